@@ -1,0 +1,10 @@
+namespace MemoryGame.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Memory game");
+        return 0;
+    }
+}

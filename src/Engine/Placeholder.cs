@@ -1,0 +1,5 @@
+namespace MemoryGame.Engine;
+
+internal static class Placeholder
+{
+}

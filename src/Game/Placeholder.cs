@@ -1,0 +1,5 @@
+namespace MemoryGame;
+
+internal static class Placeholder
+{
+}

@@ -1,0 +1,5 @@
+namespace Vantiro;
+
+internal static class Placeholder
+{
+}
