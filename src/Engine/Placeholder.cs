@@ -1,5 +1,0 @@
-namespace MemoryGame.Engine;
-
-internal static class Placeholder
-{
-}
