@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace MemoryGame.Engine;
+
+/// <summary>
+/// The pointer and keyboard as the host reports them, once per frame, in canvas units. A press goes
+/// to the topmost shown object that takes input, then to its nearest pressable handler (itself or an ancestor).
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly Scene _scene;
+    private readonly bool[] _keysDown = new bool[16];
+    private IPointerHandler? _pressed;
+    private GameObject? _pressedObject;
+
+    internal PointerInput(Scene scene) => _scene = scene;
+
+    public Vector2 Position { get; private set; }
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>The handler under the pointer (for hover looks), or null.</summary>
+    public IPointerHandler? Hovered { get; private set; }
+
+    /// <summary>The text field taking the keyboard, or null.</summary>
+    public InputField? Focused { get; private set; }
+
+    /// <summary>Keys pressed this frame; cleared by <see cref="EndFrame"/>.</summary>
+    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+
+    public void PointerMove(Vector2 point)
+    {
+        Position = point;
+        if (_pressed != null)
+        {
+            _pressed.OnDrag(point);
+            return;
+        }
+
+        var hit = _scene.HitTest(point);
+        Hovered = hit == null ? null : HandlerOf(hit);
+    }
+
+    public void PointerDown(Vector2 point)
+    {
+        Position = point;
+        IsDown = true;
+        var hit = _scene.HitTest(point);
+        var handler = hit == null ? null : HandlerOf(hit, out _pressedObject);
+        if (Focused != null && handler != Focused) Unfocus();
+        if (handler == null) return;
+        _pressed = handler;
+        handler.OnPointerDown(point);
+    }
+
+    public void PointerUp(Vector2 point)
+    {
+        Position = point;
+        IsDown = false;
+        var pressed = _pressed;
+        var pressedObject = _pressedObject;
+        _pressed = null;
+        _pressedObject = null;
+        if (pressed == null || pressedObject == null) return;
+        var hit = _scene.HitTest(point);
+        var inside = hit != null && IsSelfOrAncestor(pressedObject, hit);
+        pressed.OnPointerUp(point, inside && pressedObject.activeInHierarchy);
+    }
+
+    /// <summary>Presses and releases the object (for scripts and tests): its nearest pressable handler is used.</summary>
+    public bool Tap(GameObject go)
+    {
+        if (!go.activeInHierarchy || go.IsDestroyed) return false;
+        _scene.Layout();
+        var handler = HandlerOf(go, out var owner);
+        if (handler == null || owner == null) return false;
+        var centre = owner.CanvasRect.Center;
+        if (Focused != null && handler != Focused) Unfocus();
+        handler.OnPointerDown(centre);
+        handler.OnPointerUp(centre, owner.activeInHierarchy);
+        return true;
+    }
+
+    /// <summary>Whether tapping the object would press something.</summary>
+    public bool IsPressable(GameObject go) => go.activeInHierarchy && !go.IsDestroyed && HandlerOf(go) != null;
+
+    public void KeyDown(Key key)
+    {
+        _keysDown[(int)key] = true;
+        if (Focused == null) return;
+        if (key == Key.Backspace) Focused.Backspace();
+        else if (key == Key.Enter || key == Key.Escape) Unfocus();
+    }
+
+    /// <summary>A typed character (goes to the focused text field).</summary>
+    public void Char(char c) => Focused?.Type(c);
+
+    public void EndFrame() => Array.Clear(_keysDown);
+
+    internal void Focus(InputField field)
+    {
+        if (Focused == field) return;
+        Unfocus();
+        Focused = field;
+    }
+
+    private void Unfocus()
+    {
+        var f = Focused;
+        Focused = null;
+        f?.EndEdit();
+    }
+
+    internal void Reset()
+    {
+        _pressed = null;
+        _pressedObject = null;
+        Hovered = null;
+        Focused = null;
+        IsDown = false;
+    }
+
+    internal void Forget(GameObject go)
+    {
+        if (_pressedObject != null && IsSelfOrAncestor(go, _pressedObject))
+        {
+            _pressed = null;
+            _pressedObject = null;
+        }
+
+        if (Hovered is Component c && IsSelfOrAncestor(go, c.gameObject)) Hovered = null;
+        if (Focused != null && IsSelfOrAncestor(go, Focused.gameObject)) Focused = null;
+    }
+
+    private static IPointerHandler? HandlerOf(GameObject go) => HandlerOf(go, out _);
+
+    private static IPointerHandler? HandlerOf(GameObject go, out GameObject? owner)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerHandler h && comps[i].enabled && h.IsPressable)
+                {
+                    owner = o;
+                    return h;
+                }
+        }
+
+        owner = null;
+        return null;
+    }
+
+    private static bool IsSelfOrAncestor(GameObject ancestor, GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,11 @@
+namespace MemoryGame.Engine;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    OutBack,
+    OutCubic,
+}

@@ -1,0 +1,8 @@
+namespace MemoryGame.Engine;
+
+public enum TweenProperty
+{
+    LocalPosition,
+    LocalScale,
+    Alpha,
+}

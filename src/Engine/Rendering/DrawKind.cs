@@ -1,0 +1,8 @@
+namespace MemoryGame.Engine;
+
+public enum DrawKind : byte
+{
+    Sprite,
+    Shape,
+    Text,
+}

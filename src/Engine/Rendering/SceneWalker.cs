@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace MemoryGame.Engine;
+
+/// <summary>
+/// Lays the shown hierarchy out on the canvas in drawing order (roots in order, parents before
+/// children) and fills the draw list. Allocation-free: index loops over the engine's own lists.
+/// </summary>
+internal static class SceneWalker
+{
+    private static readonly Vector2 CanvasCentre = new(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
+
+    public static void Build(Scene scene, DrawList list)
+    {
+        list.Clear();
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+            Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
+    }
+
+    /// <summary>Lays out without drawing (for hit tests between frames).</summary>
+    public static void Layout(Scene scene)
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+            Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, null);
+    }
+
+    private static void Walk(GameObject go, Vector2 parentPos, Vector2 parentScale, float parentAlpha, bool parentSameSpace, DrawList? list)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        Vector2 pos, scale;
+        if (parentSameSpace)
+        {
+            pos = parentPos + go.LocalPosition * parentScale;
+            scale = parentScale * go.LocalScale;
+        }
+        else
+        {
+            pos = go.LocalPosition;
+            scale = go.LocalScale;
+        }
+
+        var alpha = parentAlpha * go.Alpha;
+        Vector2 centre, size, unit;
+        if (go.Space == Space.World)
+        {
+            centre = Scene.WorldToCanvas(pos);
+            unit = Vector2.Abs(scale) * Camera.UnitsPerWorld;
+        }
+        else
+        {
+            if (go.SinkOffset != 0)
+            {
+                // A pressed control sinks together with its label.
+                pos.Y += go.SinkOffset;
+            }
+
+            centre = CanvasCentre + pos;
+            unit = Vector2.Abs(scale);
+        }
+
+        size = go.Size * unit;
+        var rect = RectF.FromCenter(centre, size);
+        go.CanvasRect = rect;
+        go.DrawAlpha = alpha;
+        go.DrawScale = unit;
+
+        if (list != null && alpha > 0.001f)
+        {
+            var frame = new DrawFrame(rect, alpha, unit, go.Rotation, go);
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.enabled)
+                    g.Fill(list, in frame);
+        }
+
+        var children = go.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var ch = children[i];
+            Walk(ch, pos, scale, alpha, ch.Space == go.Space, list);
+        }
+    }
+
+    /// <summary>The topmost shown object under a canvas point that takes input, or null.</summary>
+    public static GameObject? HitTest(Scene scene, Vector2 point)
+    {
+        Layout(scene);
+        GameObject? hit = null;
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++) HitWalk(roots[i], point, ref hit);
+        return hit;
+    }
+
+    private static void HitWalk(GameObject go, Vector2 point, ref GameObject? hit)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        if (go.DrawAlpha > 0.001f && go.CanvasRect.Contains(point) && TakesInput(go)) hit = go;
+        var children = go.ChildList;
+        for (var i = 0; i < children.Count; i++) HitWalk(children[i], point, ref hit);
+    }
+
+    private static bool TakesInput(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled) continue;
+            if (c is Graphic { raycastTarget: true } || c is IPointerHandler) return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace MemoryGame.Engine;
+
+public enum TextAlign : byte
+{
+    Center,
+    Left,
+    Right,
+}
