@@ -1,10 +1,107 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using MemoryGame.Engine;
+using MemoryGame.Tools;
+using Raylib_cs;
+
 namespace MemoryGame.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Memory game");
-        return 0;
+        var startup = Stopwatch.StartNew();
+        var o = CommandLine.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine("error: " + error);
+            return 2;
+        }
+
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.HelpText);
+            return 0;
+        }
+
+        List<string>? scriptLines = null;
+        if (o.Script != null)
+        {
+            if (!File.Exists(o.Script))
+            {
+                Console.Error.WriteLine($"error: script file not found: {o.Script}");
+                return 2;
+            }
+
+            scriptLines = File.ReadAllLines(o.Script).ToList();
+        }
+
+        Startup game;
+        try
+        {
+            game = Startup.Create(o);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
+
+        try
+        {
+            ScriptRunner? runner;
+            try
+            {
+                runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                return 1;
+            }
+
+            try
+            {
+                if (o.Headless) HeadlessLoop.Run(game.Session, runner);
+                else RunWindow(o, game, runner, startup);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                game.Session.Quit();
+                game.WriteStateOut();
+                return 1;
+            }
+
+            game.WriteStateOut();
+            return 0;
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    private static void RunWindow(Options o, Startup game, ScriptRunner? runner, Stopwatch startup)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Memory");
+        try
+        {
+            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(game.Session.Scene.TargetFrameRate);
+            var fonts = game.LoadFonts();
+            var textures = game.CreateTextures(fonts);
+            var audio = game.CreateAudio();
+            var renderer = new Renderer(textures, fonts);
+            Debug.Log($"start: window ready in {startup.ElapsedMilliseconds} ms");
+            new WindowLoop(game.Session, renderer, audio).Run(runner);
+        }
+        finally
+        {
+            game.DisposeWindowResources();
+            Raylib.CloseWindow();
+        }
     }
 }

@@ -253,6 +253,13 @@ public sealed class Scene
 
     internal List<GameObject> RootList => _roots;
 
+    /// <summary>Components that have been created and not destroyed.</summary>
+    public IEnumerable<Component> LiveComponents()
+    {
+        foreach (var c in _components)
+            if (!c.gameObject.IsDestroyed && !c.gameObject.IsPrototype) yield return c;
+    }
+
     /// <summary>Fills <paramref name="list"/> with what the scene looks like now.</summary>
     public void BuildDrawList(DrawList list) => SceneWalker.Build(this, list);
 

@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// The loaded fonts: a bold face for words (Latin, Cyrillic, punctuation) and a regular face for the
+/// symbols on cards and badges. Glyph advances are cached so laying text out allocates nothing.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    public const int BaseSize = 96;
+
+    private readonly Dictionary<int, float> _advance = new();
+
+    public FontSet(string textFile, string symbolFile, IEnumerable<int> codepoints)
+    {
+        var all = codepoints.Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
+        var text = all.Where(IsTextCodepoint).ToArray();
+        // ASCII rides along with the symbols: raylib sizes the glyph atlas from the glyph count, and a
+        // handful of wide symbols alone overflows it.
+        var symbols = all.Where(c => !IsTextCodepoint(c)).Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
+        Text = Raylib.LoadFontEx(textFile, BaseSize, text, text.Length);
+        Symbols = Raylib.LoadFontEx(symbolFile, BaseSize, symbols, symbols.Length);
+        Raylib.SetTextureFilter(Text.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(Symbols.Texture, TextureFilter.Bilinear);
+        foreach (var c in all) _advance[c] = MeasureAdvance(c);
+    }
+
+    public Font Text { get; }
+
+    public Font Symbols { get; }
+
+    public bool IsValid => Text.GlyphCount > 0 && Symbols.GlyphCount > 0;
+
+    /// <summary>Words use the bold face; everything from General Punctuation up is a symbol.</summary>
+    public static bool IsTextCodepoint(int c) => c < 0x2000 || c is 0x2013 or 0x2014 or 0x2026 or 0x2116;
+
+    public Font FontFor(int codepoint) => IsTextCodepoint(codepoint) ? Text : Symbols;
+
+    /// <summary>Advance of one glyph at <paramref name="size"/> units.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!_advance.TryGetValue(codepoint, out var a)) a = BaseSize * 0.5f;
+        return a * size / BaseSize;
+    }
+
+    private float MeasureAdvance(int c)
+    {
+        var f = FontFor(c);
+        var i = Raylib.GetGlyphIndex(f, c);
+        var g = f.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadFont(Text);
+        Raylib.UnloadFont(Symbols);
+    }
+}

@@ -1,0 +1,75 @@
+using MemoryGame.Engine;
+using MemoryGame.Tools;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// One run of the game: the scene and what the host keeps around it (clock, stores, script).
+/// Shared by the window and headless loops.
+/// </summary>
+public sealed class GameSession : IScriptHost
+{
+    private readonly Func<bool, GameObject?> _nextTap;
+    private readonly Func<bool> _levelFinished;
+    private readonly Func<string> _stateJson;
+
+    public GameSession(Scene scene, HostClock clock, bool headless, Func<bool, GameObject?> nextTap, Func<bool> levelFinished, Func<string> stateJson)
+    {
+        Scene = scene;
+        Clock = clock;
+        IsHeadless = headless;
+        _nextTap = nextTap;
+        _levelFinished = levelFinished;
+        _stateJson = stateJson;
+    }
+
+    public Scene Scene { get; }
+
+    public HostClock Clock { get; }
+
+    public bool IsHeadless { get; }
+
+    public string? PendingScreenshot { get; set; }
+
+    public bool QuitDone { get; private set; }
+
+    public bool LevelFinished => _levelFinished();
+
+    public GameObject? NextLevelTap(bool win) => _nextTap(win);
+
+    public void AdvanceClock(TimeSpan by) => Clock.Advance(by);
+
+    public void RequestScreenshot(string path) => PendingScreenshot = path;
+
+    public void WriteState(string path) => WriteText(path, _stateJson());
+
+    public void WriteText(string path, string text)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(full, text);
+    }
+
+    public void Print(string line) => Console.WriteLine(line);
+
+    public void App(string what)
+    {
+        switch (what)
+        {
+            case "pause": Scene.ApplicationPause(true); break;
+            case "resume": Scene.ApplicationPause(false); break;
+            case "focus-lost": Scene.ApplicationFocus(false); break;
+            case "focus-gained": Scene.ApplicationFocus(true); break;
+            case "quit": Quit(); break;
+        }
+    }
+
+    /// <summary>Sends the quit notification once (components save on it).</summary>
+    public void Quit()
+    {
+        if (QuitDone) return;
+        QuitDone = true;
+        Scene.ApplicationQuit();
+    }
+}

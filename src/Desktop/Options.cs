@@ -1,0 +1,20 @@
+namespace MemoryGame.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class Options
+{
+    public bool Help { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public bool Headless { get; set; }
+    public string? Script { get; set; }
+    public string? StateOut { get; set; }
+    public string? StateIn { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public int? Level { get; set; }
+    public string? ExportSounds { get; set; }
+    public string? AnalyticsUrl { get; set; }
+    public string Ads { get; set; } = "normal";
+    public string? ArtPreview { get; set; }
+}

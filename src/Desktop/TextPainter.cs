@@ -1,0 +1,207 @@
+using System.Numerics;
+using MemoryGame.Engine;
+using Raylib_cs;
+using Color = MemoryGame.Engine.Color;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// Lays out and draws a text command: flattens its runs into glyphs, breaks lines (at spaces when
+/// wrapping), shrinks to fit when asked, aligns, and draws glyph by glyph. Reuses its buffers.
+/// </summary>
+public sealed class TextPainter
+{
+    private struct Glyph
+    {
+        public int Codepoint;
+        public float Size;
+        public Color Color;
+        public float X;
+        public int Line;
+    }
+
+    private readonly FontSet _fonts;
+    private Glyph[] _glyphs = new Glyph[256];
+    private float[] _lineWidth = new float[16];
+    private float[] _lineHeight = new float[16];
+    private int _count;
+    private int _lines;
+
+    public TextPainter(FontSet fonts) => _fonts = fonts;
+
+    public void Draw(in DrawCommand cmd)
+    {
+        var text = cmd.Text;
+        if (text == null) return;
+        Flatten(text, cmd.FontSize, cmd.Color);
+        if (_count == 0) return;
+        var rect = cmd.Rect;
+        var scale = 1f;
+        Layout(scale, text.wrap ? rect.Width : float.MaxValue);
+        if (text.autoSize)
+        {
+            for (var tries = 0; tries < 12 && !Fits(rect); tries++)
+            {
+                scale *= 0.9f;
+                Layout(scale, text.wrap ? rect.Width : float.MaxValue);
+            }
+        }
+
+        var total = 0f;
+        for (var l = 0; l < _lines; l++) total += _lineHeight[l];
+        var y = rect.Y + (rect.Height - total) / 2;
+        var outline = cmd.Color2.A > 0;
+        var g = 0;
+        for (var l = 0; l < _lines; l++)
+        {
+            var w = _lineWidth[l];
+            var x0 = text.alignment switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) / 2,
+            };
+            var lh = _lineHeight[l];
+            for (; g < _count && _glyphs[g].Line == l; g++)
+            {
+                ref var gl = ref _glyphs[g];
+                if (gl.Codepoint == ' ' || gl.Codepoint == '\n') continue;
+                var size = gl.Size * scale;
+                // Glyphs of one line share a baseline placed for the line's largest size.
+                var baseline = y + lh / 1.2f * 0.95f;
+                var pos = new Vector2(x0 + gl.X, baseline - size * 0.95f);
+                var font = _fonts.FontFor(gl.Codepoint);
+                if (outline)
+                {
+                    var o = MathF.Max(1.5f, size * 0.05f);
+                    var oc = Convert(cmd.Color2);
+                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(0, o * 1.4f), size, oc);
+                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(-o, 0), size, oc);
+                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(o, 0), size, oc);
+                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(0, -o), size, oc);
+                }
+
+                Raylib.DrawTextCodepoint(font, gl.Codepoint, pos, size, Convert(gl.Color));
+            }
+
+            y += lh;
+        }
+    }
+
+    private bool Fits(RectF rect)
+    {
+        var total = 0f;
+        for (var l = 0; l < _lines; l++)
+        {
+            total += _lineHeight[l];
+            if (_lineWidth[l] > rect.Width + 0.5f) return false;
+        }
+
+        return total <= rect.Height * 1.05f + 0.5f;
+    }
+
+    private void Flatten(Text text, float baseSize, Color baseColor)
+    {
+        _count = 0;
+        var runs = text.Runs;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var size = run.SizeFor(baseSize);
+            var color = run.Color is { } c ? c.WithAlpha(baseColor.A / 255f) : baseColor;
+            var s = run.Text;
+            for (var i = 0; i < s.Length; i++)
+            {
+                int cp = s[i];
+                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(s[i], s[i + 1]);
+                    i++;
+                }
+
+                if (cp == '\r') continue;
+                if (_count == _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
+                ref var g = ref _glyphs[_count++];
+                g.Codepoint = cp;
+                g.Size = size;
+                g.Color = color;
+            }
+        }
+    }
+
+    private void Layout(float scale, float maxWidth)
+    {
+        _lines = 0;
+        var x = 0f;
+        var lineStart = 0;
+        var lastSpace = -1;
+        NewLine();
+        for (var i = 0; i < _count; i++)
+        {
+            ref var g = ref _glyphs[i];
+            if (g.Codepoint == '\n')
+            {
+                g.Line = _lines - 1;
+                g.X = x;
+                Finish(x);
+                NewLine();
+                x = 0;
+                lineStart = i + 1;
+                lastSpace = -1;
+                continue;
+            }
+
+            var size = g.Size * scale;
+            var adv = _fonts.Advance(g.Codepoint, size) + size * 0.02f;
+            if (x + adv > maxWidth && i > lineStart && lastSpace > lineStart)
+            {
+                // Move the word after the last space to a new line.
+                Finish(_glyphs[lastSpace].X);
+                NewLine();
+                var shift = _glyphs[lastSpace + 1].X;
+                for (var j = lastSpace + 1; j < i; j++)
+                {
+                    _glyphs[j].X -= shift;
+                    _glyphs[j].Line = _lines - 1;
+                    Grow(_glyphs[j].Size * scale);
+                }
+
+                _glyphs[lastSpace].Line = _lines - 2;
+                x -= shift;
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
+            }
+
+            g.X = x;
+            g.Line = _lines - 1;
+            Grow(size);
+            if (g.Codepoint == ' ') lastSpace = i;
+            x += adv;
+        }
+
+        Finish(x);
+    }
+
+    private void NewLine()
+    {
+        if (_lines == _lineWidth.Length)
+        {
+            Array.Resize(ref _lineWidth, _lines * 2);
+            Array.Resize(ref _lineHeight, _lines * 2);
+        }
+
+        _lineWidth[_lines] = 0;
+        _lineHeight[_lines] = 0;
+        _lines++;
+    }
+
+    private void Grow(float size)
+    {
+        var h = size * 1.2f;
+        if (h > _lineHeight[_lines - 1]) _lineHeight[_lines - 1] = h;
+    }
+
+    private void Finish(float width) => _lineWidth[_lines - 1] = width;
+
+    private static Raylib_cs.Color Convert(Color c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using MemoryGame.Engine;
+using MemoryGame.Tools;
+using Raylib_cs;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// The window's frame loop: poll input, run the script's next step, tick the scene, draw the draw list
+/// letterboxed into the window. Window events become the application notifications.
+/// </summary>
+public sealed class WindowLoop
+{
+    private static readonly Raylib_cs.Color Bars = new(12, 14, 40, 255);
+
+    private readonly GameSession _session;
+    private readonly Renderer _renderer;
+    private readonly Action<Scene>? _audio;
+    private readonly DrawList _list = new();
+    private Vector2 _lastMouse = new(-1, -1);
+    private bool _minimised;
+    private bool _focused;
+    private bool _seenFocus;
+
+    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio)
+    {
+        _session = session;
+        _renderer = renderer;
+        _audio = audio;
+    }
+
+    /// <summary>Runs until the window closes or the game quits. Throws what a script step throws.</summary>
+    public void Run(ScriptRunner? script)
+    {
+        var scene = _session.Scene;
+        var quit = false;
+        scene.QuitRequested += () => quit = true;
+        using var steps = script?.Run().GetEnumerator();
+        var scriptRunning = steps != null;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            WindowEvents();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            Pointer(box, scene.Input);
+            Keys(scene.Input);
+            if (scriptRunning)
+            {
+                scriptRunning = steps!.MoveNext();
+                if (script!.QuitRequested) break;
+            }
+
+            scene.Tick(Raylib.GetFrameTime());
+            scene.Input.EndFrame();
+            _audio?.Invoke(scene);
+            Draw(box);
+        }
+
+        _session.Quit();
+    }
+
+    private void Draw(Letterbox box)
+    {
+        _session.Scene.BuildDrawList(_list);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var cam = new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale);
+        Raylib.BeginMode2D(cam);
+        Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
+        _renderer.Draw(_list);
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (_session.PendingScreenshot is { } path)
+        {
+            _session.PendingScreenshot = null;
+            Screenshot(path);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private static void Screenshot(string path)
+    {
+        // Read the frame just drawn, before it is swapped away.
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok) Debug.LogError($"screenshot: could not write {full}");
+        else Debug.Log($"screenshot: {full}");
+    }
+
+    private void WindowEvents()
+    {
+        var scene = _session.Scene;
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            scene.ApplicationPause(minimised);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !_seenFocus)
+        {
+            // Some desktops (and virtual displays) never give focus; only report changes once we had it.
+            _seenFocus = true;
+            _focused = true;
+            return;
+        }
+
+        if (_seenFocus && focused != _focused)
+        {
+            _focused = focused;
+            scene.ApplicationFocus(focused);
+        }
+    }
+
+    private void Pointer(Letterbox box, PointerInput input)
+    {
+        var p = box.ToCanvas(Raylib.GetMousePosition());
+        if (p != _lastMouse)
+        {
+            _lastMouse = p;
+            input.PointerMove(p);
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+    }
+
+    private static void Keys(PointerInput input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= 0xFFFF) input.Char((char)c);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeyDown(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.KeyDown(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.KeyDown(Key.Backspace);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.KeyDown(Key.Space);
+    }
+}

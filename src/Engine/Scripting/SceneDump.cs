@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.Json;
+
+namespace MemoryGame.Engine;
+
+/// <summary>What scripts print about the scene: pressable paths and a JSON-lines dump of every object.</summary>
+public static class SceneDump
+{
+    /// <summary>Paths of the objects that can be pressed now (shown, with an interactable handler).</summary>
+    public static List<string> Pressable(Scene scene)
+    {
+        var list = new List<string>();
+        foreach (var root in scene.Roots) CollectPressable(scene, root, list);
+        return list;
+    }
+
+    private static void CollectPressable(Scene scene, GameObject go, List<string> into)
+    {
+        if (!go.activeInHierarchy || go.IsDestroyed || go.IsPrototype) return;
+        foreach (var c in go.Components)
+            if (c is IPointerHandler h && c.enabled && h.IsPressable)
+            {
+                into.Add(go.Path);
+                break;
+            }
+
+        foreach (var ch in go.Children) CollectPressable(scene, ch, into);
+    }
+
+    /// <summary>One JSON object per line: path, shown, pressable, and text and picture where present.</summary>
+    public static string Dump(Scene scene)
+    {
+        var sb = new StringBuilder();
+        foreach (var root in scene.Roots) DumpObject(scene, root, sb);
+        return sb.ToString();
+    }
+
+    private static void DumpObject(Scene scene, GameObject go, StringBuilder sb)
+    {
+        if (go.IsDestroyed || go.IsPrototype) return;
+        var row = new Dictionary<string, object?>
+        {
+            ["path"] = go.Path,
+            ["shown"] = go.activeInHierarchy,
+            ["pressable"] = scene.Input.IsPressable(go) && OwnHandler(go),
+        };
+        if (go.GetComponent<Text>() is { } t) row["text"] = t.PlainText;
+        if (go.GetComponent<Image>() is { sprite: { } s }) row["picture"] = s.Id;
+        sb.Append(JsonSerializer.Serialize(row)).Append('\n');
+        foreach (var ch in go.Children) DumpObject(scene, ch, sb);
+    }
+
+    private static bool OwnHandler(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is IPointerHandler { IsPressable: true } && c.enabled) return true;
+        return false;
+    }
+
+    /// <summary>The text shown on an object: its own text, else the first text among its shown children.</summary>
+    public static string? TextOf(GameObject go)
+    {
+        if (go.GetComponent<Text>() is { } t) return t.PlainText;
+        foreach (var ch in go.Children)
+        {
+            if (!ch.activeSelf) continue;
+            var inner = TextOf(ch);
+            if (inner != null) return inner;
+        }
+
+        return null;
+    }
+}

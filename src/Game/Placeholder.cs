@@ -1,5 +1,0 @@
-namespace MemoryGame;
-
-internal static class Placeholder
-{
-}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Tools;
+
+/// <summary>
+/// Runs input steps against the live scene. <see cref="Run"/> yields once per frame the host must run,
+/// so the same script drives the window (frames at the real pace) and headless runs (fixed steps).
+/// </summary>
+public sealed class ScriptRunner
+{
+    /// <summary>Longest a play-level step may take before it is called stuck (game seconds).</summary>
+    public const float PlayLevelLimitSeconds = 900f;
+
+    private readonly IScriptHost _host;
+    private readonly List<ScriptStep> _steps;
+
+    public ScriptRunner(IScriptHost host, IEnumerable<string> lines)
+    {
+        _host = host;
+        _steps = Parse(lines);
+    }
+
+    public IReadOnlyList<ScriptStep> Steps => _steps;
+
+    /// <summary>Set by an <c>app quit</c> step: the host closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public static readonly string[] Verbs =
+        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump"];
+
+    public static List<ScriptStep> Parse(IEnumerable<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        var n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var space = line.IndexOf(' ');
+            var verb = space < 0 ? line : line[..space];
+            var arg = space < 0 ? "" : line[(space + 1)..].Trim();
+            if (!Verbs.Contains(verb)) throw new ScriptException(n, line, $"unknown step '{verb}'");
+            steps.Add(new ScriptStep(n, line, verb, arg));
+        }
+
+        return steps;
+    }
+
+    /// <summary>Performs the steps; each yielded value means "run one frame now".</summary>
+    public IEnumerable<int> Run()
+    {
+        foreach (var step in _steps)
+        {
+            foreach (var f in RunStep(step)) yield return f;
+            if (QuitRequested) yield break;
+        }
+    }
+
+    private IEnumerable<int> RunStep(ScriptStep s)
+    {
+        var scene = _host.Scene;
+        switch (s.Verb)
+        {
+            case "tap":
+            {
+                var go = Find(s, s.Argument);
+                if (!go.activeInHierarchy) throw Fail(s, $"'{s.Argument}' is hidden");
+                if (!scene.Input.Tap(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
+                yield return 1;
+                break;
+            }
+
+            case "wait":
+            {
+                var seconds = Number(s, s.Argument);
+                var end = scene.Time.realtimeSinceStartup + seconds;
+                while (scene.Time.realtimeSinceStartup < end - 1e-4f) yield return 1;
+                break;
+            }
+
+            case "frames":
+            {
+                var n = (int)Number(s, s.Argument);
+                for (var i = 0; i < n; i++) yield return 1;
+                break;
+            }
+
+            case "play-level":
+            {
+                bool win = s.Argument switch
+                {
+                    "win" => true,
+                    "lose" => false,
+                    _ => throw Fail(s, "expected 'win' or 'lose'"),
+                };
+                var start = scene.Time.realtimeSinceStartup;
+                while (!_host.LevelFinished)
+                {
+                    if (scene.Time.realtimeSinceStartup - start > PlayLevelLimitSeconds)
+                        throw Fail(s, "the level did not end");
+                    var next = _host.NextLevelTap(win);
+                    if (next != null) scene.Input.Tap(next);
+                    yield return 1;
+                }
+
+                break;
+            }
+
+            case "clock":
+            {
+                var arg = s.Argument.StartsWith('+') ? s.Argument[1..] : s.Argument;
+                var seconds = Number(s, arg);
+                if (seconds < 0) throw Fail(s, "the clock only moves forward");
+                _host.AdvanceClock(TimeSpan.FromSeconds(seconds));
+                yield return 1;
+                break;
+            }
+
+            case "app":
+                switch (s.Argument)
+                {
+                    case "pause":
+                    case "resume":
+                    case "focus-lost":
+                    case "focus-gained":
+                        _host.App(s.Argument);
+                        yield return 1;
+                        break;
+                    case "quit":
+                        _host.App("quit");
+                        QuitRequested = true;
+                        break;
+                    default:
+                        throw Fail(s, "expected pause, resume, focus-lost, focus-gained or quit");
+                }
+
+                break;
+
+            case "expect":
+                Expect(s);
+                break;
+
+            case "screenshot":
+                if (_host.IsHeadless) throw Fail(s, "screenshots need the window (not --headless)");
+                if (s.Argument.Length == 0) throw Fail(s, "expected a file name");
+                _host.RequestScreenshot(s.Argument);
+                // One frame to draw it, one to let the host write it.
+                yield return 1;
+                yield return 1;
+                break;
+
+            case "state":
+                if (s.Argument.Length == 0) throw Fail(s, "expected a file name");
+                _host.WriteState(s.Argument);
+                break;
+
+            case "list":
+                foreach (var p in SceneDump.Pressable(scene)) _host.Print(p);
+                break;
+
+            case "dump":
+                if (s.Argument.Length == 0) throw Fail(s, "expected a file name");
+                _host.WriteText(s.Argument, SceneDump.Dump(scene));
+                break;
+        }
+    }
+
+    private void Expect(ScriptStep s)
+    {
+        var space = s.Argument.IndexOf(' ');
+        if (space < 0) throw Fail(s, "expected 'expect PATH shown|hidden|text=TEXT|pressable|not-pressable'");
+        var path = s.Argument[..space];
+        var what = s.Argument[(space + 1)..];
+        var go = Find(s, path);
+        var input = _host.Scene.Input;
+        if (what == "shown")
+        {
+            if (!go.activeInHierarchy) throw Fail(s, $"'{path}' is hidden");
+        }
+        else if (what == "hidden")
+        {
+            if (go.activeInHierarchy) throw Fail(s, $"'{path}' is shown");
+        }
+        else if (what == "pressable")
+        {
+            if (!input.IsPressable(go)) throw Fail(s, $"'{path}' is not pressable");
+        }
+        else if (what == "not-pressable")
+        {
+            if (input.IsPressable(go)) throw Fail(s, $"'{path}' is pressable");
+        }
+        else if (what.StartsWith("text=", StringComparison.Ordinal))
+        {
+            var want = what[5..];
+            var have = SceneDump.TextOf(go);
+            if (have != want) throw Fail(s, $"'{path}' shows \"{have ?? "(no text)"}\", expected \"{want}\"");
+        }
+        else
+        {
+            throw Fail(s, $"unknown expectation '{what}'");
+        }
+    }
+
+    private GameObject Find(ScriptStep s, string path)
+    {
+        if (path.Length == 0) throw Fail(s, "expected a PATH");
+        return ObjectPaths.Resolve(_host.Scene, path, out var problem) ?? throw Fail(s, problem ?? "not found");
+    }
+
+    private static float Number(ScriptStep s, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || float.IsInfinity(v))
+            throw Fail(s, $"'{text}' is not a number");
+        return v;
+    }
+
+    private static ScriptException Fail(ScriptStep s, string message) => new(s.Line, s.Text, message);
+}
