@@ -1,0 +1,65 @@
+using System.Numerics;
+using MemoryGame.Desktop;
+
+namespace MemoryGame.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(
+            ["--data-dir", "/tmp/d", "--seed", "7", "--headless", "--script", "s.txt", "--state-out", "o.json", "--state-in", "i.json",
+             "--window", "720x1280", "--level", "12", "--analytics-url", "http://127.0.0.1:9/", "--ads", "fail"], out var error);
+        Assert.Null(error);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(7, o.Seed);
+        Assert.True(o.Headless);
+        Assert.Equal("s.txt", o.Script);
+        Assert.Equal("o.json", o.StateOut);
+        Assert.Equal("i.json", o.StateIn);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(12, o.Level);
+        Assert.Equal("http://127.0.0.1:9/", o.AnalyticsUrl);
+        Assert.Equal("fail", o.Ads);
+    }
+
+    [Theory]
+    [InlineData("--seed", "x", "whole number")]
+    [InlineData("--window", "540", "WxH")]
+    [InlineData("--window", "10x10", "out of range")]
+    [InlineData("--level", "0", "counts from 1")]
+    [InlineData("--ads", "sometimes", "normal, none or fail")]
+    [InlineData("--bogus", null, "unknown option")]
+    [InlineData("--script", null, "needs a value")]
+    public void Mistakes_give_a_message_not_an_exception(string option, string? value, string message)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        CommandLine.Parse(args, out var error);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_step()
+    {
+        foreach (var word in new[] { "--data-dir", "--seed", "--headless", "--script", "--state-out", "--state-in", "--window", "--level",
+                     "--export-sounds", "--analytics-url", "--ads", "tap PATH", "play-level win", "clock +SECONDS", "dump FILE" })
+            Assert.Contains(word, CommandLine.HelpText);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0f, 0f)]
+    [InlineData(1080, 960, 0.5f, 270f, 0f)]
+    [InlineData(540, 1200, 0.5f, 0f, 120f)]
+    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
+    public void Letterbox_fits_the_canvas_centred(int w, int h, float scale, float ox, float oy)
+    {
+        var box = Letterbox.For(w, h);
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(new Vector2(ox, oy), box.Offset);
+        var centre = box.ToCanvas(new Vector2(w / 2f, h / 2f));
+        Assert.Equal(540f, centre.X, 2);
+        Assert.Equal(960f, centre.Y, 2);
+    }
+}

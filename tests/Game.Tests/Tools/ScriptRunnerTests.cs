@@ -1,0 +1,139 @@
+using System.Numerics;
+using MemoryGame.Engine;
+using MemoryGame.Tools;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Tools;
+
+public class ScriptRunnerTests
+{
+    private sealed class Panel : Component
+    {
+        public GameObject? buttonClose;
+        public int Closed;
+    }
+
+    private sealed class Host : IScriptHost
+    {
+        public Host(Scene scene, FakeTimeProvider clock)
+        {
+            Scene = scene;
+            Clock = clock;
+        }
+
+        public Scene Scene { get; }
+        public FakeTimeProvider Clock { get; }
+        public bool IsHeadless => true;
+        public List<string> Printed { get; } = new();
+        public Dictionary<string, string> Files { get; } = new();
+        public List<string> AppEvents { get; } = new();
+        public void AdvanceClock(TimeSpan by) => Clock.Advance(by);
+        public void RequestScreenshot(string path) => throw new InvalidOperationException();
+        public void WriteState(string path) => Files[path] = "{}";
+        public void WriteText(string path, string text) => Files[path] = text;
+        public void Print(string line) => Printed.Add(line);
+        public void App(string what) => AppEvents.Add(what);
+        public GameObject? NextLevelTap(bool win) => null;
+        public bool LevelFinished => true;
+    }
+
+    private static (Host host, Panel panel) Build()
+    {
+        var clock = new FakeTimeProvider();
+        Panel? panel = null;
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 1 }, s =>
+        {
+            var root = s.CreateObject("Canvas");
+            var popup = s.CreateObject("Popup", root);
+            popup.Size = new Vector2(800, 800);
+            panel = popup.AddComponent<Panel>();
+            var close = s.CreateObject("CloseButton", popup);
+            close.Size = new Vector2(100, 100);
+            close.AddComponent<Button>().onClick.AddListener(() => panel.Closed++);
+            var label = s.CreateObject("Label", close);
+            label.AddComponent(new Text { text = "<size=30>Close</size>" });
+            panel.buttonClose = close;
+            var hidden = s.CreateObject("HiddenButton", root);
+            hidden.AddComponent<Button>();
+            hidden.SetActive(false);
+            s.CreateObject("Twin", root);
+            s.CreateObject("Twin", popup);
+        });
+        scene.Boot();
+        return (new Host(scene, clock), panel!);
+    }
+
+    private static void RunAll(Host host, params string[] lines)
+    {
+        var runner = new ScriptRunner(host, lines);
+        foreach (var _ in runner.Run()) host.Scene.Tick(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData("Panel.buttonClose")]
+    [InlineData("Canvas/Popup/CloseButton")]
+    [InlineData("CloseButton")]
+    [InlineData("Label")]
+    public void Tap_finds_the_object_by_each_kind_of_path_and_presses_the_nearest_button(string path)
+    {
+        var (host, panel) = Build();
+        RunAll(host, "tap " + path);
+        Assert.Equal(1, panel.Closed);
+    }
+
+    [Theory]
+    [InlineData("tap HiddenButton", 2, "hidden")]
+    [InlineData("tap Popup", 2, "not pressable")]
+    [InlineData("tap Twin", 2, "2 objects are named 'Twin'")]
+    [InlineData("tap Nowhere/Button", 2, "no object at path")]
+    [InlineData("expect CloseButton text=Open", 2, "shows \"Close\"")]
+    [InlineData("expect HiddenButton shown", 2, "is hidden")]
+    [InlineData("expect CloseButton not-pressable", 2, "is pressable")]
+    [InlineData("wait soon", 2, "not a number")]
+    [InlineData("play-level draw", 2, "expected 'win' or 'lose'")]
+    [InlineData("screenshot /tmp/x.png", 2, "need the window")]
+    public void A_failing_step_names_its_line(string step, int line, string message)
+    {
+        var (host, _) = Build();
+        var e = Assert.Throws<ScriptException>(() => RunAll(host, "# comment", step, "tap CloseButton"));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Unknown_step_is_refused_before_anything_runs()
+    {
+        var (host, panel) = Build();
+        var e = Assert.Throws<ScriptException>(() => new ScriptRunner(host, new[] { "tap CloseButton", "", "jump 3" }));
+        Assert.Equal(3, e.Line);
+        Assert.Equal(0, panel.Closed);
+    }
+
+    [Fact]
+    public void Expectations_waits_clock_and_listings_do_what_they_say()
+    {
+        var (host, _) = Build();
+        var start = host.Clock.GetUtcNow();
+        var t0 = host.Scene.Time.realtimeSinceStartup;
+        RunAll(host,
+            "expect CloseButton shown",
+            "expect HiddenButton hidden",
+            "expect CloseButton text=Close",
+            "expect Panel.buttonClose pressable",
+            "expect HiddenButton not-pressable",
+            "wait 1.5",
+            "clock +3600",
+            "list",
+            "dump out.jsonl",
+            "app pause",
+            "app quit",
+            "tap CloseButton");
+        Assert.InRange(host.Scene.Time.realtimeSinceStartup - t0, 1.49f, 1.6f);
+        Assert.Equal(TimeSpan.FromHours(1), host.Clock.GetUtcNow() - start);
+        Assert.Equal(new[] { "Canvas/Popup/CloseButton" }, host.Printed);
+        Assert.Contains("\"path\":\"Canvas/Popup/CloseButton/Label\"", host.Files["out.jsonl"]);
+        Assert.Contains("\"text\":\"Close\"", host.Files["out.jsonl"]);
+        // Steps after quit do not run.
+        Assert.Equal(new[] { "pause", "quit" }, host.AppEvents);
+    }
+}
