@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace MemoryGame.Desktop.Tests.Window;
+
+/// <summary>Runs the built game (the Desktop program next to the tests) and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public static (int exitCode, string output) Run(IEnumerable<string> args, string? display = null, int timeoutMs = 120_000)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not finish: " + stdout.Result + stderr.Result);
+        }
+
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "memorygame-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace MemoryGame.Desktop.Tests.Window;
+
+/// <summary>The display the window tests use: the one set, or an Xvfb of our own started for the tests.</summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    private VirtualDisplay(string display, Process? xvfb)
+    {
+        Display = display;
+        _xvfb = xvfb;
+    }
+
+    public string Display { get; }
+
+    public static VirtualDisplay Start()
+    {
+        var set = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(set)) return new VirtualDisplay(set, null);
+        var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
+            "no DISPLAY and no Xvfb: install it (apt-get install -y xvfb xauth) or run .ci/run");
+        for (var n = 91; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1280x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            var sw = Stopwatch.StartNew();
+            while (sw.ElapsedMilliseconds < 5000 && !p.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
+                Task.Delay(50).Wait();
+            }
+
+            if (!p.HasExited) p.Kill();
+        }
+
+        throw new InvalidOperationException("could not start Xvfb");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var f = Path.Combine(dir, name);
+            if (File.Exists(f)) return f;
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(2000);
+        }
+
+        _xvfb?.Dispose();
+    }
+}
