@@ -1,0 +1,118 @@
+namespace MemoryGame.Desktop.Audio;
+
+/// <summary>
+/// A mono mixing buffer in floating point. Voices are added into it; <see cref="ToPcm16"/> scales the mix
+/// to a fixed peak and rounds it, so every clip is as loud as intended and none can clip.
+/// </summary>
+internal sealed class SynthBuffer
+{
+    public const int SampleRate = SoundSynth.SampleRate;
+
+    private readonly double[] _data;
+
+    public SynthBuffer(int length) => _data = new double[length];
+
+    public static SynthBuffer ForSeconds(double seconds) => new((int)Math.Ceiling(seconds * SampleRate));
+
+    public int Length => _data.Length;
+
+    public double Seconds => (double)_data.Length / SampleRate;
+
+    /// <summary>
+    /// Adds a note. The pitch glides exponentially from <paramref name="freq"/> to <paramref name="freqEnd"/>
+    /// over the note; <paramref name="vibratoDepth"/> (a fraction of the pitch) wobbles it at <paramref name="vibratoRate"/> Hz.
+    /// Partials are skipped near the Nyquist limit rather than allowed to fold back.
+    /// </summary>
+    public void Tone(double start, double duration, double freq, double amp, Timbre timbre, Envelope env,
+        double freqEnd = 0, double vibratoDepth = 0, double vibratoRate = 5.5)
+    {
+        if (freqEnd <= 0) freqEnd = freq;
+        var first = Math.Max(0, (int)Math.Round(start * SampleRate));
+        var count = Math.Min(_data.Length - first, (int)Math.Round(duration * SampleRate));
+        if (count <= 0) return;
+        var realDuration = (double)count / SampleRate;
+        var ratio = Math.Log(freqEnd / freq);
+        var partials = timbre.Partials;
+        var phases = new double[partials.Count];
+        var limit = SampleRate * 0.45;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            var f = freq * Math.Exp(ratio * t / realDuration);
+            if (vibratoDepth > 0)
+            {
+                // Vibrato fades in, as a player's would, so short notes stay steady.
+                var depth = vibratoDepth * Math.Min(1, t / 0.25);
+                f *= 1 + depth * Math.Sin(2 * Math.PI * vibratoRate * t);
+            }
+
+            double s = 0;
+            for (var p = 0; p < partials.Count; p++)
+            {
+                var part = partials[p];
+                var pf = f * part.Ratio;
+                phases[p] += 2 * Math.PI * pf / SampleRate;
+                if (pf >= limit) continue;
+                s += part.Amp * Math.Sin(phases[p]) * env.At(t, realDuration, part.DecayScale);
+            }
+
+            _data[first + i] += amp * s;
+        }
+    }
+
+    /// <summary>
+    /// Adds filtered noise: a band between <paramref name="lowCut"/> and <paramref name="highCut"/> Hz,
+    /// with the band's top optionally gliding to <paramref name="highCutEnd"/>. The generator is seeded,
+    /// so a clip sounds the same on every run.
+    /// </summary>
+    public void Noise(double start, double duration, double amp, Envelope env, double lowCut, double highCut,
+        uint seed, double highCutEnd = 0)
+    {
+        if (highCutEnd <= 0) highCutEnd = highCut;
+        var first = Math.Max(0, (int)Math.Round(start * SampleRate));
+        var count = Math.Min(_data.Length - first, (int)Math.Round(duration * SampleRate));
+        if (count <= 0) return;
+        var realDuration = (double)count / SampleRate;
+        var state = seed == 0 ? 0x9E3779B9u : seed;
+        double low1 = 0, low2 = 0, high = 0;
+        var highCoeff = OnePole(lowCut);
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = state / (double)uint.MaxValue * 2 - 1;
+            // Two low-pass poles for the top of the band, one for its bottom (subtracted).
+            var lowCoeff = OnePole(highCut + (highCutEnd - highCut) * t / realDuration);
+            low1 += lowCoeff * (white - low1);
+            low2 += lowCoeff * (low1 - low2);
+            high += highCoeff * (low2 - high);
+            _data[first + i] += amp * (low2 - high) * env.At(t, realDuration);
+        }
+    }
+
+    public double Peak()
+    {
+        double peak = 0;
+        foreach (var v in _data) peak = Math.Max(peak, Math.Abs(v));
+        return peak;
+    }
+
+    /// <summary>Scales the mix so its loudest sample sits at <paramref name="peak"/> of full scale and converts it.</summary>
+    public short[] ToPcm16(double peak)
+    {
+        var max = Peak();
+        var gain = max > 0 ? peak * short.MaxValue / max : 0;
+        var pcm = new short[_data.Length];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Clamp(Math.Round(_data[i] * gain), -short.MaxValue, short.MaxValue);
+        return pcm;
+    }
+
+    private static double OnePole(double cutoff)
+    {
+        var c = Math.Clamp(cutoff, 1, SampleRate * 0.49);
+        return 1 - Math.Exp(-2 * Math.PI * c / SampleRate);
+    }
+}
