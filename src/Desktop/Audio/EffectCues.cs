@@ -146,14 +146,15 @@ internal static class EffectCues
         return b.ToPcm16(Peak);
     }
 
-    /// <summary>Something bought: a quick "ka" and a ringing bright chord.</summary>
+    /// <summary>Something bought: the till's "ka", then a short, glittering "ching" high above it.</summary>
     public static short[] BuyShop()
     {
-        var b = SynthBuffer.ForSeconds(0.6);
-        b.Tone(0, 0.06, 320, 0.5, Timbre.Wood, Envelope.Pluck(0.02, 0.002, 0.015));
+        var b = SynthBuffer.ForSeconds(0.5);
+        b.Tone(0, 0.07, 300, 0.6, Timbre.Wood, Envelope.Pluck(0.02, 0.002, 0.015));
         b.Noise(0, 0.05, 1.5, Envelope.Pluck(0.015, 0.002, 0.02), 2500, 9000, 71);
-        foreach (var n in new[] { "E6", "G#6", "B6" })
-            b.Tone(0.05, 0.53, Hz(n), 0.45, Timbre.Bell, Envelope.Pluck(0.16, 0.002, 0.08));
+        b.Tone(0.06, 0.42, Hz("C#7"), 0.45, Timbre.Bell, Envelope.Pluck(0.11, 0.002, 0.06));
+        b.Tone(0.09, 0.39, Hz("F#7"), 0.35, Timbre.Bell, Envelope.Pluck(0.1, 0.002, 0.06));
+        b.Noise(0.06, 0.3, 1.2, Envelope.Pluck(0.08, 0.003, 0.05), 6000, 12000, 73);
         return b.ToPcm16(Peak);
     }
 

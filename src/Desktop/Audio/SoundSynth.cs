@@ -43,7 +43,7 @@ public static class SoundSynth
 
     public static bool IsMusic(string name) => Music.ContainsKey(name);
 
-    public static bool Has(string name) => Cues.ContainsKey(name) || Music.ContainsKey(name);
+    public static bool IsCue(string name) => Cues.ContainsKey(name);
 
     /// <summary>Renders a cue or tune afresh (a new array each call); an unknown name is a programming error.</summary>
     public static short[] Render(string name)

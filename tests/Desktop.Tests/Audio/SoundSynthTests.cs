@@ -1,0 +1,98 @@
+using MemoryGame.Desktop.Audio;
+using static MemoryGame.Desktop.Tests.Audio.SoundMeasures;
+
+namespace MemoryGame.Desktop.Tests.Audio;
+
+public class SoundSynthTests
+{
+    public static TheoryData<string> Cues => new(SoundSynth.CueNames);
+
+    public static TheoryData<string> Tunes => new(SoundSynth.MusicNames);
+
+    public static TheoryData<string> Everything => new(SoundSynth.CueNames.Concat(SoundSynth.MusicNames));
+
+    [Fact]
+    public void Names_are_the_audio_managers_clip_names()
+    {
+        string[] clips =
+        [
+            "click", "openChest", "closeAndBack", "buyShop", "coinsGet", "win", "lose", "clickCard", "goodPair",
+            "badPair", "PuzzleBomb", "lifeMinus", "startTik", "startStart", "activateBonusTime",
+            "exchangeChestSelect", "exchangeChestBuy",
+        ];
+        Assert.Equal(clips, SoundSynth.CueNames);
+        Assert.Equal(["musicInHome", "musicInLevel"], SoundSynth.MusicNames);
+    }
+
+    [Theory]
+    [MemberData(nameof(Everything))]
+    public void Clip_is_audible_loud_enough_and_never_clips(string name)
+    {
+        var s = RenderedSounds.Get(name);
+        Assert.NotEmpty(s);
+        var peak = Peak(s);
+        Assert.InRange(peak, (int)(0.4 * short.MaxValue), (int)(0.9 * short.MaxValue));
+        // Not a lone spike: the clip carries real energy.
+        var rms = Math.Sqrt(s.Average(v => (double)v * v));
+        Assert.True(rms > 0.05 * short.MaxValue, $"{name}: rms {rms:F0} too quiet");
+        // No DC offset, which would thump when the clip starts and stops.
+        Assert.InRange(s.Average(v => (double)v), -0.005 * short.MaxValue, 0.005 * short.MaxValue);
+    }
+
+    [Theory]
+    [MemberData(nameof(Everything))]
+    public void Clip_starts_and_ends_on_silence(string name)
+    {
+        var s = RenderedSounds.Get(name);
+        var ms = SampleRate / 1000;
+        var quiet = Peak(s) / 100;
+        Assert.True(MaxAbs(s, 0, 1) <= quiet, $"{name} starts on {s[0]}");
+        Assert.True(MaxAbs(s, s.Length - 2 * ms, 2 * ms) <= quiet, $"{name}: last 2 ms reach {MaxAbs(s, s.Length - 2 * ms, 2 * ms)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Cues))]
+    public void Cue_is_short(string name) =>
+        Assert.InRange(RenderedSounds.Get(name).Length / (double)SampleRate, 0.03, 2.5);
+
+    [Theory]
+    [MemberData(nameof(Tunes))]
+    public void Tune_lasts_8_to_16_seconds_and_joins_its_start_without_a_jump(string name)
+    {
+        var s = RenderedSounds.Get(name);
+        Assert.InRange(s.Length / (double)SampleRate, 8.0, 16.0);
+        var seamStep = Math.Abs(s[0] - s[^1]);
+        Assert.True(seamStep <= MedianStep(s), $"{name}: seam step {seamStep} > median step {MedianStep(s)}");
+        // The host restarts the clip a frame late at worst, so both sides of the seam must already be quiet.
+        var ms = SampleRate / 1000;
+        Assert.True(MaxAbs(s, s.Length - 10 * ms, 10 * ms) <= Peak(s) / 100, $"{name} still sounds in its last 10 ms");
+        // ... but the tune itself plays right up to the end, rather than fading out early.
+        Assert.True(MaxAbs(s, s.Length - 500 * ms, 400 * ms) > Peak(s) / 10, $"{name} is near silent before its end");
+    }
+
+    [Fact]
+    public void Every_clip_sounds_different_from_every_other()
+    {
+        var prints = RenderedSounds.Clips.ToDictionary(kv => kv.Key, kv => Fingerprint(kv.Value));
+        var names = prints.Keys.ToArray();
+        for (var i = 0; i < names.Length; i++)
+            for (var j = i + 1; j < names.Length; j++)
+            {
+                var d = Distance(prints[names[i]], prints[names[j]]);
+                Assert.True(d > 0.7, $"{names[i]} and {names[j]} sound alike (distance {d:F2} of 2)");
+            }
+    }
+
+    [Theory]
+    [InlineData("startTik")]
+    [InlineData("musicInLevel")]
+    public void Rendering_is_the_same_every_time(string name) =>
+        Assert.Equal(RenderedSounds.Get(name), SoundSynth.Render(name));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Click")]
+    [InlineData("musicInShop")]
+    public void Unknown_name_is_refused(string name) =>
+        Assert.Throws<ArgumentException>(() => SoundSynth.Render(name));
+}
