@@ -44,7 +44,8 @@ public sealed class RaylibSoundBank : IDisposable
         set
         {
             _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (_deviceOpen && CurrentMusic != null) Raylib.SetSoundVolume(_music[CurrentMusic], _musicVolume);
+            if (_deviceOpen && CurrentMusic != null && _music.TryGetValue(CurrentMusic, out var sound))
+                Raylib.SetSoundVolume(sound, _musicVolume);
         }
     }
 
@@ -65,9 +66,20 @@ public sealed class RaylibSoundBank : IDisposable
         }
 
         _deviceOpen = true;
-        foreach (var name in SoundSynth.CueNames)
+        // Synthesis is pure and takes most of the start-up time, so do it on all cores; raylib loads on this thread.
+        var clips = SoundSynth.CueNames.Concat(SoundSynth.MusicNames)
+            .AsParallel().AsOrdered()
+            .Select(name => (name, wav: WavWriter.ToBytes(SoundSynth.Render(name))))
+            .ToArray();
+        foreach (var (name, wav) in clips)
         {
-            if (!TryLoad(name, out var sound)) continue;
+            if (!TryLoad(name, wav, out var sound)) continue;
+            if (SoundSynth.IsMusic(name))
+            {
+                _music[name] = sound;
+                continue;
+            }
+
             var copies = new Sound[AliasesPerCue];
             copies[0] = sound;
             for (var i = 1; i < copies.Length; i++) copies[i] = Raylib.LoadSoundAlias(sound);
@@ -75,8 +87,6 @@ public sealed class RaylibSoundBank : IDisposable
             _startedAt[name] = new long[copies.Length];
         }
 
-        foreach (var name in SoundSynth.MusicNames)
-            if (TryLoad(name, out var sound)) _music[name] = sound;
         return true;
     }
 
@@ -180,10 +190,10 @@ public sealed class RaylibSoundBank : IDisposable
         _deviceOpen = false;
     }
 
-    private static bool TryLoad(string name, out Sound sound)
+    private static bool TryLoad(string name, byte[] wav, out Sound sound)
     {
         sound = default;
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavWriter.ToBytes(SoundSynth.Render(name)));
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         if (!Raylib.IsWaveValid(wave))
         {
             Debug.LogWarning($"audio: could not load sound '{name}'");

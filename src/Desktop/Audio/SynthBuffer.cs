@@ -32,13 +32,23 @@ internal sealed class SynthBuffer
         if (count <= 0) return;
         var realDuration = (double)count / SampleRate;
         var ratio = Math.Log(freqEnd / freq);
+        var glides = ratio != 0;
         var partials = timbre.Partials;
-        var phases = new double[partials.Count];
+        var phases = new double[partials.Length];
+        // Each partial's decay runs as a per-sample multiplier rather than an exponential per sample.
+        var decayed = new double[partials.Length];
+        var decayStep = new double[partials.Length];
+        for (var p = 0; p < partials.Length; p++)
+        {
+            decayed[p] = 1;
+            decayStep[p] = env.Decay > 0 ? Math.Exp(-partials[p].DecayScale / (env.Decay * SampleRate)) : 1;
+        }
+
         var limit = SampleRate * 0.45;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / SampleRate;
-            var f = freq * Math.Exp(ratio * t / realDuration);
+            var f = glides ? freq * Math.Exp(ratio * t / realDuration) : freq;
             if (vibratoDepth > 0)
             {
                 // Vibrato fades in, as a player's would, so short notes stay steady.
@@ -46,17 +56,21 @@ internal sealed class SynthBuffer
                 f *= 1 + depth * Math.Sin(2 * Math.PI * vibratoRate * t);
             }
 
+            var ramps = env.Ramps(t, realDuration);
             double s = 0;
-            for (var p = 0; p < partials.Count; p++)
+            for (var p = 0; p < partials.Length; p++)
             {
                 var part = partials[p];
                 var pf = f * part.Ratio;
-                phases[p] += 2 * Math.PI * pf / SampleRate;
-                if (pf >= limit) continue;
-                s += part.Amp * Math.Sin(phases[p]) * env.At(t, realDuration, part.DecayScale);
+                var ph = phases[p] + 2 * Math.PI * pf / SampleRate;
+                phases[p] = ph >= 2 * Math.PI ? ph - 2 * Math.PI : ph; // small arguments keep Sin fast and exact
+                var level = env.Body(decayed[p]);
+                decayed[p] *= decayStep[p];
+                if (pf >= limit || ramps == 0) continue;
+                s += part.Amp * Math.Sin(phases[p]) * level;
             }
 
-            _data[first + i] += amp * s;
+            _data[first + i] += amp * ramps * s;
         }
     }
 

@@ -8,7 +8,7 @@ internal sealed class Timbre
 {
     public Timbre(params Partial[] partials) => Partials = partials;
 
-    public IReadOnlyList<Partial> Partials { get; }
+    public Partial[] Partials { get; }
 
     public static readonly Timbre Sine = new(new Partial(1, 1));
 
