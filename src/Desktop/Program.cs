@@ -23,6 +23,13 @@ public static class Program
             return 0;
         }
 
+        if (o.ExportSounds != null)
+        {
+            var files = Audio.SoundExport.ExportAll(o.ExportSounds);
+            Console.WriteLine($"wrote {files.Count} sounds to {Path.GetFullPath(o.ExportSounds)}");
+            return 0;
+        }
+
         List<string>? scriptLines = null;
         if (o.Script != null)
         {

@@ -10,6 +10,7 @@ public sealed class Startup : IDisposable
 {
     private readonly Options _options;
     private FontSet? _fonts;
+    private AudioOutput? _audio;
 
     private Startup(Options options, GameSession session)
     {
@@ -82,7 +83,11 @@ public sealed class Startup : IDisposable
 
     public ITextureSource CreateTextures(FontSet fonts) => new PlainTextures();
 
-    public Action<Scene>? CreateAudio() => null;
+    public Action<Scene>? CreateAudio()
+    {
+        _audio = new AudioOutput();
+        return _audio.Frame;
+    }
 
     public void WriteStateOut()
     {
@@ -93,6 +98,8 @@ public sealed class Startup : IDisposable
     {
         _fonts?.Dispose();
         _fonts = null;
+        _audio?.Dispose();
+        _audio = null;
     }
 
     public void Dispose() => DisposeWindowResources();

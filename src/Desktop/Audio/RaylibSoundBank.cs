@@ -50,7 +50,18 @@ public sealed class RaylibSoundBank : IDisposable
     }
 
     /// <summary>Opens the audio device and loads every clip; returns whether sound is audible.</summary>
-    public bool Init()
+    public bool Init() => Init(RenderAll());
+
+    /// <summary>Every cue and tune as WAV bytes. Pure and the slow part of start-up, so it runs on all
+    /// cores, and the host may run it in the background while the first frames are drawn.</summary>
+    public static (string name, byte[] wav)[] RenderAll() =>
+        SoundSynth.CueNames.Concat(SoundSynth.MusicNames)
+            .AsParallel().AsOrdered()
+            .Select(name => (name, WavWriter.ToBytes(SoundSynth.Render(name))))
+            .ToArray();
+
+    /// <summary>Opens the device and loads already rendered clips (raylib loads on this thread).</summary>
+    public bool Init((string name, byte[] wav)[] clips)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_initialised) return _deviceOpen;
@@ -66,11 +77,6 @@ public sealed class RaylibSoundBank : IDisposable
         }
 
         _deviceOpen = true;
-        // Synthesis is pure and takes most of the start-up time, so do it on all cores; raylib loads on this thread.
-        var clips = SoundSynth.CueNames.Concat(SoundSynth.MusicNames)
-            .AsParallel().AsOrdered()
-            .Select(name => (name, wav: WavWriter.ToBytes(SoundSynth.Render(name))))
-            .ToArray();
         foreach (var (name, wav) in clips)
         {
             if (!TryLoad(name, wav, out var sound)) continue;
