@@ -1,0 +1,15 @@
+namespace MemoryGame.State;
+
+/// <summary>The price ladder of one chest kind in the shop; the last price repeats once the ladder is climbed.</summary>
+public sealed class PriseChestSO
+{
+    /// <summary>Asset name of the ladder ("wooden", "silver" ...).</summary>
+    public string name = "";
+
+    /// <summary>Chests of this kind bought so far (saved).</summary>
+    public int buyNum;
+
+    public List<int> listPrise = new();
+
+    public override string ToString() => name;
+}
