@@ -1,0 +1,60 @@
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Content;
+
+/// <summary>The authored reward parameters of one chest kind, copied onto the chest item templates.</summary>
+public sealed class ChestContent
+{
+    public required Chest.TypeChest typeChest { get; init; }
+
+    public required int moneyRatioMin { get; init; }
+    public required int moneyRatioMax { get; init; }
+    public required int commonItemMin { get; init; }
+    public required int commonItemMax { get; init; }
+    public required int commonItemProbability { get; init; }
+    public required int uncommonItemMin { get; init; }
+    public required int uncommonItemMax { get; init; }
+    public required int uncommonItemProbability { get; init; }
+    public required int rareItemMin { get; init; }
+    public required int rareItemMax { get; init; }
+    public required int rareItemProbability { get; init; }
+    public required int epicItemMin { get; init; }
+    public required int epicItemMax { get; init; }
+    public required int epicItemProbability { get; init; }
+    public required int legendaryItemMin { get; init; }
+    public required int legendaryItemMax { get; init; }
+    public required int legendaryItemProbability { get; init; }
+
+    /// <summary>Body colour of the chest picture.</summary>
+    public required Color Color { get; init; }
+
+    /// <summary>Trim colour of the chest picture.</summary>
+    public required Color Accent { get; init; }
+
+    /// <summary>The item template name of this kind ("Сhest_wooden" ...).</summary>
+    public string TemplateName => Chest.TemplateName(typeChest);
+
+    /// <summary>Sets the chest's kind and reward parameters, as the scene editor would.</summary>
+    public void CopyTo(Chest chest)
+    {
+        chest.typeChest = typeChest;
+        chest.moneyRatioMin = moneyRatioMin;
+        chest.moneyRatioMax = moneyRatioMax;
+        chest.commonItemMin = commonItemMin;
+        chest.commonItemMax = commonItemMax;
+        chest.commonItemProbability = commonItemProbability;
+        chest.uncommonItemMin = uncommonItemMin;
+        chest.uncommonItemMax = uncommonItemMax;
+        chest.uncommonItemProbability = uncommonItemProbability;
+        chest.rareItemMin = rareItemMin;
+        chest.rareItemMax = rareItemMax;
+        chest.rareItemProbability = rareItemProbability;
+        chest.epicItemMin = epicItemMin;
+        chest.epicItemMax = epicItemMax;
+        chest.epicItemProbability = epicItemProbability;
+        chest.legendaryItemMin = legendaryItemMin;
+        chest.legendaryItemMax = legendaryItemMax;
+        chest.legendaryItemProbability = legendaryItemProbability;
+    }
+}

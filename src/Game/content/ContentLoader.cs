@@ -1,0 +1,395 @@
+using System.Text.Json;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Content;
+
+/// <summary>
+/// Loads and checks every authored file at start. Anything wrong stops the start with a
+/// <see cref="ContentException"/> naming the file, the entry and the field; nothing half-loaded is returned.
+/// </summary>
+public static class ContentLoader
+{
+    // Picture kinds the host draws (the art tables use the same names).
+    internal const string CardFaceKind = "cardFace";
+    internal const string CollectionTitleKind = "collectionTitle";
+    internal const string BackgroundKind = "background";
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+    };
+
+    public static GameContent Load(IResources resources)
+    {
+        var game = Parse(resources, ContentFiles.Game);
+        var levels = Parse(resources, ContentFiles.Levels);
+        var collections = Parse(resources, ContentFiles.Collections);
+        var chests = Parse(resources, ContentFiles.Chests);
+        var prices = Parse(resources, ContentFiles.Prices);
+        var en = Parse(resources, ContentFiles.English);
+        var ru = Parse(resources, ContentFiles.Russian);
+
+        var phrases = ReadPhrases(en, ru);
+        var settings = ReadSettings(game, out var backgrounds);
+        var colls = ReadCollections(collections, settings, phrases);
+        var levelList = ReadLevels(levels, colls);
+        return new GameContent
+        {
+            Settings = settings,
+            Levels = levelList,
+            Collections = colls,
+            Chests = ReadChests(chests),
+            Prices = ReadPrices(prices),
+            Backgrounds = backgrounds,
+            Phrases = phrases,
+        };
+    }
+
+    private readonly record struct Parsed(string File, JsonElement Root);
+
+    private static Parsed Parse(IResources resources, string name)
+    {
+        var file = ContentFiles.FileName(name);
+        var text = resources.LoadText(name)
+                   ?? throw new ContentException(file, "whole file", "", "is missing from the game's resources");
+        try
+        {
+            using var doc = JsonDocument.Parse(text, ParseOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new ContentException(file, "whole file", "", $"expected an object, found {JsonEntry.Describe(doc.RootElement)}");
+            return new Parsed(file, doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            throw new ContentException(file, $"line {line}", "", "is not valid JSON: " + e.Message);
+        }
+    }
+
+    // ---- phrases -------------------------------------------------------------------------------------------
+
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadPhrases(Parsed en, Parsed ru)
+    {
+        var english = ReadPhraseTable(en);
+        var russian = ReadPhraseTable(ru);
+        foreach (var name in english.Keys)
+            if (!russian.ContainsKey(name))
+                throw new ContentException(ru.File, $"phrase \"{name}\"", name, $"is missing here but present in {en.File}");
+        foreach (var name in russian.Keys)
+            if (!english.ContainsKey(name))
+                throw new ContentException(en.File, $"phrase \"{name}\"", name, $"is missing here but present in {ru.File}");
+        foreach (var name in RequiredPhrases.All)
+            if (!english.ContainsKey(name))
+                throw new ContentException(en.File, $"phrase \"{name}\"", name, "is missing: the game shows this phrase");
+        return new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal)
+        {
+            [Localization.English] = english,
+            [Localization.Russian] = russian,
+        };
+    }
+
+    private static Dictionary<string, string> ReadPhraseTable(Parsed p)
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var phrase in p.Root.EnumerateObject())
+        {
+            var entry = $"phrase \"{phrase.Name}\"";
+            if (phrase.Value.ValueKind != JsonValueKind.String)
+                throw new ContentException(p.File, entry, phrase.Name, $"expected a text, found {JsonEntry.Describe(phrase.Value)}");
+            var text = phrase.Value.GetString()!;
+            if (text.Trim().Length == 0) throw new ContentException(p.File, entry, phrase.Name, "is empty");
+            if (!table.TryAdd(phrase.Name, text)) throw new ContentException(p.File, entry, phrase.Name, "appears twice");
+        }
+
+        return table;
+    }
+
+    // ---- game settings -------------------------------------------------------------------------------------
+
+    private static GameSettings ReadSettings(Parsed p, out IReadOnlyList<Sprite> backgrounds)
+    {
+        var e = new JsonEntry(p.File, "settings", p.Root);
+        var board = e.Object("board");
+        var offline = e.Object("offlineReward");
+        var ads = e.Object("ads");
+        var effects = e.Object("effectTimes");
+        var frames = e.Object("rarityFrames");
+
+        var effectTimes = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var name in effects.FieldNames) effectTimes[name] = effects.Float(name, 0.01f);
+
+        var rarityFrames = new Dictionary<CardSO.RareType, Color>();
+        foreach (var rare in Enum.GetValues<CardSO.RareType>()) rarityFrames[rare] = frames.Color(rare.ToString());
+
+        var mode = ads.String("defaultMode");
+        if (!GameSettings.AdModes.Contains(mode))
+            throw ads.Error("defaultMode", $"\"{mode}\" is not one of {string.Join(", ", GameSettings.AdModes)}");
+
+        var bgs = new List<Sprite>();
+        var list = e.Array("backgrounds", minCount: 1);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var bg = new JsonEntry(p.File, $"background {i}", list[i]);
+            bgs.Add(new Sprite($"bg_level_{i}", BackgroundKind, bg.Color("color"), bg.Color("accent"), null, i));
+            bg.NoOtherFields();
+        }
+
+        backgrounds = bgs;
+        var settings = new GameSettings
+        {
+            maxLife = e.Int("maxLife", 1),
+            timeRecoveryLife = e.Int("timeRecoveryLife", 1),
+            offset = board.Float("offset", 0f, 2f),
+            CardScale = board.Float("cardScale", 0.05f, 10f),
+            probabilityBonus = e.Float("probabilityBonus", 0f, 1f),
+            minOzhid = e.Int("minOzhid", 1),
+            maxCoinRate = offline.Int("maxCoinRate", 0),
+            maxMinLimit = offline.Int("maxMinLimit", 1),
+            adLevelKey = ads.String("adLevelKey"),
+            continueAdKey = ads.String("continueAdKey"),
+            recLifeAdKey = ads.String("recLifeAdKey"),
+            DefaultAdMode = mode,
+            EffectTimes = effectTimes,
+            RarityFrames = rarityFrames,
+        };
+        board.NoOtherFields();
+        offline.NoOtherFields();
+        ads.NoOtherFields();
+        frames.NoOtherFields();
+        e.NoOtherFields();
+        return settings;
+    }
+
+    // ---- collections and cards -----------------------------------------------------------------------------
+
+    private static List<CollectionSO> ReadCollections(
+        Parsed p, GameSettings settings, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases)
+    {
+        var root = new JsonEntry(p.File, "whole file", p.Root);
+        var list = root.Array("collections", minCount: 1);
+        root.NoOtherFields();
+
+        var result = new List<CollectionSO>();
+        var collectionNames = new HashSet<string>(StringComparer.Ordinal);
+        var cardNames = new Dictionary<string, string>(StringComparer.Ordinal);
+        var glyphs = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(p.File, $"collection index {i}", list[i]);
+            var name = e.String("name");
+            e = new JsonEntry(p.File, $"collection \"{name}\" (index {i})", list[i]);
+            e.String("name");
+            // The asset name becomes part of a save key, so it stays plain and unique.
+            if (!IsPlainName(name)) throw e.Error("name", $"\"{name}\" may hold only Latin letters, digits and _");
+            if (!collectionNames.Add(name)) throw e.Error("name", $"duplicate collection name \"{name}\"");
+
+            var nameCollection = e.String("nameCollection");
+            foreach (var (language, table) in phrases)
+                if (!table.ContainsKey(nameCollection))
+                    throw e.Error("nameCollection", $"\"{nameCollection}\" is not a phrase of {ContentFiles.FileName(language)}");
+
+            var title = e.Object("title");
+            var titleSprite = new Sprite($"collection_{name}", CollectionTitleKind, title.Color("color"), title.Color("accent"),
+                Glyph(title, "glyph"));
+            title.NoOtherFields();
+
+            var collection = new CollectionSO
+            {
+                name = name,
+                nameCollection = nameCollection,
+                titleSprite = titleSprite,
+                levelOpen = e.Int("levelOpen", 0),
+            };
+
+            var cards = e.Array("cards", minCount: 1);
+            for (var j = 0; j < cards.Count; j++)
+            {
+                var c = new JsonEntry(p.File, $"collection \"{name}\", card index {j}", cards[j]);
+                var cardName = c.String("name");
+                c = new JsonEntry(p.File, $"collection \"{name}\", card \"{cardName}\" (index {j})", cards[j]);
+                c.String("name");
+                if (!IsPlainName(cardName)) throw c.Error("name", $"\"{cardName}\" may hold only Latin letters, digits and _");
+                if (!cardNames.TryAdd(cardName, name)) throw c.Error("name", $"duplicate card name, already used in collection \"{cardNames[cardName]}\"");
+                var glyph = Glyph(c, "glyph");
+                if (!glyphs.TryAdd(glyph, cardName))
+                    throw c.Error("glyph", $"\"{glyph}\" is already the face of card \"{glyphs[glyph]}\": faces must be told apart by shape");
+                var rare = c.Enum<CardSO.RareType>("rareType");
+                collection.cards.Add(new CardSO
+                {
+                    name = cardName,
+                    rareType = rare,
+                    spriteCard = new Sprite($"card_{cardName}", CardFaceKind, c.Color("color"), settings.RarityFrames[rare], glyph, (int)rare),
+                });
+                c.NoOtherFields();
+            }
+
+            e.NoOtherFields();
+            result.Add(collection);
+        }
+
+        return result;
+    }
+
+    /// <summary>A face symbol: exactly one printable character (one UTF-16 unit, so every font lookup is simple).</summary>
+    private static string Glyph(JsonEntry e, string field)
+    {
+        var s = e.String(field);
+        if (s.Length != 1 || char.IsSurrogate(s[0]) || char.IsControl(s[0]) || char.IsWhiteSpace(s[0]))
+            throw e.Error(field, $"\"{s}\" must be exactly one printable character");
+        return s;
+    }
+
+    private static bool IsPlainName(string s) => s.All(ch => ch is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '_');
+
+    // ---- levels --------------------------------------------------------------------------------------------
+
+    private static List<LevelSO> ReadLevels(Parsed p, IReadOnlyList<CollectionSO> collections)
+    {
+        var root = new JsonEntry(p.File, "whole file", p.Root);
+        var list = root.Array("levels", minCount: 1);
+        root.NoOtherFields();
+
+        var result = new List<LevelSO>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(p.File, $"level {i + 1} (index {i})", list[i]);
+            var level = new LevelSO
+            {
+                name = e.Has("name") ? e.String("name") : $"Level_{i + 1:000}",
+                // Renumbered from the position at start-up; an authored number is kept until then.
+                numberLevel = e.Has("numberLevel") ? e.Int("numberLevel", 0) : i + 1,
+                typeLevel = e.Enum<LevelSO.LevelType>("typeLevel"),
+                levelSize = e.Enum<LevelSO.LevelSize>("levelSize"),
+                allMoves = e.Int("allMoves", 0),
+                timeLevel = e.Float("timeLevel", 0f),
+                changingTiles = e.Int("changingTiles", 0),
+                bombCards = e.Int("bombCards", 0),
+                moneyReward = e.Int("moneyReward", 0),
+                chestRewardKind = e.Has("chestReward") ? e.Enum<Chest.TypeChest>("chestReward") : null,
+            };
+            e.NoOtherFields();
+            CheckLevel(e, level, i, collections);
+            result.Add(level);
+        }
+
+        return result;
+    }
+
+    private static void CheckLevel(JsonEntry e, LevelSO level, int index, IReadOnlyList<CollectionSO> collections)
+    {
+        var size = BoardSize.Of(level.levelSize);
+        if (size.FreeSlots < 0)
+            throw e.Error("levelSize", $"{level.levelSize} asks for {size.Cards} cards on only {size.Slots} slots; such a board cannot be laid out");
+        if (level.typeLevel == LevelSO.LevelType.MovesLimit && level.allMoves < 1)
+            throw e.Error("allMoves", "a moves level needs at least 1 move");
+        if (level.typeLevel == LevelSO.LevelType.Time && level.timeLevel <= 0f)
+            throw e.Error("timeLevel", "a timed level needs more than 0 seconds");
+        if (level.bombCards > 0)
+        {
+            if (size.FreeSlots < 1)
+                throw e.Error("bombCards", $"a bomb needs a free slot, but {level.levelSize} fills all {size.Slots} slots");
+            if (level.bombCards > size.Cards)
+                throw e.Error("bombCards", $"the bomb waits for {level.bombCards} matched cards, but the board has only {size.Cards}");
+        }
+
+        // Faces come from the collections unlocked when this level is played (curLevel = its index).
+        var needed = size.Pairs + Math.Max(0, level.bombCards / 2);
+        var available = 0;
+        foreach (var c in collections)
+            if (index >= c.levelOpen) available += c.cards.Count;
+        if (available < needed)
+            throw e.Error("levelSize", $"needs {needed} different faces, but the collections open at this level hold only {available} cards");
+    }
+
+    // ---- chests and prices ---------------------------------------------------------------------------------
+
+    private static readonly string[] Rarities = ["common", "uncommon", "rare", "epic", "legendary"];
+
+    private static List<ChestContent> ReadChests(Parsed p)
+    {
+        var root = new JsonEntry(p.File, "whole file", p.Root);
+        var list = root.Array("chests");
+        root.NoOtherFields();
+
+        var byKind = new ChestContent?[Enum.GetValues<Chest.TypeChest>().Length];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(p.File, $"chest index {i}", list[i]);
+            var kind = e.Enum<Chest.TypeChest>("typeChest");
+            e = new JsonEntry(p.File, $"chest \"{kind}\" (index {i})", list[i]);
+            e.Raw("typeChest");
+            if (byKind[(int)kind] != null) throw e.Error("typeChest", $"a second chest of kind \"{kind}\"");
+
+            var moneyMin = e.Int("moneyRatioMin", 0);
+            var moneyMax = e.Int("moneyRatioMax", 0);
+            if (moneyMin > moneyMax) throw e.Error("moneyRatioMin", $"{moneyMin} is above moneyRatioMax {moneyMax}");
+            var v = new int[Rarities.Length * 3];
+            for (var r = 0; r < Rarities.Length; r++)
+            {
+                var min = e.Int(Rarities[r] + "ItemMin", 0);
+                var max = e.Int(Rarities[r] + "ItemMax", 0);
+                var prob = e.Int(Rarities[r] + "ItemProbability", 0, 100);
+                if (min > max) throw e.Error(Rarities[r] + "ItemMin", $"{min} is above {Rarities[r]}ItemMax {max}");
+                v[r * 3] = min;
+                v[r * 3 + 1] = max;
+                v[r * 3 + 2] = prob;
+            }
+
+            byKind[(int)kind] = new ChestContent
+            {
+                typeChest = kind,
+                moneyRatioMin = moneyMin,
+                moneyRatioMax = moneyMax,
+                commonItemMin = v[0], commonItemMax = v[1], commonItemProbability = v[2],
+                uncommonItemMin = v[3], uncommonItemMax = v[4], uncommonItemProbability = v[5],
+                rareItemMin = v[6], rareItemMax = v[7], rareItemProbability = v[8],
+                epicItemMin = v[9], epicItemMax = v[10], epicItemProbability = v[11],
+                legendaryItemMin = v[12], legendaryItemMax = v[13], legendaryItemProbability = v[14],
+                Color = e.Color("color"),
+                Accent = e.Color("accent"),
+            };
+            e.NoOtherFields();
+        }
+
+        foreach (var kind in Enum.GetValues<Chest.TypeChest>())
+            if (byKind[(int)kind] == null)
+                throw new ContentException(p.File, "whole file", "typeChest", $"no chest of kind \"{kind}\"");
+        return byKind.Select(c => c!).ToList();
+    }
+
+    private static PriceLadders ReadPrices(Parsed p)
+    {
+        var e = new JsonEntry(p.File, "whole file", p.Root);
+        var ladders = new PriceLadders
+        {
+            Wooden = Ladder(p, e, "wooden"),
+            Silver = Ladder(p, e, "silver"),
+            Golden = Ladder(p, e, "golden"),
+            Epic = Ladder(p, e, "epic"),
+        };
+        e.NoOtherFields();
+        return ladders;
+    }
+
+    private static PriseChestSO Ladder(Parsed p, JsonEntry root, string kind)
+    {
+        var items = root.Array(kind, minCount: 1);
+        var ladder = new PriseChestSO { name = kind };
+        for (var i = 0; i < items.Count; i++)
+        {
+            var entry = $"ladder \"{kind}\", price index {i}";
+            if (items[i].ValueKind != JsonValueKind.Number || !items[i].TryGetInt32(out var price))
+                throw new ContentException(p.File, entry, kind, $"expected a whole number, found {JsonEntry.Describe(items[i])}");
+            if (price < 1) throw new ContentException(p.File, entry, kind, $"{price} is not a price: at least 1 coin");
+            // Prices only rise as more chests are bought; a drop is a typing slip.
+            if (i > 0 && price < ladder.listPrise[i - 1])
+                throw new ContentException(p.File, entry, kind, $"{price} is below the price before it ({ladder.listPrise[i - 1]})");
+            ladder.listPrise.Add(price);
+        }
+
+        return ladder;
+    }
+}

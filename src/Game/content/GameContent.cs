@@ -1,0 +1,77 @@
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Content;
+
+/// <summary>
+/// Everything authored, loaded and checked at start. The records are fresh instances per load, so the
+/// run-time flags (cards owned, prices climbed, level numbers) never leak between two loads.
+/// </summary>
+public sealed class GameContent
+{
+    public required GameSettings Settings { get; init; }
+
+    /// <summary>All levels in play order; position 0 is level 1.</summary>
+    public required IReadOnlyList<LevelSO> Levels { get; init; }
+
+    /// <summary>All collections in the order of the collections screen (the order levels and chests walk them).</summary>
+    public required IReadOnlyList<CollectionSO> Collections { get; init; }
+
+    /// <summary>The reward parameters of the five chest kinds, in kind order (wooden first).</summary>
+    public required IReadOnlyList<ChestContent> Chests { get; init; }
+
+    public required PriceLadders Prices { get; init; }
+
+    /// <summary>The level background pictures; a level uses picture (number / 10) mod count.</summary>
+    public required IReadOnlyList<Sprite> Backgrounds { get; init; }
+
+    /// <summary>Phrase tables by language code ("en", "ru"): phrase name -> text.</summary>
+    public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Phrases { get; init; }
+
+    public ChestContent Chest(Chest.TypeChest kind) => Chests[(int)kind];
+
+    /// <summary>A fresh player state with the authored values: the lives maximum, the regeneration time, the levels.</summary>
+    public GlobalData NewGlobalData() => new()
+    {
+        maxLife = Settings.maxLife,
+        timeRecoveryLife = Settings.timeRecoveryLife,
+        levelArray = Levels.ToArray(),
+    };
+
+    /// <summary>Points each level that names a chest at that chest kind's item template.</summary>
+    public void ResolveChestRewards(Func<Chest.TypeChest, Template> templateOf)
+    {
+        foreach (var level in Levels)
+            level.chestReward = level.chestRewardKind is { } kind ? templateOf(kind) : null;
+    }
+
+    /// <summary>Hands both phrase tables to the localisation table.</summary>
+    public void LoadInto(Localization localization)
+    {
+        foreach (var (language, table) in Phrases) localization.Load(language, table);
+    }
+
+    /// <summary>Every character the game can draw from content: both languages' texts and every glyph (for the font).</summary>
+    public SortedSet<char> TextCharacters()
+    {
+        var set = new SortedSet<char>();
+        foreach (var table in Phrases.Values)
+        {
+            foreach (var (name, text) in table)
+            {
+                set.UnionWith(name);
+                set.UnionWith(text);
+            }
+        }
+
+        foreach (var c in Collections)
+        {
+            if (c.titleSprite.Glyph != null) set.UnionWith(c.titleSprite.Glyph);
+            foreach (var card in c.cards)
+                if (card.spriteCard.Glyph != null) set.UnionWith(card.spriteCard.Glyph);
+        }
+
+        return set;
+    }
+}

@@ -1,0 +1,19 @@
+namespace MemoryGame.Content;
+
+/// <summary>
+/// The phrase names the game's code looks up. Both phrase tables must hold every one of them (and every
+/// collection's name); a missing one would show the bare name to the player.
+/// </summary>
+public static class RequiredPhrases
+{
+    public static readonly IReadOnlyList<string> All =
+    [
+        "Level", "Random Puzzle", "Chapter", "Full", "m", "sec", "h", "Moves", "Time is up", "The moves are over",
+        "Wooden chest", "Silver chest", "Golden chest", "Epic chest", "Legendary chest",
+        "Open", "Open it anyway", "Attention", "Attention_Chest_text", "collection",
+        "Common item", "Uncommon item", "Rare item", "Epic item", "Legendary item",
+        "You bought a", "Received a", "Bonus_Time10_Title", "BonusHp3_Title", "You bought 100 lives", "Free",
+        "Complete", "levels", "Open collection", "Collect collection", "TODAY", "DAY",
+        "Notification_Title_1", "Notification_Desc_1",
+    ];
+}

@@ -1,0 +1,211 @@
+using MemoryGame.Chests;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Game.Tests.Content;
+
+public class ShippedContentTests
+{
+    private static readonly GameContent Content = ContentLoader.Load(new EmbeddedResources());
+
+    [Fact]
+    public void Settings_hold_the_authored_life_values()
+    {
+        var gd = Content.NewGlobalData();
+        Assert.Equal(5, gd.maxLife);
+        Assert.Equal(1800, gd.timeRecoveryLife);
+        Assert.Equal(10, gd.maxМoneyGet);
+        Assert.Equal(Content.Levels.Count, gd.levelArray.Length);
+        Assert.Same(Content.Levels[0], gd.levelArray[0]);
+    }
+
+    [Fact]
+    public void Levels_rise_from_the_smallest_board_to_six_columns_and_mix_both_kinds()
+    {
+        var levels = Content.Levels;
+        Assert.Equal(300, levels.Count);
+        Assert.Equal(LevelSO.LevelSize.s4s2s2, levels[0].levelSize);
+        Assert.Equal(LevelSO.LevelType.MovesLimit, levels[0].typeLevel);
+
+        var sizes = levels.Select(l => BoardSize.Of(l.levelSize)).ToList();
+        Assert.Contains(sizes, s => s.Cards == 54);
+        Assert.True(sizes.Skip(250).All(s => s.Across == 6), "the last fifty levels are all six columns wide");
+        // Average board size per chapter of ten never shrinks by much and ends far above the start.
+        var chapters = Enumerable.Range(0, 30).Select(c => sizes.Skip(c * 10).Take(10).Average(s => s.Cards)).ToList();
+        for (var c = 1; c < chapters.Count; c++) Assert.True(chapters[c] >= chapters[c - 1] - 1, $"chapter {c + 1} is easier than chapter {c}");
+        Assert.True(chapters[^1] > chapters[0] * 5);
+
+        Assert.InRange(levels.Count(l => l.typeLevel == LevelSO.LevelType.Time), 60, 150);
+        var firstBomb = levels.ToList().FindIndex(l => l.bombCards > 0);
+        var firstSwap = levels.ToList().FindIndex(l => l.changingTiles > 0);
+        Assert.InRange(firstBomb, 10, 100);
+        Assert.InRange(firstSwap, 10, 100);
+        Assert.True(levels.Count(l => l.bombCards > 0) >= 30);
+        Assert.True(levels.Count(l => l.changingTiles > 0) >= 30);
+    }
+
+    [Fact]
+    public void Every_bomb_sits_on_a_board_with_a_free_slot_and_no_board_overflows()
+    {
+        foreach (var level in Content.Levels)
+        {
+            var size = BoardSize.Of(level.levelSize);
+            Assert.True(size.FreeSlots >= 0, level.name);
+            if (level.bombCards > 0) Assert.True(size.FreeSlots >= 1, level.name);
+        }
+
+        Assert.DoesNotContain(Content.Levels, l => l.levelSize == LevelSO.LevelSize.s56s6s9);
+    }
+
+    [Fact]
+    public void Two_or_three_levels_name_a_legendary_chest()
+    {
+        var named = Content.Levels.Where(l => l.chestRewardKind != null).ToList();
+        Assert.InRange(named.Count, 2, 3);
+        Assert.All(named, l => Assert.Equal(Chest.TypeChest.legendary, l.chestRewardKind));
+    }
+
+    [Fact]
+    public void Limits_leave_room_beyond_a_perfect_game()
+    {
+        // Even with perfect memory a board needs at least one turn per pair; the authored limits give far more.
+        foreach (var level in Content.Levels)
+        {
+            var pairs = BoardSize.Of(level.levelSize).Pairs + level.bombCards / 2;
+            if (level.typeLevel == LevelSO.LevelType.MovesLimit)
+                Assert.True(level.allMoves >= pairs * 1.5, $"{level.name}: {level.allMoves} moves for {pairs} pairs");
+            else
+                Assert.True(level.timeLevel >= pairs * 3, $"{level.name}: {level.timeLevel} s for {pairs} pairs");
+        }
+    }
+
+    [Fact]
+    public void Collections_are_large_enough_spread_over_every_rarity_and_open_in_order()
+    {
+        var colls = Content.Collections;
+        Assert.True(colls.Count >= 8);
+        Assert.Equal(0, colls[0].levelOpen);
+        Assert.Equal(colls.Count, colls.Select(c => c.name).Distinct().Count());
+        for (var i = 1; i < colls.Count; i++) Assert.True(colls[i].levelOpen > colls[i - 1].levelOpen);
+        foreach (var c in colls)
+        {
+            Assert.True(c.cards.Count >= 24, c.name);
+            foreach (var rare in Enum.GetValues<CardSO.RareType>()) Assert.Contains(c.cards, card => card.rareType == rare);
+            Assert.All(c.cards, card => Assert.False(card.opened || card.newItem));
+        }
+    }
+
+    [Fact]
+    public void Card_glyphs_are_single_characters_unique_over_all_cards()
+    {
+        var glyphs = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Glyph!).ToList();
+        Assert.All(glyphs, g => Assert.Single(g));
+        Assert.Equal(glyphs.Count, glyphs.Distinct(StringComparer.Ordinal).Count());
+        var ids = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Id).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+    }
+
+    [Fact]
+    public void Card_faces_carry_their_rarity_as_frame_colour_and_variant()
+    {
+        foreach (var card in Content.Collections.SelectMany(c => c.cards))
+        {
+            Assert.Equal("cardFace", card.spriteCard.Kind);
+            Assert.Equal((int)card.rareType, card.spriteCard.Variant);
+            Assert.Equal(Content.Settings.RarityFrames[card.rareType], card.spriteCard.Accent);
+        }
+    }
+
+    [Fact]
+    public void English_and_Russian_hold_the_same_phrase_names_including_every_required_one()
+    {
+        var en = Content.Phrases[Localization.English];
+        var ru = Content.Phrases[Localization.Russian];
+        Assert.Equal(en.Keys.Order(StringComparer.Ordinal), ru.Keys.Order(StringComparer.Ordinal));
+        foreach (var name in RequiredPhrases.All.Concat(Content.Collections.Select(c => c.nameCollection)))
+        {
+            Assert.True(en.ContainsKey(name), name);
+        }
+
+        // Russian texts are translations, not copies of the English ones.
+        var copies = en.Keys.Where(k => en[k] == ru[k]).ToList();
+        Assert.Empty(copies);
+    }
+
+    [Fact]
+    public void Phrases_reach_the_localisation_table_and_every_glyph_is_listed_for_the_font()
+    {
+        var loc = new Localization();
+        Content.LoadInto(loc);
+        loc.SetLanguage(Localization.Russian);
+        Assert.Equal("Уровень", loc.Get("Level"));
+        loc.SetLanguage(Localization.English);
+        Assert.Equal("Level", loc.Get("Level"));
+
+        var chars = Content.TextCharacters();
+        Assert.Contains('Ж', chars);
+        foreach (var card in Content.Collections.SelectMany(c => c.cards)) Assert.Contains(card.spriteCard.Glyph![0], chars);
+    }
+
+    [Fact]
+    public void Chests_cover_every_kind_and_the_legendary_one_guarantees_rare_and_better()
+    {
+        Assert.Equal(Enum.GetValues<Chest.TypeChest>(), Content.Chests.Select(c => c.typeChest));
+        var legendary = Content.Chest(Chest.TypeChest.legendary);
+        Assert.True(legendary.rareItemMin > 0 && legendary.epicItemMin > 0 && legendary.legendaryItemMin > 0);
+        Assert.Equal("Сhest_legendary", legendary.TemplateName);
+        Assert.Equal('\u0421', legendary.TemplateName[0]);
+    }
+
+    [Fact]
+    public void Chest_parameters_copy_onto_the_chest_component()
+    {
+        var source = Content.Chest(Chest.TypeChest.golden);
+        var chest = new Chest();
+        source.CopyTo(chest);
+        Assert.Equal(Chest.TypeChest.golden, chest.typeChest);
+        Assert.Equal(source.moneyRatioMax, chest.MoneyRatioMax);
+        Assert.Equal(source.rareItemMin, chest.RareItemMin);
+        Assert.Equal(source.legendaryItemProbability, chest.LegendaryItemProbability);
+    }
+
+    [Fact]
+    public void Price_ladders_exist_for_the_four_kinds_sold_for_coins()
+    {
+        foreach (var kind in new[] { Chest.TypeChest.wooden, Chest.TypeChest.silver, Chest.TypeChest.golden, Chest.TypeChest.epic })
+        {
+            var ladder = Content.Prices.Of(kind)!;
+            Assert.NotEmpty(ladder.listPrise);
+            Assert.Equal(0, ladder.buyNum);
+        }
+
+        Assert.Null(Content.Prices.Of(Chest.TypeChest.legendary));
+    }
+
+    [Fact]
+    public void Each_load_gives_fresh_records()
+    {
+        var a = ContentLoader.Load(new EmbeddedResources());
+        var b = ContentLoader.Load(new EmbeddedResources());
+        a.Collections[0].cards[0].opened = true;
+        a.Prices.Wooden.buyNum = 3;
+        Assert.False(b.Collections[0].cards[0].opened);
+        Assert.Equal(0, b.Prices.Wooden.buyNum);
+    }
+
+    [Fact]
+    public void Chest_rewards_resolve_to_the_templates_the_scene_supplies()
+    {
+        var content = ContentLoader.Load(new EmbeddedResources());
+        var scene = new Scene(new SceneOptions(), _ => { });
+        var templates = Enum.GetValues<Chest.TypeChest>()
+            .ToDictionary(k => k, k => new Template(scene, Chest.TemplateName(k), Space.Canvas, _ => { }));
+        content.ResolveChestRewards(k => templates[k]);
+        foreach (var level in content.Levels)
+        {
+            if (level.chestRewardKind is { } kind) Assert.Same(templates[kind], level.chestReward);
+            else Assert.Null(level.chestReward);
+        }
+    }
+}
