@@ -1,0 +1,6 @@
+namespace Vantiro;
+
+public static class DefaultEvents
+{
+    public const string Level = "level";
+}

@@ -1,5 +1,0 @@
-namespace Vantiro;
-
-internal static class Placeholder
-{
-}

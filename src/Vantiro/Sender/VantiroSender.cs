@@ -1,0 +1,133 @@
+using MemoryGame.Engine;
+using Vantiro.Helpers;
+using Vantiro.Interfaces;
+
+namespace Vantiro;
+
+/// <summary>
+/// Fires one GET request per event and forgets it: no retry, no queue. Requests run off the main thread;
+/// their outcome is logged on the main thread. At most <see cref="MaxInFlight"/> run at once, so a dead
+/// server cannot make them pile up; a report that finds the limit reached is dropped.
+/// </summary>
+public sealed class VantiroSender
+{
+    public const int MaxInFlight = 4;
+
+    public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(10);
+
+    // One client for the whole application: a client per request would leak sockets.
+    private static readonly HttpClient Client = new() { Timeout = SendTimeout };
+
+    private static readonly Action<bool> IgnoreOutcome = _ => { };
+
+    private readonly string _userId;
+    private readonly Settings? _settings;
+    private readonly IMainThreadDispatcher _dispatcher;
+    private readonly TimeSpan _timeout;
+    private readonly string? _baseUrl;
+    private int _inFlight;
+
+    /// <param name="timeout">Time-out of each request; the 10-second default when null (a longer one is cut to 10 s).</param>
+    public VantiroSender(string userId, Settings? settings, IMainThreadDispatcher dispatcher, TimeSpan? timeout = null)
+    {
+        _userId = userId;
+        _settings = settings;
+        _dispatcher = dispatcher;
+        _timeout = timeout is { } t && t > TimeSpan.Zero && t < SendTimeout ? t : SendTimeout;
+        if (settings == null)
+            Debug.Log("Vantiro sending off: no settings record");
+        else if (!settings.TryGetBaseUrl(out var baseUrl, out var problem))
+            Debug.Log("Vantiro sending off: " + problem);
+        else
+            _baseUrl = baseUrl;
+    }
+
+    /// <summary>False when the settings give no usable address: nothing is ever sent.</summary>
+    public bool IsSending => _baseUrl != null;
+
+    internal int InFlight => Volatile.Read(ref _inFlight);
+
+    public void SendEvents(IEnumerable<IVantiroEventPathGenerator> vantiroEvents)
+    {
+        if (_baseUrl == null) return;
+        Debug.Log("Vantiro sending events");
+        var apiRoot = ApiRoot();
+        foreach (var e in vantiroEvents) PingUri(e.GenerateEventPath(apiRoot), IgnoreOutcome);
+    }
+
+    // The ids come from the settings file and the device: escaped so they stay one segment each.
+    private string ApiRoot() =>
+        _baseUrl + "event/" + UrlHelpers.EscapeSegment(_settings?.AppId) + "/" + UrlHelpers.EscapeSegment(_userId);
+
+    /// <summary>Starts the request and returns at once; <paramref name="complete"/> runs later on the main thread.</summary>
+    internal void PingUri(string uri, Action<bool> complete)
+    {
+        Debug.Log("Sending ping to " + uri);
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out var address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            _dispatcher.Post(() => Fail(uri, "not an http address", complete));
+            return;
+        }
+
+        if (Interlocked.Increment(ref _inFlight) > MaxInFlight)
+        {
+            Interlocked.Decrement(ref _inFlight);
+            Debug.Log($"Vantiro report dropped, {MaxInFlight} requests already in flight: {uri}");
+            _dispatcher.Post(() => complete(false));
+            return;
+        }
+
+        // Even starting a request (proxy lookup, connection set-up) stays off the frame.
+        _ = Task.Run(() => RunAsync(address, uri, complete));
+    }
+
+    private async Task RunAsync(Uri address, string uri, Action<bool> complete)
+    {
+        string? error = null;
+        try
+        {
+            using var cts = new CancellationTokenSource(_timeout);
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            // Headers only: the reply's body is never read.
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status >= 400) error = $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
+        }
+        catch (OperationCanceledException)
+        {
+            error = $"no answer within {_timeout.TotalSeconds:0.###} s";
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+
+        try
+        {
+            if (error == null) _dispatcher.Post(() => Succeed(complete));
+            else _dispatcher.Post(() => Fail(uri, error, complete));
+        }
+        catch (Exception e)
+        {
+            // No main thread to report to (the game is shutting down): the outcome is dropped.
+            Debug.LogWarning("Vantiro could not deliver a request outcome: " + e.Message);
+        }
+    }
+
+    private static void Succeed(Action<bool> complete)
+    {
+        Debug.Log("Pinged vantiro event");
+        complete(true);
+    }
+
+    private static void Fail(string uri, string error, Action<bool> complete)
+    {
+        complete(false);
+        Debug.Log("Failed to ping vantiro " + uri + ": " + error);
+    }
+}

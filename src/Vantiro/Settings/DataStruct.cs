@@ -1,0 +1,6 @@
+namespace Vantiro;
+
+public struct DataStruct
+{
+    public StatsParamsStruct StatsParams { get; set; }
+}
