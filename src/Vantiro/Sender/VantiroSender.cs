@@ -63,7 +63,9 @@ public sealed class VantiroSender
     internal void PingUri(string uri, Action<bool> complete)
     {
         Debug.Log("Sending ping to " + uri);
-        if (!Uri.TryCreate(uri, UriKind.Absolute, out var address)
+        // Sent exactly as built: the parser would otherwise decode an escaped ".." level and fold it away.
+        if (!Uri.TryCreate(uri, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true }, out var address)
+            || !address.IsAbsoluteUri
             || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
             _dispatcher.Post(() => Fail(uri, "not an http address", complete));
