@@ -38,11 +38,8 @@ public sealed class VantiroBehaviour : Component
         VantiroAnalytics.Init(settings, platform);
     }
 
-    protected override void Start()
-    {
-        // A copy waiting for its end-of-frame removal must not start a second ping.
-        if (_instance == this) StartCoroutine(PingSession());
-    }
+    // A copy removed at the end of its first frame takes its ping sequence with it.
+    protected override void Start() => StartCoroutine(PingSession());
 
     private static IEnumerator PingSession()
     {

@@ -254,6 +254,7 @@ public class SenderTests
         Assert.Equal(
             new[] { 4, 5 }.Select(i => $"Vantiro report dropped, 4 requests already in flight: {server.Url}event/demo/abc/{i}/0/0"),
             log.Lines.Where(l => l.StartsWith("Vantiro report dropped", StringComparison.Ordinal)));
+        Assert.Empty(outcomes);
         queue.Pump();
         Assert.Equal(new[] { (4, false), (5, false) }, outcomes);
 

@@ -1,0 +1,185 @@
+using MemoryGame.Engine;
+using Microsoft.Extensions.Time.Testing;
+using Vantiro.Tests.Support;
+
+namespace Vantiro.Tests;
+
+public sealed class BehaviourTests : HubTestBase
+{
+    // An exact binary fraction, so 160 frames are exactly ten seconds.
+    private const float Dt = 0.0625f;
+
+    private readonly TestServer _server = TestServer.Start(204);
+    private readonly FakeTimeProvider _clock = new(DateTimeOffset.UnixEpoch.AddSeconds(1000));
+    private readonly LogCapture _log = Debug.Capture();
+
+    public override void Dispose()
+    {
+        _log.Dispose();
+        _server.Dispose();
+        base.Dispose();
+    }
+
+    private string SettingsJson(string url) => $$"""{ "AppId": "demo", "ApiKey": "k", "Url": "{{url}}" }""";
+
+    private Scene Boot(Action<Scene> build, string? settingsJson = "default", string? urlOverride = null)
+    {
+        var services = new ServiceRegistry();
+        var resources = new FakeResources();
+        if (settingsJson != null) resources.Add("Settings", settingsJson == "default" ? SettingsJson(_server.Url) : settingsJson);
+        services.Register<IResources>(resources);
+        services.Register<IDeviceInfo>(new FakeDevice("abc"));
+        services.Register(new VantiroOptions { UrlOverride = urlOverride, SendTimeout = TimeSpan.FromSeconds(2) });
+        var scene = new Scene(new SceneOptions { Clock = _clock, Services = services, Seed = 1 }, build);
+        scene.Boot();
+        return scene;
+    }
+
+    private static void PlaceAnalytics(Scene s) => s.CreateObject("Analytics").AddComponent<VantiroBehaviour>();
+
+    private void Frames(Scene scene, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _clock.Advance(TimeSpan.FromSeconds(Dt));
+            scene.Tick(Dt);
+        }
+    }
+
+    private int Outcomes => _log.Lines.Count(l => l == "Pinged vantiro event" || l.StartsWith("Failed to ping", StringComparison.Ordinal));
+
+    /// <summary>Runs empty frames until <paramref name="count"/> request outcomes have been delivered, and returns the collector's paths.</summary>
+    private async Task<string[]> Settled(Scene scene, int count)
+    {
+        await Eventually.True(() =>
+        {
+            scene.Tick(0f);
+            return Outcomes >= count;
+        }, $"{count} request outcomes");
+        Assert.Equal(count, Outcomes);
+        return _server.Paths.ToArray();
+    }
+
+    [Fact]
+    public async Task The_collector_gets_the_start_report_then_a_ping_every_ten_real_seconds_with_a_growing_length()
+    {
+        var scene = Boot(PlaceAnalytics);
+        Assert.Equal(new[] { "/event/demo/abc/1000/0/0" }, await Settled(scene, 1));
+
+        scene.ApplicationFocus(true);
+        // Game time stands still (a popup paused the level); the ping runs on real time.
+        scene.Time.timeScale = 0f;
+        Frames(scene, 159);
+        await Task.Delay(100);
+        Assert.Single(_server.Requests);
+
+        Frames(scene, 1);
+        Assert.Equal("/event/demo/abc/1000/10/0", (await Settled(scene, 2))[1]);
+        Frames(scene, 160);
+        Assert.Equal("/event/demo/abc/1000/20/0", (await Settled(scene, 3))[2]);
+
+        Frames(scene, 48);
+        scene.ApplicationPause(true);
+        Assert.Equal("/event/demo/abc/1000/23/0", (await Settled(scene, 4))[3]);
+        Assert.Equal(
+            new[] { "VantiroBehaviour -> OnApplicationFocus: True", "VantiroAnalytics -> ApplicationResumed", "VantiroBehaviour -> OnApplicationPause: True", "VantiroAnalytics -> ApplicationPaused" },
+            _log.Lines.Where(l => l.StartsWith("VantiroBehaviour", StringComparison.Ordinal) || l.StartsWith("VantiroAnalytics", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task Focus_loss_and_pause_each_report_and_each_return_starts_a_fresh_session()
+    {
+        var scene = Boot(PlaceAnalytics);
+        await Settled(scene, 1);
+        scene.ApplicationFocus(true);
+        _clock.Advance(TimeSpan.FromSeconds(5));
+        scene.ApplicationFocus(false);
+        await Settled(scene, 2);
+        scene.ApplicationPause(true);
+        await Settled(scene, 3);
+        _clock.Advance(TimeSpan.FromSeconds(95));
+        scene.ApplicationPause(false);
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        scene.ApplicationFocus(true);
+        _clock.Advance(TimeSpan.FromSeconds(3));
+        scene.ApplicationPause(true);
+
+        Assert.Equal(
+            new[] { "/event/demo/abc/1000/0/0", "/event/demo/abc/1000/5/0", "/event/demo/abc/1000/5/0", "/event/demo/abc/1101/3/0" },
+            await Settled(scene, 4));
+        Assert.Contains("VantiroBehaviour -> OnApplicationFocus: False", _log.Lines);
+        Assert.Contains("VantiroBehaviour -> OnApplicationPause: False", _log.Lines);
+    }
+
+    [Fact]
+    public async Task A_reload_keeps_the_one_behaviour_and_its_copy_removes_itself_without_a_second_start_report()
+    {
+        var scene = Boot(s =>
+        {
+            // Placed inside a screen: the screen is rebuilt by the reload, the analytics object is not.
+            var home = s.CreateObject("Home");
+            s.CreateObject("Analytics", home).AddComponent<VantiroBehaviour>();
+        });
+        var original = scene.FindObjectOfType<VantiroBehaviour>()!;
+        var home = scene.FindByName("Home")!;
+        await Settled(scene, 1);
+        scene.ApplicationFocus(true);
+
+        scene.Reload();
+        // The copy is still there until the end of the frame; it must not report too.
+        scene.ApplicationPause(true);
+        scene.ApplicationFocus(true);
+        Frames(scene, 1);
+
+        Assert.Same(original, Assert.Single(scene.FindObjectsOfType<VantiroBehaviour>()));
+        Assert.False(original.gameObject.IsDestroyed);
+        Assert.Null(original.gameObject.Parent);
+        Assert.True(home.IsDestroyed);
+        Assert.Single(_log.Lines, "Initializing Vantiro");
+        Assert.Single(_log.Lines, "VantiroBehaviour -> OnApplicationPause: True");
+
+        await Settled(scene, 2);
+        Frames(scene, 159);
+        var paths = await Settled(scene, 3);
+        Assert.Equal(new[] { "/event/demo/abc/1000/0/0", "/event/demo/abc/1000/0/0", "/event/demo/abc/1000/10/0" }, paths);
+    }
+
+    [Theory]
+    [InlineData("SERVER", null, true)]
+    [InlineData("", "SERVER", true)]
+    [InlineData("http://127.0.0.1:1/", "SERVER", true)]
+    [InlineData("SERVER", "ftp://127.0.0.1/", false)]
+    [InlineData("SERVER", "127.0.0.1:8080", false)]
+    [InlineData("", null, false)]
+    public async Task The_command_line_address_replaces_the_settings_Url_and_is_checked_the_same_way(string url, string? urlOverride, bool sent)
+    {
+        var scene = Boot(PlaceAnalytics, SettingsJson(url.Replace("SERVER", _server.Url, StringComparison.Ordinal)), urlOverride?.Replace("SERVER", _server.Url, StringComparison.Ordinal));
+
+        if (sent)
+        {
+            Assert.Equal(new[] { "/event/demo/abc/1000/0/0" }, await Settled(scene, 1));
+        }
+        else
+        {
+            Frames(scene, 10);
+            await Task.Delay(100);
+            Assert.Empty(_server.Requests);
+            Assert.Single(_log.Lines, l => l.StartsWith("Vantiro sending off: ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task Without_a_settings_record_the_game_runs_on_and_nothing_is_sent()
+    {
+        var scene = Boot(PlaceAnalytics, settingsJson: null);
+        scene.ApplicationFocus(true);
+        Frames(scene, 170);
+        scene.ApplicationPause(true);
+        await Task.Delay(100);
+        scene.Tick(0f);
+
+        Assert.Empty(_server.Requests);
+        Assert.Equal(new[] { "Vantiro sending off: no settings record" }, _log.Lines.Where(l => l.StartsWith("Vantiro sending", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+}
