@@ -1,0 +1,26 @@
+namespace MemoryGame.Engine.Storage;
+
+/// <summary>
+/// A preferences store that lives in memory (tests, and runs that must not touch the disk).
+/// It remembers what the last <see cref="Save"/> wrote, the way the file would.
+/// </summary>
+public sealed class MemoryPreferences : KeyValueStore, IPreferences
+{
+    public MemoryPreferences() : base("preferences")
+    {
+    }
+
+    public MemoryPreferences(StoreSnapshot initial) : this() => LoadSnapshot(initial);
+
+    public int SaveCount { get; private set; }
+
+    /// <summary>The content at the last save, or null before the first.</summary>
+    public StoreSnapshot? LastSaved { get; private set; }
+
+    public override bool Save()
+    {
+        SaveCount++;
+        LastSaved = Snapshot();
+        return true;
+    }
+}
