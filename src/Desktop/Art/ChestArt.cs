@@ -18,7 +18,7 @@ internal static class ChestArt
         new(Color.Hex("#E4EAF0"), Color.Hex("#8A95A3"), Color.Hex("#66707E"), Color.Hex("#434A55"), Color.Hex("#F4F7FA"), false, false, null, false),
         new(Color.Hex("#FFDD63"), Color.Hex("#DC9416"), Color.Hex("#B8661A"), Color.Hex("#7A400E"), Color.Hex("#FFEDB0"), false, true, null, false),
         new(Color.Hex("#B067F0"), Color.Hex("#581C9A"), Color.Hex("#F5B82E"), Color.Hex("#A86A14"), Color.Hex("#FFF0B8"), false, true, Color.Hex("#C77DFF"), false),
-        new(Color.Hex("#F766D6"), Color.Hex("#9A1C82"), Color.Hex("#FFD34D"), Color.Hex("#B8801A"), Color.Hex("#FFF4C8"), false, true, Color.Hex("#FFB8F0"), true),
+        new(Color.Hex("#F766D6"), Color.Hex("#9A1C82"), Color.Hex("#FFD34D"), Color.Hex("#B8801A"), Color.Hex("#FFF4C8"), false, true, Color.Hex("#E070D0"), true),
     ];
 
     private static readonly Color[] GemColors = [Color.Hex("#FF3B5C"), Color.Hex("#3BA8FF"), Color.Hex("#3BE07A")];
@@ -30,7 +30,6 @@ internal static class ChestArt
         var st = Styles[kind];
         var c = new PixelCanvas(Size, Size);
 
-        if (st.Rays) Rays(c, open ? 0.95f : 0.7f);
         if (st.Glow is { } glow)
         {
             var halo = new PixelCanvas(Size, Size);
@@ -38,6 +37,8 @@ internal static class ChestArt
             halo.Blur(18);
             c.Draw(halo, 0, 0);
         }
+
+        if (st.Rays) Rays(c, open ? 1f : 0.85f);
 
         // Ground shadow.
         var ground = new PixelCanvas(Size, Size);
@@ -188,10 +189,11 @@ internal static class ChestArt
         for (int i = 0; i < n; i++)
         {
             float a0 = i * MathF.Tau / n, a1 = a0 + MathF.Tau / n * 0.45f;
-            rays.FillPolygon(Paint.Radial(128, 128, 128, ArtColors.WithAlpha(Color.Hex("#FFE27A"), strength), ArtColors.WithAlpha(Color.Hex("#FFB84D"), 0f)),
+            rays.FillPolygon(ArtColors.WithAlpha(Color.Hex("#FFE88A"), strength),
                 new Vector2(128, 128), new Vector2(128 + MathF.Cos(a0) * 190, 128 + MathF.Sin(a0) * 190), new Vector2(128 + MathF.Cos(a1) * 190, 128 + MathF.Sin(a1) * 190));
         }
 
+        rays.FadeRadial(128, 128, 70, 127);
         rays.Blur(2);
         c.Draw(rays, 0, 0);
     }

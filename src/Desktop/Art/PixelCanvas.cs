@@ -188,6 +188,22 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>Fades alpha out with distance from (cx, cy): untouched inside <paramref name="inner"/>, gone beyond <paramref name="outer"/>.</summary>
+    public void FadeRadial(float cx, float cy, float inner, float outer)
+    {
+        float span = MathF.Max(outer - inner, 1e-3f);
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            int i = (y * Width + x) * 4 + 3;
+            if (Pixels[i] == 0) continue;
+            float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+            float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - inner) / span, 0f, 1f);
+            float k = 1 - t * t * (3 - 2 * t);
+            Pixels[i] = ToByte(Pixels[i] * k);
+        }
+    }
+
     /// <summary>Blurs the whole canvas (three box passes, close to a Gaussian of about <paramref name="radius"/>).</summary>
     public void Blur(float radius)
     {

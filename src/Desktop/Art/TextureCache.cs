@@ -1,0 +1,86 @@
+using MemoryGame.Engine;
+using Raylib_cs;
+
+namespace MemoryGame.Desktop.Art;
+
+/// <summary>
+/// GPU textures for sprites, drawn and uploaded the first time each is asked for and kept by id.
+/// Needs a window (an OpenGL context) for the default upload; the build and upload steps can be
+/// replaced, which keeps the caching itself testable without one.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new();
+    private readonly Func<Sprite, PixelCanvas> _build;
+    private readonly Func<PixelCanvas, Texture2D> _upload;
+    private readonly Action<Texture2D> _unload;
+    private bool _disposed;
+
+    /// <summary>Draws with <see cref="SpriteFactory"/> and uploads through Raylib.</summary>
+    public TextureCache(bool mipmaps = true)
+        : this(SpriteFactory.Build, canvas => Upload(canvas, mipmaps), Raylib.UnloadTexture)
+    {
+    }
+
+    public TextureCache(Func<Sprite, PixelCanvas> build, Func<PixelCanvas, Texture2D> upload, Action<Texture2D> unload)
+    {
+        _build = build;
+        _upload = upload;
+        _unload = unload;
+    }
+
+    /// <summary>The number of textures held.</summary>
+    public int Count => _textures.Count;
+
+    public bool Contains(string spriteId) => _textures.ContainsKey(spriteId);
+
+    /// <summary>The texture of a sprite; the first call for an id draws and uploads it.</summary>
+    public Texture2D Get(Sprite sprite)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (_textures.TryGetValue(sprite.Id, out var texture)) return texture;
+        texture = _upload(_build(sprite));
+        _textures.Add(sprite.Id, texture);
+        return texture;
+    }
+
+    /// <summary>Draws and uploads the given sprites now, so the first frames do not stall on them.</summary>
+    public void Preload(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites) Get(s);
+    }
+
+    /// <summary>Unloads every texture; the cache cannot be used afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _textures.Values) _unload(t);
+        _textures.Clear();
+    }
+
+    /// <summary>Uploads a canvas as an RGBA texture with bilinear (or, with mipmaps, trilinear) filtering.</summary>
+    public static unsafe Texture2D Upload(PixelCanvas canvas, bool mipmaps = true)
+    {
+        // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
+        canvas.BleedEdges();
+        Texture2D texture;
+        fixed (byte* data = canvas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return texture;
+    }
+}
