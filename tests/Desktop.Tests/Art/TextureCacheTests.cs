@@ -1,0 +1,78 @@
+using MemoryGame.Art;
+using MemoryGame.Desktop.Art;
+using MemoryGame.Engine;
+using Raylib_cs;
+using Color = MemoryGame.Engine.Color;
+
+namespace MemoryGame.Desktop.Tests.Art;
+
+/// <summary>The caching rules, with the GPU upload replaced by a recorder (no window in tests).</summary>
+public class TextureCacheTests
+{
+    private sealed class Gpu
+    {
+        public int Built;
+        public List<(int W, int H)> Uploaded { get; } = new();
+        public List<uint> Unloaded { get; } = new();
+
+        public TextureCache Cache() => new(
+            s =>
+            {
+                Built++;
+                return SpriteFactory.Build(s);
+            },
+            c =>
+            {
+                Uploaded.Add((c.Width, c.Height));
+                return new Texture2D { Id = (uint)Uploaded.Count, Width = c.Width, Height = c.Height, Mipmaps = 1 };
+            },
+            t => Unloaded.Add(t.Id));
+    }
+
+    private static Sprite Icon(string id, string name) => new(id, SpriteKinds.Icon, Color.Clear, Color.Clear, name);
+
+    [Fact]
+    public void Builds_each_id_once_lazily_and_keeps_it()
+    {
+        var gpu = new Gpu();
+        using var cache = gpu.Cache();
+        Assert.Equal(0, gpu.Built);
+        var a = cache.Get(Icon("coin", IconNames.Coin));
+        var again = cache.Get(Icon("coin", IconNames.Coin));
+        var b = cache.Get(new Sprite("back", SpriteKinds.CardBack, Color.Hex("#3C8DE0")));
+        Assert.Equal(a, again);
+        Assert.NotEqual(a.Id, b.Id);
+        Assert.Equal(2, gpu.Built);
+        Assert.Equal([(128, 128), (256, 256)], gpu.Uploaded);
+        Assert.Equal((128, 128), (a.Width, a.Height));
+        Assert.True(cache.Contains("coin"));
+        Assert.Equal(2, cache.Count);
+    }
+
+    [Fact]
+    public void Dispose_unloads_every_texture_once_and_ends_the_cache()
+    {
+        var gpu = new Gpu();
+        var cache = gpu.Cache();
+        cache.Preload([Icon("a", IconNames.Play), Icon("b", IconNames.Pause), Icon("a", IconNames.Play)]);
+        Assert.Equal(2, gpu.Built);
+        cache.Dispose();
+        cache.Dispose();
+        Assert.Equal([1u, 2u], gpu.Unloaded.Order());
+        Assert.Equal(0, cache.Count);
+        Assert.Throws<ObjectDisposedException>(() => cache.Get(Icon("a", IconNames.Play)));
+    }
+
+    [Fact]
+    public void A_failed_build_is_not_cached()
+    {
+        int calls = 0;
+        using var cache = new TextureCache(
+            s => ++calls == 1 ? throw new InvalidOperationException("boom") : SpriteFactory.Build(s),
+            c => new Texture2D { Id = 7, Width = c.Width, Height = c.Height },
+            _ => { });
+        Assert.Throws<InvalidOperationException>(() => cache.Get(Icon("x", IconNames.Gear)));
+        Assert.False(cache.Contains("x"));
+        Assert.Equal(7u, cache.Get(Icon("x", IconNames.Gear)).Id);
+    }
+}
