@@ -8,9 +8,10 @@ namespace MemoryGame.Desktop.Art;
 /// Needs a window (an OpenGL context) for the default upload; the build and upload steps can be
 /// replaced, which keeps the caching itself testable without one.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : ITextureSource, IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new();
+    private readonly HashSet<string> _failed = new();
     private readonly Func<Sprite, PixelCanvas> _build;
     private readonly Func<PixelCanvas, Texture2D> _upload;
     private readonly Action<Texture2D> _unload;
@@ -45,6 +46,29 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// The renderer's way in: like <see cref="Get"/>, but a picture that cannot be made is reported once
+    /// and then left out (false), so the frame goes on with a plain tile instead of failing every frame.
+    /// </summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        texture = default;
+        if (_disposed || _failed.Contains(sprite.Id)) return false;
+        if (_textures.TryGetValue(sprite.Id, out texture)) return true;
+        try
+        {
+            texture = Get(sprite);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _failed.Add(sprite.Id);
+            Debug.LogError($"sprite {sprite.Id}: could not be made: {e.Message}");
+            texture = default;
+            return false;
+        }
+    }
+
     /// <summary>Draws and uploads the given sprites now, so the first frames do not stall on them.</summary>
     public void Preload(IEnumerable<Sprite> sprites)
     {
@@ -58,6 +82,7 @@ public sealed class TextureCache : IDisposable
         _disposed = true;
         foreach (var t in _textures.Values) _unload(t);
         _textures.Clear();
+        _failed.Clear();
     }
 
     /// <summary>Uploads a canvas as an RGBA texture with bilinear (or, with mipmaps, trilinear) filtering.</summary>
@@ -68,7 +93,7 @@ public sealed class TextureCache : IDisposable
         Texture2D texture;
         fixed (byte* data = canvas.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = canvas.Width,

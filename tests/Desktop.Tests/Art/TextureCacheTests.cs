@@ -75,4 +75,24 @@ public class TextureCacheTests
         Assert.False(cache.Contains("x"));
         Assert.Equal(7u, cache.Get(Icon("x", IconNames.Gear)).Id);
     }
+
+    [Fact]
+    public void TryGet_serves_the_renderer_and_reports_a_broken_picture_once()
+    {
+        int calls = 0;
+        using var cache = new TextureCache(
+            s => s.Id == "bad" ? throw new InvalidOperationException("boom " + ++calls) : SpriteFactory.Build(s),
+            c => new Texture2D { Id = 3, Width = c.Width, Height = c.Height },
+            _ => { });
+        using var log = Debug.Capture();
+        Assert.True(cache.TryGet(Icon("ok", IconNames.Home), out var t));
+        Assert.Equal((3u, 128), (t.Id, t.Width));
+        Assert.False(cache.TryGet(Icon("bad", IconNames.Home), out t));
+        Assert.False(cache.TryGet(Icon("bad", IconNames.Home), out _));
+        Assert.Equal(default, t);
+        Assert.Equal(1, calls);
+        Assert.Single(log.Lines, l => l.Contains("bad") && l.Contains("boom 1"));
+        cache.Dispose();
+        Assert.False(cache.TryGet(Icon("ok", IconNames.Home), out _));
+    }
 }
