@@ -1,0 +1,508 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Level;
+
+/// <summary>
+/// Runs one level on the board: builds and lays out the cards, counts down, takes the turns of two cards,
+/// counts moves or seconds, swaps cards now and then, and decides the win or the defeat.
+/// Every board object is a child of this component's object.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    /// <summary>Seconds between the end of a level and the call of <see cref="Win"/> or <see cref="Defeat"/>.</summary>
+    public const float OutcomeDelay = 0.5f;
+
+    /// <summary>Seconds a missed pair stays face up.</summary>
+    public const float MissDelay = 0.5f;
+
+    /// <summary>Seconds of each step of the count-down.</summary>
+    public const float CountDownStep = 0.9f;
+
+    /// <summary>Seconds of the movement of two swapped cards.</summary>
+    public const float SwapSeconds = 0.5f;
+
+    public Template cardPrefab = null!;
+    public Template? bombPref;
+    public List<Sprite> imagesListCreate = new();
+    public List<GameObject> levelCardList = new();
+    public List<GameObject> levelCardListComplete = new();
+    public List<GameObject> dopCardList = new();
+    public LevelSO? level;
+    public int cardPairs;
+    public int dopCard;
+    public GameManager GM = null!;
+    public LevelBGManager? BGManager;
+
+    /// <summary>The tutorial; its level popups take over the count-down once the tutorial exists.</summary>
+    public Component? tutorialM;
+
+    /// <summary>The win screen on this object, once the outcome screens exist.</summary>
+    public Component? winManager;
+
+    /// <summary>The defeat screen on this object, once the outcome screens exist.</summary>
+    public Component? lostManager;
+
+    public int cardNumber;
+    public float curScale;
+
+    /// <summary>Slots in one row (the second number of the size name).</summary>
+    public int rows;
+
+    /// <summary>Rows of the grid (the third number of the size name).</summary>
+    public int cols;
+
+    /// <summary>Gap in world units between cards and at the edges of the grid block.</summary>
+    public float offset;
+
+    public GameObject cardsParrent = null!;
+    public Text? startText;
+    public Tile? _firstRevealed;
+    public Tile? _secondRevealed;
+    public int typeLvl;
+    public float top;
+    public float left;
+    public float right;
+    public float bottom;
+    public bool inGame;
+    public bool pause;
+    public bool win;
+    public bool randomPuzzle;
+    public List<Vector2> posListGlobal = new();
+    public GameObject? timePanel;
+    public Text? timerText;
+    public Slider? timeLevelCompleteSlider;
+    public float restTime;
+    public float allLevelTime;
+    public GameObject? missPanel;
+    public Text? missCountText;
+    public Slider? missLevelCompleteSlider;
+    public int movesCount;
+    public bool adViewed;
+    public bool conCont;
+    public Template? bonusTimePref;
+    public Template? bonusHpPref;
+    public Template? bonusTimeForInventory;
+    public Template? bonusHpForInventory;
+    public GameObject? bonusParrent;
+    public GameObject? bonusGO;
+    public BombInLevel? bomb;
+    public int statsTotalPairsOpened;
+    public int statsMissPairsOpened;
+    public DateTime statsStartTime;
+
+    /// <summary>The plain won/lost line shown on the level screen until the outcome screens exist.</summary>
+    public Text? outcomeLine;
+
+    private int _shownSeconds = int.MinValue;
+    private bool _ended;
+    private bool _won;
+
+    /// <summary>Raised when <see cref="Win"/> (true) or <see cref="Defeat"/> (false) has run.</summary>
+    public event Action<bool>? Finished;
+
+    /// <summary>True while no second card of the turn is up: another card may be turned.</summary>
+    public bool canRevael => _secondRevealed == null;
+
+    /// <summary>The loaded level has been won or lost (cleared by the next load).</summary>
+    public bool LevelEnded => _ended;
+
+    /// <summary>Whether the ended level was won.</summary>
+    public bool LevelWon => _ended && _won;
+
+    protected override void Update()
+    {
+        if (!inGame || level == null || level.typeLevel != LevelSO.LevelType.Time) return;
+        restTime -= Time.deltaTime;
+        if (restTime > 0)
+        {
+            ShowSeconds();
+            return;
+        }
+
+        inGame = false;
+        Invoke(Defeat, OutcomeDelay);
+    }
+
+    /// <summary>
+    /// Builds the board of a level and starts its count-down. False, with nothing changed, when the level
+    /// cannot be laid out (more cards than slots) or the unlocked collections hold too few faces.
+    /// </summary>
+    public bool LevelLoad(LevelSO lvl, bool randPuzzle)
+    {
+        var sizeName = lvl.levelSize.ToString();
+        Debug.Log(sizeName);
+        if (!BoardLayout.TryParseSize(sizeName, out var cardsOnBoard, out var across, out var down)
+            || cardsOnBoard < 2 || cardsOnBoard % 2 != 0 || across * down < cardsOnBoard)
+        {
+            Debug.LogError($"уровень {lvl.numberLevel}: размер {sizeName} не раскладывается ({cardsOnBoard} карт на {across * down} мест)");
+            return false;
+        }
+
+        var pairs = cardsOnBoard / 2;
+        var extraPairs = lvl.bombCards / 2;
+        if (lvl.bombCards > 0 && across * down == cardsOnBoard)
+        {
+            // No free slot for the bomb: it is left out together with its extra pairs.
+            Debug.LogWarning($"уровень {lvl.numberLevel}: нет места для бомбы на {sizeName}");
+            extraPairs = 0;
+        }
+
+        // Faces are drawn before anything is touched, so a shortage leaves the last board as it was.
+        var faces = GM.GetCardsForLevel(pairs + Math.Max(0, extraPairs));
+        if (faces.Count < pairs + Math.Max(0, extraPairs))
+        {
+            Debug.LogError($"уровень {lvl.numberLevel}: мало картинок в открытых коллекциях ({faces.Count} из {pairs + Math.Max(0, extraPairs)})");
+            return false;
+        }
+
+        // Checks, count-downs and outcome calls of a level left unfinished end with it.
+        StopAllCoroutines();
+        CancelInvoke();
+        _firstRevealed = null;
+        _secondRevealed = null;
+        bomb = null;
+        _ended = false;
+        _won = false;
+
+        adViewed = false;
+        conCont = false;
+        bonusGO = null;
+        statsTotalPairsOpened = 0;
+        statsMissPairsOpened = 0;
+        randomPuzzle = randPuzzle;
+        inGame = true;
+        statsStartTime = Clock.GetLocalNow().DateTime;
+
+        BGManager?.BGload(lvl.numberLevel);
+
+        levelCardList = new List<GameObject>();
+        levelCardListComplete = new List<GameObject>();
+        dopCardList = new List<GameObject>();
+        level = lvl;
+        if (lvl.typeLevel is LevelSO.LevelType.MovesLimit or LevelSO.LevelType.Time) typeLvl = (int)lvl.typeLevel;
+
+        cardNumber = cardsOnBoard;
+        rows = across;
+        cols = down;
+        cardPairs = cardNumber / 2;
+        cardsParrent = gameObject;
+        dopCard = extraPairs;
+
+        imagesListCreate = faces;
+        ClearOldCards();
+
+        for (var id = 0; id < cardPairs; id++)
+        {
+            for (var k = 0; k < 2; k++)
+            {
+                var card = Instantiate(cardPrefab, cardsParrent);
+                card.GetComponent<Tile>()!.SetCard(id, imagesListCreate[id], typeLvl);
+                levelCardList.Add(card);
+            }
+        }
+
+        Debug.Log("cardPairs = " + cardPairs + " imagesListCreate=" + imagesListCreate.Count);
+
+        for (var id = cardPairs; id < cardPairs + dopCard; id++)
+        {
+            for (var k = 0; k < 2; k++)
+            {
+                var card = Instantiate(cardPrefab, cardsParrent);
+                card.GetComponent<Tile>()!.SetCard(id, imagesListCreate[id], typeLvl);
+                card.SetActive(false);
+                dopCardList.Add(card);
+            }
+        }
+
+        var safe = Scene.Camera.SafeArea;
+        var corner = Scene.Camera.ScreenToWorldPoint(new Vector3(safe.Width, safe.Height, 0));
+        top = corner.Y - 3.0f;
+        left = 0.2f - corner.X;
+        right = corner.X - 0.2f;
+        bottom = 0.1f - corner.Y;
+
+        levelCardList = ShuffleList(levelCardList);
+        curScale = SelectScaleTiles(rows, cols, offset);
+        var scale = new Vector2(curScale, curScale);
+        posListGlobal = GetPositionList(scale);
+        Debug.Log("Poslist do " + posListGlobal.Count);
+        SetPositionCards(posListGlobal, scale);
+        Debug.Log("Poslist posle " + posListGlobal.Count);
+
+        if (lvl.typeLevel == LevelSO.LevelType.MovesLimit)
+        {
+            missPanel?.SetActive(true);
+            timePanel?.SetActive(false);
+            movesCount = lvl.allMoves;
+            ShowMoves();
+            ResetBar(missLevelCompleteSlider);
+        }
+        else if (lvl.typeLevel == LevelSO.LevelType.Time)
+        {
+            restTime = allLevelTime = lvl.timeLevel + 1;
+            missPanel?.SetActive(false);
+            timePanel?.SetActive(true);
+            _shownSeconds = int.MinValue;
+            ShowSeconds();
+            ResetBar(timeLevelCompleteSlider);
+        }
+
+        SetBomb(scale);
+        inGame = false;
+        // The tutorial's level and bomb popups start the count-down themselves once the tutorial exists.
+        StartCoroutine(StartGame());
+        return true;
+    }
+
+    /// <summary>A new list with the same cards in random order.</summary>
+    public List<GameObject> ShuffleList(List<GameObject> list)
+    {
+        var items = list.ToArray();
+        var n = items.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var j = Random.Range(i, n);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+
+        return new List<GameObject>(items);
+    }
+
+    /// <summary>The largest card scale (in 0.01 steps from the card template's scale) at which the grid fits the board area.</summary>
+    public float SelectScaleTiles(int x, int y, float separator)
+    {
+        var start = levelCardList.Count > 0 ? levelCardList[0].LocalScale.X : cardPrefab.Prototype.LocalScale.X;
+        return BoardLayout.SelectScale(start, x, y, separator, top, left, right, bottom);
+    }
+
+    /// <summary>Slot centres, top row first, left to right.</summary>
+    public List<Vector2> GetPositionList(Vector2 tmpScale) =>
+        BoardLayout.SlotCentres(rows, cols, tmpScale.X, offset, top, left);
+
+    /// <summary>Puts every card on a random slot of <paramref name="posList"/>, taking the slot out of the list.</summary>
+    public void SetPositionCards(List<Vector2> posList, Vector2 tmpScale)
+    {
+        foreach (var card in levelCardList)
+        {
+            if (posList.Count == 0) break;
+            var index = Random.Range(0, posList.Count);
+            card.LocalPosition = posList[index];
+            card.LocalScale = tmpScale;
+            posList.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Puts the bomb of a bomb level on the first free slot (top-most, then left-most).</summary>
+    public void SetBomb(Vector2 sale)
+    {
+        if (level == null || level.bombCards <= 0 || posListGlobal.Count == 0 || bombPref == null) return;
+        var go = Instantiate(bombPref, cardsParrent);
+        go.LocalPosition = posListGlobal[0];
+        go.LocalScale = sale;
+        bomb = go.GetComponent<BombInLevel>();
+        bomb?.Load();
+    }
+
+    /// <summary>Destroys every board object (cards and bomb); it takes effect at the end of the frame.</summary>
+    public void ClearOldCards()
+    {
+        foreach (var child in cardsParrent.Children) Destroy(child);
+    }
+
+    /// <summary>The count-down: the heading with 3, 2, 1, then START, when play begins.</summary>
+    public IEnumerator StartGame()
+    {
+        var heading = randomPuzzle
+            ? Phrase("Random Puzzle")
+            : Phrase("Level") + " " + (GM.CurLevel + 1).ToString(CultureInfo.InvariantCulture);
+        startText?.gameObject.SetActive(true);
+        for (var n = 3; n >= 1; n--)
+        {
+            if (startText != null) startText.text = heading + "\n" + n.ToString(CultureInfo.InvariantCulture);
+            AudioEffectsManager.instance?.StartTik();
+            yield return Wait.Seconds(CountDownStep);
+        }
+
+        if (startText != null) startText.text = "START";
+        AudioEffectsManager.instance?.StartStart();
+        inGame = true;
+        yield return Wait.Seconds(CountDownStep);
+        startText?.gameObject.SetActive(false);
+    }
+
+    public void CardRevealed(Tile card)
+    {
+        if (_firstRevealed != null)
+        {
+            _secondRevealed = card;
+            StartCoroutine(CheckMatch());
+        }
+        else
+        {
+            _firstRevealed = card;
+        }
+    }
+
+    /// <summary>The check of the two cards of a turn: a pair goes away, a miss turns back after 0.5 s.</summary>
+    public IEnumerator CheckMatch()
+    {
+        var first = _firstRevealed!;
+        var second = _secondRevealed!;
+        var lvl = level!;
+        statsTotalPairsOpened += 1;
+        if (first._id != second._id)
+        {
+            if (lvl.bombCards > 0 && bomb != null && !bomb.Exploded) CheckBomb();
+            statsMissPairsOpened += 1;
+            yield return Wait.Seconds(MissDelay);
+            AudioEffectsManager.instance?.BadPair();
+            first.Unreveal();
+            second.Unreveal();
+        }
+        else
+        {
+            AudioEffectsManager.instance?.GoodPair();
+            first.ShowGoodEffect();
+            second.ShowGoodEffect();
+            levelCardList.Remove(first.gameObject);
+            levelCardList.Remove(second.gameObject);
+            levelCardListComplete.Add(first.gameObject);
+            levelCardListComplete.Add(second.gameObject);
+            var bar = lvl.typeLevel == LevelSO.LevelType.MovesLimit ? missLevelCompleteSlider : timeLevelCompleteSlider;
+            if (bar != null) bar.value = bar.maxValue - levelCardList.Count;
+            CheckBonus();
+            if (levelCardList.Count == 0)
+            {
+                inGame = false;
+                Invoke(Win, OutcomeDelay);
+            }
+        }
+
+        if (lvl.typeLevel == LevelSO.LevelType.MovesLimit)
+        {
+            movesCount -= 1;
+            ShowMoves();
+            // A pair found with the last move has already ended the level as a win.
+            if (inGame && movesCount <= 0)
+            {
+                inGame = false;
+                Invoke(Defeat, OutcomeDelay);
+            }
+        }
+
+        _firstRevealed = null;
+        _secondRevealed = null;
+        ChengePos2Cards();
+    }
+
+    /// <summary>Every <c>changingTiles</c>-th pair turned, two cards still in play swap places.</summary>
+    public void ChengePos2Cards()
+    {
+        if (level == null || levelCardList.Count < 4 || level.changingTiles < 1) return;
+        if (statsTotalPairsOpened % level.changingTiles != 0) return;
+        var copy = new List<GameObject>(levelCardList);
+        var a = copy[Random.Range(0, copy.Count)];
+        copy.Remove(a);
+        var b = copy[Random.Range(0, copy.Count)];
+        // A card still moving from an earlier swap is put on its slot first, so no card ends between slots.
+        Scene.Tweens.Complete(a);
+        Scene.Tweens.Complete(b);
+        var posA = a.LocalPosition;
+        var posB = b.LocalPosition;
+        Scene.Tweens.Move(a, posB, SwapSeconds, Ease.InOutQuad);
+        Scene.Tweens.Move(b, posA, SwapSeconds, Ease.InOutQuad);
+    }
+
+    /// <summary>A miss may set the bomb off: filled in with bombs and bonuses.</summary>
+    public void CheckBomb() { }
+
+    /// <summary>A found pair may offer the bonus button: filled in with bombs and bonuses.</summary>
+    public void CheckBonus() { }
+
+    /// <summary>The level is won: the board is cleared and the result shown.</summary>
+    public void Win()
+    {
+        inGame = false;
+        ClearOldCards();
+        DestroyBonusButton();
+        ShowOutcome(true);
+        AudioEffectsManager.instance?.Win();
+    }
+
+    /// <summary>The level is lost: the board stays as it is and the result is shown.</summary>
+    public void Defeat()
+    {
+        DestroyBonusButton();
+        Debug.Log("Проиграл!");
+        ShowOutcome(false);
+        AudioEffectsManager.instance?.Lose();
+    }
+
+    /// <summary>Hides what the last level's end left on the screen.</summary>
+    public void WinAndLostHide()
+    {
+        outcomeLine?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The line shown at the end of a level, in the current language.</summary>
+    public string OutcomeText(bool won)
+    {
+        var number = (GM.CurLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var loc = Scene.Localization;
+        var lost = level?.typeLevel == LevelSO.LevelType.Time ? "Time is up" : "The moves are over";
+        var verdict = won ? "You win!" : lost;
+        if (!HasPhrase(loc, "Level") || !HasPhrase(loc, verdict))
+            return "Level " + number + (won ? " won" : " lost");
+        return loc.Get("Level") + " " + number + " — " + loc.Get(verdict);
+    }
+
+    private void ShowOutcome(bool won)
+    {
+        _ended = true;
+        _won = won;
+        if (outcomeLine != null)
+        {
+            outcomeLine.text = OutcomeText(won);
+            outcomeLine.gameObject.SetActive(true);
+        }
+
+        Finished?.Invoke(won);
+    }
+
+    private void DestroyBonusButton()
+    {
+        if (bonusGO != null && !bonusGO.IsDestroyed) Destroy(bonusGO);
+        bonusGO = null;
+    }
+
+    private void ShowMoves()
+    {
+        if (missCountText != null) missCountText.text = movesCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowSeconds()
+    {
+        // Truncated toward zero; the text is only rebuilt when the whole second changes.
+        var seconds = (int)restTime;
+        if (seconds == _shownSeconds || timerText == null) return;
+        _shownSeconds = seconds;
+        timerText.text = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ResetBar(Slider? bar)
+    {
+        if (bar == null) return;
+        bar.minValue = 0;
+        bar.maxValue = levelCardList.Count;
+        bar.value = 0;
+    }
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
+
+    private static bool HasPhrase(Localization loc, string phrase) =>
+        loc.Has(loc.Language, phrase) || loc.Has(Localization.English, phrase);
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Level;
+
+/// <summary>
+/// Builds the level screen: background, the board object carrying <see cref="LevelManager"/>, the moves and
+/// time panels with their progress bars, the count-down text and the end-of-level line; and the card and
+/// bomb templates. Canvas units of the 1080 x 1920 layout; the board is in world units.
+/// </summary>
+public static class LevelScreen
+{
+    /// <summary>Accent of moves levels: their panel and card backs.</summary>
+    public static readonly Color MovesAccent = Color.Hex("#E0517A");
+
+    /// <summary>Accent of timed levels: their panel and card backs.</summary>
+    public static readonly Color TimeAccent = Color.Hex("#3C8DE0");
+
+    private static readonly Color Gold = Color.Hex("#F5B82E");
+    private static readonly Color Ink = Color.Hex("#2A2438");
+    private static readonly Color PanelFill = Color.Hex("#FFF6E5");
+    private static readonly Color PanelRim = Color.Hex("#E8D5B0");
+
+    /// <summary>
+    /// Builds the screen under <paramref name="canvas"/> and returns its level manager. The returned
+    /// manager still needs its <see cref="LevelManager.GM"/>. Call it while the scene is being built.
+    /// </summary>
+    public static LevelManager Build(Scene scene, GameObject canvas, GameContent content)
+    {
+        var display = scene.CreateObject("LevelDisplay", canvas);
+        display.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
+
+        var bg = scene.CreateObject("LevelBackground", display);
+        bg.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
+        var bgImage = bg.AddComponent(new Image { sprite = content.Backgrounds.Count > 0 ? content.Backgrounds[0] : null, color = Color.White });
+        var bgManager = bg.AddComponent(new LevelBGManager { imgBG = bgImage, bgArray = content.Backgrounds.ToArray() });
+
+        // The board: every card and the bomb are children of this object (world units).
+        var board = scene.CreateObject("Level", display);
+        var lm = board.AddComponent(new LevelManager
+        {
+            cardPrefab = CardTemplate(scene, content),
+            bombPref = BombTemplate(scene),
+            BGManager = bgManager,
+            offset = content.Settings.offset,
+            cardsParrent = board,
+        });
+
+        var moves = Panel(scene, display, "MovesPanel", MovesAccent, "moves", "Moves left", out var movesText, out var movesBar);
+        var time = Panel(scene, display, "TimePanel", TimeAccent, "clock", "Time left", out var timeText, out var timeBar);
+        lm.missPanel = moves;
+        lm.missCountText = movesText;
+        lm.missLevelCompleteSlider = movesBar;
+        lm.timePanel = time;
+        lm.timerText = timeText;
+        lm.timeLevelCompleteSlider = timeBar;
+        time.SetActive(false);
+
+        var start = scene.CreateObject("StartText", display);
+        start.Size = new Vector2(860, 420);
+        start.LocalPosition = new Vector2(0, 120);
+        start.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = new Color(20, 18, 60, 150), radius = 48 });
+        lm.startText = start.AddComponent(new Text { fontSize = 110, color = Color.White, outline = true, outlineColor = new Color(0, 0, 0, 140) });
+        start.SetActive(false);
+
+        var outcome = scene.CreateObject("OutcomeLine", display);
+        outcome.Size = new Vector2(960, 220);
+        outcome.LocalPosition = new Vector2(0, 60);
+        outcome.AddComponent(new Image { shape = ShapeKind.Panel, color = PanelFill, color2 = PanelRim, radius = 32 });
+        lm.outcomeLine = outcome.AddComponent(new Text { fontSize = 56, color = Ink });
+        outcome.SetActive(false);
+
+        return lm;
+    }
+
+    /// <summary>A moves or time panel: icon, label, the big number and the progress bar with three stars.</summary>
+    private static GameObject Panel(Scene scene, GameObject parent, string name, Color accent, string icon, string label,
+        out Text number, out Slider bar)
+    {
+        var panel = scene.CreateObject(name, parent);
+        panel.Size = new Vector2(1000, 340);
+        panel.LocalPosition = new Vector2(0, -650);
+        panel.AddComponent(new Image { shape = ShapeKind.Panel, color = accent, color2 = accent.Scaled(0.75f), radius = 32 });
+
+        var iconGo = scene.CreateObject(name + "Icon", panel);
+        iconGo.Size = new Vector2(150, 150);
+        iconGo.LocalPosition = new Vector2(-370, -55);
+        iconGo.AddComponent(new Image { sprite = Icon(icon) });
+
+        var labelGo = scene.CreateObject(name + "Label", panel);
+        labelGo.Size = new Vector2(620, 60);
+        labelGo.LocalPosition = new Vector2(80, -110);
+        labelGo.AddComponent(new Text { fontSize = 40, color = new Color(255, 255, 255, 225) });
+        labelGo.AddComponent(new LocalizedText { phrase = label });
+
+        var numberGo = scene.CreateObject(name + "Count", panel);
+        numberGo.Size = new Vector2(620, 120);
+        numberGo.LocalPosition = new Vector2(80, -30);
+        number = numberGo.AddComponent(new Text { fontSize = 110, color = Color.White, outline = true });
+
+        var barGo = scene.CreateObject(name + "Progress", panel);
+        barGo.Size = new Vector2(860, 46);
+        barGo.LocalPosition = new Vector2(-20, 100);
+        var fill = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = Gold, color2 = new Color(0, 0, 0, 90), fillAmount = 0 });
+        bar = barGo.AddComponent(new Slider { interactable = false });
+        var view = barGo.AddComponent(new LevelProgressBar { slider = bar, fill = fill });
+        for (var i = 1; i <= 3; i++)
+        {
+            var share = i / 3f;
+            var star = scene.CreateObject(name + "Star" + i, barGo);
+            star.Size = new Vector2(84, 84);
+            star.LocalPosition = new Vector2(-430 + 860 * share, -4);
+            var gold = scene.CreateObject("Gold", star);
+            gold.Size = star.Size;
+            gold.AddComponent(new Image { sprite = Icon("star") });
+            var gray = scene.CreateObject("Gray", star);
+            gray.Size = star.Size;
+            gray.AddComponent(new Image { sprite = Icon("starGray") });
+            view.stars.Add(star.AddComponent(new StarForSlider { sGold = gold, sGray = gray }));
+            view.starAt.Add(share);
+        }
+
+        return panel;
+    }
+
+    /// <summary>The card tile: glow behind, the body with face, back and turning cover, and the leaving picture.</summary>
+    public static Template CardTemplate(Scene scene, GameContent content)
+    {
+        var scale = content.Settings.CardScale;
+        var goodTime = EffectTime(content, "effectGood", 0.5f);
+        var hideTime = EffectTime(content, "effectHide", 1.0f);
+        var backLife = new Sprite("cardBack.moves", "cardBack", MovesAccent, variant: 0);
+        var backTime = new Sprite("cardBack.time", "cardBack", TimeAccent, variant: 1);
+        var glow = new Sprite("glow.gold", "glow", Gold);
+        var spark = new Sprite("spark", "spark", Color.White);
+        return new Template(scene, "Card", Space.World, go =>
+        {
+            go.Size = Vector2.One;
+            go.LocalScale = new Vector2(scale, scale);
+
+            var good = scene.CreateObject("EffectGood", go);
+            good.Size = new Vector2(1.5f, 1.5f);
+            good.AddComponent(new Image { sprite = glow });
+            good.AddComponent(new EffectsTimer { timeLife = goodTime });
+
+            var body = scene.CreateObject("Body", go);
+            body.Size = Vector2.One;
+            var face = Layer(scene, body, "Face");
+            var back = Layer(scene, body, "Back");
+            back.GetComponent<Image>()!.sprite = backLife;
+            var cover = Layer(scene, body, "TurnSide");
+
+            var hide = Layer(scene, go, "EffectHide");
+            var sparkGo = scene.CreateObject("Spark", hide);
+            sparkGo.Size = new Vector2(1.4f, 1.4f);
+            sparkGo.AddComponent(new Image { sprite = spark });
+            hide.AddComponent(new EffectsTimer { timeLife = hideTime });
+
+            go.AddComponent(new Tile
+            {
+                imageGO = face,
+                bodyTile = body,
+                cardBack = back,
+                backLife = backLife,
+                backTime = backTime,
+                backInfinity = backLife,
+                effectGood = good,
+                effectHide = hide,
+                turnSide = cover,
+            });
+        });
+    }
+
+    /// <summary>The bomb: a dark card with the bomb and its fuse; the explosion stays hidden until it goes off.</summary>
+    public static Template BombTemplate(Scene scene)
+    {
+        return new Template(scene, "Bomb", Space.World, go =>
+        {
+            go.Size = Vector2.One;
+            var tile = scene.CreateObject("BombTile", go);
+            tile.Size = Vector2.One;
+            tile.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#3A3552"), radius = 0.12f });
+            var bombGo = scene.CreateObject("BombPicture", go);
+            bombGo.Size = new Vector2(0.8f, 0.8f);
+            bombGo.AddComponent(new Image { sprite = Icon("bomb") });
+            var fuse = scene.CreateObject("Fuse", go);
+            fuse.Size = new Vector2(0.35f, 0.35f);
+            fuse.LocalPosition = new Vector2(0.22f, 0.3f);
+            fuse.AddComponent(new Image { sprite = Icon("fuse") });
+            var boom = scene.CreateObject("Boom", go);
+            boom.Size = new Vector2(1.3f, 1.3f);
+            boom.AddComponent(new Image { sprite = Icon("explosion") });
+            go.AddComponent(new BombInLevel { bomb = bombGo, tile = tile, ogonek = fuse, boomGO = boom });
+        });
+    }
+
+    private static GameObject Layer(Scene scene, GameObject parent, string name)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Size = Vector2.One;
+        go.AddComponent(new Image { shape = ShapeKind.None, color = Color.White });
+        return go;
+    }
+
+    private static Sprite Icon(string name) => new("icon." + name, "icon", Color.White, glyph: name);
+
+    private static float EffectTime(GameContent content, string effect, float fallback) =>
+        content.Settings.EffectTimes.TryGetValue(effect, out var t) ? t : fallback;
+}
