@@ -97,6 +97,9 @@ public sealed class LevelManager : Component
     /// <summary>The plain won/lost line shown on the level screen until the outcome screens exist.</summary>
     public Text? outcomeLine;
 
+    // Counter texts are kept once made, so a running clock builds no new strings frame after frame.
+    private static readonly string?[] NumberTexts = new string?[1000];
+
     private int _shownSeconds = int.MinValue;
     private bool _ended;
     private bool _won;
@@ -481,7 +484,7 @@ public sealed class LevelManager : Component
 
     private void ShowMoves()
     {
-        if (missCountText != null) missCountText.text = movesCount.ToString(CultureInfo.InvariantCulture);
+        if (missCountText != null) missCountText.text = NumberText(movesCount);
     }
 
     private void ShowSeconds()
@@ -490,7 +493,13 @@ public sealed class LevelManager : Component
         var seconds = (int)restTime;
         if (seconds == _shownSeconds || timerText == null) return;
         _shownSeconds = seconds;
-        timerText.text = seconds.ToString(CultureInfo.InvariantCulture);
+        timerText.text = NumberText(seconds);
+    }
+
+    private static string NumberText(int n)
+    {
+        if (n < 0 || n >= NumberTexts.Length) return n.ToString(CultureInfo.InvariantCulture);
+        return NumberTexts[n] ??= n.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ResetBar(Slider? bar)

@@ -124,7 +124,6 @@ public sealed class Tile : Component, IPointerHandler
         effectHide.SetActive(true);
         Scene.Tweens.Scale(effectHide, new Vector2(0.15f, 0.15f), 0.6f, Ease.InQuad);
         Scene.Tweens.Fade(effectHide, 0f, 0.6f);
-        Scene.Tweens.Fade(effectGood, 0f, 0.45f);
         yield return Wait.Seconds(1.0f);
         gameObject.SetActive(false);
     }
