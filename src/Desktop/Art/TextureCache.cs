@@ -69,10 +69,20 @@ public sealed class TextureCache : ITextureSource, IDisposable
         }
     }
 
-    /// <summary>Draws and uploads the given sprites now, so the first frames do not stall on them.</summary>
+    /// <summary>
+    /// Draws the given sprites now, in parallel (drawing is pure managed code), then uploads them
+    /// here on the calling thread, which must own the GL context. Saves the first frames from stalling.
+    /// </summary>
     public void Preload(IEnumerable<Sprite> sprites)
     {
-        foreach (var s in sprites) Get(s);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var todo = new List<Sprite>();
+        var seen = new HashSet<string>();
+        foreach (var s in sprites)
+            if (!_textures.ContainsKey(s.Id) && seen.Add(s.Id)) todo.Add(s);
+        var canvases = new PixelCanvas[todo.Count];
+        Parallel.For(0, todo.Count, i => canvases[i] = _build(todo[i]));
+        for (int i = 0; i < todo.Count; i++) _textures.Add(todo[i].Id, _upload(canvases[i]));
     }
 
     /// <summary>Unloads every texture; the cache cannot be used afterwards.</summary>

@@ -95,4 +95,31 @@ public class TextureCacheTests
         cache.Dispose();
         Assert.False(cache.TryGet(Icon("ok", IconNames.Home), out _));
     }
+
+    [Fact]
+    public void Preload_draws_in_parallel_but_uploads_on_the_calling_thread()
+    {
+        int caller = Environment.CurrentManagedThreadId;
+        var uploadThreads = new List<int>();
+        int built = 0;
+        using var cache = new TextureCache(
+            s =>
+            {
+                Interlocked.Increment(ref built);
+                return SpriteFactory.Build(s);
+            },
+            c =>
+            {
+                uploadThreads.Add(Environment.CurrentManagedThreadId);
+                return new Texture2D { Id = (uint)uploadThreads.Count, Width = c.Width, Height = c.Height };
+            },
+            _ => { });
+        cache.Get(Icon("icon.coin", IconNames.Coin));
+        cache.Preload(ArtPreview.Catalogue());
+        int distinct = ArtPreview.Catalogue().Count;
+        Assert.Equal(distinct, cache.Count);
+        Assert.Equal(distinct, built);
+        Assert.All(uploadThreads, id => Assert.Equal(caller, id));
+        Assert.Equal(256, cache.Get(ArtPreview.Catalogue().First(s => s.Kind == SpriteKinds.Chest)).Width);
+    }
 }
