@@ -1,0 +1,36 @@
+using MemoryGame.Engine;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// Content files from a folder (the MEMORYGAME_CONTENT_DIR setting: for designers trying changes without
+/// a rebuild); a file the folder lacks comes from the shipped content.
+/// </summary>
+public sealed class FolderResources : IResources
+{
+    public const string Setting = "MEMORYGAME_CONTENT_DIR";
+
+    private readonly string _folder;
+    private readonly IResources _fallback;
+
+    public FolderResources(string folder, IResources fallback)
+    {
+        _folder = Path.GetFullPath(folder);
+        _fallback = fallback;
+    }
+
+    public string? LoadText(string name)
+    {
+        var file = Path.GetFileName(name.StartsWith("content/", StringComparison.Ordinal) ? name["content/".Length..] : name);
+        if (!file.EndsWith(".json", StringComparison.Ordinal)) file += ".json";
+        // Only plain file names inside the folder: a name never walks out of it.
+        var path = Path.Combine(_folder, file);
+        if (File.Exists(path))
+        {
+            var text = File.ReadAllText(path);
+            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        }
+
+        return _fallback.LoadText(name);
+    }
+}
