@@ -1,68 +1,104 @@
-using System.Numerics;
+using MemoryGame.Content;
 using MemoryGame.Engine;
-using Color = MemoryGame.Engine.Color;
-using Image = MemoryGame.Engine.Image;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Level;
+using MemoryGame.Scenes;
+using Vantiro;
 
 namespace MemoryGame.Desktop;
 
-/// <summary>Everything a run needs, put together from the options.</summary>
+/// <summary>Everything a run needs, put together from the options: data folder, log, content, stores, scene.</summary>
 public sealed class Startup : IDisposable
 {
     private readonly Options _options;
+    private readonly LogFile? _log;
     private FontSet? _fonts;
     private AudioOutput? _audio;
+    private SpriteTextures? _textures;
 
-    private Startup(Options options, GameSession session)
+    private Startup(Options options, GameSession session, GameContent content, ISaveStore save, IPreferences preferences, LogFile? log)
     {
         _options = options;
         Session = session;
+        Content = content;
+        Save = save;
+        Preferences = preferences;
+        _log = log;
     }
 
     public GameSession Session { get; }
 
+    public GameContent Content { get; }
+
+    public ISaveStore Save { get; }
+
+    public IPreferences Preferences { get; }
+
     public static Startup Create(Options o)
     {
         var clock = new HostClock(stepped: o.Headless);
-        var loc = new Localization();
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = loc }, BuildDemo);
-        scene.Boot();
-        var session = new GameSession(scene, clock, o.Headless, _ => null, () => true, () => "{}");
-        return new Startup(o, session);
-    }
+        if (!DataFolder.TryOpen(o.DataDir, out var folder, out var folderError))
+            throw new StartupException("data folder: " + folderError);
 
-    private static void BuildDemo(Scene s)
-    {
-        var bg = s.CreateObject("Background");
-        bg.Size = new Vector2(1080, 1920);
-        bg.AddComponent(new Image { shape = ShapeKind.Rect, color = new Color(43, 47, 119) });
-        var panel = s.CreateObject("Panel");
-        panel.Size = new Vector2(900, 500);
-        panel.LocalPosition = new Vector2(0, -500);
-        panel.AddComponent(new Image { shape = ShapeKind.Panel, color = new Color(255, 246, 229), radius = 32 });
-        var title = s.CreateObject("Title", panel);
-        title.Size = new Vector2(800, 120);
-        title.LocalPosition = new Vector2(0, -120);
-        title.AddComponent(new Text { text = "Уровень 3 <size=32><color=#beb5b6> /12</color></size>", fontSize = 72 });
-        var body = s.CreateObject("Body", panel);
-        body.Size = new Vector2(800, 200);
-        body.LocalPosition = new Vector2(0, 60);
-        body.AddComponent(new Text { text = "Find every pair before the moves run out. Карты ★ ♠ ♣ ♥ ✿", fontSize = 40, wrap = true });
-        var btn = s.CreateObject("PlayButton");
-        btn.Size = new Vector2(520, 150);
-        btn.LocalPosition = new Vector2(0, 700);
-        btn.AddComponent(new Image { shape = ShapeKind.Button, color = new Color(60, 196, 90), color2 = new Color(42, 148, 65), radius = 40, raycastTarget = true });
-        btn.AddComponent<Button>();
-        var label = s.CreateObject("Label", btn);
-        label.Size = new Vector2(480, 110);
-        label.AddComponent(new Text { text = "Play", fontSize = 56, color = Color.White, outline = true });
-        var glyphs = new[] { "★", "♠", "♣", "♥", "✿", "☀" };
-        for (var i = 0; i < 6; i++)
+        // Content first: a bad file stops the start before anything is written.
+        IResources resources = new EmbeddedResources();
+        var contentDir = Environment.GetEnvironmentVariable(FolderResources.Setting);
+        if (!string.IsNullOrWhiteSpace(contentDir)) resources = new FolderResources(contentDir, resources);
+        GameContent content;
+        try
         {
-            var card = s.CreateObject("Card" + i, null, Space.World);
-            card.LocalPosition = new Vector2(-2.5f + i, 1f);
-            card.Size = new Vector2(0.9f, 0.9f);
-            card.AddComponent(new Image { sprite = new Sprite("demo" + i, "cardFace", new Color(200, 60, 90), glyph: glyphs[i]), raycastTarget = true });
+            content = ContentLoader.Load(resources);
         }
+        catch (ContentException e)
+        {
+            throw new StartupException("content: " + e.Message);
+        }
+
+        var log = LogFile.Open(folder, clock);
+        StoreSnapshot? stateSave = null, statePrefs = null;
+        if (o.StateIn != null)
+        {
+            if (!StateFile.TryRead(o.StateIn, out var s, out var p, out var stateError))
+            {
+                log?.Dispose();
+                throw new StartupException($"--state-in {o.StateIn}: {stateError}");
+            }
+
+            (stateSave, statePrefs) = (s, p);
+        }
+
+        var save = FileSaveStore.Open(folder, clock);
+        var prefs = FilePreferences.Open(folder, clock);
+        if (stateSave != null) save.LoadSnapshot(stateSave);
+        if (statePrefs != null) prefs.LoadSnapshot(statePrefs);
+
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(save);
+        services.Register<IPreferences>(prefs);
+        services.Register(resources);
+        services.Register<IDeviceInfo>(new FileDeviceInfo(folder));
+        services.Register(folder);
+        services.Register(new VantiroOptions { UrlOverride = o.AnalyticsUrl });
+
+        var loc = new Localization();
+        content.LoadInto(loc);
+        var level = o.Level ?? 1;
+        if (level > content.Levels.Count)
+        {
+            log?.Dispose();
+            throw new StartupException($"--level {level}: there are levels 1 to {content.Levels.Count}");
+        }
+
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = loc, Services = services },
+            s => LevelSceneBuilder.Build(s, content, level));
+        scene.Boot();
+        scene.ApplicationFocus(true);
+
+        var session = new GameSession(scene, clock, o.Headless,
+            win => LevelAutoPlay.NextTap(scene, win),
+            () => LevelAutoPlay.IsFinished(scene),
+            () => StateFile.ToJson(save.Snapshot(), prefs.Snapshot()));
+        return new Startup(o, session, content, save, prefs, log);
     }
 
     public FontSet LoadFonts()
@@ -74,14 +110,19 @@ public sealed class Startup : IDisposable
                 " to a .ttf file. Looked at: " + string.Join("; ", tried.Concat(tried2)));
         var cps = new HashSet<int>();
         foreach (var c in Session.Scene.Localization.AllCharacters()) cps.Add(c);
+        foreach (var c in Content.TextCharacters()) cps.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) cps.Add(c);
-        foreach (var c in "★☆♠♣♥♦✿☀×—–…№•✓✔✕←→↑↓") cps.Add(c);
+        foreach (var c in "★☆×—–…№•✓←→") cps.Add(c);
         _fonts = new FontSet(text, symbols, cps);
         if (!_fonts.IsValid) throw new StartupException($"could not load the font {text}");
         return _fonts;
     }
 
-    public ITextureSource CreateTextures(FontSet fonts) => new PlainTextures();
+    public ITextureSource CreateTextures(FontSet fonts)
+    {
+        _textures = new SpriteTextures(fonts);
+        return _textures;
+    }
 
     public Action<Scene>? CreateAudio()
     {
@@ -91,16 +132,24 @@ public sealed class Startup : IDisposable
 
     public void WriteStateOut()
     {
-        if (_options.StateOut != null) Session.WriteState(_options.StateOut);
+        if (_options.StateOut == null) return;
+        if (!StateFile.Write(_options.StateOut, Save.Snapshot(), Preferences.Snapshot()))
+            Console.Error.WriteLine($"error: could not write {_options.StateOut}");
     }
 
     public void DisposeWindowResources()
     {
+        _textures?.Dispose();
+        _textures = null;
         _fonts?.Dispose();
         _fonts = null;
         _audio?.Dispose();
         _audio = null;
     }
 
-    public void Dispose() => DisposeWindowResources();
+    public void Dispose()
+    {
+        DisposeWindowResources();
+        _log?.Dispose();
+    }
 }
