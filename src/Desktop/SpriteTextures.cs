@@ -18,24 +18,28 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     public SpriteTextures(FontSet fonts)
     {
         _fonts = fonts;
-        _cache = new TextureCache(SpriteFactory.Build, Upload, Raylib.UnloadTexture);
+        _cache = new TextureCache(Build, Upload, Raylib.UnloadTexture);
     }
 
-    private Sprite? _building;
+    // Which picture a drawn canvas belongs to, until it is uploaded (drawing may run in parallel).
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<PixelCanvas, Sprite> _pending = new();
 
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    public bool TryGet(Sprite sprite, out Texture2D texture) => _cache.TryGet(sprite, out texture);
+
+    /// <summary>Draws the pictures ahead of their first frame.</summary>
+    public void Preload(IEnumerable<Sprite> sprites) => _cache.Preload(sprites);
+
+    private PixelCanvas Build(Sprite sprite)
     {
-        _building = sprite;
-        texture = _cache.Get(sprite);
-        _building = null;
-        return texture.Id != 0;
+        var canvas = SpriteFactory.Build(sprite);
+        if (!string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon") _pending[canvas] = sprite;
+        return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        var sprite = _building;
-        var glyph = sprite?.Glyph;
-        if (sprite == null || string.IsNullOrEmpty(glyph) || sprite.Kind == "icon") return TextureCache.Upload(canvas);
+        if (!_pending.TryRemove(canvas, out var sprite)) return TextureCache.Upload(canvas);
+        var glyph = sprite.Glyph!;
 
         canvas.BleedEdges();
         Image image;
@@ -51,7 +55,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var width = _fonts.Advance(cp, size);
         var pos = new Vector2((canvas.Width - width) / 2f, (canvas.Height - size * 1.16f) / 2f);
         var tint = new Raylib_cs.Color(sprite.Color.R, sprite.Color.G, sprite.Color.B, (byte)255);
-        Raylib.ImageDrawTextEx(ref image, font, glyph, pos, size, 0f, tint);
+        Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, tint);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
