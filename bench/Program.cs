@@ -1,10 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Level;
+using MemoryGame.Scenes;
+using Microsoft.Extensions.Time.Testing;
+
 namespace MemoryGame.Bench;
 
+/// <summary>
+/// Frame cost on the largest board in play: scene tick plus draw list, as the headless host runs it.
+/// Prints a table and, as its last line, the figures as one JSON object.
+/// </summary>
 public static class Program
 {
+    private const float Dt = 1f / 60f;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Memory game");
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+
+        var sw = Stopwatch.StartNew();
+        var content = ContentLoader.Load(new EmbeddedResources());
+        var contentMs = sw.Elapsed.TotalMilliseconds;
+
+        // The largest board; among those, a timed level with swaps keeps the most running each frame.
+        var pick = content.Levels
+            .Select((l, i) => (l, n: i + 1, cards: BoardSize.Of(l.levelSize).Cards))
+            .OrderByDescending(x => x.cards)
+            .ThenByDescending(x => x.l.typeLevel == State.LevelSO.LevelType.Time)
+            .ThenByDescending(x => x.l.changingTiles)
+            .ThenByDescending(x => x.l.bombCards)
+            .First();
+
+        sw.Restart();
+        var loc = new Localization();
+        content.LoadInto(loc);
+        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc },
+            s => LevelSceneBuilder.Build(s, content, pick.n));
+        scene.Boot();
+        var list = new DrawList();
+        scene.Tick(Dt);
+        scene.BuildDrawList(list);
+        var buildMs = sw.Elapsed.TotalMilliseconds;
+
+        // Through the count-down, then keep turning cards so flips, glows and hides run all the time.
+        var lm = scene.FindObjectOfType<LevelManager>()!;
+        for (var i = 0; i < 240; i++) Frame(scene, list);
+
+        var playing = Measure(scene, list, frames, play: true, out var playAlloc);
+        // Steady frames: the board waits for the player, the clock and the card animations run.
+        var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
+
+        Array.Sort(playing);
+        Array.Sort(steady);
+        var median = Percentile(steady, 0.5);
+        var p99 = Percentile(steady, 0.99);
+        var allocPerFrame = steadyAlloc / (double)frames;
+
+        Console.WriteLine($"board: level {pick.n} ({pick.l.levelSize}, {pick.cards} cards, {pick.l.typeLevel}, swaps {pick.l.changingTiles}, bombs {pick.l.bombCards})");
+        Console.WriteLine($"draw commands per frame: {list.Count}");
+        Console.WriteLine();
+        Console.WriteLine("| figure | value |");
+        Console.WriteLine("| --- | --- |");
+        Console.WriteLine($"| content load | {contentMs:F1} ms |");
+        Console.WriteLine($"| scene build + boot + first frame | {buildMs:F1} ms |");
+        Console.WriteLine($"| steady frame median | {median:F4} ms |");
+        Console.WriteLine($"| steady frame p99 | {p99:F4} ms |");
+        Console.WriteLine($"| steady frame allocation | {allocPerFrame:F1} bytes |");
+        Console.WriteLine($"| frame while turning cards, median | {Percentile(playing, 0.5):F4} ms |");
+        Console.WriteLine($"| frame while turning cards, p99 | {Percentile(playing, 0.99):F4} ms |");
+        Console.WriteLine($"| allocation while turning cards | {playAlloc / (double)frames:F1} bytes/frame |");
+        Console.WriteLine($"| level still running | {!lm.LevelEnded} |");
+        Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
+        {
+            ["frame_median_ms"] = Math.Round(median, 4),
+            ["frame_p99_ms"] = Math.Round(p99, 4),
+            ["alloc_bytes_per_frame"] = Math.Round(allocPerFrame, 1),
+            ["scene_build_ms"] = Math.Round(buildMs + contentMs, 1),
+        }));
         return 0;
     }
+
+    private static double[] Measure(Scene scene, DrawList list, int frames, bool play, out long allocated)
+    {
+        var times = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            if (play && i % 20 == 0 && LevelAutoPlay.NextTap(scene, win: false) is { } tile) scene.Input.Tap(tile);
+            var t0 = Stopwatch.GetTimestamp();
+            Frame(scene, list);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return times;
+    }
+
+    private static void Frame(Scene scene, DrawList list)
+    {
+        scene.Tick(Dt);
+        scene.BuildDrawList(list);
+        scene.Audio.Clear();
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -93,6 +93,9 @@ public sealed class Startup : IDisposable
             s => LevelSceneBuilder.Build(s, content, level));
         scene.Boot();
         scene.ApplicationFocus(true);
+        // A plain line at the end of each level, for people and scripts watching the console.
+        if (scene.FindObjectOfType<LevelManager>() is { } lm)
+            lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
 
         var session = new GameSession(scene, clock, o.Headless,
             win => LevelAutoPlay.NextTap(scene, win),
