@@ -203,6 +203,8 @@ public sealed class LevelManager : Component
             for (var k = 0; k < 2; k++)
             {
                 var card = Instantiate(cardPrefab, cardsParrent);
+                // Unique names so scripts can tap one card.
+                card.Name = "Card" + (levelCardList.Count + 1);
                 card.GetComponent<Tile>()!.SetCard(id, imagesListCreate[id], typeLvl);
                 levelCardList.Add(card);
             }
@@ -215,6 +217,7 @@ public sealed class LevelManager : Component
             for (var k = 0; k < 2; k++)
             {
                 var card = Instantiate(cardPrefab, cardsParrent);
+                card.Name = "ExtraCard" + (dopCardList.Count + 1);
                 card.GetComponent<Tile>()!.SetCard(id, imagesListCreate[id], typeLvl);
                 card.SetActive(false);
                 dopCardList.Add(card);
