@@ -95,9 +95,9 @@ internal static class CardArt
     public static Shape Hourglass(float cx, float cy, float h)
     {
         float w = h * 0.62f;
-        var glass = Shape.Polygon(
+        var glass = Shape.RoundedPolygon(h * 0.06f,
             new Vector2(cx - w, cy - h * 0.8f), new Vector2(cx + w, cy - h * 0.8f), new Vector2(cx + w * 0.16f, cy),
-            new Vector2(cx + w, cy + h * 0.8f), new Vector2(cx - w, cy + h * 0.8f), new Vector2(cx - w * 0.16f, cy)).Round(h * 0.06f);
+            new Vector2(cx + w, cy + h * 0.8f), new Vector2(cx - w, cy + h * 0.8f), new Vector2(cx - w * 0.16f, cy));
         var top = Shape.RoundedRect(cx - w * 1.3f, cy - h, w * 2.6f, h * 0.26f, h * 0.1f);
         var bottom = Shape.RoundedRect(cx - w * 1.3f, cy + h * 0.74f, w * 2.6f, h * 0.26f, h * 0.1f);
         return glass.Union(top).Union(bottom);
@@ -107,9 +107,9 @@ internal static class CardArt
     public static void DrawHourglass(PixelCanvas c, float cx, float cy, float h)
     {
         float w = h * 0.62f;
-        var glass = Shape.Polygon(
+        var glass = Shape.RoundedPolygon(h * 0.06f,
             new Vector2(cx - w, cy - h * 0.8f), new Vector2(cx + w, cy - h * 0.8f), new Vector2(cx + w * 0.16f, cy),
-            new Vector2(cx + w, cy + h * 0.8f), new Vector2(cx - w, cy + h * 0.8f), new Vector2(cx - w * 0.16f, cy)).Round(h * 0.06f);
+            new Vector2(cx + w, cy + h * 0.8f), new Vector2(cx - w, cy + h * 0.8f), new Vector2(cx - w * 0.16f, cy));
         c.Fill(glass, ArtColors.WithAlpha(Color.Hex("#E8F6FF"), 0.95f));
         var sand = Color.Hex("#F5B82E");
         c.Fill(glass.Intersect(Shape.Rect(cx - w, cy - h * 0.42f, w * 2, h * 0.42f)), sand);
@@ -127,7 +127,7 @@ internal static class CardArt
 
     private static void Corners(PixelCanvas c, Shape body, Color frame, int rarity)
     {
-        float o = 13;
+        float o = 20;
         var gem = rarity >= 4 ? Color.Hex("#FFE37A") : ArtColors.Lighter(frame, 0.45f);
         foreach (var (x, y) in new[] { (body.Left + o, body.Top + o), (body.Right - o, body.Top + o), (body.Left + o, body.Bottom - o), (body.Right - o, body.Bottom - o) })
         {

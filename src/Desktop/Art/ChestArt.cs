@@ -91,7 +91,7 @@ internal static class ChestArt
     private static void OpenLid(PixelCanvas c, Style st)
     {
         // The lid thrown back: its inner face seen from the front, then the glowing inside of the chest.
-        var inside = Shape.Polygon(new Vector2(40, 128), new Vector2(216, 128), new Vector2(204, 40), new Vector2(52, 40)).Round(4);
+        var inside = Shape.RoundedPolygon(4, new Vector2(40, 128), new Vector2(216, 128), new Vector2(204, 40), new Vector2(52, 40));
         c.Fill(inside, Paint.Vertical(40, ArtColors.Darker(st.BodyBottom, 0.25f), 128, ArtColors.Darker(st.BodyBottom, 0.5f)));
         var lip = Shape.RoundedRect(46, 30, 164, 16, 6);
         c.Fill(lip, Paint.Vertical(30, ArtColors.Lighter(st.Trim, 0.25f), 46, st.TrimDark));

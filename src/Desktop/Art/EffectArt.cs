@@ -26,7 +26,7 @@ internal static class EffectArt
             float dx = x + 0.5f - mid, dy = y + 0.5f - mid;
             float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / mid, 0, 1);
             // Smooth falloff to exactly nothing at the rim, so scaled glows show no edge.
-            float a = (1 - t) * (1 - t) * (1 + 2 * t) * (1 - t);
+            float a = (1 - t * t) * (1 - t * t);
             c.SetPixel(x, y, color with { A = (byte)MathF.Round(color.A * a) });
         }
 

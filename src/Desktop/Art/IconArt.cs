@@ -87,17 +87,17 @@ internal static class IconArt
         c.FillCircle(Mid, Mid, 52, Down(12, Color.Hex("#FFD65A"), 116, Color.Hex("#D88A10")));
         c.FillCircle(Mid, Mid, 41, Down(23, Color.Hex("#FFE27A"), 105, ArtColors.Gold));
         c.Fill(Shape.Circle(Mid, Mid, 41).Outline(3), Color.Hex("#C47A0C"));
-        var star = Shape.Star(Mid, Mid + 2, 25, 11, 5).Round(2);
-        c.Fill(star.Translate(0, 2), ArtColors.WithAlpha(Color.Hex("#B86E08"), 0.8f));
-        c.Fill(star, Down(38, Color.Hex("#FFF2B0"), 90, Color.Hex("#F7C544")));
+        var star = Shape.Star(Mid, Mid + 2, 25, 11, 5, cornerRadius: 2);
+        c.Fill(star.Translate(0, 2.5f), Color.Hex("#B86E08"));
+        c.Fill(star, Down(38, Color.Hex("#FFF6C8"), 90, Color.Hex("#FFD24A")));
         Gloss(c, 40, 36, 14, 7);
     }
 
     private static void Heart(PixelCanvas c, Color color)
     {
-        var heart = Shape.Heart(Mid, 20, 108);
+        var heart = Shape.Heart(Mid, 16, 106);
         c.Fill(heart, Down(20, ArtColors.Lighter(color, 0.3f), 118, ArtColors.Darker(color, 0.2f)));
-        Gloss(c, 38, 42, 13, 8);
+        Gloss(c, 38, 40, 13, 8);
     }
 
     private static void Footprints(PixelCanvas c, float cx, float cy, float scale, Color color)
@@ -108,18 +108,11 @@ internal static class IconArt
 
     private static void Foot(PixelCanvas c, float x, float y, float k, float angle, Color color, bool left)
     {
-        // A bare footprint: sole, heel and five toes, the big toe on the inside.
-        var sole = Shape.Ellipse(x, y, 13 * k, 20 * k).Union(Shape.Ellipse(x + (left ? 1 : -1) * 1.5f * k, y + 17 * k, 10 * k, 12 * k));
-        var foot = sole;
-        float[] toeR = [6.2f, 4.8f, 4.2f, 3.7f, 3.2f];
-        for (int i = 0; i < 5; i++)
-        {
-            float t = i / 4f;
-            float side = left ? 1 : -1;
-            float tx = x + side * (9 - 19 * t) * k, ty = y - (26 - 7 * t * t * 2.2f + (i == 0 ? 2 : 0)) * k;
-            foot = foot.Union(Shape.Circle(tx, ty, toeR[i] * k));
-        }
-
+        // A bare footprint: ball and heel, and five toes in an arc, the big toe on the inside.
+        float side = left ? 1 : -1;
+        var foot = Shape.Ellipse(x, y - 5 * k, 12 * k, 14 * k).Union(Shape.Ellipse(x - side * 1.5f * k, y + 14 * k, 9 * k, 10 * k));
+        (float dx, float dy, float r)[] toes = [(5.5f, -25.5f, 6.6f), (-3, -27, 4.9f), (-9, -24.5f, 4.3f), (-13.5f, -20.5f, 3.8f), (-16, -15, 3.3f)];
+        foreach (var (dx, dy, r) in toes) foot = foot.Union(Shape.Circle(x + side * dx * k, y + dy * k, r * k));
         c.Fill(foot.Rotate(angle, x, y), Down(y - 30 * k, color, y + 30 * k, ArtColors.Darker(color, 0.1f)));
     }
 
@@ -145,9 +138,9 @@ internal static class IconArt
 
     private static void Star(PixelCanvas c, Color light, Color mid, Color dark)
     {
-        var star = Shape.Star(Mid, Mid + 5, 58, 27, 5).Round(5);
+        var star = Shape.Star(Mid, Mid + 5, 58, 27, 5, cornerRadius: 5);
         c.Fill(star, Down(8, light, 118, dark));
-        var inner = Shape.Star(Mid, Mid + 5, 40, 19, 5).Round(3);
+        var inner = Shape.Star(Mid, Mid + 5, 40, 19, 5, cornerRadius: 3);
         c.Fill(inner, Down(30, ArtColors.Lighter(light, 0.35f), 100, mid));
         Gloss(c, 48, 44, 10, 5, -0.7f, 0.75f);
     }
@@ -160,7 +153,7 @@ internal static class IconArt
         var body = Shape.RoundedRect(24, 58, 80, 58, 14);
         c.Fill(body, Down(58, Color.Hex("#FFD65A"), 116, Color.Hex("#D88A10")));
         c.Fill(Shape.RoundedRect(30, 62, 68, 8, 4), ArtColors.WithAlpha(White, 0.35f));
-        var hole = Shape.Circle(Mid, 82, 8).Union(Shape.Polygon(V(Mid - 5, 84), V(Mid + 5, 84), V(Mid + 7, 104), V(Mid - 7, 104)).Round(1.5f));
+        var hole = Shape.Circle(Mid, 82, 8).Union(Shape.RoundedPolygon(1.5f, V(Mid - 5, 84), V(Mid + 5, 84), V(Mid + 7, 104), V(Mid - 7, 104)));
         c.Fill(hole, Color.Hex("#4A2C06"));
     }
 
@@ -266,15 +259,15 @@ internal static class IconArt
     }
 
     private static void Play(PixelCanvas c) =>
-        c.Fill(Shape.Polygon(V(36, 20), V(106, Mid), V(36, 108)).Round(9), WhitePaint(20, 108));
+        c.Fill(Shape.RoundedPolygon(9, V(36, 20), V(106, Mid), V(36, 108)), WhitePaint(20, 108));
 
     private static void Home(PixelCanvas c)
     {
-        var roof = Shape.Polygon(V(Mid, 14), V(118, 64), V(10, 64)).Round(6);
+        var roof = Shape.RoundedPolygon(6, V(Mid, 14), V(118, 64), V(10, 64));
         var chimney = Shape.Rect(86, 22, 14, 30);
         var walls = Shape.Rect(26, 56, 76, 56);
         var door = Shape.RoundedRect(52, 76, 24, 36, 5);
-        c.Fill(roof.Union(chimney).Union(walls.Subtract(door)).Round(1), WhitePaint(14, 112));
+        c.Fill(roof.Union(chimney).Union(walls.Subtract(door)), WhitePaint(14, 112));
     }
 
     private static void Close(PixelCanvas c)
@@ -285,7 +278,7 @@ internal static class IconArt
 
     private static void Back(PixelCanvas c)
     {
-        var arrow = Shape.Polygon(V(12, Mid), V(58, 20), V(58, 46), V(112, 46), V(112, 82), V(58, 82), V(58, 108)).Round(6);
+        var arrow = Shape.RoundedPolygon(6, V(12, Mid), V(58, 20), V(58, 46), V(112, 46), V(112, 82), V(58, 82), V(58, 108));
         c.Fill(arrow, WhitePaint(20, 108));
     }
 
@@ -316,7 +309,7 @@ internal static class IconArt
 
     private static void Arrow(PixelCanvas c)
     {
-        var arrow = Shape.Polygon(V(116, Mid), V(68, 18), V(68, 46), V(14, 46), V(14, 82), V(68, 82), V(68, 110)).Round(6);
+        var arrow = Shape.RoundedPolygon(6, V(116, Mid), V(68, 18), V(68, 46), V(14, 46), V(14, 82), V(68, 82), V(68, 110));
         c.Fill(arrow, Down(18, Color.Hex("#FFE45C"), 110, Color.Hex("#F0A020")));
         c.Fill(Shape.Rect(18, 50, 54, 8).Intersect(arrow), ArtColors.WithAlpha(White, 0.45f));
     }
@@ -328,7 +321,7 @@ internal static class IconArt
         var palm = Shape.RoundedRect(40, 54, 60, 50, 18);
         var knuckles = Shape.Circle(75, 60, 10).Union(Shape.Circle(88, 65, 9.5f)).Union(Shape.Circle(98, 73, 8.5f));
         var thumb = Shape.Line(44, 84, 26, 64, 17);
-        var hand = finger.Union(palm).Union(knuckles).Union(thumb).Round(1.5f);
+        var hand = finger.Union(palm).Union(knuckles).Union(thumb);
         c.Fill(hand, WhitePaint(14, 104));
         var crease = ArtColors.WithAlpha(Color.Hex("#9AA3B8"), 0.9f);
         c.Fill(Shape.Arc(75, 60, 10, 2.5f, MathF.PI * 0.55f, MathF.PI * 0.55f), crease);
@@ -354,7 +347,7 @@ internal static class IconArt
 
     private static void Flame(PixelCanvas c, float x, float y, float k)
     {
-        var outer = Shape.Circle(x, y + 4 * k, 14 * k).Union(Shape.Polygon(V(x - 13 * k, y), V(x, y - 26 * k), V(x + 13 * k, y))).Round(2 * k);
+        var outer = Shape.Circle(x, y + 4 * k, 14 * k).Union(Shape.RoundedPolygon(2 * k, V(x - 13 * k, y + 2 * k), V(x, y - 26 * k), V(x + 13 * k, y + 2 * k)));
         c.Fill(outer, Down(y - 26 * k, Color.Hex("#FFB02E"), y + 18 * k, Color.Hex("#FF5A1F")));
         var inner = Shape.Circle(x, y + 6 * k, 7 * k).Union(Shape.Polygon(V(x - 6.5f * k, y + 4 * k), V(x, y - 12 * k), V(x + 6.5f * k, y + 4 * k)));
         c.Fill(inner, Color.Hex("#FFF3A0"));
@@ -398,7 +391,7 @@ internal static class IconArt
             v[i] = V(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
         }
 
-        return Shape.Polygon(v).Round(1.5f);
+        return Shape.RoundedPolygon(1.5f, v);
     }
 
     private static void Disc(PixelCanvas c, Color color)
@@ -483,7 +476,7 @@ internal static class IconArt
 
     private static void Sound(PixelCanvas c, bool off)
     {
-        var speaker = Shape.RoundedRect(14, 46, 24, 36, 4).Union(Shape.Polygon(V(34, 48), V(66, 20), V(66, 108), V(34, 80)).Round(3));
+        var speaker = Shape.RoundedRect(14, 46, 24, 36, 4).Union(Shape.RoundedPolygon(3, V(34, 48), V(66, 20), V(66, 108), V(34, 80)));
         c.Fill(speaker, WhitePaint(20, 108));
         if (off)
         {
@@ -504,7 +497,7 @@ internal static class IconArt
         var tv = Shape.RoundedRect(12, 26, 104, 78, 16);
         c.Fill(tv, Down(26, Color.Hex("#FFA24A"), 104, Color.Hex("#E0560C")));
         c.Fill(Shape.RoundedRect(22, 36, 84, 58, 10), Down(36, Color.Hex("#3A3F6E"), 94, Color.Hex("#1C1F44")));
-        c.Fill(Shape.Polygon(V(52, 46), V(84, 65), V(52, 84)).Round(3), White);
+        c.Fill(Shape.RoundedPolygon(3, V(52, 46), V(84, 65), V(52, 84)), White);
         c.Fill(Shape.RoundedRect(30, 104, 14, 10, 3).Union(Shape.RoundedRect(84, 104, 14, 10, 3)), Color.Hex("#A6ADBE"));
         Gloss(c, 36, 42, 10, 4, -0.3f, 0.3f);
     }
@@ -519,7 +512,7 @@ internal static class IconArt
 
     private static void Lightning(PixelCanvas c)
     {
-        var bolt = Shape.Polygon(V(74, 8), V(24, 72), V(58, 72), V(46, 120), V(104, 50), V(70, 50), V(88, 8)).Round(2);
+        var bolt = Shape.RoundedPolygon(2, V(74, 8), V(24, 72), V(58, 72), V(46, 120), V(104, 50), V(70, 50), V(88, 8));
         c.Fill(bolt, Down(8, Color.Hex("#FFF07A"), 120, Color.Hex("#F5A020")));
         c.Fill(Shape.Polygon(V(74, 14), V(34, 66), V(44, 66), V(80, 16)), ArtColors.WithAlpha(White, 0.55f));
     }
@@ -534,7 +527,7 @@ internal static class IconArt
         c.Fill(Shape.Rect(56, 74, 16, 22), Down(74, Color.Hex("#F5C340"), 96, Color.Hex("#C47A0C")));
         c.Fill(Shape.RoundedRect(34, 94, 60, 12, 4), gold);
         c.Fill(Shape.RoundedRect(28, 104, 72, 14, 4), Down(104, Color.Hex("#8A5426"), 118, Color.Hex("#5A3212")));
-        c.Fill(Shape.Star(Mid, 44, 15, 7, 5).Round(1), Color.Hex("#FFF4C0"));
+        c.Fill(Shape.Star(Mid, 44, 15, 7, 5, cornerRadius: 1), Color.Hex("#FFF4C0"));
         c.Fill(Shape.RoundedRect(36, 20, 8, 34, 4), ArtColors.WithAlpha(White, 0.45f));
     }
 

@@ -126,8 +126,45 @@ public sealed class Shape
         }, l, t, r, b);
     }
 
+    /// <summary>
+    /// A polygon with its convex corners rounded to <paramref name="radius"/>: the outline is moved in by
+    /// the radius and the smaller polygon grown back by it, which turns every corner into an arc.
+    /// </summary>
+    public static Shape RoundedPolygon(float radius, params Vector2[] points)
+    {
+        if (radius <= 0) return Polygon(points);
+        if (points.Length < 3) throw new ArgumentException("a polygon needs at least three points", nameof(points));
+        float area = 0;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++) area += points[j].X * points[i].Y - points[i].X * points[j].Y;
+        float side = area >= 0 ? 1 : -1;
+        int n = points.Length;
+        var normals = new Vector2[n];
+        var offsets = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            var d = points[(i + 1) % n] - points[i];
+            float len = d.Length();
+            var nrm = len < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) * (side / len);
+            normals[i] = nrm;
+            offsets[i] = Vector2.Dot(nrm, points[i]) + radius;
+        }
+
+        var inset = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            int prev = (i + n - 1) % n;
+            Vector2 a = normals[prev], b = normals[i];
+            float det = a.X * b.Y - a.Y * b.X;
+            inset[i] = MathF.Abs(det) < 1e-4f
+                ? points[i] + b * radius
+                : new Vector2((offsets[prev] * b.Y - a.Y * offsets[i]) / det, (a.X * offsets[i] - offsets[prev] * b.X) / det);
+        }
+
+        return Polygon(inset).Inflate(radius);
+    }
+
     /// <summary>A regular star with <paramref name="points"/> tips, the first pointing up.</summary>
-    public static Shape Star(float cx, float cy, float outer, float inner, int points, float rotation = 0)
+    public static Shape Star(float cx, float cy, float outer, float inner, int points, float rotation = 0, float cornerRadius = 0)
     {
         var v = new Vector2[points * 2];
         for (int i = 0; i < v.Length; i++)
@@ -137,7 +174,7 @@ public sealed class Shape
             v[i] = new Vector2(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
         }
 
-        return Polygon(v);
+        return RoundedPolygon(cornerRadius, v);
     }
 
     /// <summary>A circular arc stroke with round ends; angles in radians, clockwise on screen from +x.</summary>
@@ -165,21 +202,32 @@ public sealed class Shape
         }, cx - radius - h, cy - radius - h, cx + radius + h, cy + radius + h);
     }
 
-    /// <summary>A heart with its top dip at (cx, top), <paramref name="size"/> wide and about as tall.</summary>
+    /// <summary>A heart whose lobes touch y = <paramref name="top"/>, <paramref name="size"/> wide, tip below.</summary>
     public static Shape Heart(float cx, float top, float size)
     {
-        float r = size * 0.27f;
-        float lobeY = top + r * 0.95f;
-        var left = Circle(cx - size * 0.23f, lobeY, r);
-        var right = Circle(cx + size * 0.23f, lobeY, r);
-        // The point: tangent-ish lines from the outer sides of the lobes down to the tip.
-        float tipY = top + size * 0.92f;
-        var body = Polygon(
-            new Vector2(cx - size * 0.475f, lobeY + r * 0.25f),
-            new Vector2(cx, lobeY - r * 0.2f),
-            new Vector2(cx + size * 0.475f, lobeY + r * 0.25f),
-            new Vector2(cx, tipY));
-        return left.Union(right).Union(body).Round(size * 0.02f);
+        // Exact heart distance in a unit frame (tip at the origin, y up), scaled to the size asked.
+        const float unitWidth = 1.2071f, unitHeight = 1.1036f;
+        float k = size / unitWidth;
+        float tipY = top + unitHeight * k;
+        return new((x, y) =>
+        {
+            float px = MathF.Abs(x - cx) / k, py = (tipY - y) / k;
+            float d;
+            if (py + px > 1f)
+            {
+                float ax = px - 0.25f, ay = py - 0.75f;
+                d = MathF.Sqrt(ax * ax + ay * ay) - MathF.Sqrt(2f) / 4f;
+            }
+            else
+            {
+                float bx = px, by = py - 1f;
+                float m = 0.5f * MathF.Max(px + py, 0f);
+                float cx2 = px - m, cy2 = py - m;
+                d = MathF.Sqrt(MathF.Min(bx * bx + by * by, cx2 * cx2 + cy2 * cy2)) * MathF.Sign(px - py);
+            }
+
+            return d * k;
+        }, cx - size / 2, top, cx + size / 2, tipY);
     }
 
     public Shape Union(Shape other)
@@ -218,9 +266,6 @@ public sealed class Shape
         float g = MathF.Max(amount, 0);
         return new((x, y) => a.Distance(x, y) - amount, Left - g, Top - g, Right + g, Bottom + g);
     }
-
-    /// <summary>Shrinks, then grows back: softens sharp corners by about <paramref name="radius"/>.</summary>
-    public Shape Round(float radius) => Inflate(-radius).Inflate(radius);
 
     public Shape Translate(float dx, float dy)
     {

@@ -54,6 +54,8 @@ public class PixelCanvasTests
         { "thick line", c => { c.DrawLine(10, 20, 70, 20, 8, Red); return 60 * 8 + Math.PI * 16; } },
         { "diagonal line", c => { c.DrawLine(10, 10, 70, 90, 6, Red); return 100 * 6 + Math.PI * 9; } },
         { "ring", c => { c.Ring(50, 50, 30, 6, Red); return Math.PI * (900 - 576); } },
+        { "rounded polygon", c => { c.Fill(Shape.RoundedPolygon(6, new Vector2(10, 10), new Vector2(50, 10), new Vector2(50, 50), new Vector2(10, 50)), Red); return 1600 - (4 - Math.PI) * 36; } },
+        { "rounded polygon, other winding", c => { c.Fill(Shape.RoundedPolygon(6, new Vector2(10, 50), new Vector2(50, 50), new Vector2(50, 10), new Vector2(10, 10)), Red); return 1600 - (4 - Math.PI) * 36; } },
         { "shape cut by another", c => { c.Fill(Shape.Rect(10, 10, 40, 40).Subtract(Shape.Rect(20, 20, 10, 10)), Red); return 1600 - 100; } },
         { "overlapping union counts once", c => { c.Fill(Shape.Circle(40, 50, 20).Union(Shape.Circle(60, 50, 20)), Red); return 2 * Math.PI * 400 - Lens(20, 20); } },
     };
