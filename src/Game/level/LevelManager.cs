@@ -203,7 +203,7 @@ public sealed class LevelManager : Component
             for (var k = 0; k < 2; k++)
             {
                 var card = Instantiate(cardPrefab, cardsParrent);
-                // Unique names so scripts can tap one card.
+                // Unique names in pair order (Card1 and Card2 are a pair) so scripts can tap one card.
                 card.Name = "Card" + (levelCardList.Count + 1);
                 card.GetComponent<Tile>()!.SetCard(id, imagesListCreate[id], typeLvl);
                 levelCardList.Add(card);

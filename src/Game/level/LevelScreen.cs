@@ -140,7 +140,7 @@ public static class LevelScreen
             go.LocalScale = new Vector2(scale, scale);
 
             var good = scene.CreateObject("EffectGood", go);
-            good.Size = new Vector2(1.5f, 1.5f);
+            good.Size = new Vector2(1.8f, 1.8f);
             good.AddComponent(new Image { sprite = glow });
             good.AddComponent(new EffectsTimer { timeLife = goodTime });
 

@@ -111,6 +111,9 @@ public sealed class Tile : Component, IPointerHandler
         effectGood.Alpha = 0f;
         effectGood.SetActive(true);
         Scene.Tweens.Fade(effectGood, 1f, 0.15f);
+        // A small pop so the found pair reads at a glance.
+        var size = gameObject.LocalScale;
+        Scene.Tweens.Scale(gameObject, size * 1.1f, 0.12f).OnComplete(() => Scene.Tweens.Scale(gameObject, size, 0.15f));
         StartCoroutine(HideTile());
     }
 

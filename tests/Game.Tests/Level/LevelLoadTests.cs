@@ -32,6 +32,9 @@ public class LevelLoadTests
         Assert.All(tiles.GroupBy(t => t._id), g => Assert.Equal(2, g.Count()));
         Assert.Equal(cards / 2, tiles.Select(t => t.imageGO.GetComponent<MemoryGame.Engine.Image>()!.sprite).Distinct().Count());
         Assert.All(tiles, t => Assert.True(t.IsFaceDown));
+        // Cards are named in pair order, so scripts can turn a pair or a miss by name.
+        Assert.Equal(Enumerable.Range(1, cards).Select(i => "Card" + i).ToHashSet(), tiles.Select(t => t.gameObject.Name).ToHashSet());
+        Assert.All(tiles, t => Assert.Equal((int.Parse(t.gameObject.Name[4..]) - 1) / 2, t._id));
 
         var slots = BoardLayout.SlotCentres(across, down, lm.curScale, lm.offset, lm.top, lm.left);
         var used = lm.levelCardList.Select(c => c.LocalPosition).ToList();
@@ -56,6 +59,7 @@ public class LevelLoadTests
             Assert.Equal(1, lm.dopCard);
             Assert.Equal(2, lm.dopCardList.Count);
             Assert.All(lm.dopCardList, c => Assert.False(c.activeSelf));
+            Assert.Equal(new[] { "ExtraCard1", "ExtraCard2" }, lm.dopCardList.Select(c => c.Name));
             Assert.Equal(cards / 2, lm.dopCardList[0].GetComponent<Tile>()!._id);
         }
         else

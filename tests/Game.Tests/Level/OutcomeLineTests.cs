@@ -1,0 +1,58 @@
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Level;
+
+/// <summary>The plain line shown at the end of a level, and the scene builder's level choice.</summary>
+public class OutcomeLineTests
+{
+    [Theory]
+    [InlineData("en", true, LevelSO.LevelType.MovesLimit, "Level 1 — You win!")]
+    [InlineData("ru", true, LevelSO.LevelType.Time, "Уровень 1 — Победа!")]
+    [InlineData("ru", false, LevelSO.LevelType.MovesLimit, "Уровень 1 — Ходы закончились")]
+    [InlineData("ru", false, LevelSO.LevelType.Time, "Уровень 1 — Время вышло")]
+    public void The_line_names_the_level_and_the_result_in_the_players_language(string language, bool win, LevelSO.LevelType type, string expected)
+    {
+        var level = type == LevelSO.LevelType.Time
+            ? LevelHarness.Timed(LevelSO.LevelSize.s4s2s2, 5)
+            : LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 2);
+        using var h = LevelHarness.Start(level, language: language);
+        h.AutoPlay(win);
+        Assert.Equal(expected, h.OutcomeText);
+    }
+
+    [Fact]
+    public void Starting_the_next_level_hides_the_line()
+    {
+        using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 2));
+        h.AutoPlay(win: true);
+        Assert.NotNull(h.OutcomeText);
+        h.GM.StartLevel(h.LM.level!);
+        Assert.Null(h.OutcomeText);
+        Assert.False(h.LM.LevelEnded);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(301)]
+    public void A_level_number_outside_the_list_is_refused(int level)
+    {
+        var content = LevelHarness.LoadContent();
+        var scene = new MemoryGame.Engine.Scene(new MemoryGame.Engine.SceneOptions(), s => LevelSceneBuilder.Build(s, content, level));
+        Assert.Throws<ArgumentOutOfRangeException>(scene.Boot);
+    }
+
+    [Fact]
+    public void A_level_started_directly_counts_as_reached_its_collections_open_and_heading_right()
+    {
+        var content = LevelHarness.LoadContent();
+        using var h = LevelHarness.Start(content, 120);
+        Assert.Equal(119, h.GM.CurLevel);
+        Assert.Equal(120, h.LM.level!.numberLevel);
+        Assert.Same(content.Levels[119], h.LM.level);
+        Assert.Equal("Level 120\n3", h.LM.startText!.text);
+        var open = content.Collections.Where(c => c.levelOpen <= 119).SelectMany(c => c.cards).Select(c => c.spriteCard).ToHashSet();
+        Assert.All(h.LM.imagesListCreate, f => Assert.Contains(f, open));
+    }
+}
