@@ -51,11 +51,16 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 
         var cp = char.ConvertToUtf32(glyph, 0);
         var font = _fonts.FontFor(cp);
-        var size = canvas.Height * (sprite.Kind == "cardFace" ? 0.56f : 0.42f);
+        var size = canvas.Height * (sprite.Kind == "cardFace" ? 0.66f : 0.42f);
         var width = _fonts.Advance(cp, size);
         var pos = new Vector2((canvas.Width - width) / 2f, (canvas.Height - size * 1.16f) / 2f);
-        var tint = new Raylib_cs.Color(sprite.Color.R, sprite.Color.G, sprite.Color.B, (byte)255);
-        Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, tint);
+        // Light symbol colours would vanish on the light card: keep them dark enough to read.
+        var c = sprite.Color;
+        var lum = (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
+        if (lum > 0.5f) c = c.Scaled(0.5f / lum);
+        var shadow = new Raylib_cs.Color((byte)(c.R * 0.45f), (byte)(c.G * 0.45f), (byte)(c.B * 0.45f), (byte)90);
+        Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, canvas.Height * 0.012f), (int)size, 0f, shadow);
+        Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
