@@ -10,7 +10,8 @@ namespace MemoryGame.Desktop;
 public sealed class AudioOutput : IDisposable
 {
     private readonly RaylibSoundBank _bank = new();
-    private readonly Task<(string name, byte[] wav)[]> _render;
+    private Task<(string name, byte[] wav)[]>? _render;
+    private int _frames;
     private readonly Action<OneShot> _play;
     private bool _ready;
     private AudioSource? _music;
@@ -20,7 +21,6 @@ public sealed class AudioOutput : IDisposable
 
     public AudioOutput()
     {
-        _render = Task.Run(RaylibSoundBank.RenderAll);
         _play = s => _bank.PlayOneShot(s.Clip, s.Volume);
     }
 
@@ -28,7 +28,9 @@ public sealed class AudioOutput : IDisposable
     {
         if (!_ready)
         {
-            if (!_render.IsCompleted)
+            // Synthesis starts once the first frames are on screen, so it does not delay them.
+            if (_render == null && ++_frames >= 3) _render = Task.Run(RaylibSoundBank.RenderAll);
+            if (_render is not { IsCompleted: true })
             {
                 scene.Audio.Clear();
                 return;

@@ -30,6 +30,13 @@ public static class Program
             return 0;
         }
 
+        if (o.ArtPreview != null)
+        {
+            Art.ArtPreview.Run(o.ArtPreview);
+            Console.WriteLine($"wrote {Path.GetFullPath(o.ArtPreview)}");
+            return 0;
+        }
+
         List<string>? scriptLines = null;
         if (o.Script != null)
         {
@@ -43,9 +50,11 @@ public static class Program
         }
 
         Startup game;
+        long tBuilt;
         try
         {
             game = Startup.Create(o);
+            tBuilt = startup.ElapsedMilliseconds;
         }
         catch (StartupException e)
         {
@@ -69,7 +78,7 @@ public static class Program
             try
             {
                 if (o.Headless) HeadlessLoop.Run(game.Session, runner);
-                else RunWindow(o, game, runner, startup);
+                else RunWindow(o, game, runner, startup, tBuilt);
             }
             catch (ScriptException e)
             {
@@ -88,8 +97,9 @@ public static class Program
         }
     }
 
-    private static void RunWindow(Options o, Startup game, ScriptRunner? runner, Stopwatch startup)
+    private static void RunWindow(Options o, Startup game, ScriptRunner? runner, Stopwatch startup, long tBuilt)
     {
+        var pictures = game.StartPictures();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Memory");
@@ -98,12 +108,17 @@ public static class Program
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(game.Session.Scene.TargetFrameRate);
+            var tWindow = startup.ElapsedMilliseconds;
             var fonts = game.LoadFonts();
-            var textures = game.CreateTextures(fonts);
+            var tFonts = startup.ElapsedMilliseconds;
+            pictures.Fonts = fonts;
+            // The first frame waits a moment for its pictures; anything slower pops in when ready.
+            pictures.WaitForDrawing(TimeSpan.FromMilliseconds(250));
+            Debug.Log($"start: game built {tBuilt} ms, window {tWindow} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");
+            var renderer = new Renderer(pictures, fonts);
+            // Sounds are synthesised in the background once the pictures are made, so the two do not compete.
             var audio = game.CreateAudio();
-            var renderer = new Renderer(textures, fonts);
-            Debug.Log($"start: window ready in {startup.ElapsedMilliseconds} ms");
-            new WindowLoop(game.Session, renderer, audio).Run(runner);
+            new WindowLoop(game.Session, renderer, audio, startup).Run(runner);
         }
         finally
         {

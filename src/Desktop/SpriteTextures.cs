@@ -12,36 +12,88 @@ namespace MemoryGame.Desktop;
 /// </summary>
 public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 {
-    private readonly FontSet _fonts;
+    private FontSet? _fonts;
     private readonly TextureCache _cache;
 
-    public SpriteTextures(FontSet fonts)
+    // Pictures being drawn on worker threads; the renderer shows a plain stand-in until they are uploaded.
+    private readonly Dictionary<string, Task<PixelCanvas>> _drawing = new();
+    private readonly Dictionary<string, PixelCanvas> _drawn = new();
+
+    // Which picture a drawn canvas belongs to, until it is uploaded.
+    private readonly Dictionary<PixelCanvas, Sprite> _pending = new();
+
+    public SpriteTextures()
     {
-        _fonts = fonts;
-        _cache = new TextureCache(Build, Upload, Raylib.UnloadTexture);
+        _cache = new TextureCache(TakeDrawn, Upload, Raylib.UnloadTexture);
     }
 
-    // Which picture a drawn canvas belongs to, until it is uploaded (drawing may run in parallel).
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<PixelCanvas, Sprite> _pending = new();
+    /// <summary>The fonts for stamping symbols; set once the window is open (drawing may start before).</summary>
+    public FontSet Fonts
+    {
+        set => _fonts = value;
+    }
 
-    public bool TryGet(Sprite sprite, out Texture2D texture) => _cache.TryGet(sprite, out texture);
+    /// <summary>Pictures still being drawn.</summary>
+    public int Drawing => _drawing.Count;
 
-    /// <summary>Draws the pictures ahead of their first frame.</summary>
-    public void Preload(IEnumerable<Sprite> sprites) => _cache.Preload(sprites);
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (_cache.Contains(sprite.Id)) return _cache.TryGet(sprite, out texture);
+        texture = default;
+        if (!_drawing.TryGetValue(sprite.Id, out var task))
+        {
+            Start(sprite);
+            return false;
+        }
 
-    private PixelCanvas Build(Sprite sprite)
+        if (!task.IsCompleted) return false;
+        _drawing.Remove(sprite.Id);
+        if (!task.IsCompletedSuccessfully)
+        {
+            Debug.LogError($"sprite {sprite.Id}: could not be made: {task.Exception?.GetBaseException().Message}");
+            // The cache remembers the failure and reports it once.
+            _drawn.Remove(sprite.Id);
+            return _cache.TryGet(sprite, out texture);
+        }
+
+        _drawn[sprite.Id] = task.Result;
+        return _cache.TryGet(sprite, out texture);
+    }
+
+    /// <summary>Starts drawing the pictures ahead of their first frame, on worker threads.</summary>
+    public void Preload(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+            if (!_cache.Contains(s.Id) && !_drawing.ContainsKey(s.Id)) Start(s);
+    }
+
+    /// <summary>Waits (up to <paramref name="timeout"/>) for the pictures being drawn.</summary>
+    public void WaitForDrawing(TimeSpan timeout)
+    {
+        if (_drawing.Count > 0) Task.WaitAll(_drawing.Values.ToArray(), timeout);
+    }
+
+    private void Start(Sprite sprite) => _drawing[sprite.Id] = Task.Run(() =>
     {
         var canvas = SpriteFactory.Build(sprite);
+        // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
+        canvas.BleedEdges();
+        return canvas;
+    });
+
+    private PixelCanvas TakeDrawn(Sprite sprite)
+    {
+        if (!_drawn.Remove(sprite.Id, out var canvas)) throw new InvalidOperationException("picture not drawn");
         if (!string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon") _pending[canvas] = sprite;
+        else if (sprite.Kind == "background") _backdrops.Add(canvas);
         return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        if (!_pending.TryRemove(canvas, out var sprite)) return TextureCache.Upload(canvas);
+        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_backdrops.Remove(canvas));
         var glyph = sprite.Glyph!;
 
-        canvas.BleedEdges();
         Image image;
         fixed (byte* data = canvas.Pixels)
         {
@@ -50,9 +102,10 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         }
 
         var cp = char.ConvertToUtf32(glyph, 0);
-        var font = _fonts.FontFor(cp);
+        var fonts = _fonts ?? throw new InvalidOperationException("fonts not loaded");
+        var font = fonts.FontFor(cp);
         var size = canvas.Height * (sprite.Kind == "cardFace" ? 0.66f : 0.42f);
-        var width = _fonts.Advance(cp, size);
+        var width = fonts.Advance(cp, size);
         var pos = new Vector2((canvas.Width - width) / 2f, (canvas.Height - size * 1.16f) / 2f);
         // Light symbol colours would vanish on the light card: keep them dark enough to read.
         var c = sprite.Color;
@@ -65,6 +118,24 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    // Backdrops are shown larger than drawn, so they need no smaller copies.
+    private readonly HashSet<PixelCanvas> _backdrops = new();
+
+    private static Texture2D UploadPlain(PixelCanvas canvas, bool mipmaps)
+    {
+        Texture2D texture;
+        fixed (byte* data = canvas.Pixels)
+        {
+            var image = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        // Cards and icons are drawn smaller than made: smaller copies keep them from shimmering.
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return texture;
     }
 

@@ -121,9 +121,16 @@ public sealed class Startup : IDisposable
         return _fonts;
     }
 
-    public ITextureSource CreateTextures(FontSet fonts)
+    /// <summary>Starts drawing what the first frame shows, on worker threads, before the window even opens.</summary>
+    public SpriteTextures StartPictures()
     {
-        _textures = new SpriteTextures(fonts);
+        _textures = new SpriteTextures();
+        var list = new DrawList();
+        Session.Scene.BuildDrawList(list);
+        var sprites = new List<Sprite>();
+        foreach (ref readonly var cmd in list.Items)
+            if (cmd.Sprite != null) sprites.Add(cmd.Sprite);
+        _textures.Preload(sprites);
         return _textures;
     }
 

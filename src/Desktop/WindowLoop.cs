@@ -22,8 +22,11 @@ public sealed class WindowLoop
     private bool _focused;
     private bool _seenFocus;
 
-    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio)
+    private System.Diagnostics.Stopwatch? _startup;
+
+    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio, System.Diagnostics.Stopwatch? startup = null)
     {
+        _startup = startup;
         _session = session;
         _renderer = renderer;
         _audio = audio;
@@ -77,6 +80,12 @@ public sealed class WindowLoop
         }
 
         Raylib.EndDrawing();
+        if (_startup != null)
+        {
+            Debug.Log($"start: first frame shown after {_startup.ElapsedMilliseconds} ms");
+            _startup.Stop();
+            _startup = null;
+        }
     }
 
     private static void Screenshot(string path)
