@@ -90,7 +90,11 @@ public sealed class Startup : IDisposable
         }
 
         var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = loc, Services = services },
-            s => LevelSceneBuilder.Build(s, content, level));
+            s =>
+            {
+                LevelSceneBuilder.Build(s, content, level);
+                AddSessionAnalytics(s);
+            });
         scene.Boot();
         scene.ApplicationFocus(true);
         // A plain line at the end of each level, for people and scripts watching the console.
@@ -103,6 +107,9 @@ public sealed class Startup : IDisposable
             () => StateFile.ToJson(save.Snapshot(), prefs.Snapshot()));
         return new Startup(o, session, content, save, prefs, log);
     }
+
+    /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>
+    private static void AddSessionAnalytics(Scene s) => s.CreateObject("SessionAnalytics").AddComponent<VantiroBehaviour>();
 
     public FontSet LoadFonts()
     {
