@@ -6,7 +6,11 @@ namespace MemoryGame.Engine;
 /// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>How many of the latest effect names <see cref="PlayedSince"/> can give back.</summary>
+    public const int HistorySize = 64;
+
     private readonly OneShot[] _queue = new OneShot[64];
+    private readonly string[] _history = new string[HistorySize];
     private readonly List<AudioSource> _sources = new();
     private int _count;
 
@@ -21,12 +25,26 @@ public sealed class AudioSystem
 
     public void PlayOneShot(string clip, float volume)
     {
+        // Kept whatever the volume or the queue: a headless run has no output, and tests ask what was meant to sound.
+        _history[PlayedCount % HistorySize] = clip;
         PlayedCount++;
         LastClip = clip;
         if (volume <= 0f) return;
         // A full queue drops the newest: a burst of effects in one frame is inaudible anyway.
         if (_count == _queue.Length) return;
         _queue[_count++] = new OneShot(clip, Math.Min(volume, 1f));
+    }
+
+    /// <summary>
+    /// The effects asked for since <see cref="PlayedCount"/> was <paramref name="mark"/>, oldest first; only the
+    /// latest <see cref="HistorySize"/> are kept.
+    /// </summary>
+    public IReadOnlyList<string> PlayedSince(long mark)
+    {
+        var from = Math.Max(Math.Max(mark, 0), PlayedCount - HistorySize);
+        var list = new List<string>((int)Math.Max(0, PlayedCount - from));
+        for (var i = from; i < PlayedCount; i++) list.Add(_history[i % HistorySize]);
+        return list;
     }
 
     /// <summary>Hands the queued effects to <paramref name="play"/> and empties the queue.</summary>

@@ -1,10 +1,17 @@
+using System.Collections;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Level;
 
-/// <summary>The bomb on a free slot of the board. It is placed and armed with the board; its explosion comes with the bomb rules.</summary>
+/// <summary>
+/// The bomb on a free slot of the board. Armed at load (picture and burning fuse); when it goes off its
+/// body makes way for the explosion, and half a second later the bomb object is gone.
+/// </summary>
 public sealed class BombInLevel : Component
 {
+    /// <summary>Seconds the explosion is shown before the bomb object goes.</summary>
+    public const float BoomSeconds = 0.5f;
+
     public GameObject? bomb;
 
     public GameObject? tile;
@@ -24,5 +31,22 @@ public sealed class BombInLevel : Component
         bomb?.SetActive(true);
         ogonek?.SetActive(true);
         boomGO?.SetActive(false);
+    }
+
+    public void BoomActivation()
+    {
+        StartCoroutine(Boom());
+    }
+
+    public IEnumerator Boom()
+    {
+        bomb?.SetActive(false);
+        ogonek?.SetActive(false);
+        tile?.SetActive(false);
+        boomGO?.SetActive(true);
+        AudioEffectsManager.instance?.boomInPuzzleBomb();
+        exploded = true;
+        yield return Wait.Seconds(BoomSeconds);
+        gameObject.SetActive(false);
     }
 }

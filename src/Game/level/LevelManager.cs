@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.State;
 
@@ -24,6 +25,15 @@ public sealed class LevelManager : Component
 
     /// <summary>Seconds of the movement of two swapped cards.</summary>
     public const float SwapSeconds = 0.5f;
+
+    /// <summary>Seconds the extra cards of an exploded bomb take to fly to their places and grow to size.</summary>
+    public const float BombFlySeconds = 0.5f;
+
+    /// <summary>Chance in 100 that a miss sets the bomb off when exactly <c>bombCards</c> cards are matched.</summary>
+    public const int BombChanceFirst = 40;
+
+    /// <summary>Chance in 100 that a miss sets the bomb off when more than <c>bombCards</c> cards are matched.</summary>
+    public const int BombChanceLater = 70;
 
     public Template cardPrefab = null!;
     public Template? bombPref;
@@ -173,7 +183,8 @@ public sealed class LevelManager : Component
 
         adViewed = false;
         conCont = false;
-        bonusGO = null;
+        // A button left from a level that was quit would otherwise stay on screen beside the new one.
+        DestroyBonusButton();
         statsTotalPairsOpened = 0;
         statsMissPairsOpened = 0;
         randomPuzzle = randPuzzle;
@@ -423,11 +434,119 @@ public sealed class LevelManager : Component
         Scene.Tweens.Move(b, posA, SwapSeconds, Ease.InOutQuad);
     }
 
-    /// <summary>A miss may set the bomb off: filled in with bombs and bonuses.</summary>
-    public void CheckBomb() { }
+    /// <summary>
+    /// A miss may set the bomb off, but only once as many cards are matched as the level's bomb cards:
+    /// 40 in 100 at exactly that many, 70 in 100 beyond. Each miss draws afresh.
+    /// </summary>
+    public void CheckBomb()
+    {
+        if (level == null || level.bombCards <= 0 || bomb == null || bomb.Exploded) return;
+        var matched = levelCardListComplete.Count;
+        var b = level.bombCards;
+        if (matched < b) return;
+        var r = Random.Range(0, 100);
+        if (r < (matched == b ? BombChanceFirst : BombChanceLater)) Babah();
+    }
 
-    /// <summary>A found pair may offer the bonus button: filled in with bombs and bonuses.</summary>
-    public void CheckBonus() { }
+    /// <summary>
+    /// The explosion: the extra cards fly out of the bomb, face down, each to the place of a different
+    /// matched card chosen at random, and stay in play until they are matched too.
+    /// </summary>
+    public void Babah()
+    {
+        if (bomb == null) return;
+        Debug.Log("БАБААААААААХХХХХХХХХХ!!!!!!!");
+        bomb.BoomActivation();
+        levelCardListComplete = ShuffleList(levelCardListComplete);
+        var from = bomb.gameObject.LocalPosition;
+        for (var i = 0; i < dopCardList.Count; i++)
+        {
+            var card = dopCardList[i];
+            card.SetActive(true);
+            card.LocalPosition = from;
+            var target = from;
+            if (i < levelCardListComplete.Count)
+            {
+                // A matched card caught mid-swap counts at the slot it was going to.
+                var place = levelCardListComplete[i];
+                Scene.Tweens.Complete(place);
+                target = place.LocalPosition;
+            }
+
+            Scene.Tweens.Move(card, target, BombFlySeconds, Ease.OutQuad);
+            card.LocalScale = Vector2.Zero;
+            Scene.Tweens.Scale(card, new Vector2(curScale, curScale), BombFlySeconds, Ease.OutBack);
+            levelCardList.Add(card);
+        }
+
+        // The bar shows the cards still to match, so the new ones take their share off it straight away.
+        var bar = level?.typeLevel == LevelSO.LevelType.MovesLimit ? missLevelCompleteSlider : timeLevelCompleteSlider;
+        if (bar != null) bar.value = bar.maxValue - levelCardList.Count;
+    }
+
+    /// <summary>
+    /// After a pair is found: offers the bonus button that fits the level (moves or seconds) when the
+    /// inventory holds that bonus and no button is shown yet.
+    /// </summary>
+    public void CheckBonus()
+    {
+        if (bonusGO != null && !bonusGO.IsDestroyed) return;
+        if (level == null || bonusParrent == null) return;
+        BonusItem.TypeBonus kind;
+        Template? button;
+        if (level.typeLevel == LevelSO.LevelType.MovesLimit)
+        {
+            kind = BonusItem.TypeBonus.hp3;
+            button = bonusHpPref;
+        }
+        else if (level.typeLevel == LevelSO.LevelType.Time)
+        {
+            kind = BonusItem.TypeBonus.time10;
+            button = bonusTimePref;
+        }
+        else
+        {
+            return;
+        }
+
+        if (button == null || GM.CheckInventoryBonus(kind) == null) return;
+        bonusGO = Instantiate(button, bonusParrent);
+    }
+
+    /// <summary>The moves bonus: more moves, with no upper limit; one bonus leaves the inventory.</summary>
+    public void AddHpBonus(int addHp)
+    {
+        movesCount += addHp;
+        ShowMoves();
+        GM.RemoveInventaryItem(bonusHpForInventory);
+        GM.bonusUsedStatistic += 1;
+    }
+
+    /// <summary>
+    /// The time bonus: the seconds plus one (the counter shows whole seconds left), but never beyond the
+    /// level's full time; one bonus leaves the inventory.
+    /// </summary>
+    public void AddTimeBonus(float addTime)
+    {
+        if (restTime + addTime > allLevelTime) restTime = allLevelTime;
+        else restTime = restTime + addTime + 1;
+        ShowSeconds();
+        AudioEffectsManager.instance?.BonusActivationTime();
+        GM.RemoveInventaryItem(bonusTimeForInventory);
+        GM.bonusUsedStatistic += 1;
+    }
+
+    /// <summary>Hides the bonus button while the game is paused.</summary>
+    public void BonusHide()
+    {
+        if (bonusGO != null && !bonusGO.IsDestroyed) bonusGO.SetActive(false);
+    }
+
+    /// <summary>Shows the bonus button again when the game resumes.</summary>
+    public void BonusShow()
+    {
+        if (bonusGO != null && !bonusGO.IsDestroyed) bonusGO.SetActive(true);
+    }
 
     /// <summary>The level is won: the board is cleared and the result shown.</summary>
     public void Win()

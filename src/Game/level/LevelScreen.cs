@@ -1,4 +1,6 @@
 using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
 
@@ -56,6 +58,15 @@ public static class LevelScreen
         lm.timerText = timeText;
         lm.timeLevelCompleteSlider = timeBar;
         time.SetActive(false);
+
+        // The in-level bonus button appears in the panel's free top-right corner.
+        var bonusPlace = scene.CreateObject("BonusPlace", display);
+        bonusPlace.LocalPosition = new Vector2(390, -705);
+        lm.bonusParrent = bonusPlace;
+        lm.bonusHpPref = BonusButtonTemplate(scene, BonusItem.TypeBonus.hp3);
+        lm.bonusTimePref = BonusButtonTemplate(scene, BonusItem.TypeBonus.time10);
+        lm.bonusHpForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.hp3);
+        lm.bonusTimeForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.time10);
 
         var start = scene.CreateObject("StartText", display);
         start.Size = new Vector2(860, 420);
@@ -172,9 +183,15 @@ public static class LevelScreen
         });
     }
 
-    /// <summary>The bomb: a dark card with the bomb and its fuse; the explosion stays hidden until it goes off.</summary>
+    /// <summary>
+    /// The bomb: a dark card with the bomb and the flame flickering on its fuse; the explosion (a flash, the
+    /// burst and flying sparks) stays hidden until it goes off.
+    /// </summary>
     public static Template BombTemplate(Scene scene)
     {
+        var flameGlow = new Sprite("glow.flame", "glow", Color.Hex("#FFB02E"));
+        var spark = new Sprite("spark.flame", "spark", Color.Hex("#FFF3A0"));
+        var flash = new Sprite("glow.boom", "glow", Color.Hex("#FF8A2E"));
         return new Template(scene, "Bomb", Space.World, go =>
         {
             go.Size = Vector2.One;
@@ -184,14 +201,87 @@ public static class LevelScreen
             var bombGo = scene.CreateObject("BombPicture", go);
             bombGo.Size = new Vector2(0.8f, 0.8f);
             bombGo.AddComponent(new Image { sprite = Icon("bomb") });
+
+            // The burning fuse: a glow and a sparkle over the flame at the tip of the bomb's fuse.
             var fuse = scene.CreateObject("Fuse", go);
-            fuse.Size = new Vector2(0.35f, 0.35f);
-            fuse.LocalPosition = new Vector2(0.22f, 0.3f);
-            fuse.AddComponent(new Image { sprite = Icon("fuse") });
+            fuse.LocalPosition = new Vector2(0.29f, 0.28f);
+            var glow = scene.CreateObject("FuseGlow", fuse);
+            glow.Size = new Vector2(0.42f, 0.42f);
+            glow.AddComponent(new Image { sprite = flameGlow });
+            glow.AddComponent(new FlickerEffect { scaleAmount = 0.22f, alphaAmount = 0.35f, speed = 19f });
+            var sparkle = scene.CreateObject("FuseSpark", fuse);
+            sparkle.Size = new Vector2(0.2f, 0.2f);
+            sparkle.AddComponent(new Image { sprite = spark });
+            sparkle.AddComponent(new FlickerEffect { scaleAmount = 0.35f, speed = 27f, wobble = 40f });
+
             var boom = scene.CreateObject("Boom", go);
-            boom.Size = new Vector2(1.3f, 1.3f);
-            boom.AddComponent(new Image { sprite = Icon("explosion") });
+            var flashGo = scene.CreateObject("BoomFlash", boom);
+            flashGo.Size = new Vector2(2.6f, 2.6f);
+            flashGo.AddComponent(new Image { sprite = flash });
+            var burst = scene.CreateObject("BoomBurst", boom);
+            burst.Size = new Vector2(1.4f, 1.4f);
+            burst.AddComponent(new Image { sprite = Icon("explosion") });
+            var effect = boom.AddComponent(new BurstEffect { seconds = BombInLevel.BoomSeconds, startScale = 0.35f, endScale = 1.25f, fadeFrom = 0.45f, spin = 25f, sparkDistance = 0.95f });
+            for (var i = 0; i < 10; i++)
+            {
+                var piece = scene.CreateObject("BoomSpark", boom);
+                piece.Size = new Vector2(0.26f, 0.26f);
+                piece.AddComponent(new Image { sprite = spark });
+                effect.sparks.Add(piece);
+            }
+
             go.AddComponent(new BombInLevel { bomb = bombGo, tile = tile, ogonek = fuse, boomGO = boom });
+        });
+    }
+
+    /// <summary>
+    /// An in-level bonus button (moves or seconds): the bonus picture gently breathing; when used it gives way
+    /// to a burst of light, the picture growing and fading, and sparks.
+    /// </summary>
+    public static Template BonusButtonTemplate(Scene scene, BonusItem.TypeBonus kind)
+    {
+        var moves = kind == BonusItem.TypeBonus.hp3;
+        var name = moves ? "BonusMovesButton" : "BonusTimeButton";
+        var picture = Icon(moves ? IconNames.BonusMoves : IconNames.BonusTime);
+        var light = moves ? new Sprite("glow.bonusMoves", "glow", Color.Hex("#7FC4FF")) : new Sprite("glow.bonusTime", "glow", Color.Hex("#C9A2FF"));
+        var spark = new Sprite("spark", "spark", Color.White);
+        return new Template(scene, name, Space.Canvas, go =>
+        {
+            go.Size = new Vector2(170, 170);
+            var body = scene.CreateObject("Body", go);
+            body.Size = go.Size;
+            body.AddComponent(new Image { sprite = picture });
+            body.AddComponent(new FlickerEffect { scaleAmount = 0.05f, speed = 4f });
+
+            var effect = scene.CreateObject("ActivationEffect", go);
+            var lightGo = scene.CreateObject("Light", effect);
+            lightGo.Size = new Vector2(340, 340);
+            lightGo.AddComponent(new Image { sprite = light });
+            var pictureGo = scene.CreateObject("Picture", effect);
+            pictureGo.Size = go.Size;
+            pictureGo.AddComponent(new Image { sprite = picture });
+            var burst = effect.AddComponent(new BurstEffect { seconds = BonusActiveInLevel.ActivationSeconds, startScale = 1f, endScale = 1.7f, fadeFrom = 0.35f, sparkDistance = 150f });
+            for (var i = 0; i < 8; i++)
+            {
+                var piece = scene.CreateObject("Spark", effect);
+                piece.Size = new Vector2(54, 54);
+                piece.AddComponent(new Image { sprite = spark });
+                burst.sparks.Add(piece);
+            }
+
+            go.AddComponent(new BonusActiveInLevel { typeBonusActive = kind, body = body, activationEffect = effect });
+        });
+    }
+
+    /// <summary>A bonus as the inventory holds it; entries are told apart by the bonus kind it carries.</summary>
+    public static Template BonusItemTemplate(Scene scene, BonusItem.TypeBonus kind)
+    {
+        var picture = Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
+        return new Template(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
+        {
+            go.Size = new Vector2(160, 160);
+            go.AddComponent(new Image { sprite = picture });
+            go.AddComponent(new BonusItem { typeBonus = kind });
         });
     }
 

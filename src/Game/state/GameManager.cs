@@ -1,3 +1,4 @@
+using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.Level;
 
@@ -92,5 +93,50 @@ public sealed class GameManager : Component
         }
 
         return result;
+    }
+
+    /// <summary>Bonuses used in levels since the game began.</summary>
+    public int bonusUsedStatistic;
+
+    /// <summary>The template of the inventory's entry for the bonus kind <paramref name="typeB"/>, or null when none is owned.</summary>
+    public Template? CheckInventoryBonus(BonusItem.TypeBonus typeB)
+    {
+        foreach (var entry in GD.inventory)
+        {
+            var bonus = entry.itemPrefab?.Get<BonusItem>();
+            if (bonus != null && bonus.typeBonus == typeB) return entry.itemPrefab;
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes one item of the template's kind from the inventory; the entry goes with its last item.</summary>
+    public void RemoveInventaryItem(Template? goRemove)
+    {
+        if (goRemove != null) RemoveInventaryItem(goRemove.Prototype);
+    }
+
+    /// <summary>
+    /// Takes one item of the object's kind (chest or bonus) from the inventory. Entries are matched by kind,
+    /// not by template; a kind the inventory does not hold changes nothing.
+    /// </summary>
+    public void RemoveInventaryItem(GameObject? goRemove)
+    {
+        if (goRemove == null) return;
+        var chest = goRemove.GetComponent<Chest>();
+        var bonus = chest == null ? goRemove.GetComponent<BonusItem>() : null;
+        if (chest == null && bonus == null) return;
+        var inventory = GD.inventory;
+        for (var i = 0; i < inventory.Count; i++)
+        {
+            var entry = inventory[i];
+            var sameKind = chest != null
+                ? entry.itemPrefab?.Get<Chest>() is { } c && c.typeChest == chest.typeChest
+                : entry.itemPrefab?.Get<BonusItem>() is { } b && b.typeBonus == bonus!.typeBonus;
+            if (!sameKind) continue;
+            if (entry.quantity >= 2) entry.quantity -= 1;
+            else inventory.RemoveAt(i);
+            return;
+        }
     }
 }
