@@ -8,14 +8,25 @@ namespace MemoryGame.Tests.Level;
 public class FrameCostTests
 {
     [Theory]
-    [InlineData(LevelSO.LevelType.MovesLimit)]
-    [InlineData(LevelSO.LevelType.Time)]
-    public void Steady_frames_of_a_full_board_with_effects_running_allocate_nothing(LevelSO.LevelType type)
+    [InlineData(LevelSO.LevelType.MovesLimit, false)]
+    [InlineData(LevelSO.LevelType.Time, false)]
+    [InlineData(LevelSO.LevelType.MovesLimit, true)]
+    [InlineData(LevelSO.LevelType.Time, true)]
+    public void Steady_frames_of_a_full_board_with_effects_running_allocate_nothing(LevelSO.LevelType type, bool bombAndBonus)
     {
+        // With a bomb its flame flickers, and an owned bonus puts a breathing button up after the first pair.
+        var size = bombAndBonus ? LevelSO.LevelSize.s52s6s9 : LevelSO.LevelSize.s54s6s9;
         var level = type == LevelSO.LevelType.Time
-            ? LevelHarness.Timed(LevelSO.LevelSize.s54s6s9, 120, changingTiles: 1)
-            : LevelHarness.Moves(LevelSO.LevelSize.s54s6s9, 100, changingTiles: 1);
+            ? LevelHarness.Timed(size, 120, changingTiles: 1)
+            : LevelHarness.Moves(size, 100, changingTiles: 1);
+        if (bombAndBonus) level.bombCards = 4;
         using var h = LevelHarness.Start(level, unlockAll: true);
+        if (bombAndBonus)
+        {
+            var bonus = type == LevelSO.LevelType.Time ? h.LM.bonusTimeForInventory! : h.LM.bonusHpForInventory!;
+            h.GM.GD.inventory.Add(new InventoryList(bonus, 1));
+        }
+
         var list = new DrawList();
         h.SkipCountDown();
         // Warm up once through every kind of step.
@@ -45,7 +56,13 @@ public class FrameCostTests
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(list.Count > 54, "the board should be drawn");
+        Assert.True(list.Count > 52, "the board should be drawn");
+        if (bombAndBonus)
+        {
+            Assert.True(h.LM.bomb!.ogonek!.activeInHierarchy);
+            Assert.True(h.LM.bonusGO!.activeInHierarchy);
+        }
+
         Assert.Equal(0, bytes);
     }
 }
