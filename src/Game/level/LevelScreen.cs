@@ -216,16 +216,16 @@ public static class LevelScreen
 
             var boom = scene.CreateObject("Boom", go);
             var flashGo = scene.CreateObject("BoomFlash", boom);
-            flashGo.Size = new Vector2(2.6f, 2.6f);
+            flashGo.Size = new Vector2(3.4f, 3.4f);
             flashGo.AddComponent(new Image { sprite = flash });
             var burst = scene.CreateObject("BoomBurst", boom);
             burst.Size = new Vector2(1.4f, 1.4f);
             burst.AddComponent(new Image { sprite = Icon("explosion") });
-            var effect = boom.AddComponent(new BurstEffect { seconds = BombInLevel.BoomSeconds, startScale = 0.35f, endScale = 1.25f, fadeFrom = 0.45f, spin = 25f, sparkDistance = 0.95f });
+            var effect = boom.AddComponent(new BurstEffect { seconds = BombInLevel.BoomSeconds, startScale = 0.4f, endScale = 1.5f, fadeFrom = 0.5f, spin = 25f, sparkDistance = 1.0f });
             for (var i = 0; i < 10; i++)
             {
                 var piece = scene.CreateObject("BoomSpark", boom);
-                piece.Size = new Vector2(0.26f, 0.26f);
+                piece.Size = new Vector2(0.34f, 0.34f);
                 piece.AddComponent(new Image { sprite = spark });
                 effect.sparks.Add(piece);
             }
@@ -255,7 +255,7 @@ public static class LevelScreen
 
             var effect = scene.CreateObject("ActivationEffect", go);
             var lightGo = scene.CreateObject("Light", effect);
-            lightGo.Size = new Vector2(340, 340);
+            lightGo.Size = new Vector2(420, 420);
             lightGo.AddComponent(new Image { sprite = light });
             var pictureGo = scene.CreateObject("Picture", effect);
             pictureGo.Size = go.Size;
