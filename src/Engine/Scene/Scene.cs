@@ -207,19 +207,23 @@ public sealed class Scene
         var was = go.activeInHierarchy;
         go.RecomputeActive();
         var now = go.activeInHierarchy;
-        if (was != now && go.Live && _booted)
+        var notify = was != now && go.Live && _booted;
+        // Index loops: showing and hiding happen every frame in play and must not allocate. A callback may
+        // add components or children; they are appended and covered by the live count.
+        if (notify && now)
         {
-            // Children first when hiding so inner components stop before their owners; owners first when showing.
-            if (now)
-                foreach (var c in go.Components.ToArray())
-                    CallEnable(c);
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++) CallEnable(comps[i]);
         }
 
-        foreach (var ch in go.ChildList.ToArray()) Propagate(ch);
+        var children = go.ChildList;
+        for (var i = 0; i < children.Count; i++) Propagate(children[i]);
 
-        if (was != now && !now && go.Live && _booted)
-            foreach (var c in go.Components.ToArray())
-                CallDisable(c);
+        if (notify && !now)
+        {
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++) CallDisable(comps[i]);
+        }
     }
 
     public void Destroy(GameObject go)
