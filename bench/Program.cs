@@ -38,7 +38,7 @@ public static class Program
         var loc = new Localization();
         content.LoadInto(loc);
         var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc },
-            s => LevelSceneBuilder.Build(s, content, pick.n));
+            s => GameScene.Build(s, content, pick.n));
         scene.Boot();
         var list = new DrawList();
         scene.Tick(Dt);

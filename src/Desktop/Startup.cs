@@ -92,7 +92,7 @@ public sealed class Startup : IDisposable
         var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = loc, Services = services },
             s =>
             {
-                LevelSceneBuilder.Build(s, content, level);
+                GameScene.Build(s, content, o.Level);
                 AddSessionAnalytics(s);
             });
         scene.Boot();

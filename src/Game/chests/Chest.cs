@@ -19,6 +19,14 @@ public sealed class Chest : Component
 
     public TypeChest typeChest;
 
+    /// <summary>The count shown on an inventory item (hidden in reward style).</summary>
+    public GameObject? countBadge;
+
+    public Text? countText;
+
+    /// <summary>The glow behind an item shown as a reward.</summary>
+    public GameObject? rewardGlow;
+
     public int moneyRatioMin;
     public int moneyRatioMax;
     public int commonItemMin;
@@ -68,4 +76,10 @@ public sealed class Chest : Component
         TypeChest.legendary => "Сhest_legendary",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
+
+    /// <summary>Shows the chest as an inventory item: with how many the player owns.</summary>
+    public void ShowInHome(int quantity) => ItemView.ShowInHome(countBadge, countText, rewardGlow, quantity);
+
+    /// <summary>Shows the chest as a reward: highlighted, without its count.</summary>
+    public void ShowInReward(int quantity) => ItemView.ShowInReward(countBadge, rewardGlow);
 }

@@ -41,8 +41,13 @@ public static class LevelAutoPlay
         return fallback;
     }
 
-    /// <summary>The loaded level has been won or lost.</summary>
-    public static bool IsFinished(Scene scene) => scene.FindObjectOfType<LevelManager>()?.LevelEnded ?? false;
+    /// <summary>The level has ended and its win or defeat screen is up.</summary>
+    public static bool IsFinished(Scene scene)
+    {
+        var lm = scene.FindObjectOfType<LevelManager>();
+        if (lm == null) return false;
+        return lm.winManager?.winDisplay?.activeInHierarchy == true || lm.lostManager?.lostDisplay?.activeInHierarchy == true;
+    }
 
     /// <summary>Whether a miss now could set the bomb off and still leave enough to finish the level with its extra pairs.</summary>
     private static bool WantsBomb(LevelManager lm)

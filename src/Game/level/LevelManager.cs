@@ -50,11 +50,11 @@ public sealed class LevelManager : Component
     /// <summary>The tutorial; its level popups take over the count-down once the tutorial exists.</summary>
     public Component? tutorialM;
 
-    /// <summary>The win screen on this object, once the outcome screens exist.</summary>
-    public Component? winManager;
+    /// <summary>The win screen's component (on this object).</summary>
+    public WinDisplayManager? winManager;
 
-    /// <summary>The defeat screen on this object, once the outcome screens exist.</summary>
-    public Component? lostManager;
+    /// <summary>The defeat screen's component (on this object).</summary>
+    public LostDisplayManager? lostManager;
 
     public int cardNumber;
     public float curScale;
@@ -103,9 +103,6 @@ public sealed class LevelManager : Component
     public int statsTotalPairsOpened;
     public int statsMissPairsOpened;
     public DateTime statsStartTime;
-
-    /// <summary>The plain won/lost line shown on the level screen until the outcome screens exist.</summary>
-    public Text? outcomeLine;
 
     // Counter texts are kept once made, so a running clock builds no new strings frame after frame.
     private static readonly string?[] NumberTexts = new string?[1000];
@@ -548,54 +545,68 @@ public sealed class LevelManager : Component
         if (bonusGO != null && !bonusGO.IsDestroyed) bonusGO.SetActive(true);
     }
 
-    /// <summary>The level is won: the board is cleared and the result shown.</summary>
+    /// <summary>The level is won: the board is cleared and the win screen works out the rewards.</summary>
     public void Win()
     {
         inGame = false;
         ClearOldCards();
+        if (randomPuzzle) GM.randomPuzzleStatistic += 1;
         DestroyBonusButton();
-        ShowOutcome(true);
+        MarkEnded(true);
+        winManager?.ShowRewards(level!, GM.CurLevel + 1, randomPuzzle);
+        GM.ReportProgression(ProgressionStatus.Complete);
         AudioEffectsManager.instance?.Win();
+        Finished?.Invoke(true);
     }
 
-    /// <summary>The level is lost: the board stays as it is and the result is shown.</summary>
+    /// <summary>The level is lost: the board stays as it is (for a continue) under the defeat screen.</summary>
     public void Defeat()
     {
+        AudioEffectsManager.instance?.MusicPause();
         DestroyBonusButton();
         Debug.Log("Проиграл!");
-        ShowOutcome(false);
+        MarkEnded(false);
+        lostManager?.ShowDisplay(true, false, level!.typeLevel);
+        GM.ReportProgression(ProgressionStatus.Fail);
         AudioEffectsManager.instance?.Lose();
+        Finished?.Invoke(false);
     }
 
-    /// <summary>Hides what the last level's end left on the screen.</summary>
+    /// <summary>A lost level goes on at once, with the board as it was: 10 more moves, or 15 seconds.</summary>
+    public void ContinueLevel(bool ad)
+    {
+        if (level == null) return;
+        AudioEffectsManager.instance?.MusicPlay();
+        adViewed = ad;
+        if (level.typeLevel == LevelSO.LevelType.MovesLimit)
+        {
+            movesCount += 10;
+            ShowMoves();
+        }
+        else if (level.typeLevel == LevelSO.LevelType.Time)
+        {
+            restTime = 15.0f;
+            ShowSeconds();
+        }
+
+        lostManager?.ShowDisplay(false, false, level.typeLevel);
+        _ended = false;
+        inGame = true;
+        foreach (var card in levelCardList) card.SetActive(true);
+        foreach (var card in levelCardListComplete) card.SetActive(true);
+    }
+
+    /// <summary>Hides the win or defeat screen left from the last level.</summary>
     public void WinAndLostHide()
     {
-        outcomeLine?.gameObject.SetActive(false);
+        if (lostManager != null) lostManager.lostDisplay?.SetActive(false);
+        if (winManager != null) winManager.HideDisplay();
     }
 
-    /// <summary>The line shown at the end of a level, in the current language.</summary>
-    public string OutcomeText(bool won)
-    {
-        var number = (GM.CurLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var loc = Scene.Localization;
-        var lost = level?.typeLevel == LevelSO.LevelType.Time ? "Time is up" : "The moves are over";
-        var verdict = won ? "You win!" : lost;
-        if (!HasPhrase(loc, "Level") || !HasPhrase(loc, verdict))
-            return "Level " + number + (won ? " won" : " lost");
-        return loc.Get("Level") + " " + number + " — " + loc.Get(verdict);
-    }
-
-    private void ShowOutcome(bool won)
+    private void MarkEnded(bool won)
     {
         _ended = true;
         _won = won;
-        if (outcomeLine != null)
-        {
-            outcomeLine.text = OutcomeText(won);
-            outcomeLine.gameObject.SetActive(true);
-        }
-
-        Finished?.Invoke(won);
     }
 
     private void DestroyBonusButton()
@@ -633,7 +644,4 @@ public sealed class LevelManager : Component
     }
 
     private string Phrase(string name) => Scene.Localization.Get(name);
-
-    private static bool HasPhrase(Localization loc, string phrase) =>
-        loc.Has(loc.Language, phrase) || loc.Has(Localization.English, phrase);
 }

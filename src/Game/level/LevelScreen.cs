@@ -3,12 +3,13 @@ using MemoryGame.Art;
 using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
 
 namespace MemoryGame.Level;
 
 /// <summary>
 /// Builds the level screen: background, the board object carrying <see cref="LevelManager"/>, the moves and
-/// time panels with their progress bars, the count-down text and the end-of-level line; and the card and
+/// time panels with their progress bars, the count-down text and the pause button; and the card and
 /// bomb templates. Canvas units of the 1080 x 1920 layout; the board is in world units.
 /// </summary>
 public static class LevelScreen
@@ -20,15 +21,13 @@ public static class LevelScreen
     public static readonly Color TimeAccent = Color.Hex("#3C8DE0");
 
     private static readonly Color Gold = Color.Hex("#F5B82E");
-    private static readonly Color Ink = Color.Hex("#2A2438");
-    private static readonly Color PanelFill = Color.Hex("#FFF6E5");
-    private static readonly Color PanelRim = Color.Hex("#E8D5B0");
 
     /// <summary>
     /// Builds the screen under <paramref name="canvas"/> and returns its level manager. The returned
-    /// manager still needs its <see cref="LevelManager.GM"/>. Call it while the scene is being built.
+    /// manager still needs its <see cref="LevelManager.GM"/>. <paramref name="onPause"/> is what the
+    /// pause button does. Call it while the scene is being built.
     /// </summary>
-    public static LevelManager Build(Scene scene, GameObject canvas, GameContent content)
+    public static LevelManager Build(Scene scene, GameObject canvas, GameContent content, Action? onPause = null)
     {
         var display = scene.CreateObject("LevelDisplay", canvas);
         display.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
@@ -75,12 +74,8 @@ public static class LevelScreen
         lm.startText = start.AddComponent(new Text { fontSize = 110, color = Color.White, outline = true, outlineColor = new Color(0, 0, 0, 140) });
         start.SetActive(false);
 
-        var outcome = scene.CreateObject("OutcomeLine", display);
-        outcome.Size = new Vector2(960, 220);
-        outcome.LocalPosition = new Vector2(0, 60);
-        outcome.AddComponent(new Image { shape = ShapeKind.Panel, color = PanelFill, color2 = PanelRim, radius = 32 });
-        lm.outcomeLine = outcome.AddComponent(new Text { fontSize = 56, color = Ink });
-        outcome.SetActive(false);
+        var pause = ScreenKit.RoundButton(scene, display, "PauseButton", new Vector2(-455, -880), 110, ScreenKit.Secondary, ScreenKit.SecondaryEdge, "pause");
+        if (onPause != null) pause.onClick.AddListener(onPause);
 
         return lm;
     }

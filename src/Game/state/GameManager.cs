@@ -1,34 +1,105 @@
+using System.Globalization;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Home;
 using MemoryGame.Level;
 
 namespace MemoryGame.State;
 
 /// <summary>
-/// The hub of everything outside a level. For now it holds the player state, draws a level's faces
-/// from the unlocked collections and starts levels.
+/// The hub of everything outside a level: lives and coins, the inventory, the home screen and the
+/// switching between screens, the way into a level and back out of it, the claim of a win, and the
+/// application's lifecycle.
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>Frames per second the game asks the engine for.</summary>
+    public const int FrameRate = 60;
+
+    /// <summary>The random replay draws among this many recent levels, the last one left out.</summary>
+    public const int RandomPuzzleWindow = 15;
+
+    /// <summary>Once every level is completed, the play button draws among this many last levels.</summary>
+    public const int ReplayWindow = 150;
+
+    /// <summary>The most cards <see cref="GetLockCards"/> lists.</summary>
+    public const int LockCardsLimit = 7;
+
+    /// <summary>The preference holding when the application was last sent away.</summary>
+    public const string LastSessionKey = "LastSession";
+
     public static GameManager? instance;
 
     public GlobalData GD = null!;
 
-    /// <summary>The level being started is a random replay.</summary>
+    /// <summary>The level being played is a random replay of an earlier level.</summary>
     public bool randomPuzzle;
+
+    public HomeDisplayManager? homeManager;
 
     public LevelManager LM = null!;
 
-    /// <summary>The level screen's interface: panels and texts.</summary>
+    /// <summary>The rating prompt panel, shown once when the 22nd level is claimed.</summary>
+    public GameObject? retePanel;
+
     public GameObject? LevelDisplay;
-
     public GameObject? PausePopup;
+    public GameObject? WinDisplay;
+    public GameObject? LostDisplay;
 
-    /// <summary>Every collection in the order of the collections screen (the order faces are drawn from).</summary>
+    /// <summary>Where the inventory items are shown on the home screen.</summary>
+    public GameObject? parrentItems;
+
+    public GameObject? CollectionsDisplay;
+    public GameObject? CollectionListCardDisplay;
+
+    /// <summary>The shop screen; until it is set the shop buttons do nothing.</summary>
+    public GameObject? ShopDisplay;
+
+    /// <summary>The chest popup.</summary>
+    public GameObject? ChestPopup;
+
+    /// <summary>The settings screen; until it is set the settings button does nothing.</summary>
+    public GameObject? SettingsDisplay;
+
+    public GameObject? lifeEndPopup;
+    public HomeProgressLine? progressLine;
+    public GameObject? EffectLifeMinus;
+
+    public int chestsOpenStatistic;
+    public int chestsBuyStatistic;
+    public int chestsExchangeStatistic;
+    public int adViewedStatistic;
+    public int bonusUsedStatistic;
+    public int randomPuzzleStatistic;
+
+    /// <summary>Every collection in the order of the collections screen (the order faces and chest cards are drawn from).</summary>
     public List<CollectionSO> collections = new();
 
     /// <summary>Developer option: the level number started straight away at start-up; 0 for none.</summary>
     public int devStartLevel;
+
+    public IAnalyticsService? analytics;
+
+    /// <summary>The rewarded-ad service and the life slot's ad unit.</summary>
+    public IRewardedAds? ads;
+
+    public string recLifeAdKey = "";
+
+    /// <summary>The engine's preferences store ("LastSession").</summary>
+    public IPreferences? preferences;
+
+    // The lives counter is written every frame; its text is only rebuilt when the number changes.
+    private int _shownLife = int.MinValue;
+    private string _shownLifeText = "";
+
+    // The due time is read back from its text every frame while lives regenerate; the same text is parsed once.
+    private string? _dueText;
+    private DateTime _due;
+
+    /// <summary>Raised whenever the game must be written to the save store (focus lost, pause, quit).</summary>
+    public event Action? SaveRequested;
 
     /// <summary>Levels completed.</summary>
     public int CurLevel => GD.curLevel;
@@ -36,10 +107,13 @@ public sealed class GameManager : Component
     /// <summary>The record coin reward of one level.</summary>
     public int GetMaxMoneyGet => GD.maxМoneyGet;
 
+    public bool ShopIsOpen => ShopDisplay != null && ShopDisplay.activeSelf;
+
     protected override void Awake()
     {
         // One per scene; one left over from an earlier scene does not count.
         if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
+        ShopDisplay?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -49,6 +123,13 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
+        Scene.TargetFrameRate = FrameRate;
+        lifeEndPopup?.SetActive(false);
+        ShowHomeDisplay();
+        CheckStartLife();
+        for (var i = 0; i < GD.levelArray.Length; i++) GD.levelArray[i].numberLevel = i + 1;
+        analytics?.Initialize();
+
         if (devStartLevel < 1) return;
         if (devStartLevel > GD.levelArray.Length)
         {
@@ -59,44 +140,148 @@ public sealed class GameManager : Component
         StartLevel(GD.levelArray[devStartLevel - 1]);
     }
 
-    /// <summary>Shows the level screen and loads the level onto the board.</summary>
-    public void StartLevel(LevelSO curLevel)
+    protected override void Update() => CheckLifeAdd();
+
+    protected override void OnApplicationFocus(bool focused)
     {
-        LM.WinAndLostHide();
-        LM.gameObject.SetActive(true);
-        PausePopup?.SetActive(false);
-        LevelDisplay?.SetActive(true);
-        LM.LevelLoad(curLevel, randomPuzzle);
-        AudioEffectsManager.instance?.LevelMusic();
-        AudioEffectsManager.instance?.Click();
+        if (!focused) SaveGame();
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveAndStampSession();
+    }
+
+    protected override void OnApplicationQuit() => SaveAndStampSession();
+
+    // ---- Lives ----
+
+    /// <summary>At start-up: the lives that came back while the application was closed, all periods counted.</summary>
+    public void CheckStartLife()
+    {
+        if (GD.curLife >= GD.maxLife) return;
+        var now = StoredTime.LocalNow(Clock);
+        var due = ReadDueTime();
+        if (now <= due) return;
+        var period = Math.Max(1, GD.timeRecoveryLife);
+        var n = (long)(now - due).TotalSeconds / period;
+        if (GD.curLife + n < GD.maxLife)
+        {
+            GD.curLife += (int)n;
+            GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(due, n * period));
+        }
+        else
+        {
+            GD.curLife = GD.maxLife;
+            GD.lastAddLifeTime = StoredTime.Write(now);
+        }
+    }
+
+    /// <summary>Every frame: at most one life comes back when it is due; the count-down and the counter follow.</summary>
+    public void CheckLifeAdd()
+    {
+        if (GD.curLife < GD.maxLife)
+        {
+            var now = StoredTime.LocalNow(Clock);
+            var due = ReadDueTime();
+            if (due < now)
+            {
+                // A new period starts now, not at the old due time: time away is not carried over.
+                if (GD.curLife + 1 < GD.maxLife)
+                    GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(now, Math.Max(1, GD.timeRecoveryLife)));
+                else
+                    homeManager?.SetTimerLife(0);
+                GD.curLife += 1;
+            }
+            else
+            {
+                homeManager?.SetTimerLife((due - now).TotalSeconds);
+            }
+        }
+        else
+        {
+            homeManager?.SetTimerLife(0);
+        }
+
+        if (homeManager != null) homeManager.setLifeText = LifeText();
+    }
+
+    /// <summary>Leaving a level unwon costs a life; the timer starts when the lives were exactly full.</summary>
+    public void LifeMinus()
+    {
+        if (GD.curLife < 1)
+        {
+            Debug.Log("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ");
+            return;
+        }
+
+        AudioEffectsManager.instance?.LifeMinus();
+        EffectLifeMinus?.SetActive(true);
+        if (GD.curLife == GD.maxLife)
+            GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), Math.Max(1, GD.timeRecoveryLife)));
+        GD.curLife -= 1;
+    }
+
+    /// <summary>The life-end popup's free button: a video for one life.</summary>
+    public void ShowRecLifeAD()
+    {
+        AudioEffectsManager.instance?.MusicPause();
+        (ads ?? new NoRewardedAds()).Show(recLifeAdKey, RecoveryLifeInvoke, () => AudioEffectsManager.instance?.MusicPlay());
+    }
+
+    public void RecoveryLifeInvoke() => Invoke(FreeRecoveryLife, 0.5f);
+
+    public void FreeRecoveryLife()
+    {
+        GD.curLife = SaturatingAdd(GD.curLife, 1);
+        CloseLifeEndPopup();
+        CheckLifeAdd();
+    }
+
+    public void CloseLifeEndPopup()
+    {
+        AudioEffectsManager.instance?.CloseAndBack();
+        lifeEndPopup?.SetActive(false);
+    }
+
+    // ---- Coins ----
+
+    /// <summary>Whether the player can pay <paramref name="min"/> coins.</summary>
+    public bool MoneyMinusDetect(int min) => (long)GD.money - min >= 0;
+
+    /// <summary>Pays <paramref name="min"/> coins; false, with nothing changed, when the player has too few.</summary>
+    public bool MoneyMinus(int min)
+    {
+        if ((long)GD.money - min < 0) return false;
+        GD.money = SaturatingAdd(GD.money, -(long)min);
+        return true;
+    }
+
+    public void MoneyPlus(int plus) => GD.money = SaturatingAdd(GD.money, plus);
+
+    /// <summary>The coins counter's plus: the shop on its coins tab, once the shop exists.</summary>
+    public void AddMoneyToShop() => OpenShop();
 
     /// <summary>
-    /// <paramref name="viborka"/> different face pictures drawn at random from the unlocked collections
-    /// (ownership and rarity do not matter). Fewer when the collections hold fewer.
+    /// A 32-bit sum held inside the 32-bit range: a balance or a count near the maximum stays at the
+    /// maximum instead of wrapping round to a negative number.
     /// </summary>
-    public List<Sprite> GetCardsForLevel(int viborka)
+    public static int SaturatingAdd(int value, long delta) => (int)Math.Clamp(value + delta, int.MinValue, int.MaxValue);
+
+    // ---- Inventory ----
+
+    /// <summary>Adds one item of the template's kind: one more on its entry, or a new entry at the end.</summary>
+    public void AddInventaryItem(Template addGo)
     {
-        var pool = new List<Sprite>();
-        foreach (var collection in collections)
+        var entry = FindEntry(addGo);
+        if (entry != null)
         {
-            if (GD.curLevel < collection.levelOpen) continue;
-            foreach (var card in collection.cards) pool.Add(card.spriteCard);
+            entry.quantity = SaturatingAdd(entry.quantity, 1);
+            return;
         }
 
-        var result = new List<Sprite>();
-        for (var i = 0; i < viborka && pool.Count > 0; i++)
-        {
-            var index = Random.Range(0, pool.Count);
-            result.Add(pool[index]);
-            pool.RemoveAt(index);
-        }
-
-        return result;
+        if (addGo.Get<Chest>() != null || addGo.Get<BonusItem>() != null) GD.inventory.Add(new InventoryList(addGo, 1));
     }
-
-    /// <summary>Bonuses used in levels since the game began.</summary>
-    public int bonusUsedStatistic;
 
     /// <summary>The template of the inventory's entry for the bonus kind <paramref name="typeB"/>, or null when none is owned.</summary>
     public Template? CheckInventoryBonus(BonusItem.TypeBonus typeB)
@@ -138,5 +323,367 @@ public sealed class GameManager : Component
             else inventory.RemoveAt(i);
             return;
         }
+    }
+
+    /// <summary>The inventory entry of the same kind as the template, or null.</summary>
+    private InventoryList? FindEntry(Template item)
+    {
+        var chest = item.Get<Chest>();
+        var bonus = chest == null ? item.Get<BonusItem>() : null;
+        if (chest == null && bonus == null) return null;
+        foreach (var e in GD.inventory)
+        {
+            if (e.itemPrefab == null) continue;
+            if (chest != null && e.itemPrefab.Get<Chest>() is { } c && c.typeChest == chest.typeChest) return e;
+            if (bonus != null && e.itemPrefab.Get<BonusItem>() is { } b && b.typeBonus == bonus.typeBonus) return e;
+        }
+
+        return null;
+    }
+
+    public void ShowItemsInHome()
+    {
+        if (parrentItems == null) return;
+        ClearItemInHome();
+        var shown = new List<GameObject>();
+        foreach (var e in GD.inventory)
+        {
+            if (e.itemPrefab == null) continue;
+            var go = Instantiate(e.itemPrefab, parrentItems);
+            if (go.GetComponent<Chest>() is { } chest) chest.ShowInHome(e.quantity);
+            else go.GetComponent<BonusItem>()?.ShowInHome(e.quantity);
+            shown.Add(go);
+        }
+
+        parrentItems.GetComponent<Scenes.ItemRow>()?.Arrange(shown);
+    }
+
+    public void ClearItemInHome()
+    {
+        if (parrentItems == null) return;
+        foreach (var child in parrentItems.Children)
+        {
+            // Hidden at once: it stays a child until the end of the frame.
+            child.SetActive(false);
+            Destroy(child);
+        }
+    }
+
+    // ---- Screens ----
+
+    public void ShowHomeDisplay()
+    {
+        AudioEffectsManager.instance?.CloseAndBack();
+        AudioEffectsManager.instance?.homeMusic();
+        WinDisplay?.SetActive(false);
+        LostDisplay?.SetActive(false);
+        LevelDisplay?.SetActive(false);
+        PausePopup?.SetActive(false);
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(false);
+        ChestPopup?.SetActive(false);
+        homeManager?.gameObject.SetActive(true);
+        ShopDisplay?.SetActive(false);
+        homeManager?.SetRandomPuzzleButton(GD.curLevel);
+        randomPuzzle = false;
+        progressLine?.Load(Math.Max(0, GD.curLevel % 10));
+        if (homeManager != null)
+        {
+            homeManager.setLifeText = LifeText();
+            homeManager.setMoneyText = GD.money;
+        }
+
+        ShowItemsInHome();
+        homeManager?.ShowNewLabel(CalculationAllNewItem());
+        if (homeManager != null)
+        {
+            homeManager.SetPlayButtonText = SaturatingAdd(GD.curLevel, 1);
+            homeManager.SetChapterText = GD.curLevel / 10 + 1;
+        }
+    }
+
+    /// <summary>Cards owned and not looked at yet, over every collection (locked ones too).</summary>
+    public int CalculationAllNewItem()
+    {
+        var n = 0;
+        foreach (var c in collections)
+            foreach (var card in c.cards)
+                if (card.newItem) n++;
+        return n;
+    }
+
+    public void ShowCollections()
+    {
+        if (CollectionsDisplay == null) return;
+        AudioEffectsManager.instance?.Click();
+        CollectionsDisplay.SetActive(true);
+        CollectionListCardDisplay?.SetActive(false);
+        homeManager?.gameObject.SetActive(false);
+    }
+
+    public void HideCollections()
+    {
+        AudioEffectsManager.instance?.CloseAndBack();
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(false);
+        homeManager?.gameObject.SetActive(true);
+    }
+
+    public void OpenShop()
+    {
+        if (ShopDisplay == null) return;
+        AudioEffectsManager.instance?.Click();
+        ShopDisplay.SetActive(true);
+        homeManager?.gameObject.SetActive(false);
+    }
+
+    public void ShowSettings()
+    {
+        if (SettingsDisplay == null) return;
+        SettingsDisplay.SetActive(true);
+        AudioEffectsManager.instance?.Click();
+    }
+
+    /// <summary>Back to the win screen or the shop when the chest was opened there; home otherwise.</summary>
+    public void CloseChestPopup()
+    {
+        AudioEffectsManager.instance?.CloseAndBack();
+        if (WinDisplay is { activeInHierarchy: true } || ShopIsOpen)
+        {
+            ChestPopup?.SetActive(false);
+            return;
+        }
+
+        ShowHomeDisplay();
+    }
+
+    // ---- Levels ----
+
+    /// <summary>The play button: the next level, or once every level is done a random one of the last ones.</summary>
+    public void StartLevelButtonClick()
+    {
+        if (GD.curLife <= 0)
+        {
+            lifeEndPopup?.SetActive(true);
+            return;
+        }
+
+        var count = GD.levelArray.Length;
+        if (count == 0) return;
+        if (GD.curLevel < count)
+        {
+            StartLevel(GD.levelArray[Math.Max(0, GD.curLevel)]);
+            return;
+        }
+
+        // The last level of the list is never drawn; a one-level list has only that one.
+        var (first, last) = ReplayRange(count);
+        StartLevel(GD.levelArray[last < first ? count - 1 : Random.Range(first, last + 1)]);
+    }
+
+    /// <summary>Positions the play button draws from once all <paramref name="count"/> levels are completed.</summary>
+    public static (int first, int last) ReplayRange(int count) => (Math.Max(0, count - ReplayWindow), count - 2);
+
+    /// <summary>Positions a random replay draws from at <paramref name="curLevel"/> completed levels of <paramref name="count"/>.</summary>
+    public static (int first, int last) RandomPuzzleRange(int curLevel, int count)
+    {
+        var c = Math.Min(curLevel, count - 1);
+        return (Math.Max(0, c - RandomPuzzleWindow), c - 2);
+    }
+
+    /// <summary>The random-puzzle button: a replay of one of the recent levels (not the latest).</summary>
+    public void RandomPuzzleClick()
+    {
+        if (GD.curLife <= 0)
+        {
+            lifeEndPopup?.SetActive(true);
+            return;
+        }
+
+        var (first, last) = RandomPuzzleRange(GD.curLevel, GD.levelArray.Length);
+        if (last < first)
+        {
+            Debug.LogWarning($"нет уровней для случайной головоломки на уровне {GD.curLevel}");
+            return;
+        }
+
+        randomPuzzle = true;
+        StartLevel(GD.levelArray[Random.Range(first, last + 1)]);
+    }
+
+    /// <summary>Shows the level screen and loads the level onto the board.</summary>
+    public void StartLevel(LevelSO curLevel)
+    {
+        ReportProgression(ProgressionStatus.Start);
+        homeManager?.gameObject.SetActive(false);
+        LM.WinAndLostHide();
+        LM.gameObject.SetActive(true);
+        PausePopup?.SetActive(false);
+        LevelDisplay?.SetActive(true);
+        if (!LM.LevelLoad(curLevel, randomPuzzle))
+        {
+            // A level that cannot be built never leaves the player on an empty board.
+            Debug.LogError($"уровень {curLevel.numberLevel} не загрузился: возвращаемся домой");
+            ShowHomeDisplay();
+            return;
+        }
+
+        AudioEffectsManager.instance?.LevelMusic();
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void Pause()
+    {
+        LM.inGame = false;
+        LM.gameObject.SetActive(false);
+        LM.BonusHide();
+        PausePopup?.SetActive(true);
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void ResumeGame()
+    {
+        PausePopup?.SetActive(false);
+        LM.BonusShow();
+        LM.gameObject.SetActive(true);
+        LM.inGame = true;
+        AudioEffectsManager.instance?.CloseAndBack();
+    }
+
+    /// <summary>Leaving a level that was not won costs a life.</summary>
+    public void ExitFromLevel()
+    {
+        LifeMinus();
+        ShowHomeDisplay();
+    }
+
+    public void ShowStageDisplay()
+    {
+        WinDisplay?.SetActive(false);
+        LostDisplay?.SetActive(false);
+        LevelDisplay?.SetActive(false);
+        PausePopup?.SetActive(false);
+        homeManager?.gameObject.SetActive(false);
+        AudioEffectsManager.instance?.Click();
+    }
+
+    /// <summary>
+    /// <paramref name="viborka"/> different face pictures drawn at random from the unlocked collections
+    /// (ownership and rarity do not matter). Fewer when the collections hold fewer.
+    /// </summary>
+    public List<Sprite> GetCardsForLevel(int viborka)
+    {
+        var pool = new List<Sprite>();
+        foreach (var collection in collections)
+        {
+            if (GD.curLevel < collection.levelOpen) continue;
+            foreach (var card in collection.cards) pool.Add(card.spriteCard);
+        }
+
+        var result = new List<Sprite>();
+        for (var i = 0; i < viborka && pool.Count > 0; i++)
+        {
+            var index = Random.Range(0, pool.Count);
+            result.Add(pool[index]);
+            pool.RemoveAt(index);
+        }
+
+        return result;
+    }
+
+    /// <summary>The first unowned cards of a rarity in the unlocked collections, at most seven (what chests can still give).</summary>
+    public List<CardSO> GetLockCards(CardSO.RareType rare)
+    {
+        var result = new List<CardSO>();
+        foreach (var collection in collections)
+        {
+            if (GD.curLevel < collection.levelOpen) continue;
+            foreach (var card in collection.cards)
+            {
+                if (!card.opened && card.rareType == rare) result.Add(card);
+                if (result.Count == LockCardsLimit) return result;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>A progression event carrying the completed-level count.</summary>
+    public void ReportProgression(ProgressionStatus status) =>
+        analytics?.ProgressionEvent(status, GD.curLevel.ToString(CultureInfo.InvariantCulture));
+
+    // ---- The claim ----
+
+    /// <summary>The win screen's claim: the rewards go to the player, the level advances, home.</summary>
+    public void SaveRewardsAndToHome()
+    {
+        var win = LM.GetComponent<WinDisplayManager>();
+        if (win != null)
+        {
+            if (GD.maxМoneyGet < win.moneyReward) GD.maxМoneyGet = win.moneyReward;
+            GD.money = SaturatingAdd(GD.money, win.moneyReward);
+            if (win.chestReward1 != null)
+            {
+                AddInventaryItem(win.chestReward1);
+                if (win.chestReward2 != null) AddInventaryItem(win.chestReward1);
+            }
+
+            if (win.bonusReward != null)
+            {
+                AddInventaryItem(win.bonusReward);
+                if (win.bonusReward2 != null) AddInventaryItem(win.bonusReward);
+            }
+        }
+
+        AudioEffectsManager.instance?.CloseAndBack();
+        if (!randomPuzzle)
+        {
+            if (GD.curLevel == 21) retePanel?.SetActive(true);
+            GD.curLevel = SaturatingAdd(GD.curLevel, 1);
+        }
+
+        ShowHomeDisplay();
+    }
+
+    // ---- Lifecycle ----
+
+    private void SaveGame() => SaveRequested?.Invoke();
+
+    private void SaveAndStampSession()
+    {
+        SaveGame();
+        if (preferences == null) return;
+        preferences.SetString(LastSessionKey, StoredTime.Now(Clock));
+        preferences.Save();
+    }
+
+    /// <summary>
+    /// The due time of the next life. A text that cannot be read counts as now, and is replaced by the
+    /// text of now, so the check goes on from a readable time instead of logging every frame.
+    /// </summary>
+    private DateTime ReadDueTime()
+    {
+        var text = GD.lastAddLifeTime;
+        if (ReferenceEquals(text, _dueText)) return _due;
+        if (!StoredTime.TryRead(text, out var due))
+        {
+            due = StoredTime.Read(text, Clock);
+            text = GD.lastAddLifeTime = StoredTime.Write(due);
+        }
+
+        _dueText = text;
+        _due = due;
+        return due;
+    }
+
+    private string LifeText()
+    {
+        if (GD.curLife != _shownLife)
+        {
+            _shownLife = GD.curLife;
+            _shownLifeText = GD.curLife.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _shownLifeText;
     }
 }

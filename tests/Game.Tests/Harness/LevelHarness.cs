@@ -82,7 +82,7 @@ public sealed class LevelHarness : IDisposable
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
         LevelManager? lm = null;
         var loc = new Localization();
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc }, s => lm = LevelSceneBuilder.Build(s, content, number));
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc }, s => lm = GameScene.Build(s, content, number).LM);
         content.LoadInto(loc);
         loc.SetLanguage(language);
         scene.Boot();
@@ -159,7 +159,11 @@ public sealed class LevelHarness : IDisposable
         Assert.True(LevelAutoPlay.IsFinished(Scene), "the level did not end");
     }
 
-    public string? OutcomeText => LM.outcomeLine is { } t && t.gameObject.activeInHierarchy ? t.PlainText : null;
+    /// <summary>What the end of the level shows: "You win!" on the win screen, the defeat screen's title, or null.</summary>
+    public string? OutcomeText =>
+        LM.winManager?.winDisplay is { activeInHierarchy: true } ? "You win!"
+        : LM.lostManager?.lostDisplay is { activeInHierarchy: true } ? LM.lostManager.continueTitle?.PlainText
+        : null;
 
     public void Dispose() => Log.Dispose();
 }

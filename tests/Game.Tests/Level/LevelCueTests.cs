@@ -10,8 +10,8 @@ public class LevelCueTests
     public void The_count_down_ticks_three_times_then_sounds_the_start_as_play_begins()
     {
         using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s8s2s4, 20));
-        // Starting the level also clicks (the press of the play control); only the count-down's own sounds count here.
-        IEnumerable<string> CountDown() => h.Scene.Audio.PlayedSince(0).Where(c => c != "click");
+        // The game opening on its home screen and the level's start make their own sounds; only the count-down's count here.
+        IEnumerable<string> CountDown() => h.Scene.Audio.PlayedSince(0).Where(c => c is "startTik" or "startStart");
         Assert.Equal(new[] { "startTik" }, CountDown());
         h.Run(0.95f);
         Assert.Equal(new[] { "startTik", "startTik" }, CountDown());

@@ -138,7 +138,7 @@ public class TurnTests
         Assert.False(h.Tap(a));
         Assert.Null(h.OutcomeText);
         h.Run(0.55f);
-        Assert.Equal("Level 1 — The moves are over", h.OutcomeText);
+        Assert.Equal("The moves are over", h.OutcomeText);
         Assert.Equal(new[] { false }, finished);
         Assert.True(h.LM.LevelEnded);
         Assert.False(h.LM.LevelWon);
@@ -168,7 +168,7 @@ public class TurnTests
         Assert.Empty(finished);
         h.Run(0.1f);
         Assert.Equal(new[] { true }, finished);
-        Assert.Equal("Level 1 — You win!", h.OutcomeText);
+        Assert.Equal("You win!", h.OutcomeText);
         h.Frames(1);
         Assert.All(cards, c => Assert.True(c.IsDestroyed));
         Assert.Equal(0, h.LM.gameObject.ChildCount);
@@ -202,7 +202,7 @@ public class TurnTests
         Assert.False(h.LM.inGame);
         Assert.Null(h.OutcomeText);
         h.Run(0.55f);
-        Assert.Equal("Level 1 — Time is up", h.OutcomeText);
+        Assert.Equal("Time is up", h.OutcomeText);
         Assert.False(h.LM.LevelWon);
     }
 

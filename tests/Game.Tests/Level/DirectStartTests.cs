@@ -4,26 +4,27 @@ using MemoryGame.Tests.Harness;
 
 namespace MemoryGame.Tests.Level;
 
-/// <summary>The plain line shown at the end of a level, and the scene builder's level choice.</summary>
-public class OutcomeLineTests
+/// <summary>The end screens' language, and the developer option that starts the game in a given level.</summary>
+public class DirectStartTests
 {
     [Theory]
-    [InlineData("en", true, LevelSO.LevelType.MovesLimit, "Level 1 — You win!")]
-    [InlineData("ru", true, LevelSO.LevelType.Time, "Уровень 1 — Победа!")]
-    [InlineData("ru", false, LevelSO.LevelType.MovesLimit, "Уровень 1 — Ходы закончились")]
-    [InlineData("ru", false, LevelSO.LevelType.Time, "Уровень 1 — Время вышло")]
-    public void The_line_names_the_level_and_the_result_in_the_players_language(string language, bool win, LevelSO.LevelType type, string expected)
+    [InlineData("en", true, LevelSO.LevelType.MovesLimit, "Level 1")]
+    [InlineData("ru", true, LevelSO.LevelType.Time, "Уровень 1")]
+    [InlineData("ru", false, LevelSO.LevelType.MovesLimit, "Ходы закончились")]
+    [InlineData("ru", false, LevelSO.LevelType.Time, "Время вышло")]
+    public void The_end_screen_speaks_the_players_language(string language, bool win, LevelSO.LevelType type, string expected)
     {
         var level = type == LevelSO.LevelType.Time
             ? LevelHarness.Timed(LevelSO.LevelSize.s4s2s2, 5)
             : LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 2);
         using var h = LevelHarness.Start(level, language: language);
         h.AutoPlay(win);
-        Assert.Equal(expected, h.OutcomeText);
+        var shown = win ? h.LM.winManager!.levelCaption! : h.LM.lostManager!.continueTitle!;
+        Assert.Equal(expected, shown.PlainText);
     }
 
     [Fact]
-    public void Starting_the_next_level_hides_the_line()
+    public void Starting_the_next_level_hides_the_end_screen()
     {
         using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 2));
         h.AutoPlay(win: true);
@@ -39,7 +40,7 @@ public class OutcomeLineTests
     public void A_level_number_outside_the_list_is_refused(int level)
     {
         var content = LevelHarness.LoadContent();
-        var scene = new MemoryGame.Engine.Scene(new MemoryGame.Engine.SceneOptions(), s => LevelSceneBuilder.Build(s, content, level));
+        var scene = new MemoryGame.Engine.Scene(new MemoryGame.Engine.SceneOptions(), s => GameScene.Build(s, content, level));
         Assert.Throws<ArgumentOutOfRangeException>(scene.Boot);
     }
 

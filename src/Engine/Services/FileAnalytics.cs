@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using MemoryGame.Engine.Storage;
+
+namespace MemoryGame.Engine;
+
+/// <summary>
+/// The desktop stand-in for the analytics service: every event becomes one JSON line in
+/// <see cref="FileName"/> in the data folder, with the UTC time it was sent.
+/// </summary>
+public sealed class FileAnalytics : IAnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly JsonLinesFile _file;
+    private readonly TimeProvider _clock;
+
+    public FileAnalytics(DataFolder folder, TimeProvider clock)
+    {
+        _file = new JsonLinesFile(folder.PathOf(FileName));
+        _clock = clock;
+    }
+
+    public string Path => _file.Path;
+
+    public void Initialize() => Write("initialize", null, null);
+
+    public void ProgressionEvent(ProgressionStatus status, string progression01) =>
+        Write("progression", status, progression01);
+
+    private void Write(string kind, ProgressionStatus? status, string? progression01)
+    {
+        var record = new JsonObject
+        {
+            ["time"] = _clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+            ["event"] = kind,
+        };
+        if (status is { } s) record["status"] = s.ToString().ToLowerInvariant();
+        if (progression01 != null) record["progression01"] = progression01;
+        _file.Append(record);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Home;
+
+/// <summary>The home screen's own component: its counters, captions and small indicators.</summary>
+public sealed class HomeDisplayManager : Component
+{
+    public Text? lifeText;
+    public Text? moneyText;
+    public Text? timerLifeText;
+    public Text? playButtonText;
+    public Text? chapterText;
+
+    /// <summary>The badge announcing new collection cards.</summary>
+    public GameObject? newCollectionTitle;
+
+    public Text? newCollectionTitleText;
+
+    /// <summary>Starts a random earlier level.</summary>
+    public GameObject? randomPuzzleButton;
+
+    /// <summary>The missions popup (filled by the missions).</summary>
+    public GameObject? MissionPopup;
+
+    // The count-down is written every frame: its text is only rebuilt when the whole second (or the
+    // language) changes, so a running timer builds no strings.
+    private long _shownSeconds = long.MinValue;
+
+    public string setLifeText
+    {
+        set
+        {
+            if (lifeText != null) lifeText.text = value;
+        }
+    }
+
+    public int setMoneyText
+    {
+        set
+        {
+            if (moneyText != null) moneyText.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public int SetPlayButtonText
+    {
+        set
+        {
+            if (playButtonText != null) playButtonText.text = Phrase("Level") + " " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public int SetChapterText
+    {
+        set
+        {
+            if (chapterText != null) chapterText.text = Phrase("Chapter") + " " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Awake() => Scene.Localization.Changed += ForgetTimerText;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ForgetTimerText;
+
+    /// <summary>The count-down to the next life, <paramref name="t"/> seconds away; "Full!" at 0 or less.</summary>
+    public void SetTimerLife(double t)
+    {
+        // -1 stands for the full text; otherwise whole seconds, truncated.
+        var s = t <= 0 ? -1 : (long)Math.Min(t, long.MaxValue / 2);
+        if (s == _shownSeconds || timerLifeText == null) return;
+        _shownSeconds = s;
+        timerLifeText.text = TimerText(t, Scene.Localization);
+    }
+
+    /// <summary>The count-down text: minutes (no hours) and seconds, or the full text.</summary>
+    public static string TimerText(double t, Localization loc)
+    {
+        if (t <= 0) return loc.Get("Full") + "!";
+        var s = (long)Math.Min(t, long.MaxValue / 2);
+        var minutes = s >= 60
+            ? (s / 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("m") + ". "
+            : "";
+        return minutes + (s % 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("sec");
+    }
+
+    public void ShowNewLabel(int newCount)
+    {
+        if (newCount <= 0)
+        {
+            newCollectionTitle?.SetActive(false);
+            return;
+        }
+
+        if (newCollectionTitleText != null) newCollectionTitleText.text = newCount.ToString(CultureInfo.InvariantCulture);
+        newCollectionTitle?.SetActive(true);
+    }
+
+    /// <summary>The random-level button is offered once more than five levels are completed.</summary>
+    public void SetRandomPuzzleButton(int lvl) => randomPuzzleButton?.SetActive(lvl > 5);
+
+    private void ForgetTimerText() => _shownSeconds = long.MinValue;
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+
+namespace MemoryGame.Home;
+
+/// <summary>Builds the popup shown when a level is started with no lives left.</summary>
+public static class LifeEndPopup
+{
+    public static LifeEndPopupManager Build(Scene scene, GameObject canvas, GameManager gm, HomeDisplayManager home,
+        GameContent content, IRewardedAds ads)
+    {
+        var root = ScreenKit.Box(scene, canvas, "LifeEndPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        root.SetActive(false);
+        ScreenKit.Dim(scene, root);
+        var body = ScreenKit.Box(scene, root, "LifeEndBody", new Vector2(0, 0), new Vector2(880, 980));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "LifeEndPanel", new Vector2(0, 40), new Vector2(880, 920), 40);
+
+        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -380), new Vector2(760, 124), ScreenKit.HeartRed, 40);
+        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "No lives left", outline: true);
+        var close = ScreenKit.RoundButton(scene, body, "CloseButton", new Vector2(390, -420), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+            IconNames.Close);
+        close.onClick.AddListener(gm.CloseLifeEndPopup);
+
+        ScreenKit.Picture(scene, body, "BrokenHeart", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(0, -170), new Vector2(260, 260));
+        ScreenKit.Label(scene, body, "NextLifeLabel", new Vector2(0, 10), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft, "Next life in");
+        var timerPlate = ScreenKit.Plate(scene, body, "NextLifePlate", new Vector2(0, 95), new Vector2(460, 96), Color.Hex("#3B3470"), 48);
+        var timer = ScreenKit.Label(scene, timerPlate, "NextLifeTimer", new Vector2(0, -2), new Vector2(420, 70), 50, Color.White);
+
+        var free = ScreenKit.Button(scene, body, "FreeLifeButton", new Vector2(0, 300), new Vector2(640, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+            "Get a free life", IconNames.Ad, out _);
+        free.onClick.AddListener(gm.ShowRecLifeAD);
+        // Buying lives comes with the shop's lives tab.
+        var buy = ScreenKit.Button(scene, body, "BuyLivesButton", new Vector2(0, 300), new Vector2(640, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
+            "Buy 100 lives", IconNames.Heart, out _);
+
+        var manager = root.AddComponent(new LifeEndPopupManager
+        {
+            buttonFree = free.gameObject,
+            buttonBuy100 = buy.gameObject,
+            ads = ads,
+            recLifeAdKey = content.Settings.recLifeAdKey,
+            timerText = timer,
+            timerSource = home.timerLifeText,
+        });
+        gm.lifeEndPopup = root;
+        return manager;
+    }
+}

@@ -1,0 +1,36 @@
+using MemoryGame.Engine;
+
+namespace MemoryGame.Home;
+
+/// <summary>
+/// The popup shown when a level is started with no lives: a free life for a video when one is loaded,
+/// otherwise the offer to buy lives.
+/// </summary>
+public sealed class LifeEndPopupManager : Component
+{
+    public GameObject? buttonFree;
+
+    public GameObject? buttonBuy100;
+
+    /// <summary>The rewarded-ad service and the life slot's ad unit.</summary>
+    public IRewardedAds? ads;
+
+    public string recLifeAdKey = "";
+
+    /// <summary>The popup's own count-down, following the home screen's.</summary>
+    public Text? timerText;
+
+    public Text? timerSource;
+
+    protected override void Update()
+    {
+        if (timerText != null && timerSource != null) timerText.text = timerSource.text;
+    }
+
+    protected override void OnEnable()
+    {
+        var loaded = ads != null && ads.IsLoaded(recLifeAdKey);
+        buttonFree?.SetActive(loaded);
+        buttonBuy100?.SetActive(!loaded);
+    }
+}

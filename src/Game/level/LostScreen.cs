@@ -1,0 +1,64 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+
+namespace MemoryGame.Level;
+
+/// <summary>
+/// Builds the defeat screen over the board: what ran out, the continue-for-an-ad offer and the way
+/// home. Its <see cref="LostDisplayManager"/> sits beside the level manager.
+/// </summary>
+public static class LostScreen
+{
+    private static readonly Color Ribbon = Color.Hex("#E0517A");
+
+    public static LostDisplayManager Build(Scene scene, GameObject levelDisplay, LevelManager lm, GameManager gm,
+        GameContent content, IRewardedAds ads)
+    {
+        var root = ScreenKit.Box(scene, levelDisplay, "LostDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        ScreenKit.Dim(scene, root, alpha: 185);
+        var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 20), new Vector2(920, 1000));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 40), new Vector2(920, 940), 40);
+
+        var badge = ScreenKit.Box(scene, body, "LostIcon", new Vector2(0, -420), new Vector2(250, 250));
+        badge.AddComponent(new Image { shape = ShapeKind.Circle, color = Color.Hex("#3B3470"), color2 = ScreenKit.PanelRim });
+        var moves = ScreenKit.Picture(scene, badge, "MovesIcon", ScreenKit.Icon(IconNames.Moves), Vector2.Zero, new Vector2(170, 170));
+        var time = ScreenKit.Picture(scene, badge, "TimeIcon", ScreenKit.Icon(IconNames.Clock), Vector2.Zero, new Vector2(170, 170));
+
+        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -250), new Vector2(760, 120), Ribbon, 40);
+        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Level failed", outline: true);
+        var title = ScreenKit.Label(scene, body, "ContinueTitle", new Vector2(0, -110), new Vector2(820, 90), ScreenKit.Title, ScreenKit.Ink);
+        var offer = ScreenKit.Label(scene, body, "ContinueText", new Vector2(0, 0), new Vector2(800, 60), ScreenKit.Body, ScreenKit.InkSoft, "Watch ad");
+
+        var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 130), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
+            null, IconNames.Ad, out var contLabel, fontSize: 56);
+        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 330), new Vector2(560, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+            "Home", IconNames.Home, out _);
+        // Leaving costs a life: the broken heart says so on the button.
+        ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(225, -5), new Vector2(80, 80));
+
+        var lost = lm.gameObject.AddComponent(new LostDisplayManager
+        {
+            lostDisplay = root,
+            LM = lm,
+            GM = gm,
+            adButtonContinue = cont.gameObject,
+            adButtonContinueText = contLabel,
+            homeButton = home.gameObject,
+            continueTitle = title,
+            continueText = offer,
+            movesIcon = moves,
+            timeIcon = time,
+            ads = ads,
+            continueAdKey = content.Settings.continueAdKey,
+        });
+        cont.onClick.AddListener(lost.Ad);
+        home.onClick.AddListener(gm.ExitFromLevel);
+        lm.lostManager = lost;
+        return lost;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+
+namespace MemoryGame.Level;
+
+/// <summary>Builds the pause popup: go on with the level, or leave it (which costs a life).</summary>
+public static class PauseScreen
+{
+    public static GameObject Build(Scene scene, GameObject canvas, GameManager gm)
+    {
+        var root = ScreenKit.Box(scene, canvas, "PausePopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        ScreenKit.Dim(scene, root);
+        var body = ScreenKit.Box(scene, root, "PauseBody", new Vector2(0, 0), new Vector2(820, 820));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "PausePanel", new Vector2(0, 40), new Vector2(820, 760), 40);
+
+        var badge = ScreenKit.Box(scene, body, "PauseIcon", new Vector2(0, -330), new Vector2(220, 220));
+        badge.AddComponent(new Image { shape = ShapeKind.Circle, color = ScreenKit.Secondary, color2 = ScreenKit.PanelRim });
+        ScreenKit.Picture(scene, badge, "Icon", ScreenKit.Icon(IconNames.Pause), Vector2.Zero, new Vector2(130, 130));
+        ScreenKit.Label(scene, body, "Title", new Vector2(0, -150), new Vector2(720, 100), ScreenKit.Title, ScreenKit.Ink, "Pause");
+
+        var resume = ScreenKit.Button(scene, body, "ResumeButton", new Vector2(0, 20), new Vector2(600, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+            "Resume", IconNames.Play, out _);
+        var exit = ScreenKit.Button(scene, body, "ExitButton", new Vector2(0, 220), new Vector2(600, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+            "Exit", IconNames.Home, out _);
+        ScreenKit.Picture(scene, exit.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(240, -5), new Vector2(80, 80));
+        resume.onClick.AddListener(gm.ResumeGame);
+        exit.onClick.AddListener(gm.ExitFromLevel);
+        root.SetActive(false);
+        return root;
+    }
+}

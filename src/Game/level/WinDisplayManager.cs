@@ -1,0 +1,221 @@
+using System.Numerics;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+
+namespace MemoryGame.Level;
+
+/// <summary>
+/// The win screen: works out the rewards of a won level (coins growing with the level number; on chest
+/// levels a chest and maybe a bonus), may double them once for a rewarded ad, and keeps them until
+/// the claim hands them to the player.
+/// </summary>
+public sealed class WinDisplayManager : Component
+{
+    /// <summary>The largest coin reward of one level.</summary>
+    public const int MaxMoneyReward = 50000;
+
+    /// <summary>Where the claim button stands with and without the double-the-rewards offer.</summary>
+    public static readonly Vector2 ClaimBesideX2 = new(-200, -350);
+
+    public static readonly Vector2 ClaimAlone = new(0, -350);
+
+    public GameManager? GM;
+    public LevelSO? level;
+    public int levelNum;
+    public GameObject? winDisplay;
+    public GameObject? rewardsParent;
+    public Template? moneyPrefab;
+    public Template? bonusHpPrefab;
+    public Template? bonusTimePrefab;
+
+    /// <summary>Chance (0..1) of a bonus on a chest level.</summary>
+    public float probabilityBonus;
+
+    public Template? wChestPrefab;
+    public Template? sChestPrefab;
+    public Template? gChestPrefab;
+    public Template? eChestPrefab;
+    public int moneyReward;
+    public RewardBase? moneyRewardItem;
+    public Template? chestReward1;
+    public GameObject? chestReward2;
+    public GameObject? chestRewardBuffer;
+    public Template? bonusReward;
+    public GameObject? bonusReward2;
+    public Button? buttonCollectX2;
+    public GameObject? buttonClaim;
+
+    /// <summary>The rewarded-ad service and the level reward slot's ad unit.</summary>
+    public IRewardedAds? ads;
+
+    public string adLevelKey = "";
+
+    /// <summary>Names the level that was won.</summary>
+    public Text? levelCaption;
+
+    // A reward earned by an ad is granted half a second later; until then the claim stays away, so the
+    // player cannot take the rewards undoubled in between.
+    private bool _doublingDue;
+
+    public int GetMoneyReward => moneyReward;
+    public Template? GetChestReward1 => chestReward1;
+    public GameObject? GetChestReward2 => chestReward2;
+    public Template? GetBonusReward => bonusReward;
+    public GameObject? GetBonusReward2 => bonusReward2;
+
+    protected override void Awake() => winDisplay?.SetActive(false);
+
+    /// <summary>The coins of a win of level number <paramref name="curLvl"/>: 14 per level less 4, at most 50000.</summary>
+    public static int MoneyFor(int curLvl) => (int)Math.Min(MaxMoneyReward, 14L * curLvl - 4);
+
+    /// <summary>Whether a win of level number <paramref name="curLvl"/> gives a chest.</summary>
+    public static bool IsChestLevel(LevelSO lvl, int curLvl, bool randPuzzle) =>
+        (curLvl % 10 == 0 || lvl.chestReward != null) && !randPuzzle;
+
+    public void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle)
+    {
+        winDisplay?.SetActive(true);
+        AudioEffectsManager.instance?.MusicPause();
+
+        moneyRewardItem = null;
+        moneyReward = 0;
+        chestReward1 = null;
+        chestReward2 = null;
+        bonusReward = null;
+        bonusReward2 = null;
+        level = lvlRew;
+        levelNum = curLvl;
+        if (levelCaption != null)
+            levelCaption.text = randPuzzle
+                ? Scene.Localization.Get("Random Puzzle")
+                : Scene.Localization.Get("Level") + " " + curLvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _doublingDue = false;
+        CancelInvoke();
+        ClearRewards();
+
+        moneyReward = MoneyFor(curLvl);
+        if (moneyReward >= 1 && moneyPrefab != null && rewardsParent != null)
+        {
+            var item = Instantiate(moneyPrefab, rewardsParent);
+            moneyRewardItem = item.GetComponent<RewardBase>();
+            if (moneyRewardItem != null) moneyRewardItem.Count = moneyReward;
+        }
+
+        if (IsChestLevel(lvlRew, curLvl, randPuzzle))
+        {
+            var r1 = Random.Range(0f, 1f);
+            if (r1 < probabilityBonus)
+            {
+                var r2 = Random.Range(0f, 1f);
+                bonusReward = r2 < 0.5f ? bonusTimePrefab : bonusHpPrefab;
+                ShowReward(bonusReward);
+            }
+
+            chestReward1 = lvlRew.chestReward ?? DrawChest(Random.Range(0, 55));
+            ShowReward(chestReward1);
+        }
+
+        ArrangeRewards(0);
+        var x2 = ads != null && ads.IsLoaded(adLevelKey);
+        PlaceClaim(x2 ? ClaimBesideX2 : ClaimAlone);
+        buttonCollectX2?.gameObject.SetActive(x2);
+    }
+
+    /// <summary>The chest of a draw in [0, 55): epic 5, golden 10, silver 15, wooden 25 chances in 55.</summary>
+    public Template? DrawChest(int r) => r switch
+    {
+        <= 4 => eChestPrefab,
+        <= 14 => gChestPrefab,
+        <= 29 => sChestPrefab,
+        _ => wChestPrefab,
+    };
+
+    /// <summary>The double-the-rewards button: the ad is shown, both buttons step away meanwhile.</summary>
+    public void Ad()
+    {
+        buttonCollectX2?.gameObject.SetActive(false);
+        buttonClaim?.SetActive(false);
+        AudioEffectsManager.instance?.MusicPause();
+        (ads ?? new NoRewardedAds()).Show(adLevelKey, rewardsX2Invoke, () =>
+        {
+            AudioEffectsManager.instance?.MusicPlay();
+            RewardedAdClosed();
+        });
+    }
+
+    public void rewardsX2Invoke()
+    {
+        _doublingDue = true;
+        Invoke(rewardsX2, 0.5f);
+    }
+
+    public void rewardsX2()
+    {
+        _doublingDue = false;
+        PlaceClaim(ClaimAlone);
+        buttonClaim?.SetActive(true);
+        var before = rewardsParent?.Children.Count(c => c.activeSelf) ?? 0;
+        if (moneyReward > 0 && moneyRewardItem != null)
+        {
+            moneyReward = (int)Math.Min(int.MaxValue, 2L * moneyReward);
+            moneyRewardItem.Count = moneyReward;
+        }
+
+        if (chestReward1 != null) chestReward2 = ShowReward(chestReward1);
+        if (bonusReward != null) bonusReward2 = ShowReward(bonusReward);
+        ArrangeRewards(before);
+    }
+
+    /// <summary>The ad is over, watched or not: the claim comes back, centred (after the doubling, if one is due).</summary>
+    public void RewardedAdClosed()
+    {
+        if (_doublingDue) return;
+        PlaceClaim(ClaimAlone);
+        buttonClaim?.SetActive(true);
+    }
+
+    public void HideDisplay()
+    {
+        CancelInvoke();
+        _doublingDue = false;
+        AudioEffectsManager.instance?.MusicPlay();
+        winDisplay?.SetActive(false);
+    }
+
+    private GameObject? ShowReward(Template? template)
+    {
+        if (template == null || rewardsParent == null) return null;
+        var go = Instantiate(template, rewardsParent);
+        go.GetComponent<Chest>()?.ShowInReward(1);
+        go.GetComponent<BonusItem>()?.ShowInReward(1);
+        return go;
+    }
+
+    private void ClearRewards()
+    {
+        if (rewardsParent == null) return;
+        foreach (var child in rewardsParent.Children)
+        {
+            // Hidden at once: it stays a child until the end of the frame.
+            child.SetActive(false);
+            Destroy(child);
+        }
+    }
+
+    private void ArrangeRewards(int popFrom)
+    {
+        if (rewardsParent == null) return;
+        var row = rewardsParent.GetComponent<ItemRow>();
+        if (row == null) return;
+        var shown = rewardsParent.Children.Where(c => c.activeSelf).ToList();
+        row.Arrange(shown, popFrom);
+    }
+
+    /// <summary>Anchored positions are given y up from the screen's centre; the canvas runs y down.</summary>
+    private void PlaceClaim(Vector2 anchored)
+    {
+        if (buttonClaim != null) buttonClaim.LocalPosition = new Vector2(anchored.X, -anchored.Y);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Chests;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Home;
+using MemoryGame.Level;
+using MemoryGame.State;
+
+namespace MemoryGame.Scenes;
+
+/// <summary>
+/// The whole game's scene: the canvas with the home screen, the level screen with its win and defeat
+/// screens, the popups, the item templates, the sound manager and the game manager, with every
+/// cross-reference set as a scene editor would.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>
+    /// Builds the objects; call it from the scene's build step (before <see cref="Scene.Boot"/>). The game
+    /// opens on the home screen; with <paramref name="devStartLevel"/> (1-based) it goes straight into that
+    /// level, the player state set as if the levels before it were completed.
+    /// Services taken from the scene when registered: <see cref="IRewardedAds"/> (otherwise no ad ever
+    /// loads), <see cref="IAnalyticsService"/> (otherwise events go to a file in the <see cref="DataFolder"/>,
+    /// when there is one), <see cref="IPreferences"/>.
+    /// </summary>
+    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel)
+    {
+        if (devStartLevel is { } dev && (dev < 1 || dev > content.Levels.Count))
+            throw new ArgumentOutOfRangeException(nameof(devStartLevel), dev, $"there are levels 1 to {content.Levels.Count}");
+        if (!content.Phrases.Keys.All(lang => scene.Localization.Languages.Contains(lang)))
+            content.LoadInto(scene.Localization);
+
+        var gd = content.NewGlobalData();
+        if (devStartLevel is { } start) gd.curLevel = start - 1;
+
+        var services = scene.Services;
+        IRewardedAds ads = services.TryGet<IRewardedAds>(out var a) ? a : new NoRewardedAds();
+        IAnalyticsService? analytics = services.TryGet<IAnalyticsService>(out var an) ? an
+            : services.TryGet<DataFolder>(out var folder) ? new FileAnalytics(folder, scene.Clock)
+            : null;
+        services.TryGet<IPreferences>(out var prefs);
+
+        var items = ItemTemplates.Build(scene, content);
+        content.ResolveChestRewards(items.Chest);
+
+        var canvas = scene.CreateObject("Canvas");
+        canvas.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
+
+        // The manager's object comes after the canvas (its components are created after the screens'),
+        // but the screens need it to wire their buttons, so it is made first and filled in as they are built.
+        var gm = new GameManager
+        {
+            GD = gd,
+            collections = content.Collections.ToList(),
+            devStartLevel = devStartLevel ?? 0,
+            analytics = analytics,
+            ads = ads,
+            recLifeAdKey = content.Settings.recLifeAdKey,
+            preferences = prefs,
+        };
+
+        var home = HomeScreen.Build(scene, canvas, gm, content);
+        gm.homeManager = home;
+
+        var lm = LevelScreen.Build(scene, canvas, content, gm.Pause);
+        lm.GM = gm;
+        gm.LM = lm;
+        var levelDisplay = lm.gameObject.Parent!;
+        gm.LevelDisplay = levelDisplay;
+        gm.WinDisplay = WinScreen.Build(scene, levelDisplay, lm, gm, items, content, ads).winDisplay;
+        gm.LostDisplay = LostScreen.Build(scene, levelDisplay, lm, gm, content, ads).lostDisplay;
+        levelDisplay.SetActive(false);
+
+        gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
+        LifeEndPopup.Build(scene, canvas, gm, home, content, ads);
+        gm.retePanel = RatePanel.Build(scene, canvas);
+        gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
+
+        AudioEffectsManager.Create(scene.CreateObject("Audio"));
+        scene.CreateObject("GameManager").AddComponent(gm);
+        return gm;
+    }
+
+    /// <summary>A broken heart over the lives counter that pops and fades by itself.</summary>
+    private static GameObject LifeLostEffect(Scene scene, GameObject canvas, GameContent content)
+    {
+        var effect = ScreenKit.Box(scene, canvas, "EffectLifeMinus", new Vector2(-440, -760), new Vector2(200, 200));
+        ScreenKit.Picture(scene, effect, "BrokenHeart", ScreenKit.Icon(IconNames.LifeBroken), Vector2.Zero, new Vector2(170, 170));
+        ScreenKit.Label(scene, effect, "Minus", new Vector2(110, 10), new Vector2(120, 80), ScreenKit.Heading, ScreenKit.HeartRed, outline: true).text = "-1";
+        effect.AddComponent(new PopIn { from = 0.5f });
+        var life = content.Settings.EffectTimes.TryGetValue("effectLifeMinus", out var t) ? t : 1.2f;
+        effect.AddComponent(new EffectsTimer { timeLife = life });
+        effect.SetActive(false);
+        return effect;
+    }
+}
