@@ -79,6 +79,24 @@ public static class GameScene
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
 
         AudioEffectsManager.Create(scene.CreateObject("Audio"));
+        // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
+        scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
+        {
+            GD = gd,
+            GM = gm,
+            collections = gm.collections,
+            Inventory_Сhest_wooden = items.Chest(Chest.TypeChest.wooden),
+            Inventory_Сhest_silver = items.Chest(Chest.TypeChest.silver),
+            Inventory_Сhest_golden = items.Chest(Chest.TypeChest.golden),
+            Inventory_Сhest_epic = items.Chest(Chest.TypeChest.epic),
+            Inventory_Сhest_legendary = items.Chest(Chest.TypeChest.legendary),
+            Inventory_Bonus_Moves = items.Bonus(BonusItem.TypeBonus.hp3),
+            Inventory_Bonus_Time = items.Bonus(BonusItem.TypeBonus.time10),
+            progressPriseW = content.Prices.Wooden,
+            progressPriseS = content.Prices.Silver,
+            progressPriseG = content.Prices.Golden,
+            progressPriseE = content.Prices.Epic,
+        });
         scene.CreateObject("GameManager").AddComponent(gm);
         return gm;
     }

@@ -137,6 +137,8 @@ public sealed class GameManager : Component
             return;
         }
 
+        // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
+        if (GD.curLevel < devStartLevel - 1) GD.curLevel = devStartLevel - 1;
         StartLevel(GD.levelArray[devStartLevel - 1]);
     }
 
@@ -647,7 +649,11 @@ public sealed class GameManager : Component
 
     // ---- Lifecycle ----
 
-    private void SaveGame() => SaveRequested?.Invoke();
+    private void SaveGame()
+    {
+        SaveAndLoadManager.instance?.SaveGame();
+        SaveRequested?.Invoke();
+    }
 
     private void SaveAndStampSession()
     {

@@ -56,7 +56,17 @@ public sealed class SaveAndLoadManager : Component
     public PriseChestSO? progressPriseG;
     public PriseChestSO? progressPriseE;
 
-    private ISaveStore Store => Scene.Services.Get<ISaveStore>();
+    private ISaveStore Store
+    {
+        get
+        {
+            if (Scene.Services.TryGet<ISaveStore>(out var store)) return store;
+            Debug.LogWarning("save: no save store; progress lasts this run only");
+            store = new MemorySaveStore();
+            Scene.Services.Register(store);
+            return store;
+        }
+    }
 
     protected override void Awake()
     {

@@ -1,0 +1,157 @@
+using MemoryGame.Chests;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Save;
+
+public class SaveAndLoadTests
+{
+    private static readonly GameContent Content = LevelHarness.LoadContent();
+
+    private sealed class Game
+    {
+        public Game(MemorySaveStore? store = null, MemoryPreferences? prefs = null)
+        {
+            Store = store ?? new MemorySaveStore();
+            Prefs = prefs ?? new MemoryPreferences();
+            var services = new ServiceRegistry();
+            services.Register<ISaveStore>(Store);
+            services.Register<IPreferences>(Prefs);
+            var loc = new Localization();
+            Content.LoadInto(loc);
+            Scene = new Scene(new SceneOptions { Clock = Clock, Seed = 1, Services = services, Localization = loc },
+                s => GameScene.Build(s, Content, null));
+            Scene.Boot();
+            Scene.Tick(1 / 60f);
+        }
+
+        public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 5, 12, 0, 0, TimeSpan.Zero));
+        public MemorySaveStore Store { get; }
+        public MemoryPreferences Prefs { get; }
+        public Scene Scene { get; }
+        public SaveAndLoadManager Save => SaveAndLoadManager.instance!;
+        public GlobalData GD => Save.GD;
+    }
+
+    [Fact]
+    public void A_first_run_loads_the_defaults()
+    {
+        var g = new Game();
+        Assert.Equal((0, 10, 5, 5, 0), (g.GD.money, g.GD.maxМoneyGet, g.GD.curLife, g.GD.maxLife, g.GD.curLevel));
+        Assert.Empty(g.GD.inventory);
+        Assert.All(g.Save.collections.SelectMany(c => c.cards), c => Assert.False(c.opened || c.newItem));
+        Assert.Equal(0, g.Save.progressPriseW!.buyNum);
+        Assert.Equal(GlobalData.DefaultTimeText, g.GD.lastTimeChestAD);
+    }
+
+    [Fact]
+    public void The_inventory_is_saved_by_template_name_and_rebuilt_in_kind_order()
+    {
+        var g = new Game();
+        var gm = g.Save.GM;
+        gm.AddInventaryItem(g.Save.Inventory_Bonus_Time!);
+        gm.AddInventaryItem(g.Save.Inventory_Сhest_wooden!);
+        gm.AddInventaryItem(g.Save.Inventory_Сhest_wooden!);
+        g.Save.SaveGame();
+
+        var expected = new Dictionary<string, int>
+        {
+            ["Inventory_Сhest_wooden"] = 2, ["Inventory_Сhest_silver"] = 0, ["Inventory_Сhest_golden"] = 0, ["Inventory_Сhest_epic"] = 0,
+            ["Inventory_Сhest_legendary"] = 0, ["Inventory_Bonus_Moves3"] = 0, ["Inventory_Bonus_Time10"] = 1,
+        };
+        foreach (var (key, count) in expected) Assert.Equal(count, g.Store.GetInt(key, -1));
+
+        var again = new Game(g.Store);
+        Assert.Equal(new[] { ("Сhest_wooden", 2), ("Bonus_Time10", 1) },
+            again.GD.inventory.Select(e => (e.itemPrefab!.name, e.quantity)));
+    }
+
+    [Theory]
+    [InlineData("11;10;00", 3, new[] { true, true, false }, new[] { true, false, false })]
+    [InlineData("11;10;00", 4, new[] { false, false, false, false }, new[] { false, false, false, false })]
+    [InlineData("1;10;0x", 3, new[] { false, true, false }, new[] { false, false, false })]
+    [InlineData("", 2, new[] { false, false }, new[] { false, false })]
+    public void Collection_strings_load_into_the_card_flags(string text, int cards, bool[] opened, bool[] fresh)
+    {
+        var col = new CollectionSO { name = "test", cards = Enumerable.Range(0, cards).Select(_ => new CardSO { opened = true, newItem = true }).ToList() };
+        SaveAndLoadManager.StringToCollectionCards(col, text, text.Length == 0);
+        Assert.Equal(opened, col.cards.Select(c => c.opened));
+        Assert.Equal(fresh, col.cards.Select(c => c.newItem));
+    }
+
+    [Fact]
+    public void Card_flags_money_level_and_prices_survive_a_save_and_load()
+    {
+        var g = new Game();
+        var col = g.Save.collections[0];
+        col.cards[0].opened = true;
+        col.cards[0].newItem = true;
+        col.cards[1].opened = true;
+        g.GD.money = 1234;
+        g.GD.curLevel = 7;
+        g.Save.progressPriseS!.buyNum = 3;
+        g.Save.GM.randomPuzzleStatistic = 2;
+        g.Save.SaveGame();
+        Assert.StartsWith("11;10;00", g.Store.GetString("Collection_" + col.name, ""));
+
+        var again = new Game(g.Store);
+        Assert.Equal((1234, 7, 3, 2), (again.GD.money, again.GD.curLevel, again.Save.progressPriseS!.buyNum, again.Save.GM.randomPuzzleStatistic));
+        var back = again.Save.collections[0].cards;
+        Assert.Equal((true, true, true, false, false), (back[0].opened, back[0].newItem, back[1].opened, back[1].newItem, back[2].opened));
+    }
+
+    [Fact]
+    public void Latin_look_alike_keys_are_other_keys()
+    {
+        var store = new MemorySaveStore();
+        store.SetInt("maxMoneyGet", 500);
+        store.SetInt("Inventory_Chest_wooden", 3);
+        var g = new Game(store);
+        Assert.Equal(10, g.GD.maxМoneyGet);
+        Assert.Empty(g.GD.inventory);
+    }
+
+    [Fact]
+    public void A_full_reset_deletes_all_but_the_life_maximum_empties_the_preferences_and_rebuilds_the_scene()
+    {
+        var g = new Game();
+        g.GD.money = 99;
+        g.GD.maxLife = 7;
+        g.Save.SaveGame();
+        g.Prefs.SetInt("language", 1);
+        var before = g.Save;
+
+        before.ClearGame();
+        g.Scene.Tick(1 / 60f);
+
+        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.Keys);
+        Assert.Equal(0, g.Prefs.Count);
+        Assert.NotSame(before, SaveAndLoadManager.instance);
+        Assert.Equal((0, 7), (g.GD.money, g.GD.maxLife));
+    }
+
+    [Theory]
+    [InlineData("focus-lost")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Losing_focus_pausing_and_quitting_save_the_game(string moment)
+    {
+        var g = new Game();
+        g.GD.money = 55;
+        var saves = g.Store.SaveCount;
+        switch (moment)
+        {
+            case "focus-lost": g.Scene.ApplicationFocus(false); break;
+            case "pause": g.Scene.ApplicationPause(true); break;
+            case "quit": g.Scene.ApplicationQuit(); break;
+        }
+
+        Assert.True(g.Store.SaveCount > saves);
+        Assert.Equal(55, g.Store.GetInt("money", 0));
+    }
+}
