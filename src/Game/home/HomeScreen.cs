@@ -170,7 +170,7 @@ public static class HomeScreen
         go.AddComponent(new Image { shape = ShapeKind.Button, color = NavFace, color2 = NavEdge, radius = 36 });
         var button = go.AddComponent(new Button());
         ScreenKit.Picture(scene, go, "Icon", ScreenKit.Icon(icon), new Vector2(0, -34), new Vector2(86, 86));
-        ScreenKit.Label(scene, go, "Label", new Vector2(0, 40), new Vector2(206, 60), 30, Color.White, phrase, outline: true);
+        ScreenKit.Label(scene, go, "Label", new Vector2(0, 42), new Vector2(206, 72), 30, Color.White, phrase, outline: true, wrap: true);
         return button;
     }
 }

@@ -20,24 +20,25 @@ public static class LostScreen
     {
         var root = ScreenKit.Box(scene, levelDisplay, "LostDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root, alpha: 185);
-        var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 20), new Vector2(920, 1000));
+        var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 0), new Vector2(920, 900));
         body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 40), new Vector2(920, 940), 40);
+        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 40), new Vector2(920, 800), 40);
 
-        var badge = ScreenKit.Box(scene, body, "LostIcon", new Vector2(0, -420), new Vector2(250, 250));
+        var badge = ScreenKit.Box(scene, body, "LostIcon", new Vector2(0, -360), new Vector2(250, 250));
         badge.AddComponent(new Image { shape = ShapeKind.Circle, color = Color.Hex("#3B3470"), color2 = ScreenKit.PanelRim });
         var moves = ScreenKit.Picture(scene, badge, "MovesIcon", ScreenKit.Icon(IconNames.Moves), Vector2.Zero, new Vector2(170, 170));
         var time = ScreenKit.Picture(scene, badge, "TimeIcon", ScreenKit.Icon(IconNames.Clock), Vector2.Zero, new Vector2(170, 170));
 
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -250), new Vector2(760, 120), Ribbon, 40);
+        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -190), new Vector2(760, 120), Ribbon, 40);
         ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Level failed", outline: true);
-        var title = ScreenKit.Label(scene, body, "ContinueTitle", new Vector2(0, -110), new Vector2(820, 90), ScreenKit.Title, ScreenKit.Ink);
-        var offer = ScreenKit.Label(scene, body, "ContinueText", new Vector2(0, 0), new Vector2(800, 60), ScreenKit.Body, ScreenKit.InkSoft, "Watch ad");
+        var title = ScreenKit.Label(scene, body, "ContinueTitle", new Vector2(0, -50), new Vector2(820, 90), ScreenKit.Title, ScreenKit.Ink);
+        var offer = ScreenKit.Label(scene, body, "ContinueText", new Vector2(0, 60), new Vector2(800, 60), ScreenKit.Body, ScreenKit.InkSoft, "Watch ad");
 
-        var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 130), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
+        var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 230), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
             null, IconNames.Ad, out var contLabel, fontSize: 56);
-        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 330), new Vector2(560, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 230), new Vector2(560, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             "Home", IconNames.Home, out _);
+        // The continue offer and the way home are never shown together, so they share one place.
         // Leaving costs a life: the broken heart says so on the button.
         ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(225, -5), new Vector2(80, 80));
 

@@ -26,14 +26,16 @@ public static class WinScreen
         var glow = ScreenKit.Picture(scene, body, "Shine", new Sprite("glow.gold", SpriteKinds.Glow, ScreenKit.Gold),
             new Vector2(0, -560), new Vector2(760, 760));
         glow.Alpha = 0.85f;
-        ScreenKit.Panel(scene, body, "WinPanel", new Vector2(0, 40), new Vector2(920, 1080), 40);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var confetti = new Sprite($"confetti.{i}", SpriteKinds.Confetti, Color.White, variant: i);
-            var x = -390 + i * 156;
-            var piece = ScreenKit.Picture(scene, body, "Confetti" + i, confetti, new Vector2(x, -480 + (i % 2) * 70), new Vector2(56, 56));
-            piece.Rotation = -30 + i * 17;
+            var confetti = new Sprite($"confetti.{i}", SpriteKinds.Confetti, Color.Clear, variant: i);
+            var x = -400 + i * 114;
+            var y = -560 - (i % 3) * 60 + (i is 3 or 4 ? 120 : 0);
+            var piece = ScreenKit.Picture(scene, body, "Confetti" + i, confetti, new Vector2(x, y), new Vector2(84, 84));
+            piece.Rotation = -40 + i * 23;
         }
+
+        ScreenKit.Panel(scene, body, "WinPanel", Vector2.Zero, new Vector2(920, 1000), 40);
 
         ScreenKit.Picture(scene, body, "Trophy", ScreenKit.Icon(IconNames.Trophy), new Vector2(0, -520), new Vector2(260, 260));
         var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -340), new Vector2(760, 130), ScreenKit.Primary, 40);

@@ -73,10 +73,11 @@ public static class GameScene
         gm.LostDisplay = LostScreen.Build(scene, levelDisplay, lm, gm, content, ads).lostDisplay;
         levelDisplay.SetActive(false);
 
+        // The life-lost effect plays over the home screen, under every popup.
+        gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
         LifeEndPopup.Build(scene, canvas, gm, home, content, ads);
         gm.retePanel = RatePanel.Build(scene, canvas);
-        gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
 
         AudioEffectsManager.Create(scene.CreateObject("Audio"));
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
