@@ -1,0 +1,136 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Level;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Harness;
+
+/// <summary>
+/// The whole game driven by hand: manual wall clock (local time is UTC), seeded random, fixed 1/60 s
+/// frames, in-memory preferences, scripted ads and analytics in memory. The log is captured.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Where the wall clock starts: 14 March 2026, 10:00:00.000.</summary>
+    public static readonly DateTimeOffset Morning = new(2026, 3, 14, 10, 0, 0, TimeSpan.Zero);
+
+    private GameHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameContent content, FakeAds ads,
+        MemoryAnalytics analytics, MemoryPreferences prefs, LogCapture log)
+    {
+        Clock = clock;
+        Scene = scene;
+        GM = gm;
+        Content = content;
+        Ads = ads;
+        Analytics = analytics;
+        Prefs = prefs;
+        Log = log;
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public Scene Scene { get; }
+    public GameManager GM { get; }
+    public GameContent Content { get; }
+    public FakeAds Ads { get; }
+    public MemoryAnalytics Analytics { get; }
+    public MemoryPreferences Prefs { get; }
+    public LogCapture Log { get; }
+
+    public GlobalData GD => GM.GD;
+    public LevelManager LM => GM.LM;
+    public WinDisplayManager Win => LM.winManager!;
+    public LostDisplayManager Lost => LM.lostManager!;
+    public MemoryGame.Home.HomeDisplayManager Home => GM.homeManager!;
+
+    /// <summary>
+    /// The game as it opens. <paramref name="setup"/> changes the player state before the game starts, as a
+    /// loaded save would; <paramref name="devLevel"/> starts straight into that level.
+    /// </summary>
+    public static GameHarness Start(Action<GameManager>? setup = null, GameContent? content = null, int? devLevel = null,
+        int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false)
+    {
+        var log = Debug.Capture();
+        content ??= LevelHarness.LoadContent();
+        var clock = new FakeTimeProvider(now ?? Morning);
+        var ads = new FakeAds { Loaded = adsLoaded };
+        var analytics = new MemoryAnalytics();
+        var prefs = new MemoryPreferences();
+        var services = new ServiceRegistry();
+        services.Register<IRewardedAds>(ads);
+        services.Register<IAnalyticsService>(analytics);
+        services.Register<IPreferences>(prefs);
+        var loc = new Localization();
+        content.LoadInto(loc);
+        loc.SetLanguage(language);
+        GameManager? gm = null;
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services }, s =>
+        {
+            gm = GameScene.Build(s, content, devLevel);
+            setup?.Invoke(gm);
+        });
+        scene.Boot();
+        return new GameHarness(clock, scene, gm!, content, ads, analytics, prefs, log);
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Scene.Tick(Frame);
+    }
+
+    /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
+    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Moves the wall clock (not game time).</summary>
+    public void Wall(TimeSpan by) => Clock.Advance(by);
+
+    /// <summary>The object a script path names; fails when there is none.</summary>
+    public GameObject Find(string path) =>
+        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem ?? path);
+
+    /// <summary>Taps what a script path names; false when it is hidden or takes no press.</summary>
+    public bool Tap(string path)
+    {
+        var ok = Scene.Input.Tap(Find(path));
+        Frames(1);
+        return ok;
+    }
+
+    public bool Shown(string path) => Find(path).activeInHierarchy;
+
+    public string? TextOf(string path) => SceneDump.TextOf(Find(path));
+
+    /// <summary>Plays the loaded level to its end with the auto-player and waits for its screen.</summary>
+    public void PlayLevel(bool win, float limitSeconds = 600f)
+    {
+        var frames = (int)(limitSeconds / Frame);
+        for (var i = 0; i < frames && !LevelAutoPlay.IsFinished(Scene); i++)
+        {
+            var next = LevelAutoPlay.NextTap(Scene, win);
+            if (next != null) Scene.Input.Tap(next);
+            Scene.Tick(Frame);
+        }
+
+        Assert.True(LevelAutoPlay.IsFinished(Scene), "the level did not end");
+        Assert.Equal(win, LM.LevelWon);
+    }
+
+    /// <summary>From the home screen: play the next level to a win and claim it.</summary>
+    public void WinNextLevel()
+    {
+        Assert.True(Tap("PlayButton"));
+        PlayLevel(win: true);
+        Assert.True(Tap("WinDisplayManager.buttonClaim"));
+    }
+
+    /// <summary>The inventory as "kind:count" entries in order.</summary>
+    public string Inventory => string.Join(" ", GD.inventory.Select(e => e.itemPrefab!.name + ":" + e.quantity));
+
+    public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
+
+    public void Dispose() => Log.Dispose();
+}

@@ -1,0 +1,219 @@
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.State;
+
+/// <summary>Lives coming back on the wall clock (30 minutes a life, at most 5), spent, bought and caught up at start.</summary>
+public class LivesTests
+{
+    private static readonly TimeSpan Period = TimeSpan.FromMinutes(30);
+
+    private static string At(TimeSpan fromMorning) => GameHarness.TimeText(GameHarness.Morning + fromMorning);
+
+    [Fact]
+    public void A_life_spent_at_ten_comes_back_at_half_past_and_the_count_down_follows_the_clock()
+    {
+        using var h = GameHarness.Start();
+        h.Frames(1);
+        Assert.Equal("Full!", h.Home.timerLifeText!.text);
+
+        h.GM.LifeMinus();
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal("14.03.2026 10:30:00", h.GD.lastAddLifeTime);
+
+        h.Wall(TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal("29 m. 59 sec", h.Home.timerLifeText.text);
+        Assert.Equal("4", h.Home.lifeText!.text);
+
+        h.Wall(Period - TimeSpan.FromSeconds(2));
+        h.Frames(1);
+        Assert.Equal("1 sec", h.Home.timerLifeText.text);
+        // Due at 10:30:00 itself: nothing left to wait, but the life is not back yet; the first frame after it gives it.
+        h.Wall(TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal("Full!", h.Home.timerLifeText.text);
+        h.Wall(TimeSpan.FromMilliseconds(16));
+        h.Frames(1);
+        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal("Full!", h.Home.timerLifeText.text);
+        h.Frames(1);
+        Assert.Equal("5", h.Home.lifeText.text);
+    }
+
+    [Fact]
+    public void A_second_life_spent_while_waiting_keeps_the_due_time_and_comes_back_a_period_after_the_first()
+    {
+        using var h = GameHarness.Start();
+        h.GM.LifeMinus();
+        h.Wall(TimeSpan.FromMinutes(10));
+        h.GM.LifeMinus();
+        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(At(Period), h.GD.lastAddLifeTime);
+
+        h.Wall(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(At(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(1)), h.GD.lastAddLifeTime);
+        h.Wall(Period);
+        h.Frames(1);
+        Assert.Equal(4, h.GD.curLife);
+        h.Wall(TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal(5, h.GD.curLife);
+    }
+
+    public static TheoryData<int, int, int, int, int> StartCatchUps => new()
+    {
+        // lives, minutes since the due time, lives at start, minutes the due time moved, lives after the first frame
+        { 1, 130, 5, -1, 5 },
+        { 1, 45, 2, 30, 3 },
+        { 1, 29, 1, 0, 2 },
+        { 3, 60, 5, -1, 5 },
+        { 4, 0, 4, 0, 4 },
+        // The clock moved a year on: everything came back, nothing overflows.
+        { 0, 525600, 5, -1, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartCatchUps))]
+    public void At_start_every_whole_period_since_the_due_time_is_counted(int lives, int minutesSinceDue, int atStart, int dueMoved, int afterFrame)
+    {
+        var due = GameHarness.Morning - TimeSpan.FromMinutes(minutesSinceDue);
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = lives;
+            gm.GD.lastAddLifeTime = GameHarness.TimeText(due);
+        });
+        Assert.Equal(atStart, h.GD.curLife);
+        if (dueMoved >= 0) Assert.Equal(GameHarness.TimeText(due + TimeSpan.FromMinutes(dueMoved)), h.GD.lastAddLifeTime);
+        else Assert.Equal(GameHarness.TimeText(GameHarness.Morning), h.GD.lastAddLifeTime);
+        h.Frames(1);
+        Assert.Equal(afterFrame, h.GD.curLife);
+    }
+
+    [Fact]
+    public void Forty_five_minutes_away_gives_one_life_at_start_and_the_next_at_once_with_a_fresh_period()
+    {
+        var due = GameHarness.Morning - TimeSpan.FromMinutes(45);
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = 1;
+            gm.GD.lastAddLifeTime = GameHarness.TimeText(due);
+        });
+        Assert.Equal(2, h.GD.curLife);
+        Assert.Equal(GameHarness.TimeText(due + Period), h.GD.lastAddLifeTime);
+        h.Frames(1);
+        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(At(Period), h.GD.lastAddLifeTime);
+    }
+
+    [Fact]
+    public void Coming_back_from_the_background_after_hours_gives_exactly_one_life()
+    {
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = 2;
+            gm.GD.lastAddLifeTime = At(TimeSpan.FromMinutes(10));
+        });
+        h.Frames(1);
+        h.Scene.ApplicationPause(true);
+        h.Wall(TimeSpan.FromHours(3));
+        h.Scene.ApplicationPause(false);
+        h.Frames(1);
+        Assert.Equal(3, h.GD.curLife);
+        var now = GameHarness.Morning + TimeSpan.FromHours(3);
+        Assert.StartsWith(GameHarness.TimeText(now + Period)[..16], h.GD.lastAddLifeTime);
+        h.Frames(120);
+        Assert.Equal(3, h.GD.curLife);
+    }
+
+    [Fact]
+    public void Bought_lives_above_the_maximum_are_spent_without_a_timer_until_the_spend_from_five()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.curLife = 8);
+        h.Frames(1);
+        Assert.Equal("8", h.Home.lifeText!.text);
+        Assert.Equal("Full!", h.Home.timerLifeText!.text);
+        for (var i = 0; i < 3; i++) h.GM.LifeMinus();
+        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(GlobalData.DefaultTimeText, h.GD.lastAddLifeTime);
+        h.Wall(TimeSpan.FromMinutes(5));
+        h.GM.LifeMinus();
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(At(TimeSpan.FromMinutes(35)), h.GD.lastAddLifeTime);
+    }
+
+    [Fact]
+    public void Spending_a_life_with_none_left_is_logged_and_changes_nothing()
+    {
+        using var h = GameHarness.Start();
+        h.GD.curLife = 0;
+        var due = h.GD.lastAddLifeTime;
+        h.GM.LifeMinus();
+        Assert.Equal(0, h.GD.curLife);
+        Assert.Equal(due, h.GD.lastAddLifeTime);
+        Assert.True(h.Log.Contains("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ"));
+        Assert.False(h.GM.EffectLifeMinus!.activeSelf);
+    }
+
+    [Fact]
+    public void A_clock_set_back_a_day_makes_the_wait_longer_and_shows_the_real_remaining_time()
+    {
+        // A life was spent a day ahead of the device's clock, which has since been set back a day.
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = 4;
+            gm.GD.lastAddLifeTime = At(TimeSpan.FromDays(1) + Period);
+        });
+        h.Frames(1);
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal("1470 m. 0 sec", h.Home.timerLifeText!.text);
+        h.Wall(TimeSpan.FromDays(1) + Period + TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal(5, h.GD.curLife);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("soon")]
+    [InlineData("2026-03-14 10:30:00")]
+    [InlineData("31.02.2026 10:30:00")]
+    public void An_unreadable_due_time_counts_as_now_with_a_log_line(string text)
+    {
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = 3;
+            gm.GD.lastAddLifeTime = text;
+        });
+        Assert.Equal(3, h.GD.curLife);
+        Assert.True(h.Log.Contains("не читается время"));
+        Assert.True(StoredTime.TryRead(h.GD.lastAddLifeTime, out _));
+        h.Wall(TimeSpan.FromSeconds(1));
+        h.Frames(1);
+        Assert.Equal(4, h.GD.curLife);
+        // Read once: the replaced text is readable, so nothing more is logged frame after frame.
+        h.Frames(30);
+        Assert.Single(h.Log.Lines, l => l.Contains("не читается время", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_free_life_for_a_video_comes_half_a_second_after_the_reward_and_closes_the_popup()
+    {
+        using var h = GameHarness.Start(adsLoaded: true);
+        h.GD.curLife = 0;
+        h.GD.lastAddLifeTime = At(Period);
+        h.Frames(1);
+        Assert.True(h.Tap("PlayButton"));
+        Assert.True(h.Shown("LifeEndPopup"));
+        Assert.True(h.Shown("LifeEndPopupManager.buttonFree"));
+        Assert.False(h.Shown("LifeEndPopupManager.buttonBuy100"));
+        Assert.True(h.Tap("LifeEndPopupManager.buttonFree"));
+        Assert.Equal(0, h.GD.curLife);
+        h.Run(0.5f);
+        Assert.Equal(1, h.GD.curLife);
+        Assert.False(h.Shown("LifeEndPopup"));
+        Assert.Equal("1", h.Home.lifeText!.text);
+    }
+}
