@@ -130,6 +130,25 @@ public sealed class GameHarness : IDisposable
     /// <summary>The inventory as "kind:count" entries in order.</summary>
     public string Inventory => string.Join(" ", GD.inventory.Select(e => e.itemPrefab!.name + ":" + e.quantity));
 
+    /// <summary>
+    /// The shipped content with <paramref name="count"/> quick levels (four cards, five moves; every
+    /// fourth one timed), so tests can play many of them. <paramref name="tweak"/> changes level n (1-based).
+    /// </summary>
+    public static GameContent QuickLevels(int count, Action<int, LevelSO>? tweak = null)
+    {
+        var levels = new LevelSO[count];
+        for (var i = 0; i < count; i++)
+        {
+            levels[i] = (i + 1) % 4 == 0
+                ? LevelHarness.Timed(LevelSO.LevelSize.s4s2s2, 10)
+                : LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 5);
+            levels[i].name = $"Quick_{i + 1:000}";
+            tweak?.Invoke(i + 1, levels[i]);
+        }
+
+        return LevelHarness.WithLevels(LevelHarness.LoadContent(), levels);
+    }
+
     public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
 
     public void Dispose() => Log.Dispose();
