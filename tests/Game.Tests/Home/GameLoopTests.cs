@@ -1,0 +1,59 @@
+using MemoryGame.Chests;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Home;
+
+/// <summary>The whole loop from a first run: home, a level, its end screen, and home again with the rewards.</summary>
+public class GameLoopTests
+{
+    [Fact]
+    public void A_first_win_claimed_gives_level_one_and_ten_coins()
+    {
+        using var h = GameHarness.Start();
+        h.Frames(1);
+        Assert.Equal("5", h.TextOf("HomeDisplayManager.lifeText"));
+        Assert.Equal("0", h.TextOf("HomeDisplayManager.moneyText"));
+        h.WinNextLevel();
+        Assert.Equal(1, h.GD.curLevel);
+        Assert.Equal(10, h.GD.money);
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.Equal("10", h.TextOf("HomeDisplayManager.moneyText"));
+        Assert.Equal("Level 2", h.TextOf("HomeDisplayManager.playButtonText"));
+        Assert.False(h.Shown("WinDisplayManager.winDisplay"));
+    }
+
+    [Fact]
+    public void Ten_wins_of_the_shipped_levels_bring_a_chest_home()
+    {
+        using var h = GameHarness.Start();
+        for (var i = 0; i < 10; i++) h.WinNextLevel();
+        Assert.Equal(10, h.GD.curLevel);
+        Assert.Equal(Enumerable.Range(1, 10).Sum(n => 14 * n - 4), h.GD.money);
+        Assert.Equal(136, h.GD.maxМoneyGet);
+        var chest = Assert.Single(h.GD.inventory, e => e.itemPrefab!.Get<Chest>() != null);
+        Assert.Equal(1, chest.quantity);
+        Assert.Contains(h.GM.parrentItems!.Children, c => c.Name == chest.itemPrefab!.name);
+        Assert.Equal("Chapter 2", h.Home.chapterText!.text);
+    }
+
+    [Fact]
+    public void A_lost_level_left_costs_a_life_that_the_clock_brings_back_half_an_hour_later()
+    {
+        using var h = GameHarness.Start();
+        Assert.True(h.Tap("PlayButton"));
+        h.PlayLevel(win: false);
+        Assert.Equal(5, h.GD.curLife);
+        Assert.True(h.Tap("LostDisplayManager.homeButton"));
+        h.Frames(1);
+        Assert.Equal("4", h.TextOf("HomeDisplayManager.lifeText"));
+        Assert.Equal("30 m. 0 sec", h.TextOf("HomeDisplayManager.timerLifeText"));
+        Assert.True(h.Shown("EffectLifeMinus"));
+        h.Run(1.5f);
+        Assert.False(h.Shown("EffectLifeMinus"));
+
+        h.Wall(TimeSpan.FromSeconds(1801));
+        h.Frames(1);
+        Assert.Equal("5", h.TextOf("HomeDisplayManager.lifeText"));
+        Assert.Equal("Full!", h.TextOf("HomeDisplayManager.timerLifeText"));
+    }
+}

@@ -1,0 +1,135 @@
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Home;
+
+/// <summary>The home screen rebuilt from the player state: captions, progress line, inventory, badges, buttons.</summary>
+public class HomeScreenTests
+{
+    [Theory]
+    [InlineData(0, "Level 1", "Chapter 1", 0, false)]
+    [InlineData(5, "Level 6", "Chapter 1", 5, false)]
+    [InlineData(6, "Level 7", "Chapter 1", 6, true)]
+    [InlineData(9, "Level 10", "Chapter 1", 9, true)]
+    [InlineData(10, "Level 11", "Chapter 2", 0, true)]
+    [InlineData(23, "Level 24", "Chapter 3", 3, true)]
+    public void The_captions_and_the_progress_line_follow_the_completed_levels(int curLevel, string play, string chapter, int point, bool random)
+    {
+        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel);
+        Assert.Equal(play, h.Home.playButtonText!.text);
+        Assert.Equal(chapter, h.Home.chapterText!.text);
+        Assert.Equal(random, h.Shown("HomeDisplayManager.randomPuzzleButton"));
+        var line = h.GM.progressLine!;
+        for (var i = 0; i < line.points.Length; i++)
+            Assert.Equal(i > point, line.points[i].pointGray!.activeSelf);
+        Assert.Equal(line.points[point].gameObject.Position, line.flag!.Position);
+        Assert.Equal(point, line.progressSlider!.value);
+    }
+
+    [Fact]
+    public void The_captions_speak_russian_too()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.curLevel = 23, language: Localization.Russian);
+        Assert.Equal("Уровень 24", h.Home.playButtonText!.text);
+        Assert.Equal("Глава 3", h.Home.chapterText!.text);
+    }
+
+    [Fact]
+    public void Items_of_a_kind_share_one_entry_and_the_strip_shows_them_in_order_with_their_counts()
+    {
+        using var h = GameHarness.Start();
+        var templates = h.Win;
+        h.GM.AddInventaryItem(templates.wChestPrefab!);
+        h.GM.AddInventaryItem(templates.wChestPrefab!);
+        h.GM.AddInventaryItem(templates.gChestPrefab!);
+        h.GM.AddInventaryItem(templates.bonusTimePrefab!);
+        // Neither chest nor bonus: nothing happens.
+        h.GM.AddInventaryItem(templates.moneyPrefab!);
+        Assert.Equal("Сhest_wooden:2 Сhest_golden:1 Bonus_Time10:1", h.Inventory);
+
+        h.GM.ShowHomeDisplay();
+        h.Frames(1);
+        var shown = h.GM.parrentItems!.Children.ToList();
+        Assert.Equal(new[] { "Сhest_wooden", "Сhest_golden", "Bonus_Time10" }, shown.Select(c => c.Name));
+        Assert.Equal(new[] { "x2", "x1", "x1" }, shown.Select(c => h.TextOf(c.Path)));
+        Assert.True(shown[0].LocalPosition.X < shown[1].LocalPosition.X && shown[1].LocalPosition.X < shown[2].LocalPosition.X);
+        Assert.False(h.Shown("EmptyHint"));
+    }
+
+    [Fact]
+    public void An_empty_inventory_shows_its_empty_slots()
+    {
+        using var h = GameHarness.Start();
+        Assert.Empty(h.GM.parrentItems!.Children);
+        Assert.True(h.Shown("EmptyHint"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void The_new_cards_badge_counts_every_new_card_locked_collections_too(int newCards, bool shown)
+    {
+        using var h = GameHarness.Start(gm =>
+        {
+            var last = gm.collections[^1];
+            Assert.True(last.levelOpen > 0);
+            for (var i = 0; i < newCards; i++) last.cards[i].newItem = last.cards[i].opened = true;
+        });
+        Assert.Equal(shown, h.Shown("HomeDisplayManager.newCollectionTitle"));
+        if (shown) Assert.Equal("3", h.Home.newCollectionTitleText!.text);
+    }
+
+    [Theory]
+    [InlineData("CollectionsButton")]
+    [InlineData("ShopButton")]
+    [InlineData("SettingsButton")]
+    [InlineData("MissionsButton")]
+    [InlineData("DailyBonusButton")]
+    [InlineData("AddCoinsButton")]
+    public void Buttons_to_screens_still_to_come_take_a_press_and_leave_the_home_screen_as_it_is(string button)
+    {
+        using var h = GameHarness.Start();
+        Assert.True(h.Scene.Input.IsPressable(h.Find(button)));
+        Assert.True(h.Tap(button));
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.Equal("Level 1", h.Home.playButtonText!.text);
+    }
+
+    [Theory]
+    [InlineData("pause", 1, true)]
+    [InlineData("focus-lost", 1, false)]
+    [InlineData("quit", 1, true)]
+    [InlineData("resume", 0, false)]
+    [InlineData("focus-gained", 0, false)]
+    public void Going_away_asks_for_a_save_and_pausing_or_quitting_also_stamps_the_session(string what, int saves, bool stamped)
+    {
+        using var h = GameHarness.Start();
+        var asked = 0;
+        h.GM.SaveRequested += () => asked++;
+        h.Wall(TimeSpan.FromMinutes(90));
+        switch (what)
+        {
+            case "pause": h.Scene.ApplicationPause(true); break;
+            case "resume": h.Scene.ApplicationPause(false); break;
+            case "focus-lost": h.Scene.ApplicationFocus(false); break;
+            case "focus-gained": h.Scene.ApplicationFocus(true); break;
+            case "quit": h.Scene.ApplicationQuit(); break;
+        }
+
+        Assert.Equal(saves, asked);
+        Assert.Equal(stamped, h.Prefs.HasKey(GameManager.LastSessionKey));
+        Assert.Equal(stamped ? 1 : 0, h.Prefs.SaveCount);
+        if (stamped) Assert.Equal("14.03.2026 11:30:00", h.Prefs.GetString(GameManager.LastSessionKey));
+    }
+
+    [Fact]
+    public void The_game_asks_for_60_frames_a_second_and_numbers_the_levels_from_one()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.levelArray[4].numberLevel = 77);
+        Assert.Equal(60, h.Scene.TargetFrameRate);
+        Assert.Equal(5, h.GD.levelArray[4].numberLevel);
+        Assert.Equal(h.GD.levelArray.Length, h.GD.levelArray[^1].numberLevel);
+    }
+}
