@@ -48,8 +48,8 @@ public sealed class GameHarness : IDisposable
     public MemoryGame.Home.HomeDisplayManager Home => GM.homeManager!;
 
     /// <summary>
-    /// The game as it opens. <paramref name="setup"/> changes the player state before the game starts, as a
-    /// loaded save would; <paramref name="devLevel"/> starts straight into that level.
+    /// The game as it opens. <paramref name="setup"/> changes the player state after the (empty) save was
+    /// loaded and before the game starts, as a saved state would; <paramref name="devLevel"/> starts straight into that level.
     /// </summary>
     public static GameHarness Start(Action<GameManager>? setup = null, GameContent? content = null, int? devLevel = null,
         int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false)
@@ -71,7 +71,7 @@ public sealed class GameHarness : IDisposable
         var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services }, s =>
         {
             gm = GameScene.Build(s, content, devLevel);
-            setup?.Invoke(gm);
+            if (setup != null) s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm)));
         });
         scene.Boot();
         return new GameHarness(clock, scene, gm!, content, ads, analytics, prefs, log);
