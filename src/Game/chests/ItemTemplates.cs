@@ -103,7 +103,8 @@ public sealed class ItemTemplates
     {
         var badge = scene.CreateObject("Count", parent);
         badge.Size = new Vector2(96, 56);
-        badge.LocalPosition = new Vector2(ItemSize * 0.32f, ItemSize * 0.36f);
+        // Top right: the bonus pictures carry their own "+3" and "+10" at the bottom.
+        badge.LocalPosition = new Vector2(ItemSize * 0.34f, -ItemSize * 0.36f);
         badge.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = BadgeFill, radius = 28 });
         count = badge.AddComponent(new Text { fontSize = 34, color = Color.White });
         badge.SetActive(false);
