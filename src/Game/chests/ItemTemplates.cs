@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
 
 namespace MemoryGame.Chests;
 
@@ -63,7 +64,7 @@ public sealed class ItemTemplates
             go.Size = new Vector2(ItemSize, ItemSize);
             var glow = Glow(scene, go);
             var icon = kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime;
-            Picture(scene, go, Icon(icon), ItemSize * 0.8f);
+            Picture(scene, go, ScreenKit.Icon(icon), ItemSize * 0.8f);
             var badge = Badge(scene, go, out var count);
             go.AddComponent(new BonusItem { typeBonus = kind, countBadge = badge, countText = count, rewardGlow = glow });
         });
@@ -73,7 +74,7 @@ public sealed class ItemTemplates
         {
             go.Size = new Vector2(ItemSize, ItemSize);
             Glow(scene, go).SetActive(true);
-            var coin = Picture(scene, go, Icon(IconNames.Coin), ItemSize * 0.62f);
+            var coin = Picture(scene, go, ScreenKit.Icon(IconNames.Coin), ItemSize * 0.62f);
             coin.LocalPosition = new Vector2(0, -22);
             var countGo = scene.CreateObject("Count", go);
             countGo.Size = new Vector2(ItemSize * 1.1f, 64);
@@ -110,6 +111,4 @@ public sealed class ItemTemplates
         badge.SetActive(false);
         return badge;
     }
-
-    private static Sprite Icon(string name) => new("icon." + name, SpriteKinds.Icon, Color.White, glyph: name);
 }

@@ -33,7 +33,6 @@ public static class GameScene
             content.LoadInto(scene.Localization);
 
         var gd = content.NewGlobalData();
-        if (devStartLevel is { } start) gd.curLevel = start - 1;
 
         var services = scene.Services;
         IRewardedAds ads = services.TryGet<IRewardedAds>(out var a) ? a : new NoRewardedAds();
