@@ -53,6 +53,8 @@ public static class Program
         // Steady frames: the board waits for the player, the clock and the card animations run.
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
+        var saveTimes = MeasureSaves(content, 60);
+
         Array.Sort(playing);
         Array.Sort(steady);
         var median = Percentile(steady, 0.5);
@@ -73,6 +75,8 @@ public static class Program
         Console.WriteLine($"| frame while turning cards, p99 | {Percentile(playing, 0.99):F4} ms |");
         Console.WriteLine($"| allocation while turning cards | {playAlloc / (double)frames:F1} bytes/frame |");
         Console.WriteLine($"| level still running | {!lm.LevelEnded} |");
+        Console.WriteLine($"| save of the whole game to its file, median | {Percentile(saveTimes, 0.5):F2} ms |");
+        Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
             ["frame_median_ms"] = Math.Round(median, 4),
@@ -81,6 +85,33 @@ public static class Program
             ["scene_build_ms"] = Math.Round(buildMs + contentMs, 1),
         }));
         return 0;
+    }
+
+    /// <summary>The real save path: every key written, then the file replaced safely (temp, flush, swap).</summary>
+    private static double[] MeasureSaves(GameContent content, int count)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-" + Environment.ProcessId);
+        if (!Engine.Storage.DataFolder.TryOpen(dir, out var folder, out var error)) throw new InvalidOperationException(error);
+        var services = new ServiceRegistry();
+        services.Register<Engine.Storage.ISaveStore>(Engine.Storage.FileSaveStore.Open(folder));
+        var loc = new Localization();
+        content.LoadInto(loc);
+        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc, Services = services },
+            s => GameScene.Build(s, content, null));
+        scene.Boot();
+        var save = State.SaveAndLoadManager.instance!;
+        var times = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            save.GD.money = i;
+            var t0 = Stopwatch.GetTimestamp();
+            save.SaveGame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        Directory.Delete(dir, recursive: true);
+        Array.Sort(times);
+        return times;
     }
 
     private static double[] Measure(Scene scene, DrawList list, int frames, bool play, out long allocated)
