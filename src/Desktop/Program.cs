@@ -54,6 +54,7 @@ public static class Program
         try
         {
             game = Startup.Create(o);
+            if (o.Headless) game.BootScene();
             tBuilt = startup.ElapsedMilliseconds;
         }
         catch (StartupException e)
@@ -64,21 +65,32 @@ public static class Program
 
         try
         {
-            ScriptRunner? runner;
-            try
+            ScriptRunner? runner = null;
+            if (scriptLines != null)
             {
-                runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine("error: " + e.Message);
-                return 1;
+                // Steps are checked before anything runs; the scene they act on comes later.
+                try
+                {
+                    ScriptRunner.Parse(scriptLines);
+                }
+                catch (ScriptException e)
+                {
+                    Console.Error.WriteLine("error: " + e.Message);
+                    return 1;
+                }
             }
 
             try
             {
-                if (o.Headless) HeadlessLoop.Run(game.Session, runner);
-                else RunWindow(o, game, runner, startup, tBuilt);
+                if (o.Headless)
+                {
+                    if (scriptLines != null) runner = new ScriptRunner(game.Session, scriptLines);
+                    HeadlessLoop.Run(game.Session, runner);
+                }
+                else
+                {
+                    RunWindow(o, game, scriptLines, startup, tBuilt);
+                }
             }
             catch (ScriptException e)
             {
@@ -97,9 +109,10 @@ public static class Program
         }
     }
 
-    private static void RunWindow(Options o, Startup game, ScriptRunner? runner, Stopwatch startup, long tBuilt)
+    private static void RunWindow(Options o, Startup game, List<string>? scriptLines, Stopwatch startup, long tBuilt)
     {
-        var pictures = game.StartPictures();
+        // The scene is built on a worker thread while the window opens.
+        var boot = Task.Run(game.BootScene);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Memory");
@@ -107,18 +120,22 @@ public static class Program
         {
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(game.Session.Scene.TargetFrameRate);
+            Raylib.SetTargetFPS(60);
             var tWindow = startup.ElapsedMilliseconds;
+            boot.GetAwaiter().GetResult();
+            var tScene = startup.ElapsedMilliseconds;
+            var pictures = game.StartPictures();
+            var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
             var fonts = game.LoadFonts();
             var tFonts = startup.ElapsedMilliseconds;
             pictures.Fonts = fonts;
             // The first frame waits a moment for its pictures; anything slower pops in when ready.
             pictures.WaitForDrawing(TimeSpan.FromMilliseconds(250));
-            Debug.Log($"start: game built {tBuilt} ms, window {tWindow} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");
+            Debug.Log($"start: content {tBuilt} ms, window {tWindow} ms, scene {tScene} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");
             var renderer = new Renderer(pictures, fonts);
             // Sounds are synthesised in the background once the pictures are made, so the two do not compete.
             var audio = game.CreateAudio();
-            new WindowLoop(game.Session, renderer, audio, startup).Run(runner);
+            new WindowLoop(game.Session, renderer, audio, startup, pictures).Run(runner);
         }
         finally
         {

@@ -67,31 +67,82 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
             if (!_cache.Contains(s.Id) && !_drawing.ContainsKey(s.Id)) Start(s);
     }
 
+    private readonly List<Sprite> _scan = new();
+    private int _scanFrame;
+
+    /// <summary>Every half second, starts drawing pictures the scene holds but has not shown yet (the faces of
+    /// a level just loaded), so turning a card never waits for its picture.</summary>
+    public void LookAhead(Scene scene)
+    {
+        if (++_scanFrame % 30 != 0) return;
+        _scan.Clear();
+        scene.CollectSprites(_scan);
+        for (var i = 0; i < _scan.Count; i++)
+        {
+            var s = _scan[i];
+            if (!_cache.Contains(s.Id) && !_drawing.ContainsKey(s.Id)) _drawing[s.Id] = DrawSoon(s);
+        }
+    }
+
+    // Look-ahead pictures are drawn one at a time on a low-priority thread, so they never take the frame's time.
+    private readonly System.Collections.Concurrent.BlockingCollection<(Sprite sprite, TaskCompletionSource<PixelCanvas> done)> _soon = new();
+    private Thread? _worker;
+
+    private Task<PixelCanvas> DrawSoon(Sprite sprite)
+    {
+        if (_worker == null)
+        {
+            _worker = new Thread(DrawQueued) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "pictures" };
+            _worker.Start();
+        }
+
+        var done = new TaskCompletionSource<PixelCanvas>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _soon.Add((sprite, done));
+        return done.Task;
+    }
+
+    private void DrawQueued()
+    {
+        foreach (var (sprite, done) in _soon.GetConsumingEnumerable())
+        {
+            try
+            {
+                done.SetResult(Draw(sprite));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
+    }
+
     /// <summary>Waits (up to <paramref name="timeout"/>) for the pictures being drawn.</summary>
     public void WaitForDrawing(TimeSpan timeout)
     {
         if (_drawing.Count > 0) Task.WaitAll(_drawing.Values.ToArray(), timeout);
     }
 
-    private void Start(Sprite sprite) => _drawing[sprite.Id] = Task.Run(() =>
+    private void Start(Sprite sprite) => _drawing[sprite.Id] = Task.Run(() => Draw(sprite));
+
+    private static PixelCanvas Draw(Sprite sprite)
     {
         var canvas = SpriteFactory.Build(sprite);
         // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
         canvas.BleedEdges();
         return canvas;
-    });
+    }
 
     private PixelCanvas TakeDrawn(Sprite sprite)
     {
         if (!_drawn.Remove(sprite.Id, out var canvas)) throw new InvalidOperationException("picture not drawn");
         if (!string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon") _pending[canvas] = sprite;
-        else if (sprite.Kind == "background") _backdrops.Add(canvas);
+        else if (sprite.Kind != "cardBack") _drawnNearSize.Add(canvas);
         return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_backdrops.Remove(canvas));
+        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_drawnNearSize.Remove(canvas));
         var glyph = sprite.Glyph!;
 
         Image image;
@@ -121,8 +172,9 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         return texture;
     }
 
-    // Backdrops are shown larger than drawn, so they need no smaller copies.
-    private readonly HashSet<PixelCanvas> _backdrops = new();
+    // Only cards are shown much smaller than they are drawn (a big board); everything else is drawn near
+    // its size and needs no smaller copies, which are slow to make without a graphics card.
+    private readonly HashSet<PixelCanvas> _drawnNearSize = new();
 
     private static Texture2D UploadPlain(PixelCanvas canvas, bool mipmaps)
     {
@@ -139,5 +191,9 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         return texture;
     }
 
-    public void Dispose() => _cache.Dispose();
+    public void Dispose()
+    {
+        _soon.CompleteAdding();
+        _cache.Dispose();
+    }
 }

@@ -16,17 +16,16 @@ public sealed class Startup : IDisposable
     private AudioOutput? _audio;
     private SpriteTextures? _textures;
 
-    private Startup(Options options, GameSession session, GameContent content, ISaveStore save, IPreferences preferences, LogFile? log)
+    private Startup(Options options, GameContent content, ISaveStore save, IPreferences preferences, LogFile? log)
     {
         _options = options;
-        Session = session;
         Content = content;
         Save = save;
         Preferences = preferences;
         _log = log;
     }
 
-    public GameSession Session { get; }
+    public GameSession Session => _session ?? throw new InvalidOperationException("the scene is not built yet");
 
     public GameContent Content { get; }
 
@@ -89,7 +88,26 @@ public sealed class Startup : IDisposable
             throw new StartupException($"--level {level}: there are levels 1 to {content.Levels.Count}");
         }
 
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = loc, Services = services },
+        return new Startup(o, content, save, prefs, log) { _clock = clock, _localization = loc, _services = services };
+    }
+
+    private HostClock _clock = null!;
+    private Localization _localization = null!;
+    private ServiceRegistry _services = null!;
+    private GameSession? _session;
+
+    /// <summary>
+    /// Builds the scene and runs its creation and start steps. Pure game code, so the window host runs it on a
+    /// worker thread while the window opens; nothing touches the scene until it returns.
+    /// </summary>
+    public void BootScene()
+    {
+        var o = _options;
+        var clock = _clock;
+        var content = Content;
+        var save = Save;
+        var prefs = Preferences;
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = _localization, Services = _services },
             s =>
             {
                 GameScene.Build(s, content, o.Level);
@@ -101,11 +119,10 @@ public sealed class Startup : IDisposable
         if (scene.FindObjectOfType<LevelManager>() is { } lm)
             lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
 
-        var session = new GameSession(scene, clock, o.Headless,
+        _session = new GameSession(scene, clock, o.Headless,
             win => LevelAutoPlay.NextTap(scene, win),
             () => LevelAutoPlay.IsFinished(scene),
             () => StateFile.ToJson(save.Snapshot(), prefs.Snapshot()));
-        return new Startup(o, session, content, save, prefs, log);
     }
 
     /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>

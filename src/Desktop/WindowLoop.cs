@@ -17,6 +17,8 @@ public sealed class WindowLoop
     private readonly Renderer _renderer;
     private readonly Action<Scene>? _audio;
     private readonly DrawList _list = new();
+    private readonly float[] _frameTimes = new float[3600];
+    private int _frameCount;
     private Vector2 _lastMouse = new(-1, -1);
     private bool _minimised;
     private bool _focused;
@@ -24,8 +26,11 @@ public sealed class WindowLoop
 
     private System.Diagnostics.Stopwatch? _startup;
 
-    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio, System.Diagnostics.Stopwatch? startup = null)
+    private readonly SpriteTextures? _pictures;
+
+    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio, System.Diagnostics.Stopwatch? startup = null, SpriteTextures? pictures = null)
     {
+        _pictures = pictures;
         _startup = startup;
         _session = session;
         _renderer = renderer;
@@ -52,14 +57,29 @@ public sealed class WindowLoop
                 scriptRunning = steps!.MoveNext();
                 if (script!.QuitRequested) break;
             }
-
-            scene.Tick(Raylib.GetFrameTime());
+            var dt = Raylib.GetFrameTime();
+            _frameTimes[_frameCount++ % _frameTimes.Length] = dt;
+            scene.Tick(dt);
             scene.Input.EndFrame();
             _audio?.Invoke(scene);
+            _pictures?.LookAhead(scene);
             Draw(box);
         }
 
         _session.Quit();
+        ReportFrames();
+    }
+
+    /// <summary>How steady the frames were over the last minute of the run, for the log.</summary>
+    private void ReportFrames()
+    {
+        var n = Math.Min(_frameCount, _frameTimes.Length);
+        if (n < 10) return;
+        var times = _frameTimes.AsSpan(0, n).ToArray();
+        Array.Sort(times);
+        var median = times[n / 2] * 1000;
+        var p99 = times[Math.Min(n - 1, (int)(n * 0.99))] * 1000;
+        Debug.Log($"window: {_frameCount} frames, last {n}: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms");
     }
 
     private void Draw(Letterbox box)

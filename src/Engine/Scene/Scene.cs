@@ -264,6 +264,23 @@ public sealed class Scene
             if (!c.gameObject.IsDestroyed && !c.gameObject.IsPrototype) yield return c;
     }
 
+    /// <summary>Adds the picture of every image in the scene, shown or not, to <paramref name="into"/> (for
+    /// drawing pictures before they are first needed). Walks with index loops: no allocation.</summary>
+    public void CollectSprites(List<Sprite> into)
+    {
+        for (var i = 0; i < _roots.Count; i++) CollectSprites(_roots[i], into);
+    }
+
+    private static void CollectSprites(GameObject go, List<Sprite> into)
+    {
+        if (go.IsDestroyed) return;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Image { sprite: { } s }) into.Add(s);
+        var children = go.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectSprites(children[i], into);
+    }
+
     /// <summary>Fills <paramref name="list"/> with what the scene looks like now.</summary>
     public void BuildDrawList(DrawList list) => SceneWalker.Build(this, list);
 
