@@ -132,4 +132,23 @@ public class HomeScreenTests
         Assert.Equal(5, h.GD.levelArray[4].numberLevel);
         Assert.Equal(h.GD.levelArray.Length, h.GD.levelArray[^1].numberLevel);
     }
+
+    [Fact]
+    public void Closing_the_chest_popup_over_the_win_screen_returns_to_it_and_elsewhere_goes_home()
+    {
+        using var h = GameHarness.Start(content: GameHarness.QuickLevels(10), devLevel: 10);
+        var popup = h.Scene.CreateObject("ChestPopup", h.Find("Canvas"));
+        h.GM.ChestPopup = popup;
+        h.PlayLevel(win: true);
+        h.GM.CloseChestPopup();
+        Assert.False(popup.activeSelf);
+        Assert.True(h.Shown("WinDisplayManager.winDisplay"));
+        Assert.False(h.Shown("HomeDisplay"));
+
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        popup.SetActive(true);
+        h.GM.CloseChestPopup();
+        Assert.False(popup.activeSelf);
+        Assert.True(h.Shown("HomeDisplay"));
+    }
 }
