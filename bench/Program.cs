@@ -53,7 +53,7 @@ public static class Program
         // Steady frames: the board waits for the player, the clock and the card animations run.
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
-        var saveTimes = MeasureSaves(content, 60);
+        var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -77,6 +77,8 @@ public static class Program
         Console.WriteLine($"| level still running | {!lm.LevelEnded} |");
         Console.WriteLine($"| save of the whole game to its file, median | {Percentile(saveTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
+        Console.WriteLine($"| load of the whole game (file read + every key), median | {Percentile(loadTimes, 0.5):F2} ms |");
+        Console.WriteLine($"| save file size | {fileBytes / 1024.0:F1} KiB |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
             ["frame_median_ms"] = Math.Round(median, 4),
@@ -88,7 +90,7 @@ public static class Program
     }
 
     /// <summary>The real save path: every key written, then the file replaced safely (temp, flush, swap).</summary>
-    private static double[] MeasureSaves(GameContent content, int count)
+    private static double[] MeasureSaves(GameContent content, int count, out double[] loads, out long fileBytes)
     {
         var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-" + Environment.ProcessId);
         if (!Engine.Storage.DataFolder.TryOpen(dir, out var folder, out var error)) throw new InvalidOperationException(error);
@@ -109,8 +111,21 @@ public static class Program
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
 
+        var file = folder.PathOf(Engine.Storage.FileSaveStore.DefaultFileName);
+        fileBytes = new FileInfo(file).Length;
+        loads = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var store = Engine.Storage.FileSaveStore.Open(folder);
+            services.Register<Engine.Storage.ISaveStore>(store);
+            save.LoadGame();
+            loads[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
         Directory.Delete(dir, recursive: true);
         Array.Sort(times);
+        Array.Sort(loads);
         return times;
     }
 

@@ -2,6 +2,7 @@ using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
+using MemoryGame.Progression;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -153,5 +154,77 @@ public class SaveAndLoadTests
 
         Assert.True(g.Store.SaveCount > saves);
         Assert.Equal(55, g.Store.GetInt("money", 0));
+    }
+}
+
+public class SaveRoundTripTests
+{
+    private static readonly GameContent Content = LevelHarness.LoadContent();
+
+    private static (Scene scene, SaveAndLoadManager save, DailyBonusManager dbm) Build(MemorySaveStore store)
+    {
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(store);
+        services.Register<IPreferences>(new MemoryPreferences());
+        DailyBonusManager? dbm = null;
+        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Services = services }, s =>
+        {
+            dbm = s.CreateObject("DailyBonus").AddComponent<DailyBonusManager>();
+            GameScene.Build(s, Content, null);
+            // The daily bonus is wired in by its own screen later; here the holder stands in for it.
+            s.FindByName("SaveAndLoadManager")!.GetComponent<SaveAndLoadManager>()!.DBM = dbm;
+        });
+        scene.Boot();
+        return (scene, SaveAndLoadManager.instance!, dbm!);
+    }
+
+    private static string Fingerprint(SaveAndLoadManager m, DailyBonusManager d) => string.Join("|",
+        m.GD.money, m.GD.maxМoneyGet, m.GD.curLife, m.GD.maxLife, m.GD.curLevel, m.GD.lastAddLifeTime, m.GD.lastTimeChestAD,
+        string.Join(",", m.GD.inventory.Select(e => e.itemPrefab!.name + "x" + e.quantity)),
+        string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
+        m.progressPriseW!.buyNum, m.progressPriseS!.buyNum, m.progressPriseG!.buyNum, m.progressPriseE!.buyNum,
+        m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
+        m.GM.bonusUsedStatistic, m.GM.randomPuzzleStatistic, d.lastDay, d.curDay, d.collectedBonus);
+
+    [Fact]
+    public void Saving_then_loading_in_a_fresh_scene_gives_the_same_state_for_many_random_states()
+    {
+        var rng = new System.Random(20261223);
+        for (var round = 0; round < 40; round++)
+        {
+            var store = new MemorySaveStore();
+            var (_, save, dbm) = Build(store);
+            var gd = save.GD;
+            gd.money = rng.Next(0, int.MaxValue);
+            gd.maxМoneyGet = rng.Next(10, 60000);
+            gd.curLife = rng.Next(0, 12);
+            gd.maxLife = rng.Next(5, 8);
+            gd.curLevel = rng.Next(0, 400);
+            gd.lastAddLifeTime = $"{rng.Next(1, 28):00}.{rng.Next(1, 12):00}.2026 {rng.Next(0, 24):00}:{rng.Next(0, 60):00}:{rng.Next(0, 60):00}";
+            foreach (var template in new[] { save.Inventory_Сhest_wooden, save.Inventory_Сhest_silver, save.Inventory_Сhest_golden,
+                         save.Inventory_Сhest_epic, save.Inventory_Сhest_legendary, save.Inventory_Bonus_Moves, save.Inventory_Bonus_Time })
+                for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);
+            foreach (var card in save.collections.SelectMany(c => c.cards))
+            {
+                card.opened = rng.Next(2) == 1;
+                card.newItem = card.opened && rng.Next(2) == 1;
+            }
+
+            save.progressPriseW!.buyNum = rng.Next(0, 20);
+            save.progressPriseE!.buyNum = rng.Next(0, 20);
+            save.GM.chestsOpenStatistic = rng.Next(0, 1000);
+            save.GM.randomPuzzleStatistic = rng.Next(0, 1000);
+            save.GM.adViewedStatistic = rng.Next(0, 1000);
+            dbm.lastDay = rng.Next(1, 367);
+            dbm.curDay = rng.Next(0, 7);
+            dbm.collectedBonus = rng.Next(2) == 1;
+            var before = Fingerprint(save, dbm);
+            save.SaveGame();
+
+            // Fresh records: the shared content's card flags must come from the save, not linger.
+            foreach (var card in save.collections.SelectMany(c => c.cards)) card.opened = card.newItem = false;
+            var (_, loaded, dbm2) = Build(store);
+            Assert.Equal(before, Fingerprint(loaded, dbm2));
+        }
     }
 }
