@@ -142,6 +142,11 @@ public sealed class Renderer
                 break;
             }
 
+            case ShapeKind.Ring:
+                Raylib.DrawRectangleRoundedLinesEx(rr, round, 12, 6f, Fade(new RColor(0, 0, 0, 255), 0.35f * cmd.Color.A / 255f));
+                Raylib.DrawRectangleRoundedLinesEx(Inset(rr, 2), round, 12, 5f, Convert(cmd.Color));
+                break;
+
             case ShapeKind.Bar:
             {
                 Raylib.DrawRectangleRounded(rr, 1f, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(0, 0, 0, 70)));

@@ -13,7 +13,14 @@ public sealed class PointerInput
     private IPointerHandler? _pressed;
     private GameObject? _pressedObject;
 
-    internal PointerInput(Scene scene) => _scene = scene;
+    internal PointerInput(Scene scene)
+    {
+        _scene = scene;
+        Keyboard = new KeyboardFocus(scene);
+    }
+
+    /// <summary>The focus ring the arrow keys move.</summary>
+    public KeyboardFocus Keyboard { get; }
 
     public Vector2 Position { get; private set; }
 
@@ -43,6 +50,7 @@ public sealed class PointerInput
 
     public void PointerDown(Vector2 point)
     {
+        Keyboard.Clear();
         Position = point;
         IsDown = true;
         var hit = _scene.HitTest(point);
@@ -87,7 +95,21 @@ public sealed class PointerInput
     public void KeyDown(Key key)
     {
         _keysDown[(int)key] = true;
-        if (Focused == null) return;
+        if (Focused == null)
+        {
+            switch (key)
+            {
+                case Key.Left: Keyboard.Move(new Vector2(-1, 0)); break;
+                case Key.Right: Keyboard.Move(new Vector2(1, 0)); break;
+                case Key.Up: Keyboard.Move(new Vector2(0, -1)); break;
+                case Key.Down: Keyboard.Move(new Vector2(0, 1)); break;
+                case Key.Enter or Key.Space: Keyboard.Press(); break;
+                case Key.Escape: Keyboard.Back(); break;
+            }
+
+            return;
+        }
+
         if (key == Key.Backspace) Focused.Backspace();
         else if (key == Key.Enter || key == Key.Escape) Unfocus();
     }

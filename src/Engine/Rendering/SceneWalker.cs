@@ -16,6 +16,22 @@ internal static class SceneWalker
         var roots = scene.RootList;
         for (var i = 0; i < roots.Count; i++)
             Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
+
+        // The keyboard focus ring goes over everything.
+        var keyboard = scene.Input.Keyboard;
+        if (keyboard.Visible)
+        {
+            var r = keyboard.Focused!.CanvasRect;
+            ref var cmd = ref list.Add();
+            cmd = default;
+            cmd.Kind = DrawKind.Shape;
+            cmd.Shape = ShapeKind.Ring;
+            cmd.Rect = new RectF(r.X - 10, r.Y - 10, r.Width + 20, r.Height + 20);
+            cmd.Color = new Color(255, 214, 64);
+            cmd.Radius = 28;
+            cmd.Fill = 1;
+            cmd.Source = keyboard.Focused;
+        }
     }
 
     /// <summary>Lays out without drawing (for hit tests between frames).</summary>

@@ -15,4 +15,7 @@ public enum ShapeKind : byte
     Circle,
     /// <summary>A rounded bar filled from the left by the fill amount over a darker track.</summary>
     Bar,
+
+    /// <summary>An outline only (the keyboard focus ring); Color is the line, Radius the corners.</summary>
+    Ring,
 }

@@ -27,7 +27,7 @@ public sealed class ScriptRunner
     public bool QuitRequested { get; private set; }
 
     public static readonly string[] Verbs =
-        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump"];
+        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump", "key"];
 
     public static List<ScriptStep> Parse(IEnumerable<string> lines)
     {
@@ -160,6 +160,25 @@ public sealed class ScriptRunner
             case "list":
                 foreach (var p in SceneDump.Pressable(scene)) _host.Print(p);
                 break;
+
+            case "key":
+            {
+                var key = s.Argument.ToLowerInvariant() switch
+                {
+                    "left" => Key.Left,
+                    "right" => Key.Right,
+                    "up" => Key.Up,
+                    "down" => Key.Down,
+                    "enter" => Key.Enter,
+                    "space" => Key.Space,
+                    "escape" or "esc" => Key.Escape,
+                    "backspace" => Key.Backspace,
+                    _ => throw Fail(s, "expected left, right, up, down, enter, space, escape or backspace"),
+                };
+                scene.Input.KeyDown(key);
+                yield return 1;
+                break;
+            }
 
             case "dump":
                 if (s.Argument.Length == 0) throw Fail(s, "expected a file name");

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace MemoryGame.Engine;
+
+/// <summary>
+/// Playing without a mouse: the arrow keys move a focus ring over whatever can be pressed on the screen
+/// shown (cards and buttons not covered by a popup), Enter or Space presses it, Esc presses the screen's
+/// way back (a close or back button, or the level's pause button).
+/// </summary>
+public sealed class KeyboardFocus
+{
+    private readonly Scene _scene;
+    private readonly List<GameObject> _candidates = new();
+
+    internal KeyboardFocus(Scene scene) => _scene = scene;
+
+    /// <summary>The object the ring is on, or null (a mouse press hides the ring).</summary>
+    public GameObject? Focused { get; private set; }
+
+    /// <summary>Whether the ring is drawn: only after the keyboard was used.</summary>
+    public bool Visible => Focused is { activeInHierarchy: true, IsDestroyed: false };
+
+    /// <summary>Names of the buttons Esc presses, the first shown one found from the top of the screen down.</summary>
+    public static bool IsBackName(string name) =>
+        name.EndsWith("CloseButton", StringComparison.Ordinal) || name.EndsWith("BackButton", StringComparison.Ordinal)
+        || name is "PauseButton" or "ResumeButton";
+
+    public void Clear() => Focused = null;
+
+    public void Move(Vector2 direction)
+    {
+        Collect();
+        if (_candidates.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+
+        if (!Visible || !_candidates.Contains(Focused!))
+        {
+            // First press: the pressable thing nearest the top-left in the direction of travel.
+            Focused = Nearest(new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2) - direction * 2000, direction, null) ?? _candidates[0];
+            return;
+        }
+
+        Focused = Nearest(Focused!.CanvasRect.Center, direction, Focused) ?? Focused;
+    }
+
+    /// <summary>Presses the focused object; false when there is nothing to press.</summary>
+    public bool Press()
+    {
+        if (!Visible) return false;
+        return _scene.Input.Tap(Focused!);
+    }
+
+    public bool Back()
+    {
+        Collect();
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+            if (IsBackName(_candidates[i].Name))
+                return _scene.Input.Tap(_candidates[i]);
+        return false;
+    }
+
+    private GameObject? Nearest(Vector2 from, Vector2 direction, GameObject? except)
+    {
+        GameObject? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == except) continue;
+            var d = c.CanvasRect.Center - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Prefer what lies straight ahead; a little sideways is fine, far sideways costs a lot.
+            var score = along + across * 2.5f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Pressable objects whose middle is not covered by something else that takes the pointer.</summary>
+    private void Collect()
+    {
+        _candidates.Clear();
+        _scene.Layout();
+        foreach (var root in _scene.Roots) Collect(root);
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.activeSelf || go.IsDestroyed || go.IsPrototype || go.DrawAlpha < 0.05f) return;
+        if (OwnsPressable(go) && go.CanvasRect.Width > 1 && go.CanvasRect.Height > 1)
+        {
+            var hit = _scene.HitTest(go.CanvasRect.Center);
+            for (var o = hit; o != null; o = o.Parent)
+            {
+                if (o == go)
+                {
+                    _candidates.Add(go);
+                    break;
+                }
+
+                if (OwnsPressable(o)) break;
+            }
+        }
+
+        foreach (var ch in go.Children) Collect(ch);
+    }
+
+    private static bool OwnsPressable(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is IPointerHandler { IsPressable: true } && c.enabled) return true;
+        return false;
+    }
+}
