@@ -1,0 +1,85 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Whole;
+
+/// <summary>
+/// Random taps on whatever can be pressed, with the wall clock jumping now and then: the game must never
+/// throw, never show negative coins or lives, never hold an empty inventory entry, and always save and
+/// load back to the same state.
+/// </summary>
+public class MonkeyTests
+{
+    private static readonly GameContent Content = LevelHarness.LoadContent();
+
+    private static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
+    {
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(store);
+        services.Register<IPreferences>(prefs);
+        var loc = new Localization();
+        Content.LoadInto(loc);
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Services = services, Localization = loc },
+            s => GameScene.Build(s, Content, null));
+        scene.Boot();
+        return scene;
+    }
+
+    private static string Snapshot(MemorySaveStore store) => store.Snapshot().ToJson();
+
+    [Theory]
+    [InlineData(1, 500)]
+    [InlineData(2, 500)]
+    public void Random_taps_keep_the_game_whole(int seed, int steps)
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
+        var store = new MemorySaveStore();
+        var prefs = new MemoryPreferences();
+        var scene = Build(store, prefs, clock, seed);
+        var rng = new System.Random(seed);
+        var taps = new List<string>();
+        for (var step = 0; step < steps; step++)
+        {
+            var pressable = SceneDump.Pressable(scene);
+            if (pressable.Count > 0 && rng.Next(10) < 8)
+            {
+                var path = pressable[rng.Next(pressable.Count)];
+                var go = ObjectPaths.Resolve(scene, path, out _);
+                if (go != null && scene.Input.Tap(go)) taps.Add(path);
+            }
+
+            var frames = rng.Next(1, 40);
+            for (var f = 0; f < frames; f++) scene.Tick(1 / 60f);
+            if (rng.Next(25) == 0) clock.Advance(TimeSpan.FromMinutes(rng.Next(1, 600)));
+            if (rng.Next(60) == 0) scene.ApplicationPause(true);
+            if (rng.Next(60) == 0) scene.ApplicationPause(false);
+
+            var gd = SaveAndLoadManager.instance!.GD;
+            var where = $"seed {seed}, step {step}, last taps: {string.Join(" > ", taps.TakeLast(6))}";
+            Assert.True(gd.money >= 0, "coins below zero at " + where);
+            Assert.True(gd.curLife >= 0, "lives below zero at " + where);
+            Assert.All(gd.inventory, e => Assert.True(e.quantity >= 1, $"empty inventory entry {e.itemPrefab?.name} at " + where));
+
+            if (step % 50 == 49)
+            {
+                // The save round trip: what one scene saves, a fresh scene loads and saves the same way.
+                SaveAndLoadManager.instance.SaveGame();
+                var saved = Snapshot(store);
+                var copy = new MemorySaveStore();
+                copy.LoadSnapshot(store.Snapshot());
+                var again = Build(copy, new MemoryPreferences(), new FakeTimeProvider(clock.GetUtcNow()), seed);
+                SaveAndLoadManager.instance!.SaveGame();
+                Assert.Equal(saved, Snapshot(copy));
+                again.ApplicationQuit();
+                scene = Build(store, prefs, clock, seed);
+            }
+        }
+
+        Assert.True(taps.Count > steps / 3, $"only {taps.Count} taps landed");
+    }
+}
