@@ -43,10 +43,15 @@ public sealed class HomeDisplayManager : Component
         }
     }
 
+    // The captions are rebuilt with the numbers last shown when the language changes.
+    private int? _playNumber;
+    private int? _chapterNumber;
+
     public int SetPlayButtonText
     {
         set
         {
+            _playNumber = value;
             if (playButtonText != null) playButtonText.text = Phrase("Level") + " " + value.ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -55,13 +60,21 @@ public sealed class HomeDisplayManager : Component
     {
         set
         {
+            _chapterNumber = value;
             if (chapterText != null) chapterText.text = Phrase("Chapter") + " " + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    protected override void Awake() => Scene.Localization.Changed += ForgetTimerText;
+    protected override void Awake() => Scene.Localization.Changed += LanguageChanged;
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= ForgetTimerText;
+    protected override void OnDestroy() => Scene.Localization.Changed -= LanguageChanged;
+
+    private void LanguageChanged()
+    {
+        ForgetTimerText();
+        if (_playNumber is { } play) SetPlayButtonText = play;
+        if (_chapterNumber is { } chapter) SetChapterText = chapter;
+    }
 
     /// <summary>The count-down to the next life, <paramref name="t"/> seconds away; "Full!" at 0 or less.</summary>
     public void SetTimerLife(double t)

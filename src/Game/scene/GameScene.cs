@@ -6,6 +6,8 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
 using MemoryGame.Level;
+using MemoryGame.Services;
+using MemoryGame.Settings;
 using MemoryGame.State;
 
 namespace MemoryGame.Scenes;
@@ -23,7 +25,9 @@ public static class GameScene
     /// level, the player state set as if the levels before it were completed.
     /// Services taken from the scene when registered: <see cref="IRewardedAds"/> (otherwise no ad ever
     /// loads), <see cref="IAnalyticsService"/> (otherwise events go to a file in the <see cref="DataFolder"/>,
-    /// when there is one), <see cref="IPreferences"/>.
+    /// when there is one), <see cref="IPreferences"/>, <see cref="ILocalNotifications"/> (otherwise kept in a
+    /// file in the data folder, or in memory), <see cref="IReviewService"/> (otherwise the simulated prompt),
+    /// and the <see cref="DataFolder"/> itself (the developer codes file).
     /// </summary>
     public static GameManager Build(Scene scene, GameContent content, int? devStartLevel)
     {
@@ -40,6 +44,12 @@ public static class GameScene
             : services.TryGet<DataFolder>(out var folder) ? new FileAnalytics(folder, scene.Clock)
             : null;
         services.TryGet<IPreferences>(out var prefs);
+        services.TryGet<DataFolder>(out var dataFolder);
+        // The phone services' stand-ins, unless the host brought its own: notifications kept in the data
+        // folder (in memory without one), a review prompt that answers after a moment.
+        ILocalNotifications notifications = services.TryGet<ILocalNotifications>(out var ln) ? ln
+            : new FileNotifications(dataFolder?.PathOf(FileNotifications.FileName), scene.Clock);
+        IReviewService review = services.TryGet<IReviewService>(out var rv) ? rv : new SimulatedReview(scene.Time);
 
         var items = ItemTemplates.Build(scene, content);
         content.ResolveChestRewards(items.Chest);
@@ -76,11 +86,11 @@ public static class GameScene
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
         LifeEndPopup.Build(scene, canvas, gm, home, content, ads);
-        gm.retePanel = RatePanel.Build(scene, canvas);
+        gm.retePanel = RateGameScreen.Build(scene, canvas, review).gameObject;
 
-        AudioEffectsManager.Create(scene.CreateObject("Audio"));
+        var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"));
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
-        scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
+        var slm = scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
         {
             GD = gd,
             GM = gm,
@@ -97,6 +107,23 @@ public static class GameScene
             progressPriseG = content.Prices.Golden,
             progressPriseE = content.Prices.Epic,
         });
+
+        // The developer code field is there only when the data folder provides the codes.
+        var codes = DevCodes.Load(dataFolder);
+        var settings = SettingsScreen.Build(scene, canvas, audio, prefs, codeRow: codes != null);
+        gm.settingsM = settings;
+        gm.SettingsDisplay = settings.gameObject;
+        SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
+        DevStatsScreen.Build(scene, canvas);
+        MessagePopupScreen.Build(scene, canvas);
+        ReminderToastScreen.Build(scene, canvas, notifications);
+        SimulatedReviewDialogScreen.Build(scene, canvas, review as SimulatedReview);
+
+        // Start order: the stored language is applied before the reminder takes its texts, and both before
+        // the game manager shows the home screen.
+        var startUp = scene.CreateObject("StartUp");
+        startUp.AddComponent(new SettingsStartCheck { settings = settings });
+        startUp.AddComponent(new NotificationAndroid { notifications = notifications, preferences = prefs });
         scene.CreateObject("GameManager").AddComponent(gm);
         return gm;
     }

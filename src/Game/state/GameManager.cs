@@ -63,6 +63,9 @@ public sealed class GameManager : Component
     /// <summary>The settings screen; until it is set the settings button does nothing.</summary>
     public GameObject? SettingsDisplay;
 
+    /// <summary>The settings screen's own component; when set, the settings button opens the screen through it.</summary>
+    public Settings.SettingsManager? settingsM;
+
     public GameObject? lifeEndPopup;
     public HomeProgressLine? progressLine;
     public GameObject? EffectLifeMinus;
@@ -441,8 +444,9 @@ public sealed class GameManager : Component
 
     public void ShowSettings()
     {
-        if (SettingsDisplay == null) return;
-        SettingsDisplay.SetActive(true);
+        if (settingsM != null) settingsM.ShowSettings();
+        else if (SettingsDisplay != null) SettingsDisplay.SetActive(true);
+        else return;
         AudioEffectsManager.instance?.Click();
     }
 

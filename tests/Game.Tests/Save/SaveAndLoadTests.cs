@@ -128,10 +128,13 @@ public class SaveAndLoadTests
         var before = g.Save;
 
         before.ClearGame();
+        Assert.Equal(0, g.Prefs.Count);
         g.Scene.Tick(1 / 60f);
 
         Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.Keys);
-        Assert.Equal(0, g.Prefs.Count);
+        // The rebuilt scene starts as a first run: its start-up writes only its own defaults again.
+        Assert.False(g.Prefs.HasKey("language"));
+        Assert.Superset(new HashSet<string> { "effectVolume", "musicVolume", "AndroidNotification" }, g.Prefs.Keys.ToHashSet());
         Assert.NotSame(before, SaveAndLoadManager.instance);
         Assert.Equal((0, 7), (g.GD.money, g.GD.maxLife));
     }

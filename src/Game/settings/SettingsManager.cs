@@ -1,0 +1,266 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+
+namespace MemoryGame.Settings;
+
+/// <summary>
+/// The settings screen: English or Russian (with a panel of its own on the very first run), and the
+/// volumes of effects and music, each with a slider, an on/off icon and a number from 0 to 10. The three
+/// settings live in the engine's preferences, not in the save.
+/// </summary>
+public sealed class SettingsManager : Component
+{
+    public const string LanguageKey = "Language";
+    public const string EffectVolumeKey = "effectVolume";
+    public const string MusicVolumeKey = "musicVolume";
+
+    public const float DefaultEffectVolume = 1.0f;
+    public const float DefaultMusicVolume = 0.3f;
+
+    /// <summary>Language names as the localisation table is switched by them.</summary>
+    public const string EnglishName = "English";
+    public const string RussianName = "Russian";
+
+    /// <summary>What the language button reads for each language (its own name, not translated).</summary>
+    public const string EnglishButtonText = "English";
+    public const string RussianButtonText = "Русский";
+
+    public GameObject? settingsPanelAll;
+    public GameObject? firstLanguagePanel;
+
+    public AudioSource? effectAudio;
+    public Slider? effectSlider;
+    public GameObject? effectIconOn;
+    public GameObject? effectIconOff;
+    public Text? effectText;
+
+    public AudioSource? musicAudio;
+    public Slider? musicSlider;
+    public GameObject? musicIconOn;
+    public GameObject? musicIconOff;
+    public Text? musicText;
+
+    public GameObject? languagePanel;
+    public Image? flagInButton;
+    public Text? textButtonLanguage;
+    public Sprite? flag0English;
+    public Sprite? flag1Russian;
+    public GameObject? flag0EnglishCheck;
+    public GameObject? flag1RussianCheck;
+
+    /// <summary>The engine's preferences store; without one nothing is kept.</summary>
+    public IPreferences? preferences;
+
+    /// <summary>
+    /// The first time the screen is shown it follows the table's current language. Only the screen is
+    /// brought in line here; nothing is written, so a first run keeps offering its language panel until
+    /// the player picks one.
+    /// </summary>
+    protected override void Start()
+    {
+        switch (LanguageName(Scene.Localization.Language))
+        {
+            case RussianName:
+                ShowLanguage(russian: true);
+                break;
+            case EnglishName:
+                ShowLanguage(russian: false);
+                break;
+        }
+    }
+
+    // ---- start-up ----
+
+    /// <summary>Once at start: the stored volumes, then the stored language, or the first-run language panel.</summary>
+    public void CheckStartSettings()
+    {
+        CheckMusic();
+        if (preferences == null || !TryStoredLanguage(out var language))
+        {
+            gameObject.SetActive(true);
+            settingsPanelAll?.SetActive(false);
+            firstLanguagePanel?.SetActive(true);
+            return;
+        }
+
+        if (language == 1) SetRussian();
+        else if (language == 0) SetEnglish();
+        else Debug.LogWarning($"настройки: неизвестный язык {language.ToString(CultureInfo.InvariantCulture)}, язык не меняем");
+    }
+
+    /// <summary>The stored volumes, or the defaults written when a key is absent (or holds something that is not a volume).</summary>
+    public void CheckMusic()
+    {
+        var effect = StoredVolume(EffectVolumeKey, DefaultEffectVolume);
+        if (effectAudio != null) effectAudio.volume = effect;
+        effectSlider?.value = effectAudio?.volume ?? effect;
+        var music = StoredVolume(MusicVolumeKey, DefaultMusicVolume);
+        if (musicAudio != null) musicAudio.volume = music;
+        musicSlider?.value = musicAudio?.volume ?? music;
+        SetAudioIcons();
+    }
+
+    // ---- the screen ----
+
+    public void ShowSettings()
+    {
+        gameObject.SetActive(true);
+        settingsPanelAll?.SetActive(true);
+        firstLanguagePanel?.SetActive(false);
+    }
+
+    /// <summary>The save button: the preferences go to storage, then the screen closes.</summary>
+    public void SaveSettings()
+    {
+        preferences?.Save();
+        HideSettings();
+    }
+
+    public void CloseSettings() => HideSettings();
+
+    public void HideSettings()
+    {
+        gameObject.SetActive(false);
+        AudioEffectsManager.instance?.CloseAndBack();
+    }
+
+    public void ShowLanguagePanel()
+    {
+        AudioEffectsManager.instance?.Click();
+        languagePanel?.SetActive(true);
+        firstLanguagePanel?.SetActive(false);
+    }
+
+    public void HideLanguagePanel()
+    {
+        AudioEffectsManager.instance?.CloseAndBack();
+        languagePanel?.SetActive(false);
+    }
+
+    // ---- language ----
+
+    public void SetEnglish() => SetLanguage(russian: false);
+
+    public void SetRussian() => SetLanguage(russian: true);
+
+    public void FirstSetEnglish() => FirstSet(russian: false);
+
+    public void FirstSetRussian() => FirstSet(russian: true);
+
+    private void FirstSet(bool russian)
+    {
+        SetLanguage(russian);
+        preferences?.Save();
+        HideSettings();
+        firstLanguagePanel?.SetActive(false);
+    }
+
+    private void SetLanguage(bool russian)
+    {
+        // Every localised text redraws on this switch.
+        Scene.Localization.SetLanguage(LanguageCode(russian ? RussianName : EnglishName));
+        ShowLanguage(russian);
+        preferences?.SetInt(LanguageKey, russian ? 1 : 0);
+    }
+
+    private void ShowLanguage(bool russian)
+    {
+        flag0EnglishCheck?.SetActive(!russian);
+        flag1RussianCheck?.SetActive(russian);
+        flagInButton?.sprite = russian ? flag1Russian : flag0English;
+        textButtonLanguage?.text = russian ? RussianButtonText : EnglishButtonText;
+    }
+
+    /// <summary>The localisation table's code for a language name ("English" → "en").</summary>
+    public static string LanguageCode(string name) => name == RussianName ? Localization.Russian : Localization.English;
+
+    /// <summary>The language name of a localisation code, or null for a code that is neither.</summary>
+    public static string? LanguageName(string code) => code switch
+    {
+        Localization.English => EnglishName,
+        Localization.Russian => RussianName,
+        _ => null,
+    };
+
+    // ---- volumes ----
+
+    public void SelectEffectVolume()
+    {
+        if (effectSlider == null) return;
+        if (effectAudio != null) effectAudio.volume = effectSlider.value;
+        preferences?.SetFloat(EffectVolumeKey, effectSlider.value);
+        SetAudioIcons();
+    }
+
+    public void SelectMusicVolume()
+    {
+        if (musicSlider == null) return;
+        if (musicAudio != null) musicAudio.volume = musicSlider.value;
+        preferences?.SetFloat(MusicVolumeKey, musicSlider.value);
+        SetAudioIcons();
+    }
+
+    public void SetAudioIcons()
+    {
+        var effect = effectAudio?.volume ?? effectSlider?.value ?? 0f;
+        ShowVolume(effect, effectIconOn, effectIconOff, effectText);
+        var music = musicAudio?.volume ?? musicSlider?.value ?? 0f;
+        ShowVolume(music, musicIconOn, musicIconOff, musicText);
+    }
+
+    /// <summary>
+    /// The number a volume shows: tenths rounded up (0.3 shows 3, 0.25 shows 3, 0.05 shows 1, 1.0 shows 10).
+    /// A float like 0.3 is a hair above 3 tenths, so a tiny tolerance keeps it from showing 4; anything
+    /// above 0 still shows at least 1.
+    /// </summary>
+    public static int VolumeNumber(float volume)
+    {
+        if (!(volume > 0)) return 0;
+        var tenths = (int)Math.Ceiling(volume * 10.0 - 1e-4);
+        return Math.Max(1, tenths);
+    }
+
+    private static void ShowVolume(float volume, GameObject? on, GameObject? off, Text? number)
+    {
+        var muted = !(volume > 0);
+        off?.SetActive(muted);
+        on?.SetActive(!muted);
+        number?.text = VolumeNumber(volume).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private float StoredVolume(string key, float fallback)
+    {
+        if (preferences == null) return fallback;
+        if (preferences.TryGetValue(key, out var stored))
+        {
+            if (stored.Kind is StoreValueKind.Float or StoreValueKind.Int)
+            {
+                var v = preferences.GetFloat(key, fallback);
+                if (v is >= 0f and <= 1f) return v;
+                Debug.LogWarning($"настройки: громкость \"{key}\" = {v.ToString(CultureInfo.InvariantCulture)} вне 0..1, ограничиваем");
+                return Math.Clamp(v, 0f, 1f);
+            }
+
+            Debug.LogWarning($"настройки: под \"{key}\" лежит {stored.Kind}, а не число: ставим {fallback.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        preferences.SetFloat(key, fallback);
+        return fallback;
+    }
+
+    /// <summary>The stored language; false when absent or not a whole number (then the player is asked again).</summary>
+    private bool TryStoredLanguage(out int language)
+    {
+        language = 0;
+        if (!preferences!.TryGetValue(LanguageKey, out var stored)) return false;
+        if (stored.Kind != StoreValueKind.Int)
+        {
+            Debug.LogWarning($"настройки: под \"{LanguageKey}\" лежит {stored.Kind}, а не число: спросим язык заново");
+            return false;
+        }
+
+        language = stored.AsInt;
+        return true;
+    }
+}

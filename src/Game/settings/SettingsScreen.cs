@@ -1,0 +1,185 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+
+namespace MemoryGame.Settings;
+
+/// <summary>
+/// Builds the settings screen over the home screen: the main panel (language button, effect and music
+/// volumes, save and close), the language panel with the two flags, and the first-run language panel.
+/// The screen starts hidden; the start-up check decides whether the first-run panel shows.
+/// </summary>
+public static class SettingsScreen
+{
+    public const float PanelWidth = 940;
+
+    /// <summary>Room the developer code row takes, between the volumes and the save button, when there is one.</summary>
+    public const float CodeRowHeight = 170;
+
+    private static readonly Color RowFill = Color.Hex("#F6E8CC");
+    private static readonly Color Track = Color.Hex("#D9C39A");
+
+    /// <summary>
+    /// Builds the screen. With <paramref name="codeRow"/> the main panel leaves room for the developer code
+    /// row; <see cref="CodeRowPosition"/> says where it goes inside the panel's body.
+    /// </summary>
+    public static SettingsManager Build(Scene scene, GameObject parent, AudioEffectsManager? audio, IPreferences? preferences, bool codeRow = false)
+    {
+        var root = ScreenKit.Box(scene, parent, "Settings", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        var sm = new SettingsManager
+        {
+            effectAudio = audio?.audioSource,
+            musicAudio = audio?.musicSource,
+            preferences = preferences,
+            flag0English = ScreenKit.Icon(IconNames.FlagEn),
+            flag1Russian = ScreenKit.Icon(IconNames.FlagRu),
+        };
+
+        MainPanel(scene, root, sm, codeRow);
+        LanguagePanel(scene, root, sm);
+        FirstLanguagePanel(scene, root, sm);
+        root.AddComponent(sm);
+        root.SetActive(false);
+        return sm;
+    }
+
+    /// <summary>Where the developer code row sits in the main panel's body (<c>SettingsBody</c>) built with room for it.</summary>
+    public static Vector2 CodeRowPosition => new(0, -PanelHeight(true) / 2 + 900);
+
+    private static float PanelHeight(bool codeRow) => 1070 + (codeRow ? CodeRowHeight : 0);
+
+    private static void MainPanel(Scene scene, GameObject root, SettingsManager sm, bool codeRow)
+    {
+        var all = ScreenKit.Box(scene, root, "SettingsPanelAll", Vector2.Zero, root.Size);
+        ScreenKit.Dim(scene, all);
+        var size = new Vector2(PanelWidth, PanelHeight(codeRow));
+        var panel = ScreenKit.Box(scene, all, "SettingsBody", Vector2.Zero, size);
+        panel.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, panel, "SettingsPanel", Vector2.Zero, size, 40);
+        // Rows are placed from the top; the save button keeps to the bottom.
+        var top = -size.Y / 2;
+        ScreenKit.Label(scene, panel, "SettingsTitle", new Vector2(0, top + 100), new Vector2(640, 96), ScreenKit.Title, ScreenKit.Ink, "Settings");
+        var close = ScreenKit.RoundButton(scene, panel, "SettingsCloseButton", new Vector2(size.X / 2 - 90, top + 96), 112, ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, IconNames.Close);
+        close.onClick.AddListener(sm.CloseSettings);
+
+        // Language: the caption at the left, the button with the current flag and name at the right.
+        var langRow = ScreenKit.Plate(scene, panel, "LanguageRow", new Vector2(0, top + 270), new Vector2(860, 170), RowFill, 32);
+        ScreenKit.Label(scene, langRow, "LanguageCaption", new Vector2(-215, -4), new Vector2(390, 80), ScreenKit.ButtonLabel, ScreenKit.Ink, "Language",
+            align: TextAlign.Left);
+        var langButton = ScreenKit.Button(scene, langRow, "LanguageButton", new Vector2(200, 0), new Vector2(420, 130), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, null, IconNames.FlagEn, out var langText);
+        sm.flagInButton = langButton.gameObject.Find("Icon")!.GetComponent<Image>();
+        sm.textButtonLanguage = langText;
+        langText.text = SettingsManager.EnglishButtonText;
+        langButton.onClick.AddListener(sm.ShowLanguagePanel);
+
+        var effect = VolumeRow(scene, panel, "Effect", "Sound", top + 490, IconNames.SoundOn, IconNames.SoundOff);
+        sm.effectSlider = effect.slider;
+        sm.effectIconOn = effect.on;
+        sm.effectIconOff = effect.off;
+        sm.effectText = effect.number;
+        effect.slider.onValueChanged.AddListener(_ => sm.SelectEffectVolume());
+
+        var music = VolumeRow(scene, panel, "Music", "Music", top + 720, IconNames.MusicOn, IconNames.MusicOff);
+        sm.musicSlider = music.slider;
+        sm.musicIconOn = music.on;
+        sm.musicIconOff = music.off;
+        sm.musicText = music.number;
+        music.slider.onValueChanged.AddListener(_ => sm.SelectMusicVolume());
+
+        var save = ScreenKit.Button(scene, panel, "SettingsSaveButton", new Vector2(0, size.Y / 2 - 130), new Vector2(560, 150), ScreenKit.Primary,
+            ScreenKit.PrimaryEdge, "Save", IconNames.Check, out _);
+        save.onClick.AddListener(sm.SaveSettings);
+        sm.settingsPanelAll = all;
+    }
+
+    /// <summary>A volume row: caption, on/off icon, slider (0..1) and the 0..10 number.</summary>
+    private static (Slider slider, GameObject on, GameObject off, Text number) VolumeRow(Scene scene, GameObject panel, string name, string phrase,
+        float y, string iconOn, string iconOff)
+    {
+        var row = ScreenKit.Plate(scene, panel, name + "Row", new Vector2(0, y), new Vector2(860, 210), RowFill, 32);
+        ScreenKit.Label(scene, row, name + "Caption", new Vector2(-175, -58), new Vector2(470, 70), ScreenKit.ButtonLabel, ScreenKit.Ink, phrase,
+            align: TextAlign.Left);
+        var on = ScreenKit.Picture(scene, row, name + "IconOn", ScreenKit.Icon(iconOn), new Vector2(-355, 38), new Vector2(100, 100));
+        var off = ScreenKit.Picture(scene, row, name + "IconOff", ScreenKit.Icon(iconOff), new Vector2(-355, 38), new Vector2(100, 100));
+
+        const float length = 480;
+        var sliderGo = ScreenKit.Box(scene, row, name + "Slider", new Vector2(5, 38), new Vector2(length, 100));
+        var slider = sliderGo.AddComponent(new Slider { minValue = 0, maxValue = 1 });
+        var track = ScreenKit.Box(scene, sliderGo, "Track", Vector2.Zero, new Vector2(length, 30));
+        var fill = track.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Primary, color2 = Track, fillAmount = 0 });
+        var knob = ScreenKit.Box(scene, sliderGo, "Knob", new Vector2(-length / 2, 0), new Vector2(72, 72));
+        knob.AddComponent(new Image { shape = ShapeKind.Circle, color = Color.White, color2 = ScreenKit.PrimaryEdge });
+        sliderGo.AddComponent(new SliderLook { slider = slider, fill = fill, knob = knob, length = length });
+
+        var number = ScreenKit.Label(scene, row, name + "Number", new Vector2(365, 38), new Vector2(100, 80), ScreenKit.Heading, ScreenKit.Ink);
+        return (slider, on, off, number);
+    }
+
+    private static void LanguagePanel(Scene scene, GameObject root, SettingsManager sm)
+    {
+        var lp = ScreenKit.Box(scene, root, "LanguagePanel", Vector2.Zero, root.Size);
+        ScreenKit.Dim(scene, lp, alpha: 120);
+        var body = ScreenKit.Box(scene, lp, "LanguageBody", Vector2.Zero, new Vector2(880, 760));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "LanguagePanelBack", Vector2.Zero, body.Size, 40);
+        ScreenKit.Label(scene, body, "LanguageTitle", new Vector2(0, -280), new Vector2(600, 90), ScreenKit.Title, ScreenKit.Ink, "Language");
+        var close = ScreenKit.RoundButton(scene, body, "LanguageCloseButton", new Vector2(350, -284), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+            IconNames.Close);
+        close.onClick.AddListener(sm.HideLanguagePanel);
+
+        var en = FlagChoice(scene, body, "EnglishFlagButton", new Vector2(0, -90), IconNames.FlagEn, SettingsManager.EnglishButtonText, out var enCheck);
+        en.onClick.AddListener(sm.SetEnglish);
+        var ru = FlagChoice(scene, body, "RussianFlagButton", new Vector2(0, 150), IconNames.FlagRu, SettingsManager.RussianButtonText, out var ruCheck);
+        ru.onClick.AddListener(sm.SetRussian);
+        sm.flag0EnglishCheck = enCheck;
+        sm.flag1RussianCheck = ruCheck;
+        enCheck.SetActive(true);
+        ruCheck.SetActive(false);
+        lp.SetActive(false);
+        sm.languagePanel = lp;
+    }
+
+    /// <summary>A row to press for a language: its flag, its own name and a check mark when chosen.</summary>
+    private static Button FlagChoice(Scene scene, GameObject parent, string name, Vector2 pos, string flag, string languageName, out GameObject check)
+    {
+        var go = ScreenKit.Box(scene, parent, name, pos, new Vector2(740, 190));
+        go.AddComponent(new Image { shape = ShapeKind.Button, color = RowFill, color2 = Track, radius = 40 });
+        var button = go.AddComponent(new Button());
+        ScreenKit.Picture(scene, go, "Flag", ScreenKit.Icon(flag), new Vector2(-255, -4), new Vector2(150, 150));
+        ScreenKit.Label(scene, go, "Name", new Vector2(20, -4), new Vector2(340, 90), ScreenKit.Heading, ScreenKit.Ink).text = languageName;
+        var mark = ScreenKit.Plate(scene, go, "Check", new Vector2(275, -4), new Vector2(110, 110), ScreenKit.Primary, 55);
+        ScreenKit.Picture(scene, mark, "CheckIcon", ScreenKit.Icon(IconNames.Check), Vector2.Zero, new Vector2(80, 80));
+        check = mark;
+        return button;
+    }
+
+    private static void FirstLanguagePanel(Scene scene, GameObject root, SettingsManager sm)
+    {
+        var first = ScreenKit.Box(scene, root, "FirstLanguagePanel", Vector2.Zero, root.Size);
+        ScreenKit.Dim(scene, first, alpha: 215);
+        var body = ScreenKit.Box(scene, first, "FirstLanguageBody", Vector2.Zero, new Vector2(900, 900));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "FirstLanguagePanelBack", Vector2.Zero, body.Size, 40);
+        ScreenKit.Picture(scene, body, "Globe", ScreenKit.Icon(IconNames.Flag), new Vector2(0, -330), new Vector2(130, 130));
+        // The player has not picked a language yet: the question is asked in both.
+        ScreenKit.Label(scene, body, "FirstTitleEnglish", new Vector2(0, -215), new Vector2(820, 80), ScreenKit.Heading, ScreenKit.Ink).text =
+            "Choose your language";
+        ScreenKit.Label(scene, body, "FirstTitleRussian", new Vector2(0, -140), new Vector2(820, 70), ScreenKit.Body, ScreenKit.InkSoft).text =
+            "Выберите язык";
+
+        var en = ScreenKit.Button(scene, body, "FirstEnglishButton", new Vector2(0, 30), new Vector2(700, 180), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, null, IconNames.FlagEn, out var enText, fontSize: ScreenKit.Heading);
+        enText.text = SettingsManager.EnglishButtonText;
+        en.onClick.AddListener(sm.FirstSetEnglish);
+        var ru = ScreenKit.Button(scene, body, "FirstRussianButton", new Vector2(0, 250), new Vector2(700, 180), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, null, IconNames.FlagRu, out var ruText, fontSize: ScreenKit.Heading);
+        ruText.text = SettingsManager.RussianButtonText;
+        ru.onClick.AddListener(sm.FirstSetRussian);
+        first.SetActive(false);
+        sm.firstLanguagePanel = first;
+    }
+}
