@@ -25,7 +25,7 @@ public static class RateGameScreen
 
         var rate = ScreenKit.Button(scene, body, "RateButton", new Vector2(-200, 230), new Vector2(380, 150), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Rate", null, out _);
-        var later = ScreenKit.Button(scene, body, "LaterButton", new Vector2(200, 230), new Vector2(380, 150), ScreenKit.Secondary,
+        var later = ScreenKit.Button(scene, body, "RateCloseButton", new Vector2(200, 230), new Vector2(380, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Later", null, out _);
 
         var rg = root.AddComponent(new RateGame { reviewService = review, retePanel = root });

@@ -41,7 +41,7 @@ public static class SimulatedReviewDialogScreen
 
         var submit = ScreenKit.Button(scene, body, "ReviewSubmitButton", new Vector2(-210, 220), new Vector2(400, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Submit", null, out _);
-        var notNow = ScreenKit.Button(scene, body, "ReviewNotNowButton", new Vector2(210, 220), new Vector2(400, 150), ScreenKit.Secondary,
+        var notNow = ScreenKit.Button(scene, body, "ReviewCloseButton", new Vector2(210, 220), new Vector2(400, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Not now", null, out _);
         component.submitButton = submit;
         submit.onClick.AddListener(component.Submit);

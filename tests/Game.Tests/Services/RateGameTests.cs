@@ -37,7 +37,7 @@ public class RateGameTests
         Assert.Null(rate._playReviewInfo);
         Assert.True(h.Shown("RatePanel"));
 
-        h.Tap("LaterButton");
+        h.Tap("RateCloseButton");
         Assert.False(h.Shown("RatePanel"));
     }
 
@@ -67,7 +67,7 @@ public class RateGameTests
         h.Run(1.5f);
         Assert.Equal(1, h.Review.Launches);
         h.Tap("ReviewStar2Button");
-        h.Tap("ReviewNotNowButton");
+        h.Tap("ReviewCloseButton");
         Assert.Equal(0, h.Review.LastRating);
 
         // Once it has ended (the frame after the dialog closed), the prompt can run again.
