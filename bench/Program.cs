@@ -19,7 +19,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        var frames = 3000;
+        var soakLevels = 100;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--soak" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n)) soakLevels = n;
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var m)) frames = m;
+        }
 
         var sw = Stopwatch.StartNew();
         var content = ContentLoader.Load(new EmbeddedResources());
@@ -54,6 +60,8 @@ public static class Program
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
         var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
+        var (levelsPerSecond, played, won, managedMb) = Soak(content, soakLevels);
+        var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -79,14 +87,77 @@ public static class Program
         Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
         Console.WriteLine($"| load of the whole game (file read + every key), median | {Percentile(loadTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save file size | {fileBytes / 1024.0:F1} KiB |");
+        Console.WriteLine($"| bot: levels played (won) | {played} ({won}) |");
+        Console.WriteLine($"| bot: levels per second | {levelsPerSecond:F1} |");
+        Console.WriteLine($"| bot: managed heap after first 10% / at the end | {managedMb.first:F1} / {managedMb.last:F1} MiB |");
+        Console.WriteLine($"| peak working set | {peakMb:F0} MiB |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
             ["frame_median_ms"] = Math.Round(median, 4),
             ["frame_p99_ms"] = Math.Round(p99, 4),
             ["alloc_bytes_per_frame"] = Math.Round(allocPerFrame, 1),
             ["scene_build_ms"] = Math.Round(buildMs + contentMs, 1),
+            ["save_ms"] = Math.Round(Percentile(saveTimes, 0.5), 3),
+            ["load_ms"] = Math.Round(Percentile(loadTimes, 0.5), 3),
+            ["save_bytes"] = fileBytes,
+            ["bot_levels_per_s"] = Math.Round(levelsPerSecond, 1),
+            ["peak_working_set_mb"] = Math.Round(peakMb, 0),
         }));
         return 0;
+    }
+
+    /// <summary>
+    /// A bot plays level after level from the home screen: play, turn pairs, claim the rewards (or leave a
+    /// lost level), as a player would. Reports the pace and whether memory stays flat.
+    /// </summary>
+    private static (double perSecond, int played, int won, (double first, double last) managedMb) Soak(GameContent content, int levels)
+    {
+        var services = new ServiceRegistry();
+        services.Register<Engine.Storage.ISaveStore>(new Engine.Storage.MemorySaveStore());
+        services.Register<Engine.Storage.IPreferences>(new Engine.Storage.MemoryPreferences());
+        var loc = new Localization();
+        content.LoadInto(loc);
+        var clock = new FakeTimeProvider();
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 7, Localization = loc, Services = services },
+            s => GameScene.Build(s, content, null));
+        scene.Boot();
+        var list = new DrawList();
+        var played = 0;
+        var won = 0;
+        double firstMb = 0;
+        var sw = Stopwatch.StartNew();
+        var guard = 0;
+        while (played < levels && guard++ < levels * 40)
+        {
+            // Lives come back with the wall clock; the bot never waits for them.
+            clock.Advance(TimeSpan.FromHours(3));
+            if (!Tap(scene, "PlayButton")) { Frame(scene, list); continue; }
+            var frames = 0;
+            while (!LevelAutoPlay.IsFinished(scene) && frames++ < 60 * 900)
+            {
+                if (LevelAutoPlay.NextTap(scene, win: true) is { } tile) scene.Input.Tap(tile);
+                Frame(scene, list);
+            }
+
+            for (var i = 0; i < 90; i++) Frame(scene, list);
+            played++;
+            if (Tap(scene, "WinDisplayManager.buttonClaim")) won++;
+            else Tap(scene, "LostDisplayManager.homeButton");
+            for (var i = 0; i < 30; i++) Frame(scene, list);
+            // Whatever popup the claim opened (the rating prompt, a chapter chest), close it.
+            foreach (var path in SceneDump.Pressable(scene))
+                if (path.EndsWith("CloseButton", StringComparison.Ordinal)) Tap(scene, path);
+            if (played == Math.Max(1, levels / 10)) firstMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+        }
+
+        var perSecond = played / sw.Elapsed.TotalSeconds;
+        return (perSecond, played, won, (firstMb, GC.GetTotalMemory(true) / (1024.0 * 1024.0)));
+    }
+
+    private static bool Tap(Scene scene, string path)
+    {
+        var go = ObjectPaths.Resolve(scene, path, out _);
+        return go != null && go.activeInHierarchy && scene.Input.Tap(go);
     }
 
     /// <summary>The real save path: every key written, then the file replaced safely (temp, flush, swap).</summary>

@@ -7,6 +7,11 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _xvfb;
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigTerm = 15;
+
     private VirtualDisplay(string display, Process? xvfb)
     {
         Display = display;
@@ -21,7 +26,7 @@ internal sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(set)) return new VirtualDisplay(set, null);
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "no DISPLAY and no Xvfb: install it (apt-get install -y xvfb xauth) or run .ci/run");
-        for (var n = 91; n < 140; n++)
+        for (var n = 91; n < 1000; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -55,8 +60,9 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(2000);
+            // A polite stop lets Xvfb remove its lock file and socket; a kill would leave them behind.
+            kill(_xvfb.Id, SigTerm);
+            if (!_xvfb.WaitForExit(3000)) _xvfb.Kill();
         }
 
         _xvfb?.Dispose();
