@@ -1,8 +1,9 @@
+using System.Globalization;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Chests;
 
-/// <summary>The bonus on a bonus item template: which in-level bonus it is.</summary>
+/// <summary>The bonus on a bonus item template: which in-level bonus it is, and its two looks.</summary>
 public sealed class BonusItem : Component
 {
     public enum TypeBonus
@@ -16,19 +17,13 @@ public sealed class BonusItem : Component
 
     public TypeBonus typeBonus;
 
-    /// <summary>The count shown on an inventory item (hidden in reward style).</summary>
-    public GameObject? countBadge;
+    /// <summary>The two highlight effects of a bonus shown as a reward.</summary>
+    public GameObject? focus1;
 
-    public Text? countText;
+    public GameObject? focus2;
 
-    /// <summary>The glow behind an item shown as a reward.</summary>
-    public GameObject? rewardGlow;
-
-    /// <summary>Shows the bonus as an inventory item: with how many the player owns.</summary>
-    public void ShowInHome(int quantity) => ItemView.ShowInHome(countBadge, countText, rewardGlow, quantity);
-
-    /// <summary>Shows the bonus as a reward: highlighted, without its count.</summary>
-    public void ShowInReward(int quantity) => ItemView.ShowInReward(countBadge, rewardGlow);
+    /// <summary>How many the player owns (inventory look).</summary>
+    public Text? quantity;
 
     /// <summary>The item template name of each bonus kind (the save format relies on them).</summary>
     public static string TemplateName(TypeBonus kind) => kind switch
@@ -37,4 +32,22 @@ public sealed class BonusItem : Component
         TypeBonus.time10 => "Bonus_Time10",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
+
+    /// <summary>The inventory look: the count of this kind the player owns, no highlight.</summary>
+    public void ShowInHome(int q)
+    {
+        focus1?.SetActive(false);
+        focus2?.SetActive(false);
+        if (quantity == null) return;
+        quantity.gameObject.SetActive(true);
+        quantity.text = q.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The reward look: highlighted, no count.</summary>
+    public void ShowInReward(int count)
+    {
+        focus1?.SetActive(true);
+        focus2?.SetActive(true);
+        quantity?.gameObject.SetActive(false);
+    }
 }

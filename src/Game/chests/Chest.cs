@@ -1,10 +1,13 @@
+using System.Globalization;
 using MemoryGame.Engine;
+using MemoryGame.State;
 
 namespace MemoryGame.Chests;
 
 /// <summary>
-/// The chest on a chest item template: its kind and its seventeen reward parameters (coin factors of M,
-/// then min, max and percent chance per rarity). The values come from the content.
+/// The chest on a chest item template: its kind, its seventeen reward parameters (coin factors of M,
+/// then min, max and percent chance per rarity, set from the content) and the two looks of the item:
+/// counted in the inventory, highlighted as a reward. Tapping it opens the chest popup.
 /// </summary>
 public sealed class Chest : Component
 {
@@ -16,16 +19,6 @@ public sealed class Chest : Component
         epic = 3,
         legendary = 4,
     }
-
-    public TypeChest typeChest;
-
-    /// <summary>The count shown on an inventory item (hidden in reward style).</summary>
-    public GameObject? countBadge;
-
-    public Text? countText;
-
-    /// <summary>The glow behind an item shown as a reward.</summary>
-    public GameObject? rewardGlow;
 
     public int moneyRatioMin;
     public int moneyRatioMax;
@@ -44,6 +37,24 @@ public sealed class Chest : Component
     public int legendaryItemMin;
     public int legendaryItemMax;
     public int legendaryItemProbability;
+
+    public TypeChest typeChest;
+
+    /// <summary>A label for chests handed out as a bonus; hidden in both looks.</summary>
+    public GameObject? bonusLabel;
+
+    /// <summary>The two highlight effects of a chest shown as a reward.</summary>
+    public GameObject? focus1;
+
+    public GameObject? focus2;
+
+    /// <summary>How many the player owns (inventory look).</summary>
+    public Text? quantity;
+
+    public GameManager? GM;
+
+    /// <summary>The item's button (calls <see cref="ClickChest"/>).</summary>
+    public Button? button;
 
     public int MoneyRatioMin => moneyRatioMin;
     public int MoneyRatioMax => moneyRatioMax;
@@ -77,9 +88,43 @@ public sealed class Chest : Component
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    /// <summary>Shows the chest as an inventory item: with how many the player owns.</summary>
-    public void ShowInHome(int quantity) => ItemView.ShowInHome(countBadge, countText, rewardGlow, quantity);
+    /// <summary>The (min, max, probability) parameters of a rarity.</summary>
+    public (int min, int max, int probability) Parameters(CardSO.RareType rare) => rare switch
+    {
+        CardSO.RareType.Common => (commonItemMin, commonItemMax, commonItemProbability),
+        CardSO.RareType.Uncommon => (uncommonItemMin, uncommonItemMax, uncommonItemProbability),
+        CardSO.RareType.Rare => (rareItemMin, rareItemMax, rareItemProbability),
+        CardSO.RareType.Epic => (epicItemMin, epicItemMax, epicItemProbability),
+        CardSO.RareType.Legendary => (legendaryItemMin, legendaryItemMax, legendaryItemProbability),
+        _ => throw new ArgumentOutOfRangeException(nameof(rare), rare, null),
+    };
 
-    /// <summary>Shows the chest as a reward: highlighted, without its count.</summary>
-    public void ShowInReward(int quantity) => ItemView.ShowInReward(countBadge, rewardGlow);
+    protected override void Start() => GM ??= FindObjectOfType<GameManager>();
+
+    public void ClickChest()
+    {
+        GM ??= FindObjectOfType<GameManager>();
+        GM?.ChestDescription(this);
+    }
+
+    /// <summary>The inventory look: the count of this kind the player owns, no highlight.</summary>
+    public void ShowInHome(int q)
+    {
+        bonusLabel?.SetActive(false);
+        focus1?.SetActive(false);
+        focus2?.SetActive(false);
+        if (quantity == null) return;
+        quantity.gameObject.SetActive(true);
+        quantity.text = q.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The reward look: highlighted, no count, and it cannot be tapped.</summary>
+    public void ShowInReward(int count)
+    {
+        bonusLabel?.SetActive(false);
+        focus1?.SetActive(true);
+        focus2?.SetActive(true);
+        quantity?.gameObject.SetActive(false);
+        if (button != null) button.enabled = false;
+    }
 }

@@ -3,35 +3,46 @@ using MemoryGame.Art;
 using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Scenes;
+using MemoryGame.State;
 
 namespace MemoryGame.Chests;
 
 /// <summary>
 /// The item templates of the scene: the five chests and two bonuses the inventory holds (named as the
-/// save format expects) and the coin reward item. Canvas units; an item is <see cref="ItemSize"/> square.
+/// save format expects), the coin and lives reward items and one card reward item per rarity. Canvas
+/// units; an item is <see cref="ItemSize"/> square.
 /// </summary>
 public sealed class ItemTemplates
 {
     public const float ItemSize = 200f;
 
-    private static readonly Color BadgeFill = new(42, 36, 56, 215);
+    private static readonly Color BadgeFill = new(42, 36, 56, 225);
 
     private readonly Template[] _chests;
     private readonly Template[] _bonuses;
+    private readonly Template[] _cards;
 
-    private ItemTemplates(Template[] chests, Template[] bonuses, Template money)
+    private ItemTemplates(Template[] chests, Template[] bonuses, Template[] cards, Template money, Template energy)
     {
         _chests = chests;
         _bonuses = bonuses;
+        _cards = cards;
         Money = money;
+        Energy = energy;
     }
 
     /// <summary>The coin reward item (carries a <see cref="RewardBase"/>).</summary>
     public Template Money { get; }
 
+    /// <summary>A lives reward item; nothing hands lives out as an item yet.</summary>
+    public Template Energy { get; }
+
     public Template Chest(Chest.TypeChest kind) => _chests[(int)kind];
 
     public Template Bonus(BonusItem.TypeBonus kind) => _bonuses[(int)kind];
+
+    /// <summary>The reward item of a card of a rarity (carries a <see cref="RewardBase"/>).</summary>
+    public Template Card(CardSO.RareType rare) => _cards[(int)rare];
 
     /// <summary>Every inventory item template (chests in kind order, then the bonuses).</summary>
     public IEnumerable<Template> Inventory => _chests.Concat(_bonuses);
@@ -40,56 +51,115 @@ public sealed class ItemTemplates
     {
         var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, content.Chest(kind))).ToArray();
         var bonuses = Enum.GetValues<BonusItem.TypeBonus>().Select(kind => BonusTemplate(scene, kind)).ToArray();
-        return new ItemTemplates(chests, bonuses, MoneyTemplate(scene));
+        var cards = Enum.GetValues<CardSO.RareType>().Select(rare => CardTemplate(scene, rare, content.Settings.RarityFrames[rare])).ToArray();
+        return new ItemTemplates(chests, bonuses, cards, AmountTemplate(scene, "Reward_Money", IconNames.Coin),
+            AmountTemplate(scene, "Reward_Energy", IconNames.Heart));
     }
 
-    /// <summary>The picture of a closed chest of a kind.</summary>
-    public static Sprite ChestSprite(ChestContent c) =>
-        new($"chest.{c.typeChest}", SpriteKinds.Chest, c.Color, c.Accent, variant: SpriteKinds.ChestVariant((int)c.typeChest, false));
+    /// <summary>The picture of a chest of a kind, closed or open.</summary>
+    public static Sprite ChestSprite(ChestContent c, bool open = false) =>
+        new($"chest.{c.typeChest}{(open ? ".open" : "")}", SpriteKinds.Chest, c.Color, c.Accent,
+            variant: SpriteKinds.ChestVariant((int)c.typeChest, open));
+
+    /// <summary>The picture of a bonus kind.</summary>
+    public static Sprite BonusSprite(BonusItem.TypeBonus kind) => ScreenKit.Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
 
     private static Template ChestTemplate(Scene scene, ChestContent content) =>
         new(scene, content.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
-            var glow = Glow(scene, go);
+            var glow = Glow(scene, go, Color.Hex("#F5B82E"));
+            var sparks = Sparks(scene, go);
             Picture(scene, go, ChestSprite(content), ItemSize * 0.95f);
-            var badge = Badge(scene, go, out var count);
-            var chest = go.AddComponent(new Chest { countBadge = badge, countText = count, rewardGlow = glow });
+            var label = BonusLabel(scene, go);
+            var count = Badge(scene, go);
+            var button = go.AddComponent(new Button());
+            var chest = go.AddComponent(new Chest { bonusLabel = label, focus1 = glow, focus2 = sparks, quantity = count, button = button });
             content.CopyTo(chest);
+            button.onClick.AddListener(chest.ClickChest);
         });
 
     private static Template BonusTemplate(Scene scene, BonusItem.TypeBonus kind) =>
         new(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
-            var glow = Glow(scene, go);
-            var icon = kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime;
-            Picture(scene, go, ScreenKit.Icon(icon), ItemSize * 0.8f);
-            var badge = Badge(scene, go, out var count);
-            go.AddComponent(new BonusItem { typeBonus = kind, countBadge = badge, countText = count, rewardGlow = glow });
+            var glow = Glow(scene, go, Color.Hex("#F5B82E"));
+            var sparks = Sparks(scene, go);
+            Picture(scene, go, BonusSprite(kind), ItemSize * 0.8f);
+            var count = Badge(scene, go);
+            go.AddComponent(new BonusItem { typeBonus = kind, focus1 = glow, focus2 = sparks, quantity = count });
+            // A bonus explains itself when tapped.
+            var hp = kind == BonusItem.TypeBonus.hp3;
+            var description = go.AddComponent(new ItemDescription
+            {
+                title = hp ? "BonusHp3_Title" : "Bonus_Time10_Title",
+                description = hp ? "BonusHp3_Desc" : "Bonus_Time10_Desc",
+                spriteItem = BonusSprite(kind),
+            });
+            go.AddComponent(new Button()).onClick.AddListener(description.ClickItem);
         });
 
-    private static Template MoneyTemplate(Scene scene) =>
-        new(scene, "Reward_Money", Space.Canvas, go =>
+    /// <summary>An amount of something (coins, lives): its picture with the amount under it.</summary>
+    private static Template AmountTemplate(Scene scene, string name, string icon) =>
+        new(scene, name, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
-            Glow(scene, go).SetActive(true);
-            var coin = Picture(scene, go, ScreenKit.Icon(IconNames.Coin), ItemSize * 0.62f);
-            coin.LocalPosition = new Vector2(0, -22);
+            Glow(scene, go, Color.Hex("#F5B82E")).SetActive(true);
+            var pic = Picture(scene, go, ScreenKit.Icon(icon), ItemSize * 0.62f);
+            pic.LocalPosition = new Vector2(0, -22);
             var countGo = scene.CreateObject("Count", go);
             countGo.Size = new Vector2(ItemSize * 1.1f, 64);
             countGo.LocalPosition = new Vector2(0, 72);
             var text = countGo.AddComponent(new Text { fontSize = 52, color = Color.White, outline = true, outlineColor = new Color(60, 30, 0, 170) });
-            go.AddComponent(new RewardBase { countText = text });
+            go.AddComponent(new RewardBase { count = text, icon = pic.GetComponent<Image>() });
         });
 
-    private static GameObject Glow(Scene scene, GameObject parent)
+    /// <summary>A card of one rarity handed out by a chest: its face in a glow of the rarity's tint, marked new.</summary>
+    private static Template CardTemplate(Scene scene, CardSO.RareType rare, Color frame) =>
+        new(scene, "Reward_" + rare, Space.Canvas, go =>
+        {
+            go.Size = new Vector2(ItemSize, ItemSize);
+            Glow(scene, go, frame).SetActive(true);
+            if (rare == CardSO.RareType.Legendary) Sparks(scene, go).SetActive(true);
+            var face = Picture(scene, go, new Sprite("card.placeholder", SpriteKinds.CardFace, Color.White, frame, variant: (int)rare), ItemSize * 0.86f);
+            var mark = scene.CreateObject("NewMark", go);
+            mark.Size = new Vector2(104, 44);
+            mark.LocalPosition = new Vector2(ItemSize * 0.3f, -ItemSize * 0.4f);
+            mark.Rotation = 8;
+            mark.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#E53935"), radius = 22 });
+            var markText = scene.CreateObject("Text", mark);
+            markText.Size = new Vector2(92, 36);
+            markText.LocalPosition = new Vector2(0, -1);
+            markText.AddComponent(new Text { fontSize = 26, color = Color.White });
+            markText.AddComponent(new LocalizedText { phrase = "New" });
+            go.AddComponent(new RewardBase { icon = face.GetComponent<Image>() });
+        });
+
+    private static GameObject Glow(Scene scene, GameObject parent, Color color)
     {
         var glow = scene.CreateObject("Glow", parent);
         glow.Size = new Vector2(ItemSize * 1.45f, ItemSize * 1.45f);
-        glow.AddComponent(new Image { sprite = new Sprite("glow.gold", SpriteKinds.Glow, Color.Hex("#F5B82E")) });
+        glow.AddComponent(new Image { sprite = new Sprite($"glow.{color.R:X2}{color.G:X2}{color.B:X2}", SpriteKinds.Glow, color) });
         glow.SetActive(false);
         return glow;
+    }
+
+    private static GameObject Sparks(Scene scene, GameObject parent)
+    {
+        var sparks = scene.CreateObject("Sparks", parent);
+        sparks.Size = new Vector2(ItemSize, ItemSize);
+        var spark = new Sprite("spark", SpriteKinds.Spark, Color.White);
+        (Vector2 pos, float size)[] places = [(new(-70, -70), 46), (new(78, -44), 34), (new(-82, 60), 28), (new(70, 76), 40)];
+        foreach (var (pos, size) in places)
+        {
+            var s = scene.CreateObject("Spark", sparks);
+            s.Size = new Vector2(size, size);
+            s.LocalPosition = pos;
+            s.AddComponent(new Image { sprite = spark });
+        }
+
+        sparks.SetActive(false);
+        return sparks;
     }
 
     private static GameObject Picture(Scene scene, GameObject parent, Sprite sprite, float size)
@@ -100,15 +170,28 @@ public sealed class ItemTemplates
         return pic;
     }
 
-    private static GameObject Badge(Scene scene, GameObject parent, out Text count)
+    private static GameObject BonusLabel(Scene scene, GameObject parent)
+    {
+        var label = scene.CreateObject("BonusLabel", parent);
+        label.Size = new Vector2(150, 44);
+        label.LocalPosition = new Vector2(0, ItemSize * 0.42f);
+        label.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#3CC45A"), radius = 22 });
+        var text = scene.CreateObject("Text", label);
+        text.Size = new Vector2(140, 36);
+        text.AddComponent(new Text { fontSize = 26, color = Color.White, text = "+1" });
+        label.SetActive(false);
+        return label;
+    }
+
+    private static Text Badge(Scene scene, GameObject parent)
     {
         var badge = scene.CreateObject("Count", parent);
-        badge.Size = new Vector2(96, 56);
+        badge.Size = new Vector2(72, 72);
         // Top right: the bonus pictures carry their own "+3" and "+10" at the bottom.
         badge.LocalPosition = new Vector2(ItemSize * 0.34f, -ItemSize * 0.36f);
-        badge.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = BadgeFill, radius = 28 });
-        count = badge.AddComponent(new Text { fontSize = 34, color = Color.White });
+        badge.AddComponent(new Image { shape = ShapeKind.Circle, color = BadgeFill, color2 = Color.White });
+        var count = badge.AddComponent(new Text { fontSize = 36, color = Color.White });
         badge.SetActive(false);
-        return badge;
+        return count;
     }
 }

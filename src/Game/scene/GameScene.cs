@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Chests;
+using MemoryGame.Collections;
 using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
@@ -72,6 +73,9 @@ public static class GameScene
 
         var home = HomeScreen.Build(scene, canvas, gm, content);
         gm.homeManager = home;
+        CollectionsScreen.Build(scene, canvas, gm);
+        var cardInfo = CardInfoPopup.Build(scene, canvas);
+        CardListScreen.Build(scene, canvas, gm, content, cardInfo);
 
         var lm = LevelScreen.Build(scene, canvas, content, gm.Pause);
         lm.GM = gm;
@@ -87,6 +91,9 @@ public static class GameScene
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
         LifeEndPopup.Build(scene, canvas, gm, home, content, ads);
         gm.retePanel = RateGameScreen.Build(scene, canvas, review).gameObject;
+        // The chest and description popups raise themselves over whatever screen shows them.
+        var description = DescriptionPopup.Build(scene, canvas, gm);
+        ChestPopup.Build(scene, canvas, gm, items, content, description);
 
         var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"));
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.

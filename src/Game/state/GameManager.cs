@@ -1,5 +1,6 @@
 using System.Globalization;
 using MemoryGame.Chests;
+using MemoryGame.Collections;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
@@ -40,6 +41,13 @@ public sealed class GameManager : Component
 
     public LevelManager LM = null!;
 
+    /// <summary>The collections screen, the card list of one collection and the chest popup.</summary>
+    public CollectionManager? CM;
+
+    public CollectionListCardManager? ListCardM;
+
+    public ChestPopupManager? chestPopM;
+
     /// <summary>The rating prompt panel, shown once when the 22nd level is claimed.</summary>
     public GameObject? retePanel;
 
@@ -53,6 +61,9 @@ public sealed class GameManager : Component
 
     public GameObject? CollectionsDisplay;
     public GameObject? CollectionListCardDisplay;
+
+    /// <summary>The item description popup (also the chest's missing-cards warning).</summary>
+    public PopupItemDescription? popupItemDesc;
 
     /// <summary>The shop screen; until it is set the shop buttons do nothing.</summary>
     public GameObject? ShopDisplay;
@@ -111,6 +122,8 @@ public sealed class GameManager : Component
     public int GetMaxMoneyGet => GD.maxМoneyGet;
 
     public bool ShopIsOpen => ShopDisplay != null && ShopDisplay.activeSelf;
+
+    public PopupItemDescription? PopupItemDesc => popupItemDesc;
 
     protected override void Awake()
     {
@@ -448,6 +461,38 @@ public sealed class GameManager : Component
         else if (SettingsDisplay != null) SettingsDisplay.SetActive(true);
         else return;
         AudioEffectsManager.instance?.Click();
+    }
+
+    /// <summary>A chest item was tapped: the chest popup on its description page.</summary>
+    public void ChestDescription(Chest t)
+    {
+        AudioEffectsManager.instance?.Click();
+        if (ChestPopup != null)
+        {
+            // Over whichever screen the chest was tapped on.
+            ChestPopup.SetAsLastSibling();
+            ChestPopup.SetActive(true);
+        }
+
+        chestPopM?.Load(t);
+    }
+
+    /// <summary>An opened chest's reward: the coins, the statistic, and one chest of its kind out of the inventory.</summary>
+    public void SaveChestRewards(int mon, Chest ch)
+    {
+        GD.money = SaturatingAdd(GD.money, mon);
+        chestsOpenStatistic = SaturatingAdd(chestsOpenStatistic, 1);
+        RemoveInventaryItem(ch.gameObject);
+    }
+
+    /// <summary>An open collection's tile was tapped: its card list instead of the collections screen.</summary>
+    public void ShowCollectionListCard(CollectionSO coll)
+    {
+        AudioEffectsManager.instance?.Click();
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(true);
+        homeManager?.gameObject.SetActive(false);
+        ListCardM?.Load(coll);
     }
 
     /// <summary>Back to the win screen or the shop when the chest was opened there; home otherwise.</summary>

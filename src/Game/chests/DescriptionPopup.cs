@@ -1,0 +1,40 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+
+namespace MemoryGame.Chests;
+
+/// <summary>Builds the item description popup: a title, a picture, a few lines of text and the button that closes it.</summary>
+public static class DescriptionPopup
+{
+    public static PopupItemDescription Build(Scene scene, GameObject parent, GameManager gm)
+    {
+        var root = ScreenKit.Box(scene, parent, "PopupItemDescription", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        ScreenKit.Dim(scene, root);
+        var body = ScreenKit.Box(scene, root, "DescriptionBody", Vector2.Zero, new Vector2(880, 980));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "DescriptionPanel", new Vector2(0, 20), new Vector2(880, 940), 40);
+
+        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -400), new Vector2(760, 124), ScreenKit.Secondary, 40);
+        var title = ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, outline: true);
+        var glow = ScreenKit.Picture(scene, body, "ImageGlow", new Sprite("glow.gold", SpriteKinds.Glow, ScreenKit.Gold), new Vector2(0, -180),
+            new Vector2(380, 380));
+        glow.Alpha = 0.6f;
+        var image = ScreenKit.Picture(scene, body, "ImageItem", ScreenKit.Icon(IconNames.Cards), new Vector2(0, -180), new Vector2(240, 240));
+        var description = ScreenKit.Label(scene, body, "Description", new Vector2(0, 90), new Vector2(760, 260), ScreenKit.Body, ScreenKit.Ink, wrap: true);
+
+        var ok = ScreenKit.Button(scene, body, "CloseDescriptionButton", new Vector2(0, 350), new Vector2(520, 150), ScreenKit.Primary,
+            ScreenKit.PrimaryEdge, "Got it", IconNames.Check, out _);
+        var popup = root.AddComponent(new PopupItemDescription { title = title, description = description, imageItem = image.GetComponent<Image>() });
+        ok.onClick.AddListener(() =>
+        {
+            AudioEffectsManager.instance?.CloseAndBack();
+            popup.Close();
+        });
+        root.SetActive(false);
+        gm.popupItemDesc = popup;
+        return popup;
+    }
+}

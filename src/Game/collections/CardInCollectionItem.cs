@@ -1,0 +1,53 @@
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Collections;
+
+/// <summary>One card tile of a card list: the face when owned (with the new mark), a closed back otherwise.</summary>
+public sealed class CardInCollectionItem : Component
+{
+    public Image? image;
+
+    public GameObject? openData;
+
+    public GameObject? closeData;
+
+    public GameObject? newLabel;
+
+    public CardSO? card;
+
+    /// <summary>The collection's translated name.</summary>
+    public string collectionName = "";
+
+    public ItemInfoPopup? popup;
+
+    public void Load(CardSO c, string collName, ItemInfoPopup? pop)
+    {
+        card = c;
+        if (c.opened)
+        {
+            closeData?.SetActive(false);
+            openData?.SetActive(true);
+            if (image != null) image.sprite = c.spriteCard;
+            newLabel?.SetActive(c.newItem);
+        }
+        else
+        {
+            closeData?.SetActive(true);
+            openData?.SetActive(false);
+        }
+
+        collectionName = collName;
+        popup = pop;
+    }
+
+    /// <summary>An owned card opens its info popup and is no longer new; an unowned one does nothing.</summary>
+    public void ShowInfo()
+    {
+        if (card == null || !card.opened) return;
+        popup?.LoadItemInfo(card, collectionName);
+        card.newItem = false;
+        newLabel?.SetActive(false);
+        AudioEffectsManager.instance?.Click();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Collections;
+
+/// <summary>
+/// One collection tile: locked, or open with its title picture, its name, the cards owned out of all
+/// (or the complete mark) and the number of new cards.
+/// </summary>
+public sealed class CollectionItem : Component
+{
+    public GameManager? GM;
+
+    public Text? title;
+
+    public Text? Quantity;
+
+    public Text? complete;
+
+    public Image? titleImage;
+
+    public GameObject? openData;
+
+    public GameObject? closeData;
+
+    public GameObject? newLabel;
+
+    public Text? newLabelText;
+
+    /// <summary>Set only when the tile loads as open.</summary>
+    public CollectionSO? collection;
+
+    /// <summary>On the locked face: the level the collection opens at.</summary>
+    public Text? unlockText;
+
+    public void Load(CollectionSO coll)
+    {
+        GM = FindObjectOfType<GameManager>();
+        var owned = CalculateOpenAndNewCard(coll);
+        var curLevel = GM?.CurLevel ?? 0;
+        if (owned <= 0 && curLevel < coll.levelOpen)
+        {
+            openData?.SetActive(false);
+            closeData?.SetActive(true);
+            // Shown level numbers count from 1: it opens once levelOpen levels are completed.
+            if (unlockText != null)
+                unlockText.text = Scene.Localization.Get("Unlocks at level") + " " + ((long)coll.levelOpen + 1).ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        openData?.SetActive(true);
+        closeData?.SetActive(false);
+        collection = coll;
+        if (title != null) title.text = Scene.Localization.Get(coll.nameCollection);
+        if (owned < coll.cards.Count)
+        {
+            Quantity?.gameObject.SetActive(true);
+            complete?.gameObject.SetActive(false);
+            if (Quantity != null)
+                Quantity.text = owned.ToString(CultureInfo.InvariantCulture) + "<size=32><color=#beb5b6> /"
+                                + coll.cards.Count.ToString(CultureInfo.InvariantCulture) + "</color></size>";
+        }
+        else
+        {
+            Quantity?.gameObject.SetActive(false);
+            complete?.gameObject.SetActive(true);
+        }
+
+        if (titleImage != null) titleImage.sprite = coll.titleSprite;
+    }
+
+    /// <summary>Shows the new mark with the number of new cards; returns the number of owned cards.</summary>
+    public int CalculateOpenAndNewCard(CollectionSO colcalc)
+    {
+        var owned = 0;
+        var fresh = 0;
+        foreach (var card in colcalc.cards)
+        {
+            if (card.opened) owned++;
+            if (card.newItem) fresh++;
+        }
+
+        if (fresh >= 1)
+        {
+            newLabel?.SetActive(true);
+            if (newLabelText != null) newLabelText.text = fresh.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            newLabel?.SetActive(false);
+        }
+
+        return owned;
+    }
+
+    public void Click()
+    {
+        if (openData != null && openData.activeSelf && collection != null)
+        {
+            GM?.ShowCollectionListCard(collection);
+            return;
+        }
+
+        Debug.Log("Коллекция не разблокирована");
+    }
+}

@@ -1,0 +1,64 @@
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Collections;
+
+/// <summary>
+/// The collections screen: one tile per collection, rebuilt from the card flags each time the screen is
+/// shown. Its list of collections is the order chests and levels walk them in.
+/// </summary>
+public sealed class CollectionManager : Component
+{
+    public Template? collectionPrefab;
+
+    public GameObject? CollectionItemParrent;
+
+    public List<CollectionSO> collections = new();
+
+    /// <summary>Gets the home screen's new-cards badge brought up to date when this screen is left.</summary>
+    public GameManager? GM;
+
+    public ScrollView? scroll;
+
+    public List<CollectionSO> Collections => collections;
+
+    protected override void OnEnable() => Load();
+
+    // Going home from here does not redraw the home screen, so its badge is brought up to date now: a
+    // card looked at in a list no longer counts as new.
+    protected override void OnDisable() => GM?.homeManager?.ShowNewLabel(CalculationAllNewItem());
+
+    public void Load()
+    {
+        if (CollectionItemParrent == null || collectionPrefab == null) return;
+        foreach (var child in CollectionItemParrent.Children)
+        {
+            // Hidden at once: it stays a child until the end of the frame.
+            child.SetActive(false);
+            Destroy(child);
+        }
+
+        var tiles = new List<GameObject>();
+        foreach (var collection in collections)
+        {
+            var tile = Instantiate(collectionPrefab, CollectionItemParrent);
+            // Named after the collection, so a script or a test can tap it.
+            tile.Name = "CollectionTile_" + collection.name;
+            tile.GetComponent<CollectionItem>()?.Load(collection);
+            tiles.Add(tile);
+        }
+
+        var height = CollectionItemParrent.GetComponent<TileGrid>()?.Arrange(tiles) ?? 0;
+        if (scroll != null) scroll.contentHeight = height;
+    }
+
+    /// <summary>Cards owned and not looked at yet, over every collection (locked ones too).</summary>
+    public int CalculationAllNewItem()
+    {
+        var n = 0;
+        foreach (var c in collections)
+            foreach (var card in c.cards)
+                if (card.newItem) n++;
+        return n;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Collections;
+
+/// <summary>
+/// A vertical scroll area: its object is the visible window, <see cref="content"/> the column that moves
+/// in it (laid out from its top down, <see cref="contentHeight"/> tall). Dragging anywhere on it, or on a
+/// <see cref="ScrollButton"/> inside it, moves the column; once let go, a column pulled out of its range
+/// springs back. What lies above and below the window is covered by the screen's own bars.
+/// </summary>
+public sealed class ScrollView : Component, IPointerHandler
+{
+    /// <summary>Seconds a column out of range takes to settle (roughly).</summary>
+    public const float SpringSeconds = 0.09f;
+
+    public GameObject? content;
+
+    public float contentHeight;
+
+    /// <summary>Space kept free at the top and the bottom of the column.</summary>
+    public float padding = 24f;
+
+    private float _offset;
+    private bool _dragging;
+    private float _dragStartPointer;
+    private float _dragStartOffset;
+
+    /// <summary>
+    /// Where the column stands, as its anchored position: y is how far it is scrolled up. A negative y
+    /// pulls it below its start; it then springs up into place.
+    /// </summary>
+    public Vector2 anchoredPosition
+    {
+        get => new(0, _offset);
+        set
+        {
+            _offset = value.Y;
+            Place();
+        }
+    }
+
+    /// <summary>The furthest the column can scroll: nothing when it fits the window.</summary>
+    public float MaxOffset => MathF.Max(0, contentHeight + 2 * padding - gameObject.Size.Y);
+
+    /// <summary>The column is out of its range and still moving back.</summary>
+    public bool IsSettling => !_dragging && Math.Abs(_offset - Math.Clamp(_offset, 0, MaxOffset)) > 0.01f;
+
+    bool IPointerHandler.IsPressable => enabled;
+
+    void IPointerHandler.OnPointerDown(Vector2 point) => BeginDrag(point);
+
+    void IPointerHandler.OnPointerUp(Vector2 point, bool inside) => EndDrag();
+
+    void IPointerHandler.OnDrag(Vector2 point) => DragTo(point);
+
+    public void BeginDrag(Vector2 point)
+    {
+        _dragging = true;
+        _dragStartPointer = point.Y;
+        // A drag catches a column that is still springing back where it is.
+        _dragStartOffset = _offset;
+    }
+
+    public void DragTo(Vector2 point)
+    {
+        if (!_dragging) return;
+        _offset = Math.Clamp(_dragStartOffset + (_dragStartPointer - point.Y), MathF.Min(0, _dragStartOffset), MathF.Max(MaxOffset, _dragStartOffset));
+        Place();
+    }
+
+    public void EndDrag() => _dragging = false;
+
+    /// <summary>Scrolls so that the top of the column shows.</summary>
+    public void ScrollToTop()
+    {
+        _offset = 0;
+        Place();
+    }
+
+    protected override void OnDisable() => _dragging = false;
+
+    protected override void Update()
+    {
+        // A press let go outside the view never reaches it: the pointer being up ends the drag.
+        if (_dragging && !Scene.Input.IsDown) _dragging = false;
+        if (_dragging) return;
+        var target = Math.Clamp(_offset, 0, MaxOffset);
+        if (_offset == target) return;
+        var dt = Time.unscaledDeltaTime;
+        _offset += (target - _offset) * (1 - MathF.Exp(-dt / SpringSeconds));
+        if (MathF.Abs(target - _offset) < 0.5f) _offset = target;
+        Place();
+    }
+
+    private void Place()
+    {
+        if (content == null) return;
+        content.LocalPosition = new Vector2(0, -gameObject.Size.Y / 2 + padding - _offset);
+    }
+}
