@@ -1,0 +1,78 @@
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Collections;
+
+/// <summary>The road a player takes: a chest from the home strip opened, its cards found new in the collection, looked at.</summary>
+public class ChestToCollectionFlowTests
+{
+    private static GameObject HomeItem(ChestHarness h) => h.GM.parrentItems!.Children.Single(c => c.activeSelf);
+
+    [Fact]
+    public void A_chest_opened_from_home_pays_out_and_its_new_cards_show_until_they_are_looked_at()
+    {
+        using var h = ChestHarness.Start(null, seed: 4, curLevel: 10, m: 136);
+        var wooden = h.GM.LM.winManager!.wChestPrefab!;
+        h.GM.AddInventaryItem(wooden);
+        h.GM.AddInventaryItem(wooden);
+        h.GM.ShowHomeDisplay();
+        var home = h.GM.homeManager!;
+        Assert.False(home.newCollectionTitle!.activeSelf);
+        h.Frames(1);
+
+        Assert.True(h.Tap(HomeItem(h)));
+        Assert.True(h.Tap("OpenChestButton"));
+        var cards = h.Popup.cardsReward.ToList();
+        var coins = h.Popup.moneyReward;
+        Assert.InRange(coins, 0, 135);
+        Assert.InRange(cards.Count, 2, 4);
+        Assert.Equal(2, cards.Count(c => c.rareType == State.CardSO.RareType.Common));
+        h.Run(2f);
+        Assert.True(h.Tap("CollectChestRewardButton"));
+        h.Frames(1);
+
+        // Home again: one chest left, the coins in, the badge counting the new cards.
+        Assert.True(home.gameObject.activeSelf);
+        Assert.False(h.GM.ChestPopup!.activeSelf);
+        Assert.Equal("1", HomeItem(h).GetComponent<Chest>()!.quantity!.text);
+        Assert.Equal(coins, h.GD.money);
+        Assert.Equal(coins.ToString(), home.moneyText!.text);
+        Assert.All(cards, c => Assert.True(c.opened && c.newItem));
+        Assert.Equal(cards.Count.ToString(), home.newCollectionTitleText!.text);
+
+        Assert.True(h.Tap("CollectionsButton"));
+        h.Frames(1);
+        var tile = h.Scene.FindByName("CollectionTile_sky")!.GetComponent<MemoryGame.Collections.CollectionItem>()!;
+        Assert.Equal(cards.Count.ToString(), tile.newLabelText!.text);
+        Assert.Equal($"{cards.Count} /24", tile.Quantity!.PlainText);
+
+        Assert.True(h.Tap("CollectionTile_sky"));
+        h.Frames(1);
+        Assert.True(h.Tap("CardTile_" + cards[0].name));
+        Assert.False(cards[0].newItem);
+        Assert.True(h.Tap("CloseCardInfoButton"));
+        Assert.True(h.Tap("CardListBackButton"));
+        h.Frames(1);
+        tile = h.Scene.FindByName("CollectionTile_sky")!.GetComponent<MemoryGame.Collections.CollectionItem>()!;
+        Assert.Equal((cards.Count - 1).ToString(), tile.newLabelText!.text);
+
+        Assert.True(h.Tap("CollectionsBackButton"));
+        Assert.Equal((cards.Count - 1).ToString(), home.newCollectionTitleText.text);
+    }
+
+    [Fact]
+    public void Opening_the_last_chest_of_a_kind_takes_it_off_the_home_strip()
+    {
+        using var h = ChestHarness.Start(null, curLevel: 10, m: 136);
+        h.GM.AddInventaryItem(h.GM.LM.winManager!.sChestPrefab!);
+        h.GM.ShowHomeDisplay();
+        h.Frames(1);
+        Assert.True(h.Tap(HomeItem(h)));
+        Assert.True(h.Tap("OpenChestButton"));
+        Assert.Empty(h.GD.inventory);
+        Assert.True(h.Tap("CloseChestPopupButton"));
+        h.Frames(1);
+        Assert.Empty(h.GM.parrentItems!.Children);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using MemoryGame.Art;
+using MemoryGame.Chests;
+using MemoryGame.Collections;
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Harness;
+
+/// <summary>
+/// The whole game's scene on its home screen, driven by hand (manual clock, seeded random, 1/60 s frames),
+/// with the collections of a test and chests of any parameters. The log is captured.
+/// </summary>
+public sealed class ChestHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private ChestHarness(Scene scene, GameManager gm, GameContent content, LogCapture log)
+    {
+        Scene = scene;
+        GM = gm;
+        Content = content;
+        Log = log;
+    }
+
+    public Scene Scene { get; }
+
+    public GameManager GM { get; }
+
+    public GlobalData GD => GM.GD;
+
+    public GameContent Content { get; }
+
+    public LogCapture Log { get; }
+
+    public ChestPopupManager Popup => GM.chestPopM!;
+
+    public CollectionManager CM => GM.CM!;
+
+    public CollectionListCardManager ListCardM => GM.ListCardM!;
+
+    public List<CollectionSO> Collections => GM.collections;
+
+    /// <summary>
+    /// The game on its home screen with <paramref name="collections"/> (the shipped ones when null),
+    /// <paramref name="curLevel"/> levels completed and a record level reward of <paramref name="m"/>.
+    /// </summary>
+    public static ChestHarness Start(IReadOnlyList<CollectionSO>? collections = null, int seed = 1, int curLevel = 0, int m = 10,
+        string language = Localization.English)
+    {
+        var log = Debug.Capture();
+        var shipped = LevelHarness.LoadContent();
+        var content = collections == null ? shipped : new GameContent
+        {
+            Settings = shipped.Settings,
+            Levels = shipped.Levels,
+            Collections = collections,
+            Chests = shipped.Chests,
+            Prices = shipped.Prices,
+            Backgrounds = shipped.Backgrounds,
+            Phrases = shipped.Phrases,
+        };
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
+        var loc = new Localization();
+        GameManager? gm = null;
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc }, s => gm = GameScene.Build(s, content, null));
+        content.LoadInto(loc);
+        loc.SetLanguage(language);
+        scene.Boot();
+        gm!.GD.curLevel = curLevel;
+        gm.GD.maxМoneyGet = m;
+        gm.ShowHomeDisplay();
+        return new ChestHarness(scene, gm, content, log);
+    }
+
+    /// <summary>
+    /// A collection named <paramref name="name"/> whose cards have the rarities of <paramref name="rarities"/>,
+    /// one letter each (C, U, R, E, L); a lower-case letter is a card the player already owns.
+    /// </summary>
+    public static CollectionSO Collection(string name, int levelOpen, string rarities)
+    {
+        var c = new CollectionSO
+        {
+            name = name,
+            nameCollection = "Sky and Garden",
+            levelOpen = levelOpen,
+            titleSprite = new Sprite("collection_" + name, SpriteKinds.CollectionTitle, Color.White),
+        };
+        for (var i = 0; i < rarities.Length; i++)
+        {
+            var rare = Rarity(rarities[i]);
+            var card = new CardSO
+            {
+                name = $"{name}_{i:D2}",
+                rareType = rare,
+                opened = char.IsLower(rarities[i]),
+                spriteCard = new Sprite($"card_{name}_{i}", SpriteKinds.CardFace, Color.Black, Color.White, "x", (int)rare),
+            };
+            c.cards.Add(card);
+        }
+
+        return c;
+    }
+
+    public static CardSO.RareType Rarity(char letter) => char.ToUpperInvariant(letter) switch
+    {
+        'C' => CardSO.RareType.Common,
+        'U' => CardSO.RareType.Uncommon,
+        'R' => CardSO.RareType.Rare,
+        'E' => CardSO.RareType.Epic,
+        'L' => CardSO.RareType.Legendary,
+        _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, null),
+    };
+
+    /// <summary>
+    /// A live chest item of <paramref name="kind"/> with the parameters of <paramref name="spec"/>:
+    /// space-separated "C2..5@100" (a rarity letter, min..max, @ percent, 100 when left out) and "$2..4"
+    /// (coin factors); everything not named is 0.
+    /// </summary>
+    public Chest Chest(string spec, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
+    {
+        var chest = new Chest { typeChest = kind };
+        foreach (var token in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var at = token.IndexOf('@');
+            var range = at < 0 ? token[1..] : token[1..at];
+            var prob = at < 0 ? 100 : int.Parse(token[(at + 1)..], CultureInfo.InvariantCulture);
+            var dots = range.IndexOf("..", StringComparison.Ordinal);
+            var min = int.Parse(range[..dots], CultureInfo.InvariantCulture);
+            var max = int.Parse(range[(dots + 2)..], CultureInfo.InvariantCulture);
+            switch (token[0])
+            {
+                case '$': (chest.moneyRatioMin, chest.moneyRatioMax) = (min, max); break;
+                case 'C': (chest.commonItemMin, chest.commonItemMax, chest.commonItemProbability) = (min, max, prob); break;
+                case 'U': (chest.uncommonItemMin, chest.uncommonItemMax, chest.uncommonItemProbability) = (min, max, prob); break;
+                case 'R': (chest.rareItemMin, chest.rareItemMax, chest.rareItemProbability) = (min, max, prob); break;
+                case 'E': (chest.epicItemMin, chest.epicItemMax, chest.epicItemProbability) = (min, max, prob); break;
+                case 'L': (chest.legendaryItemMin, chest.legendaryItemMax, chest.legendaryItemProbability) = (min, max, prob); break;
+                default: throw new ArgumentException($"unknown part '{token}'", nameof(spec));
+            }
+        }
+
+        Scene.CreateObject("TestChest_" + kind).AddComponent(chest);
+        return chest;
+    }
+
+    /// <summary>An inventory template of a chest kind, as the inventory keeps them.</summary>
+    public Template ChestTemplate(Chest.TypeChest kind) =>
+        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind }));
+
+    /// <summary>Taps the chest (its popup opens on the description page) and presses the open button.</summary>
+    public void Open(Chest chest)
+    {
+        GM.ChestDescription(chest);
+        PressOpen();
+    }
+
+    public void PressOpen() => Assert.True(Tap(Popup.openButton!), "the open button does not take a press");
+
+    public bool Tap(GameObject go) => Scene.Input.Tap(go);
+
+    /// <summary>Taps the one object of the scene with this name; fails when it is missing.</summary>
+    public bool Tap(string name)
+    {
+        var go = Scene.FindByName(name);
+        Assert.NotNull(go);
+        return Tap(go);
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Scene.Tick(Frame);
+    }
+
+    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Every card the player owns.</summary>
+    public IEnumerable<CardSO> Owned => Collections.SelectMany(c => c.cards).Where(c => c.opened);
+
+    public void Dispose() => Log.Dispose();
+}
