@@ -11,11 +11,15 @@ public sealed class RewardBase : Component
 
     public Image? icon;
 
+    private int _count;
+
     /// <summary>The amount shown on the item (its text comes into view when set).</summary>
     public int Count
     {
+        get => _count;
         set
         {
+            _count = value;
             if (count == null) return;
             if (!count.gameObject.activeSelf) count.gameObject.SetActive(true);
             count.text = value.ToString(CultureInfo.InvariantCulture);

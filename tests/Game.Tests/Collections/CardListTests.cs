@@ -89,6 +89,7 @@ public class CardListTests
         h.Collections[0].cards[4].opened = true;
         h.Scene.Layout();
         var start = tile.CanvasRect.Center;
+        Assert.Equal(tile.Path, h.Scene.HitTest(start)?.Path);
         input.PointerDown(start);
         input.PointerMove(start - new Vector2(0, 300));
         Assert.Equal(300f, scroll.anchoredPosition.Y, 1);

@@ -27,7 +27,7 @@ public class ChestToCollectionFlowTests
         var coins = h.Popup.moneyReward;
         Assert.InRange(coins, 0, 135);
         Assert.InRange(cards.Count, 2, 4);
-        Assert.Equal(2, cards.Count(c => c.rareType == State.CardSO.RareType.Common));
+        Assert.Equal(2, cards.Count(c => c.rareType == MemoryGame.State.CardSO.RareType.Common));
         h.Run(2f);
         Assert.True(h.Tap("CollectChestRewardButton"));
         h.Frames(1);
@@ -74,5 +74,31 @@ public class ChestToCollectionFlowTests
         Assert.True(h.Tap("CloseChestPopupButton"));
         h.Frames(1);
         Assert.Empty(h.GM.parrentItems!.Children);
+    }
+
+    [Fact]
+    public void Cards_from_a_chest_are_still_owned_and_new_after_a_save_and_a_new_start()
+    {
+        var store = new MemoryGame.Engine.Storage.MemorySaveStore();
+        List<string> given;
+        using (var h = ChestHarness.Start(null, seed: 9, curLevel: 40, m: 500, store: store))
+        {
+            h.GM.AddInventaryItem(h.GM.LM.winManager!.gChestPrefab!);
+            h.Open(h.Chest("C2..2 U1..1 R1..1", Chest.TypeChest.golden));
+            given = h.Popup.cardsReward.Select(c => c.name).ToList();
+            Assert.Equal(4, given.Count);
+            // The player looked at one of them before leaving.
+            h.Popup.cardsReward[0].newItem = false;
+            MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
+        }
+
+        using var again = ChestHarness.Start(null, store: store);
+        var cards = again.Collections.SelectMany(c => c.cards).ToDictionary(c => c.name);
+        Assert.Equal(given.Order(), again.Owned.Select(c => c.name).Order());
+        Assert.False(cards[given[0]].newItem);
+        Assert.All(given.Skip(1), n => Assert.True(cards[n].newItem));
+        Assert.Empty(again.GD.inventory);
+        Assert.Equal(1, again.GM.chestsOpenStatistic);
+        Assert.Equal("3", again.GM.homeManager!.newCollectionTitleText!.text);
     }
 }

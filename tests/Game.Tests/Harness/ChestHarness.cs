@@ -4,7 +4,9 @@ using MemoryGame.Chests;
 using MemoryGame.Collections;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
 using MemoryGame.Scenes;
+using MemoryGame.Settings;
 using MemoryGame.State;
 using Microsoft.Extensions.Time.Testing;
 
@@ -48,8 +50,9 @@ public sealed class ChestHarness : IDisposable
     /// The game on its home screen with <paramref name="collections"/> (the shipped ones when null),
     /// <paramref name="curLevel"/> levels completed and a record level reward of <paramref name="m"/>.
     /// </summary>
+    /// <remarks>With a <paramref name="store"/> the game loads it and its card flags stand; otherwise the flags set on the collections do.</remarks>
     public static ChestHarness Start(IReadOnlyList<CollectionSO>? collections = null, int seed = 1, int curLevel = 0, int m = 10,
-        string language = Localization.English)
+        string language = Localization.English, ISaveStore? store = null)
     {
         var log = Debug.Capture();
         var shipped = LevelHarness.LoadContent();
@@ -66,10 +69,21 @@ public sealed class ChestHarness : IDisposable
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
         var loc = new Localization();
         GameManager? gm = null;
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc }, s => gm = GameScene.Build(s, content, null));
+        // A language chosen earlier: no first-run language panel over the screens.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SettingsManager.LanguageKey, language == Localization.Russian ? 1 : 0);
+        var services = new ServiceRegistry();
+        services.Register<IPreferences>(prefs);
+        if (store != null) services.Register(store);
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services },
+            s => gm = GameScene.Build(s, content, null));
         content.LoadInto(loc);
         loc.SetLanguage(language);
+        // Loading the (empty) save resets every card: the flags a test asked for are put back after it.
+        var flags = content.Collections.SelectMany(c => c.cards).Select(c => (c, c.opened, c.newItem)).ToList();
         scene.Boot();
+        if (store == null)
+            foreach (var (card, opened, fresh) in flags) (card.opened, card.newItem) = (opened, fresh);
         gm!.GD.curLevel = curLevel;
         gm.GD.maxМoneyGet = m;
         gm.ShowHomeDisplay();

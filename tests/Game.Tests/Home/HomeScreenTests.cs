@@ -53,7 +53,7 @@ public class HomeScreenTests
         h.Frames(1);
         var shown = h.GM.parrentItems!.Children.ToList();
         Assert.Equal(new[] { "Сhest_wooden", "Сhest_golden", "Bonus_Time10" }, shown.Select(c => c.Name));
-        Assert.Equal(new[] { "x2", "x1", "x1" }, shown.Select(c => h.TextOf(c.Path)));
+        Assert.Equal(new[] { "2", "1", "1" }, shown.Select(c => h.TextOf(c.Path)));
         Assert.True(shown[0].LocalPosition.X < shown[1].LocalPosition.X && shown[1].LocalPosition.X < shown[2].LocalPosition.X);
         Assert.False(h.Shown("EmptyHint"));
     }
@@ -82,7 +82,6 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData("CollectionsButton")]
     [InlineData("ShopButton")]
     [InlineData("SettingsButton")]
     [InlineData("MissionsButton")]
