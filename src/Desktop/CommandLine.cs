@@ -21,7 +21,7 @@ public static class CommandLine
           --level N           developer option: start straight into level N
           --export-sounds DIR write every synthesised sound cue and music loop as a WAV file and exit
           --analytics-url URL override the session-analytics settings' base address
-          --ads MODE          rewarded-ad stand-in: normal (default), none (never loads), fail (loads fail)
+          --ads MODE          rewarded-ad stand-in: normal, none (never loads), fail (loads fail); default from game.json
           --art-preview FILE  write a contact sheet of every generated picture as a PNG and exit
 
         Script steps, one per line, '#' starts a comment; a failing step stops the run with exit code 1:

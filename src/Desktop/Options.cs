@@ -15,6 +15,7 @@ public sealed class Options
     public int? Level { get; set; }
     public string? ExportSounds { get; set; }
     public string? AnalyticsUrl { get; set; }
-    public string Ads { get; set; } = "normal";
+    /// <summary>normal, none or fail; null for the content's default.</summary>
+    public string? Ads { get; set; }
     public string? ArtPreview { get; set; }
 }

@@ -107,9 +107,13 @@ public sealed class Startup : IDisposable
         var content = Content;
         var save = Save;
         var prefs = Preferences;
+        // The command line wins over the content's default, so a tester can see the no-ad paths.
+        SimulatedRewardedAds.TryParseMode(o.Ads ?? content.Settings.DefaultAdMode, out var adMode);
         var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = _localization, Services = _services },
             s =>
             {
+                // Its loads run in this scene's game time; a rebuilt scene starts a fresh one.
+                s.Services.Register<IRewardedAds>(new SimulatedRewardedAds(s.Time, adMode));
                 GameScene.Build(s, content, o.Level);
                 AddSessionAnalytics(s);
             });

@@ -28,13 +28,25 @@ public sealed class FileAnalytics : IAnalyticsService
     public void ProgressionEvent(ProgressionStatus status, string progression01) =>
         Write("progression", status, progression01);
 
+    public void AdEvent(AdAction action, AdType adType, string adSdkName, string placement)
+    {
+        var record = Record("ad");
+        record["action"] = action switch { AdAction.RewardReceived => "reward_received", _ => action.ToString() };
+        record["adType"] = adType switch { AdType.RewardedVideo => "rewarded_video", _ => adType.ToString() };
+        record["adSdkName"] = adSdkName;
+        record["placement"] = placement;
+        _file.Append(record);
+    }
+
+    private JsonObject Record(string kind) => new()
+    {
+        ["time"] = _clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+        ["event"] = kind,
+    };
+
     private void Write(string kind, ProgressionStatus? status, string? progression01)
     {
-        var record = new JsonObject
-        {
-            ["time"] = _clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
-            ["event"] = kind,
-        };
+        var record = Record(kind);
         if (status is { } s) record["status"] = s.ToString().ToLowerInvariant();
         if (progression01 != null) record["progression01"] = progression01;
         _file.Append(record);

@@ -1,17 +1,15 @@
 namespace MemoryGame.Engine;
 
 /// <summary>
-/// Rewarded video ads, by ad unit id. An ad is offered only when <see cref="IsLoaded"/> says so; the
-/// reward is granted only for an ad watched to the end. Notifications arrive on the main thread.
+/// The rewarded video ad service. The game creates one ad handle per ad unit, loads it, offers the ad
+/// only while the handle reports it loaded, and shows it; the handle's notifications arrive on the main
+/// thread. A handle serves one ad: after its close the game creates a fresh one.
 /// </summary>
 public interface IRewardedAds
 {
-    /// <summary>An ad of this unit is loaded and can be shown now.</summary>
-    bool IsLoaded(string adUnitId);
+    /// <summary>Starts the service once; <paramref name="onInitialized"/> runs when it is ready.</summary>
+    void Initialize(Action onInitialized);
 
-    /// <summary>
-    /// Shows the loaded ad of the unit. <paramref name="onRewarded"/> runs when it was watched to the end,
-    /// then <paramref name="onClosed"/> runs whether or not it was (also when nothing could be shown).
-    /// </summary>
-    void Show(string adUnitId, Action onRewarded, Action onClosed);
+    /// <summary>A new, unloaded handle for the ad unit.</summary>
+    IRewardedAd CreateAd(string adUnitId);
 }

@@ -11,7 +11,7 @@ namespace MemoryGame.Home;
 public static class LifeEndPopup
 {
     public static LifeEndPopupManager Build(Scene scene, GameObject canvas, GameManager gm, HomeDisplayManager home,
-        GameContent content, IRewardedAds ads)
+        GameContent content)
     {
         var root = ScreenKit.Box(scene, canvas, "LifeEndPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         root.SetActive(false);
@@ -42,8 +42,6 @@ public static class LifeEndPopup
         {
             buttonFree = free.gameObject,
             buttonBuy100 = buy.gameObject,
-            ads = ads,
-            recLifeAdKey = content.Settings.recLifeAdKey,
             timerText = timer,
             timerSource = home.timerLifeText,
         });

@@ -12,11 +12,6 @@ public sealed class LifeEndPopupManager : Component
 
     public GameObject? buttonBuy100;
 
-    /// <summary>The rewarded-ad service and the life slot's ad unit.</summary>
-    public IRewardedAds? ads;
-
-    public string recLifeAdKey = "";
-
     /// <summary>The popup's own count-down, following the home screen's.</summary>
     public Text? timerText;
 
@@ -29,7 +24,7 @@ public sealed class LifeEndPopupManager : Component
 
     protected override void OnEnable()
     {
-        var loaded = ads != null && ads.IsLoaded(recLifeAdKey);
+        var loaded = ADmanager.instance?.isLoad_re() == true;
         buttonFree?.SetActive(loaded);
         buttonBuy100?.SetActive(!loaded);
     }

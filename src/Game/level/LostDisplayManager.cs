@@ -20,15 +20,13 @@ public sealed class LostDisplayManager : Component
     /// <summary>Shown with the continue offer.</summary>
     public Text? continueText;
 
-    /// <summary>The rewarded-ad service and the continue slot's ad unit.</summary>
-    public IRewardedAds? ads;
-
-    public string continueAdKey = "";
-
     /// <summary>The pictures of what ran out: moves or time.</summary>
     public GameObject? movesIcon;
 
     public GameObject? timeIcon;
+
+    // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
+    private bool _continueDue;
 
     protected override void Awake() => lostDisplay?.SetActive(false);
 
@@ -48,7 +46,7 @@ public sealed class LostDisplayManager : Component
 
         movesIcon?.SetActive(tLvl == LevelSO.LevelType.MovesLimit);
         timeIcon?.SetActive(tLvl == LevelSO.LevelType.Time);
-        adButtonContinue?.SetActive(ads != null && ads.IsLoaded(continueAdKey));
+        adButtonContinue?.SetActive(ADmanager.instance?.isLoad_cL() == true);
         var offered = adButtonContinue != null && adButtonContinue.activeSelf;
         if (continueText != null) continueText.enabled = offered;
         homeButton?.SetActive(!offered);
@@ -57,28 +55,39 @@ public sealed class LostDisplayManager : Component
 
     public void HideDisplay() => lostDisplay?.SetActive(false);
 
-    /// <summary>The continue button: the ad is shown; an ad that ends without a reward gives the way home back.</summary>
+    /// <summary>The continue button: the continue slot's ad, for going on with the level.</summary>
     public void Ad()
     {
         Debug.Log("Показываем рекламу");
         adButtonContinue?.SetActive(false);
-        var rewarded = false;
-        AudioEffectsManager.instance?.MusicPause();
-        (ads ?? new NoRewardedAds()).Show(continueAdKey,
-            () =>
-            {
-                rewarded = true;
-                ContinueLevelInvoke();
-            },
-            () =>
-            {
-                AudioEffectsManager.instance?.MusicPlay();
-                // Without the reward the screen would offer nothing at all: the player can always leave.
-                if (!rewarded) homeButton?.SetActive(true);
-            });
+        _continueDue = false;
+        if (ADmanager.instance == null)
+        {
+            ContinueAdClosed();
+            return;
+        }
+
+        ADmanager.instance.ShowСontinueAd(ADmanager.TypeAD.continueAD);
     }
 
-    public void ContinueLevelInvoke() => Invoke(Continue, 0.5f);
+    public void ContinueLevelInvoke()
+    {
+        _continueDue = true;
+        Invoke(Continue, 0.5f);
+    }
 
-    public void Continue() => LM?.ContinueLevel(true);
+    public void Continue()
+    {
+        _continueDue = false;
+        LM?.ContinueLevel(true);
+    }
+
+    /// <summary>
+    /// The continue ad is over. Without its reward the screen would offer nothing at all (the home button
+    /// was hidden for the offer), so the way home comes back: the player can always leave.
+    /// </summary>
+    public void ContinueAdClosed()
+    {
+        if (!_continueDue && lostDisplay is { activeSelf: true }) homeButton?.SetActive(true);
+    }
 }

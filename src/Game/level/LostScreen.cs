@@ -16,7 +16,7 @@ public static class LostScreen
     private static readonly Color Ribbon = Color.Hex("#E0517A");
 
     public static LostDisplayManager Build(Scene scene, GameObject levelDisplay, LevelManager lm, GameManager gm,
-        GameContent content, IRewardedAds ads)
+        GameContent content)
     {
         var root = ScreenKit.Box(scene, levelDisplay, "LostDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root, alpha: 185);
@@ -54,8 +54,6 @@ public static class LostScreen
             continueText = offer,
             movesIcon = moves,
             timeIcon = time,
-            ads = ads,
-            continueAdKey = content.Settings.continueAdKey,
         });
         cont.onClick.AddListener(lost.Ad);
         home.onClick.AddListener(gm.ExitFromLevel);

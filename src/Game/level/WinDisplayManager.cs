@@ -47,11 +47,6 @@ public sealed class WinDisplayManager : Component
     public Button? buttonCollectX2;
     public GameObject? buttonClaim;
 
-    /// <summary>The rewarded-ad service and the level reward slot's ad unit.</summary>
-    public IRewardedAds? ads;
-
-    public string adLevelKey = "";
-
     /// <summary>Names the level that was won.</summary>
     public Text? levelCaption;
 
@@ -118,7 +113,7 @@ public sealed class WinDisplayManager : Component
         }
 
         ArrangeRewards(0);
-        var x2 = ads != null && ads.IsLoaded(adLevelKey);
+        var x2 = ADmanager.instance?.isLoad_rL() == true;
         PlaceClaim(x2 ? ClaimBesideX2 : ClaimAlone);
         buttonCollectX2?.gameObject.SetActive(x2);
     }
@@ -137,12 +132,13 @@ public sealed class WinDisplayManager : Component
     {
         buttonCollectX2?.gameObject.SetActive(false);
         buttonClaim?.SetActive(false);
-        AudioEffectsManager.instance?.MusicPause();
-        (ads ?? new NoRewardedAds()).Show(adLevelKey, rewardsX2Invoke, () =>
+        if (ADmanager.instance == null)
         {
-            AudioEffectsManager.instance?.MusicPlay();
             RewardedAdClosed();
-        });
+            return;
+        }
+
+        ADmanager.instance.ShowLevelAd();
     }
 
     public void rewardsX2Invoke()

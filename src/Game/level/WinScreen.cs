@@ -16,7 +16,7 @@ namespace MemoryGame.Level;
 public static class WinScreen
 {
     public static WinDisplayManager Build(Scene scene, GameObject levelDisplay, LevelManager lm, GameManager gm,
-        ItemTemplates items, GameContent content, IRewardedAds ads)
+        ItemTemplates items, GameContent content)
     {
         var root = ScreenKit.Box(scene, levelDisplay, "WinDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
@@ -69,8 +69,6 @@ public static class WinScreen
             buttonCollectX2 = x2,
             buttonClaim = claim.gameObject,
             levelCaption = caption,
-            ads = ads,
-            adLevelKey = content.Settings.adLevelKey,
         });
         claim.onClick.AddListener(gm.SaveRewardsAndToHome);
         x2.onClick.AddListener(win.Ad);

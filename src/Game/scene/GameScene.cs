@@ -7,6 +7,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
 using MemoryGame.Level;
+using MemoryGame.Progression;
 using MemoryGame.Services;
 using MemoryGame.Settings;
 using MemoryGame.State;
@@ -66,8 +67,6 @@ public static class GameScene
             collections = content.Collections.ToList(),
             devStartLevel = devStartLevel ?? 0,
             analytics = analytics,
-            ads = ads,
-            recLifeAdKey = content.Settings.recLifeAdKey,
             preferences = prefs,
         };
 
@@ -82,20 +81,41 @@ public static class GameScene
         gm.LM = lm;
         var levelDisplay = lm.gameObject.Parent!;
         gm.LevelDisplay = levelDisplay;
-        gm.WinDisplay = WinScreen.Build(scene, levelDisplay, lm, gm, items, content, ads).winDisplay;
-        gm.LostDisplay = LostScreen.Build(scene, levelDisplay, lm, gm, content, ads).lostDisplay;
+        var winManager = WinScreen.Build(scene, levelDisplay, lm, gm, items, content);
+        gm.WinDisplay = winManager.winDisplay;
+        var lostManager = LostScreen.Build(scene, levelDisplay, lm, gm, content);
+        gm.LostDisplay = lostManager.lostDisplay;
         levelDisplay.SetActive(false);
 
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
-        LifeEndPopup.Build(scene, canvas, gm, home, content, ads);
+        LifeEndPopup.Build(scene, canvas, gm, home, content);
         gm.retePanel = RateGameScreen.Build(scene, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
         var description = DescriptionPopup.Build(scene, canvas, gm);
         ChestPopup.Build(scene, canvas, gm, items, content, description);
 
+        var offline = OfflineRewardScreen.Build(scene, canvas, gm, content);
+
+        // The stand-in's ads play on their own overlay, over everything.
+        var adOverlay = SimulatedAdScreen.Build(scene);
+        if (ads is SimulatedRewardedAds simulated) simulated.Presenter = adOverlay;
+
         var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"));
+        // Before the game manager: its slots are prepared before the first screen asks about them.
+        scene.CreateObject("ADmanager").AddComponent(new ADmanager
+        {
+            adLevelKey = content.Settings.adLevelKey,
+            WDM = winManager,
+            continueAdKey = content.Settings.continueAdKey,
+            LDM = lostManager,
+            OffRewM = offline,
+            recLifeAdKey = content.Settings.recLifeAdKey,
+            GM = gm,
+            ads = ads,
+            analytics = analytics,
+        });
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
         var slm = scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
         {

@@ -5,6 +5,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
 using MemoryGame.Level;
+using MemoryGame.Progression;
 
 namespace MemoryGame.State;
 
@@ -78,6 +79,9 @@ public sealed class GameManager : Component
     public Settings.SettingsManager? settingsM;
 
     public GameObject? lifeEndPopup;
+
+    /// <summary>The offline reward popup, offered at start-up.</summary>
+    public OfflineRewardPopup? offlineRewardM;
     public HomeProgressLine? progressLine;
     public GameObject? EffectLifeMinus;
 
@@ -95,11 +99,6 @@ public sealed class GameManager : Component
     public int devStartLevel;
 
     public IAnalyticsService? analytics;
-
-    /// <summary>The rewarded-ad service and the life slot's ad unit.</summary>
-    public IRewardedAds? ads;
-
-    public string recLifeAdKey = "";
 
     /// <summary>The engine's preferences store ("LastSession").</summary>
     public IPreferences? preferences;
@@ -143,6 +142,7 @@ public sealed class GameManager : Component
         lifeEndPopup?.SetActive(false);
         ShowHomeDisplay();
         CheckStartLife();
+        CalculationOfflineReward();
         for (var i = 0; i < GD.levelArray.Length; i++) GD.levelArray[i].numberLevel = i + 1;
         analytics?.Initialize();
 
@@ -241,11 +241,7 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The life-end popup's free button: a video for one life.</summary>
-    public void ShowRecLifeAD()
-    {
-        AudioEffectsManager.instance?.MusicPause();
-        (ads ?? new NoRewardedAds()).Show(recLifeAdKey, RecoveryLifeInvoke, () => AudioEffectsManager.instance?.MusicPlay());
-    }
+    public void ShowRecLifeAD() => ADmanager.instance?.ShowRecLifeAd();
 
     public void RecoveryLifeInvoke() => Invoke(FreeRecoveryLife, 0.5f);
 
@@ -694,6 +690,31 @@ public sealed class GameManager : Component
         }
 
         ShowHomeDisplay();
+    }
+
+    // ---- Offline reward ----
+
+    /// <summary>At start-up: the whole minutes since the last pause or quit, offered as coins by the popup.</summary>
+    public void CalculationOfflineReward()
+    {
+        if (preferences == null || !preferences.HasKey(LastSessionKey)) return;
+        var last = StoredTime.Read(preferences.GetString(LastSessionKey), Clock);
+        var minutes = Math.Truncate((StoredTime.LocalNow(Clock) - last).TotalMinutes);
+        var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
+        offlineRewardM?.SetParametr(minOffline, GD.maxМoneyGet);
+        Debug.Log("Не было в игре: " + minOffline.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Pays the offline reward. The next absence counts from a day ahead, so a run that ends without a
+    /// pause or quit is not paid again for the same time; that pause or quit writes its own time anyway.
+    /// </summary>
+    public void SaveManeyOffline(int m)
+    {
+        GD.money = SaturatingAdd(GD.money, m);
+        if (homeManager != null) homeManager.setMoneyText = GD.money;
+        preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
+        AudioEffectsManager.instance?.CoinsGet();
     }
 
     // ---- Lifecycle ----

@@ -37,15 +37,43 @@ public class ServiceStandInTests
     }
 
     [Fact]
-    public void The_ad_service_without_ads_never_loads_and_closes_at_once_without_a_reward()
+    public void Ad_events_are_appended_with_their_action_type_text_and_placement()
     {
-        using var log = Debug.Capture();
+        var dir = Path.Combine(Path.GetTempPath(), "mg-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.True(DataFolder.TryOpen(dir, out var folder, out _));
+            var analytics = new FileAnalytics(folder, new FakeTimeProvider());
+            analytics.AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, "free chest level ", "7");
+
+            var line = Assert.Single(new JsonLinesFile(folder.PathOf(FileAnalytics.FileName)).ReadAll());
+            Assert.Equal("ad", (string?)line["event"]);
+            Assert.Equal("reward_received", (string?)line["action"]);
+            Assert.Equal("rewarded_video", (string?)line["adType"]);
+            Assert.Equal("free chest level ", (string?)line["adSdkName"]);
+            Assert.Equal("7", (string?)line["placement"]);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_ad_service_without_ads_never_loads_and_a_show_fails_without_a_reward_or_a_close()
+    {
         var ads = new NoRewardedAds();
-        Assert.False(ads.IsLoaded("desktop-level-reward"));
-        var rewarded = false;
-        var closed = false;
-        ads.Show("desktop-level-reward", () => rewarded = true, () => closed = true);
-        Assert.False(rewarded);
-        Assert.True(closed);
+        var initialized = false;
+        ads.Initialize(() => initialized = true);
+        Assert.True(initialized);
+        var ad = ads.CreateAd("desktop-level-reward");
+        ad.Load(AdRequest.Default);
+        Assert.False(ad.IsLoaded);
+        var heard = new List<string>();
+        ad.UserEarnedReward += () => heard.Add("reward");
+        ad.Closed += () => heard.Add("closed");
+        ad.FailedToShow += why => heard.Add(why);
+        ad.Show();
+        Assert.Equal(["no rewarded ad loaded for desktop-level-reward"], heard);
     }
 }

@@ -1,0 +1,102 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// Offers coins for the time the player was away (at least 31 whole minutes, the full amount after
+/// <see cref="maxMinLimit"/> minutes); the player takes them, or twice as many for a rewarded video.
+/// Hidden until <see cref="SetParametr"/> shows it, once per start of the application.
+/// </summary>
+public sealed class OfflineRewardPopup : Component
+{
+    /// <summary>Fewer whole minutes away than this offer nothing (unless the full-reward limit is lower).</summary>
+    public const int MinMinutes = 31;
+
+    public GameManager? GM;
+    public Text? coinRewardText;
+    public Text? coinMaxText;
+    public Slider? timeRewardSlider;
+
+    /// <summary>The full reward as a multiple of the record level reward.</summary>
+    public int maxCoinRate;
+
+    /// <summary>Minutes away after which the full reward is given.</summary>
+    public int maxMinLimit = 1;
+
+    public int coinAdd;
+    public GameObject? buttonX2;
+
+    // Once the video's reward is in, the doubled payment is on its way: a plain collect in between
+    // would pay the reward a second time.
+    private bool _doublingDue;
+
+    /// <summary>Works out the reward for <paramref name="minOffline"/> minutes away and shows it, or hides the popup.</summary>
+    public void SetParametr(int minOffline, int maxMoney)
+    {
+        var full = (int)Math.Clamp((long)maxCoinRate * maxMoney, int.MinValue, int.MaxValue);
+        if (minOffline >= maxMinLimit)
+        {
+            coinAdd = full;
+            ShowOffer();
+        }
+        else if (minOffline >= MinMinutes)
+        {
+            // In single precision, as the reward has always been worked out, then truncated.
+            var share = (float)minOffline / maxMinLimit;
+            coinAdd = (int)(share * full);
+            ShowOffer();
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+
+        UpdateX2();
+    }
+
+    protected override void Update() => UpdateX2();
+
+    /// <summary>The collect button: the coins offered.</summary>
+    public void CollectOffline()
+    {
+        if (_doublingDue) return;
+        GM?.SaveManeyOffline(coinAdd);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The x2 button: the continue slot's video, for twice the coins.</summary>
+    public void CollectX2activation()
+    {
+        if (ADmanager.instance == null) return;
+        ADmanager.instance.ShowСontinueAd(ADmanager.TypeAD.offlineReward);
+    }
+
+    public void CollectX2offlineInvoke()
+    {
+        _doublingDue = true;
+        Invoke(CollectX2offline, 0.5f);
+    }
+
+    public void CollectX2offline()
+    {
+        _doublingDue = false;
+        GM?.SaveManeyOffline(GameManager.SaturatingAdd(coinAdd, coinAdd));
+        gameObject.SetActive(false);
+    }
+
+    private void ShowOffer()
+    {
+        if (coinRewardText != null) coinRewardText.text = coinAdd.ToString(CultureInfo.InvariantCulture);
+        gameObject.SetActive(true);
+    }
+
+    // The video usually finishes loading a moment after the popup opens at start-up; the offer
+    // follows it rather than being decided once and for all while nothing could be loaded yet.
+    private void UpdateX2()
+    {
+        var loaded = !_doublingDue && ADmanager.instance?.isLoad_cL() == true;
+        if (buttonX2 != null && buttonX2.activeSelf != loaded) buttonX2.SetActive(loaded);
+    }
+}

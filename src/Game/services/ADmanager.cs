@@ -1,0 +1,283 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.Level;
+using MemoryGame.Progression;
+using MemoryGame.State;
+
+namespace MemoryGame;
+
+/// <summary>
+/// The one component that talks to the rewarded video service. It keeps three slots loaded (the level
+/// reward, the multi-purpose continue slot, the free life), tells the screens whether one can be shown,
+/// shows it with the music paused, and hands an earned reward to the screen that asked for it, which
+/// grants it half a second later. Every earned reward is counted and reported to analytics.
+/// </summary>
+public sealed class ADmanager : Component
+{
+    /// <summary>What a continue-slot ad is shown for.</summary>
+    public enum TypeAD
+    {
+        none = 0,
+        continueAD = 1,
+        exchangeUpAD = 2,
+        exchangeDownAD = 3,
+        offlineReward = 4,
+        freeWoodChest = 5,
+    }
+
+    /// <summary>The ad events' texts (the analytics ad-source-name field).</summary>
+    public const string LevelRewardEvent = "reward X2";
+    public const string FreeLifeEvent = "free add life level";
+
+    public static ADmanager? instance;
+
+    public string adLevelKey = "";
+    public IRewardedAd? rewardedAdLevel;
+    public WinDisplayManager? WDM;
+    public string continueAdKey = "";
+    public IRewardedAd? continueAd;
+
+    /// <summary>The purpose of the continue-slot ad shown last; read when its reward arrives.</summary>
+    public TypeAD typeAD;
+
+    public LostDisplayManager? LDM;
+    public OfflineRewardPopup? OffRewM;
+    public string recLifeAdKey = "";
+    public IRewardedAd? recLifeAd;
+    public GameManager? GM;
+
+    /// <summary>The rewarded video service and the analytics service.</summary>
+    public IRewardedAds? ads;
+
+    public IAnalyticsService? analytics;
+
+    /// <summary>
+    /// Real seconds a shown ad may stay up without a word from the service. Past that it counts as
+    /// closed, so a show that failed silently never leaves the music off or a screen without its buttons.
+    /// </summary>
+    public float showTimeout = 90f;
+
+    private const int LevelSlot = 0;
+    private const int ContinueSlot = 1;
+    private const int LifeSlot = 2;
+
+    // Real seconds each slot's ad has been up; below zero while it is not shown.
+    private readonly float[] _shownFor = [-1f, -1f, -1f];
+
+    protected override void Awake()
+    {
+        // One per scene; one left over from an earlier scene does not count.
+        if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
+        ads ??= new NoRewardedAds();
+        ads.Initialize(() => { });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        InitRewardedAdLevel();
+        InitContinueAd();
+        InitRecLifeAd();
+    }
+
+    protected override void Update()
+    {
+        for (var slot = 0; slot < _shownFor.Length; slot++)
+        {
+            if (_shownFor[slot] < 0) continue;
+            _shownFor[slot] += Time.unscaledDeltaTime;
+            if (_shownFor[slot] < showTimeout) continue;
+            Debug.LogWarning($"реклама не закрылась за {showTimeout} с: считаем её закрытой");
+            Closed(slot);
+        }
+    }
+
+    // ---- Loaded queries ----
+
+    public bool isLoad_rL() => rewardedAdLevel?.IsLoaded == true;
+
+    public bool isLoad_cL() => continueAd?.IsLoaded == true;
+
+    public bool isLoad_re() => recLifeAd?.IsLoaded == true;
+
+    /// <summary>Whether an ad of any slot is on screen now.</summary>
+    public bool IsShowing => _shownFor[LevelSlot] >= 0 || _shownFor[ContinueSlot] >= 0 || _shownFor[LifeSlot] >= 0;
+
+    // ---- Preparing the slots ----
+
+    public void InitRewardedAdLevel()
+    {
+        Drop(rewardedAdLevel, rL_HandleUserEarnedReward, rL_HandleRewardedAdClosed, rL_HandleFailedToShow);
+        rewardedAdLevel = Prepare(adLevelKey, rL_HandleUserEarnedReward, rL_HandleRewardedAdClosed, rL_HandleFailedToShow);
+    }
+
+    public void InitContinueAd()
+    {
+        Drop(continueAd, cL_HandleUserEarnedReward, cL_HandleContinueAdClosed, cL_HandleFailedToShow);
+        continueAd = Prepare(continueAdKey, cL_HandleUserEarnedReward, cL_HandleContinueAdClosed, cL_HandleFailedToShow);
+    }
+
+    public void InitRecLifeAd()
+    {
+        Drop(recLifeAd, re_HandleUserEarnedReward, re_HandleRecLifeAdClosed, re_HandleFailedToShow);
+        recLifeAd = Prepare(recLifeAdKey, re_HandleUserEarnedReward, re_HandleRecLifeAdClosed, re_HandleFailedToShow);
+    }
+
+    private IRewardedAd Prepare(string adUnitId, Action rewarded, Action closed, Action<string> failed)
+    {
+        var ad = ads!.CreateAd(adUnitId);
+        ad.UserEarnedReward += rewarded;
+        ad.Closed += closed;
+        ad.FailedToShow += failed;
+        ad.Load(AdRequest.Default);
+        return ad;
+    }
+
+    // A dropped handle is heard no more: a late word from it must not grant or close anything twice.
+    private static void Drop(IRewardedAd? ad, Action rewarded, Action closed, Action<string> failed)
+    {
+        if (ad == null) return;
+        ad.UserEarnedReward -= rewarded;
+        ad.Closed -= closed;
+        ad.FailedToShow -= failed;
+        ad.Destroy();
+    }
+
+    // ---- Showing ----
+
+    public void ShowLevelAd()
+    {
+        AudioEffectsManager.instance?.MusicPause();
+        Show(rewardedAdLevel, LevelSlot);
+    }
+
+    public void ShowСontinueAd(TypeAD tAD)
+    {
+        typeAD = tAD;
+        AudioEffectsManager.instance?.MusicPause();
+        Show(continueAd, ContinueSlot);
+    }
+
+    public void ShowRecLifeAd()
+    {
+        AudioEffectsManager.instance?.MusicPause();
+        Show(recLifeAd, LifeSlot);
+    }
+
+    private void Show(IRewardedAd? ad, int slot)
+    {
+        if (ad == null)
+        {
+            // Shown before the slots were prepared: nothing to show, the close steps put things back.
+            Closed(slot);
+            return;
+        }
+
+        // Counted first: the service may answer within the call.
+        _shownFor[slot] = 0f;
+        ad.Show();
+    }
+
+    // ---- Rewards ----
+
+    private void rL_HandleUserEarnedReward()
+    {
+        CountView();
+        Report(LevelRewardEvent);
+        WDM?.rewardsX2Invoke();
+    }
+
+    private void cL_HandleUserEarnedReward()
+    {
+        CountView();
+        var text = EventText(typeAD);
+        if (text == null) return;
+        Report(text);
+        switch (typeAD)
+        {
+            case TypeAD.continueAD:
+                LDM?.ContinueLevelInvoke();
+                break;
+            case TypeAD.offlineReward:
+                OffRewM?.CollectX2offlineInvoke();
+                break;
+            default:
+                Debug.LogWarning($"награда за рекламу {typeAD}: некому её выдать");
+                break;
+        }
+    }
+
+    private void re_HandleUserEarnedReward()
+    {
+        CountView();
+        Report(FreeLifeEvent);
+        GM?.RecoveryLifeInvoke();
+    }
+
+    /// <summary>The ad event's text for a continue-slot purpose; null for none or an unknown value.</summary>
+    public static string? EventText(TypeAD purpose) => purpose switch
+    {
+        TypeAD.continueAD => "continue level",
+        TypeAD.exchangeUpAD => "exchangeUp chest",
+        TypeAD.exchangeDownAD => "exchangeDown chest",
+        TypeAD.offlineReward => "offline reward x2",
+        TypeAD.freeWoodChest => "free chest level ",
+        _ => null,
+    };
+
+    private void CountView()
+    {
+        if (GM != null) GM.adViewedStatistic = GameManager.SaturatingAdd(GM.adViewedStatistic, 1);
+    }
+
+    private void Report(string text)
+    {
+        var level = GM?.GD?.curLevel ?? 0;
+        analytics?.AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, text, level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // ---- Closing ----
+
+    private void rL_HandleRewardedAdClosed() => Closed(LevelSlot);
+
+    private void cL_HandleContinueAdClosed() => Closed(ContinueSlot);
+
+    private void re_HandleRecLifeAdClosed() => Closed(LifeSlot);
+
+    // An ad that could not be shown ends like one closed without its reward.
+    private void rL_HandleFailedToShow(string reason) => FailedToShow(LevelSlot, reason);
+
+    private void cL_HandleFailedToShow(string reason) => FailedToShow(ContinueSlot, reason);
+
+    private void re_HandleFailedToShow(string reason) => FailedToShow(LifeSlot, reason);
+
+    private void FailedToShow(int slot, string reason)
+    {
+        Debug.LogWarning($"реклама не показана: {reason}");
+        Closed(slot);
+    }
+
+    private void Closed(int slot)
+    {
+        _shownFor[slot] = -1f;
+        AudioEffectsManager.instance?.MusicPlay();
+        switch (slot)
+        {
+            case LevelSlot:
+                InitRewardedAdLevel();
+                WDM?.RewardedAdClosed();
+                break;
+            case ContinueSlot:
+                InitContinueAd();
+                if (typeAD == TypeAD.continueAD) LDM?.ContinueAdClosed();
+                break;
+            default:
+                InitRecLifeAd();
+                break;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using MemoryGame.Art;
+using MemoryGame.Engine;
+using MemoryGame.Scenes;
+
+namespace MemoryGame;
+
+/// <summary>Builds the stand-in ad overlay: its own root over the whole canvas, hidden until an ad plays.</summary>
+public static class SimulatedAdScreen
+{
+    private static readonly Color Backdrop = new(8, 8, 16, 248);
+    private static readonly Color Stripe = Color.Hex("#FFD23F");
+    private static readonly Color Screen = Color.Hex("#23264F");
+
+    public static SimulatedAdOverlay Build(Scene scene)
+    {
+        var root = scene.CreateObject("SimulatedAd");
+        root.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
+        // Catches every press: nothing under the ad can be touched while it plays.
+        var back = ScreenKit.Box(scene, root, "AdBackdrop", Vector2.Zero, root.Size);
+        back.AddComponent(new Image { shape = ShapeKind.Rect, color = Backdrop, raycastTarget = true });
+
+        // Marked as simulated at the top and bottom, so nobody mistakes it for a real ad.
+        var banner = ScreenKit.Plate(scene, root, "SimulatedBanner", new Vector2(-120, -830), new Vector2(720, 110), Stripe, 24);
+        ScreenKit.Label(scene, banner, "SimulatedLabel", new Vector2(0, -2), new Vector2(680, 80), ScreenKit.Heading, ScreenKit.Ink).text =
+            "SIMULATED AD";
+        ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -740), new Vector2(720, 50), ScreenKit.Small, Color.White).text =
+            "Desktop stand-in: no real ad is shown";
+        var close = ScreenKit.RoundButton(scene, root, "CloseAdButton", new Vector2(420, -830), 120, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+            IconNames.Close);
+
+        var video = ScreenKit.Plate(scene, root, "AdVideo", new Vector2(0, -80), new Vector2(940, 940), Screen, 40);
+        var picture = ScreenKit.Picture(scene, video, "AdPicture", ScreenKit.Icon(IconNames.Play), new Vector2(0, -60), new Vector2(420, 420));
+        ScreenKit.Label(scene, video, "AdTagline", new Vector2(0, 300), new Vector2(860, 70), ScreenKit.Heading, Color.White, outline: true).text =
+            "A rewarded video plays here";
+
+        var reward = ScreenKit.Label(scene, root, "AdRewardText", new Vector2(0, 540), new Vector2(960, 64), ScreenKit.Body, Stripe);
+        var barGo = ScreenKit.Box(scene, root, "AdProgress", new Vector2(-60, 660), new Vector2(820, 46));
+        var bar = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = Stripe, color2 = new Color(255, 255, 255, 60), fillAmount = 0 });
+        var left = ScreenKit.Label(scene, root, "AdTimeLeft", new Vector2(430, 660), new Vector2(140, 60), ScreenKit.Body, Color.White);
+        ScreenKit.Label(scene, root, "SimulatedFooter", new Vector2(0, 820), new Vector2(960, 50), ScreenKit.Small, new Color(255, 255, 255, 170)).text =
+            "Simulated ad: the reward is granted only when the video runs to its end";
+
+        var overlay = root.AddComponent(new SimulatedAdOverlay
+        {
+            closeButton = close,
+            progressBar = bar,
+            timeLeftText = left,
+            rewardText = reward,
+            videoPicture = picture,
+        });
+        close.onClick.AddListener(overlay.CloseAd);
+        root.SetActive(false);
+        return overlay;
+    }
+}
