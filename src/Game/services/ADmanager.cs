@@ -177,6 +177,13 @@ public sealed class ADmanager : Component
             return;
         }
 
+        if (_shownFor[slot] >= 0f)
+        {
+            // Its ad is still up: the one reward to come is granted by the purpose asked for last.
+            Debug.LogWarning("реклама уже показывается");
+            return;
+        }
+
         // Counted first: the service may answer within the call.
         _shownFor[slot] = 0f;
         ad.Show();

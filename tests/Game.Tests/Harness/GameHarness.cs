@@ -52,14 +52,15 @@ public sealed class GameHarness : IDisposable
     /// loaded and before the game starts, as a saved state would; <paramref name="devLevel"/> starts straight into that level.
     /// </summary>
     public static GameHarness Start(Action<GameManager>? setup = null, GameContent? content = null, int? devLevel = null,
-        int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false)
+        int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false,
+        Func<Scene, IRewardedAds>? adService = null, MemoryPreferences? prefs = null)
     {
         var log = Debug.Capture();
         content ??= LevelHarness.LoadContent();
         var clock = new FakeTimeProvider(now ?? Morning);
         var ads = new FakeAds { Loaded = adsLoaded };
         var analytics = new MemoryAnalytics();
-        var prefs = new MemoryPreferences();
+        prefs ??= new MemoryPreferences();
         var services = new ServiceRegistry();
         services.Register<IRewardedAds>(ads);
         services.Register<IAnalyticsService>(analytics);
@@ -70,6 +71,8 @@ public sealed class GameHarness : IDisposable
         GameManager? gm = null;
         var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services }, s =>
         {
+            // Another ad service (one that runs in this scene's game time) replaces the scripted one.
+            if (adService != null) s.Services.Register(adService(s));
             gm = GameScene.Build(s, content, devLevel);
             if (setup != null) s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm)));
         });

@@ -1,0 +1,161 @@
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Progression;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Ads;
+
+/// <summary>The coins for the time away: measured at start-up, offered by the popup, paid once.</summary>
+public class OfflineRewardTests
+{
+    /// <summary>
+    /// A start after <paramref name="minutesAway"/> minutes (none: no "LastSession" at all), the record
+    /// level reward at 10 and the shipped 20 x M after 480 minutes.
+    /// </summary>
+    private static GameHarness StartAway(double? minutesAway, bool adsLoaded = false, int maxMoney = 10,
+        Action<GameManager>? setup = null, MemoryPreferences? prefs = null,
+        Func<Scene, IRewardedAds>? adService = null, DateTimeOffset? now = null)
+    {
+        var at = now ?? GameHarness.Morning;
+        prefs ??= new MemoryPreferences();
+        if (minutesAway is { } m) prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(at.AddMinutes(-m)));
+        var h = GameHarness.Start(gm =>
+        {
+            gm.GD.maxМoneyGet = maxMoney;
+            setup?.Invoke(gm);
+        }, now: at, adsLoaded: adsLoaded, prefs: prefs, adService: adService);
+        h.Frames(1);
+        return h;
+    }
+
+    private static OfflineRewardPopup Popup(GameHarness h) => h.GM.offlineRewardM!;
+
+    [Theory]
+    [InlineData(30, false, 0)]
+    [InlineData(31, true, 12)]
+    [InlineData(45, true, 18)]
+    [InlineData(240, true, 100)]
+    [InlineData(479, true, 199)]
+    [InlineData(480, true, 200)]
+    [InlineData(100000, true, 200)]
+    [InlineData(-1, false, 0)]
+    [InlineData(-1440, false, 0)]
+    public void The_minutes_away_decide_the_popup_and_its_coins(double minutes, bool popup, int coins)
+    {
+        using var h = StartAway(minutes);
+        Assert.Equal(popup, h.Shown("OfflineRewardPopup"));
+        Assert.Equal(coins, Popup(h).coinAdd);
+        if (popup) Assert.Equal(coins.ToString(), Popup(h).coinRewardText!.text);
+        Assert.True(h.Log.Contains("Не было в игре: " + (int)minutes));
+    }
+
+    [Fact]
+    public void Whole_minutes_count_so_thirty_minutes_and_fifty_nine_seconds_are_still_thirty()
+    {
+        using var h = StartAway(30 + 59 / 60.0);
+        Assert.False(h.Shown("OfflineRewardPopup"));
+        Assert.True(h.Log.Contains("Не было в игре: 30"));
+    }
+
+    [Fact]
+    public void A_first_run_measures_nothing_and_shows_no_popup()
+    {
+        using var h = StartAway(null);
+        Assert.False(h.Shown("OfflineRewardPopup"));
+        Assert.False(h.Log.Contains("Не было в игре"));
+    }
+
+    [Fact]
+    public void With_a_limit_of_thirty_minutes_or_less_the_full_reward_comes_even_below_thirty_one()
+    {
+        using var h = StartAway(25, maxMoney: 55, setup: gm => gm.offlineRewardM!.maxMinLimit = 20);
+        Assert.True(h.Shown("OfflineRewardPopup"));
+        Assert.Equal(20 * 55, Popup(h).coinAdd);
+    }
+
+    [Fact]
+    public void Collecting_pays_at_once_updates_the_home_counter_and_counts_the_next_absence_from_a_day_ahead()
+    {
+        using var h = StartAway(240);
+        Assert.True(h.Tap("CollectOfflineButton"));
+        Assert.False(h.Shown("OfflineRewardPopup"));
+        Assert.Equal(100, h.GD.money);
+        Assert.Equal("100", h.Home.moneyText!.text);
+        Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(GameManager.LastSessionKey));
+        // Not flushed here: the next pause or quit writes its own time anyway.
+        Assert.Equal(0, h.Prefs.SaveCount);
+        Assert.True(h.Log.Contains("Не было в игре: 240"));
+    }
+
+    [Theory]
+    [InlineData(23 * 60, false)]
+    [InlineData(24 * 60 + 31, true)]
+    public void After_a_payment_and_no_pause_or_quit_the_next_start_offers_nothing_for_a_day(int minutesLater, bool popup)
+    {
+        var prefs = new MemoryPreferences();
+        using (var first = StartAway(240, prefs: prefs))
+            Assert.True(first.Tap("CollectOfflineButton"));
+
+        // The application ended without a pause or quit: the preferences are as the payment left them.
+        using var next = StartAway(null, prefs: new MemoryPreferences(prefs.Snapshot()),
+            now: GameHarness.Morning.AddMinutes(minutesLater));
+        Assert.Equal(popup, next.Shown("OfflineRewardPopup"));
+    }
+
+    [Fact]
+    public void Doubling_by_video_pays_twice_the_coins_once_and_reports_it()
+    {
+        using var h = StartAway(240, adsLoaded: true, setup: gm => gm.GD.curLevel = 12);
+        Assert.True(h.Shown("CollectX2OfflineButton"));
+        h.Ads.AutoFinish = false;
+        Assert.True(h.Tap("OfflineRewardPopup.buttonX2"));
+        // The popup stays open under the ad.
+        Assert.True(h.Shown("OfflineRewardPopup"));
+        h.Ads.Showing!.Reward();
+        // Between the reward and its payment a plain collect would pay a second time: it does nothing.
+        Assert.True(h.Tap("CollectOfflineButton"));
+        Assert.Equal(0, h.GD.money);
+        h.Run(0.5f);
+        Assert.Equal(200, h.GD.money);
+        Assert.Equal("200", h.Home.moneyText!.text);
+        Assert.False(h.Shown("OfflineRewardPopup"));
+        h.Ads.Showing!.Close();
+        h.Run(1f);
+        Assert.Equal(200, h.GD.money);
+        Assert.Equal(new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "offline reward x2", "12"),
+            Assert.Single(h.Analytics.AdEvents));
+    }
+
+    [Fact]
+    public void A_doubling_video_closed_early_pays_nothing_and_the_coins_can_still_be_collected_once()
+    {
+        using var h = StartAway(240, adsLoaded: true);
+        h.Ads.Rewards = false;
+        Assert.True(h.Tap("OfflineRewardPopup.buttonX2"));
+        h.Run(1f);
+        Assert.Equal(0, h.GD.money);
+        Assert.True(h.Shown("OfflineRewardPopup"));
+        Assert.True(h.Tap("CollectOfflineButton"));
+        Assert.Equal(100, h.GD.money);
+        Assert.False(h.Shown("OfflineRewardPopup"));
+    }
+
+    [Fact]
+    public void The_x2_offer_appears_once_the_video_has_loaded_after_start_up()
+    {
+        using var h = StartAway(240, adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
+        Assert.True(h.Shown("OfflineRewardPopup"));
+        Assert.False(h.Shown("CollectX2OfflineButton"));
+        h.Run(1.1f);
+        Assert.True(h.Shown("CollectX2OfflineButton"));
+    }
+
+    [Fact]
+    public void Without_a_loaded_video_there_is_no_x2_offer()
+    {
+        using var h = StartAway(240);
+        h.Run(2f);
+        Assert.False(h.Shown("CollectX2OfflineButton"));
+    }
+}
