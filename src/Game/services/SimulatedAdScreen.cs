@@ -26,7 +26,7 @@ public static class SimulatedAdScreen
             "SIMULATED AD";
         ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -740), new Vector2(720, 50), ScreenKit.Small, Color.White).text =
             "Desktop stand-in: no real ad is shown";
-        var close = ScreenKit.RoundButton(scene, root, "CloseAdButton", new Vector2(420, -830), 120, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        var close = ScreenKit.RoundButton(scene, root, "AdCloseButton", new Vector2(420, -830), 120, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);
 
         var video = ScreenKit.Plate(scene, root, "AdVideo", new Vector2(0, -80), new Vector2(940, 940), Screen, 40);
