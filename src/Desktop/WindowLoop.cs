@@ -12,6 +12,8 @@ namespace MemoryGame.Desktop;
 public sealed class WindowLoop
 {
     private static readonly Raylib_cs.Color Bars = new(12, 14, 40, 255);
+    private static readonly Raylib_cs.Color BarsTop = new(30, 33, 84, 255);
+    private static readonly Raylib_cs.Color BarsBottom = new(13, 15, 52, 255);
 
     private readonly GameSession _session;
     private readonly Renderer _renderer;
@@ -87,6 +89,8 @@ public sealed class WindowLoop
         _session.Scene.BuildDrawList(_list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        // Beyond the canvas the house gradient goes on, dimmed, so a wide window does not look empty.
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), BarsTop, BarsBottom);
         var cam = new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale);
         Raylib.BeginMode2D(cam);
         Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
