@@ -369,9 +369,38 @@ public static class ContentLoader
             Silver = Ladder(p, e, "silver"),
             Golden = Ladder(p, e, "golden"),
             Epic = Ladder(p, e, "epic"),
+            Products = ReadProducts(e),
+            StarterPack = ReadStarterPack(e),
         };
         e.NoOtherFields();
         return ladders;
+    }
+
+    /// <summary>Every product the game grants needs a price on its button; an id the game does not know is a typing slip.</summary>
+    private static Dictionary<string, string> ReadProducts(JsonEntry root)
+    {
+        var products = root.Object("products");
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var id in products.FieldNames)
+            if (!PriceLadders.ProductIds.Contains(id))
+                throw products.Error(id, $"is not a product of the game (ids are exact: {string.Join(", ", PriceLadders.ProductIds)})");
+        foreach (var id in PriceLadders.ProductIds) result[id] = products.String(id);
+        products.NoOtherFields();
+        return result;
+    }
+
+    private static StarterPack ReadStarterPack(JsonEntry root)
+    {
+        var e = root.Object("starterPack");
+        var pack = new StarterPack
+        {
+            coinRate = e.Int("coinRate", 0),
+            lives = e.Int("lives", 0),
+            legendaryChests = e.Int("legendaryChests", 0),
+            bonuses = e.Int("bonuses", 0),
+        };
+        e.NoOtherFields();
+        return pack;
     }
 
     private static PriseChestSO Ladder(Parsed p, JsonEntry root, string kind)

@@ -15,5 +15,8 @@ public static class RequiredPhrases
         "You bought a", "Received a", "Bonus_Time10_Title", "BonusHp3_Title", "You bought 100 lives", "Free",
         "Complete", "levels", "Open collection", "Collect collection", "TODAY", "DAY",
         "Notification_Title_1", "Notification_Desc_1",
+        "Shop", "Chests", "Coins", "Lives", "Exchange", "Bonuses", "Starter pack", "Improve", "Split", "Watch ad",
+        "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
+        "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",
     ];
 }

@@ -10,6 +10,7 @@ using MemoryGame.Level;
 using MemoryGame.Progression;
 using MemoryGame.Services;
 using MemoryGame.Settings;
+using MemoryGame.Shop;
 using MemoryGame.State;
 
 namespace MemoryGame.Scenes;
@@ -76,6 +77,13 @@ public static class GameScene
         var cardInfo = CardInfoPopup.Build(scene, canvas);
         CardListScreen.Build(scene, canvas, gm, content, cardInfo);
 
+        // The shop lies over the home screen, under the popups (the chest popup previews over it).
+        // Without a store service the desktop's simulated one takes the purchases.
+        var purchases = services.TryGet<IInAppPurchases>(out var store) ? store : new SimulatedPurchases(content.Prices.Products);
+        var shop = ShopScreen.Build(scene, canvas, gm, content, items, purchases);
+        gm.ShopDisplay = shop.gameObject;
+        gm.shopM = shop;
+
         var lm = LevelScreen.Build(scene, canvas, content, gm.Pause);
         lm.GM = gm;
         gm.LM = lm;
@@ -90,7 +98,8 @@ public static class GameScene
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
-        LifeEndPopup.Build(scene, canvas, gm, home, content);
+        var lifeEnd = LifeEndPopup.Build(scene, canvas, gm, home, content);
+        lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
         gm.retePanel = RateGameScreen.Build(scene, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
         var description = DescriptionPopup.Build(scene, canvas, gm);
@@ -110,7 +119,9 @@ public static class GameScene
             WDM = winManager,
             continueAdKey = content.Settings.continueAdKey,
             LDM = lostManager,
+            SExchangeM = shop.shopExchange,
             OffRewM = offline,
+            SChM = shop.shopChests,
             recLifeAdKey = content.Settings.recLifeAdKey,
             GM = gm,
             ads = ads,
@@ -142,7 +153,8 @@ public static class GameScene
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
         DevStatsScreen.Build(scene, canvas);
-        MessagePopupScreen.Build(scene, canvas);
+        ShopScreen.UseMessage(shop, MessagePopupScreen.Build(scene, canvas));
+        if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, canvas, simulatedStore);
         ReminderToastScreen.Build(scene, canvas, notifications);
         SimulatedReviewDialogScreen.Build(scene, canvas, review as SimulatedReview);
 

@@ -41,7 +41,9 @@ public sealed class ADmanager : Component
     public TypeAD typeAD;
 
     public LostDisplayManager? LDM;
+    public Shop.ShopExchange? SExchangeM;
     public OfflineRewardPopup? OffRewM;
+    public Shop.ShopChests? SChM;
     public string recLifeAdKey = "";
     public IRewardedAd? recLifeAd;
     public GameManager? GM;
@@ -211,6 +213,15 @@ public sealed class ADmanager : Component
                 break;
             case TypeAD.offlineReward:
                 OffRewM?.CollectX2offlineInvoke();
+                break;
+            case TypeAD.exchangeUpAD:
+                SExchangeM?.ExchangeActivationInvoke();
+                break;
+            case TypeAD.exchangeDownAD:
+                SExchangeM?.ExchangeActivationSplitInvoke();
+                break;
+            case TypeAD.freeWoodChest:
+                SChM?.FreeChestInvoke();
                 break;
             default:
                 Debug.LogWarning($"награда за рекламу {typeAD}: некому её выдать");

@@ -69,6 +69,9 @@ public sealed class GameManager : Component
     /// <summary>The shop screen; until it is set the shop buttons do nothing.</summary>
     public GameObject? ShopDisplay;
 
+    /// <summary>The shop's hub (its tabs).</summary>
+    public Shop.ShopManager? shopM;
+
     /// <summary>The chest popup.</summary>
     public GameObject? ChestPopup;
 
@@ -274,7 +277,11 @@ public sealed class GameManager : Component
     public void MoneyPlus(int plus) => GD.money = SaturatingAdd(GD.money, plus);
 
     /// <summary>The coins counter's plus: the shop on its coins tab, once the shop exists.</summary>
-    public void AddMoneyToShop() => OpenShop();
+    public void AddMoneyToShop()
+    {
+        OpenShop();
+        shopM?.ShowShopCoins();
+    }
 
     /// <summary>
     /// A 32-bit sum held inside the 32-bit range: a balance or a count near the maximum stays at the

@@ -82,11 +82,9 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData("ShopButton")]
     [InlineData("SettingsButton")]
     [InlineData("MissionsButton")]
     [InlineData("DailyBonusButton")]
-    [InlineData("AddCoinsButton")]
     public void Buttons_to_screens_still_to_come_take_a_press_and_leave_the_home_screen_as_it_is(string button)
     {
         using var h = GameHarness.Start();

@@ -1,0 +1,211 @@
+using System.Globalization;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Services;
+using MemoryGame.State;
+
+namespace MemoryGame.Shop;
+
+/// <summary>
+/// The chests-and-bonuses tab: chest prices that climb their ladders with every chest bought, bonus
+/// prices that follow the record level reward, and the wooden chest given free for an ad once per wait.
+/// </summary>
+public sealed class ShopChests : ShopTab
+{
+    public static readonly Color WaitColor = Color.FromFloats(1f, 0.92156863f, 0.015686275f, 1f);
+    public static readonly Color FreeColor = Color.FromFloats(0.6f, 0.207f, 0.015f, 1f);
+
+    public Text? freeWoodenText;
+    public Button? freeWoodenButton;
+
+    /// <summary>Minutes between two free wooden chests.</summary>
+    public int minOzhid;
+
+    public Text? priceWoodenText;
+    public Button? buyWoodenButton;
+    public PriseChestSO woodenPriceGD = null!;
+    public Text? priceSilverText;
+    public Button? buySilverButton;
+    public PriseChestSO silverPriceGD = null!;
+    public Text? priceGoldenText;
+    public Button? buyGoldenButton;
+    public PriseChestSO goldenrPriceGD = null!;
+    public Text? priceEpicText;
+    public Button? buyEpicButton;
+    public PriseChestSO epicPriceGD = null!;
+
+    /// <summary>Not written: the legendary chest is sold for money.</summary>
+    public Text? priceLegendaryText;
+
+    public Button? buyBonusTimeButton;
+    public Text? buyBonusTimeButtonText;
+    public Button? buyBonusHeartButton;
+    public Text? buyBonusHeartButtonText;
+
+    public int priceWooden;
+    public int priceSilver;
+    public int priceGolden;
+    public int priceEpic;
+    public int priceLegendary;
+    public int priceBonusTime;
+    public int priceBonusHeart;
+
+    public GameObject? content;
+    public MessagePopup? message;
+
+    // The wait is drawn every frame; its text is rebuilt only when the minutes (or the language) change.
+    private int _shownWait = -1;
+    private string _shownLanguage = "";
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        LoadPrice();
+        _shownWait = -1;
+    }
+
+    protected override void Update() => UpdateFreeButton();
+
+    public void LoadPrice()
+    {
+        var money = shopManager.GetPlayerMoney;
+        priceWooden = ShowChestPrice(woodenPriceGD, priceWoodenText, buyWoodenButton, money);
+        priceSilver = ShowChestPrice(silverPriceGD, priceSilverText, buySilverButton, money);
+        priceGolden = ShowChestPrice(goldenrPriceGD, priceGoldenText, buyGoldenButton, money);
+        priceEpic = ShowChestPrice(epicPriceGD, priceEpicText, buyEpicButton, money);
+
+        var m = shopManager.GetMaxMoneyGet;
+        priceBonusTime = BonusTimePrice(m);
+        priceBonusHeart = BonusHeartPrice(m);
+        ShowPrice(priceBonusTime, buyBonusTimeButtonText, buyBonusTimeButton, money);
+        ShowPrice(priceBonusHeart, buyBonusHeartButtonText, buyBonusHeartButton, money);
+    }
+
+    /// <summary>The price of the next chest on a ladder: the price at its position, the last one once it is climbed.</summary>
+    public static int LadderPrice(PriseChestSO ladder)
+    {
+        var list = ladder.listPrise;
+        if (list.Count == 0) return 0;
+        return list[Math.Clamp(ladder.buyNum, 0, list.Count - 1)];
+    }
+
+    /// <summary>1.2 M rounded down to a multiple of 10.</summary>
+    public static int BonusTimePrice(int m) => Tens(m * 1.2 / 10);
+
+    /// <summary>1.3 M rounded down to a multiple of 10.</summary>
+    public static int BonusHeartPrice(int m) => Tens(m * 1.3 / 10);
+
+    // Truncated toward zero, then times ten, held inside 32 bits for any record reward.
+    private static int Tens(double tenths) => (int)Math.Clamp((long)Math.Truncate(tenths) * 10, int.MinValue, int.MaxValue);
+
+    public void BuyWoodenChest() => BuyChestOf(Chest.TypeChest.wooden, priceWooden, woodenPriceGD);
+
+    public void BuySilverChest() => BuyChestOf(Chest.TypeChest.silver, priceSilver, silverPriceGD);
+
+    public void BuyGoldenChest() => BuyChestOf(Chest.TypeChest.golden, priceGolden, goldenrPriceGD);
+
+    public void BuyEpicChest() => BuyChestOf(Chest.TypeChest.epic, priceEpic, epicPriceGD);
+
+    public void BuyTimeBonus()
+    {
+        if (shopManager.BuyBonus(0, priceBonusTime))
+        {
+            AudioEffectsManager.instance?.BuyShop();
+            message?.Show(Phrase("You bought a") + " " + Phrase("Bonus_Time10_Title"));
+        }
+
+        LoadPrice();
+    }
+
+    public void BuyHeartBonus()
+    {
+        if (shopManager.BuyBonus(1, priceBonusHeart))
+        {
+            AudioEffectsManager.instance?.BuyShop();
+            message?.Show(Phrase("You bought a") + " " + Phrase("BonusHp3_Title"));
+        }
+
+        LoadPrice();
+    }
+
+    // ---- The free wooden chest ----
+
+    /// <summary>The free chest's button: the wait while it runs (with an ad ready), "Free" otherwise.</summary>
+    public void UpdateFreeButton()
+    {
+        var loaded = ADmanager.instance?.isLoad_cL() == true;
+        var wait = loaded ? shopManager.GetTimeLastFreeWoodenChest() : 0;
+        if (loaded && wait > 0)
+        {
+            if (freeWoodenButton != null) freeWoodenButton.interactable = false;
+            if (freeWoodenText == null) return;
+            freeWoodenText.color = WaitColor;
+            var language = Scene.Localization.Language;
+            if (wait == _shownWait && language == _shownLanguage) return;
+            _shownWait = wait;
+            _shownLanguage = language;
+            freeWoodenText.text = WaitText(wait, Phrase("h"));
+            return;
+        }
+
+        if (freeWoodenButton != null) freeWoodenButton.interactable = loaded;
+        if (freeWoodenText == null) return;
+        freeWoodenText.color = FreeColor;
+        _shownWait = 0;
+        freeWoodenText.text = Phrase("Free");
+    }
+
+    /// <summary>Hours and minutes of a wait: 210 minutes read 3, the hours phrase, a blank, 30 and m.</summary>
+    public static string WaitText(int minutes, string hours) =>
+        (minutes / 60).ToString(CultureInfo.InvariantCulture) + hours + " " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "m";
+
+    /// <summary>The free chest button: the continue slot's ad; its reward comes back through <see cref="FreeChestInvoke"/>.</summary>
+    public void FreeGetWoodenChest() => ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);
+
+    public void FreeChestInvoke() => Invoke(FreeChest, 0.5f);
+
+    public void FreeChest()
+    {
+        shopManager.BuyChest(Chest.TypeChest.wooden, 0);
+        shopManager.SetTimeLastFreeWoodenChest();
+    }
+
+    /// <summary>A wooden chest for an ad, bound to a control only.</summary>
+    public void BuyWoodenChestForAD()
+    {
+        if (shopManager.BuyChest(Chest.TypeChest.wooden, 0))
+        {
+            message?.Show(Phrase("Received a") + " " + Phrase("Wooden chest"));
+            shopManager.SaveTimeChestForAD();
+        }
+
+        LoadPrice();
+    }
+
+    private void BuyChestOf(Chest.TypeChest kind, int price, PriseChestSO ladder)
+    {
+        if (shopManager.BuyChest(kind, price))
+        {
+            ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
+            AudioEffectsManager.instance?.BuyShop();
+            message?.Show(Phrase("You bought a") + " " + Phrase(ShopManager.ChestName(kind)));
+        }
+
+        LoadPrice();
+    }
+
+    private static int ShowChestPrice(PriseChestSO ladder, Text? label, Button? button, int money)
+    {
+        var price = LadderPrice(ladder);
+        ShowPrice(price, label, button, money);
+        return price;
+    }
+
+    private static void ShowPrice(int price, Text? label, Button? button, int money)
+    {
+        if (label != null) label.text = price.ToString(CultureInfo.InvariantCulture);
+        if (button != null) button.interactable = money >= price;
+    }
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
+}

@@ -1,0 +1,289 @@
+using System.Globalization;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Shop;
+
+/// <summary>
+/// The exchange tab: three chests of a kind become one of the next kind up (improve panel), one chest
+/// becomes chests of the kind below (split panel), paid in coins that follow the record level reward or
+/// by a rewarded ad. The hub carries the exchange out.
+/// </summary>
+public sealed class ShopExchange : ShopTab
+{
+    public const string NoPrice = "???";
+
+    /// <summary>On: the improve panel is the one shown when the tab opens.</summary>
+    public Toggle? impproveToggle;
+
+    public GameObject? effectSelect;
+    public GameObject? effectBuy;
+    public GameObject? effectSelectDown;
+    public GameObject? effectBuyDown;
+
+    /// <summary>The kind selected: given up on the improve panel, split on the split panel.</summary>
+    public int exchangeType;
+
+    /// <summary>Coins the exchange for coins will cost.</summary>
+    public int exchangePrice;
+
+    public GameObject? improvePanel;
+    public Button? woodenButton;
+    public GameObject? woodenButtonCheck;
+    public int woodenButtonCount;
+    public Text? woodenButtonCountText;
+    public Button? silverButton;
+    public GameObject? silverButtonCheck;
+    public int silverButtonCount;
+    public Text? silverButtonCountText;
+    public Button? goldenButton;
+    public GameObject? goldenButtonCheck;
+    public int goldenButtonCount;
+    public Text? goldenButtonCountText;
+    public Button? epicButton;
+    public GameObject? epicButtonCheck;
+    public int epicButtonCount;
+    public Text? epicButtonCountText;
+    public ExchangeSlot? slot1;
+    public ExchangeSlot? slot2;
+    public ExchangeSlot? slot3;
+    public ExchangeSlot? resultSlot;
+    public Button? exchangeForCoins;
+    public Text? exchangeForCoinsText;
+    public Button? exchangeForAD;
+
+    public GameObject? splitPanel;
+    public Button? silverButtonDown;
+    public GameObject? silverButtonCheckDown;
+    public int silverButtonCountDown;
+    public Text? silverButtonCountTextDown;
+    public Button? goldenButtonDown;
+    public GameObject? goldenButtonCheckDown;
+    public int goldenButtonCountDown;
+    public Text? goldenButtonCountTextDown;
+    public Button? epicButtonDown;
+    public GameObject? epicButtonCheckDown;
+    public int epicButtonCountDown;
+    public Text? epicButtonCountTextDown;
+    public Button? legendaryButtonDown;
+    public GameObject? legendaryButtonCheckDown;
+    public int legendaryButtonCountDown;
+    public Text? legendaryButtonCountTextDown;
+    public ExchangeSlot? slotDown;
+    public ExchangeSlot? resultDown1;
+    public ExchangeSlot? resultDown2;
+    public Button? exchangeForCoinsDown;
+    public Text? exchangeForCoinsTextDown;
+    public Button? exchangeForADDown;
+
+    /// <summary>Coins an exchange costs, by panel and kind, for a record level reward of <paramref name="m"/>.</summary>
+    public static int Price(bool improve, Chest.TypeChest kind, int m) => (improve, kind) switch
+    {
+        (true, Chest.TypeChest.wooden) or (false, Chest.TypeChest.silver) => Times(2, m),
+        (true, Chest.TypeChest.silver) or (false, Chest.TypeChest.golden) => TwoAndAHalf(m),
+        (true, Chest.TypeChest.golden) or (false, Chest.TypeChest.epic) => Times(3, m),
+        (true, Chest.TypeChest.epic) or (false, Chest.TypeChest.legendary) => Times(5, m),
+        _ => 0,
+    };
+
+    private static int Times(int k, int m) => (int)Math.Clamp((long)k * m, int.MinValue, int.MaxValue);
+
+    // 2.5 M in single precision, truncated toward zero (2.5 x 15 = 37.5 -> 37).
+    private static int TwoAndAHalf(int m) => (int)Math.Clamp(MathF.Truncate(2.5f * m), (float)int.MinValue, 2147483520f);
+
+    public void Load()
+    {
+        if (impproveToggle == null || impproveToggle.isOn) ShowImprovePanel();
+        else ShowSplitPanel();
+    }
+
+    /// <summary>The panel toggle: on shows the improve panel, off the split panel.</summary>
+    public void TogglePanel(bool on)
+    {
+        if (on) ShowImprovePanel();
+        else ShowSplitPanel();
+    }
+
+    public void ShowImprovePanel()
+    {
+        improvePanel?.SetActive(true);
+        splitPanel?.SetActive(false);
+        AudioEffectsManager.instance?.Click();
+        LoadIpmproveData();
+    }
+
+    public void ShowSplitPanel()
+    {
+        improvePanel?.SetActive(false);
+        splitPanel?.SetActive(true);
+        AudioEffectsManager.instance?.Click();
+        LoadSplitData();
+    }
+
+    public void LoadIpmproveData()
+    {
+        woodenButtonCount = Choice(Chest.TypeChest.wooden, 3, woodenButton, woodenButtonCheck, woodenButtonCountText);
+        silverButtonCount = Choice(Chest.TypeChest.silver, 3, silverButton, silverButtonCheck, silverButtonCountText);
+        goldenButtonCount = Choice(Chest.TypeChest.golden, 3, goldenButton, goldenButtonCheck, goldenButtonCountText);
+        epicButtonCount = Choice(Chest.TypeChest.epic, 3, epicButton, epicButtonCheck, epicButtonCountText);
+        if (exchangeForCoinsText != null) exchangeForCoinsText.text = NoPrice;
+        SetPressable(exchangeForCoins, false);
+        SetPressable(exchangeForAD, false);
+        slot1?.SetVariant(0);
+        slot2?.SetVariant(0);
+        slot3?.SetVariant(0);
+        resultSlot?.SetVariant(0);
+    }
+
+    public void LoadSplitData()
+    {
+        silverButtonCountDown = Choice(Chest.TypeChest.silver, 1, silverButtonDown, silverButtonCheckDown, silverButtonCountTextDown);
+        goldenButtonCountDown = Choice(Chest.TypeChest.golden, 1, goldenButtonDown, goldenButtonCheckDown, goldenButtonCountTextDown);
+        epicButtonCountDown = Choice(Chest.TypeChest.epic, 1, epicButtonDown, epicButtonCheckDown, epicButtonCountTextDown);
+        legendaryButtonCountDown = Choice(Chest.TypeChest.legendary, 1, legendaryButtonDown, legendaryButtonCheckDown, legendaryButtonCountTextDown);
+        if (exchangeForCoinsTextDown != null) exchangeForCoinsTextDown.text = NoPrice;
+        SetPressable(exchangeForCoinsDown, false);
+        SetPressable(exchangeForADDown, false);
+        slotDown?.SetVariant(0);
+        resultDown1?.SetVariant(0);
+        resultDown2?.SetVariant(0);
+    }
+
+    public void SelectWoodenImprove() => SelectImprove(Chest.TypeChest.wooden);
+
+    public void SelectSilverImprove() => SelectImprove(Chest.TypeChest.silver);
+
+    public void SelectGoldenImprove() => SelectImprove(Chest.TypeChest.golden);
+
+    public void SelectEpicImprove() => SelectImprove(Chest.TypeChest.epic);
+
+    public void SelectSilverSplit() => SelectSplit(Chest.TypeChest.silver);
+
+    public void SelectGoldenSplit() => SelectSplit(Chest.TypeChest.golden);
+
+    public void SelectEpicSplit() => SelectSplit(Chest.TypeChest.epic);
+
+    public void SelectLegendarySplit() => SelectSplit(Chest.TypeChest.legendary);
+
+    public void ShowCheck(Chest.TypeChest typeCh)
+    {
+        woodenButtonCheck?.SetActive(typeCh == Chest.TypeChest.wooden);
+        silverButtonCheck?.SetActive(typeCh == Chest.TypeChest.silver);
+        goldenButtonCheck?.SetActive(typeCh == Chest.TypeChest.golden);
+        epicButtonCheck?.SetActive(typeCh == Chest.TypeChest.epic);
+    }
+
+    public void ShowCheckDown(Chest.TypeChest typeCh)
+    {
+        silverButtonCheckDown?.SetActive(typeCh == Chest.TypeChest.silver);
+        goldenButtonCheckDown?.SetActive(typeCh == Chest.TypeChest.golden);
+        epicButtonCheckDown?.SetActive(typeCh == Chest.TypeChest.epic);
+        legendaryButtonCheckDown?.SetActive(typeCh == Chest.TypeChest.legendary);
+    }
+
+    public void ResultShow()
+    {
+        resultSlot?.SetVariant(exchangeType + 1);
+        SetPressable(exchangeForAD, AdLoaded);
+        Restart(effectSelect);
+        AudioEffectsManager.instance?.ExchangeChestSelect();
+    }
+
+    public void ResultDownShow()
+    {
+        resultDown1?.SetVariant(exchangeType);
+        resultDown2?.SetVariant(exchangeType);
+        Restart(effectSelectDown);
+        SetPressable(exchangeForADDown, AdLoaded);
+        AudioEffectsManager.instance?.ExchangeChestSelect();
+    }
+
+    // ---- Paying ----
+
+    public void ExchangeForCoinsActivation()
+    {
+        shopManager.Exchange3to1((Chest.TypeChest)exchangeType, exchangePrice);
+        AudioEffectsManager.instance?.ExchangeChestBuy();
+        Restart(effectBuy);
+        LoadIpmproveData();
+    }
+
+    public void ExchangeForCoinsActivationSplit()
+    {
+        shopManager.Exchange1to3((Chest.TypeChest)exchangeType, exchangePrice);
+        AudioEffectsManager.instance?.ExchangeChestBuy();
+        Restart(effectBuyDown);
+        LoadSplitData();
+    }
+
+    /// <summary>Pays by ad: the exchange runs at price 0 once the reward comes back through <see cref="ExchangeActivationInvoke"/>.</summary>
+    public void ExchangeForADActivation()
+    {
+        exchangePrice = 0;
+        ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
+    }
+
+    public void ExchangeForADActivationSplit()
+    {
+        exchangePrice = 0;
+        ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
+    }
+
+    public void ExchangeActivationInvoke() => Invoke(ExchangeForCoinsActivation, 0.5f);
+
+    public void ExchangeActivationSplitInvoke() => Invoke(ExchangeForCoinsActivationSplit, 0.5f);
+
+    // ---- Helpers ----
+
+    private static bool AdLoaded => ADmanager.instance?.isLoad_cL() == true;
+
+    private void SelectImprove(Chest.TypeChest kind)
+    {
+        ShowCheck(kind);
+        var k = (int)kind;
+        slot1?.SetVariant(k + 1);
+        slot2?.SetVariant(k + 1);
+        slot3?.SetVariant(k + 1);
+        exchangeType = k;
+        exchangePrice = Price(true, kind, shopManager.GetMaxMoneyGet);
+        if (exchangeForCoinsText != null) exchangeForCoinsText.text = exchangePrice.ToString(CultureInfo.InvariantCulture);
+        // A selection only ever makes the button pressable; the exchange itself checks the coins.
+        if (shopManager.GetPlayerMoney >= exchangePrice) SetPressable(exchangeForCoins, true);
+        ResultShow();
+    }
+
+    private void SelectSplit(Chest.TypeChest kind)
+    {
+        ShowCheckDown(kind);
+        var k = (int)kind;
+        slotDown?.SetVariant(k);
+        exchangeType = k;
+        exchangePrice = Price(false, kind, shopManager.GetMaxMoneyGet);
+        if (exchangeForCoinsTextDown != null) exchangeForCoinsTextDown.text = exchangePrice.ToString(CultureInfo.InvariantCulture);
+        if (shopManager.GetPlayerMoney >= exchangePrice) SetPressable(exchangeForCoinsDown, true);
+        ResultDownShow();
+    }
+
+    /// <summary>Counts a kind into its choice: pressable with at least <paramref name="need"/> chests, its mark hidden.</summary>
+    private int Choice(Chest.TypeChest kind, int need, Button? button, GameObject? check, Text? countText)
+    {
+        var count = shopManager.CalculationChestInInventory(kind);
+        if (countText != null) countText.text = count.ToString(CultureInfo.InvariantCulture);
+        SetPressable(button, count >= need);
+        check?.SetActive(false);
+        return count;
+    }
+
+    private static void SetPressable(Button? button, bool on)
+    {
+        if (button != null) button.interactable = on;
+    }
+
+    /// <summary>Hides and shows an effect again, so it plays from its start.</summary>
+    private static void Restart(GameObject? effect)
+    {
+        if (effect == null) return;
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+}

@@ -1,0 +1,310 @@
+using System.Globalization;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Services;
+using MemoryGame.State;
+
+namespace MemoryGame.Shop;
+
+/// <summary>
+/// The shop's hub: switches the four tabs, keeps the shop's coin counter, and carries out every purchase
+/// that changes the inventory, the coins or the lives. Nothing here spends coins the player does not have.
+/// </summary>
+public sealed class ShopManager : Component
+{
+    public const string LowMoney = "Low Money";
+
+    public GameManager GM = null!;
+    public GlobalData GD = null!;
+    public PurchaseManager? PM;
+    public ShopChests? shopChests;
+    public ShopCoins? shopCoins;
+    public ShopExchange? shopExchange;
+
+    /// <summary>The lives tab: shown by its own tab button, hidden by the other three.</summary>
+    public ShopEnergy? shopEnergy;
+
+    public Template wChPref = null!;
+    public Template sChPref = null!;
+    public Template gChPref = null!;
+    public Template eChPref = null!;
+    public Template lChPref = null!;
+
+    /// <summary>The time bonus item (extra seconds).</summary>
+    public Template tBonusPref = null!;
+
+    /// <summary>The heart bonus item (extra moves).</summary>
+    public Template hBonusPref = null!;
+
+    public Text? moneyText;
+    public MessagePopup? message;
+
+    public int GetPlayerMoney => GD.money;
+
+    public int GetMaxMoneyGet => GD.maxМoneyGet;
+
+    // The free chest's time is read back from its text every frame; the same text is parsed once.
+    private string? _freeText;
+    private DateTime _freeTime;
+    private bool _freeReadable;
+
+    /// <summary>Each showing of the shop opens on the chests tab.</summary>
+    protected override void OnEnable() => ShowShopChests();
+
+    // ---- Tabs ----
+
+    public void ShowShopChests()
+    {
+        shopChests?.gameObject.SetActive(true);
+        shopCoins?.gameObject.SetActive(false);
+        shopExchange?.gameObject.SetActive(false);
+        shopEnergy?.gameObject.SetActive(false);
+        MoneyTextSet();
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void ShowShopCoins()
+    {
+        shopChests?.gameObject.SetActive(false);
+        shopCoins?.gameObject.SetActive(true);
+        shopExchange?.gameObject.SetActive(false);
+        shopEnergy?.gameObject.SetActive(false);
+        MoneyTextSet();
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void ShowShopExchange()
+    {
+        shopChests?.gameObject.SetActive(false);
+        shopCoins?.gameObject.SetActive(false);
+        shopExchange?.gameObject.SetActive(true);
+        shopEnergy?.gameObject.SetActive(false);
+        shopExchange?.Load();
+        MoneyTextSet();
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void ShowShopEnergy()
+    {
+        shopChests?.gameObject.SetActive(false);
+        shopCoins?.gameObject.SetActive(false);
+        shopExchange?.gameObject.SetActive(false);
+        shopEnergy?.gameObject.SetActive(true);
+        MoneyTextSet();
+        AudioEffectsManager.instance?.Click();
+    }
+
+    public void BackToHome() => GM.ShowHomeDisplay();
+
+    public void MoneyTextSet()
+    {
+        if (moneyText != null) moneyText.text = GD.money.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- Purchases for coins ----
+
+    /// <summary>
+    /// One chest of kind <paramref name="t"/> for <paramref name="price"/> coins (two for a legendary one);
+    /// false, with nothing changed, when the player cannot pay.
+    /// </summary>
+    public bool BuyChest(Chest.TypeChest t, int price)
+    {
+        if (!CanPay(price)) return false;
+        var item = ChestPref(t);
+        GM.AddInventaryItem(item);
+        if (t == Chest.TypeChest.legendary) GM.AddInventaryItem(item);
+        GD.money -= price;
+        MoneyTextSet();
+        GM.chestsBuyStatistic = GameManager.SaturatingAdd(GM.chestsBuyStatistic, 1);
+        return true;
+    }
+
+    /// <summary>A bonus for coins: <paramref name="typeNum"/> 0 the time bonus, 1 the heart bonus.</summary>
+    public bool BuyBonus(int typeNum, int price)
+    {
+        if (!CanPay(price)) return false;
+        GM.AddInventaryItem(typeNum == 1 ? hBonusPref : tBonusPref);
+        GD.money -= price;
+        MoneyTextSet();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="price"/> can be paid. A negative price (only a damaged record level reward
+    /// gives one) would hand out coins, so it is refused like a price above the player's coins.
+    /// </summary>
+    private bool CanPay(int price)
+    {
+        if (price < 0)
+        {
+            Debug.LogWarning($"магазин: цена {price} меньше нуля, покупки нет");
+            return false;
+        }
+
+        return GD.money >= price;
+    }
+
+    // ---- The free wooden chest ----
+
+    /// <summary>Whole minutes still to wait for the free wooden chest; 0 when it is due.</summary>
+    public int GetTimeLastFreeWoodenChest()
+    {
+        var wait = Math.Max(0, shopChests?.minOzhid ?? 0);
+        var now = StoredTime.LocalNow(Clock);
+        if (string.IsNullOrEmpty(GD.lastTimeChestAD))
+            GD.lastTimeChestAD = StoredTime.Write(StoredTime.AddSeconds(now, -(long)wait * 60));
+        if (!ReadFreeTime(out var last)) return 0;
+        var elapsed = (now - last).TotalMinutes;
+        if (elapsed >= wait) return 0;
+        return (int)Math.Min(int.MaxValue, wait - Math.Truncate(elapsed));
+    }
+
+    public void SetTimeLastFreeWoodenChest() => GD.lastTimeChestAD = StoredTime.Now(Clock);
+
+    public void SaveTimeChestForAD() => GD.lastTimeChestAD = StoredTime.Now(Clock);
+
+    /// <summary>A stored time that cannot be read counts as long past: the free chest is due.</summary>
+    private bool ReadFreeTime(out DateTime last)
+    {
+        var text = GD.lastTimeChestAD;
+        if (!ReferenceEquals(text, _freeText))
+        {
+            _freeText = text;
+            _freeReadable = StoredTime.TryRead(text, out _freeTime);
+            if (!_freeReadable) Debug.LogWarning($"не читается время бесплатного сундука \"{text}\": сундук доступен");
+        }
+
+        last = _freeTime;
+        return _freeReadable;
+    }
+
+    // ---- Exchange ----
+
+    /// <summary>How many chests of a kind the player holds.</summary>
+    public int CalculationChestInInventory(Chest.TypeChest typeCh)
+    {
+        foreach (var e in GD.inventory)
+            if (e.itemPrefab?.Get<Chest>() is { } c && c.typeChest == typeCh)
+                return e.quantity;
+        return 0;
+    }
+
+    /// <summary>Three chests of <paramref name="typeRemove"/> become one of the next kind up, for <paramref name="price"/> coins.</summary>
+    public void Exchange3to1(Chest.TypeChest typeRemove, int price)
+    {
+        if (!CanPay(price))
+        {
+            message?.Show(LowMoney);
+            return;
+        }
+
+        // The panel offers only kinds held three times, but an answer to an ad can arrive after another
+        // choice: without the chests nothing is made out of nothing.
+        if (typeRemove >= Chest.TypeChest.legendary || CalculationChestInInventory(typeRemove) < 3)
+        {
+            Debug.LogWarning($"обмен: нет трёх сундуков {typeRemove}");
+            return;
+        }
+
+        var from = ChestPref(typeRemove);
+        var up = typeRemove + 1;
+        for (var i = 0; i < 3; i++) GM.RemoveInventaryItem(from);
+        GM.AddInventaryItem(ChestPref(up));
+        message?.Show(Phrase("Received a") + " " + Phrase(ChestName(up)));
+        GD.money -= price;
+        GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
+        MoneyTextSet();
+    }
+
+    /// <summary>Chests a split gives: both result slots of the split panel show one.</summary>
+    public const int SplitCount = 2;
+
+    /// <summary>One chest of <paramref name="typeRemove"/> becomes two of the kind below, for <paramref name="price"/> coins.</summary>
+    public void Exchange1to3(Chest.TypeChest typeRemove, int price)
+    {
+        if (!CanPay(price))
+        {
+            message?.Show(LowMoney);
+            return;
+        }
+
+        if (typeRemove <= Chest.TypeChest.wooden || CalculationChestInInventory(typeRemove) < 1)
+        {
+            Debug.LogWarning($"обмен: нет сундука {typeRemove}");
+            return;
+        }
+
+        var down = typeRemove - 1;
+        GM.RemoveInventaryItem(ChestPref(typeRemove));
+        for (var i = 0; i < SplitCount; i++) GM.AddInventaryItem(ChestPref(down));
+        message?.Show(Phrase("Received a") + " " + SplitCount.ToString(CultureInfo.InvariantCulture) + " " + Phrase(ChestName(down)));
+        GD.money -= price;
+        GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
+        MoneyTextSet();
+    }
+
+    // ---- Real-money grants ----
+
+    /// <summary>Coins bought with money.</summary>
+    public void BuyGold(int money)
+    {
+        AudioEffectsManager.instance?.BuyShop();
+        GD.money = GameManager.SaturatingAdd(GD.money, money);
+        message?.Show(Phrase("You bought a") + " " + money.ToString(CultureInfo.InvariantCulture) + " gold");
+        MoneyTextSet();
+        SaveAndLoadManager.instance?.SaveGame();
+    }
+
+    /// <summary>The starter pack: coins, lives (above the maximum), legendary chests and both bonuses.</summary>
+    public void BuyPack(int money, int lives, int legendChest, int bonuses)
+    {
+        AudioEffectsManager.instance?.BuyShop();
+        GD.money = GameManager.SaturatingAdd(GD.money, money);
+        GD.curLife = GameManager.SaturatingAdd(GD.curLife, lives);
+        GM.CheckLifeAdd();
+        for (var i = 0; i < legendChest; i++) GM.AddInventaryItem(lChPref);
+        for (var i = 0; i < bonuses; i++)
+        {
+            GM.AddInventaryItem(tBonusPref);
+            GM.AddInventaryItem(hBonusPref);
+        }
+
+        MoneyTextSet();
+        message?.Show(Phrase("You bought a") + " Pack");
+        SaveAndLoadManager.instance?.SaveGame();
+    }
+
+    /// <summary>Lives bought with money; the life-end popup closes if it was open.</summary>
+    public void AddLives(int e)
+    {
+        AudioEffectsManager.instance?.BuyShop();
+        GD.curLife = GameManager.SaturatingAdd(GD.curLife, e);
+        GM.CheckLifeAdd();
+        message?.Show(Phrase("You bought 100 lives"));
+        GM.CloseLifeEndPopup();
+        SaveAndLoadManager.instance?.SaveGame();
+    }
+
+    // ---- Helpers ----
+
+    public Template ChestPref(Chest.TypeChest t) => t switch
+    {
+        Chest.TypeChest.wooden => wChPref,
+        Chest.TypeChest.silver => sChPref,
+        Chest.TypeChest.golden => gChPref,
+        Chest.TypeChest.epic => eChPref,
+        _ => lChPref,
+    };
+
+    /// <summary>The phrase name of a chest kind's name.</summary>
+    public static string ChestName(Chest.TypeChest t) => t switch
+    {
+        Chest.TypeChest.wooden => "Wooden chest",
+        Chest.TypeChest.silver => "Silver chest",
+        Chest.TypeChest.golden => "Golden chest",
+        Chest.TypeChest.epic => "Epic chest",
+        _ => "Legendary chest",
+    };
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
+}

@@ -1,0 +1,98 @@
+using MemoryGame.Shop;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Shop;
+
+/// <summary>The wooden chest given free for an ad once per wait (240 minutes in the shipped content).</summary>
+public class FreeChestTests
+{
+    private static readonly DateTimeOffset Now = GameHarness.Morning;
+
+    public static TheoryData<string, string, bool, string, bool> Waits => new()
+    {
+        // last free chest, ad loaded -> button text, pressable
+        { "30.5 minutes ago", ShopHarness.TimeText(Now.AddMinutes(-30.5)), true, "3h 30m", false },
+        { "exactly the wait ago", ShopHarness.TimeText(Now.AddMinutes(-240)), true, "Free", true },
+        { "a second short of the wait", ShopHarness.TimeText(Now.AddMinutes(-240).AddSeconds(1)), true, "0h 1m", false },
+        { "long ago (the default)", "19.10.2020 22:02:38", true, "Free", true },
+        { "an hour in the future", ShopHarness.TimeText(Now.AddMinutes(60)), true, "5h 0m", false },
+        { "unreadable", "yesterday-ish", true, "Free", true },
+        { "empty", "", true, "Free", true },
+        { "no ad, wait over", "19.10.2020 22:02:38", false, "Free", false },
+        { "no ad, wait running", ShopHarness.TimeText(Now.AddMinutes(-10)), false, "Free", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void The_free_button_shows_the_wait_only_while_an_ad_is_ready(string when, string lastTime, bool ad, string text, bool pressable)
+    {
+        _ = when;
+        using var h = ShopHarness.Start($$"""{"lastTimeChestAD": "{{lastTime}}"}""", adsLoaded: ad);
+        h.OpenShop();
+        h.Frames(1);
+
+        Assert.Equal(text, h.TextOf("ShopChests.freeWoodenButton"));
+        Assert.Equal(pressable, h.Pressable("FreeWoodenButton"));
+        var waiting = text != "Free";
+        Assert.Equal(waiting ? ShopChests.WaitColor : ShopChests.FreeColor, h.Chests.freeWoodenText!.color);
+    }
+
+    [Fact]
+    public void An_empty_stored_time_is_set_to_the_wait_ago_so_the_chest_is_due()
+    {
+        using var h = ShopHarness.Start("""{"lastTimeChestAD": ""}""", adsLoaded: true);
+        h.OpenShop();
+        h.Frames(1);
+        Assert.Equal(ShopHarness.TimeText(Now.AddMinutes(-240)), h.GD.lastTimeChestAD);
+    }
+
+    [Fact]
+    public void The_wait_counts_down_on_the_wall_clock_and_the_button_comes_back_exactly_at_its_end()
+    {
+        using var h = ShopHarness.Start($$"""{"lastTimeChestAD": "{{ShopHarness.TimeText(Now)}}"}""", adsLoaded: true);
+        h.OpenShop();
+        h.Frames(1);
+        Assert.Equal("4h 0m", h.TextOf("FreeWoodenButton"));
+        h.Clock.Advance(TimeSpan.FromMinutes(239.5));
+        h.Frames(1);
+        Assert.Equal("0h 1m", h.TextOf("FreeWoodenButton"));
+        h.Clock.Advance(TimeSpan.FromMinutes(0.5));
+        h.Frames(1);
+        Assert.Equal("Free", h.TextOf("FreeWoodenButton"));
+        Assert.True(h.Pressable("FreeWoodenButton"));
+    }
+
+    [Fact]
+    public void Watching_the_ad_gives_one_wooden_chest_half_a_second_later_for_no_coins_and_restarts_the_wait()
+    {
+        using var h = ShopHarness.Start("""{"money": 70}""", adsLoaded: true);
+        h.OpenShop();
+        Assert.True(h.Tap("FreeWoodenButton"));
+        Assert.Equal("", h.Inventory);
+
+        h.Run(0.5f);
+
+        Assert.Equal("Сhest_wooden:1", h.Inventory);
+        Assert.Equal(70, h.GD.money);
+        Assert.Equal(1, h.GM.chestsBuyStatistic);
+        Assert.Equal(0, h.Content.Prices.Wooden.buyNum);
+        Assert.Equal(ShopHarness.TimeText(Now), h.GD.lastTimeChestAD);
+        Assert.Null(h.MessageShown);
+        h.Frames(1);
+        Assert.Equal("4h 0m", h.TextOf("FreeWoodenButton"));
+        Assert.False(h.Pressable("FreeWoodenButton"));
+    }
+
+    [Fact]
+    public void An_ad_closed_before_its_end_gives_nothing_and_keeps_the_wait()
+    {
+        using var h = ShopHarness.Start("""{"lastTimeChestAD": "19.10.2020 22:02:38"}""", adsLoaded: true);
+        h.Ads.Rewards = false;
+        h.OpenShop();
+        Assert.True(h.Tap("FreeWoodenButton"));
+        h.Run(1f);
+        Assert.Equal("", h.Inventory);
+        Assert.Equal("19.10.2020 22:02:38", h.GD.lastTimeChestAD);
+        Assert.Single(h.Ads.Shown);
+    }
+}

@@ -1,0 +1,126 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+using MemoryGame.Services;
+using MemoryGame.Shop;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Shop;
+
+/// <summary>
+/// The whole game started from a saved state given as state JSON (the --state-in shape), with a manual
+/// wall clock (local time is UTC), seeded random, scripted ads, and a save store in memory that counts
+/// its saves, so a test sees exactly when the game was written.
+/// </summary>
+public sealed class ShopHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private ShopHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameContent content, MemorySaveStore store,
+        MemoryPreferences prefs, FakeAds ads, LogCapture log)
+    {
+        Content = content;
+        Clock = clock;
+        Scene = scene;
+        GM = gm;
+        Store = store;
+        Prefs = prefs;
+        Ads = ads;
+        Log = log;
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public Scene Scene { get; }
+    public GameManager GM { get; }
+
+    /// <summary>The content the scene was built from (its price ladders carry the chests bought).</summary>
+    public GameContent Content { get; }
+    public MemorySaveStore Store { get; }
+    public MemoryPreferences Prefs { get; }
+    public FakeAds Ads { get; }
+    public LogCapture Log { get; }
+
+    public GlobalData GD => GM.GD;
+    public ShopManager Shop => GM.shopM!;
+    public ShopChests Chests => Shop.shopChests!;
+    public ShopExchange Exchange => Shop.shopExchange!;
+    public ShopCoins Coins => Shop.shopCoins!;
+    public PurchaseManager PM => Shop.PM!;
+    public MessagePopup Message => Shop.message!;
+
+    /// <summary>The message popup's line while it is shown; null while it is hidden.</summary>
+    public string? MessageShown => Message.gameObject.activeInHierarchy ? Message.messageText!.text : null;
+
+    /// <summary>
+    /// The game as it opens from <paramref name="state"/> (keys it lacks take their defaults).
+    /// <paramref name="content"/> lets a test change authored values (price ladders) first.
+    /// </summary>
+    public static ShopHarness Start(string state = "{}", bool adsLoaded = false, GameContent? content = null,
+        DateTimeOffset? now = null, IInAppPurchases? purchases = null)
+    {
+        var log = Debug.Capture();
+        if (!StateFile.TryParse(state, out var save, out var preferences, out var error)) throw new ArgumentException(error, nameof(state));
+        content ??= LevelHarness.LoadContent();
+        var clock = new FakeTimeProvider(now ?? GameHarness.Morning);
+        var store = new MemorySaveStore(save);
+        var prefs = new MemoryPreferences(preferences);
+        var ads = new FakeAds { Loaded = adsLoaded };
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(store);
+        services.Register<IPreferences>(prefs);
+        services.Register<IRewardedAds>(ads);
+        services.Register<IAnalyticsService>(new MemoryAnalytics());
+        if (purchases != null) services.Register(purchases);
+        var loc = new Localization();
+        content.LoadInto(loc);
+        GameManager? gm = null;
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 1, Localization = loc, Services = services },
+            s => gm = GameScene.Build(s, content, null));
+        scene.Boot();
+        scene.Tick(Frame);
+        return new ShopHarness(clock, scene, gm!, content, store, prefs, ads, log);
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Scene.Tick(Frame);
+    }
+
+    /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
+    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+
+    public GameObject Find(string path) =>
+        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem ?? path);
+
+    /// <summary>Taps what a script path names, then runs a frame; false when it is hidden or takes no press.</summary>
+    public bool Tap(string path)
+    {
+        var ok = Scene.Input.Tap(Find(path));
+        Frames(1);
+        return ok;
+    }
+
+    public bool Pressable(string path) => Scene.Input.IsPressable(Find(path));
+
+    public bool Shown(string path) => Find(path).activeInHierarchy;
+
+    public string? TextOf(string path) => SceneDump.TextOf(Find(path));
+
+    /// <summary>Opens the shop from the home screen and goes to a tab by its button (none: the chests tab it opens on).</summary>
+    public void OpenShop(string? tabButton = null)
+    {
+        Assert.True(Tap("ShopButton"));
+        if (tabButton != null) Assert.True(Tap(tabButton));
+    }
+
+    /// <summary>The inventory as "name:count" entries in order.</summary>
+    public string Inventory => string.Join(" ", GD.inventory.Select(e => e.itemPrefab!.name + ":" + e.quantity));
+
+    /// <summary>The stored time text of a moment of the fake clock.</summary>
+    public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
+
+    public void Dispose() => Log.Dispose();
+}
