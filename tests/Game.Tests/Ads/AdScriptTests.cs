@@ -1,0 +1,55 @@
+using System.Runtime.CompilerServices;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Level;
+using MemoryGame.Tests.Harness;
+using MemoryGame.Tools;
+
+namespace MemoryGame.Tests.Ads;
+
+/// <summary>
+/// The ads' demonstration script (scripts/continue-and-double.txt, run by the game with --headless) passes
+/// every step here too, with the simulated ad service, and leaves the state and the events it should.
+/// </summary>
+public class AdScriptTests
+{
+    private sealed class Host(GameHarness h) : IScriptHost
+    {
+        public Scene Scene => h.Scene;
+        public bool IsHeadless => true;
+        public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
+        public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
+        public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
+        public void WriteState(string path) { }
+        public void WriteText(string path, string text) { }
+        public void Print(string line) { }
+        public void App(string what) { }
+        public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);
+    }
+
+    private static string[] Script([CallerFilePath] string here = "") =>
+        File.ReadAllLines(Path.Combine(Path.GetDirectoryName(here)!, "scripts", "continue-and-double.txt"));
+
+    [Fact]
+    public void Losing_continuing_by_ad_and_doubling_a_chest_level_leave_the_state_and_the_events_they_should()
+    {
+        using var h = GameHarness.Start(adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
+        var runner = new ScriptRunner(new Host(h), Script());
+        foreach (var _ in runner.Run()) h.Scene.Tick(GameHarness.Frame);
+
+        Assert.Equal(10, h.GD.curLevel);
+        // Levels 1 to 9 pay 14 x N - 4 each (594 in all); level 10 pays 136, doubled.
+        Assert.Equal(594 + 272, h.GD.money);
+        Assert.Equal(272, h.GD.maxМoneyGet);
+        Assert.Equal(2, h.GM.adViewedStatistic);
+        var chest = Assert.Single(h.GD.inventory, e => e.itemPrefab!.Get<Chest>() != null);
+        Assert.Equal(2, chest.quantity);
+        Assert.All(h.GD.inventory.Where(e => e.itemPrefab!.Get<BonusItem>() != null), e => Assert.Equal(2, e.quantity));
+        Assert.Equal(
+            [
+                new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "continue level", "0"),
+                new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "reward X2", "9"),
+            ],
+            h.Analytics.AdEvents);
+    }
+}
