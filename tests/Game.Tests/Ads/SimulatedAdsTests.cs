@@ -195,4 +195,23 @@ public class SimulatedAdsTests
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(272, h.GD.money);
     }
+
+    [Fact]
+    public void The_shop_s_free_chest_comes_through_the_overlay_and_is_reported_with_its_trailing_blank()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.curLevel = 4,
+            adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
+        h.Run(1.1f);
+        Assert.True(h.Tap("ShopButton"));
+        h.Frames(1);
+        Assert.True(h.Tap("FreeWoodenButton"));
+        Assert.True(h.Shown("SimulatedAdOverlay.closeButton"));
+        h.Run(5.6f);
+        Assert.Equal("Сhest_wooden:1", h.Inventory);
+        Assert.True(h.Tap("SimulatedAdOverlay.closeButton"));
+        Assert.True(h.Shown("FreeWoodenButton"));
+        Assert.Equal(new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "free chest level ", "4"),
+            Assert.Single(h.Analytics.AdEvents));
+        Assert.Equal(1, h.GM.adViewedStatistic);
+    }
 }
