@@ -14,11 +14,12 @@ namespace MemoryGame.Chests;
 /// </summary>
 public static class ChestPopup
 {
-    private const float ListTop = -250;
-    private const float RowHeight = 78;
+    private const float ListTop = -240;
+    private const float RowHeight = 100;
 
     private static readonly Color TitleOutline = new(36, 24, 60, 235);
-    private static readonly Color RowFill = Color.Hex("#F4E7CF");
+    private static readonly Color RowFill = Color.Hex("#FFF9EE");
+    private static readonly Color ListTray = Color.Hex("#F1E1C2");
     private static readonly Color Tray = Color.Hex("#3B3470");
 
     public static ChestPopupManager Build(Scene scene, GameObject parent, GameManager gm, ItemTemplates items, GameContent content,
@@ -30,9 +31,9 @@ public static class ChestPopup
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "ChestPopupPanel", new Vector2(0, 20), new Vector2(1000, 1680), 44);
 
-        var title = ScreenKit.Label(scene, body, "ChestTitle", new Vector2(0, -740), new Vector2(820, 110), ScreenKit.Title, Color.White, outline: true);
+        var title = ScreenKit.Label(scene, body, "ChestTitle", new Vector2(-10, -740), new Vector2(740, 110), ScreenKit.Title, Color.White, outline: true);
         title.outlineColor = TitleOutline;
-        var close = ScreenKit.RoundButton(scene, body, "CloseChestPopupButton", new Vector2(440, -790), 108, ScreenKit.Secondary,
+        var close = ScreenKit.RoundButton(scene, body, "ChestPopupCloseButton", new Vector2(440, -790), 108, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Close);
         close.onClick.AddListener(gm.CloseChestPopup);
 
@@ -104,7 +105,7 @@ public static class ChestPopup
             RarityRow(scene, right, "ContenUnommonItemMozhete", CardSO.RareType.Uncommon, frames, false);
         (m.ContentCommonItemGoMozhete, m.ContentCommonItemTextMozhete) = RarityRow(scene, right, "ContentCommonItemMozhete", CardSO.RareType.Common, frames, false);
 
-        var open = ScreenKit.Button(scene, page, "OpenChestButton", new Vector2(0, 640), new Vector2(600, 170), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+        var open = ScreenKit.Button(scene, page, "OpenChestButton", new Vector2(0, 660), new Vector2(600, 170), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             null, null, out var openLabel, fontSize: 56);
         open.onClick.AddListener(m.GenerateChestReward);
         m.openButton = open.gameObject;
@@ -146,6 +147,9 @@ public static class ChestPopup
     private static GameObject ListColumn(Scene scene, GameObject page, string heading, string name, float x)
     {
         ScreenKit.Label(scene, page, name + "Heading", new Vector2(x, ListTop - 10), new Vector2(460, 60), ScreenKit.Heading * 0.8f, ScreenKit.InkSoft, heading);
+        // A tray under the lines: room for six, so a short list still reads as a list.
+        var trayHeight = RowHeight * 6 + 20;
+        ScreenKit.Plate(scene, page, name + "Tray", new Vector2(x, ListTop + 30 + trayHeight / 2), new Vector2(476, trayHeight), ListTray, 30);
         var list = ScreenKit.Box(scene, page, name, new Vector2(x, ListTop + 40), new Vector2(460, 10));
         list.AddComponent(new ListStack { rowHeight = RowHeight });
         return list;
@@ -154,20 +158,26 @@ public static class ChestPopup
     private static (GameObject, Text) RarityRow(Scene scene, GameObject list, string name, CardSO.RareType rare,
         IReadOnlyDictionary<CardSO.RareType, Color> frames, bool counted)
     {
-        var icon = new Sprite($"rarity.{rare}", SpriteKinds.CardFace, Color.White, frames[rare], variant: (int)rare);
-        return Row(scene, list, name, icon, RarityColors.Phrase(rare), counted);
+        var (row, count) = Row(scene, list, name, null, RarityColors.Phrase(rare), counted);
+        // A small card in the rarity's frame colour.
+        var card = ScreenKit.Plate(scene, row, "Icon", new Vector2(-186, 0), new Vector2(54, 68), frames[rare], 12);
+        ScreenKit.Plate(scene, card, "Face", Vector2.Zero, new Vector2(38, 52), Color.Hex("#FFFBF2"), 8);
+        ScreenKit.Plate(scene, card, "Mark", Vector2.Zero, new Vector2(16, 16), frames[rare], 8);
+        row.GetComponent<ChestDescItem>()!.img = card.GetComponent<Image>();
+        return (row, count);
     }
 
     /// <summary>One line: a picture, its name and (on counted lines) how many; the row carries a <see cref="ChestDescItem"/>.</summary>
-    private static (GameObject, Text) Row(Scene scene, GameObject list, string name, Sprite icon, string phrase, bool counted)
+    private static (GameObject, Text) Row(Scene scene, GameObject list, string name, Sprite? icon, string phrase, bool counted)
     {
-        var row = ScreenKit.Plate(scene, list, name + "Go", Vector2.Zero, new Vector2(456, RowHeight - 10), RowFill, 22);
-        var pic = ScreenKit.Picture(scene, row, "Icon", icon, new Vector2(-190, 0), new Vector2(58, 58));
-        var labelWidth = counted ? 270f : 360f;
-        var label = ScreenKit.Label(scene, row, "Name", new Vector2(-150 + labelWidth / 2, 0), new Vector2(labelWidth, 52), 32, ScreenKit.Ink, phrase,
+        var row = ScreenKit.Plate(scene, list, name + "Go", Vector2.Zero, new Vector2(456, RowHeight - 12), RowFill, 24);
+        var pic = icon == null ? null : ScreenKit.Picture(scene, row, "Icon", icon, new Vector2(-186, 0), new Vector2(68, 68));
+        // The name and the count share the middle: card counts are short, and coin lines have a short name.
+        var labelWidth = counted ? 280f : 360f;
+        var label = ScreenKit.Label(scene, row, "Name", new Vector2(-146 + labelWidth / 2, 0), new Vector2(labelWidth, 56), 34, ScreenKit.Ink, phrase,
             align: TextAlign.Left);
-        var count = ScreenKit.Label(scene, row, "Count", new Vector2(170, 0), new Vector2(100, 56), 40, ScreenKit.Ink, align: TextAlign.Right);
-        row.AddComponent(new ChestDescItem { img = pic.GetComponent<Image>(), titleItem = label, kolvo = count });
+        var count = ScreenKit.Label(scene, row, "Count", new Vector2(140, -2), new Vector2(160, 62), 44, ScreenKit.Ink, align: TextAlign.Right);
+        row.AddComponent(new ChestDescItem { img = pic?.GetComponent<Image>(), titleItem = label, kolvo = count });
         return (row, count);
     }
 }

@@ -25,7 +25,7 @@ public static class DescriptionPopup
         var image = ScreenKit.Picture(scene, body, "ImageItem", ScreenKit.Icon(IconNames.Cards), new Vector2(0, -180), new Vector2(240, 240));
         var description = ScreenKit.Label(scene, body, "Description", new Vector2(0, 90), new Vector2(760, 260), ScreenKit.Body, ScreenKit.Ink, wrap: true);
 
-        var ok = ScreenKit.Button(scene, body, "CloseDescriptionButton", new Vector2(0, 350), new Vector2(520, 150), ScreenKit.Primary,
+        var ok = ScreenKit.Button(scene, body, "DescriptionCloseButton", new Vector2(0, 350), new Vector2(520, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Got it", IconNames.Check, out _);
         var popup = root.AddComponent(new PopupItemDescription { title = title, description = description, imageItem = image.GetComponent<Image>() });
         ok.onClick.AddListener(() =>

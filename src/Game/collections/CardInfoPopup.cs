@@ -34,7 +34,7 @@ public static class CardInfoPopup
             nameCollText = collection,
             descText = desc,
         });
-        var ok = ScreenKit.Button(scene, body, "CloseCardInfoButton", new Vector2(0, 470), new Vector2(480, 150), ScreenKit.Secondary,
+        var ok = ScreenKit.Button(scene, body, "CardInfoOkButton", new Vector2(0, 470), new Vector2(480, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Close", null, out _);
         ok.onClick.AddListener(popup.CloseItemInfo);
         var close = ScreenKit.RoundButton(scene, body, "CardInfoCloseButton", new Vector2(390, -540), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,

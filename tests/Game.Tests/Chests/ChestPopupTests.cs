@@ -98,7 +98,7 @@ public class ChestPopupTests
         Assert.True(h.Popup.chestDescriptionDisplay!.activeSelf);
         Assert.False(h.Popup.chestOpenDisplay!.activeSelf);
 
-        Assert.True(h.Tap("CloseDescriptionButton"));
+        Assert.True(h.Tap("DescriptionCloseButton"));
         Assert.False(warning.gameObject.activeSelf);
         h.PressOpen();
         Assert.True(h.Popup.chestOpenDisplay.activeSelf);

@@ -59,7 +59,7 @@ public class CardListTests
         Assert.False(card.newItem);
         Assert.False(Card(h, "a_01").newLabel!.activeSelf);
 
-        Assert.True(h.Tap("CloseCardInfoButton"));
+        Assert.True(h.Tap("CardInfoOkButton"));
         Assert.False(info.gameObject.activeSelf);
     }
 

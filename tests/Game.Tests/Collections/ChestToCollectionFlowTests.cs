@@ -51,7 +51,7 @@ public class ChestToCollectionFlowTests
         h.Frames(1);
         Assert.True(h.Tap("CardTile_" + cards[0].name));
         Assert.False(cards[0].newItem);
-        Assert.True(h.Tap("CloseCardInfoButton"));
+        Assert.True(h.Tap("CardInfoOkButton"));
         Assert.True(h.Tap("CardListBackButton"));
         h.Frames(1);
         tile = h.Scene.FindByName("CollectionTile_sky")!.GetComponent<MemoryGame.Collections.CollectionItem>()!;
@@ -71,7 +71,7 @@ public class ChestToCollectionFlowTests
         Assert.True(h.Tap(HomeItem(h)));
         Assert.True(h.Tap("OpenChestButton"));
         Assert.Empty(h.GD.inventory);
-        Assert.True(h.Tap("CloseChestPopupButton"));
+        Assert.True(h.Tap("ChestPopupCloseButton"));
         h.Frames(1);
         Assert.Empty(h.GM.parrentItems!.Children);
     }
