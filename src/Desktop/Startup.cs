@@ -3,6 +3,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Level;
 using MemoryGame.Scenes;
+using MemoryGame.State;
 using Vantiro;
 
 namespace MemoryGame.Desktop;
@@ -126,7 +127,12 @@ public sealed class Startup : IDisposable
         _session = new GameSession(scene, clock, o.Headless,
             win => LevelAutoPlay.NextTap(scene, win),
             () => LevelAutoPlay.IsFinished(scene),
-            () => StateFile.ToJson(save.Snapshot(), prefs.Snapshot()));
+            () =>
+            {
+                // The state is what saving the game would write now, so it is saved first.
+                SaveAndLoadManager.instance?.SaveGame();
+                return StateFile.ToJson(save.Snapshot(), prefs.Snapshot());
+            });
     }
 
     /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>
