@@ -85,11 +85,34 @@ public sealed class ScrollView : Component, IPointerHandler
         // A press let go outside the view never reaches it: the pointer being up ends the drag.
         if (_dragging && !Scene.Input.IsDown) _dragging = false;
         if (_dragging) return;
+        FollowKeyboard();
         var target = Math.Clamp(_offset, 0, MaxOffset);
         if (_offset == target) return;
         var dt = Time.unscaledDeltaTime;
         _offset += (target - _offset) * (1 - MathF.Exp(-dt / SpringSeconds));
         if (MathF.Abs(target - _offset) < 0.5f) _offset = target;
+        Place();
+    }
+
+    /// <summary>Keyboard play: the tile under the focus ring is brought into the window.</summary>
+    private void FollowKeyboard()
+    {
+        var keyboard = Scene.Input.Keyboard;
+        if (!keyboard.Visible || content == null || keyboard.Focused is not { } focused) return;
+        var inside = false;
+        for (var o = focused.Parent; o != null && !inside; o = o.Parent) inside = o == content;
+        if (!inside) return;
+        // Worked out in the column's own units (the drawn rectangles are a frame old). A tile's height of
+        // room either side, so the next row up or down is on screen to move to.
+        var centre = focused.Position.Y - content.Position.Y;
+        var half = focused.Size.Y * focused.LossyScale.Y / 2;
+        var room = padding + 2 * half;
+        var windowTop = _offset - padding;
+        var windowBottom = windowTop + gameObject.Size.Y;
+        if (centre + half > windowBottom - room) _offset += centre + half - (windowBottom - room);
+        else if (centre - half < windowTop + room) _offset -= windowTop + room - (centre - half);
+        else return;
+        _offset = Math.Clamp(_offset, 0, MaxOffset);
         Place();
     }
 

@@ -107,6 +107,41 @@ public class CardListTests
     }
 
     [Fact]
+    public void With_the_keyboard_the_list_follows_the_focus_ring_down_and_back_up()
+    {
+        using var h = Start([Collection("a", 0, new string('C', 24))]);
+        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Run(1f);
+        var scroll = h.ListCardM.scroll!;
+        var input = h.Scene.Input;
+        for (var i = 0; i < 12; i++)
+        {
+            input.KeyDown(Key.Down);
+            input.EndFrame();
+            h.Frames(2);
+        }
+
+        var focused = input.Keyboard.Focused!;
+        h.Scene.Layout();
+        var view = scroll.gameObject.CanvasRect;
+        // The last row: cards 22 to 24.
+        Assert.Contains(focused.Name, new[] { "CardTile_a_22", "CardTile_a_23", "CardTile_a_24" });
+        Assert.Equal(scroll.MaxOffset, scroll.anchoredPosition.Y, 1);
+        Assert.True(focused.CanvasRect.Bottom <= view.Bottom + 0.5f, "the focused card is below the window");
+
+        // Eight rows: seven steps up reach the first.
+        for (var i = 0; i < 7; i++)
+        {
+            input.KeyDown(Key.Up);
+            input.EndFrame();
+            h.Frames(2);
+        }
+
+        Assert.Equal(0f, scroll.anchoredPosition.Y, 1);
+        Assert.StartsWith("CardTile_a_0", input.Keyboard.Focused!.Name);
+    }
+
+    [Fact]
     public void A_short_list_does_not_scroll()
     {
         using var h = Start([Collection("a", 0, "CCC")]);
