@@ -29,6 +29,8 @@ public static class ContentLoader
         var collections = Parse(resources, ContentFiles.Collections);
         var chests = Parse(resources, ContentFiles.Chests);
         var prices = Parse(resources, ContentFiles.Prices);
+        var missions = Parse(resources, ContentFiles.Missions);
+        var daily = Parse(resources, ContentFiles.Daily);
         var en = Parse(resources, ContentFiles.English);
         var ru = Parse(resources, ContentFiles.Russian);
 
@@ -43,6 +45,8 @@ public static class ContentLoader
             Collections = colls,
             Chests = ReadChests(chests),
             Prices = ReadPrices(prices),
+            Missions = ProgressionContent.ReadMissions(missions.File, missions.Root, colls),
+            DailyRewards = ProgressionContent.ReadDaily(daily.File, daily.Root),
             Backgrounds = backgrounds,
             Phrases = phrases,
         };

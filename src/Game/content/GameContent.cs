@@ -23,6 +23,12 @@ public sealed class GameContent
 
     public required PriceLadders Prices { get; init; }
 
+    /// <summary>The missions in the order their claimed flags are saved.</summary>
+    public IReadOnlyList<MissionContent> Missions { get; init; } = [];
+
+    /// <summary>The seven days of the daily bonus cycle (empty: the daily bonus gives nothing).</summary>
+    public IReadOnlyList<DailyRewardContent> DailyRewards { get; init; } = [];
+
     /// <summary>The level background pictures; a level uses picture (number / 10) mod count.</summary>
     public required IReadOnlyList<Sprite> Backgrounds { get; init; }
 

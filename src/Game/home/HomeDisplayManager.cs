@@ -109,6 +109,23 @@ public sealed class HomeDisplayManager : Component
         newCollectionTitle?.SetActive(true);
     }
 
+    /// <summary>Refreshes the missions and their badge: the missions list sits on this same object.</summary>
+    public void CheckMission() => GetComponent<Progression.MissionManager>()?.CheckMission();
+
+    /// <summary>The home screen's missions button.</summary>
+    public void OpenMissionPopup()
+    {
+        MissionPopup?.SetActive(true);
+        AudioEffectsManager.instance?.Click();
+    }
+
+    /// <summary>The missions popup's close button.</summary>
+    public void CloseMissionPopup()
+    {
+        MissionPopup?.SetActive(false);
+        AudioEffectsManager.instance?.CloseAndBack();
+    }
+
     /// <summary>The random-level button is offered once more than five levels are completed.</summary>
     public void SetRandomPuzzleButton(int lvl) => randomPuzzleButton?.SetActive(lvl > 5);
 

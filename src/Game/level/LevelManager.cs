@@ -47,8 +47,8 @@ public sealed class LevelManager : Component
     public GameManager GM = null!;
     public LevelBGManager? BGManager;
 
-    /// <summary>The tutorial; its level popups take over the count-down once the tutorial exists.</summary>
-    public Component? tutorialM;
+    /// <summary>The tutorial; its level and bomb panels take over the count-down until they are confirmed.</summary>
+    public Progression.Tutorial? tutorialM;
 
     /// <summary>The win screen's component (on this object).</summary>
     public WinDisplayManager? winManager;
@@ -267,7 +267,10 @@ public sealed class LevelManager : Component
 
         SetBomb(scale);
         inGame = false;
-        // The tutorial's level and bomb popups start the count-down themselves once the tutorial exists.
+        // A tutorial panel shown now starts the count-down itself when it is confirmed. The bomb's panel
+        // needs a bomb on the board to point at.
+        if (tutorialM != null && tutorialM.Check_stage_2_Level()) return true;
+        if (lvl.bombCards > 0 && bomb != null && tutorialM != null && tutorialM.Check_stage_6_Level_Bomb()) return true;
         StartCoroutine(StartGame());
         return true;
     }

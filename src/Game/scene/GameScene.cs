@@ -105,6 +105,13 @@ public static class GameScene
         var description = DescriptionPopup.Build(scene, canvas, gm);
         ChestPopup.Build(scene, canvas, gm, items, content, description);
 
+        // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
+        var nav = home.gameObject.Find("NavBar")!;
+        var missions = MissionsPopup.Build(scene, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
+        gm.DailyBonusM = DailyBonusPanel.Build(scene, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
+        gm.tutorialM = TutorialScreen.Build(scene, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, home, nav, lm));
+        lm.tutorialM = gm.tutorialM;
+
         var offline = OfflineRewardScreen.Build(scene, canvas, gm, content);
 
         // The stand-in's ads play on their own overlay, over everything.
@@ -144,6 +151,8 @@ public static class GameScene
             progressPriseS = content.Prices.Silver,
             progressPriseG = content.Prices.Golden,
             progressPriseE = content.Prices.Epic,
+            MM = missions,
+            DBM = gm.DailyBonusM,
         });
 
         // The developer code field is there only when the data folder provides the codes.
@@ -153,7 +162,9 @@ public static class GameScene
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
         DevStatsScreen.Build(scene, canvas);
-        ShopScreen.UseMessage(shop, MessagePopupScreen.Build(scene, canvas));
+        var messagePopup = MessagePopupScreen.Build(scene, canvas);
+        ShopScreen.UseMessage(shop, messagePopup);
+        gm.DailyBonusM.message = messagePopup;
         if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, canvas, simulatedStore);
         ReminderToastScreen.Build(scene, canvas, notifications);
         SimulatedReviewDialogScreen.Build(scene, canvas, review as SimulatedReview);
@@ -166,6 +177,19 @@ public static class GameScene
         scene.CreateObject("GameManager").AddComponent(gm);
         return gm;
     }
+
+    /// <summary>What each tutorial hint points at, found when the hint is shown.</summary>
+    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, GameObject nav, LevelManager lm) => new()
+    {
+        Home = () => [home.gameObject.Find("PlayButton")!],
+        Level = () => lm.levelCardList,
+        OpenShop = () => [nav.Find("ShopButton")!],
+        ShopFunc = () => ShopTabNames.Select(scene.FindByName).OfType<GameObject>(),
+        LevelBomb = () => lm.bomb != null ? [lm.bomb.gameObject] : [],
+    };
+
+    /// <summary>The shop's tab buttons, which the shop hint points at.</summary>
+    private static readonly string[] ShopTabNames = ["ChestsTabButton", "CoinsTabButton", "LivesTabButton", "ExchangeTabButton"];
 
     /// <summary>A broken heart over the lives counter that pops and fades by itself.</summary>
     private static GameObject LifeLostEffect(Scene scene, GameObject canvas, GameContent content)

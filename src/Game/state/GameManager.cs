@@ -85,6 +85,13 @@ public sealed class GameManager : Component
 
     /// <summary>The offline reward popup, offered at start-up.</summary>
     public OfflineRewardPopup? offlineRewardM;
+
+    /// <summary>The daily bonus panel.</summary>
+    public Progression.DailyBonusManager? DailyBonusM;
+
+    /// <summary>The tutorial's hint panels.</summary>
+    public Progression.Tutorial? tutorialM;
+
     public HomeProgressLine? progressLine;
     public GameObject? EffectLifeMinus;
 
@@ -406,6 +413,9 @@ public sealed class GameManager : Component
         homeManager?.gameObject.SetActive(true);
         ShopDisplay?.SetActive(false);
         homeManager?.SetRandomPuzzleButton(GD.curLevel);
+        homeManager?.CheckMission();
+        DailyBonusM?.CalculateDailyBonus();
+        tutorialM?.Check_stage_3_OpenShop();
         randomPuzzle = false;
         progressLine?.Load(Math.Max(0, GD.curLevel % 10));
         if (homeManager != null)
@@ -438,6 +448,7 @@ public sealed class GameManager : Component
         if (CollectionsDisplay == null) return;
         AudioEffectsManager.instance?.Click();
         CollectionsDisplay.SetActive(true);
+        tutorialM?.Check_stage_5_Collections();
         CollectionListCardDisplay?.SetActive(false);
         homeManager?.gameObject.SetActive(false);
     }
@@ -456,6 +467,7 @@ public sealed class GameManager : Component
         AudioEffectsManager.instance?.Click();
         ShopDisplay.SetActive(true);
         homeManager?.gameObject.SetActive(false);
+        tutorialM?.Check_stage_4_ShopFunc();
     }
 
     public void ShowSettings()

@@ -50,10 +50,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// The game as it opens. <paramref name="setup"/> changes the player state after the (empty) save was
     /// loaded and before the game starts, as a saved state would; <paramref name="devLevel"/> starts straight into that level.
+    /// The tutorial's hints are taken as seen unless <paramref name="tutorial"/> asks for them.
     /// </summary>
     public static GameHarness Start(Action<GameManager>? setup = null, GameContent? content = null, int? devLevel = null,
         int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false,
-        Func<Scene, IRewardedAds>? adService = null, MemoryPreferences? prefs = null)
+        Func<Scene, IRewardedAds>? adService = null, MemoryPreferences? prefs = null,
+        bool tutorial = false)
     {
         var log = Debug.Capture();
         content ??= LevelHarness.LoadContent();
@@ -61,6 +63,8 @@ public sealed class GameHarness : IDisposable
         var ads = new FakeAds { Loaded = adsLoaded };
         var analytics = new MemoryAnalytics();
         prefs ??= new MemoryPreferences();
+        if (!tutorial)
+            foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
         var services = new ServiceRegistry();
         services.Register<IRewardedAds>(ads);
         services.Register<IAnalyticsService>(analytics);

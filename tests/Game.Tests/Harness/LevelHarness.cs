@@ -47,6 +47,8 @@ public sealed class LevelHarness : IDisposable
         Collections = c.Collections,
         Chests = c.Chests,
         Prices = c.Prices,
+        Missions = c.Missions,
+        DailyRewards = c.DailyRewards,
         Backgrounds = c.Backgrounds,
         Phrases = c.Phrases,
     };

@@ -1,0 +1,77 @@
+using System.Globalization;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Progression;
+
+/// <summary>One day tile of the daily bonus panel: a day to come, today's waiting reward, or collected.</summary>
+public sealed class DailyBonusElement : Component
+{
+    public const int StatusToCome = 0;
+    public const int StatusWaiting = 1;
+    public const int StatusCollected = 2;
+
+    /// <summary>The tile's background.</summary>
+    public Image? bg;
+
+    /// <summary>The background of a collected day.</summary>
+    public Color bgSpriteCollected;
+
+    /// <summary>The background of a day not collected.</summary>
+    public Color bgSpriteNoCollected;
+
+    /// <summary>The check mark of a collected day.</summary>
+    public GameObject? check;
+
+    /// <summary>The highlight of today's reward.</summary>
+    public GameObject? focus;
+
+    public Text? dayText;
+
+    /// <summary>The coin amount of a coin day.</summary>
+    public Text? countText;
+
+    public void Load(int status, int day, int moneyText)
+    {
+        if (dayText != null) dayText.text = day.ToString(CultureInfo.InvariantCulture) + " " + Scene.Localization.Get("DAY");
+        if (countText != null)
+        {
+            countText.gameObject.SetActive(moneyText != 0);
+            if (moneyText != 0) countText.text = moneyText.ToString(CultureInfo.InvariantCulture);
+        }
+
+        switch (status)
+        {
+            case StatusCollected:
+                Status_2();
+                break;
+            case StatusWaiting:
+                Status_1();
+                break;
+            case StatusToCome:
+                Status_0();
+                break;
+        }
+    }
+
+    public void Status_0()
+    {
+        if (bg != null) bg.color = bgSpriteNoCollected;
+        focus?.SetActive(false);
+        check?.SetActive(false);
+    }
+
+    public void Status_1()
+    {
+        if (bg != null) bg.color = bgSpriteNoCollected;
+        focus?.SetActive(true);
+        check?.SetActive(false);
+        if (dayText != null) dayText.text = Scene.Localization.Get("TODAY");
+    }
+
+    public void Status_2()
+    {
+        if (bg != null) bg.color = bgSpriteCollected;
+        focus?.SetActive(false);
+        check?.SetActive(true);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// The daily bonus panel and the seven-day cycle: one reward per calendar day, collected with the claim
+/// button. The cycle moves on only on a new day after the current reward was collected, so missed days
+/// neither lose nor skip anything: the next reward simply waits.
+/// </summary>
+public sealed class DailyBonusManager : Component
+{
+    public const int CycleDays = 7;
+
+    public GameManager GM = null!;
+
+    /// <summary>Shows the message of a collected reward.</summary>
+    public Services.MessagePopup? message;
+
+    /// <summary>Day of the year of the current local date (1..366), worked out on every calculation; not saved.</summary>
+    public int day;
+
+    /// <summary>Day of the year on which the cycle last moved on. Saved.</summary>
+    public int lastDay;
+
+    /// <summary>Position in the cycle, 0..6. Saved.</summary>
+    public int curDay;
+
+    /// <summary>The reward at <see cref="curDay"/> has been collected. Saved.</summary>
+    public bool collectedBonus;
+
+    /// <summary>The day tiles, index 0 for the first day of the cycle.</summary>
+    public DailyBonusElement[] days = [];
+
+    /// <summary>Pressing it calls <see cref="CollectBonus"/>.</summary>
+    public GameObject? claimButton;
+
+    /// <summary>The home screen's badge, shown while the current reward waits.</summary>
+    public GameObject? notification;
+
+    /// <summary>The reward of each position of the cycle (authored).</summary>
+    public DailyReward[] rewards = [];
+
+    /// <summary>The home screen's daily bonus button.</summary>
+    public void OpenDaileBonusPanel()
+    {
+        gameObject.SetActive(true);
+        AudioEffectsManager.instance?.Click();
+        CalculateDailyBonus();
+    }
+
+    /// <summary>The panel's close control: the home screen is redrawn with what was collected.</summary>
+    public void CloseDaileBonusPanel()
+    {
+        gameObject.SetActive(false);
+        AudioEffectsManager.instance?.CloseAndBack();
+        GM.ShowHomeDisplay();
+    }
+
+    public void CalculateDailyBonus()
+    {
+        day = Clock.GetLocalNow().DayOfYear;
+        Log();
+        if (day != lastDay)
+        {
+            if (collectedBonus)
+            {
+                lastDay = day;
+                curDay += 1;
+            }
+
+            collectedBonus = false;
+        }
+
+        // A stored position outside the cycle (a damaged save) starts the cycle again instead of giving nothing.
+        if (curDay > CycleDays - 1 || curDay < 0) curDay = 0;
+        Log();
+
+        for (var i = 0; i < days.Length; i++)
+        {
+            var status = i < curDay ? DailyBonusElement.StatusCollected
+                : i > curDay ? DailyBonusElement.StatusToCome
+                : collectedBonus ? DailyBonusElement.StatusCollected : DailyBonusElement.StatusWaiting;
+            days[i].Load(status, i + 1, TileCoins(i));
+        }
+
+        notification?.SetActive(!collectedBonus);
+        claimButton?.SetActive(!collectedBonus);
+    }
+
+    /// <summary>The claim button: the reward of the current position, then the panel redrawn.</summary>
+    public void CollectBonus()
+    {
+        if (curDay >= 0 && curDay < rewards.Length)
+        {
+            var r = rewards[curDay];
+            if (r.coinFactor > 0)
+            {
+                var amount = Coins(r.coinFactor);
+                GM.MoneyPlus(amount);
+                message?.Show(Phrase("Received a") + " " + amount.ToString(CultureInfo.InvariantCulture) + " gold");
+            }
+            else if (r.items.Count > 0)
+            {
+                foreach (var item in r.items) GM.AddInventaryItem(item);
+                message?.Show(r.items.Count == 1 ? Phrase("Received a") + " " + Phrase(r.titlePhrase) : Phrase("Received a") + " Bonuses");
+            }
+        }
+
+        collectedBonus = true;
+        AudioEffectsManager.instance?.BuyShop();
+        CalculateDailyBonus();
+    }
+
+    /// <summary>The coin amount a tile shows: the day's coins, or 0 for an item day.</summary>
+    public int TileCoins(int position) =>
+        position >= 0 && position < rewards.Length && rewards[position].coinFactor > 0 ? Coins(rewards[position].coinFactor) : 0;
+
+    /// <summary>A multiple of the record level reward, held inside 32 bits.</summary>
+    private int Coins(int factor) => (int)Math.Clamp((long)factor * GM.GD.maxМoneyGet, 0, int.MaxValue);
+
+    private void Log() =>
+        Debug.Log("Сегодня день в году = " + day.ToString(CultureInfo.InvariantCulture) + " ласд дей = " + lastDay.ToString(CultureInfo.InvariantCulture));
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
+}

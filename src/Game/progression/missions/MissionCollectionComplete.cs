@@ -1,0 +1,49 @@
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>Mission: own every card of <see cref="collection"/>. It always gives one item.</summary>
+public sealed class MissionCollectionComplete : MissionRow
+{
+    public CollectionSO collection = null!;
+
+    /// <summary>The phrase name of the collection's title.</summary>
+    public string missionTitle = "";
+
+    /// <summary>Owned cards counted by the last <see cref="Check"/>.</summary>
+    public int cardComplete;
+
+    public override void Check()
+    {
+        if (missionTitleText != null) missionTitleText.text = Phrase("Collect collection") + " " + Phrase(missionTitle);
+        ShowRewardSprite();
+        cardComplete = 0;
+        if (poluchen)
+        {
+            ShowClaimed();
+            complete = false;
+            return;
+        }
+
+        foreach (var card in collection.cards)
+            if (card.opened) cardComplete++;
+        // An empty collection counts as complete: 0 of 0.
+        if (cardComplete >= collection.cards.Count)
+        {
+            ShowClaimable();
+            complete = true;
+        }
+        else
+        {
+            ShowInProgress(cardComplete, collection.cards.Count);
+            complete = false;
+        }
+    }
+
+    public override void GetReward()
+    {
+        MarkClaimed();
+        AddReward(1);
+        FinishClaim();
+    }
+}

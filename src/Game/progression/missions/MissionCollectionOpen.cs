@@ -1,0 +1,55 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>Mission: reach the level at which <see cref="collection"/> opens.</summary>
+public sealed class MissionCollectionOpen : MissionRow
+{
+    public CollectionSO collection = null!;
+
+    /// <summary>The phrase name of the collection's title.</summary>
+    public string missionTitle = "";
+
+    /// <summary>The number of reward items, shown as "x" and the number when above 1.</summary>
+    public Text? rewardCountText;
+
+    public int rewardCount = 1;
+
+    public override void Check()
+    {
+        if (missionTitleText != null) missionTitleText.text = Phrase("Open collection") + " " + Phrase(missionTitle);
+        ShowRewardSprite();
+        if (rewardCountText != null)
+        {
+            rewardCountText.gameObject.SetActive(rewardCount > 1);
+            if (rewardCount > 1) rewardCountText.text = "x" + rewardCount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (poluchen)
+        {
+            ShowClaimed();
+            complete = false;
+        }
+        else if (GM.CurLevel < collection.levelOpen)
+        {
+            ShowInProgress(GM.CurLevel, collection.levelOpen);
+            complete = false;
+        }
+        else
+        {
+            ShowClaimable();
+            complete = true;
+        }
+
+        Debug.Log(missionTitle + " Индекс = " + gameObject.SiblingIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void GetReward()
+    {
+        MarkClaimed();
+        AddReward(rewardCount);
+        FinishClaim();
+    }
+}

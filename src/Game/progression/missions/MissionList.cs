@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// Lays the mission rows out in their sibling order, a page at a time (the rows reorder themselves as
+/// they are checked, so the layout follows the order instead of fixing positions). Each showing starts on
+/// the first page, where the claimable rows are.
+/// </summary>
+public sealed class MissionList : Component
+{
+    public int rowsPerPage = 6;
+
+    /// <summary>Distance between the centres of two rows.</summary>
+    public float spacing = 210f;
+
+    /// <summary>The first row's centre, relative to this object.</summary>
+    public float firstY;
+
+    public Button? prevButton;
+    public Button? nextButton;
+    public Text? pageText;
+
+    public int page;
+
+    // Page captions are kept once made, so flipping pages builds no string twice.
+    private readonly Dictionary<long, string> _captions = new();
+
+    public int PageCount => Math.Max(1, (gameObject.ChildCount + rowsPerPage - 1) / Math.Max(1, rowsPerPage));
+
+    protected override void OnEnable()
+    {
+        page = 0;
+        Arrange();
+    }
+
+    protected override void Update() => Arrange();
+
+    public void NextPage()
+    {
+        if (page + 1 >= PageCount) return;
+        page++;
+        AudioEffectsManager.instance?.Click();
+        Arrange();
+    }
+
+    public void PrevPage()
+    {
+        if (page <= 0) return;
+        page--;
+        AudioEffectsManager.instance?.Click();
+        Arrange();
+    }
+
+    public void Arrange()
+    {
+        var per = Math.Max(1, rowsPerPage);
+        var pages = PageCount;
+        page = Math.Clamp(page, 0, pages - 1);
+        var rows = gameObject.Children;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var shown = i / per == page;
+            if (row.activeSelf != shown) row.SetActive(shown);
+            if (shown) row.LocalPosition = new Vector2(0, firstY + i % per * spacing);
+        }
+
+        if (prevButton != null) prevButton.interactable = page > 0;
+        if (nextButton != null) nextButton.interactable = page + 1 < pages;
+        if (pageText != null) pageText.text = Caption(page + 1, pages);
+    }
+
+    private string Caption(int current, int pages)
+    {
+        var key = ((long)current << 32) | (uint)pages;
+        if (!_captions.TryGetValue(key, out var s))
+        {
+            s = current.ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+            _captions[key] = s;
+        }
+
+        return s;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// What every mission row shares: its parts and its three looks (in progress, claimable, claimed). A
+/// claimable row moves itself to the top of the list, a claimed one to the bottom.
+/// </summary>
+public abstract class MissionRow : Component, IMission
+{
+    /// <summary>Sibling index that puts a claimed row after every other row.</summary>
+    public const int ClaimedIndex = 100;
+
+    public GameManager GM = null!;
+
+    /// <summary>The reward has been claimed ("poluchen": received). Saved.</summary>
+    public bool poluchen;
+
+    /// <summary>Goal met and reward not claimed, as of the last <see cref="Check"/>.</summary>
+    public bool complete;
+
+    /// <summary>The counts and the slider.</summary>
+    public GameObject? progressUi;
+
+    /// <summary>The background of a met or claimed goal.</summary>
+    public GameObject? bgComplete;
+
+    public Text? missionTitleText;
+    public Text? curNum;
+    public Text? completeNum;
+
+    /// <summary>Progress so far divided by the goal (0..1).</summary>
+    public Slider? progressSlider;
+
+    /// <summary>Pressing it calls <see cref="GetReward"/>.</summary>
+    public GameObject? claimRewardButton;
+
+    /// <summary>The caption of a claimed reward.</summary>
+    public GameObject? completeText;
+
+    public Image? imageReward;
+
+    /// <summary>The item template given as reward.</summary>
+    public Template? reward;
+
+    /// <summary>The picture put into <see cref="imageReward"/>.</summary>
+    public Sprite? rewardSprite;
+
+    public abstract void Check();
+
+    public abstract void GetReward();
+
+    public bool GetStatusPoluchen() => poluchen;
+
+    public void SetStatusPoluchen(bool s) => poluchen = s;
+
+    public bool GetStatusComplete() => complete;
+
+    protected void ShowInProgress(int progress, int goal)
+    {
+        progressUi?.SetActive(true);
+        bgComplete?.SetActive(false);
+        claimRewardButton?.SetActive(false);
+        completeText?.SetActive(false);
+        if (curNum != null) curNum.text = progress.ToString(CultureInfo.InvariantCulture);
+        if (completeNum != null) completeNum.text = goal.ToString(CultureInfo.InvariantCulture);
+        // A goal of 0 is met at once and never shown here; the guard only keeps a damaged save from dividing by it.
+        if (progressSlider != null) progressSlider.value = goal > 0 ? (float)progress / goal : 0f;
+    }
+
+    protected void ShowClaimable()
+    {
+        progressUi?.SetActive(false);
+        bgComplete?.SetActive(true);
+        claimRewardButton?.SetActive(true);
+        completeText?.SetActive(false);
+        gameObject.SetSiblingIndex(0);
+        if (imageReward != null) imageReward.color = imageReward.color with { A = 255 };
+    }
+
+    protected void ShowClaimed()
+    {
+        progressUi?.SetActive(false);
+        bgComplete?.SetActive(true);
+        claimRewardButton?.SetActive(false);
+        completeText?.SetActive(true);
+        if (imageReward != null) imageReward.color = imageReward.color with { A = 128 };
+        gameObject.SetSiblingIndex(ClaimedIndex);
+    }
+
+    protected void ShowRewardSprite()
+    {
+        if (imageReward != null) imageReward.sprite = rewardSprite;
+    }
+
+    /// <summary>The first step of every claim: the row turns to its claimed look at once.</summary>
+    protected void MarkClaimed()
+    {
+        poluchen = true;
+        progressUi?.SetActive(false);
+        bgComplete?.SetActive(true);
+        claimRewardButton?.SetActive(false);
+        completeText?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Adds the reward <paramref name="count"/> times: once for 1 or less, up to three times. Larger counts
+    /// add nothing (the content refuses them).
+    /// </summary>
+    protected void AddReward(int count)
+    {
+        if (reward == null) return;
+        var times = count <= 1 ? 1 : count <= 3 ? count : 0;
+        for (var i = 0; i < times; i++) GM.AddInventaryItem(reward);
+    }
+
+    /// <summary>The last steps of every claim: the cue, then the home screen redrawn (every row checked again).</summary>
+    protected void FinishClaim()
+    {
+        AudioEffectsManager.instance?.BuyShop();
+        GM.ShowHomeDisplay();
+    }
+
+    protected string Phrase(string name) => Scene.Localization.Get(name);
+}

@@ -1,0 +1,141 @@
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Level;
+using MemoryGame.State;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// Six one-time hint panels, each shown the first time the player reaches what it explains, until it is
+/// confirmed. A confirmed stage is kept as a key in the preferences store; some confirmations carry the
+/// player on (into the first level, into the shop). The level stages hold the count-down until confirmed.
+/// </summary>
+public sealed class Tutorial : Component
+{
+    public const string Stage1Key = "stage_1_Home_tutorial";
+    public const string Stage2Key = "stage_2_Level_tutorial";
+    public const string Stage3Key = "stage_3_OpenShop_tutorial";
+    public const string Stage4Key = "stage_4_ShopFunc_tutorial";
+    public const string Stage5Key = "stage_5_Collections_tutorial";
+    public const string Stage6Key = "stage_6_Level_Bomb_tutorial";
+
+    /// <summary>Every stage key in stage order.</summary>
+    public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key];
+
+    public GameManager GM = null!;
+    public LevelManager LM = null!;
+
+    /// <summary>The shop; held for the shop stages, not used.</summary>
+    public Component? SM;
+
+    public GameObject? stage_1_Home;
+    public GameObject? stage_2_Level;
+    public GameObject? stage_3_OpenShop;
+    public GameObject? stage_4_ShopFunc;
+    public GameObject? stage_5_Collections;
+    public GameObject? stage_6_Level_Bomb;
+
+    /// <summary>The engine's preferences store, where the done stages are kept.</summary>
+    public IPreferences? preferences;
+
+    /// <summary>A developer start straight into a level shows no hints (they would hold its count-down).</summary>
+    public bool off;
+
+    private IPreferences Prefs => preferences ??= new MemoryPreferences();
+
+    protected override void Start() => Check_stage_1_Home();
+
+    /// <summary>Whether a stage has been confirmed (its key exists; the value is never read).</summary>
+    public bool IsDone(string key) => Prefs.HasKey(key);
+
+    public void Check_stage_1_Home()
+    {
+        if (!off && !IsDone(Stage1Key)) Show(stage_1_Home);
+    }
+
+    /// <summary>At the end of every level load; true when the panel was shown (the level waits for it).</summary>
+    public bool Check_stage_2_Level()
+    {
+        if (off || IsDone(Stage2Key)) return false;
+        Show(stage_2_Level);
+        return true;
+    }
+
+    /// <summary>Every time the home screen is shown, once the first stage is done.</summary>
+    public void Check_stage_3_OpenShop()
+    {
+        if (!off && IsDone(Stage1Key) && !IsDone(Stage3Key)) Show(stage_3_OpenShop);
+    }
+
+    /// <summary>Every time the shop is opened.</summary>
+    public void Check_stage_4_ShopFunc()
+    {
+        if (!off && !IsDone(Stage4Key)) Show(stage_4_ShopFunc);
+    }
+
+    /// <summary>Every time the collections screen is shown.</summary>
+    public void Check_stage_5_Collections()
+    {
+        if (!off && !IsDone(Stage5Key)) Show(stage_5_Collections);
+    }
+
+    /// <summary>At the end of a bomb level's load when the level stage was not shown; true when the panel was shown.</summary>
+    public bool Check_stage_6_Level_Bomb()
+    {
+        if (off || IsDone(Stage6Key)) return false;
+        Show(stage_6_Level_Bomb);
+        return true;
+    }
+
+    /// <summary>Stage 1's button: the first level starts as the play button starts it (with no lives, the life-end popup).</summary>
+    public void StartLevelTutorial()
+    {
+        Confirm(stage_1_Home, Stage1Key);
+        GM.StartLevelButtonClick();
+    }
+
+    public void Ok_Stage_2_Level()
+    {
+        Confirm(stage_2_Level, Stage2Key);
+        StartCountDown();
+    }
+
+    public void OK_Stage_3_OpenShop()
+    {
+        Confirm(stage_3_OpenShop, Stage3Key);
+        GM.OpenShop();
+    }
+
+    public void OK_Stage_4_ShopFunc() => Confirm(stage_4_ShopFunc, Stage4Key);
+
+    public void OK_Stage_5_Collections() => Confirm(stage_5_Collections, Stage5Key);
+
+    public void Ok_Stage_6_Level_Bomb()
+    {
+        Confirm(stage_6_Level_Bomb, Stage6Key);
+        StartCountDown();
+    }
+
+    private void Show(GameObject? panel)
+    {
+        if (panel == null) return;
+        // Over every screen and popup, whichever was built after the tutorial.
+        gameObject.SetAsLastSibling();
+        panel.SetAsLastSibling();
+        panel.SetActive(true);
+    }
+
+    private void Confirm(GameObject? panel, string key)
+    {
+        panel?.SetActive(false);
+        // Written without a flush: the preferences reach storage with the next pause or quit.
+        Prefs.SetInt(key, 1);
+        AudioEffectsManager.instance?.Click();
+    }
+
+    /// <summary>
+    /// The level's count-down, run on the level itself: it pauses with the board and ends when the next
+    /// level is loaded, so a level left during the count-down cannot start play in a later one.
+    /// </summary>
+    private void StartCountDown() => LM.StartCoroutine(LM.StartGame());
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Progression;
+
+/// <summary>
+/// One hint panel: the screen dimmed everywhere but over what the hint explains, a gold frame around it,
+/// a hand pointing at it and the hint card beside it. Where the hole goes is worked out each time the
+/// panel is shown, from the objects it explains as they are laid out then (the board's cards, the bomb).
+/// The hole does not let presses through: the card's button is the way on.
+/// </summary>
+public sealed class TutorialPanel : Component
+{
+    /// <summary>Room left around what is pointed at.</summary>
+    public const float Padding = 18f;
+
+    public const float HandSize = 150f;
+
+    public const float Gap = 16f;
+
+    /// <summary>The dimming around the hole: top, bottom, left, right.</summary>
+    public GameObject[] dims = [];
+
+    /// <summary>Takes the presses over the hole.</summary>
+    public GameObject? blocker;
+
+    /// <summary>The gold frame's four bars: top, bottom, left, right.</summary>
+    public GameObject[] frame = [];
+
+    public GameObject? hand;
+    public PointerBob? handBob;
+
+    /// <summary>The hint card (its text and confirm button).</summary>
+    public GameObject? hint;
+
+    /// <summary>What the hint explains; none (or none shown) dims the whole screen and centres the card.</summary>
+    public Func<IEnumerable<GameObject>>? targets;
+
+    /// <summary>The hole of the last showing, in canvas units from the centre (y down); null for none.</summary>
+    public RectF? Hole { get; private set; }
+
+    protected override void OnEnable() => Place();
+
+    public void Place()
+    {
+        Hole = TargetRect();
+        var half = new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
+        if (Hole is not { } h)
+        {
+            SetRect(dims.Length > 0 ? dims[0] : null, -half.X, -half.Y, half.X, half.Y);
+            for (var i = 1; i < dims.Length; i++) dims[i].SetActive(false);
+            blocker?.SetActive(false);
+            foreach (var bar in frame) bar.SetActive(false);
+            hand?.SetActive(false);
+            if (hint != null) hint.LocalPosition = Vector2.Zero;
+            return;
+        }
+
+        if (dims.Length == 4)
+        {
+            SetRect(dims[0], -half.X, -half.Y, half.X, h.Y);
+            SetRect(dims[1], -half.X, h.Bottom, half.X, half.Y);
+            SetRect(dims[2], -half.X, h.Y, h.X, h.Bottom);
+            SetRect(dims[3], h.Right, h.Y, half.X, h.Bottom);
+        }
+
+        SetRect(blocker, h.X, h.Y, h.Right, h.Bottom);
+        if (frame.Length == 4)
+        {
+            const float t = 8f;
+            SetRect(frame[0], h.X - t, h.Y - t, h.Right + t, h.Y);
+            SetRect(frame[1], h.X - t, h.Bottom, h.Right + t, h.Bottom + t);
+            SetRect(frame[2], h.X - t, h.Y, h.X, h.Bottom);
+            SetRect(frame[3], h.Right, h.Y, h.Right + t, h.Bottom);
+        }
+
+        var cardHeight = hint?.Size.Y ?? 0;
+        var need = HandSize + Gap * 2 + cardHeight;
+        var roomBelow = half.Y - h.Bottom;
+        var roomAbove = h.Y + half.Y;
+        var below = roomBelow >= need || (roomAbove < need && roomBelow >= roomAbove);
+        var x = h.Center.X;
+        if (hand != null)
+        {
+            hand.SetActive(true);
+            // The glove points up: below the hole it points at it as drawn, above it turns over.
+            var handY = below ? h.Bottom + HandSize / 2 - 6 : h.Y - HandSize / 2 + 6;
+            hand.Rotation = below ? 0 : 180;
+            hand.LocalPosition = new Vector2(x, handY);
+            if (handBob != null)
+            {
+                handBob.origin = hand.LocalPosition;
+                handBob.direction = below ? new Vector2(0, -1) : new Vector2(0, 1);
+            }
+        }
+
+        if (hint != null)
+        {
+            var cardY = below ? h.Bottom + HandSize + Gap + cardHeight / 2 : h.Y - HandSize - Gap - cardHeight / 2;
+            // Not enough room on either side: the card stays on screen and covers part of what it explains.
+            var limit = half.Y - 30 - cardHeight / 2;
+            hint.LocalPosition = new Vector2(0, Math.Clamp(cardY, -limit, limit));
+        }
+    }
+
+    private RectF? TargetRect()
+    {
+        if (targets == null) return null;
+        Scene.Layout();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var go in targets())
+        {
+            if (!go.activeInHierarchy || go.IsDestroyed) continue;
+            var r = go.CanvasRect;
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.Right);
+            y1 = MathF.Max(y1, r.Bottom);
+        }
+
+        if (x0 > x1) return null;
+        // Canvas rectangles start at the top-left corner; the panel is laid out from the centre.
+        var left = MathF.Max(x0 - Padding, 0) - Scene.CanvasWidth / 2;
+        var top = MathF.Max(y0 - Padding, 0) - Scene.CanvasHeight / 2;
+        var right = MathF.Min(x1 + Padding, Scene.CanvasWidth) - Scene.CanvasWidth / 2;
+        var bottom = MathF.Min(y1 + Padding, Scene.CanvasHeight) - Scene.CanvasHeight / 2;
+        return new RectF(left, top, right - left, bottom - top);
+    }
+
+    private static void SetRect(GameObject? go, float x0, float y0, float x1, float y1)
+    {
+        if (go == null) return;
+        var w = MathF.Max(0, x1 - x0);
+        var hgt = MathF.Max(0, y1 - y0);
+        go.SetActive(w > 0 && hgt > 0);
+        go.LocalPosition = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
+        go.Size = new Vector2(w, hgt);
+    }
+}
