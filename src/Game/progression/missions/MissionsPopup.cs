@@ -42,16 +42,16 @@ public static class MissionsPopup
             ScreenKit.SecondaryEdge, IconNames.Close);
         close.onClick.AddListener(home.CloseMissionPopup);
 
-        var rows = ScreenKit.Box(scene, body, "MissionRows", Vector2.Zero, new Vector2(RowWidth, RowSpacing * RowsPerPage));
+        var rows = ScreenKit.Box(scene, body, "MissionRows", new Vector2(0, -45), new Vector2(RowWidth, RowSpacing * RowsPerPage));
         var manager = home.gameObject.AddComponent(new MissionManager());
         foreach (var mission in content.Missions)
             manager.missionsGO.Add(Row(scene, rows, gm, content, items, mission));
 
-        var prev = ScreenKit.RoundButton(scene, body, "MissionsPrevPageButton", new Vector2(-300, 700), 110, ScreenKit.Secondary,
+        var prev = ScreenKit.RoundButton(scene, body, "MissionsPrevPageButton", new Vector2(-300, 690), 110, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Back);
-        var next = ScreenKit.RoundButton(scene, body, "MissionsNextPageButton", new Vector2(300, 700), 110, ScreenKit.Secondary,
+        var next = ScreenKit.RoundButton(scene, body, "MissionsNextPageButton", new Vector2(300, 690), 110, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Arrow);
-        var pageText = ScreenKit.Label(scene, body, "MissionsPage", new Vector2(0, 700), new Vector2(300, 80), ScreenKit.Heading, ScreenKit.InkSoft);
+        var pageText = ScreenKit.Label(scene, body, "MissionsPage", new Vector2(0, 690), new Vector2(300, 80), ScreenKit.Heading, ScreenKit.InkSoft);
         var list = rows.AddComponent(new MissionList
         {
             rowsPerPage = RowsPerPage,
@@ -123,9 +123,9 @@ public static class MissionsPopup
         var fill = bar.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Primary, color2 = new Color(0, 0, 0, 60), fillAmount = 0 });
         var slider = bar.AddComponent(new Slider { interactable = false, minValue = 0, maxValue = 1 });
         bar.AddComponent(new Level.LevelProgressBar { slider = slider, fill = fill });
-        var cur = ScreenKit.Label(scene, progress, "CurNum", new Vector2(305, 0), new Vector2(110, 70), 46, ScreenKit.Ink, align: TextAlign.Right);
-        ScreenKit.Label(scene, progress, "Slash", new Vector2(345, 0), new Vector2(30, 70), 46, ScreenKit.InkSoft).text = "/";
-        var goal = ScreenKit.Label(scene, progress, "CompleteNum", new Vector2(385, 0), new Vector2(110, 70), 46, ScreenKit.InkSoft, align: TextAlign.Left);
+        var cur = ScreenKit.Label(scene, progress, "CurNum", new Vector2(283, 0), new Vector2(100, 70), 46, ScreenKit.Ink, align: TextAlign.Right);
+        ScreenKit.Label(scene, progress, "Slash", new Vector2(347, 0), new Vector2(24, 70), 46, ScreenKit.InkSoft).text = "/";
+        var goal = ScreenKit.Label(scene, progress, "CompleteNum", new Vector2(410, 0), new Vector2(96, 70), 46, ScreenKit.InkSoft, align: TextAlign.Left);
 
         var claim = ScreenKit.Button(scene, go, "Claim" + name + "Button", new Vector2(345, 0), new Vector2(200, 116), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Claim", null, out _, fontSize: 42);
