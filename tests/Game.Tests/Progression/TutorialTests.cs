@@ -1,0 +1,198 @@
+using MemoryGame.Engine;
+using MemoryGame.Progression;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Progression;
+
+/// <summary>The six hint panels: when each shows, what confirming does, and how the level stages hold the count-down.</summary>
+public class TutorialTests
+{
+    private static readonly string[] Panels =
+        ["TutorialStage1", "TutorialStage2", "TutorialStage3", "TutorialStage4", "TutorialStage5", "TutorialStage6"];
+
+    /// <summary>Which panels are shown, as their stage numbers ("1", "26", "" for none).</summary>
+    private static string ShownStages(GameHarness h) =>
+        string.Concat(Panels.Select((p, i) => h.Shown(p) ? (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : ""));
+
+    private static Action<GameManager> Done(params int[] stages) => gm =>
+    {
+        foreach (var s in stages) gm.tutorialM!.preferences!.SetInt(Tutorial.Keys[s - 1], 1);
+    };
+
+    /// <summary>Two quick levels; <paramref name="bombs"/> lists the level numbers that carry a bomb.</summary>
+    private static MemoryGame.Content.GameContent Levels(params int[] bombs) => GameHarness.QuickLevels(3, (n, level) =>
+    {
+        if (!bombs.Contains(n)) return;
+        level.levelSize = LevelSO.LevelSize.s6s2s4;
+        level.bombCards = 2;
+        level.allMoves = 9;
+    });
+
+    [Fact]
+    public void A_first_run_leads_from_the_welcome_into_the_first_level_whose_count_down_waits_and_then_to_the_shop_hint()
+    {
+        using var h = GameHarness.Start(tutorial: true, content: Levels());
+        Assert.Equal("1", ShownStages(h));
+        // The shop hint waits for the welcome, however often the home screen is shown.
+        h.GM.ShowHomeDisplay();
+        Assert.Equal("1", ShownStages(h));
+
+        Assert.True(h.Tap("TutorialStage1Button"));
+        Assert.Equal(1, h.Prefs.GetInt(Tutorial.Stage1Key));
+        Assert.True(h.Shown("LevelDisplay"));
+        Assert.Equal("2", ShownStages(h));
+        h.Run(5f);
+        Assert.False(h.LM.inGame);
+        Assert.False(h.LM.startText!.gameObject.activeSelf);
+
+        Assert.True(h.Tap("TutorialStage2Button"));
+        Assert.Equal("", ShownStages(h));
+        Assert.True(h.Prefs.HasKey(Tutorial.Stage2Key));
+        Assert.True(h.LM.startText.gameObject.activeSelf);
+        Assert.False(h.LM.inGame);
+        h.Run(3 * 0.9f + 0.1f);
+        Assert.True(h.LM.inGame);
+
+        h.PlayLevel(win: true);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.Equal("3", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage3Button"));
+        Assert.Equal("", ShownStages(h));
+        h.GM.ShowHomeDisplay();
+        Assert.Equal("", ShownStages(h));
+        Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage2Key, Tutorial.Stage3Key], Tutorial.Keys.Where(h.Prefs.HasKey));
+    }
+
+    [Theory]
+    // The first level ever shows the level hint, never the bomb's, even on a bomb level.
+    [InlineData(new[] { 1, 3 }, true, "2")]
+    [InlineData(new[] { 1, 3 }, false, "2")]
+    [InlineData(new[] { 1, 2, 3 }, true, "6")]
+    [InlineData(new[] { 1, 2, 3 }, false, "")]
+    [InlineData(new[] { 1, 2, 3, 6 }, true, "")]
+    [InlineData(new[] { 1, 3, 6 }, false, "2")]
+    public void The_level_hint_comes_first_and_the_bomb_hint_only_on_a_later_bomb_level(int[] done, bool bomb, string shown)
+    {
+        using var h = GameHarness.Start(Done(done), tutorial: true, content: bomb ? Levels(1) : Levels());
+        Assert.True(h.Tap("PlayButton"));
+        Assert.Equal(shown, ShownStages(h));
+        h.Run(4f);
+        // A shown hint holds the count-down; without one play has begun.
+        Assert.Equal(shown == "", h.LM.inGame);
+        Assert.Equal(done.Length, Tutorial.Keys.Count(h.Prefs.HasKey));
+    }
+
+    [Fact]
+    public void Once_the_bomb_hint_is_confirmed_later_bomb_levels_start_at_once()
+    {
+        using var h = GameHarness.Start(Done(1, 2, 3), tutorial: true, content: Levels(1, 2));
+        Assert.True(h.Tap("PlayButton"));
+        Assert.Equal("6", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage6Button"));
+        h.PlayLevel(win: true);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.True(h.Tap("PlayButton"));
+        Assert.NotNull(h.LM.bomb);
+        Assert.Equal("", ShownStages(h));
+        h.Run(4f);
+        Assert.True(h.LM.inGame);
+    }
+
+    [Fact]
+    public void Confirming_the_welcome_with_no_lives_records_it_and_opens_the_life_end_popup()
+    {
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.curLife = 0;
+            gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddMinutes(20));
+        }, tutorial: true);
+        Assert.Equal("1", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage1Button"));
+        Assert.True(h.Prefs.HasKey(Tutorial.Stage1Key));
+        Assert.True(h.Shown("LifeEndPopup"));
+        Assert.False(h.Shown("LevelDisplay"));
+        Assert.Equal("", ShownStages(h));
+    }
+
+    [Fact]
+    public void The_shop_and_collections_hints_show_on_every_visit_until_confirmed_and_the_shop_hint_leads_into_the_shop()
+    {
+        GameObject? shop = null;
+        using var h = GameHarness.Start(gm =>
+        {
+            Done(1)(gm);
+            // Stand-ins for the shop and collections screens.
+            shop = gm.ShopDisplay = gm.Scene.CreateObject("ShopStandIn");
+            gm.CollectionsDisplay = gm.Scene.CreateObject("CollectionsStandIn");
+        }, tutorial: true);
+        Assert.Equal("3", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage3Button"));
+        Assert.True(shop!.activeSelf);
+        Assert.Equal("4", ShownStages(h));
+        h.GM.ShowHomeDisplay();
+        h.GM.OpenShop();
+        Assert.Equal("4", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage4Button"));
+        h.GM.ShowHomeDisplay();
+        h.GM.OpenShop();
+        Assert.Equal("", ShownStages(h));
+
+        h.GM.ShowHomeDisplay();
+        h.GM.ShowCollections();
+        Assert.Equal("5", ShownStages(h));
+        h.GM.HideCollections();
+        h.GM.ShowCollections();
+        Assert.Equal("5", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage5Button"));
+        h.GM.ShowCollections();
+        Assert.Equal("", ShownStages(h));
+        Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage3Key, Tutorial.Stage4Key, Tutorial.Stage5Key], Tutorial.Keys.Where(h.Prefs.HasKey));
+    }
+
+    public static TheoryData<int, int[], bool> Pointing => new()
+    {
+        { 1, [], false },
+        { 2, [1, 3], false },
+        { 3, [1, 2], false },
+        { 6, [1, 2, 3], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pointing))]
+    public void Each_hint_leaves_a_hole_around_what_it_explains_with_the_hand_and_card_beside_it(int stage, int[] done, bool bombLevel)
+    {
+        using var h = GameHarness.Start(Done(done), tutorial: true, content: bombLevel ? Levels(1) : Levels());
+        if (stage == 3) h.GM.ShowHomeDisplay();
+        if (stage is 2 or 6) Assert.True(h.Tap("PlayButton"));
+        var panel = h.Find("TutorialStage" + stage).GetComponent<TutorialPanel>()!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        h.Scene.Layout();
+        IEnumerable<GameObject> targets = stage switch
+        {
+            1 => [h.Find("PlayButton")],
+            3 => [h.Find("ShopButton")],
+            6 => [h.LM.bomb!.gameObject],
+            _ => h.LM.levelCardList,
+        };
+
+        var hole = Absolute(panel.Hole!.Value);
+        foreach (var t in targets)
+        {
+            var r = t.CanvasRect;
+            Assert.True(r.X >= hole.X && r.Y >= hole.Y && r.Right <= hole.Right && r.Bottom <= hole.Bottom, $"{t.Name} lies outside the hole");
+        }
+
+        var card = panel.hint!.GetComponentInChildren<Image>()!.gameObject.CanvasRect;
+        Assert.False(Overlap(card, hole), "the hint card covers what it explains");
+        Assert.True(card.Y >= 0 && card.Bottom <= Scene.CanvasHeight, "the hint card leaves the screen");
+        var hand = panel.hand!.CanvasRect;
+        Assert.True(MathF.Abs(hand.Center.X - hole.Center.X) < 1f);
+        Assert.True(MathF.Abs(hand.Bottom - hole.Y) < 30 || MathF.Abs(hand.Y - hole.Bottom) < 30, "the hand is not at the hole's edge");
+    }
+
+    private static RectF Absolute(RectF local) =>
+        new(local.X + Scene.CanvasWidth / 2, local.Y + Scene.CanvasHeight / 2, local.Width, local.Height);
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
