@@ -72,6 +72,7 @@ public sealed class ChestHarness : IDisposable
         // A language chosen earlier: no first-run language panel over the screens.
         var prefs = new MemoryPreferences();
         prefs.SetInt(SettingsManager.LanguageKey, language == Localization.Russian ? 1 : 0);
+        TutorialSeen.Mark(prefs);
         var services = new ServiceRegistry();
         services.Register<IPreferences>(prefs);
         if (store != null) services.Register(store);

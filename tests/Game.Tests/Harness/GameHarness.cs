@@ -63,8 +63,7 @@ public sealed class GameHarness : IDisposable
         var ads = new FakeAds { Loaded = adsLoaded };
         var analytics = new MemoryAnalytics();
         prefs ??= new MemoryPreferences();
-        if (!tutorial)
-            foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        if (!tutorial) TutorialSeen.Mark(prefs);
         var services = new ServiceRegistry();
         services.Register<IRewardedAds>(ads);
         services.Register<IAnalyticsService>(analytics);

@@ -120,11 +120,11 @@ public class DailyBonusTests
         Assert.True(h.Tap("DailyBonusClaimButton"));
         Assert.Equal(coins, h.GD.money);
         Assert.Equal(inventory, h.Inventory);
-        Assert.True(h.Shown("DailyBonusMessage"));
-        Assert.Equal(message, h.TextOf("DailyBonusMessage"));
+        Assert.True(h.Shown("MessagePopup"));
+        Assert.Equal(message, h.TextOf("MessagePopup.messageText"));
         Assert.Equal("2", Tiles(h)[position].ToString());
         h.Run(1.1f);
-        Assert.False(h.Shown("DailyBonusMessage"));
+        Assert.False(h.Shown("MessagePopup"));
     }
 
     [Theory]

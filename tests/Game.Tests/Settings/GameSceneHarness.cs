@@ -52,6 +52,7 @@ public sealed class GameSceneHarness : IDisposable
         var clock = new FakeTimeProvider(now ?? DefaultStart);
         clock.SetLocalTimeZone(TimeZoneInfo.Utc);
         prefs ??= new MemoryPreferences();
+        TutorialSeen.Mark(prefs);
         var content = LevelHarness.LoadContent();
         var services = new ServiceRegistry();
         services.Register(prefs);

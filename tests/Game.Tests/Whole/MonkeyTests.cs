@@ -67,7 +67,9 @@ public class MonkeyTests
 
             if (step % 50 == 49)
             {
-                // The save round trip: what one scene saves, a fresh scene loads and saves the same way.
+                // The save round trip: what one scene saves, a fresh scene loads and saves the same way. The
+                // fresh scene's home screen moves the daily bonus to today: the running one is brought there too.
+                SaveAndLoadManager.instance.GM.DailyBonusM?.CalculateDailyBonus();
                 SaveAndLoadManager.instance.SaveGame();
                 var saved = Snapshot(store);
                 var copy = new MemorySaveStore();
