@@ -109,7 +109,7 @@ public static class GameScene
         var nav = home.gameObject.Find("NavBar")!;
         var missions = MissionsPopup.Build(scene, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
         gm.DailyBonusM = DailyBonusPanel.Build(scene, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
-        gm.tutorialM = TutorialScreen.Build(scene, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, home, nav, lm));
+        gm.tutorialM = TutorialScreen.Build(scene, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, gm, nav, lm));
         lm.tutorialM = gm.tutorialM;
 
         var offline = OfflineRewardScreen.Build(scene, canvas, gm, content);
@@ -179,14 +179,30 @@ public static class GameScene
     }
 
     /// <summary>What each tutorial hint points at, found when the hint is shown.</summary>
-    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, GameObject nav, LevelManager lm) => new()
+    private static TutorialScreen.Targets TutorialTargets(Scene scene, GameManager gm, GameObject nav, LevelManager lm) => new()
     {
-        Home = () => [home.gameObject.Find("PlayButton")!],
+        Home = () => [gm.homeManager!.gameObject.Find("PlayButton")!],
         Level = () => lm.levelCardList,
         OpenShop = () => [nav.Find("ShopButton")!],
         ShopFunc = () => ShopTabNames.Select(scene.FindByName).OfType<GameObject>(),
+        // The first collection's tile: open from the first level, at the top of the list.
+        Collections = () => FirstShown(gm.CollectionsDisplay, "CollectionTile_") is { } tile ? [tile] : [],
         LevelBomb = () => lm.bomb != null ? [lm.bomb.gameObject] : [],
     };
+
+    /// <summary>The first shown object under <paramref name="root"/> whose name starts with <paramref name="prefix"/>, depth first.</summary>
+    private static GameObject? FirstShown(GameObject? root, string prefix)
+    {
+        if (root == null || !root.activeInHierarchy) return null;
+        foreach (var child in root.Children)
+        {
+            if (!child.activeInHierarchy) continue;
+            if (child.Name.StartsWith(prefix, StringComparison.Ordinal)) return child;
+            if (FirstShown(child, prefix) is { } found) return found;
+        }
+
+        return null;
+    }
 
     /// <summary>The shop's tab buttons, which the shop hint points at.</summary>
     private static readonly string[] ShopTabNames = ["ChestsTabButton", "CoinsTabButton", "LivesTabButton", "ExchangeTabButton"];

@@ -101,14 +101,14 @@ public class DailyBonusTests
     }
 
     [Theory]
-    [InlineData(0, 10, 30, "", "You got 30 gold")]
-    [InlineData(1, 10, 0, "Сhest_silver:1", "You got Silver chest")]
-    [InlineData(2, 10, 0, "Bonus_Time10:1 Bonus_Moves3:1", "You got Bonuses")]
-    [InlineData(3, 10, 0, "Сhest_golden:1", "You got Golden chest")]
-    [InlineData(4, 10, 0, "Сhest_epic:1", "You got Epic chest")]
-    [InlineData(5, 10, 150, "", "You got 150 gold")]
-    [InlineData(5, 136, 2040, "", "You got 2040 gold")]
-    [InlineData(6, 10, 0, "Сhest_legendary:1", "You got Legendary chest")]
+    [InlineData(0, 10, 30, "", "Received a 30 gold")]
+    [InlineData(1, 10, 0, "Сhest_silver:1", "Received a Silver chest")]
+    [InlineData(2, 10, 0, "Bonus_Time10:1 Bonus_Moves3:1", "Received a Bonuses")]
+    [InlineData(3, 10, 0, "Сhest_golden:1", "Received a Golden chest")]
+    [InlineData(4, 10, 0, "Сhest_epic:1", "Received a Epic chest")]
+    [InlineData(5, 10, 150, "", "Received a 150 gold")]
+    [InlineData(5, 136, 2040, "", "Received a 2040 gold")]
+    [InlineData(6, 10, 0, "Сhest_legendary:1", "Received a Legendary chest")]
     public void Each_position_gives_its_reward_and_says_so(int position, int record, int coins, string inventory, string message)
     {
         using var h = GameHarness.Start(gm =>

@@ -57,11 +57,15 @@ public class TutorialTests
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal("3", ShownStages(h));
+        // The shop hint leads into the shop, where the hint about its tabs shows at once.
         Assert.True(h.Tap("TutorialStage3Button"));
+        Assert.True(h.GM.ShopIsOpen);
+        Assert.Equal("4", ShownStages(h));
+        Assert.True(h.Tap("TutorialStage4Button"));
         Assert.Equal("", ShownStages(h));
         h.GM.ShowHomeDisplay();
         Assert.Equal("", ShownStages(h));
-        Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage2Key, Tutorial.Stage3Key], Tutorial.Keys.Where(h.Prefs.HasKey));
+        Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage2Key, Tutorial.Stage3Key, Tutorial.Stage4Key], Tutorial.Keys.Where(h.Prefs.HasKey));
     }
 
     [Theory]
@@ -118,17 +122,10 @@ public class TutorialTests
     [Fact]
     public void The_shop_and_collections_hints_show_on_every_visit_until_confirmed_and_the_shop_hint_leads_into_the_shop()
     {
-        GameObject? shop = null;
-        using var h = GameHarness.Start(gm =>
-        {
-            Done(1)(gm);
-            // Stand-ins for the shop and collections screens.
-            shop = gm.ShopDisplay = gm.Scene.CreateObject("ShopStandIn");
-            gm.CollectionsDisplay = gm.Scene.CreateObject("CollectionsStandIn");
-        }, tutorial: true);
+        using var h = GameHarness.Start(Done(1), tutorial: true);
         Assert.Equal("3", ShownStages(h));
         Assert.True(h.Tap("TutorialStage3Button"));
-        Assert.True(shop!.activeSelf);
+        Assert.True(h.GM.ShopIsOpen);
         Assert.Equal("4", ShownStages(h));
         h.GM.ShowHomeDisplay();
         h.GM.OpenShop();
@@ -155,6 +152,8 @@ public class TutorialTests
         { 1, [], false },
         { 2, [1, 3], false },
         { 3, [1, 2], false },
+        { 4, [1, 2, 3], false },
+        { 5, [1, 2, 3], false },
         { 6, [1, 2, 3], true },
     };
 
@@ -165,6 +164,8 @@ public class TutorialTests
         using var h = GameHarness.Start(Done(done), tutorial: true, content: bombLevel ? Levels(1) : Levels());
         if (stage == 3) h.GM.ShowHomeDisplay();
         if (stage is 2 or 6) Assert.True(h.Tap("PlayButton"));
+        if (stage == 4) Assert.True(h.Tap("ShopButton"));
+        if (stage == 5) Assert.True(h.Tap("CollectionsButton"));
         var panel = h.Find("TutorialStage" + stage).GetComponent<TutorialPanel>()!;
         Assert.True(panel.gameObject.activeInHierarchy);
         h.Scene.Layout();
@@ -172,6 +173,8 @@ public class TutorialTests
         {
             1 => [h.Find("PlayButton")],
             3 => [h.Find("ShopButton")],
+            4 => new[] { "ChestsTabButton", "CoinsTabButton", "LivesTabButton", "ExchangeTabButton" }.Select(h.Find),
+            5 => [h.Find("CollectionTile_sky")],
             6 => [h.LM.bomb!.gameObject],
             _ => h.LM.levelCardList,
         };
