@@ -17,12 +17,15 @@ public static class CardListScreen
 {
     public const float TileSize = 296;
 
+    /// <summary>Distance between the centres of two neighbours; a tile takes presses over its whole cell.</summary>
+    public const float Cell = 330;
+
     private static readonly Color BackTint = Color.Hex("#8A84B0");
 
     public static CollectionListCardManager Build(Scene scene, GameObject parent, GameManager gm, GameContent content, ItemInfoPopup cardPopup)
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionListCardDisplay");
-        var scroll = CollectionScreenKit.Scroll(scene, root, "CardListScroll", 3, new Vector2(330, 330), out var column);
+        var scroll = CollectionScreenKit.Scroll(scene, root, "CardListScroll", 3, new Vector2(Cell, Cell), out var column);
         var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.ShowCollections, null);
 
         var frames = content.Settings.RarityFrames;
@@ -48,21 +51,22 @@ public static class CardListScreen
 
     private static void Tile(Scene scene, GameObject go, CardSO.RareType rare, Color frame)
     {
-        go.Size = new Vector2(TileSize, TileSize);
-        // The rarity's frame: a plate in its tint round the face or the back.
-        go.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = frame, radius = 44, raycastTarget = true });
-        ScreenKit.Plate(scene, go, "FrameInner", Vector2.Zero, new Vector2(TileSize - 14, TileSize - 14), frame.Scaled(0.78f), 38);
+        // The whole cell takes presses (no gaps between the tiles for a press to fall through).
+        go.Size = new Vector2(Cell, Cell);
         var button = go.AddComponent(new ScrollButton());
+        // The rarity's frame: a plate in its tint round the face or the back.
+        var frameGo = ScreenKit.Plate(scene, go, "Frame", Vector2.Zero, new Vector2(TileSize, TileSize), frame, 44);
+        ScreenKit.Plate(scene, frameGo, "FrameInner", Vector2.Zero, new Vector2(TileSize - 14, TileSize - 14), frame.Scaled(0.78f), 38);
         var inner = TileSize - 30;
 
-        var open = ScreenKit.Box(scene, go, "OpenData", Vector2.Zero, go.Size);
+        var open = ScreenKit.Box(scene, go, "OpenData", Vector2.Zero, frameGo.Size);
         var face = ScreenKit.Picture(scene, open, "Image", new Sprite("card.placeholder", SpriteKinds.CardFace, Color.White, frame, variant: (int)rare),
             Vector2.Zero, new Vector2(inner, inner));
         var mark = ScreenKit.Plate(scene, open, "NewLabel", new Vector2(92, -122), new Vector2(124, 52), ScreenKit.BadgeRed, 26);
         mark.Rotation = 8;
         ScreenKit.Label(scene, mark, "Text", new Vector2(0, -1), new Vector2(112, 42), 30, Color.White, "New");
 
-        var closed = ScreenKit.Box(scene, go, "CloseData", Vector2.Zero, go.Size);
+        var closed = ScreenKit.Box(scene, go, "CloseData", Vector2.Zero, frameGo.Size);
         var back = ScreenKit.Picture(scene, closed, "Back",
             new Sprite($"cardBack.collection.{rare}", SpriteKinds.CardBack, Color.Lerp(BackTint, frame, 0.35f), variant: SpriteKinds.CardBackHearts),
             Vector2.Zero, new Vector2(inner, inner));

@@ -26,7 +26,13 @@ public sealed class CollectionManager : Component
 
     // Going home from here does not redraw the home screen, so its badge is brought up to date now: a
     // card looked at in a list no longer counts as new.
-    protected override void OnDisable() => GM?.homeManager?.ShowNewLabel(CalculationAllNewItem());
+    protected override void OnDisable()
+    {
+        var home = GM?.homeManager;
+        // Not while the scene is being torn down.
+        if (home == null || home.gameObject.IsDestroyed || gameObject.IsDestroyed) return;
+        home.ShowNewLabel(CalculationAllNewItem());
+    }
 
     public void Load()
     {

@@ -15,12 +15,15 @@ public static class CollectionsScreen
 {
     public static readonly Vector2 TileSize = new(490, 300);
 
+    /// <summary>Distance between the centres of two neighbours; a tile takes presses over its whole cell.</summary>
+    public static readonly Vector2 Cell = new(520, 330);
+
     private static readonly Color LockedVeil = new(120, 116, 140, 90);
 
     public static CollectionManager Build(Scene scene, GameObject parent, GameManager gm)
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionsDisplay");
-        var scroll = CollectionScreenKit.Scroll(scene, root, "CollectionsScroll", 2, new Vector2(520, 330), out var column);
+        var scroll = CollectionScreenKit.Scroll(scene, root, "CollectionsScroll", 2, Cell, out var column);
         CollectionScreenKit.Header(scene, root, "CollectionsBackButton", gm.HideCollections, "Collections");
 
         var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, go));
@@ -40,9 +43,10 @@ public static class CollectionsScreen
 
     private static void Tile(Scene scene, GameObject go)
     {
-        go.Size = TileSize;
-        go.AddComponent(new Image { shape = ShapeKind.Panel, color = ScreenKit.PanelFill, color2 = ScreenKit.PanelRim, radius = 36, raycastTarget = true });
+        go.Size = Cell;
         var button = go.AddComponent(new ScrollButton());
+        ScreenKit.Box(scene, go, "Panel", Vector2.Zero, TileSize)
+            .AddComponent(new Image { shape = ShapeKind.Panel, color = ScreenKit.PanelFill, color2 = ScreenKit.PanelRim, radius = 36 });
         var bannerPos = new Vector2(0, -62);
         var bannerSize = new Vector2(470, 118);
         // The banner's band holds a short text right of its medallion.
@@ -51,8 +55,11 @@ public static class CollectionsScreen
 
         var open = ScreenKit.Box(scene, go, "OpenData", Vector2.Zero, TileSize);
         var banner = ScreenKit.Picture(scene, open, "TitleImage", ScreenKit.Icon(IconNames.Cards), bannerPos, bannerSize);
-        var quantity = ScreenKit.Label(scene, open, "Quantity", bandPos, bandSize, 46, Color.White, outline: true);
-        var complete = ScreenKit.Label(scene, open, "Complete", bandPos, bandSize, 40, Color.Hex("#FFE27A"), "Collected", outline: true);
+        // The count keeps to the right of the band, clear of the emblem the picture may carry in its middle.
+        var countPos = bannerPos + new Vector2(102, -2);
+        var countSize = new Vector2(170, 54);
+        var quantity = ScreenKit.Label(scene, open, "Quantity", countPos, countSize, 46, Color.White, outline: true);
+        var complete = ScreenKit.Label(scene, open, "Complete", countPos, countSize, 40, Color.Hex("#FFE27A"), "Collected", outline: true);
         var title = ScreenKit.Label(scene, open, "Title", new Vector2(0, 68), new Vector2(450, 64), ScreenKit.Body, ScreenKit.Ink);
         ScreenKit.Label(scene, open, "Hint", new Vector2(0, 118), new Vector2(450, 40), 28, ScreenKit.InkSoft, "Open collection");
 

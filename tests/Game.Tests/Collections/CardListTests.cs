@@ -22,7 +22,7 @@ public class CardListTests
         var tiles = h.ListCardM.cardsParent!.Children;
         Assert.Equal(["CardTile_a_00", "CardTile_a_01", "CardTile_a_02", "CardTile_a_03", "CardTile_a_04"], tiles.Select(t => t.Name));
         var frames = h.Content.Settings.RarityFrames;
-        Assert.Equal(h.Collections[0].cards.Select(c => frames[c.rareType]), tiles.Select(t => t.GetComponent<Image>()!.color));
+        Assert.Equal(h.Collections[0].cards.Select(c => frames[c.rareType]), tiles.Select(t => t.Find("Frame")!.GetComponent<Image>()!.color));
         Assert.Equal("Sky and Garden", h.ListCardM.nameCollection!.text);
 
         var owned = Card(h, "a_01");
