@@ -1,0 +1,68 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Level;
+using MemoryGame.Tests.Harness;
+using MemoryGame.Tools;
+
+namespace MemoryGame.Tests.Progression;
+
+/// <summary>
+/// The demonstration script (Scripts/progression.txt, run by the game headless from an empty data folder)
+/// passes every step on a first run, and the states it writes show the daily rewards and the mission's claim.
+/// </summary>
+public class ProgressionScriptTests
+{
+    private sealed class Host(GameHarness h) : IScriptHost
+    {
+        public Dictionary<string, JsonObject> States { get; } = new();
+        public Scene Scene => h.Scene;
+        public bool IsHeadless => true;
+        public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
+        public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
+        public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
+        public void WriteText(string path, string text) { }
+        public void Print(string line) { }
+        public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);
+
+        public void WriteState(string path)
+        {
+            MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
+            Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
+            States[path] = JsonNode.Parse(StateFile.ToJson(store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
+        }
+
+        public void App(string what)
+        {
+            if (what == "quit") Scene.ApplicationQuit();
+        }
+    }
+
+    private static string ScriptFile(string name, [CallerFilePath] string here = "") =>
+        File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name));
+
+    private static int Int(JsonObject state, string key) => state[key]!.GetValue<int>();
+
+    [Fact]
+    public void The_progression_script_passes_from_a_first_run_and_its_states_show_each_reward()
+    {
+        using var h = GameHarness.Start(tutorial: true);
+        var host = new Host(h);
+        var runner = new ScriptRunner(host, ScriptFile("progression.txt").Split('\n'));
+        foreach (var _ in runner.Run()) h.Scene.Tick(GameHarness.Frame);
+
+        var day1 = host.States["daily-1.json"];
+        var day2 = host.States["daily-2.json"];
+        // Level 1 paid 10 coins, the first day 3 x 10.
+        Assert.Equal((40, 0, true), (Int(day1, "money"), Int(day1, "DailyBonusCurDay"), day1["DailyBonusCollected"]!.GetValue<bool>()));
+        Assert.Equal((1, 1, Int(day1, "DailyBonusLastDay") + 1), (Int(day2, "Inventory_Сhest_silver"), Int(day2, "DailyBonusCurDay"), Int(day2, "DailyBonusLastDay")));
+
+        var before = host.States["before-claim.json"];
+        var after = host.States["after-claim.json"];
+        Assert.Equal(10, Int(before, "CurrentLevel"));
+        Assert.Equal(Int(before, "Inventory_Сhest_wooden") + 2, Int(after, "Inventory_Сhest_wooden"));
+        Assert.Equal("0001" + new string('0', 23), after["missionsStatus"]!.GetValue<string>());
+        Assert.Equal(4, MemoryGame.Progression.Tutorial.Keys.Count(k => after["preferences"]!.AsObject().ContainsKey(k)));
+    }
+}
