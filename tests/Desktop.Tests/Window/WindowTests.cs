@@ -15,20 +15,7 @@ public class WindowTests
         var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--level", "1", "--script", script], display.Display);
 
         Assert.True(code == 0, output);
-        foreach (var shot in new[] { during, after })
-        {
-            var (w, h, px) = PngReader.Read(shot);
-            Assert.Equal((540, 960), (w, h));
-            // Not blank: many distinct colours and no single colour covering nearly everything.
-            var counts = new Dictionary<int, int>();
-            for (var i = 0; i < px.Length; i += 4 * 7)
-            {
-                var key = px[i] << 16 | px[i + 1] << 8 | px[i + 2];
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            }
-
-            Assert.True(counts.Count > 50, $"{shot}: only {counts.Count} colours");
-            Assert.True(counts.Values.Max() < px.Length / 28 * 0.9, $"{shot}: one colour covers the picture");
-        }
+        Screenshots.AssertNotBlank(during);
+        Screenshots.AssertNotBlank(after);
     }
 }

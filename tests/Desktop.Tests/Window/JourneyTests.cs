@@ -1,0 +1,79 @@
+namespace MemoryGame.Desktop.Tests.Window;
+
+/// <summary>Whole journeys through the real window, as a player takes them, each ending in pictures.</summary>
+public class JourneyTests
+{
+    private static (int code, string output) Play(VirtualDisplay display, string dir, string name, string[] steps, params string[] extra)
+    {
+        var script = Path.Combine(dir, name + ".txt");
+        File.WriteAllLines(script, steps);
+        return GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--script", script, .. extra], display.Display);
+    }
+
+    [Fact]
+    public void First_run_through_the_tutorial_into_level_one_then_a_restart_keeps_the_progress()
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        string Shot(string n) => Path.Combine(dir, n + ".png");
+
+        var (code, output) = Play(display, dir, "first", [
+            "wait 0.5",
+            $"screenshot {Shot("language")}",
+            "tap FirstEnglishButton",
+            "wait 0.5",
+            $"screenshot {Shot("hint")}",
+            "tap TutorialStage1Button",
+            "wait 1",
+            "tap TutorialStage2Button",
+            "play-level win",
+            "wait 1",
+            $"screenshot {Shot("win")}",
+            "tap WinDisplayManager.buttonClaim",
+            "wait 1",
+            "app quit",
+        ]);
+        Assert.True(code == 0, output);
+
+        (code, output) = Play(display, dir, "again", [
+            "wait 0.5",
+            "expect PlayButton text=Level 2",
+            "expect CoinCount text=10",
+            $"screenshot {Shot("home-again")}",
+            "app quit",
+        ]);
+        Assert.True(code == 0, output);
+        foreach (var n in new[] { "language", "hint", "win", "home-again" }) Screenshots.AssertNotBlank(Shot(n));
+    }
+
+    [Fact]
+    public void A_defeat_continued_by_a_simulated_ad_then_won()
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        var state = Path.Combine(dir, "state.json");
+        File.WriteAllText(Path.Combine(dir, "in.json"), """{"preferences":{"Language":0}}""");
+        string Shot(string n) => Path.Combine(dir, n + ".png");
+
+        var (code, output) = Play(display, dir, "ad", [
+            "play-level lose",
+            "wait 2",
+            $"screenshot {Shot("defeat")}",
+            "tap LostDisplayManager.adButtonContinue",
+            "wait 2",
+            $"screenshot {Shot("ad")}",
+            "wait 4",
+            "expect LostDisplayManager.lostDisplay hidden",
+            "play-level win",
+            "wait 1",
+            "tap WinDisplayManager.buttonClaim",
+            "wait 1",
+            "app quit",
+        ], "--level", "3", "--state-in", Path.Combine(dir, "in.json"), "--state-out", state);
+        Assert.True(code == 0, output);
+        var json = File.ReadAllText(state);
+        Assert.Contains("\"adViewedStatistic\": 1", json);
+        Assert.Contains("\"money\": 38", json);
+        foreach (var n in new[] { "defeat", "ad" }) Screenshots.AssertNotBlank(Shot(n));
+    }
+}
