@@ -131,14 +131,14 @@ public sealed class ChestHarness : IDisposable
     };
 
     /// <summary>
-    /// A live chest item of <paramref name="kind"/> with the parameters of <paramref name="spec"/>:
+    /// A live chest item of <paramref name="kind"/> with the parameters of <paramref name="parameters"/>:
     /// space-separated "C2..5@100" (a rarity letter, min..max, @ percent, 100 when left out) and "$2..4"
     /// (coin factors); everything not named is 0.
     /// </summary>
-    public Chest Chest(string spec, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
+    public Chest Chest(string parameters, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
     {
         var chest = new Chest { typeChest = kind };
-        foreach (var token in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in parameters.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var at = token.IndexOf('@');
             var range = at < 0 ? token[1..] : token[1..at];
@@ -154,7 +154,7 @@ public sealed class ChestHarness : IDisposable
                 case 'R': (chest.rareItemMin, chest.rareItemMax, chest.rareItemProbability) = (min, max, prob); break;
                 case 'E': (chest.epicItemMin, chest.epicItemMax, chest.epicItemProbability) = (min, max, prob); break;
                 case 'L': (chest.legendaryItemMin, chest.legendaryItemMax, chest.legendaryItemProbability) = (min, max, prob); break;
-                default: throw new ArgumentException($"unknown part '{token}'", nameof(spec));
+                default: throw new ArgumentException($"unknown part '{token}'", nameof(parameters));
             }
         }
 
