@@ -34,7 +34,7 @@ public static class SimulatedPurchaseScreen
 
         var confirm = ScreenKit.Button(scene, body, "SimulatedConfirmButton", new Vector2(0, 290), new Vector2(640, 140), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Confirm", IconNames.Check, out _);
-        var cancel = ScreenKit.Button(scene, body, "SimulatedCancelButton", new Vector2(0, 440), new Vector2(640, 120), ScreenKit.Secondary,
+        var cancel = ScreenKit.Button(scene, body, "SimulatedPurchaseCloseButton", new Vector2(0, 440), new Vector2(640, 120), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Cancel", IconNames.Close, out _);
 
         root.SetActive(false);

@@ -3,6 +3,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Scenes;
 using MemoryGame.Services;
+using MemoryGame.Settings;
 using MemoryGame.Shop;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -67,6 +68,8 @@ public sealed class ShopHarness : IDisposable
         var clock = new FakeTimeProvider(now ?? GameHarness.Morning);
         var store = new MemorySaveStore(save);
         var prefs = new MemoryPreferences(preferences);
+        // A language chosen before, so the first-run language panel does not cover the screens.
+        if (!prefs.HasKey(SettingsManager.LanguageKey)) prefs.SetInt(SettingsManager.LanguageKey, 0);
         var ads = new FakeAds { Loaded = adsLoaded };
         var services = new ServiceRegistry();
         services.Register<ISaveStore>(store);

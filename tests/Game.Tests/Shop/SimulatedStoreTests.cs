@@ -104,6 +104,22 @@ public class SimulatedStoreTests
     }
 
     [Fact]
+    public void Esc_while_the_dialog_waits_cancels_the_purchase_and_a_second_Esc_leaves_the_shop()
+    {
+        using var h = ShopHarness.Start("""{"money": 10}""");
+        h.OpenShop("LivesTabButton");
+        Assert.True(h.Tap("lives_100"));
+        h.Scene.Input.KeyDown(Key.Escape);
+        h.Frames(1);
+        Assert.False(h.Shown("SimulatedPurchaseDialog.cancelButton"));
+        Assert.Null(h.MessageShown);
+        Assert.True(h.Shown("ShopDisplay"));
+        h.Scene.Input.KeyDown(Key.Escape);
+        h.Frames(1);
+        Assert.True(h.Shown("HomeDisplay"));
+    }
+
+    [Fact]
     public void The_life_end_popup_sells_the_hundred_lives_through_the_same_dialog()
     {
         using var h = ShopHarness.Start("""{"curLife": 0, "lastAddLifeTime": "14.03.2026 10:20:00"}""");
