@@ -70,6 +70,8 @@ public sealed class ShopHarness : IDisposable
         var prefs = new MemoryPreferences(preferences);
         // A language chosen before, so the first-run language panel does not cover the screens.
         if (!prefs.HasKey(SettingsManager.LanguageKey)) prefs.SetInt(SettingsManager.LanguageKey, 0);
+        // Likewise the tutorial's hints, unless the state says otherwise.
+        TutorialSeen.Mark(prefs);
         var ads = new FakeAds { Loaded = adsLoaded };
         var services = new ServiceRegistry();
         services.Register<ISaveStore>(store);
