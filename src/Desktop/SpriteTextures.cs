@@ -155,13 +155,20 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var cp = char.ConvertToUtf32(glyph, 0);
         var fonts = _fonts ?? throw new InvalidOperationException("fonts not loaded");
         var font = fonts.FontFor(cp);
-        var size = canvas.Height * (sprite.Kind == "cardFace" ? 0.66f : 0.42f);
+        // Card faces carry the symbol in the middle; a collection banner on its medallion.
+        var banner = sprite.Kind == "collectionTitle";
+        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : canvas.Height * 0.66f;
         var width = fonts.Advance(cp, size);
-        var pos = new Vector2((canvas.Width - width) / 2f, (canvas.Height - size * 1.16f) / 2f);
+        var centre = banner
+            ? new Vector2(SpriteFactory.CollectionMedallionX, SpriteFactory.CollectionMedallionY)
+            : new Vector2(canvas.Width / 2f, canvas.Height / 2f);
+        var pos = new Vector2(centre.X - width / 2f, centre.Y - size * 1.16f / 2f);
         // Light symbol colours would vanish on the light card: keep them dark enough to read.
         var c = sprite.Color;
         var lum = (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
-        if (lum > 0.5f) c = c.Scaled(0.5f / lum);
+        // The banner's medallion is dark: its emblem is light. The card is light: its symbol is kept dark.
+        if (banner) c = new Engine.Color(255, 246, 229);
+        else if (lum > 0.5f) c = c.Scaled(0.5f / lum);
         var shadow = new Raylib_cs.Color((byte)(c.R * 0.45f), (byte)(c.G * 0.45f), (byte)(c.B * 0.45f), (byte)90);
         Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, canvas.Height * 0.012f), (int)size, 0f, shadow);
         Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
