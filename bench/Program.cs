@@ -114,7 +114,11 @@ public static class Program
     {
         var services = new ServiceRegistry();
         services.Register<Engine.Storage.ISaveStore>(new Engine.Storage.MemorySaveStore());
-        services.Register<Engine.Storage.IPreferences>(new Engine.Storage.MemoryPreferences());
+        // A returning player: language chosen, tutorial seen, so nothing stands between the bot and the levels.
+        var prefs = new Engine.Storage.MemoryPreferences();
+        prefs.SetInt(Settings.SettingsManager.LanguageKey, 0);
+        foreach (var key in Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        services.Register<Engine.Storage.IPreferences>(prefs);
         var loc = new Localization();
         content.LoadInto(loc);
         var clock = new FakeTimeProvider();

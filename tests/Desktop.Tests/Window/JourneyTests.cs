@@ -18,13 +18,16 @@ public class JourneyTests
         string Shot(string n) => Path.Combine(dir, n + ".png");
 
         var (code, output) = Play(display, dir, "first", [
-            "wait 0.5",
+            "wait 1",
+            "expect FirstEnglishButton shown",
             $"screenshot {Shot("language")}",
             "tap FirstEnglishButton",
-            "wait 0.5",
+            "wait 1",
+            "expect TutorialStage1Button shown",
             $"screenshot {Shot("hint")}",
             "tap TutorialStage1Button",
-            "wait 1",
+            "wait 2",
+            "expect TutorialStage2Button shown",
             "tap TutorialStage2Button",
             "play-level win",
             "wait 1",
@@ -36,7 +39,7 @@ public class JourneyTests
         Assert.True(code == 0, output);
 
         (code, output) = Play(display, dir, "again", [
-            "wait 0.5",
+            "wait 2",
             "expect PlayButton text=Level 2",
             "expect CoinCount text=10",
             $"screenshot {Shot("home-again")}",
