@@ -113,6 +113,7 @@ public static class GameScene
         lm.tutorialM = gm.tutorialM;
 
         var offline = OfflineRewardScreen.Build(scene, canvas, gm, content);
+        gm.tutorialM.waitFor.Add(offline.gameObject);
 
         // The stand-in's ads play on their own overlay, over everything.
         var adOverlay = SimulatedAdScreen.Build(scene);
@@ -159,6 +160,7 @@ public static class GameScene
         var codes = DevCodes.Load(dataFolder);
         var settings = SettingsScreen.Build(scene, canvas, audio, prefs, codeRow: codes != null);
         gm.settingsM = settings;
+        if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
         DevStatsScreen.Build(scene, canvas);

@@ -41,9 +41,29 @@ public sealed class Tutorial : Component
     /// <summary>A developer start straight into a level shows no hints (they would hold its count-down).</summary>
     public bool off;
 
+    /// <summary>
+    /// Popups a hint waits for: while one is shown (the first-run language choice, the offline reward), a
+    /// due hint is shown once it has gone, instead of covering it. Hints are raised with the next frame, so
+    /// a popup opened by the same step (the offline reward at start-up) is seen.
+    /// </summary>
+    public List<GameObject> waitFor = new();
+
+    private readonly List<GameObject> _pending = new();
+
     private IPreferences Prefs => preferences ??= new MemoryPreferences();
 
     protected override void Start() => Check_stage_1_Home();
+
+    protected override void Update()
+    {
+        if (_pending.Count == 0 || Waiting()) return;
+        var panel = _pending[0];
+        _pending.RemoveAt(0);
+        Raise(panel);
+    }
+
+    /// <summary>Whether a hint is due but waits for a popup to go.</summary>
+    public bool IsPending(GameObject? panel) => panel != null && _pending.Contains(panel);
 
     /// <summary>Whether a stage has been confirmed (its key exists; the value is never read).</summary>
     public bool IsDone(string key) => Prefs.HasKey(key);
@@ -118,7 +138,19 @@ public sealed class Tutorial : Component
 
     private void Show(GameObject? panel)
     {
-        if (panel == null) return;
+        if (panel == null || panel.activeSelf || _pending.Contains(panel)) return;
+        _pending.Add(panel);
+    }
+
+    private bool Waiting()
+    {
+        foreach (var popup in waitFor)
+            if (popup.activeInHierarchy) return true;
+        return false;
+    }
+
+    private void Raise(GameObject panel)
+    {
         // Over every screen and popup, whichever was built after the tutorial.
         gameObject.SetAsLastSibling();
         panel.SetAsLastSibling();

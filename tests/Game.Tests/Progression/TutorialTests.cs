@@ -15,8 +15,10 @@ public class TutorialTests
     private static string ShownStages(GameHarness h) =>
         string.Concat(Panels.Select((p, i) => h.Shown(p) ? (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : ""));
 
+    /// <summary>The given stages done, and the language chosen on an earlier run (no language panel first).</summary>
     private static Action<GameManager> Done(params int[] stages) => gm =>
     {
+        gm.preferences!.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
         foreach (var s in stages) gm.tutorialM!.preferences!.SetInt(Tutorial.Keys[s - 1], 1);
     };
 
@@ -32,10 +34,12 @@ public class TutorialTests
     [Fact]
     public void A_first_run_leads_from_the_welcome_into_the_first_level_whose_count_down_waits_and_then_to_the_shop_hint()
     {
-        using var h = GameHarness.Start(tutorial: true, content: Levels());
+        using var h = GameHarness.Start(Done(), tutorial: true, content: Levels());
+        h.Frames(1);
         Assert.Equal("1", ShownStages(h));
         // The shop hint waits for the welcome, however often the home screen is shown.
         h.GM.ShowHomeDisplay();
+        h.Frames(1);
         Assert.Equal("1", ShownStages(h));
 
         Assert.True(h.Tap("TutorialStage1Button"));
@@ -64,8 +68,40 @@ public class TutorialTests
         Assert.True(h.Tap("TutorialStage4Button"));
         Assert.Equal("", ShownStages(h));
         h.GM.ShowHomeDisplay();
+        h.Frames(1);
         Assert.Equal("", ShownStages(h));
         Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage2Key, Tutorial.Stage3Key, Tutorial.Stage4Key], Tutorial.Keys.Where(h.Prefs.HasKey));
+    }
+
+    [Fact]
+    public void On_the_very_first_run_the_welcome_waits_for_the_language_choice()
+    {
+        using var h = GameHarness.Start(tutorial: true);
+        Assert.True(h.Shown("FirstLanguagePanel"));
+        Assert.Equal("", ShownStages(h));
+        Assert.True(h.GM.tutorialM!.IsPending(h.Find("TutorialStage1")));
+        h.Frames(30);
+        Assert.Equal("", ShownStages(h));
+
+        Assert.True(h.Tap("FirstRussianButton"));
+        h.Frames(1);
+        Assert.False(h.Shown("FirstLanguagePanel"));
+        Assert.Equal("1", ShownStages(h));
+        Assert.Equal(h.Content.Phrases["ru"]["Tutorial_Home"], h.TextOf("Canvas/Tutorial/TutorialStage1/Hint/HintCard/HintText"));
+    }
+
+    [Fact]
+    public void The_shop_hint_waits_for_the_offline_reward_shown_at_start_up()
+    {
+        var prefs = new MemoryGame.Engine.Storage.MemoryPreferences();
+        prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(GameHarness.Morning.AddHours(-4)));
+        using var h = GameHarness.Start(Done(1), tutorial: true, prefs: prefs);
+        h.Frames(1);
+        Assert.True(h.Shown("OfflineRewardPopup"));
+        Assert.Equal("", ShownStages(h));
+        Assert.True(h.Tap("CollectOfflineButton"));
+        h.Frames(1);
+        Assert.Equal("3", ShownStages(h));
     }
 
     [Theory]
@@ -108,9 +144,11 @@ public class TutorialTests
     {
         using var h = GameHarness.Start(gm =>
         {
+            Done()(gm);
             gm.GD.curLife = 0;
             gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddMinutes(20));
         }, tutorial: true);
+        h.Frames(1);
         Assert.Equal("1", ShownStages(h));
         Assert.True(h.Tap("TutorialStage1Button"));
         Assert.True(h.Prefs.HasKey(Tutorial.Stage1Key));
@@ -123,26 +161,33 @@ public class TutorialTests
     public void The_shop_and_collections_hints_show_on_every_visit_until_confirmed_and_the_shop_hint_leads_into_the_shop()
     {
         using var h = GameHarness.Start(Done(1), tutorial: true);
+        h.Frames(1);
         Assert.Equal("3", ShownStages(h));
         Assert.True(h.Tap("TutorialStage3Button"));
         Assert.True(h.GM.ShopIsOpen);
         Assert.Equal("4", ShownStages(h));
+        // Hints come up with the next frame.
         h.GM.ShowHomeDisplay();
         h.GM.OpenShop();
+        h.Frames(1);
         Assert.Equal("4", ShownStages(h));
         Assert.True(h.Tap("TutorialStage4Button"));
         h.GM.ShowHomeDisplay();
         h.GM.OpenShop();
+        h.Frames(1);
         Assert.Equal("", ShownStages(h));
 
         h.GM.ShowHomeDisplay();
         h.GM.ShowCollections();
+        h.Frames(1);
         Assert.Equal("5", ShownStages(h));
         h.GM.HideCollections();
         h.GM.ShowCollections();
+        h.Frames(1);
         Assert.Equal("5", ShownStages(h));
         Assert.True(h.Tap("TutorialStage5Button"));
         h.GM.ShowCollections();
+        h.Frames(1);
         Assert.Equal("", ShownStages(h));
         Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage3Key, Tutorial.Stage4Key, Tutorial.Stage5Key], Tutorial.Keys.Where(h.Prefs.HasKey));
     }
@@ -162,7 +207,9 @@ public class TutorialTests
     public void Each_hint_leaves_a_hole_around_what_it_explains_with_the_hand_and_card_beside_it(int stage, int[] done, bool bombLevel)
     {
         using var h = GameHarness.Start(Done(done), tutorial: true, content: bombLevel ? Levels(1) : Levels());
+        h.Frames(1);
         if (stage == 3) h.GM.ShowHomeDisplay();
+        h.Frames(1);
         if (stage is 2 or 6) Assert.True(h.Tap("PlayButton"));
         if (stage == 4) Assert.True(h.Tap("ShopButton"));
         if (stage == 5) Assert.True(h.Tap("CollectionsButton"));

@@ -131,7 +131,9 @@ public static class MissionsPopup
             ScreenKit.PrimaryEdge, "Claim", null, out _, fontSize: 42);
 
         var received = ScreenKit.Box(scene, go, "Received", new Vector2(345, 0), new Vector2(200, 160));
-        ScreenKit.Picture(scene, received, "Check", ScreenKit.Icon(IconNames.Check), new Vector2(0, -28), new Vector2(84, 84));
+        var check = ScreenKit.Box(scene, received, "Check", new Vector2(0, -26), new Vector2(84, 84));
+        check.AddComponent(new Image { shape = ShapeKind.Circle, color = ScreenKit.Primary, color2 = Color.White });
+        ScreenKit.Picture(scene, check, "Mark", ScreenKit.Icon(IconNames.Check), new Vector2(0, -2), new Vector2(58, 58));
         ScreenKit.Label(scene, received, "ReceivedText", new Vector2(0, 46), new Vector2(200, 50), ScreenKit.Small, ReceivedGreen, "Received");
 
         var reward = RewardTemplate(items, m.reward);
