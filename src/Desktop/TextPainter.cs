@@ -158,7 +158,9 @@ public sealed class TextPainter
                 // Move the word after the last space to a new line.
                 Finish(_glyphs[lastSpace].X);
                 NewLine();
-                var shift = _glyphs[lastSpace + 1].X;
+                // The word starts at the glyph after the space; when that is the one overflowing now, it has no
+                // position in this pass yet and starts where the pen is.
+                var shift = lastSpace + 1 < i ? _glyphs[lastSpace + 1].X : x;
                 for (var j = lastSpace + 1; j < i; j++)
                 {
                     _glyphs[j].X -= shift;
