@@ -61,6 +61,8 @@ public static class Program
 
         var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
         var (levelsPerSecond, played, won, managedMb) = Soak(content, soakLevels);
+        var screens = MeasureScreens(content, Math.Min(frames, 1200));
+        var firstFrame = FirstFrameMs();
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
 
         Array.Sort(playing);
@@ -91,6 +93,9 @@ public static class Program
         Console.WriteLine($"| bot: levels per second | {levelsPerSecond:F1} |");
         Console.WriteLine($"| bot: managed heap after first 10% / at the end | {managedMb.first:F1} / {managedMb.last:F1} MiB |");
         Console.WriteLine($"| peak working set | {peakMb:F0} MiB |");
+        foreach (var (screen, med, p99s, alloc) in screens)
+            Console.WriteLine($"| screen {screen}: frame median / p99 / bytes per frame | {med:F4} / {p99s:F4} ms / {alloc:F1} |");
+        Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
             ["frame_median_ms"] = Math.Round(median, 4),
@@ -102,6 +107,9 @@ public static class Program
             ["save_bytes"] = fileBytes,
             ["bot_levels_per_s"] = Math.Round(levelsPerSecond, 1),
             ["peak_working_set_mb"] = Math.Round(peakMb, 0),
+            ["first_frame_ms"] = firstFrame ?? -1,
+            ["screens_max_median_ms"] = Math.Round(screens.Max(x => x.median), 4),
+            ["screens_max_alloc_bytes_per_frame"] = Math.Round(screens.Max(x => x.alloc), 1),
         }));
         return 0;
     }
@@ -110,6 +118,76 @@ public static class Program
     /// A bot plays level after level from the home screen: play, turn pairs, claim the rewards (or leave a
     /// lost level), as a player would. Reports the pace and whether memory stays flat.
     /// </summary>
+    /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>
+    private static (Scene scene, FakeTimeProvider clock) ReturningPlayer(GameContent content)
+    {
+        var services = new ServiceRegistry();
+        services.Register<Engine.Storage.ISaveStore>(new Engine.Storage.MemorySaveStore());
+        var prefs = new Engine.Storage.MemoryPreferences();
+        prefs.SetInt(Settings.SettingsManager.LanguageKey, 0);
+        foreach (var key in Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        services.Register<Engine.Storage.IPreferences>(prefs);
+        var loc = new Localization();
+        content.LoadInto(loc);
+        var clock = new FakeTimeProvider();
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 7, Localization = loc, Services = services },
+            s => GameScene.Build(s, content, null));
+        scene.Boot();
+        return (scene, clock);
+    }
+
+    /// <summary>Steady frames on each screen a player spends time on.</summary>
+    private static List<(string screen, double median, double p99, double alloc)> MeasureScreens(GameContent content, int frames)
+    {
+        var (scene, _) = ReturningPlayer(content);
+        var list = new DrawList();
+        var result = new List<(string, double, double, double)>();
+        foreach (var (name, open, close) in new[]
+                 {
+                     ("home", "", ""),
+                     ("shop", "ShopButton", "ShopBackButton"),
+                     ("collections", "CollectionsButton", "CollectionsBackButton"),
+                     ("settings", "SettingsButton", "SettingsCloseButton"),
+                     ("missions", "MissionsButton", "MissionsCloseButton"),
+                     ("daily bonus", "DailyBonusButton", "DailyBonusCloseButton"),
+                 })
+        {
+            if (open.Length > 0 && !Tap(scene, open)) continue;
+            for (var i = 0; i < 120; i++) Frame(scene, list);
+            var times = Measure(scene, list, frames, play: false, out var allocated);
+            Array.Sort(times);
+            result.Add((name, Percentile(times, 0.5), Percentile(times, 0.99), allocated / (double)frames));
+            if (close.Length > 0) Tap(scene, close);
+            for (var i = 0; i < 60; i++) Frame(scene, list);
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// Start-up to the first frame in the real window, read from the game's own log line; only where a display
+    /// is set and the desktop program is built (null otherwise).
+    /// </summary>
+    private static double? FirstFrameMs()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../src/Desktop/bin/Release/net10.0/MemoryGame.Desktop.dll"));
+        if (!File.Exists(dll)) return null;
+        var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-window-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, "frames 2\napp quit\n");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--script", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(60_000);
+        Directory.Delete(dir, recursive: true);
+        var m = System.Text.RegularExpressions.Regex.Match(output + err.Result, @"first frame shown after (\d+) ms");
+        return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
     private static (double perSecond, int played, int won, (double first, double last) managedMb) Soak(GameContent content, int levels)
     {
         var services = new ServiceRegistry();
