@@ -1,6 +1,7 @@
 namespace MemoryGame.Desktop.Tests.Window;
 
 /// <summary>Whole journeys through the real window, as a player takes them, each ending in pictures.</summary>
+[Collection(VirtualDisplay.Collection)]
 public class JourneyTests
 {
     private static (int code, string output) Play(VirtualDisplay display, string dir, string name, string[] steps, params string[] extra)
@@ -78,5 +79,52 @@ public class JourneyTests
         Assert.Contains("\"adViewedStatistic\": 1", json);
         Assert.Contains("\"money\": 38", json);
         foreach (var n in new[] { "defeat", "ad" }) Screenshots.AssertNotBlank(Shot(n));
+    }
+}
+
+[Collection(VirtualDisplay.Collection)]
+public class MoreJourneyTests
+{
+    private static string Repo(params string[] parts) =>
+        Path.GetFullPath(Path.Combine([AppContext.BaseDirectory, "..", "..", "..", "..", "..", .. parts]));
+
+    [Fact]
+    public void The_shop_a_purchase_an_exchange_and_a_simulated_real_money_purchase()
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        var shot = Path.Combine(dir, "shop.png");
+        // The shop's own demonstration script, its state files moved into this run's folder.
+        var lines = File.ReadAllLines(Repo("tests", "Game.Tests", "Shop", "Scripts", "shop-purchases.txt"))
+            .Select(l => l.StartsWith("state ", StringComparison.Ordinal) ? "state " + Path.Combine(dir, l[6..].Trim()) : l)
+            .Concat([$"screenshot {shot}", "app quit"]);
+        var script = Path.Combine(dir, "shop.txt");
+        File.WriteAllLines(script, lines);
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--ads", "none",
+            "--state-in", Repo("tests", "Game.Tests", "Shop", "Scripts", "shop-state.json"), "--script", script], display.Display);
+        Assert.True(code == 0, output);
+        Screenshots.AssertNotBlank(shot);
+    }
+
+    [Fact]
+    public void The_language_switched_to_Russian_stays_after_a_restart()
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        var state = Path.Combine(dir, "in.json");
+        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1}}""");
+        string Shot(string n) => Path.Combine(dir, n + ".png");
+        var first = Path.Combine(dir, "first.txt");
+        File.WriteAllLines(first, ["wait 1", "tap SettingsButton", "wait 0.5", "tap LanguageButton", "wait 0.5", "tap RussianFlagButton",
+            "wait 0.5", $"screenshot {Shot("settings-ru")}", "tap SettingsCloseButton", "wait 0.5", "expect PlayButton text=Уровень 1", "app quit"]);
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--state-in", state, "--script", first], display.Display);
+        Assert.True(code == 0, output);
+
+        var again = Path.Combine(dir, "again.txt");
+        File.WriteAllLines(again, ["wait 1", "expect PlayButton text=Уровень 1", $"screenshot {Shot("home-ru")}", "app quit"]);
+        (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--script", again], display.Display);
+        Assert.True(code == 0, output);
+        Screenshots.AssertNotBlank(Shot("settings-ru"));
+        Screenshots.AssertNotBlank(Shot("home-ru"));
     }
 }

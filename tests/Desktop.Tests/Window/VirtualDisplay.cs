@@ -20,6 +20,9 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>Window tests run one after another: each starts and stops a display of its own.</summary>
+    public const string Collection = "window";
+
     public static VirtualDisplay Start()
     {
         var set = Environment.GetEnvironmentVariable("DISPLAY");
@@ -35,7 +38,8 @@ internal sealed class VirtualDisplay : IDisposable
             var sw = Stopwatch.StartNew();
             while (sw.ElapsedMilliseconds < 5000 && !p.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
+                // The socket may be another server's that won the number first: ours must still be running.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && !p.WaitForExit(150)) return new VirtualDisplay($":{n}", p);
                 Task.Delay(50).Wait();
             }
 

@@ -1,5 +1,6 @@
 namespace MemoryGame.Desktop.Tests.Window;
 
+[Collection(VirtualDisplay.Collection)]
 public class WindowTests
 {
     [Fact]
