@@ -127,4 +127,68 @@ public class MoreJourneyTests
         Screenshots.AssertNotBlank(Shot("settings-ru"));
         Screenshots.AssertNotBlank(Shot("home-ru"));
     }
+
+    [Fact]
+    public void The_tenth_level_gives_a_chest_opened_from_home_and_its_cards_are_seen_in_the_collection()
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        // Nine levels already won (headless journeys and the bot cover the way there); the tenth gives the first chest.
+        var state = Path.Combine(dir, "in.json");
+        File.WriteAllText(state, """
+            {"CurrentLevel": 9, "money": 500, "preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1,
+             "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}
+            """);
+        var outState = Path.Combine(dir, "out.json");
+        string Shot(string n) => Path.Combine(dir, n + ".png");
+        var dump = Path.Combine(dir, "after-claim.jsonl");
+        var win = Path.Combine(dir, "win.txt");
+        File.WriteAllLines(win, [
+            "wait 1",
+            "tap PlayButton",
+            "play-level win",
+            "wait 1.5",
+            $"screenshot {Shot("win-chest")}",
+            "tap WinDisplayManager.buttonClaim",
+            "wait 1",
+            $"dump {dump}",
+            "app quit",
+        ]);
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--state-in", state, "--script", win],
+            display.Display, timeoutMs: 240_000);
+        Assert.True(code == 0, output);
+
+        // Which chest the level gave is drawn at random: find it on the home screen's inventory strip.
+        var chest = File.ReadLines(dump)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("path").GetString()!)
+            .First(p => p.Contains("/InventoryItems/Сhest_", StringComparison.Ordinal) && p.Count(c => c == '/') == 4);
+        var open = Path.Combine(dir, "open.txt");
+        File.WriteAllLines(open, [
+            "wait 1",
+            $"tap {chest}",
+            "wait 1",
+            $"screenshot {Shot("chest-description")}",
+            "tap OpenChestButton",
+            "wait 2.5",
+            $"screenshot {Shot("chest-result")}",
+            "tap CollectChestRewardButton",
+            "wait 1",
+            "tap CollectionsButton",
+            "wait 1",
+            "tap CollectionTile_sky",
+            "wait 1.5",
+            $"screenshot {Shot("card-list")}",
+            "app quit",
+        ]);
+        (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--state-out", outState, "--script", open],
+            display.Display, timeoutMs: 240_000);
+        Assert.True(code == 0, output);
+        var json = File.ReadAllText(outState);
+        Assert.Contains("\"CurrentLevel\": 10", json);
+        Assert.Contains("\"chestsOpenStatistic\": 1", json);
+        // The chest's cards are owned and new ("11") in the first collection.
+        var sky = System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("Collection_sky").GetString()!;
+        Assert.Contains("11", sky.Split(';'));
+        foreach (var n in new[] { "win-chest", "chest-description", "chest-result", "card-list" }) Screenshots.AssertNotBlank(Shot(n));
+    }
 }
