@@ -114,10 +114,6 @@ public static class Program
         return 0;
     }
 
-    /// <summary>
-    /// A bot plays level after level from the home screen: play, turn pairs, claim the rewards (or leave a
-    /// lost level), as a player would. Reports the pace and whether memory stays flat.
-    /// </summary>
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>
     private static (Scene scene, FakeTimeProvider clock) ReturningPlayer(GameContent content)
     {
@@ -188,21 +184,14 @@ public static class Program
         return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>
+    /// A bot plays level after level from the home screen: play, turn pairs, claim the rewards (or leave a
+    /// lost level), as a player would. Reports the pace and whether memory stays flat.
+    /// </summary>
     private static (double perSecond, int played, int won, (double first, double last) managedMb) Soak(GameContent content, int levels)
     {
-        var services = new ServiceRegistry();
-        services.Register<Engine.Storage.ISaveStore>(new Engine.Storage.MemorySaveStore());
-        // A returning player: language chosen, tutorial seen, so nothing stands between the bot and the levels.
-        var prefs = new Engine.Storage.MemoryPreferences();
-        prefs.SetInt(Settings.SettingsManager.LanguageKey, 0);
-        foreach (var key in Progression.Tutorial.Keys) prefs.SetInt(key, 1);
-        services.Register<Engine.Storage.IPreferences>(prefs);
-        var loc = new Localization();
-        content.LoadInto(loc);
-        var clock = new FakeTimeProvider();
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 7, Localization = loc, Services = services },
-            s => GameScene.Build(s, content, null));
-        scene.Boot();
+        // A returning player: nothing stands between the bot and the levels.
+        var (scene, clock) = ReturningPlayer(content);
         var list = new DrawList();
         var played = 0;
         var won = 0;

@@ -20,8 +20,6 @@ public static class LevelScreen
     /// <summary>Accent of timed levels: their panel and card backs.</summary>
     public static readonly Color TimeAccent = Color.Hex("#3C8DE0");
 
-    private static readonly Color Gold = Color.Hex("#F5B82E");
-
     /// <summary>
     /// Builds the screen under <paramref name="canvas"/> and returns its level manager. The returned
     /// manager still needs its <see cref="LevelManager.GM"/>. <paramref name="onPause"/> is what the
@@ -92,7 +90,7 @@ public static class LevelScreen
         var iconGo = scene.CreateObject(name + "Icon", panel);
         iconGo.Size = new Vector2(150, 150);
         iconGo.LocalPosition = new Vector2(-370, -55);
-        iconGo.AddComponent(new Image { sprite = Icon(icon) });
+        iconGo.AddComponent(new Image { sprite = ScreenKit.Icon(icon) });
 
         var labelGo = scene.CreateObject(name + "Label", panel);
         labelGo.Size = new Vector2(620, 60);
@@ -108,7 +106,7 @@ public static class LevelScreen
         var barGo = scene.CreateObject(name + "Progress", panel);
         barGo.Size = new Vector2(860, 46);
         barGo.LocalPosition = new Vector2(-20, 100);
-        var fill = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = Gold, color2 = new Color(0, 0, 0, 90), fillAmount = 0 });
+        var fill = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Gold, color2 = new Color(0, 0, 0, 90), fillAmount = 0 });
         bar = barGo.AddComponent(new Slider { interactable = false });
         var view = barGo.AddComponent(new LevelProgressBar { slider = bar, fill = fill });
         for (var i = 1; i <= 3; i++)
@@ -119,10 +117,10 @@ public static class LevelScreen
             star.LocalPosition = new Vector2(-430 + 860 * share, -4);
             var gold = scene.CreateObject("Gold", star);
             gold.Size = star.Size;
-            gold.AddComponent(new Image { sprite = Icon("star") });
+            gold.AddComponent(new Image { sprite = ScreenKit.Icon("star") });
             var gray = scene.CreateObject("Gray", star);
             gray.Size = star.Size;
-            gray.AddComponent(new Image { sprite = Icon("starGray") });
+            gray.AddComponent(new Image { sprite = ScreenKit.Icon("starGray") });
             view.stars.Add(star.AddComponent(new StarForSlider { sGold = gold, sGray = gray }));
             view.starAt.Add(share);
         }
@@ -138,7 +136,7 @@ public static class LevelScreen
         var hideTime = EffectTime(content, "effectHide", 1.0f);
         var backLife = new Sprite("cardBack.moves", "cardBack", MovesAccent, variant: 0);
         var backTime = new Sprite("cardBack.time", "cardBack", TimeAccent, variant: 1);
-        var glow = new Sprite("glow.gold", "glow", Gold);
+        var glow = new Sprite("glow.gold", "glow", ScreenKit.Gold);
         var spark = new Sprite("spark", "spark", Color.White);
         return new Template(scene, "Card", Space.World, go =>
         {
@@ -195,7 +193,7 @@ public static class LevelScreen
             tile.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#3A3552"), radius = 0.12f });
             var bombGo = scene.CreateObject("BombPicture", go);
             bombGo.Size = new Vector2(0.8f, 0.8f);
-            bombGo.AddComponent(new Image { sprite = Icon("bomb") });
+            bombGo.AddComponent(new Image { sprite = ScreenKit.Icon("bomb") });
 
             // The burning fuse: a glow and a sparkle over the flame at the tip of the bomb's fuse.
             var fuse = scene.CreateObject("Fuse", go);
@@ -215,7 +213,7 @@ public static class LevelScreen
             flashGo.AddComponent(new Image { sprite = flash });
             var burst = scene.CreateObject("BoomBurst", boom);
             burst.Size = new Vector2(1.4f, 1.4f);
-            burst.AddComponent(new Image { sprite = Icon("explosion") });
+            burst.AddComponent(new Image { sprite = ScreenKit.Icon("explosion") });
             var effect = boom.AddComponent(new BurstEffect { seconds = BombInLevel.BoomSeconds, startScale = 0.4f, endScale = 1.5f, fadeFrom = 0.5f, spin = 25f, sparkDistance = 1.0f });
             for (var i = 0; i < 10; i++)
             {
@@ -237,7 +235,7 @@ public static class LevelScreen
     {
         var moves = kind == BonusItem.TypeBonus.hp3;
         var name = moves ? "BonusMovesButton" : "BonusTimeButton";
-        var picture = Icon(moves ? IconNames.BonusMoves : IconNames.BonusTime);
+        var picture = ScreenKit.Icon(moves ? IconNames.BonusMoves : IconNames.BonusTime);
         var light = moves ? new Sprite("glow.bonusMoves", "glow", Color.Hex("#7FC4FF")) : new Sprite("glow.bonusTime", "glow", Color.Hex("#C9A2FF"));
         var spark = new Sprite("spark", "spark", Color.White);
         return new Template(scene, name, Space.Canvas, go =>
@@ -271,7 +269,7 @@ public static class LevelScreen
     /// <summary>A bonus as the inventory holds it; entries are told apart by the bonus kind it carries.</summary>
     public static Template BonusItemTemplate(Scene scene, BonusItem.TypeBonus kind)
     {
-        var picture = Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
+        var picture = ScreenKit.Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
         return new Template(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
         {
             go.Size = new Vector2(160, 160);
@@ -288,7 +286,6 @@ public static class LevelScreen
         return go;
     }
 
-    private static Sprite Icon(string name) => new("icon." + name, "icon", Color.White, glyph: name);
 
     private static float EffectTime(GameContent content, string effect, float fallback) =>
         content.Settings.EffectTimes.TryGetValue(effect, out var t) ? t : fallback;

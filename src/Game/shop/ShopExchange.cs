@@ -126,9 +126,7 @@ public sealed class ShopExchange : ShopTab
         silverButtonCount = Choice(Chest.TypeChest.silver, 3, silverButton, silverButtonCheck, silverButtonCountText);
         goldenButtonCount = Choice(Chest.TypeChest.golden, 3, goldenButton, goldenButtonCheck, goldenButtonCountText);
         epicButtonCount = Choice(Chest.TypeChest.epic, 3, epicButton, epicButtonCheck, epicButtonCountText);
-        if (exchangeForCoinsText != null) exchangeForCoinsText.text = NoPrice;
-        SetPressable(exchangeForCoins, false);
-        SetPressable(exchangeForAD, false);
+        ClearOffer(exchangeForCoinsText, exchangeForCoins, exchangeForAD);
         slot1?.SetVariant(0);
         slot2?.SetVariant(0);
         slot3?.SetVariant(0);
@@ -141,12 +139,18 @@ public sealed class ShopExchange : ShopTab
         goldenButtonCountDown = Choice(Chest.TypeChest.golden, 1, goldenButtonDown, goldenButtonCheckDown, goldenButtonCountTextDown);
         epicButtonCountDown = Choice(Chest.TypeChest.epic, 1, epicButtonDown, epicButtonCheckDown, epicButtonCountTextDown);
         legendaryButtonCountDown = Choice(Chest.TypeChest.legendary, 1, legendaryButtonDown, legendaryButtonCheckDown, legendaryButtonCountTextDown);
-        if (exchangeForCoinsTextDown != null) exchangeForCoinsTextDown.text = NoPrice;
-        SetPressable(exchangeForCoinsDown, false);
-        SetPressable(exchangeForADDown, false);
+        ClearOffer(exchangeForCoinsTextDown, exchangeForCoinsDown, exchangeForADDown);
         slotDown?.SetVariant(0);
         resultDown1?.SetVariant(0);
         resultDown2?.SetVariant(0);
+    }
+
+    /// <summary>No kind chosen yet: no price, and neither way to pay can be pressed.</summary>
+    private static void ClearOffer(Text? price, Button? forCoins, Button? forAd)
+    {
+        if (price != null) price.text = NoPrice;
+        SetPressable(forCoins, false);
+        SetPressable(forAd, false);
     }
 
     public void SelectWoodenImprove() => SelectImprove(Chest.TypeChest.wooden);
