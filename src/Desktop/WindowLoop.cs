@@ -162,6 +162,10 @@ public sealed class WindowLoop
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        // Only the vertical part: a touchpad's sideways swipe must not scroll a list up or down. Notches
+        // need no scaling to the canvas; the list decides how far one goes.
+        var wheel = Raylib.GetMouseWheelMoveV().Y;
+        if (wheel != 0) input.Wheel(p, wheel);
     }
 
     private static void Keys(PointerInput input)

@@ -75,6 +75,23 @@ public sealed class PointerInput
         pressed.OnPointerUp(point, inside && pressedObject.activeInHierarchy);
     }
 
+    /// <summary>
+    /// The wheel moved by <paramref name="notches"/> (positive up) with the pointer at <paramref name="point"/>:
+    /// the nearest scroll handler of the topmost object there takes it, so a popup over a list keeps the
+    /// wheel from it as it keeps presses. False when nothing there scrolls.
+    /// </summary>
+    public bool Wheel(Vector2 point, float notches)
+    {
+        if (notches == 0 || !float.IsFinite(notches)) return false;
+        var hit = _scene.HitTest(point);
+        var handler = hit == null ? null : ScrollHandlerOf(hit);
+        if (handler == null) return false;
+        // Using the mouse hides the focus ring (it would pull a list back to the focused tile).
+        Keyboard.Clear();
+        handler.OnScroll(point, notches);
+        return true;
+    }
+
     /// <summary>Presses and releases the object (for scripts and tests): its nearest pressable handler is used.</summary>
     public bool Tap(GameObject go)
     {
@@ -170,6 +187,18 @@ public sealed class PointerInput
         }
 
         owner = null;
+        return null;
+    }
+
+    private static IScrollHandler? ScrollHandlerOf(GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IScrollHandler h && comps[i].enabled) return h;
+        }
+
         return null;
     }
 

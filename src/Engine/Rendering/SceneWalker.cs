@@ -124,7 +124,7 @@ internal static class SceneWalker
         {
             var c = comps[i];
             if (!c.enabled) continue;
-            if (c is Graphic { raycastTarget: true } || c is IPointerHandler) return true;
+            if (c is Graphic { raycastTarget: true } || c is IPointerHandler || c is IScrollHandler) return true;
         }
 
         return false;

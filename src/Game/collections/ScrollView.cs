@@ -7,12 +7,18 @@ namespace MemoryGame.Collections;
 /// A vertical scroll area: its object is the visible window, <see cref="content"/> the column that moves
 /// in it (laid out from its top down, <see cref="contentHeight"/> tall). Dragging anywhere on it, or on a
 /// <see cref="ScrollButton"/> inside it, moves the column; once let go, a column pulled out of its range
-/// springs back. What lies above and below the window is covered by the screen's own bars.
+/// springs back. The mouse wheel glides it a step per notch, never past its ends. What lies above and below the window is covered by the screen's own bars.
 /// </summary>
-public sealed class ScrollView : Component, IPointerHandler
+public sealed class ScrollView : Component, IPointerHandler, IScrollHandler
 {
     /// <summary>Seconds a column out of range takes to settle (roughly).</summary>
     public const float SpringSeconds = 0.09f;
+
+    /// <summary>How far one wheel notch scrolls: about half a tile row, as a browser page moves.</summary>
+    public const float NotchStep = 160f;
+
+    /// <summary>Seconds a wheel step takes to glide in (roughly).</summary>
+    public const float WheelSeconds = 0.07f;
 
     public GameObject? content;
 
@@ -25,6 +31,8 @@ public sealed class ScrollView : Component, IPointerHandler
     private bool _dragging;
     private float _dragStartPointer;
     private float _dragStartOffset;
+    private bool _wheeling;
+    private float _wheelTarget;
 
     /// <summary>
     /// Where the column stands, as its anchored position: y is how far it is scrolled up. A negative y
@@ -36,6 +44,7 @@ public sealed class ScrollView : Component, IPointerHandler
         set
         {
             _offset = value.Y;
+            _wheeling = false;
             Place();
         }
     }
@@ -46,6 +55,9 @@ public sealed class ScrollView : Component, IPointerHandler
     /// <summary>The column is out of its range and still moving back.</summary>
     public bool IsSettling => !_dragging && Math.Abs(_offset - Math.Clamp(_offset, 0, MaxOffset)) > 0.01f;
 
+    /// <summary>Where a wheel glide is taking the column, or null when none is under way.</summary>
+    public float? WheelTarget => _wheeling ? Math.Clamp(_wheelTarget, 0, MaxOffset) : null;
+
     bool IPointerHandler.IsPressable => enabled;
 
     void IPointerHandler.OnPointerDown(Vector2 point) => BeginDrag(point);
@@ -54,9 +66,24 @@ public sealed class ScrollView : Component, IPointerHandler
 
     void IPointerHandler.OnDrag(Vector2 point) => DragTo(point);
 
+    void IScrollHandler.OnScroll(Vector2 point, float notches) => Wheel(notches);
+
+    /// <summary>
+    /// Glides the column by <paramref name="notches"/> wheel steps (positive up, towards its top). Notches
+    /// that come before the last glide ends add to where it is going, so a fast roll travels its full way.
+    /// </summary>
+    public void Wheel(float notches)
+    {
+        if (_dragging || !float.IsFinite(notches)) return;
+        var from = _wheeling ? _wheelTarget : _offset;
+        _wheelTarget = Math.Clamp(from - notches * NotchStep, 0, MaxOffset);
+        _wheeling = true;
+    }
+
     public void BeginDrag(Vector2 point)
     {
         _dragging = true;
+        _wheeling = false;
         _dragStartPointer = point.Y;
         // A drag catches a column that is still springing back where it is.
         _dragStartOffset = _offset;
@@ -75,10 +102,15 @@ public sealed class ScrollView : Component, IPointerHandler
     public void ScrollToTop()
     {
         _offset = 0;
+        _wheeling = false;
         Place();
     }
 
-    protected override void OnDisable() => _dragging = false;
+    protected override void OnDisable()
+    {
+        _dragging = false;
+        _wheeling = false;
+    }
 
     protected override void Update()
     {
@@ -86,11 +118,22 @@ public sealed class ScrollView : Component, IPointerHandler
         if (_dragging && !Scene.Input.IsDown) _dragging = false;
         if (_dragging) return;
         FollowKeyboard();
-        var target = Math.Clamp(_offset, 0, MaxOffset);
-        if (_offset == target) return;
+        // The end is checked every frame: the column may have shrunk since the wheel was rolled.
+        var target = WheelTarget ?? Math.Clamp(_offset, 0, MaxOffset);
+        if (_offset == target)
+        {
+            _wheeling = false;
+            return;
+        }
+
         var dt = Time.unscaledDeltaTime;
-        _offset += (target - _offset) * (1 - MathF.Exp(-dt / SpringSeconds));
-        if (MathF.Abs(target - _offset) < 0.5f) _offset = target;
+        _offset += (target - _offset) * (1 - MathF.Exp(-dt / (_wheeling ? WheelSeconds : SpringSeconds)));
+        if (MathF.Abs(target - _offset) < 0.5f)
+        {
+            _offset = target;
+            _wheeling = false;
+        }
+
         Place();
     }
 
@@ -112,6 +155,7 @@ public sealed class ScrollView : Component, IPointerHandler
         if (centre + half > windowBottom - room) _offset += centre + half - (windowBottom - room);
         else if (centre - half < windowTop + room) _offset -= windowTop + room - (centre - half);
         else return;
+        _wheeling = false;
         _offset = Math.Clamp(_offset, 0, MaxOffset);
         Place();
     }

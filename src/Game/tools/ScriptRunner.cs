@@ -27,7 +27,7 @@ public sealed class ScriptRunner
     public bool QuitRequested { get; private set; }
 
     public static readonly string[] Verbs =
-        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump", "key"];
+        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump", "key", "wheel"];
 
     public static List<ScriptStep> Parse(IEnumerable<string> lines)
     {
@@ -176,6 +176,29 @@ public sealed class ScriptRunner
                     _ => throw Fail(s, "expected left, right, up, down, enter, space, escape or backspace"),
                 };
                 scene.Input.KeyDown(key);
+                yield return 1;
+                break;
+            }
+
+            case "wheel":
+            {
+                // "wheel N [PATH]": N notches as the mouse reports them, negative rolling down (further
+                // along a list); at PATH's centre, which the pointer moves to, or where the pointer is.
+                var space = s.Argument.IndexOf(' ');
+                var notches = Number(s, space < 0 ? s.Argument : s.Argument[..space]);
+                var at = scene.Input.Position;
+                if (space >= 0)
+                {
+                    var path = s.Argument[(space + 1)..].Trim();
+                    var go = Find(s, path);
+                    if (!go.activeInHierarchy) throw Fail(s, $"'{path}' is hidden");
+                    scene.Layout();
+                    at = go.CanvasRect.Center;
+                    scene.Input.PointerMove(at);
+                }
+
+                if (!scene.Input.Wheel(at, notches))
+                    throw Fail(s, FormattableString.Invariant($"nothing at ({at.X:F0}, {at.Y:F0}) takes the wheel"));
                 yield return 1;
                 break;
             }

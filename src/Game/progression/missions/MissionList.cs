@@ -7,9 +7,9 @@ namespace MemoryGame.Progression;
 /// <summary>
 /// Lays the mission rows out in their sibling order, a page at a time (the rows reorder themselves as
 /// they are checked, so the layout follows the order instead of fixing positions). Each showing starts on
-/// the first page, where the claimable rows are.
+/// the first page, where the claimable rows are. A wheel notch over the rows turns a page (down: the next).
 /// </summary>
-public sealed class MissionList : Component
+public sealed class MissionList : Component, IScrollHandler
 {
     public int rowsPerPage = 6;
 
@@ -28,12 +28,25 @@ public sealed class MissionList : Component
     // Page captions are kept once made, so flipping pages builds no string twice.
     private readonly Dictionary<long, string> _captions = new();
 
+    // Wheel notches not yet worth a page: a touchpad sends them in small parts.
+    private float _wheel;
+
     public int PageCount => Math.Max(1, (gameObject.ChildCount + rowsPerPage - 1) / Math.Max(1, rowsPerPage));
 
     protected override void OnEnable()
     {
         page = 0;
+        _wheel = 0;
         Arrange();
+    }
+
+    void IScrollHandler.OnScroll(Vector2 point, float notches)
+    {
+        // Turning back starts the count afresh.
+        if (MathF.Sign(_wheel) == -MathF.Sign(notches)) _wheel = 0;
+        _wheel += notches;
+        for (; _wheel <= -1; _wheel++) NextPage();
+        for (; _wheel >= 1; _wheel--) PrevPage();
     }
 
     protected override void Update() => Arrange();
