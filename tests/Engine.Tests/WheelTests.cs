@@ -145,4 +145,31 @@ public class WheelTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(105, scrollers["List"].Calls);
     }
+
+    [Theory]
+    [InlineData(540f, 1000f, true)]
+    [InlineData(540f, 2000f, false)]
+    [InlineData(-20f, 1000f, false)]
+    public void In_the_bars_outside_the_canvas_a_column_running_past_its_edge_takes_neither_wheel_nor_press(float x, float y, bool inside)
+    {
+        Scroller? scroller = null;
+        var clicks = 0;
+        var scene = TestScene.Boot(s =>
+        {
+            // A scrolled column reaching past the canvas on every side, as a long list does below it.
+            var column = s.CreateObject("Column");
+            column.Size = new Vector2(1300, 3000);
+            scroller = column.AddComponent<Scroller>();
+            var row = s.CreateObject("Row", column);
+            row.Size = new Vector2(1300, 3000);
+            row.AddComponent(new Image { raycastTarget = true });
+            row.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        });
+        var point = new Vector2(x, y);
+        Assert.Equal(inside, scene.Input.Wheel(point, -1));
+        scene.Input.PointerDown(point);
+        scene.Input.PointerUp(point);
+        Assert.Equal(inside ? 1 : 0, clicks);
+        Assert.Equal(inside ? 1 : 0, scroller!.Calls);
+    }
 }

@@ -44,7 +44,7 @@ public sealed class PointerInput
             return;
         }
 
-        var hit = _scene.HitTest(point);
+        var hit = Hit(point);
         Hovered = hit == null ? null : HandlerOf(hit);
     }
 
@@ -53,7 +53,7 @@ public sealed class PointerInput
         Keyboard.Clear();
         Position = point;
         IsDown = true;
-        var hit = _scene.HitTest(point);
+        var hit = Hit(point);
         var handler = hit == null ? null : HandlerOf(hit, out _pressedObject);
         if (Focused != null && handler != Focused) Unfocus();
         if (handler == null) return;
@@ -70,7 +70,7 @@ public sealed class PointerInput
         _pressed = null;
         _pressedObject = null;
         if (pressed == null || pressedObject == null) return;
-        var hit = _scene.HitTest(point);
+        var hit = Hit(point);
         var inside = hit != null && IsSelfOrAncestor(pressedObject, hit);
         pressed.OnPointerUp(point, inside && pressedObject.activeInHierarchy);
     }
@@ -83,7 +83,7 @@ public sealed class PointerInput
     public bool Wheel(Vector2 point, float notches)
     {
         if (notches == 0 || !float.IsFinite(notches)) return false;
-        var hit = _scene.HitTest(point);
+        var hit = Hit(point);
         var handler = hit == null ? null : ScrollHandlerOf(hit);
         if (handler == null) return false;
         // Using the mouse hides the focus ring (it would pull a list back to the focused tile).
@@ -189,6 +189,13 @@ public sealed class PointerInput
         owner = null;
         return null;
     }
+
+    /// <summary>
+    /// The topmost object under the pointer, and nothing in the bars beside or below the canvas: what a
+    /// scrolled column holds beyond the canvas is cut off from view there, so it must not take presses.
+    /// </summary>
+    private GameObject? Hit(Vector2 point) =>
+        point.X < 0 || point.Y < 0 || point.X > Scene.CanvasWidth || point.Y > Scene.CanvasHeight ? null : _scene.HitTest(point);
 
     private static IScrollHandler? ScrollHandlerOf(GameObject go)
     {
