@@ -20,9 +20,9 @@ public static class LifeEndPopup
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "LifeEndPanel", new Vector2(0, 40), new Vector2(880, 920), 40);
 
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -380), new Vector2(760, 124), ScreenKit.HeartRed, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "No lives left", outline: true);
-        var close = ScreenKit.RoundButton(scene, body, "CloseButton", new Vector2(390, -420), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -380), new Vector2(680, 124), ScreenKit.HeartRed, 40);
+        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(620, 96), ScreenKit.Heading, Color.White, "No lives left", outline: true);
+        var close = ScreenKit.RoundButton(scene, body, "CloseButton", new Vector2(400, -410), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);
         close.onClick.AddListener(gm.CloseLifeEndPopup);
 

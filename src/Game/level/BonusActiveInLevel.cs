@@ -22,7 +22,17 @@ public sealed class BonusActiveInLevel : Selectable
 
     public LevelManager? LM;
 
+    /// <summary>Growth of the button under the pointer: a picture has no face to lighten.</summary>
+    public const float HoverScale = 1.06f;
+
+    /// <summary>Tint of the picture while pressed: darkened by a tenth, as every button darkens.</summary>
+    public static readonly Color PressedTint = new(230, 230, 230);
+
+    /// <summary>Tint while it takes no press: the grey of a disabled button, at 70%.</summary>
+    public static readonly Color DisabledTint = new(168, 168, 179, 178);
+
     private bool _used;
+    private Image? _picture;
 
     /// <summary>
     /// Only while the board takes turns, and once: between a level's end and the removal of the button, or
@@ -34,6 +44,23 @@ public sealed class BonusActiveInLevel : Selectable
     {
         LM = FindObjectOfType<LevelManager>();
         activationEffect?.SetActive(false);
+        _picture = body?.GetComponent<Image>();
+    }
+
+    // The picture shows the button's state: grown under the pointer, darker while pressed, grey while
+    // it would take no press (the moment between the last pair and the win screen).
+    protected override void Update()
+    {
+        var look = !IsPressable ? ButtonLook.Disabled : Look;
+        if (_picture != null)
+            _picture.color = look switch
+            {
+                ButtonLook.Disabled => DisabledTint,
+                ButtonLook.Pressed => PressedTint,
+                _ => Color.White,
+            };
+        var scale = look == ButtonLook.Hovered ? HoverScale : 1f;
+        gameObject.LocalScale = new Vector2(scale, scale);
     }
 
     protected override void Click(Vector2 point)

@@ -58,7 +58,7 @@ public static class LevelScreen
 
         // The in-level bonus button appears in the panel's free top-right corner.
         var bonusPlace = scene.CreateObject("BonusPlace", display);
-        bonusPlace.LocalPosition = new Vector2(390, -705);
+        bonusPlace.LocalPosition = new Vector2(390, -685);
         lm.bonusParrent = bonusPlace;
         lm.bonusHpPref = BonusButtonTemplate(scene, BonusItem.TypeBonus.hp3);
         lm.bonusTimePref = BonusButtonTemplate(scene, BonusItem.TypeBonus.time10);
@@ -72,7 +72,7 @@ public static class LevelScreen
         lm.startText = start.AddComponent(new Text { fontSize = 110, color = Color.White, outline = true, outlineColor = new Color(0, 0, 0, 140) });
         start.SetActive(false);
 
-        var pause = ScreenKit.RoundButton(scene, display, "PauseButton", new Vector2(-455, -880), 110, ScreenKit.Secondary, ScreenKit.SecondaryEdge, "pause");
+        var pause = ScreenKit.RoundButton(scene, display, "PauseButton", new Vector2(-445, -885), 110, ScreenKit.Secondary, ScreenKit.SecondaryEdge, "pause");
         if (onPause != null) pause.onClick.AddListener(onPause);
 
         return lm;
@@ -84,7 +84,7 @@ public static class LevelScreen
     {
         var panel = scene.CreateObject(name, parent);
         panel.Size = new Vector2(1000, 340);
-        panel.LocalPosition = new Vector2(0, -650);
+        panel.LocalPosition = new Vector2(0, -630);
         panel.AddComponent(new Image { shape = ShapeKind.Panel, color = accent, color2 = accent.Scaled(0.75f), radius = 32 });
 
         var iconGo = scene.CreateObject(name + "Icon", panel);

@@ -35,8 +35,7 @@ public static class OfflineRewardScreen
         var slider = barGo.AddComponent(new Slider { interactable = false });
         slider.SetValueWithoutNotify(1f);
         ScreenKit.Picture(scene, barGo, "ClockIcon", ScreenKit.Icon(IconNames.Clock), new Vector2(-330, -2), new Vector2(80, 80));
-        var max = ScreenKit.Label(scene, body, "CoinMaxText", new Vector2(330, 60), new Vector2(140, 56), ScreenKit.Small, ScreenKit.InkSoft);
-        max.text = "MAX";
+        var max = ScreenKit.Label(scene, body, "CoinMaxText", new Vector2(343, 60), new Vector2(170, 56), ScreenKit.Small, ScreenKit.InkSoft, "Full");
 
         var collect = ScreenKit.Button(scene, body, "CollectOfflineButton", new Vector2(0, 230), new Vector2(560, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Collect", IconNames.Check, out _);

@@ -15,7 +15,7 @@ namespace MemoryGame.Progression;
 public static class TutorialScreen
 {
     public const float CardWidth = 940f;
-    public const float CardHeight = 350f;
+    public const float CardHeight = 410f;
 
     private static readonly Color DimColour = new(10, 8, 40, 190);
     private static readonly Color FrameColour = Color.Hex("#F5B82E");
@@ -72,9 +72,9 @@ public static class TutorialScreen
         var hint = ScreenKit.Box(scene, panel, "Hint", Vector2.Zero, new Vector2(CardWidth, CardHeight));
         var card = ScreenKit.Panel(scene, hint, "HintCard", Vector2.Zero, hint.Size, 40);
         card.AddComponent(new PopIn());
-        ScreenKit.Label(scene, card, "HintText", new Vector2(0, -58), new Vector2(CardWidth - 80, 200), ScreenKit.Body, ScreenKit.Ink,
+        ScreenKit.Label(scene, card, "HintText", new Vector2(0, -70), new Vector2(CardWidth - 80, 240), ScreenKit.Body, ScreenKit.Ink,
             textPhrase, wrap: true);
-        var button = ScreenKit.Button(scene, card, "TutorialStage" + stage + "Button", new Vector2(0, 100), new Vector2(460, 116),
+        var button = ScreenKit.Button(scene, card, "TutorialStage" + stage + "Button", new Vector2(0, 125), new Vector2(460, 116),
             ScreenKit.Primary, ScreenKit.PrimaryEdge, buttonPhrase, icon, out _);
         button.onClick.AddListener(confirm);
 

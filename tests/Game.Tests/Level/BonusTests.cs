@@ -216,4 +216,47 @@ public class BonusTests
         Assert.True(kept.IsDestroyed);
         Assert.Null(Button(h));
     }
+
+    [Fact]
+    public void The_button_shows_hover_press_and_a_grey_look_once_the_level_is_over()
+    {
+        using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 9));
+        Give(h, Moves, 1);
+        h.SkipCountDown();
+        FindPair(h);
+        var bonus = h.LM.bonusGO!.GetComponent<BonusActiveInLevel>()!;
+        // The first-run language question would lie over the board and take the pointer.
+        h.Scene.FindByName("FirstLanguagePanel")?.SetActive(false);
+        var picture = bonus.body!.GetComponent<Image>()!;
+        h.Scene.Layout();
+        var centre = bonus.gameObject.CanvasRect.Center;
+        var away = new System.Numerics.Vector2(5, 5);
+
+        h.Frames(1);
+        Assert.Equal(Color.White, picture.color);
+        Assert.Equal(1f, bonus.gameObject.LocalScale.X);
+
+        h.Scene.Input.PointerMove(centre);
+        h.Frames(1);
+        Assert.Equal(BonusActiveInLevel.HoverScale, bonus.gameObject.LocalScale.X);
+        Assert.Equal(Color.White, picture.color);
+
+        h.Scene.Input.PointerDown(centre);
+        h.Frames(1);
+        Assert.Equal(BonusActiveInLevel.PressedTint, picture.color);
+        Assert.True(bonus.IsPressed);
+
+        // Let go outside: nothing is spent and the button looks as before.
+        h.Scene.Input.PointerUp(away);
+        h.Scene.Input.PointerMove(away);
+        h.Frames(1);
+        Assert.Equal(Color.White, picture.color);
+        Assert.Equal(1f, bonus.gameObject.LocalScale.X);
+        Assert.Equal(1, Owned(h, Moves));
+
+        // The last pair ends the level: until the win removes it the button takes no press, and looks it.
+        FindPair(h);
+        h.Frames(1);
+        Assert.Equal(BonusActiveInLevel.DisabledTint, picture.color);
+    }
 }

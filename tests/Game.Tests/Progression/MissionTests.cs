@@ -160,12 +160,16 @@ public class MissionTests
     public void The_badge_stays_while_any_reward_waits_and_goes_with_the_last_claim()
     {
         using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
+        // The badge counts the waiting rewards: levels 3 and 5 and the open sky collection.
+        Assert.Equal("3", Missions(h).flagNewCompleteText!.text);
         Assert.True(h.Tap("MissionsButton"));
         Assert.True(h.Shown("MissionPopup"));
         Assert.True(h.Tap("ClaimMissionLevel5Button"));
         Assert.True(h.Shown("MissionsBadge"));
+        Assert.Equal("2", Missions(h).flagNewCompleteText!.text);
         Assert.True(h.Tap("ClaimMissionLevel3Button"));
         Assert.True(h.Shown("MissionsBadge"));
+        Assert.Equal("1", Missions(h).flagNewCompleteText!.text);
         Assert.True(h.Tap("ClaimMissionOpenSkyButton"));
         Assert.False(h.Shown("MissionsBadge"));
         Assert.False(Missions(h).flag);

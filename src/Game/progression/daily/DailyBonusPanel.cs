@@ -57,7 +57,8 @@ public static class DailyBonusPanel
         manager.claimButton = claim.gameObject;
 
         var badge = ScreenKit.Badge(scene, dailyButton, "DailyBonusBadge", new Vector2(92, -62), out var mark);
-        mark.text = "!";
+        // One reward waits a day.
+        mark.text = "1";
         manager.notification = badge;
         dailyButton.GetComponent<Button>()?.onClick.AddListener(manager.OpenDaileBonusPanel);
 

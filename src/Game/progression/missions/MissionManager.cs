@@ -17,6 +17,12 @@ public sealed class MissionManager : Component
     /// <summary>The badge on the home screen shown while <see cref="flag"/> is true.</summary>
     public GameObject? flagNewComplete;
 
+    /// <summary>The badge's number: how many rewards wait to be claimed.</summary>
+    public Text? flagNewCompleteText;
+
+    /// <summary>Rewards waiting to be claimed, as of the last <see cref="CheckMission"/>.</summary>
+    public int waiting;
+
     private IEnumerable<IMission> Missions()
     {
         foreach (var go in missionsGO)
@@ -30,12 +36,16 @@ public sealed class MissionManager : Component
     public void CheckMission()
     {
         flag = false;
+        var count = 0;
         foreach (var m in Missions())
         {
             m.Check();
-            if (m.GetStatusComplete() && !m.GetStatusPoluchen()) flag = true;
+            if (m.GetStatusComplete() && !m.GetStatusPoluchen()) count++;
         }
 
+        flag = count > 0;
+        if (flagNewCompleteText != null && count != waiting) flagNewCompleteText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        waiting = count;
         flagNewComplete?.SetActive(flag);
     }
 

@@ -69,9 +69,9 @@ public static class MissionsPopup
         next.gameObject.SetActive(paged);
         pageText.gameObject.SetActive(paged);
 
-        // The badge: a reward is waiting to be claimed.
+        // The badge: how many rewards wait to be claimed.
         manager.flagNewComplete = ScreenKit.Badge(scene, missionsButton, "MissionsBadge", new Vector2(92, -62), out var mark);
-        mark.text = "!";
+        manager.flagNewCompleteText = mark;
         manager.flagNewComplete.SetActive(false);
         missionsButton.GetComponent<Button>()?.onClick.AddListener(home.OpenMissionPopup);
 
@@ -107,12 +107,12 @@ public static class MissionsPopup
         var done = ScreenKit.Box(scene, go, "BgComplete", Vector2.Zero, go.Size);
         done.AddComponent(new Image { shape = ShapeKind.Panel, color = RowDone, color2 = RowDoneRim, radius = 30 });
 
-        // The reward at the left, with its count.
+        // The reward at the left, with its count at the top (the bonus pictures carry their own mark at the bottom).
         var plate = ScreenKit.Box(scene, go, "RewardPlate", new Vector2(-355, 0), new Vector2(164, 164));
         plate.AddComponent(new Image { shape = ShapeKind.Circle, color = RewardPlate.WithAlpha(0.8f) });
         var picture = ScreenKit.Box(scene, plate, "RewardPicture", Vector2.Zero, new Vector2(150, 150));
         var image = picture.AddComponent(new Image());
-        var countPlate = ScreenKit.Plate(scene, plate, "RewardCount", new Vector2(52, 56), new Vector2(92, 54), CountPlate, 27);
+        var countPlate = ScreenKit.Plate(scene, plate, "RewardCount", new Vector2(52, -56), new Vector2(92, 54), CountPlate, 27);
         var count = countPlate.AddComponent(new Text { fontSize = 34, color = Color.White });
 
         var title = ScreenKit.Label(scene, go, "MissionTitle", new Vector2(-5, -38), new Vector2(470, 100), 38, ScreenKit.Ink,
