@@ -60,7 +60,7 @@ public static class Program
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
         var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
-        var (levelsPerSecond, played, won, managedMb) = Soak(content, soakLevels);
+        var (bot, levelsPerSecond, managedMb) = Soak(content, soakLevels);
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -89,7 +89,10 @@ public static class Program
         Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
         Console.WriteLine($"| load of the whole game (file read + every key), median | {Percentile(loadTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save file size | {fileBytes / 1024.0:F1} KiB |");
-        Console.WriteLine($"| bot: levels played (won) | {played} ({won}) |");
+        Console.WriteLine($"| bot: levels played (won) | {bot.Played} ({bot.Won}) |");
+        Console.WriteLine($"| bot: chests opened, cards gained | {bot.ChestsOpened}, {bot.CardsGained} |");
+        Console.WriteLine($"| bot: daily bonuses, missions claimed | {bot.DailyClaims}, {bot.MissionClaims} |");
+        Console.WriteLine($"| bot: faults seen | {(bot.FaultCount == 0 ? "none" : $"{bot.FaultCount}: " + string.Join("; ", bot.Faults.Take(5)))} |");
         Console.WriteLine($"| bot: levels per second | {levelsPerSecond:F1} |");
         Console.WriteLine($"| bot: managed heap after first 10% / at the end | {managedMb.first:F1} / {managedMb.last:F1} MiB |");
         Console.WriteLine($"| peak working set | {peakMb:F0} MiB |");
@@ -106,6 +109,8 @@ public static class Program
             ["load_ms"] = Math.Round(Percentile(loadTimes, 0.5), 3),
             ["save_bytes"] = fileBytes,
             ["bot_levels_per_s"] = Math.Round(levelsPerSecond, 1),
+            ["bot_chests_opened"] = bot.ChestsOpened,
+            ["bot_faults"] = bot.FaultCount,
             ["peak_working_set_mb"] = Math.Round(peakMb, 0),
             ["first_frame_ms"] = firstFrame ?? -1,
             ["screens_max_median_ms"] = Math.Round(screens.Max(x => x.median), 4),
@@ -185,44 +190,25 @@ public static class Program
     }
 
     /// <summary>
-    /// A bot plays level after level from the home screen: play, turn pairs, claim the rewards (or leave a
-    /// lost level), as a player would. Reports the pace and whether memory stays flat.
+    /// The player bot plays level after level from the home screen, opening every chest and claiming the
+    /// daily bonus and missions on the way. Reports the pace and whether memory stays flat.
     /// </summary>
-    private static (double perSecond, int played, int won, (double first, double last) managedMb) Soak(GameContent content, int levels)
+    private static (Tools.PlayerBot bot, double perSecond, (double first, double last) managedMb) Soak(GameContent content, int levels)
     {
         // A returning player: nothing stands between the bot and the levels.
         var (scene, clock) = ReturningPlayer(content);
         var list = new DrawList();
-        var played = 0;
-        var won = 0;
+        var bot = new Tools.PlayerBot(scene, () => Frame(scene, list), clock.Advance);
         double firstMb = 0;
         var sw = Stopwatch.StartNew();
-        var guard = 0;
-        while (played < levels && guard++ < levels * 40)
+        for (var round = 0; bot.Played < levels && round < levels * 4; round++)
         {
-            // Lives come back with the wall clock; the bot never waits for them.
-            clock.Advance(TimeSpan.FromHours(3));
-            if (!Tap(scene, "PlayButton")) { Frame(scene, list); continue; }
-            var frames = 0;
-            while (!LevelAutoPlay.IsFinished(scene) && frames++ < 60 * 900)
-            {
-                if (LevelAutoPlay.NextTap(scene, win: true) is { } tile) scene.Input.Tap(tile);
-                Frame(scene, list);
-            }
-
-            for (var i = 0; i < 90; i++) Frame(scene, list);
-            played++;
-            if (Tap(scene, "WinDisplayManager.buttonClaim")) won++;
-            else Tap(scene, "LostDisplayManager.homeButton");
-            for (var i = 0; i < 30; i++) Frame(scene, list);
-            // Whatever popup the claim opened (the rating prompt, a chapter chest), close it.
-            foreach (var path in SceneDump.Pressable(scene))
-                if (path.EndsWith("CloseButton", StringComparison.Ordinal)) Tap(scene, path);
-            if (played == Math.Max(1, levels / 10)) firstMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+            bot.PlayRound();
+            if (firstMb == 0 && bot.Played >= Math.Max(1, levels / 10)) firstMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
         }
 
-        var perSecond = played / sw.Elapsed.TotalSeconds;
-        return (perSecond, played, won, (firstMb, GC.GetTotalMemory(true) / (1024.0 * 1024.0)));
+        var perSecond = bot.Played / sw.Elapsed.TotalSeconds;
+        return (bot, perSecond, (firstMb, GC.GetTotalMemory(true) / (1024.0 * 1024.0)));
     }
 
     private static bool Tap(Scene scene, string path)

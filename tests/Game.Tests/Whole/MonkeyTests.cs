@@ -43,8 +43,15 @@ public class MonkeyTests
         var scene = Build(store, prefs, clock, seed);
         var rng = new System.Random(seed);
         var taps = new List<string>();
+        var owned = new HashSet<CardSO>();
         for (var step = 0; step < steps; step++)
         {
+            // What the player owns before this step, and the last chest's draw, to tell a new draw apart.
+            owned.Clear();
+            foreach (var c in GameManager.instance!.collections)
+            foreach (var card in c.cards)
+                if (card.opened) owned.Add(card);
+            var lastDraw = scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
             var pressable = SceneDump.Pressable(scene);
             if (pressable.Count > 0 && rng.Next(10) < 8)
             {
@@ -64,6 +71,12 @@ public class MonkeyTests
             Assert.True(gd.money >= 0, "coins below zero at " + where);
             Assert.True(gd.curLife >= 0, "lives below zero at " + where);
             Assert.All(gd.inventory, e => Assert.True(e.quantity >= 1, $"empty inventory entry {e.itemPrefab?.name} at " + where));
+            var draw = scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
+            if (draw != null && !ReferenceEquals(draw, lastDraw))
+            {
+                Assert.True(draw.Distinct().Count() == draw.Count, "a card drawn twice by one chest at " + where);
+                Assert.DoesNotContain(draw, owned.Contains);
+            }
 
             if (step % 50 == 49)
             {

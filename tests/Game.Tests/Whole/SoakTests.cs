@@ -1,0 +1,69 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using MemoryGame.Tests.Harness;
+using MemoryGame.Tools;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Whole;
+
+/// <summary>
+/// The bot plays every level of the game from the home screen, opening each chest as it comes and claiming
+/// the daily bonus and missions: nothing goes wrong on the way, and at the end every card is owned once, no
+/// chest is left unopened and the save loads back to the same state.
+/// </summary>
+public class SoakTests
+{
+    private static readonly GameContent Content = LevelHarness.LoadContent();
+
+    private static Scene Build(MemorySaveStore store, FakeTimeProvider clock)
+    {
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(store);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
+        foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        services.Register<IPreferences>(prefs);
+        var loc = new Localization();
+        Content.LoadInto(loc);
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 11, Services = services, Localization = loc },
+            s => GameScene.Build(s, Content, null));
+        scene.Boot();
+        return scene;
+    }
+
+    [Fact]
+    public void A_bot_plays_every_level_with_chests_opened_and_rewards_claimed()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        var store = new MemorySaveStore();
+        var scene = Build(store, clock);
+        var bot = new PlayerBot(scene, () => scene.Tick(1 / 60f), clock.Advance);
+        var levels = Content.Levels.Count;
+        for (var round = 0; bot.Played < levels && round < levels * 2; round++) bot.PlayRound();
+        // The last level's reward is still waiting on the home screen.
+        bot.PlayRound();
+
+        Assert.True(bot.FaultCount == 0, string.Join("\n", bot.Faults));
+        Assert.Equal(bot.Played, bot.Won);
+        var gm = GameManager.instance!;
+        Assert.True(gm.GD.curLevel >= levels, $"reached level {gm.GD.curLevel} of {levels}");
+        Assert.DoesNotContain(gm.GD.inventory, e => e.itemPrefab?.Get<MemoryGame.Chests.Chest>() != null);
+        Assert.Equal(gm.chestsOpenStatistic, bot.ChestsOpened);
+        var cards = gm.collections.SelectMany(c => c.cards).ToList();
+        Assert.Equal(cards.Count, bot.CardsGained);
+        Assert.All(cards, c => Assert.True(c.opened, $"card {c.name} never given"));
+        Assert.True(bot.MissionClaims > 0 && bot.DailyClaims > 0, $"missions {bot.MissionClaims}, daily {bot.DailyClaims}");
+        Assert.True(gm.GD.money >= 0);
+
+        SaveAndLoadManager.instance!.SaveGame();
+        var saved = store.Snapshot().ToJson();
+        var copy = new MemorySaveStore();
+        copy.LoadSnapshot(store.Snapshot());
+        Build(copy, new FakeTimeProvider(clock.GetUtcNow()));
+        SaveAndLoadManager.instance!.SaveGame();
+        Assert.Equal(saved, copy.Snapshot().ToJson());
+    }
+}
