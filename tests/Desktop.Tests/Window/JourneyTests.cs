@@ -129,22 +129,27 @@ public class MoreJourneyTests
     }
 
     [Fact]
-    public void The_tenth_level_gives_a_chest_opened_from_home_and_its_cards_are_seen_in_the_collection()
+    public void Ten_levels_played_give_a_chest_opened_from_home_and_its_cards_are_seen_in_the_collection()
     {
         using var display = VirtualDisplay.Start();
         var dir = GameProcess.TempDir();
-        // Nine levels already won (headless journeys and the bot cover the way there); the tenth gives the first chest.
+        // Ten levels played in the window, each reward claimed; the tenth gives the first chest.
         var state = Path.Combine(dir, "in.json");
         File.WriteAllText(state, """
-            {"CurrentLevel": 9, "money": 500, "preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1,
+            {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1,
              "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}
             """);
         var outState = Path.Combine(dir, "out.json");
         string Shot(string n) => Path.Combine(dir, n + ".png");
         var dump = Path.Combine(dir, "after-claim.jsonl");
         var win = Path.Combine(dir, "win.txt");
+        var nine = Enumerable.Range(1, 9).SelectMany(n => new[]
+        {
+            "tap PlayButton", "play-level win", "wait 1.5", "tap WinDisplayManager.buttonClaim", "wait 1", $"expect PlayButton text=Level {n + 1}",
+        });
         File.WriteAllLines(win, [
             "wait 1",
+            .. nine,
             "tap PlayButton",
             "play-level win",
             "wait 1.5",
