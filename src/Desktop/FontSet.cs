@@ -12,18 +12,32 @@ public sealed unsafe class FontSet : IDisposable
 
     private readonly Dictionary<int, float> _advance = new();
 
+    /// <summary>Loads both faces at once (window thread only: the atlases become textures).</summary>
     public FontSet(string textFile, string symbolFile, IEnumerable<int> codepoints)
+        : this(Prepare(textFile, symbolFile, codepoints))
+    {
+    }
+
+    /// <summary>Uploads faces prepared by <see cref="Prepare"/>; on the window thread.</summary>
+    public FontSet((FontFace Text, FontFace Symbols, int[] Codepoints) prepared)
+    {
+        Text = prepared.Text.Upload();
+        Symbols = prepared.Symbols.Upload();
+        foreach (var c in prepared.Codepoints) _advance[c] = MeasureAdvance(c);
+    }
+
+    /// <summary>
+    /// Rasterises both faces into their atlases without touching the graphics context, so it can run on a
+    /// worker while the window opens.
+    /// </summary>
+    public static (FontFace Text, FontFace Symbols, int[] Codepoints) Prepare(string textFile, string symbolFile, IEnumerable<int> codepoints)
     {
         var all = codepoints.Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
         var text = all.Where(IsTextCodepoint).ToArray();
         // ASCII rides along with the symbols: raylib sizes the glyph atlas from the glyph count, and a
         // handful of wide symbols alone overflows it.
         var symbols = all.Where(c => !IsTextCodepoint(c)).Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
-        Text = Raylib.LoadFontEx(textFile, BaseSize, text, text.Length);
-        Symbols = Raylib.LoadFontEx(symbolFile, BaseSize, symbols, symbols.Length);
-        Raylib.SetTextureFilter(Text.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(Symbols.Texture, TextureFilter.Bilinear);
-        foreach (var c in all) _advance[c] = MeasureAdvance(c);
+        return (FontFace.Rasterise(textFile, text), FontFace.Rasterise(symbolFile, symbols), all);
     }
 
     public Font Text { get; }

@@ -49,13 +49,30 @@ public static class Program
             scriptLines = File.ReadAllLines(o.Script).ToList();
         }
 
+        if (scriptLines != null)
+        {
+            // Steps are checked before anything runs; the scene they act on comes later.
+            try
+            {
+                ScriptRunner.Parse(scriptLines);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                return 1;
+            }
+        }
+
+        return o.Headless ? RunHeadless(o, scriptLines) : RunWindow(o, scriptLines, startup);
+    }
+
+    private static int RunHeadless(Options o, List<string>? scriptLines)
+    {
         Startup game;
-        long tBuilt;
         try
         {
             game = Startup.Create(o);
-            if (o.Headless) game.BootScene();
-            tBuilt = startup.ElapsedMilliseconds;
+            game.BootScene();
         }
         catch (StartupException e)
         {
@@ -65,82 +82,90 @@ public static class Program
 
         try
         {
-            ScriptRunner? runner = null;
-            if (scriptLines != null)
-            {
-                // Steps are checked before anything runs; the scene they act on comes later.
-                try
-                {
-                    ScriptRunner.Parse(scriptLines);
-                }
-                catch (ScriptException e)
-                {
-                    Console.Error.WriteLine("error: " + e.Message);
-                    return 1;
-                }
-            }
-
-            try
-            {
-                if (o.Headless)
-                {
-                    if (scriptLines != null) runner = new ScriptRunner(game.Session, scriptLines);
-                    HeadlessLoop.Run(game.Session, runner);
-                }
-                else
-                {
-                    RunWindow(o, game, scriptLines, startup, tBuilt);
-                }
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine("error: " + e.Message);
-                game.Session.Quit();
-                game.WriteStateOut();
-                return 1;
-            }
-
-            game.WriteStateOut();
-            return 0;
+            var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
+            HeadlessLoop.Run(game.Session, runner);
         }
-        finally
+        catch (ScriptException e)
         {
+            Console.Error.WriteLine("error: " + e.Message);
+            game.Session.Quit();
+            game.WriteStateOut();
             game.Dispose();
+            return 1;
         }
+
+        game.WriteStateOut();
+        game.Dispose();
+        return 0;
     }
 
-    private static void RunWindow(Options o, Startup game, List<string>? scriptLines, Stopwatch startup, long tBuilt)
+    private static int RunWindow(Options o, List<string>? scriptLines, Stopwatch startup)
     {
-        // The scene is built on a worker thread while the window opens.
-        var boot = Task.Run(game.BootScene);
+        // Everything that needs no window (content, stores, the scene, the glyphs, the first pictures) is
+        // made on workers while the window opens.
+        long tBuilt = 0, tScene = 0;
+        var starting = Task.Run(() =>
+        {
+            var g = Startup.Create(o);
+            tBuilt = startup.ElapsedMilliseconds;
+            var glyphs = Task.Run(g.PrepareFonts);
+            g.BootScene();
+            var p = g.StartPictures();
+            tScene = startup.ElapsedMilliseconds;
+            return (game: g, glyphs, pictures: p);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Memory");
+        Startup? game = null;
+        int code;
         try
         {
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             var tWindow = startup.ElapsedMilliseconds;
-            boot.GetAwaiter().GetResult();
-            var tScene = startup.ElapsedMilliseconds;
-            var pictures = game.StartPictures();
+            var (started, glyphs, pictures) = starting.GetAwaiter().GetResult();
+            game = started;
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
-            var fonts = game.LoadFonts();
+            var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
             var tFonts = startup.ElapsedMilliseconds;
             pictures.Fonts = fonts;
             // The first frame waits a moment for its pictures; anything slower pops in when ready.
             pictures.WaitForDrawing(TimeSpan.FromMilliseconds(250));
-            Debug.Log($"start: content {tBuilt} ms, window {tWindow} ms, scene {tScene} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");
+            Debug.Log($"start: content {tBuilt} ms, scene {tScene} ms, window {tWindow} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");
             var renderer = new Renderer(pictures, fonts);
             // Sounds are synthesised in the background once the pictures are made, so the two do not compete.
             var audio = game.CreateAudio();
-            new WindowLoop(game.Session, renderer, audio, startup, pictures).Run(runner);
+            try
+            {
+                new WindowLoop(game.Session, renderer, audio, startup, pictures).Run(runner);
+                code = 0;
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                game.Session.Quit();
+                code = 1;
+            }
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            code = 2;
         }
         finally
         {
-            game.DisposeWindowResources();
+            game?.DisposeWindowResources();
             Raylib.CloseWindow();
         }
+
+        if (game != null)
+        {
+            game.WriteStateOut();
+            game.Dispose();
+        }
+
+        return code;
     }
 }

@@ -138,7 +138,11 @@ public sealed class Startup : IDisposable
     /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>
     private static void AddSessionAnalytics(Scene s) => s.CreateObject("SessionAnalytics").AddComponent<VantiroBehaviour>();
 
-    public FontSet LoadFonts()
+    /// <summary>
+    /// Finds the fonts and rasterises every glyph the texts and content use; needs no window, so it runs
+    /// on a worker while the window opens.
+    /// </summary>
+    public (FontFace Text, FontFace Symbols, int[] Codepoints) PrepareFonts()
     {
         var text = FontFinder.FindBold(out var tried);
         var symbols = FontFinder.Find(out var tried2);
@@ -146,12 +150,20 @@ public sealed class Startup : IDisposable
             throw new StartupException("no font with Cyrillic and symbol glyphs found; set " + FontFinder.Setting +
                 " to a .ttf file. Looked at: " + string.Join("; ", tried.Concat(tried2)));
         var cps = new HashSet<int>();
-        foreach (var c in Session.Scene.Localization.AllCharacters()) cps.Add(c);
+        foreach (var c in _localization.AllCharacters()) cps.Add(c);
         foreach (var c in Content.TextCharacters()) cps.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) cps.Add(c);
         foreach (var c in "★☆×—–…№•✓←→") cps.Add(c);
-        _fonts = new FontSet(text, symbols, cps);
-        if (!_fonts.IsValid) throw new StartupException($"could not load the font {text}");
+        var prepared = FontSet.Prepare(text, symbols, cps);
+        if (!prepared.Text.IsValid) throw new StartupException($"could not load the font {text}");
+        if (!prepared.Symbols.IsValid) throw new StartupException($"could not load the font {symbols}");
+        return prepared;
+    }
+
+    /// <summary>Uploads the prepared fonts; on the window thread.</summary>
+    public FontSet LoadFonts((FontFace Text, FontFace Symbols, int[] Codepoints) prepared)
+    {
+        _fonts = new FontSet(prepared);
         return _fonts;
     }
 

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>One face's glyphs and atlas image, as raylib's own font loading makes them, before the upload.</summary>
+public sealed unsafe class FontFace
+{
+    private Font _font;
+    private Image _atlas;
+
+    public bool IsValid => _font.GlyphCount > 0 && _font.Glyphs != null;
+
+    public static FontFace Rasterise(string file, int[] codepoints)
+    {
+        // Glyph padding as raylib uses for TrueType fonts.
+        const int padding = 4;
+        var face = new FontFace();
+        var data = File.ReadAllBytes(file);
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, FontSet.BaseSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return face;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontSet.BaseSize, padding, 0);
+            // Drawing text into images wants glyph images with alpha: take them from the atlas.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            face._font = new Font { BaseSize = FontSet.BaseSize, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
+            face._atlas = atlas;
+        }
+
+        return face;
+    }
+
+    public Font Upload()
+    {
+        if (!IsValid) return default;
+        var font = _font;
+        font.Texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+}
