@@ -109,15 +109,18 @@ public static class ScreenKit
         var button = go.AddComponent(new Button());
         var iconSize = size.Y * 0.62f;
         var textLeft = 24f;
+        Image? iconImage = null;
         if (icon != null)
         {
-            Picture(scene, go, "Icon", Icon(icon), new Vector2(-size.X / 2 + 24 + iconSize / 2, -5), new Vector2(iconSize, iconSize));
+            iconImage = Picture(scene, go, "Icon", Icon(icon), new Vector2(-size.X / 2 + 24 + iconSize / 2, -5), new Vector2(iconSize, iconSize))
+                .GetComponent<Image>();
             textLeft = 24 + iconSize + 8;
         }
 
         var textWidth = size.X - textLeft - 24;
         label = Label(scene, go, "Label", new Vector2(-size.X / 2 + textLeft + textWidth / 2, -5), new Vector2(textWidth, size.Y * 0.7f),
             fontSize, Color.White, phrase, outline: true);
+        go.AddComponent(new DisabledLook { button = button, label = label, icon = iconImage });
         return button;
     }
 

@@ -15,6 +15,10 @@ public sealed class ShopChests : ShopTab
     public static readonly Color WaitColor = Color.FromFloats(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color FreeColor = Color.FromFloats(0.6f, 0.207f, 0.015f, 1f);
 
+    // The brown "Free" reads on the button only with a light halo; the yellow wait keeps a dark one.
+    public static readonly Color FreeOutline = new(255, 246, 229, 230);
+    public static readonly Color WaitOutline = new(0, 0, 0, 160);
+
     public Text? freeWoodenText;
     public Button? freeWoodenButton;
 
@@ -140,6 +144,7 @@ public sealed class ShopChests : ShopTab
             if (freeWoodenButton != null) freeWoodenButton.interactable = false;
             if (freeWoodenText == null) return;
             freeWoodenText.color = WaitColor;
+            freeWoodenText.outlineColor = WaitOutline;
             var language = Scene.Localization.Language;
             if (wait == _shownWait && language == _shownLanguage) return;
             _shownWait = wait;
@@ -151,6 +156,7 @@ public sealed class ShopChests : ShopTab
         if (freeWoodenButton != null) freeWoodenButton.interactable = loaded;
         if (freeWoodenText == null) return;
         freeWoodenText.color = FreeColor;
+        freeWoodenText.outlineColor = FreeOutline;
         _shownWait = 0;
         freeWoodenText.text = Phrase("Free");
     }
