@@ -20,5 +20,6 @@ public static class RequiredPhrases
         "Shop", "Chests", "Coins", "Lives", "Exchange", "Bonuses", "Starter pack", "Improve", "Split", "Watch ad",
         "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
         "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",
+        "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
     ];
 }

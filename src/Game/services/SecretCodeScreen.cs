@@ -11,14 +11,17 @@ namespace MemoryGame.Services;
 /// </summary>
 public static class SecretCodeScreen
 {
+    private static readonly Color RowFill = Color.Hex("#F6E8CC");
+
     public static SecretCodeManager Build(Scene scene, GameObject parent, Vector2 pos, SaveAndLoadManager? slm, GlobalData gd, DevCodes? codes)
     {
-        var row = ScreenKit.Box(scene, parent, "DevCodeRow", pos, new Vector2(860, 130));
-        ScreenKit.Label(scene, row, "DevCodeCaption", new Vector2(-290, 0), new Vector2(280, 60), ScreenKit.Small, ScreenKit.InkSoft, "Developer code",
+        // On the same plate as the other settings rows; the caption may take two lines in Russian.
+        var row = ScreenKit.Plate(scene, parent, "DevCodeRow", pos, new Vector2(860, 140), RowFill, 32);
+        ScreenKit.Label(scene, row, "DevCodeCaption", new Vector2(-285, 0), new Vector2(250, 110), ScreenKit.Small, ScreenKit.InkSoft, "Developer code",
             align: TextAlign.Left, wrap: true);
-        var fieldGo = ScreenKit.Box(scene, row, "DevCodeField", new Vector2(140, 0), new Vector2(560, 110));
+        var fieldGo = ScreenKit.Box(scene, row, "DevCodeField", new Vector2(145, 0), new Vector2(500, 104));
         fieldGo.AddComponent(new Image { shape = ShapeKind.Panel, color = Color.White, color2 = ScreenKit.PanelRim, radius = 24 });
-        var text = ScreenKit.Label(scene, fieldGo, "DevCodeText", Vector2.Zero, new Vector2(510, 80), ScreenKit.Body, ScreenKit.Ink);
+        var text = ScreenKit.Label(scene, fieldGo, "DevCodeText", Vector2.Zero, new Vector2(460, 80), ScreenKit.Body, ScreenKit.Ink);
         text.autoSize = true;
         var field = fieldGo.AddComponent(new InputField { textComponent = text, characterLimit = 16 });
         var manager = row.AddComponent(new SecretCodeManager { SLM = slm, GD = gd, codeField = field, codes = codes });

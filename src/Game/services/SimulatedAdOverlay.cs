@@ -37,7 +37,7 @@ public sealed class SimulatedAdOverlay : Component, ISimulatedAdPresenter
         _elapsed = 0f;
         _finished = false;
         _shownSeconds = -1;
-        if (rewardText != null) rewardText.text = "Watch to the end for the reward";
+        if (rewardText != null) rewardText.text = Phrase("Ad_Watch");
         Show(0f);
         // Over everything the game shows, whatever was added after it.
         gameObject.SetAsLastSibling();
@@ -60,8 +60,8 @@ public sealed class SimulatedAdOverlay : Component, ISimulatedAdPresenter
         {
             _finished = true;
             Show(1f);
-            if (timeLeftText != null) timeLeftText.text = "0 s";
-            if (rewardText != null) rewardText.text = "Reward earned: close the ad";
+            if (timeLeftText != null) timeLeftText.text = "0 " + Phrase("Ad_Seconds");
+            if (rewardText != null) rewardText.text = Phrase("Ad_Earned");
             _ad.VideoFinished();
             return;
         }
@@ -71,7 +71,7 @@ public sealed class SimulatedAdOverlay : Component, ISimulatedAdPresenter
         if (left != _shownSeconds && timeLeftText != null)
         {
             _shownSeconds = left;
-            timeLeftText.text = left.ToString(CultureInfo.InvariantCulture) + " s";
+            timeLeftText.text = left.ToString(CultureInfo.InvariantCulture) + " " + Phrase("Ad_Seconds");
         }
 
         if (videoPicture != null)
@@ -94,4 +94,6 @@ public sealed class SimulatedAdOverlay : Component, ISimulatedAdPresenter
     {
         if (progressBar != null) progressBar.fillAmount = progress;
     }
+
+    private string Phrase(string name) => Scene.Localization.Get(name);
 }

@@ -22,24 +22,23 @@ public static class SimulatedAdScreen
 
         // Marked as simulated at the top and bottom, so nobody mistakes it for a real ad.
         var banner = ScreenKit.Plate(scene, root, "SimulatedBanner", new Vector2(-120, -830), new Vector2(720, 110), Stripe, 24);
-        ScreenKit.Label(scene, banner, "SimulatedLabel", new Vector2(0, -2), new Vector2(680, 80), ScreenKit.Heading, ScreenKit.Ink).text =
-            "SIMULATED AD";
-        ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -740), new Vector2(720, 50), ScreenKit.Small, Color.White).text =
-            "Desktop stand-in: no real ad is shown";
+        ScreenKit.Label(scene, banner, "SimulatedLabel", new Vector2(0, -2), new Vector2(680, 80), ScreenKit.Heading, ScreenKit.Ink, "Ad_Simulated");
+        // Two lines at most: the Russian note runs longer than the banner is wide.
+        ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -722), new Vector2(720, 90), ScreenKit.Small, Color.White, "Ad_Simulated_Note",
+            wrap: true);
         var close = ScreenKit.RoundButton(scene, root, "AdCloseButton", new Vector2(420, -830), 120, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);
 
         var video = ScreenKit.Plate(scene, root, "AdVideo", new Vector2(0, -80), new Vector2(940, 940), Screen, 40);
         var picture = ScreenKit.Picture(scene, video, "AdPicture", ScreenKit.Icon(IconNames.Play), new Vector2(0, -60), new Vector2(420, 420));
-        ScreenKit.Label(scene, video, "AdTagline", new Vector2(0, 300), new Vector2(860, 70), ScreenKit.Heading, Color.White, outline: true).text =
-            "A rewarded video plays here";
+        ScreenKit.Label(scene, video, "AdTagline", new Vector2(0, 300), new Vector2(860, 70), ScreenKit.Heading, Color.White, "Ad_Tagline", outline: true);
 
         var reward = ScreenKit.Label(scene, root, "AdRewardText", new Vector2(0, 540), new Vector2(960, 64), ScreenKit.Body, Stripe);
         var barGo = ScreenKit.Box(scene, root, "AdProgress", new Vector2(-60, 660), new Vector2(820, 46));
         var bar = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = Stripe, color2 = new Color(255, 255, 255, 60), fillAmount = 0 });
         var left = ScreenKit.Label(scene, root, "AdTimeLeft", new Vector2(430, 660), new Vector2(140, 60), ScreenKit.Body, Color.White);
-        ScreenKit.Label(scene, root, "SimulatedFooter", new Vector2(0, 820), new Vector2(960, 50), ScreenKit.Small, new Color(255, 255, 255, 170)).text =
-            "Simulated ad: the reward is granted only when the video runs to its end";
+        ScreenKit.Label(scene, root, "SimulatedFooter", new Vector2(0, 830), new Vector2(960, 100), ScreenKit.Small, new Color(255, 255, 255, 170),
+            "Ad_Footer", wrap: true);
 
         var overlay = root.AddComponent(new SimulatedAdOverlay
         {

@@ -46,7 +46,7 @@ public static class SettingsScreen
     }
 
     /// <summary>Where the developer code row sits in the main panel's body (<c>SettingsBody</c>) built with room for it.</summary>
-    public static Vector2 CodeRowPosition => new(0, -PanelHeight(true) / 2 + 900);
+    public static Vector2 CodeRowPosition => new(0, -PanelHeight(true) / 2 + 915);
 
     private static float PanelHeight(bool codeRow) => 1070 + (codeRow ? CodeRowHeight : 0);
 

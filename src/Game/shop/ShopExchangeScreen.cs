@@ -157,7 +157,9 @@ public static class ShopExchangeScreen
         coins.onClick.AddListener(payCoins);
         price = label;
         var ad = ScreenKit.Button(p.Scene, panel, adName, new Vector2(250, 520), new Vector2(460, 150), ScreenKit.Primary, ScreenKit.PrimaryEdge,
-            "Watch ad", IconNames.Ad, out _, fontSize: 42);
+            "Watch ad", IconNames.Ad, out var adLabel, fontSize: 42);
+        // The Russian label takes two lines rather than shrinking beside the icon.
+        adLabel.wrap = true;
         ad.onClick.AddListener(payAd);
         adButton = ad;
         return coins;

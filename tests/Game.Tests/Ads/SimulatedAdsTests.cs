@@ -110,6 +110,24 @@ public class SimulatedAdsTests
 
     private static SimulatedAdOverlay Overlay(GameHarness h) => h.Scene.FindObjectOfType<SimulatedAdOverlay>()!;
 
+    [Theory]
+    [InlineData(Localization.English, "SIMULATED AD", "Watch to the end for the reward", "2 s", "Reward earned: close the ad", "0 s")]
+    [InlineData(Localization.Russian, "ИМИТАЦИЯ РЕКЛАМЫ", "Досмотрите до конца, чтобы получить награду", "2 с", "Награда получена: закройте рекламу", "0 с")]
+    public void The_overlay_speaks_the_players_language(string language, string banner, string watch, string twoLeft, string earned, string noneLeft)
+    {
+        using var h = GameHarness.Start(content: GameHarness.QuickLevels(10), devLevel: 1, language: language,
+            adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
+        h.Run(1.5f);
+        h.PlayLevel(win: false);
+        Assert.True(h.Tap("LostDisplayManager.adButtonContinue"));
+        h.Run(3.5f);
+        var overlay = Overlay(h);
+        Assert.Equal(banner, h.TextOf("SimulatedLabel"));
+        Assert.Equal((watch, twoLeft), (overlay.rewardText!.text, overlay.timeLeftText!.text));
+        h.Run(1.6f);
+        Assert.Equal((earned, noneLeft), (overlay.rewardText!.text, overlay.timeLeftText!.text));
+    }
+
     [Fact]
     public void The_three_slots_load_about_a_second_after_start_up()
     {
