@@ -52,7 +52,7 @@ public static class ChestPopup
             legendaryPrefab = items.Card(CardSO.RareType.Legendary),
         };
 
-        DescriptionPage(scene, body, m, content);
+        DescriptionPage(scene, body, m, gm, content);
         ResultPage(scene, body, m, gm, content);
         root.AddComponent(m);
         root.SetActive(false);
@@ -61,7 +61,7 @@ public static class ChestPopup
         return m;
     }
 
-    private static void DescriptionPage(Scene scene, GameObject body, ChestPopupManager m, GameContent content)
+    private static void DescriptionPage(Scene scene, GameObject body, ChestPopupManager m, GameManager gm, GameContent content)
     {
         var page = ScreenKit.Box(scene, body, "ChestDescriptionDisplay", Vector2.Zero, body.Size);
         m.chestDescriptionDisplay = page;
@@ -110,6 +110,13 @@ public static class ChestPopup
         open.onClick.AddListener(m.GenerateChestReward);
         m.openButton = open.gameObject;
         m.openButtonText = openLabel;
+
+        // A look from the shop cannot open the chest; its place holds a plain way back instead of a gap.
+        var back = ScreenKit.Button(scene, page, "ChestPreviewCloseButton", new Vector2(0, 660), new Vector2(520, 150), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, "Close", null, out _);
+        back.onClick.AddListener(gm.CloseChestPopup);
+        m.previewCloseButton = back.gameObject;
+        back.gameObject.SetActive(false);
     }
 
     private static void ResultPage(Scene scene, GameObject body, ChestPopupManager m, GameManager gm, GameContent content)

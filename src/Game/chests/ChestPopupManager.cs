@@ -85,6 +85,9 @@ public sealed class ChestPopupManager : Component
 
     public GameObject? openButton;
 
+    /// <summary>Shown in the open button's place while the chest is only looked at from the shop.</summary>
+    public GameObject? previewCloseButton;
+
     /// <summary>Coins drawn by the last opening.</summary>
     public int moneyReward;
 
@@ -105,7 +108,9 @@ public sealed class ChestPopupManager : Component
     {
         chest = ch;
         warningOpen = false;
-        if (GM != null && GM.ShopIsOpen)
+        var preview = GM != null && GM.ShopIsOpen;
+        previewCloseButton?.SetActive(preview);
+        if (preview)
         {
             openButton?.SetActive(false);
         }

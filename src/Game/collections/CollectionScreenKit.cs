@@ -49,7 +49,8 @@ internal static class CollectionScreenKit
             .AddComponent(new Image { shape = ShapeKind.Rect, color = new Color(10, 8, 40, 70) });
         var button = ScreenKit.RoundButton(scene, bar, backName, new Vector2(-440, 20), 116, ScreenKit.Secondary, ScreenKit.SecondaryEdge, IconNames.Back);
         button.onClick.AddListener(back);
-        return ScreenKit.Label(scene, bar, "Title", new Vector2(50, 20), new Vector2(820, 110), ScreenKit.Title, Color.White, phrase, outline: true);
+        // Centred on the screen like every other title, clear of the back button on both sides.
+        return ScreenKit.Label(scene, bar, "Title", new Vector2(0, 20), new Vector2(720, 110), ScreenKit.Title, Color.White, phrase, outline: true);
     }
 
     /// <summary>A red badge with a white number.</summary>

@@ -71,10 +71,15 @@ public class ChestPopupTests
         h.GM.ShopDisplay = h.Scene.CreateObject("ShopDisplay");
         h.GM.ChestDescription(h.Chest("C1..1"));
         Assert.False(h.Popup.openButton!.activeSelf);
+        // In the open button's place: a way back that closes the popup.
+        Assert.True(h.Popup.previewCloseButton!.activeInHierarchy);
+        Assert.True(h.Tap(h.Popup.previewCloseButton));
+        Assert.False(h.GM.ChestPopup!.activeInHierarchy);
 
         h.GM.ShopDisplay.SetActive(false);
         h.GM.ChestDescription(h.Chest("C1..1"));
         Assert.True(h.Popup.openButton.activeSelf);
+        Assert.False(h.Popup.previewCloseButton.activeSelf);
         Assert.Equal("Open", h.Popup.openButtonText!.text);
     }
 
