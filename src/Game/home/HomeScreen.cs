@@ -40,7 +40,7 @@ public static class HomeScreen
         home.playButtonText = playLabel;
         play.onClick.AddListener(gm.StartLevelButtonClick);
 
-        var random = ScreenKit.Button(scene, root, "RandomPuzzleButton", new Vector2(0, 688), new Vector2(600, 110), ScreenKit.Secondary,
+        var random = ScreenKit.Button(scene, root, "RandomPuzzleButton", new Vector2(0, 688), new Vector2(640, 110), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Random Puzzle", IconNames.Lightning, out _, fontSize: 42);
         home.randomPuzzleButton = random.gameObject;
         random.onClick.AddListener(gm.RandomPuzzleClick);
@@ -58,7 +58,7 @@ public static class HomeScreen
 
         var coins = ScreenKit.Plate(scene, root, "CoinsCounter", new Vector2(190, -860), new Vector2(360, 112), CounterPlate, 56);
         ScreenKit.Picture(scene, coins, "Coin", ScreenKit.Icon(IconNames.Coin), new Vector2(-135, -2), new Vector2(118, 118));
-        home.moneyText = ScreenKit.Label(scene, coins, "CoinCount", new Vector2(10, -2), new Vector2(170, 64), 50, Color.White, outline: true);
+        home.moneyText = ScreenKit.Label(scene, coins, "CoinCount", new Vector2(4, -2), new Vector2(150, 64), 50, Color.White, outline: true);
         var add = ScreenKit.RoundButton(scene, coins, "AddCoinsButton", new Vector2(140, 0), 92, ScreenKit.Primary, ScreenKit.PrimaryEdge, IconNames.Plus);
         add.onClick.AddListener(gm.AddMoneyToShop);
 
@@ -169,8 +169,8 @@ public static class HomeScreen
         var go = ScreenKit.Box(scene, bar, name, new Vector2(x, -4), new Vector2(226, 164));
         go.AddComponent(new Image { shape = ShapeKind.Button, color = NavFace, color2 = NavEdge, radius = 36 });
         var button = go.AddComponent(new Button());
-        ScreenKit.Picture(scene, go, "Icon", ScreenKit.Icon(icon), new Vector2(0, -34), new Vector2(86, 86));
-        ScreenKit.Label(scene, go, "Label", new Vector2(0, 42), new Vector2(206, 72), 30, Color.White, phrase, outline: true, wrap: true);
+        ScreenKit.Picture(scene, go, "Icon", ScreenKit.Icon(icon), new Vector2(0, -40), new Vector2(80, 80));
+        ScreenKit.Label(scene, go, "Label", new Vector2(0, 36), new Vector2(206, 72), 30, Color.White, phrase, outline: true, wrap: true);
         return button;
     }
 }
