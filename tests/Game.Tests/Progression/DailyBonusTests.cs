@@ -81,6 +81,7 @@ public class DailyBonusTests
         Assert.Equal(tiles, Tiles(h));
         Assert.Equal(!collected, h.Shown("DailyBonusBadge"));
         Assert.Equal(!collected, d.claimButton!.activeSelf);
+        Assert.Equal(collected, d.receivedNote!.activeSelf);
     }
 
     [Fact]
@@ -119,6 +120,7 @@ public class DailyBonusTests
         Assert.True(h.Tap("DailyBonusButton"));
         Assert.True(h.Tap("DailyBonusClaimButton"));
         Assert.Equal(coins, h.GD.money);
+        Assert.Equal(coins.ToString(), h.GM.homeManager!.moneyText!.text);
         Assert.Equal(inventory, h.Inventory);
         Assert.True(h.Shown("MessagePopup"));
         Assert.Equal(message, h.TextOf("MessagePopup.messageText"));

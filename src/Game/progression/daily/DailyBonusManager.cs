@@ -36,6 +36,9 @@ public sealed class DailyBonusManager : Component
     /// <summary>Pressing it calls <see cref="CollectBonus"/>.</summary>
     public GameObject? claimButton;
 
+    /// <summary>Takes the claim button's place once today's reward is in, so the panel says so instead of ending in a gap.</summary>
+    public GameObject? receivedNote;
+
     /// <summary>The home screen's badge, shown while the current reward waits.</summary>
     public GameObject? notification;
 
@@ -87,6 +90,7 @@ public sealed class DailyBonusManager : Component
 
         notification?.SetActive(!collectedBonus);
         claimButton?.SetActive(!collectedBonus);
+        receivedNote?.SetActive(collectedBonus);
     }
 
     /// <summary>The claim button: the reward of the current position, then the panel redrawn.</summary>
@@ -99,6 +103,8 @@ public sealed class DailyBonusManager : Component
             {
                 var amount = Coins(r.coinFactor);
                 GM.MoneyPlus(amount);
+                // The counter shows through the dimming: it rises as the coins come in, not when the panel closes.
+                if (GM.homeManager != null) GM.homeManager.setMoneyText = GM.GD.money;
                 message?.Show(Phrase("Received a") + " " + amount.ToString(CultureInfo.InvariantCulture) + " gold");
             }
             else if (r.items.Count > 0)

@@ -56,6 +56,14 @@ public static class DailyBonusPanel
         claim.onClick.AddListener(manager.CollectBonus);
         manager.claimButton = claim.gameObject;
 
+        var received = ScreenKit.Box(scene, body, "DailyBonusReceived", new Vector2(0, 590), new Vector2(620, 150));
+        var check = ScreenKit.Box(scene, received, "Check", new Vector2(-170, 0), new Vector2(96, 96));
+        check.AddComponent(new Image { shape = ShapeKind.Circle, color = ScreenKit.Primary, color2 = Color.White });
+        ScreenKit.Picture(scene, check, "Mark", ScreenKit.Icon(IconNames.Check), new Vector2(0, -2), new Vector2(66, 66));
+        ScreenKit.Label(scene, received, "ReceivedText", new Vector2(66, 0), new Vector2(320, 80), ScreenKit.Heading, ScreenKit.PrimaryEdge,
+            "Received", align: TextAlign.Left);
+        manager.receivedNote = received;
+
         var badge = ScreenKit.Badge(scene, dailyButton, "DailyBonusBadge", new Vector2(92, -62), out var mark);
         // One reward waits a day.
         mark.text = "1";
