@@ -12,7 +12,7 @@ namespace MemoryGame.Desktop;
 /// </summary>
 public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 {
-    private FontSet? _fonts;
+    private volatile FontSet? _fonts;
     private readonly TextureCache _cache;
 
     // Pictures being drawn on worker threads; the renderer shows a plain stand-in until they are uploaded.
@@ -124,44 +124,91 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 
     private void Start(Sprite sprite) => _drawing[sprite.Id] = Task.Run(() => Draw(sprite));
 
-    private static PixelCanvas Draw(Sprite sprite)
+    private PixelCanvas Draw(Sprite sprite)
     {
         var canvas = SpriteFactory.Build(sprite);
         // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
         canvas.BleedEdges();
+        // Once the fonts are in, the symbol and the smaller copies are made here too, so the window
+        // thread only hands the finished picture over (making them there cost a frame per card).
+        var fonts = _fonts;
+        var glyph = HasGlyph(sprite);
+        if (NeedsMipmaps(sprite) && (fonts != null || !glyph))
+        {
+            var image = ImageOf(canvas);
+            if (glyph) StampGlyph(ref image, sprite, fonts!);
+            Raylib.ImageMipmaps(ref image);
+            _ready[canvas] = image;
+        }
+
         return canvas;
     }
+
+    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon";
+
+    // Only cards are shown much smaller than they are drawn (a big board); everything else is drawn near
+    // its size and needs no smaller copies.
+    private static bool NeedsMipmaps(Sprite sprite) => HasGlyph(sprite) || sprite.Kind == "cardBack";
+
+    // Finished pictures (symbol stamped, smaller copies made) waiting for their upload, by canvas.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<PixelCanvas, Image> _ready = new();
 
     private PixelCanvas TakeDrawn(Sprite sprite)
     {
         if (!_drawn.Remove(sprite.Id, out var canvas)) throw new InvalidOperationException("picture not drawn");
-        if (!string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon") _pending[canvas] = sprite;
-        else if (sprite.Kind != "cardBack") _drawnNearSize.Add(canvas);
+        if (!_ready.ContainsKey(canvas))
+        {
+            if (HasGlyph(sprite)) _pending[canvas] = sprite;
+            else if (!NeedsMipmaps(sprite)) _drawnNearSize.Add(canvas);
+        }
+
         return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_drawnNearSize.Remove(canvas));
-        var glyph = sprite.Glyph!;
+        if (_ready.TryRemove(canvas, out var ready))
+        {
+            var done = Raylib.LoadTextureFromImage(ready);
+            Raylib.UnloadImage(ready);
+            Raylib.SetTextureFilter(done, TextureFilter.Trilinear);
+            return done;
+        }
 
-        Image image;
+        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_drawnNearSize.Remove(canvas));
+
+        // Drawn before the fonts were in (the first frame's pictures): the symbol goes on here.
+        var image = ImageOf(canvas);
+        StampGlyph(ref image, sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>A raylib copy of the canvas's pixels (freed with UnloadImage).</summary>
+    private static Image ImageOf(PixelCanvas canvas)
+    {
         fixed (byte* data = canvas.Pixels)
         {
             var view = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            image = Raylib.ImageCopy(view);
+            return Raylib.ImageCopy(view);
         }
+    }
 
+    /// <summary>The sprite's symbol drawn into its picture with a soft shadow: card faces in the middle, banners on their medallion.</summary>
+    private static void StampGlyph(ref Image image, Sprite sprite, FontSet fonts)
+    {
+        var glyph = sprite.Glyph!;
         var cp = char.ConvertToUtf32(glyph, 0);
-        var fonts = _fonts ?? throw new InvalidOperationException("fonts not loaded");
         var font = fonts.FontFor(cp);
-        // Card faces carry the symbol in the middle; a collection banner on its medallion.
         var banner = sprite.Kind == "collectionTitle";
-        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : canvas.Height * 0.66f;
+        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : image.Height * 0.66f;
         var width = fonts.Advance(cp, size);
         var centre = banner
             ? new Vector2(SpriteFactory.CollectionMedallionX, SpriteFactory.CollectionMedallionY)
-            : new Vector2(canvas.Width / 2f, canvas.Height / 2f);
+            : new Vector2(image.Width / 2f, image.Height / 2f);
         var pos = new Vector2(centre.X - width / 2f, centre.Y - size * 1.16f / 2f);
         // Light symbol colours would vanish on the light card: keep them dark enough to read.
         var c = sprite.Color;
@@ -170,17 +217,10 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         if (banner) c = new Engine.Color(255, 246, 229);
         else if (lum > 0.5f) c = c.Scaled(0.5f / lum);
         var shadow = new Raylib_cs.Color((byte)(c.R * 0.45f), (byte)(c.G * 0.45f), (byte)(c.B * 0.45f), (byte)90);
-        Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, canvas.Height * 0.012f), (int)size, 0f, shadow);
+        Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, image.Height * 0.012f), (int)size, 0f, shadow);
         Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.UnloadImage(image);
-        return texture;
     }
 
-    // Only cards are shown much smaller than they are drawn (a big board); everything else is drawn near
-    // its size and needs no smaller copies, which are slow to make without a graphics card.
     private readonly HashSet<PixelCanvas> _drawnNearSize = new();
 
     private static Texture2D UploadPlain(PixelCanvas canvas, bool mipmaps)
@@ -202,5 +242,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     {
         _soon.CompleteAdding();
         _cache.Dispose();
+        foreach (var canvas in _ready.Keys)
+            if (_ready.TryRemove(canvas, out var image)) Raylib.UnloadImage(image);
     }
 }
