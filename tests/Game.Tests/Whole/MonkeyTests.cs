@@ -15,20 +15,8 @@ namespace MemoryGame.Tests.Whole;
 /// </summary>
 public class MonkeyTests
 {
-    private static readonly GameContent Content = LevelHarness.LoadContent();
-
-    private static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
-    {
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(store);
-        services.Register<IPreferences>(prefs);
-        var loc = new Localization();
-        Content.LoadInto(loc);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Services = services, Localization = loc },
-            s => GameScene.Build(s, Content, null));
-        scene.Boot();
-        return scene;
-    }
+    private static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed) =>
+        WholeGame.Build(store, prefs, clock, seed);
 
     private static string Snapshot(MemorySaveStore store) => store.Snapshot().ToJson();
 

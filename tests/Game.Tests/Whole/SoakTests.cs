@@ -16,32 +16,14 @@ namespace MemoryGame.Tests.Whole;
 /// </summary>
 public class SoakTests
 {
-    private static readonly GameContent Content = LevelHarness.LoadContent();
-
-    private static Scene Build(MemorySaveStore store, FakeTimeProvider clock)
-    {
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(store);
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
-        foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
-        services.Register<IPreferences>(prefs);
-        var loc = new Localization();
-        Content.LoadInto(loc);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 11, Services = services, Localization = loc },
-            s => GameScene.Build(s, Content, null));
-        scene.Boot();
-        return scene;
-    }
-
     [Fact]
     public void A_bot_plays_every_level_with_chests_opened_and_rewards_claimed()
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
         var store = new MemorySaveStore();
-        var scene = Build(store, clock);
+        var scene = WholeGame.Build(store, WholeGame.ReturningPlayer(), clock, 11);
         var bot = new PlayerBot(scene, () => scene.Tick(1 / 60f), clock.Advance);
-        var levels = Content.Levels.Count;
+        var levels = WholeGame.Content.Levels.Count;
         for (var round = 0; bot.Played < levels && round < levels * 2; round++) bot.PlayRound();
         // The last level's reward is still waiting on the home screen.
         bot.PlayRound();
@@ -62,7 +44,7 @@ public class SoakTests
         var saved = store.Snapshot().ToJson();
         var copy = new MemorySaveStore();
         copy.LoadSnapshot(store.Snapshot());
-        Build(copy, new FakeTimeProvider(clock.GetUtcNow()));
+        WholeGame.Build(copy, WholeGame.ReturningPlayer(), new FakeTimeProvider(clock.GetUtcNow()), 11);
         SaveAndLoadManager.instance!.SaveGame();
         Assert.Equal(saved, copy.Snapshot().ToJson());
     }

@@ -1,0 +1,36 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
+using MemoryGame.Tests.Harness;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Tests.Whole;
+
+/// <summary>The whole game's scene on stores in memory, booted as the desktop host boots it.</summary>
+internal static class WholeGame
+{
+    public static readonly GameContent Content = LevelHarness.LoadContent();
+
+    public static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
+    {
+        var services = new ServiceRegistry();
+        services.Register<ISaveStore>(store);
+        services.Register<IPreferences>(prefs);
+        var loc = new Localization();
+        Content.LoadInto(loc);
+        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Services = services, Localization = loc },
+            s => GameScene.Build(s, Content, null));
+        scene.Boot();
+        return scene;
+    }
+
+    /// <summary>Preferences of a player who chose the language and saw the tutorial on an earlier run.</summary>
+    public static MemoryPreferences ReturningPlayer()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
+        foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        return prefs;
+    }
+}
