@@ -46,8 +46,16 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
             return false;
         }
 
-        if (!task.IsCompleted) return false;
+        if (!task.IsCompleted)
+        {
+            // Wanted on screen but still waiting its turn on the look-ahead thread (a busy machine):
+            // drawn now on the thread pool instead.
+            if (_queued.Remove(sprite.Id, out var queued) && queued.TryClaim()) Task.Run(() => queued.Run(Draw));
+            return false;
+        }
+
         _drawing.Remove(sprite.Id);
+        _queued.Remove(sprite.Id);
         if (!task.IsCompletedSuccessfully)
         {
             Debug.LogError($"sprite {sprite.Id}: could not be made: {task.Exception?.GetBaseException().Message}");
@@ -85,7 +93,8 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     }
 
     // Look-ahead pictures are drawn one at a time on a low-priority thread, so they never take the frame's time.
-    private readonly System.Collections.Concurrent.BlockingCollection<(Sprite sprite, TaskCompletionSource<PixelCanvas> done)> _soon = new();
+    private readonly System.Collections.Concurrent.BlockingCollection<QueuedPicture> _soon = new();
+    private readonly Dictionary<string, QueuedPicture> _queued = new();
     private Thread? _worker;
 
     private Task<PixelCanvas> DrawSoon(Sprite sprite)
@@ -96,24 +105,16 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
             _worker.Start();
         }
 
-        var done = new TaskCompletionSource<PixelCanvas>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _soon.Add((sprite, done));
-        return done.Task;
+        var item = new QueuedPicture(sprite);
+        _queued[sprite.Id] = item;
+        _soon.Add(item);
+        return item.Done.Task;
     }
 
     private void DrawQueued()
     {
-        foreach (var (sprite, done) in _soon.GetConsumingEnumerable())
-        {
-            try
-            {
-                done.SetResult(Draw(sprite));
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        }
+        foreach (var item in _soon.GetConsumingEnumerable())
+            if (item.TryClaim()) item.Run(Draw);
     }
 
     /// <summary>Waits (up to <paramref name="timeout"/>) for the pictures being drawn.</summary>
