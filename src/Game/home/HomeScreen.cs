@@ -73,7 +73,7 @@ public static class HomeScreen
         home.chapterText = ScreenKit.Label(scene, ribbon, "ChapterText", new Vector2(0, -4), new Vector2(560, 90), 62, Color.White, outline: true);
 
         var panel = ScreenKit.Plate(scene, root, "ProgressLine", new Vector2(0, -490), new Vector2(1000, 200), CounterPlate, 48);
-        var bar = ScreenKit.Box(scene, panel, "ProgressBar", new Vector2(0, 20), new Vector2(860, 30));
+        var bar = ScreenKit.Box(scene, panel, "ProgressBar", new Vector2(0, 30), new Vector2(860, 30));
         var fill = bar.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Gold, color2 = new Color(0, 0, 0, 110), fillAmount = 0 });
         var slider = bar.AddComponent(new Slider { interactable = false, minValue = 0, maxValue = ChapterLevels - 1, wholeNumbers = true });
         bar.AddComponent(new LevelProgressBar { slider = slider, fill = fill });
@@ -84,7 +84,7 @@ public static class HomeScreen
         {
             var x = -430 + i * 860f / (ChapterLevels - 1);
             var last = i == ChapterLevels - 1;
-            var point = ScreenKit.Box(scene, panel, "Point" + i, new Vector2(x, 20), new Vector2(74, 74));
+            var point = ScreenKit.Box(scene, panel, "Point" + i, new Vector2(x, 30), new Vector2(74, 74));
             GameObject yellow, gray;
             if (last)
             {
@@ -106,7 +106,7 @@ public static class HomeScreen
             points[i] = point.AddComponent(new ProgressPoint { pointYellow = yellow, pointGray = gray });
         }
 
-        var flag = ScreenKit.Box(scene, panel, "Flag", new Vector2(-430, 20), new Vector2(10, 10));
+        var flag = ScreenKit.Box(scene, panel, "Flag", new Vector2(-430, 30), new Vector2(10, 10));
         ScreenKit.Picture(scene, flag, "FlagPicture", ScreenKit.Icon(IconNames.Flag), new Vector2(18, -72), new Vector2(84, 84));
         gm.progressLine = panel.AddComponent(new HomeProgressLine { points = points, flag = flag, progressSlider = slider });
     }

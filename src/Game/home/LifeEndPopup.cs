@@ -31,11 +31,11 @@ public static class LifeEndPopup
         var timerPlate = ScreenKit.Plate(scene, body, "NextLifePlate", new Vector2(0, 95), new Vector2(460, 96), Color.Hex("#3B3470"), 48);
         var timer = ScreenKit.Label(scene, timerPlate, "NextLifeTimer", new Vector2(0, -2), new Vector2(420, 70), 50, Color.White);
 
-        var free = ScreenKit.Button(scene, body, "FreeLifeButton", new Vector2(0, 300), new Vector2(640, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+        var free = ScreenKit.Button(scene, body, "FreeLifeButton", new Vector2(0, 300), new Vector2(700, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Get a free life", IconNames.Ad, out _);
         free.onClick.AddListener(gm.ShowRecLifeAD);
         // Buying lives comes with the shop's lives tab.
-        var buy = ScreenKit.Button(scene, body, "BuyLivesButton", new Vector2(0, 300), new Vector2(640, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
+        var buy = ScreenKit.Button(scene, body, "BuyLivesButton", new Vector2(0, 300), new Vector2(700, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
             "Buy 100 lives", IconNames.Heart, out _);
 
         var manager = root.AddComponent(new LifeEndPopupManager
