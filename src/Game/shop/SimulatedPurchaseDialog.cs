@@ -1,4 +1,6 @@
+using MemoryGame.Art;
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
 
 namespace MemoryGame.Shop;
 
@@ -11,6 +13,9 @@ public sealed class SimulatedPurchaseDialog : Component
     public SimulatedPurchases purchases = null!;
     public GameObject? dialog;
     public Text? productText;
+
+    /// <summary>What the product gives, at a glance: coins, lives, or a gift for the chest and starter packs.</summary>
+    public Image? productPicture;
     public Text? priceText;
     public Button? confirmButton;
     public Button? cancelButton;
@@ -32,10 +37,19 @@ public sealed class SimulatedPurchaseDialog : Component
     public void Show(SimulatedPurchase purchase)
     {
         if (productText != null) productText.text = purchase.ProductId;
+        if (productPicture != null) productPicture.sprite = ScreenKit.Icon(PictureOf(purchase.ProductId));
         if (priceText != null) priceText.text = purchase.DisplayPrice;
         gameObject.SetAsLastSibling();
         dialog?.SetActive(true);
     }
+
+    /// <summary>The icon for a product: a coin for the coin packs, a heart for the lives, a gift for the rest.</summary>
+    public static string PictureOf(string productId) => productId switch
+    {
+        PurchaseManager.Lives100 => IconNames.Heart,
+        PurchaseManager.X15Gold or PurchaseManager.X50Gold or PurchaseManager.X120Gold or PurchaseManager.X300Gold => IconNames.Coin,
+        _ => IconNames.Gift,
+    };
 
     public void Confirm()
     {

@@ -28,7 +28,7 @@ public static class SimulatedPurchaseScreen
         ScreenKit.Label(scene, stamp, "SimulatedPurchaseNote", new Vector2(0, -2), new Vector2(760, 150), ScreenKit.Body, Color.White, "Simulated_Purchase_Note",
             outline: true, wrap: true);
 
-        ScreenKit.Picture(scene, body, "Coin", ScreenKit.Icon(IconNames.Coin), new Vector2(0, -80), new Vector2(150, 150));
+        var picture = ScreenKit.Picture(scene, body, "Coin", ScreenKit.Icon(IconNames.Coin), new Vector2(0, -80), new Vector2(150, 150));
         var product = ScreenKit.Label(scene, body, "ProductId", new Vector2(0, 40), new Vector2(800, 70), ScreenKit.Heading, ScreenKit.Ink);
         var price = ScreenKit.Label(scene, body, "Price", new Vector2(0, 130), new Vector2(800, 90), ScreenKit.Title, ScreenKit.GoldEdge);
 
@@ -43,6 +43,7 @@ public static class SimulatedPurchaseScreen
             purchases = purchases,
             dialog = root,
             productText = product,
+            productPicture = picture.GetComponent<Image>(),
             priceText = price,
             confirmButton = confirm,
             cancelButton = cancel,

@@ -131,6 +131,22 @@ public class SimulatedStoreTests
         Assert.False(h.GM.lifeEndPopup!.activeSelf);
     }
 
+    [Theory]
+    [InlineData("CoinsTabButton", "x15gold", "icon.coin")]
+    [InlineData("CoinsTabButton", "x300gold", "icon.coin")]
+    [InlineData("CoinsTabButton", "starter_pack", "icon.gift")]
+    [InlineData("ChestsTabButton", "chest_lx5", "icon.gift")]
+    [InlineData("LivesTabButton", "lives_100", "icon.heart")]
+    public void The_dialog_pictures_what_the_product_gives(string tab, string product, string sprite)
+    {
+        using var h = ShopHarness.Start();
+        h.OpenShop(tab);
+        Assert.True(h.Tap(product));
+        var dialog = h.Scene.FindObjectOfType<SimulatedPurchaseDialog>()!;
+        Assert.Equal(sprite, dialog.productPicture!.sprite!.Id);
+        Assert.True(h.Tap("SimulatedPurchaseDialog.cancelButton"));
+    }
+
     [Fact]
     public void Every_product_has_a_purchase_button_named_by_its_id_showing_its_price()
     {
