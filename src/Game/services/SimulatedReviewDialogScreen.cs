@@ -39,14 +39,16 @@ public static class SimulatedReviewDialogScreen
             component.starsLit.Add(ScreenKit.Picture(scene, star, "Lit", ScreenKit.Icon(IconNames.Star), Vector2.Zero, star.Size));
         }
 
-        var submit = ScreenKit.Button(scene, body, "ReviewSubmitButton", new Vector2(-210, 220), new Vector2(400, 150), ScreenKit.Primary,
+        var submit = ScreenKit.Button(scene, body, "ReviewSubmitButton", new Vector2(-210, 200), new Vector2(400, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Submit", null, out _);
-        var notNow = ScreenKit.Button(scene, body, "ReviewCloseButton", new Vector2(210, 220), new Vector2(400, 150), ScreenKit.Secondary,
+        var notNow = ScreenKit.Button(scene, body, "ReviewCloseButton", new Vector2(210, 200), new Vector2(400, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Not now", null, out _);
         component.submitButton = submit;
         submit.onClick.AddListener(component.Submit);
         notNow.onClick.AddListener(component.NotNow);
-        ScreenKit.Label(scene, body, "SimulatedNote", new Vector2(0, 340), new Vector2(840, 50), ScreenKit.BadgeText, ScreenKit.InkSoft, "Review_Note");
+        // Two lines rather than a shrunken one: the Russian note is long.
+        ScreenKit.Label(scene, body, "SimulatedNote", new Vector2(0, 343), new Vector2(840, 76), ScreenKit.BadgeText, ScreenKit.InkSoft, "Review_Note",
+            wrap: true);
         component.SetStars(0);
         dialog.SetActive(false);
         if (review != null) review.ShowDialog = component.Open;
