@@ -63,6 +63,7 @@ public static class Program
         var (bot, levelsPerSecond, managedMb) = Soak(content, soakLevels);
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
+        var windowBoard = WindowBoardFrames(pick.n);
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
 
         Array.Sort(playing);
@@ -98,6 +99,8 @@ public static class Program
         Console.WriteLine($"| peak working set | {peakMb:F0} MiB |");
         foreach (var (screen, med, p99s, alloc) in screens)
             Console.WriteLine($"| screen {screen}: frame median / p99 / bytes per frame | {med:F4} / {p99s:F4} ms / {alloc:F1} |");
+        Console.WriteLine($"| window frames on the largest board, played through: median / p99 | {(windowBoard is { } wb ? $"{wb.median:F1} / {wb.p99:F1} ms" : "not measured")} |");
+        Console.WriteLine($"| the game's part of those frames (before the swap): median / p99 | {(windowBoard is { } wp ? $"{wp.workMedian:F2} / {wp.workP99:F2} ms" : "not measured")} |");
         Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
@@ -113,6 +116,10 @@ public static class Program
             ["bot_faults"] = bot.FaultCount,
             ["peak_working_set_mb"] = Math.Round(peakMb, 0),
             ["first_frame_ms"] = firstFrame ?? -1,
+            ["window_frame_median_ms"] = windowBoard?.median ?? -1,
+            ["window_frame_p99_ms"] = windowBoard?.p99 ?? -1,
+            ["window_work_median_ms"] = windowBoard?.workMedian ?? -1,
+            ["window_work_p99_ms"] = windowBoard?.workP99 ?? -1,
             ["screens_max_median_ms"] = Math.Round(screens.Max(x => x.median), 4),
             ["screens_max_alloc_bytes_per_frame"] = Math.Round(screens.Max(x => x.alloc), 1),
         }));
@@ -171,22 +178,49 @@ public static class Program
     /// </summary>
     private static double? FirstFrameMs()
     {
+        var output = RunWindow(["frames 2", "app quit"]);
+        var m = output == null ? null : System.Text.RegularExpressions.Regex.Match(output, @"first frame shown after (\d+) ms");
+        return m is { Success: true } ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>
+    /// Window frame times on the largest board while the whole level is played through (turns, pairs
+    /// leaving, swaps), read from the game's log line; null without a display or a desktop build.
+    /// </summary>
+    private static (double median, double p99, double workMedian, double workP99)? WindowBoardFrames(int level)
+    {
+        var output = RunWindow(["wait 3", "play-level win", "wait 1", "app quit"], "--level", level.ToString(CultureInfo.InvariantCulture));
+        var m = output == null
+            ? null
+            : System.Text.RegularExpressions.Regex.Match(output,
+                @"median ([\d.]+) ms \(\d+ fps\), p99 ([\d.]+) ms; the game's part: median ([\d.]+) ms, p99 ([\d.]+) ms");
+        if (m is not { Success: true }) return null;
+        double At(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+        return (At(1), At(2), At(3), At(4));
+    }
+
+    /// <summary>Runs the built desktop program in a window with a script; its console output, or null when it cannot run here.</summary>
+    private static string? RunWindow(string[] script, params string[] extra)
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var dll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../src/Desktop/bin/Release/net10.0/MemoryGame.Desktop.dll"));
         if (!File.Exists(dll)) return null;
         var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-window-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
-        var script = Path.Combine(dir, "s.txt");
-        File.WriteAllText(script, "frames 2\napp quit\n");
+        var scriptFile = Path.Combine(dir, "s.txt");
+        File.WriteAllLines(scriptFile, script);
+        // A returning player, so no first-run panel or hint stands in the way.
+        var state = Path.Combine(dir, "state.json");
+        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}""");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--script", script }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", scriptFile }.Concat(extra))
+            psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(60_000);
+        p.WaitForExit(120_000);
         Directory.Delete(dir, recursive: true);
-        var m = System.Text.RegularExpressions.Regex.Match(output + err.Result, @"first frame shown after (\d+) ms");
-        return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+        return output + err.Result;
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class WindowLoop
     private readonly Action<Scene>? _audio;
     private readonly DrawList _list = new();
     private readonly float[] _frameTimes = new float[3600];
+
+    // The game's own share of each frame (input, tick, sounds, pictures, draw calls up to the swap), in ms.
+    private readonly float[] _workTimes = new float[3600];
     private int _frameCount;
     private Vector2 _lastMouse = new(-1, -1);
     private bool _minimised;
@@ -60,12 +63,14 @@ public sealed class WindowLoop
                 if (script!.QuitRequested) break;
             }
             var dt = Raylib.GetFrameTime();
-            _frameTimes[_frameCount++ % _frameTimes.Length] = dt;
+            var slot = _frameCount++ % _frameTimes.Length;
+            _frameTimes[slot] = dt;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             scene.Tick(dt);
             scene.Input.EndFrame();
             _audio?.Invoke(scene);
             _pictures?.LookAhead(scene);
-            Draw(box);
+            Draw(box, t0, slot);
         }
 
         _session.Quit();
@@ -81,10 +86,13 @@ public sealed class WindowLoop
         Array.Sort(times);
         var median = times[n / 2] * 1000;
         var p99 = times[Math.Min(n - 1, (int)(n * 0.99))] * 1000;
-        Debug.Log($"window: {_frameCount} frames, last {n}: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms");
+        var work = _workTimes.AsSpan(0, n).ToArray();
+        Array.Sort(work);
+        Debug.Log($"window: {_frameCount} frames, last {n}: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms; " +
+                  $"the game's part: median {work[n / 2]:F2} ms, p99 {work[Math.Min(n - 1, (int)(n * 0.99))]:F2} ms");
     }
 
-    private void Draw(Letterbox box)
+    private void Draw(Letterbox box, long started, int slot)
     {
         _session.Scene.BuildDrawList(_list);
         Raylib.BeginDrawing();
@@ -103,6 +111,7 @@ public sealed class WindowLoop
             Screenshot(path);
         }
 
+        _workTimes[slot] = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Raylib.EndDrawing();
         if (_startup != null)
         {
