@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.State;
 
@@ -12,6 +13,9 @@ public abstract class MissionRow : Component, IMission
 {
     /// <summary>Sibling index that puts a claimed row after every other row.</summary>
     public const int ClaimedIndex = 100;
+
+    /// <summary>Title height above the progress bar; without the bar the title is centred in the row.</summary>
+    public const float TitleOverBarY = -38f;
 
     public GameManager GM = null!;
 
@@ -61,6 +65,7 @@ public abstract class MissionRow : Component, IMission
     protected void ShowInProgress(int progress, int goal)
     {
         progressUi?.SetActive(true);
+        PlaceTitle(overBar: true);
         bgComplete?.SetActive(false);
         claimRewardButton?.SetActive(false);
         completeText?.SetActive(false);
@@ -73,6 +78,7 @@ public abstract class MissionRow : Component, IMission
     protected void ShowClaimable()
     {
         progressUi?.SetActive(false);
+        PlaceTitle(overBar: false);
         bgComplete?.SetActive(true);
         claimRewardButton?.SetActive(true);
         completeText?.SetActive(false);
@@ -83,6 +89,7 @@ public abstract class MissionRow : Component, IMission
     protected void ShowClaimed()
     {
         progressUi?.SetActive(false);
+        PlaceTitle(overBar: false);
         bgComplete?.SetActive(true);
         claimRewardButton?.SetActive(false);
         completeText?.SetActive(true);
@@ -100,6 +107,7 @@ public abstract class MissionRow : Component, IMission
     {
         poluchen = true;
         progressUi?.SetActive(false);
+        PlaceTitle(overBar: false);
         bgComplete?.SetActive(true);
         claimRewardButton?.SetActive(false);
         completeText?.SetActive(true);
@@ -121,6 +129,13 @@ public abstract class MissionRow : Component, IMission
     {
         AudioEffectsManager.instance?.BuyShop();
         GM.ShowHomeDisplay();
+    }
+
+    private void PlaceTitle(bool overBar)
+    {
+        if (missionTitleText == null) return;
+        var go = missionTitleText.gameObject;
+        go.LocalPosition = new Vector2(go.LocalPosition.X, overBar ? TitleOverBarY : 0f);
     }
 
     protected string Phrase(string name) => Scene.Localization.Get(name);

@@ -115,7 +115,7 @@ public static class MissionsPopup
         var countPlate = ScreenKit.Plate(scene, plate, "RewardCount", new Vector2(52, -56), new Vector2(92, 54), CountPlate, 27);
         var count = countPlate.AddComponent(new Text { fontSize = 34, color = Color.White });
 
-        var title = ScreenKit.Label(scene, go, "MissionTitle", new Vector2(-5, -38), new Vector2(470, 100), 38, ScreenKit.Ink,
+        var title = ScreenKit.Label(scene, go, "MissionTitle", new Vector2(-5, MissionRow.TitleOverBarY), new Vector2(470, 100), 38, ScreenKit.Ink,
             align: TextAlign.Left, wrap: true);
 
         var progress = ScreenKit.Box(scene, go, "Progress", Vector2.Zero, go.Size);
