@@ -17,6 +17,9 @@ public sealed class Tile : Component, IPointerHandler
     /// <summary>Seconds of the little shake of a missed card before it turns back.</summary>
     public const float ShakeSeconds = 0.12f;
 
+    /// <summary>Growth of a face-down card under the pointer: it says the card would turn (a picture has no face to lighten).</summary>
+    public const float HoverScale = 1.05f;
+
     /// <summary>Pair id: both cards of a pair share it.</summary>
     public int _id;
 
@@ -52,6 +55,7 @@ public sealed class Tile : Component, IPointerHandler
     public GameObject? turnSide;
 
     private Sequence? _turn;
+    private bool _hoverShown;
 
     /// <summary>Whether a press would turn the card now.</summary>
     public bool IsPressable =>
@@ -67,6 +71,17 @@ public sealed class Tile : Component, IPointerHandler
         effectHide.SetActive(false);
         cardBack.SetActive(true);
         turnSide?.SetActive(false);
+    }
+
+    // Only the body grows: the card's own scale belongs to the board layout and its tweens. A turn
+    // drives the body itself, so the hover look waits for it to end.
+    protected override void Update()
+    {
+        if (_turn != null) return;
+        var hover = IsPressable && Scene.Input.Hovered == this;
+        if (hover == _hoverShown) return;
+        _hoverShown = hover;
+        bodyTile.LocalScale = hover ? new Vector2(HoverScale, HoverScale) : Vector2.One;
     }
 
     public void OnPointerDown(Vector2 point)
@@ -143,6 +158,7 @@ public sealed class Tile : Component, IPointerHandler
         bodyTile.LocalScale = Vector2.One;
         bodyTile.LocalPosition = Vector2.Zero;
         turnSide?.SetActive(false);
+        _hoverShown = false;
     }
 
     private IEnumerator Turn(Sprite? leavingSide, bool shake)

@@ -339,4 +339,39 @@ public class TurnTests
             Assert.True(h.LM.LevelWon, $"level {n}");
         }
     }
+
+    [Fact]
+    public void A_face_down_card_grows_under_the_pointer_only_while_a_press_would_turn_it()
+    {
+        using var h = LevelHarness.Start(Small());
+        // The first-run language question would lie over the board and take the pointer.
+        h.Scene.FindByName("FirstLanguagePanel")?.SetActive(false);
+        var (card, other) = h.AMiss();
+        h.Scene.Layout();
+        var over = card.gameObject.CanvasRect.Center;
+        var hover = new System.Numerics.Vector2(Tile.HoverScale, Tile.HoverScale);
+
+        // During the count-down the card takes no press, so it does not answer the pointer either.
+        h.Scene.Input.PointerMove(over);
+        h.Frames(1);
+        Assert.Equal(System.Numerics.Vector2.One, card.bodyTile.LocalScale);
+
+        h.SkipCountDown();
+        h.Scene.Input.PointerMove(over);
+        h.Frames(1);
+        Assert.Equal(hover, card.bodyTile.LocalScale);
+        Assert.Equal(System.Numerics.Vector2.One, other.bodyTile.LocalScale);
+
+        h.Scene.Input.PointerMove(other.gameObject.CanvasRect.Center);
+        h.Frames(1);
+        Assert.Equal(System.Numerics.Vector2.One, card.bodyTile.LocalScale);
+        Assert.Equal(hover, other.bodyTile.LocalScale);
+
+        // Pressed: the card turns and, face up under the pointer, keeps its own size.
+        h.Scene.Input.PointerDown(other.gameObject.CanvasRect.Center);
+        h.Scene.Input.PointerUp(other.gameObject.CanvasRect.Center);
+        Assert.False(other.IsFaceDown);
+        h.Run(Tile.TurnSeconds + 0.05f);
+        Assert.Equal(System.Numerics.Vector2.One, other.bodyTile.LocalScale);
+    }
 }
