@@ -18,7 +18,8 @@ public static class CardInfoPopup
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "CardInfoPanel", new Vector2(0, 20), new Vector2(860, 1180), 44);
 
-        var title = ScreenKit.Label(scene, body, "TitleText", new Vector2(0, -470), new Vector2(700, 110), ScreenKit.Title, Color.White, outline: true);
+        // Kept clear of the close button: the longest Russian rarity shrinks a little rather than run under it.
+        var title = ScreenKit.Label(scene, body, "TitleText", new Vector2(0, -470), new Vector2(640, 110), ScreenKit.Title, Color.White, outline: true);
         title.outlineColor = TitleOutline;
         var glow = ScreenKit.Picture(scene, body, "CardGlow", new Sprite("glow.white", SpriteKinds.Glow, Color.White), new Vector2(0, -90),
             new Vector2(760, 760));

@@ -131,7 +131,8 @@ public static class ShopExchangeScreen
     {
         var scene = p.Scene;
         var go = ScreenKit.Box(scene, parent, name, pos, new Vector2(size, size));
-        var empty = ScreenKit.Box(scene, go, "Variant0", Vector2.Zero, go.Size);
+        // The empty place is a little inset so three side by side keep a gap between them.
+        var empty = ScreenKit.Box(scene, go, "Variant0", Vector2.Zero, go.Size * 0.9f);
         empty.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = SlotFill, radius = size * 0.2f });
         ScreenKit.Label(scene, empty, "Unknown", new Vector2(0, -2), new Vector2(size * 0.6f, size * 0.6f), size * 0.45f, ScreenKit.InkSoft).text = "?";
         var slot = new ExchangeSlot { variant0 = empty };
