@@ -46,6 +46,9 @@ public abstract class MissionRow : Component, IMission
 
     public Image? imageReward;
 
+    /// <summary>The reward's count plate: it fades with the picture once the reward is claimed.</summary>
+    public GameObject? rewardCountPlate;
+
     /// <summary>The item template given as reward.</summary>
     public Template? reward;
 
@@ -66,6 +69,7 @@ public abstract class MissionRow : Component, IMission
     {
         progressUi?.SetActive(true);
         PlaceTitle(overBar: true);
+        FadeCount(false);
         bgComplete?.SetActive(false);
         claimRewardButton?.SetActive(false);
         completeText?.SetActive(false);
@@ -79,6 +83,7 @@ public abstract class MissionRow : Component, IMission
     {
         progressUi?.SetActive(false);
         PlaceTitle(overBar: false);
+        FadeCount(false);
         bgComplete?.SetActive(true);
         claimRewardButton?.SetActive(true);
         completeText?.SetActive(false);
@@ -94,6 +99,7 @@ public abstract class MissionRow : Component, IMission
         claimRewardButton?.SetActive(false);
         completeText?.SetActive(true);
         if (imageReward != null) imageReward.color = imageReward.color with { A = 128 };
+        FadeCount(true);
         gameObject.SetSiblingIndex(ClaimedIndex);
     }
 
@@ -129,6 +135,11 @@ public abstract class MissionRow : Component, IMission
     {
         AudioEffectsManager.instance?.BuyShop();
         GM.ShowHomeDisplay();
+    }
+
+    private void FadeCount(bool faded)
+    {
+        if (rewardCountPlate != null) rewardCountPlate.Alpha = faded ? 0.5f : 1f;
     }
 
     private void PlaceTitle(bool overBar)

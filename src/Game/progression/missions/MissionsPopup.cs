@@ -158,6 +158,7 @@ public static class MissionsPopup
         row.claimRewardButton = claim.gameObject;
         row.completeText = received;
         row.imageReward = image;
+        row.rewardCountPlate = countPlate;
         row.reward = reward;
         row.rewardSprite = sprite;
         go.AddComponent(row);
