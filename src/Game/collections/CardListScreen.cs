@@ -56,7 +56,7 @@ public static class CardListScreen
         var button = go.AddComponent(new ScrollButton());
         // The rarity's frame: a plate in its tint round the face or the back.
         var frameGo = ScreenKit.Plate(scene, go, "Frame", Vector2.Zero, new Vector2(TileSize, TileSize), frame, 44);
-        ScreenKit.Plate(scene, frameGo, "FrameInner", Vector2.Zero, new Vector2(TileSize - 14, TileSize - 14), frame.Scaled(0.78f), 38);
+        var frameInner = ScreenKit.Plate(scene, frameGo, "FrameInner", Vector2.Zero, new Vector2(TileSize - 14, TileSize - 14), frame.Scaled(0.78f), 38);
         var inner = TileSize - 30;
 
         var open = ScreenKit.Box(scene, go, "OpenData", Vector2.Zero, frameGo.Size);
@@ -88,5 +88,10 @@ public static class CardListScreen
             newLabel = mark,
         });
         button.onClick.AddListener(item.ShowInfo);
+        go.AddComponent(new TilePressLook
+        {
+            button = button,
+            images = [frameGo.GetComponent<Image>()!, frameInner.GetComponent<Image>()!, face.GetComponent<Image>()!, back.GetComponent<Image>()!],
+        });
     }
 }

@@ -45,7 +45,7 @@ public static class CollectionsScreen
     {
         go.Size = Cell;
         var button = go.AddComponent(new ScrollButton());
-        ScreenKit.Box(scene, go, "Panel", Vector2.Zero, TileSize)
+        var panel = ScreenKit.Box(scene, go, "Panel", Vector2.Zero, TileSize)
             .AddComponent(new Image { shape = ShapeKind.Panel, color = ScreenKit.PanelFill, color2 = ScreenKit.PanelRim, radius = 36 });
         var bannerPos = new Vector2(0, -62);
         var bannerSize = new Vector2(470, 118);
@@ -85,5 +85,6 @@ public static class CollectionsScreen
             unlockText = unlock,
         });
         button.onClick.AddListener(item.Click);
+        go.AddComponent(new TilePressLook { button = button, images = [panel, banner.GetComponent<Image>()!] });
     }
 }
