@@ -116,7 +116,9 @@ public static class ShopExchangeScreen
         go.AddComponent(new Image { shape = ShapeKind.Button, color = ChoiceFace, color2 = ChoiceEdge, radius = 36 });
         var button = go.AddComponent(new Button());
         button.onClick.AddListener(select);
-        ScreenKit.Picture(scene, go, "Picture", ShopScreen.ChestSprite(p.Content, kind), new Vector2(0, -25), new Vector2(170, 170));
+        var picture = ScreenKit.Picture(scene, go, "Picture", ShopScreen.ChestSprite(p.Content, kind), new Vector2(0, -25), new Vector2(170, 170));
+        // A kind the player has too few of dulls its chest along with the grey face.
+        go.AddComponent(new DisabledLook { button = button, icon = picture.GetComponent<Image>() });
         var plate = ScreenKit.Plate(scene, go, "CountPlate", new Vector2(0, 82), new Vector2(120, 56), new Color(42, 36, 56, 215), 28);
         count = ScreenKit.Label(scene, plate, "Count", new Vector2(0, -2), new Vector2(110, 46), 36, Color.White);
         check = ScreenKit.Box(scene, go, "Check", new Vector2(82, -92), new Vector2(76, 76));

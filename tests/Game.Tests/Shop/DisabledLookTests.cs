@@ -48,4 +48,17 @@ public class DisabledLookTests
         Assert.Equal(adLoaded, h.Pressable("FreeWoodenButton"));
         Assert.Equal((ShopChests.FreeColor, true, ShopChests.FreeOutline), (label.color, label.outline, label.outlineColor));
     }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void An_exchange_kind_the_player_has_too_few_of_dulls_its_chest(int wooden, bool pressable)
+    {
+        using var h = ShopHarness.Start($$"""{"Inventory_Сhest_wooden": {{wooden}}}""");
+        h.OpenShop("ExchangeTabButton");
+        h.Frames(1);
+        var chest = h.Exchange.woodenButton!.gameObject.Find("Picture")!.GetComponent<Image>()!;
+        Assert.Equal(pressable, h.Pressable("ImproveWoodenButton"));
+        Assert.Equal(pressable ? Color.White : DisabledLook.IconTint, chest.color);
+    }
 }
