@@ -79,4 +79,25 @@ public class KeyboardFocusTests
         Assert.Equal(1, presses["PopupCloseButton"]);
         Assert.Equal(1, presses["PauseButton"]);
     }
+
+    [Fact]
+    public void A_popup_opened_over_the_focused_button_hides_the_ring_until_an_arrow_picks_one_on_the_popup()
+    {
+        var (scene, _, popup) = Build();
+        var input = scene.Input;
+        var list = new DrawList();
+        input.KeyDown(Key.Right);
+        input.KeyDown(Key.Right);
+        Assert.Equal("B", input.Keyboard.Focused!.Name);
+
+        popup.SetActive(true);
+        scene.BuildDrawList(list);
+        Assert.DoesNotContain(list.Items.ToArray(), c => c.Shape == ShapeKind.Ring);
+
+        input.KeyDown(Key.Down);
+        Assert.Contains(input.Keyboard.Focused!.Name, new[] { "OkButton", "PopupCloseButton" });
+        scene.BuildDrawList(list);
+        Assert.Equal(ShapeKind.Ring, list.Items[^1].Shape);
+        Assert.Same(input.Keyboard.Focused, list.Items[^1].Source);
+    }
 }

@@ -17,9 +17,10 @@ internal static class SceneWalker
         for (var i = 0; i < roots.Count; i++)
             Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
 
-        // The keyboard focus ring goes over everything.
+        // The keyboard focus ring goes over everything, while what it is on can still be pressed (a popup
+        // opened over it hides the ring until the next arrow key picks something on the popup).
         var keyboard = scene.Input.Keyboard;
-        if (keyboard.Visible)
+        if (keyboard.Visible && KeyboardFocus.Reaches(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
         {
             var r = keyboard.Focused!.CanvasRect;
             ref var cmd = ref list.Add();
@@ -28,7 +29,10 @@ internal static class SceneWalker
             cmd.Shape = ShapeKind.Ring;
             cmd.Rect = new RectF(r.X - 10, r.Y - 10, r.Width + 20, r.Height + 20);
             cmd.Color = new Color(255, 214, 64);
-            cmd.Radius = 28;
+            // The ring follows the control's own corners: a circle round a round button.
+            var face = keyboard.Focused.GetComponent<Image>();
+            var scale = r.Width / MathF.Max(1f, keyboard.Focused.Size.X);
+            cmd.Radius = face is { radius: > 0 } ? face.radius * scale + 10 : 28;
             cmd.Fill = 1;
             cmd.Source = keyboard.Focused;
         }
@@ -103,6 +107,12 @@ internal static class SceneWalker
     public static GameObject? HitTest(Scene scene, Vector2 point)
     {
         Layout(scene);
+        return HitTestLaidOut(scene, point);
+    }
+
+    /// <summary>The hit test on the layout already made this frame.</summary>
+    private static GameObject? HitTestLaidOut(Scene scene, Vector2 point)
+    {
         GameObject? hit = null;
         var roots = scene.RootList;
         for (var i = 0; i < roots.Count; i++) HitWalk(roots[i], point, ref hit);
