@@ -109,6 +109,21 @@ public sealed class PointerInput
     /// <summary>Whether tapping the object would press something.</summary>
     public bool IsPressable(GameObject go) => go.activeInHierarchy && !go.IsDestroyed && HandlerOf(go) != null;
 
+    /// <summary>
+    /// Whether a real press at the middle of <paramref name="go"/>'s pressable owner would reach it; if not,
+    /// <paramref name="instead"/> is what takes the press there (null outside the canvas or over nothing).
+    /// </summary>
+    public bool IsReachable(GameObject go, out GameObject? instead)
+    {
+        instead = null;
+        if (HandlerOf(go, out var owner) == null || owner == null) return false;
+        _scene.Layout();
+        var hit = Hit(owner.CanvasRect.Center);
+        if (hit != null && HandlerOf(hit, out var hitOwner) != null && hitOwner == owner) return true;
+        instead = hit;
+        return false;
+    }
+
     public void KeyDown(Key key)
     {
         _keysDown[(int)key] = true;

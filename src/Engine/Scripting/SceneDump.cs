@@ -7,24 +7,27 @@ namespace MemoryGame.Engine;
 public static class SceneDump
 {
     /// <summary>Paths of the objects that can be pressed now (shown, with an interactable handler).</summary>
-    public static List<string> Pressable(Scene scene)
+    public static List<string> Pressable(Scene scene) => PressableObjects(scene).ConvertAll(go => go.Path);
+
+    /// <summary>The objects that can be pressed now, in drawing order.</summary>
+    public static List<GameObject> PressableObjects(Scene scene)
     {
-        var list = new List<string>();
-        foreach (var root in scene.Roots) CollectPressable(scene, root, list);
+        var list = new List<GameObject>();
+        foreach (var root in scene.Roots) CollectPressable(root, list);
         return list;
     }
 
-    private static void CollectPressable(Scene scene, GameObject go, List<string> into)
+    private static void CollectPressable(GameObject go, List<GameObject> into)
     {
         if (!go.activeInHierarchy || go.IsDestroyed || go.IsPrototype) return;
         foreach (var c in go.Components)
             if (c is IPointerHandler h && c.enabled && h.IsPressable)
             {
-                into.Add(go.Path);
+                into.Add(go);
                 break;
             }
 
-        foreach (var ch in go.Children) CollectPressable(scene, ch, into);
+        foreach (var ch in go.Children) CollectPressable(ch, into);
     }
 
     /// <summary>One JSON object per line: path, shown, pressable, and text and picture where present.</summary>

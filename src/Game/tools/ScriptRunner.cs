@@ -68,7 +68,11 @@ public sealed class ScriptRunner
             {
                 var go = Find(s, s.Argument);
                 if (!go.activeInHierarchy) throw Fail(s, $"'{s.Argument}' is hidden");
-                if (!scene.Input.Tap(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
+                if (!scene.Input.IsPressable(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
+                // A player's press lands on whatever is on top there: a covered or scrolled-away button cannot be pressed.
+                if (!scene.Input.IsReachable(go, out var instead))
+                    throw Fail(s, $"'{s.Argument}' cannot be reached: {(instead == null ? "its middle is off the screen" : $"'{instead.Path}' is over it")}");
+                scene.Input.Tap(go);
                 yield return 1;
                 break;
             }
@@ -158,7 +162,9 @@ public sealed class ScriptRunner
                 break;
 
             case "list":
-                foreach (var p in SceneDump.Pressable(scene)) _host.Print(p);
+                // What a player could press now: shown, pressable, and not under anything else.
+                foreach (var go in SceneDump.PressableObjects(scene))
+                    if (scene.Input.IsReachable(go, out _)) _host.Print(go.Path);
                 break;
 
             case "key":

@@ -67,6 +67,9 @@ public class JourneyTests
             "wait 2",
             $"screenshot {Shot("ad")}",
             "wait 4",
+            // The video is over: the player closes the ad and the level goes on.
+            "tap SimulatedAdOverlay.closeButton",
+            "wait 1",
             "expect LostDisplayManager.lostDisplay hidden",
             "play-level win",
             "wait 1",
@@ -112,11 +115,15 @@ public class MoreJourneyTests
         using var display = VirtualDisplay.Start();
         var dir = GameProcess.TempDir();
         var state = Path.Combine(dir, "in.json");
-        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1}}""");
+        // The tutorial seen: its hints would stand over the settings button.
+        File.WriteAllText(state, """
+            {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1, "stage_3_OpenShop_tutorial": 1,
+             "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}
+            """);
         string Shot(string n) => Path.Combine(dir, n + ".png");
         var first = Path.Combine(dir, "first.txt");
         File.WriteAllLines(first, ["wait 1", "tap SettingsButton", "wait 0.5", "tap LanguageButton", "wait 0.5", "tap RussianFlagButton",
-            "wait 0.5", $"screenshot {Shot("settings-ru")}", "tap SettingsCloseButton", "wait 0.5", "expect PlayButton text=Уровень 1", "app quit"]);
+            "wait 0.5", "tap LanguageCloseButton", "wait 0.5", $"screenshot {Shot("settings-ru")}", "tap SettingsCloseButton", "wait 0.5", "expect PlayButton text=Уровень 1", "app quit"]);
         var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--state-in", state, "--script", first], display.Display);
         Assert.True(code == 0, output);
 

@@ -58,6 +58,19 @@ public class ScriptRunnerTests
             hidden.SetActive(false);
             s.CreateObject("Twin", root);
             s.CreateObject("Twin", popup);
+            // A button a sheet lies over, and one moved off the screen: a player could press neither.
+            var covered = s.CreateObject("CoveredButton", root);
+            covered.LocalPosition = new Vector2(0, 600);
+            covered.Size = new Vector2(100, 100);
+            covered.AddComponent<Button>();
+            var sheet = s.CreateObject("Sheet", root);
+            sheet.LocalPosition = new Vector2(0, 600);
+            sheet.Size = new Vector2(300, 300);
+            sheet.AddComponent(new Image { raycastTarget = true });
+            var away = s.CreateObject("AwayButton", root);
+            away.LocalPosition = new Vector2(1500, 0);
+            away.Size = new Vector2(100, 100);
+            away.AddComponent<Button>();
         });
         scene.Boot();
         return (new Host(scene, clock), panel!);
@@ -86,6 +99,8 @@ public class ScriptRunnerTests
     [InlineData("tap Popup", 2, "not pressable")]
     [InlineData("tap Twin", 2, "2 objects are named 'Twin'")]
     [InlineData("tap Nowhere/Button", 2, "no object at path")]
+    [InlineData("tap CoveredButton", 2, "cannot be reached: 'Canvas/Sheet' is over it")]
+    [InlineData("tap AwayButton", 2, "cannot be reached: its middle is off the screen")]
     [InlineData("expect CloseButton text=Open", 2, "shows \"Close\"")]
     [InlineData("expect HiddenButton shown", 2, "is hidden")]
     [InlineData("expect CloseButton not-pressable", 2, "is pressable")]
