@@ -193,10 +193,11 @@ public sealed class PlayerBot
         if (Faults.Count < 100) Faults.Add(what);
     }
 
+    /// <summary>A press as a player makes it: only on what is shown and not under anything else.</summary>
     private bool Tap(string path)
     {
         var go = ObjectPaths.Resolve(_scene, path, out _);
-        return go != null && go.activeInHierarchy && _scene.Input.Tap(go);
+        return go != null && go.activeInHierarchy && _scene.Input.IsReachable(go, out _) && _scene.Input.Tap(go);
     }
 
     private void Frames(int n)
