@@ -130,6 +130,15 @@ public sealed class Renderer
                 break;
             }
 
+            case ShapeKind.Badge when r.Width > r.Height * 1.05f:
+            {
+                // A badge widened for a long number is a pill, not an egg.
+                Raylib.DrawRectangleRounded(Offset(rr, 0, 3), 1f, 16, Fade(Shadow, cmd.Color.A / 255f));
+                Raylib.DrawRectangleRounded(rr, 1f, 16, Convert(cmd.Color));
+                if (cmd.Color2.A > 0) Raylib.DrawRectangleRoundedLinesEx(rr, 1f, 16, 1f, Convert(cmd.Color2));
+                break;
+            }
+
             case ShapeKind.Badge:
             case ShapeKind.Circle:
             {

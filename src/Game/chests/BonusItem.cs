@@ -40,7 +40,7 @@ public sealed class BonusItem : Component
         focus2?.SetActive(false);
         if (quantity == null) return;
         quantity.gameObject.SetActive(true);
-        quantity.text = q.ToString(CultureInfo.InvariantCulture);
+        ItemTemplates.ShowCount(quantity, q);
     }
 
     /// <summary>The reward look: highlighted, no count.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Content;
@@ -183,13 +184,22 @@ public sealed class ItemTemplates
         return label;
     }
 
+    /// <summary>An inventory count on its badge, the badge widened into a pill for three digits and more.</summary>
+    public static void ShowCount(Text count, int q)
+    {
+        count.text = q.ToString(CultureInfo.InvariantCulture);
+        count.gameObject.Size = new Vector2(MathF.Max(BadgeSize, 28 + 21 * count.text.Length), BadgeSize);
+    }
+
+    private const float BadgeSize = 72;
+
     private static Text Badge(Scene scene, GameObject parent)
     {
         var badge = scene.CreateObject("Count", parent);
-        badge.Size = new Vector2(72, 72);
+        badge.Size = new Vector2(BadgeSize, BadgeSize);
         // Top right: the bonus pictures carry their own "+3" and "+10" at the bottom.
         badge.LocalPosition = new Vector2(ItemSize * 0.34f, -ItemSize * 0.36f);
-        badge.AddComponent(new Image { shape = ShapeKind.Circle, color = BadgeFill, color2 = Color.White });
+        badge.AddComponent(new Image { shape = ShapeKind.Badge, color = BadgeFill, color2 = Color.White });
         var count = badge.AddComponent(new Text { fontSize = 36, color = Color.White });
         badge.SetActive(false);
         return count;

@@ -58,6 +58,24 @@ public class HomeScreenTests
         Assert.False(h.Shown("EmptyHint"));
     }
 
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(42, false)]
+    [InlineData(105, true)]
+    [InlineData(1234, true)]
+    public void A_long_count_widens_its_badge_into_a_pill_and_a_short_one_stays_round(int count, bool wider)
+    {
+        using var h = GameHarness.Start();
+        for (var i = 0; i < count; i++) h.GM.AddInventaryItem(h.Win.wChestPrefab!);
+        h.GM.ShowHomeDisplay();
+        h.Frames(1);
+        var badge = h.GM.parrentItems!.Children.Single().Find("Count")!;
+        Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf(badge.Path));
+        Assert.Equal(wider, badge.Size.X > badge.Size.Y);
+        // Every digit keeps room of its own: about 21 units each inside the rounded ends.
+        Assert.True(badge.Size.X >= 21 * count.ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+    }
+
     [Fact]
     public void An_empty_inventory_shows_its_empty_slots()
     {
