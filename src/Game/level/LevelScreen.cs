@@ -189,8 +189,10 @@ public static class LevelScreen
         {
             go.Size = Vector2.One;
             var tile = scene.CreateObject("BombTile", go);
-            tile.Size = Vector2.One;
-            tile.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#3A3552"), radius = 0.12f });
+            // As big as a card's drawn face (its picture keeps a small margin).
+            tile.Size = new Vector2(0.94f, 0.94f);
+            // A dark plate with a lighter rim and a shadow, so the bomb stands on the board like a card.
+            tile.AddComponent(new Image { shape = ShapeKind.Panel, color = Color.Hex("#3A3552"), color2 = Color.Hex("#6A5F92"), radius = 0.12f });
             var bombGo = scene.CreateObject("BombPicture", go);
             bombGo.Size = new Vector2(0.8f, 0.8f);
             bombGo.AddComponent(new Image { sprite = ScreenKit.Icon("bomb") });
