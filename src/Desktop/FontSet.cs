@@ -12,12 +12,6 @@ public sealed unsafe class FontSet : IDisposable
 
     private readonly Dictionary<int, float> _advance = new();
 
-    /// <summary>Loads both faces at once (window thread only: the atlases become textures).</summary>
-    public FontSet(string textFile, string symbolFile, IEnumerable<int> codepoints)
-        : this(Prepare(textFile, symbolFile, codepoints))
-    {
-    }
-
     /// <summary>Uploads faces prepared by <see cref="Prepare"/>; on the window thread.</summary>
     public FontSet((FontFace Text, FontFace Symbols, int[] Codepoints) prepared)
     {

@@ -98,22 +98,10 @@ public sealed class KeyboardFocus
         if (!go.activeSelf || go.IsDestroyed || go.IsPrototype || go.DrawAlpha < 0.05f) return;
         if (OwnsPressable(go) && go.CanvasRect.Width > 1 && go.CanvasRect.Height > 1)
         {
-            if (Reaches(_scene.HitTest(go.CanvasRect.Center), go)) _candidates.Add(go);
+            if (PointerInput.Reaches(_scene.HitTest(go.CanvasRect.Center), go)) _candidates.Add(go);
         }
 
         foreach (var ch in go.Children) Collect(ch);
-    }
-
-    /// <summary>Whether a press landing on <paramref name="hit"/> goes to <paramref name="go"/> (nothing pressable in between).</summary>
-    internal static bool Reaches(GameObject? hit, GameObject go)
-    {
-        for (var o = hit; o != null; o = o.Parent)
-        {
-            if (o == go) return true;
-            if (OwnsPressable(o)) return false;
-        }
-
-        return false;
     }
 
     private static bool OwnsPressable(GameObject go)

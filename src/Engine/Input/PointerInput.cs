@@ -119,10 +119,13 @@ public sealed class PointerInput
         if (HandlerOf(go, out var owner) == null || owner == null) return false;
         _scene.Layout();
         var hit = Hit(owner.CanvasRect.Center);
-        if (hit != null && HandlerOf(hit, out var hitOwner) != null && hitOwner == owner) return true;
+        if (Reaches(hit, owner)) return true;
         instead = hit;
         return false;
     }
+
+    /// <summary>Whether a press landing on <paramref name="hit"/> goes to the pressable <paramref name="owner"/>.</summary>
+    internal static bool Reaches(GameObject? hit, GameObject owner) => hit != null && HandlerOf(hit, out var o) != null && o == owner;
 
     public void KeyDown(Key key)
     {

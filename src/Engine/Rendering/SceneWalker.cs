@@ -20,7 +20,7 @@ internal static class SceneWalker
         // The keyboard focus ring goes over everything, while what it is on can still be pressed (a popup
         // opened over it hides the ring until the next arrow key picks something on the popup).
         var keyboard = scene.Input.Keyboard;
-        if (keyboard.Visible && KeyboardFocus.Reaches(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
+        if (keyboard.Visible && PointerInput.Reaches(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
         {
             var r = keyboard.Focused!.CanvasRect;
             ref var cmd = ref list.Add();

@@ -30,7 +30,7 @@ internal static class WholeGame
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
-        foreach (var key in MemoryGame.Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        TutorialSeen.Mark(prefs);
         return prefs;
     }
 }
