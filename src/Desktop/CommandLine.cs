@@ -68,16 +68,16 @@ public static class CommandLine
                     case "--state-out": o.StateOut = Value(); break;
                     case "--state-in": o.StateIn = Value(); break;
                     case "--window":
-                    {
-                        var v = Value();
-                        var parts = v.Split('x', 'X');
-                        if (parts.Length != 2) throw new FormatException($"--window expects WxH, not '{v}'");
-                        o.WindowWidth = Int(a, parts[0]);
-                        o.WindowHeight = Int(a, parts[1]);
-                        if (o.WindowWidth < 100 || o.WindowHeight < 100 || o.WindowWidth > 10000 || o.WindowHeight > 10000)
-                            throw new FormatException($"--window {v} is out of range");
-                        break;
-                    }
+                        {
+                            var v = Value();
+                            var parts = v.Split('x', 'X');
+                            if (parts.Length != 2) throw new FormatException($"--window expects WxH, not '{v}'");
+                            o.WindowWidth = Int(a, parts[0]);
+                            o.WindowHeight = Int(a, parts[1]);
+                            if (o.WindowWidth < 100 || o.WindowHeight < 100 || o.WindowWidth > 10000 || o.WindowHeight > 10000)
+                                throw new FormatException($"--window {v} is out of range");
+                            break;
+                        }
 
                     case "--level":
                         o.Level = Int(a, Value());

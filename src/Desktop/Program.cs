@@ -1,7 +1,7 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using MemoryGame.Engine;
 using MemoryGame.Tools;
 using Raylib_cs;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace MemoryGame.Desktop;
 

@@ -99,57 +99,57 @@ public sealed class Renderer
                 break;
 
             case ShapeKind.Panel:
-            {
-                var a = cmd.Color.A / 255f;
-                Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, a));
-                Raylib.DrawRectangleRounded(rr, round, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(232, 213, 176).WithAlpha(a)));
-                var inner = Inset(rr, 4);
-                Raylib.DrawRectangleRounded(inner, Roundness(MathF.Max(0, cmd.Radius - 4), Inner(r, 4)), 12, Convert(cmd.Color));
-                break;
-            }
+                {
+                    var a = cmd.Color.A / 255f;
+                    Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, a));
+                    Raylib.DrawRectangleRounded(rr, round, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(232, 213, 176).WithAlpha(a)));
+                    var inner = Inset(rr, 4);
+                    Raylib.DrawRectangleRounded(inner, Roundness(MathF.Max(0, cmd.Radius - 4), Inner(r, 4)), 12, Convert(cmd.Color));
+                    break;
+                }
 
             case ShapeKind.Button:
-            {
-                var look = cmd.Look;
-                var face = cmd.Color;
-                if ((look & ButtonLook.Disabled) != 0) face = Disabled.WithAlpha(cmd.Color.A / 255f);
-                else if ((look & ButtonLook.Pressed) != 0) face = face.Scaled(0.9f);
-                else if ((look & ButtonLook.Hovered) != 0) face = face.Lightened(0.06f);
-                var edge = cmd.Color2.A > 0 && (look & ButtonLook.Disabled) == 0 ? cmd.Color2 : face.Scaled(0.75f);
-                var pressed = (look & ButtonLook.Pressed) != 0;
-                if (!pressed) Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, cmd.Color.A / 255f));
-                Raylib.DrawRectangleRounded(rr, round, 12, Convert(edge));
-                var top = rr;
-                top.Height -= pressed ? 3 : 9;
-                Raylib.DrawRectangleRounded(top, round, 12, Convert(face));
-                // A soft highlight along the top makes it read as a raised button.
-                var shine = Inset(top, 8);
-                shine.Height = MathF.Max(0, shine.Height * 0.42f);
-                Raylib.DrawRectangleRounded(shine, Roundness(cmd.Radius * 0.8f, new RectF(0, 0, shine.Width, shine.Height)), 12,
-                    Convert(Color.White.WithAlpha(0.16f * cmd.Color.A / 255f)));
-                break;
-            }
+                {
+                    var look = cmd.Look;
+                    var face = cmd.Color;
+                    if ((look & ButtonLook.Disabled) != 0) face = Disabled.WithAlpha(cmd.Color.A / 255f);
+                    else if ((look & ButtonLook.Pressed) != 0) face = face.Scaled(0.9f);
+                    else if ((look & ButtonLook.Hovered) != 0) face = face.Lightened(0.06f);
+                    var edge = cmd.Color2.A > 0 && (look & ButtonLook.Disabled) == 0 ? cmd.Color2 : face.Scaled(0.75f);
+                    var pressed = (look & ButtonLook.Pressed) != 0;
+                    if (!pressed) Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, cmd.Color.A / 255f));
+                    Raylib.DrawRectangleRounded(rr, round, 12, Convert(edge));
+                    var top = rr;
+                    top.Height -= pressed ? 3 : 9;
+                    Raylib.DrawRectangleRounded(top, round, 12, Convert(face));
+                    // A soft highlight along the top makes it read as a raised button.
+                    var shine = Inset(top, 8);
+                    shine.Height = MathF.Max(0, shine.Height * 0.42f);
+                    Raylib.DrawRectangleRounded(shine, Roundness(cmd.Radius * 0.8f, new RectF(0, 0, shine.Width, shine.Height)), 12,
+                        Convert(Color.White.WithAlpha(0.16f * cmd.Color.A / 255f)));
+                    break;
+                }
 
             case ShapeKind.Badge when r.Width > r.Height * 1.05f:
-            {
-                // A badge widened for a long number is a pill, not an egg.
-                Raylib.DrawRectangleRounded(Offset(rr, 0, 3), 1f, 16, Fade(Shadow, cmd.Color.A / 255f));
-                Raylib.DrawRectangleRounded(rr, 1f, 16, Convert(cmd.Color));
-                if (cmd.Color2.A > 0) Raylib.DrawRectangleRoundedLinesEx(rr, 1f, 16, 1f, Convert(cmd.Color2));
-                break;
-            }
+                {
+                    // A badge widened for a long number is a pill, not an egg.
+                    Raylib.DrawRectangleRounded(Offset(rr, 0, 3), 1f, 16, Fade(Shadow, cmd.Color.A / 255f));
+                    Raylib.DrawRectangleRounded(rr, 1f, 16, Convert(cmd.Color));
+                    if (cmd.Color2.A > 0) Raylib.DrawRectangleRoundedLinesEx(rr, 1f, 16, 1f, Convert(cmd.Color2));
+                    break;
+                }
 
             case ShapeKind.Badge:
             case ShapeKind.Circle:
-            {
-                var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                if (cmd.Shape == ShapeKind.Badge)
-                    Raylib.DrawEllipse((int)c.X, (int)(c.Y + 3), r.Width / 2, r.Height / 2, Fade(Shadow, cmd.Color.A / 255f));
-                Raylib.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color));
-                if (cmd.Color2.A > 0)
-                    Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
-                break;
-            }
+                {
+                    var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                    if (cmd.Shape == ShapeKind.Badge)
+                        Raylib.DrawEllipse((int)c.X, (int)(c.Y + 3), r.Width / 2, r.Height / 2, Fade(Shadow, cmd.Color.A / 255f));
+                    Raylib.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color));
+                    if (cmd.Color2.A > 0)
+                        Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
+                    break;
+                }
 
             case ShapeKind.Ring:
                 Raylib.DrawRectangleRoundedLinesEx(rr, round, 12, 6f, Fade(new RColor(0, 0, 0, 255), 0.35f * cmd.Color.A / 255f));
@@ -157,17 +157,17 @@ public sealed class Renderer
                 break;
 
             case ShapeKind.Bar:
-            {
-                Raylib.DrawRectangleRounded(rr, 1f, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(0, 0, 0, 70)));
-                if (cmd.Fill > 0.001f)
                 {
-                    var f = Inset(rr, 4);
-                    f.Width = MathF.Max(f.Height, f.Width * cmd.Fill);
-                    Raylib.DrawRectangleRounded(f, 1f, 12, Convert(cmd.Color));
-                }
+                    Raylib.DrawRectangleRounded(rr, 1f, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(0, 0, 0, 70)));
+                    if (cmd.Fill > 0.001f)
+                    {
+                        var f = Inset(rr, 4);
+                        f.Width = MathF.Max(f.Height, f.Width * cmd.Fill);
+                        Raylib.DrawRectangleRounded(f, 1f, 12, Convert(cmd.Color));
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 

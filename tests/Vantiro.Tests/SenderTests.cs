@@ -1,9 +1,9 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using MemoryGame.Engine;
 using Microsoft.Extensions.Time.Testing;
 using Vantiro.Events;
 using Vantiro.Interfaces;
 using Vantiro.Tests.Support;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vantiro.Tests;
 

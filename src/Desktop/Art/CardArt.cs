@@ -61,13 +61,13 @@ internal static class CardArt
         var ink = ArtColors.WithAlpha(ArtColors.Lighter(baseColor, 0.55f), 0.28f);
         float step = 38;
         for (int row = -1; row < 8; row++)
-        for (int col = -1; col < 8; col++)
-        {
-            float x = body.Left + 10 + col * step + (row % 2 == 0 ? 0 : step / 2);
-            float y = body.Top + 12 + row * step * 0.87f;
-            var motif = hourglass ? Hourglass(x, y, 17) : Shape.Heart(x, y - 8, 20);
-            pattern.Fill(motif.Rotate(-0.25f, x, y), ink);
-        }
+            for (int col = -1; col < 8; col++)
+            {
+                float x = body.Left + 10 + col * step + (row % 2 == 0 ? 0 : step / 2);
+                float y = body.Top + 12 + row * step * 0.87f;
+                var motif = hourglass ? Hourglass(x, y, 17) : Shape.Heart(x, y - 8, 20);
+                pattern.Fill(motif.Rotate(-0.25f, x, y), ink);
+            }
 
         pattern.ClipTo(panel);
         c.Draw(pattern, 0, 0);

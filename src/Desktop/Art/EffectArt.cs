@@ -21,14 +21,14 @@ internal static class EffectArt
         var c = new PixelCanvas(n, n);
         float mid = n / 2f;
         for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float dx = x + 0.5f - mid, dy = y + 0.5f - mid;
-            float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / mid, 0, 1);
-            // Smooth falloff to exactly nothing at the rim, so scaled glows show no edge.
-            float a = (1 - t * t) * (1 - t * t);
-            c.SetPixel(x, y, color with { A = (byte)MathF.Round(color.A * a) });
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - mid, dy = y + 0.5f - mid;
+                float t = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy) / mid, 0, 1);
+                // Smooth falloff to exactly nothing at the rim, so scaled glows show no edge.
+                float a = (1 - t * t) * (1 - t * t);
+                c.SetPixel(x, y, color with { A = (byte)MathF.Round(color.A * a) });
+            }
 
         return c;
     }

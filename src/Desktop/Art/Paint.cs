@@ -45,17 +45,17 @@ public readonly struct Paint
         switch (_kind)
         {
             case PaintKind.Linear:
-            {
-                float dx = _x1 - _x0, dy = _y1 - _y0;
-                float len2 = dx * dx + dy * dy;
-                float t = len2 <= 1e-6f ? 0f : ((x - _x0) * dx + (y - _y0) * dy) / len2;
-                return Mix(_from, _to, t);
-            }
+                {
+                    float dx = _x1 - _x0, dy = _y1 - _y0;
+                    float len2 = dx * dx + dy * dy;
+                    float t = len2 <= 1e-6f ? 0f : ((x - _x0) * dx + (y - _y0) * dy) / len2;
+                    return Mix(_from, _to, t);
+                }
             case PaintKind.Radial:
-            {
-                float dx = x - _x0, dy = y - _y0;
-                return Mix(_from, _to, MathF.Sqrt(dx * dx + dy * dy) / _radius);
-            }
+                {
+                    float dx = x - _x0, dy = y - _y0;
+                    return Mix(_from, _to, MathF.Sqrt(dx * dx + dy * dy) / _radius);
+                }
             default:
                 return _from;
         }

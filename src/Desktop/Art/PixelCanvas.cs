@@ -111,8 +111,8 @@ public sealed class PixelCanvas
         int x0 = Math.Max(0, (int)MathF.Floor(moved.Left) - 1), y0 = Math.Max(0, (int)MathF.Floor(moved.Top) - 1);
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(moved.Right) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(moved.Bottom) + 1);
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-            mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
+            for (int x = x0; x <= x1; x++)
+                mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
         BlurMask(mask, Width, Height, blur);
         BlendMask(mask, color);
     }
@@ -132,27 +132,27 @@ public sealed class PixelCanvas
         var grown = new float[src.Length];
         int r = (int)MathF.Ceiling(width);
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            float best = 0;
-            for (int oy = -r; oy <= r && best < 1f; oy++)
+            for (int x = 0; x < Width; x++)
             {
-                int sy = y + oy;
-                if ((uint)sy >= (uint)Height) continue;
-                for (int ox = -r; ox <= r; ox++)
+                float best = 0;
+                for (int oy = -r; oy <= r && best < 1f; oy++)
                 {
-                    int sx = x + ox;
-                    if ((uint)sx >= (uint)Width) continue;
-                    float a = src[sy * Width + sx];
-                    if (a <= best) continue;
-                    // Soft disc: full inside the width, a one-pixel ramp at its rim.
-                    float reach = Math.Clamp(width + 0.5f - MathF.Sqrt(ox * ox + oy * oy), 0f, 1f);
-                    best = MathF.Max(best, a * reach);
+                    int sy = y + oy;
+                    if ((uint)sy >= (uint)Height) continue;
+                    for (int ox = -r; ox <= r; ox++)
+                    {
+                        int sx = x + ox;
+                        if ((uint)sx >= (uint)Width) continue;
+                        float a = src[sy * Width + sx];
+                        if (a <= best) continue;
+                        // Soft disc: full inside the width, a one-pixel ramp at its rim.
+                        float reach = Math.Clamp(width + 0.5f - MathF.Sqrt(ox * ox + oy * oy), 0f, 1f);
+                        best = MathF.Max(best, a * reach);
+                    }
                 }
-            }
 
-            grown[y * Width + x] = best;
-        }
+                grown[y * Width + x] = best;
+            }
 
         BlendMask(grown, color);
     }
@@ -179,13 +179,13 @@ public sealed class PixelCanvas
     public void ClipTo(Shape shape)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            int i = (y * Width + x) * 4 + 3;
-            if (Pixels[i] == 0) continue;
-            float cover = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
-            Pixels[i] = ToByte(Pixels[i] * cover);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4 + 3;
+                if (Pixels[i] == 0) continue;
+                float cover = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
+                Pixels[i] = ToByte(Pixels[i] * cover);
+            }
     }
 
     /// <summary>Fades alpha out with distance from (cx, cy): untouched inside <paramref name="inner"/>, gone beyond <paramref name="outer"/>.</summary>
@@ -193,15 +193,15 @@ public sealed class PixelCanvas
     {
         float span = MathF.Max(outer - inner, 1e-3f);
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            int i = (y * Width + x) * 4 + 3;
-            if (Pixels[i] == 0) continue;
-            float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
-            float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - inner) / span, 0f, 1f);
-            float k = 1 - t * t * (3 - 2 * t);
-            Pixels[i] = ToByte(Pixels[i] * k);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4 + 3;
+                if (Pixels[i] == 0) continue;
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                float t = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - inner) / span, 0f, 1f);
+                float k = 1 - t * t * (3 - 2 * t);
+                Pixels[i] = ToByte(Pixels[i] * k);
+            }
     }
 
     /// <summary>Blurs the whole canvas (three box passes, close to a Gaussian of about <paramref name="radius"/>).</summary>
@@ -237,30 +237,30 @@ public sealed class PixelCanvas
         {
             var src = (byte[])Pixels.Clone();
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                int i = (y * Width + x) * 4;
-                if (src[i + 3] != 0 || (pass > 0 && (src[i] | src[i + 1] | src[i + 2]) != 0)) continue;
-                int r = 0, g = 0, b = 0, k = 0;
-                for (int oy = -1; oy <= 1; oy++)
-                for (int ox = -1; ox <= 1; ox++)
+                for (int x = 0; x < Width; x++)
                 {
-                    int sx = x + ox, sy = y + oy;
-                    if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                    int j = (sy * Width + sx) * 4;
-                    bool carries = src[j + 3] != 0 || (pass > 0 && (src[j] | src[j + 1] | src[j + 2]) != 0);
-                    if (!carries) continue;
-                    r += src[j];
-                    g += src[j + 1];
-                    b += src[j + 2];
-                    k++;
-                }
+                    int i = (y * Width + x) * 4;
+                    if (src[i + 3] != 0 || (pass > 0 && (src[i] | src[i + 1] | src[i + 2]) != 0)) continue;
+                    int r = 0, g = 0, b = 0, k = 0;
+                    for (int oy = -1; oy <= 1; oy++)
+                        for (int ox = -1; ox <= 1; ox++)
+                        {
+                            int sx = x + ox, sy = y + oy;
+                            if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
+                            int j = (sy * Width + sx) * 4;
+                            bool carries = src[j + 3] != 0 || (pass > 0 && (src[j] | src[j + 1] | src[j + 2]) != 0);
+                            if (!carries) continue;
+                            r += src[j];
+                            g += src[j + 1];
+                            b += src[j + 2];
+                            k++;
+                        }
 
-                if (k == 0) continue;
-                Pixels[i] = (byte)(r / k);
-                Pixels[i + 1] = (byte)(g / k);
-                Pixels[i + 2] = (byte)(b / k);
-            }
+                    if (k == 0) continue;
+                    Pixels[i] = (byte)(r / k);
+                    Pixels[i + 1] = (byte)(g / k);
+                    Pixels[i + 2] = (byte)(b / k);
+                }
         }
     }
 

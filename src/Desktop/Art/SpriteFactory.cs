@@ -72,8 +72,8 @@ public static class SpriteFactory
         var magenta = new Color(255, 0, 255);
         int cell = Math.Max(1, size / 8);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            c.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? magenta : Color.Black);
+            for (int x = 0; x < size; x++)
+                c.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? magenta : Color.Black);
         return c;
     }
 }

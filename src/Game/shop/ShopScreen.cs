@@ -53,7 +53,13 @@ public static class ShopScreen
 
         var parts = new ShopParts
         {
-            Scene = scene, GM = gm, Content = content, Items = items, Purchases = purchases, Shop = shop, PM = pm,
+            Scene = scene,
+            GM = gm,
+            Content = content,
+            Items = items,
+            Purchases = purchases,
+            Shop = shop,
+            PM = pm,
         };
 
         var bar = ScreenKit.Box(scene, root, "ShopTabs", new Vector2(0, -700), new Vector2(1040, 160));

@@ -153,8 +153,8 @@ public sealed class PlayerBot
     {
         _owned.Clear();
         foreach (var c in gm.collections)
-        foreach (var card in c.cards)
-            if (card.opened) _owned.Add(card);
+            foreach (var card in c.cards)
+                if (card.opened) _owned.Add(card);
     }
 
     private void CheckDrawnCards(List<CardSO> drawn)

@@ -65,63 +65,63 @@ public sealed class ScriptRunner
         switch (s.Verb)
         {
             case "tap":
-            {
-                var go = Find(s, s.Argument);
-                if (!go.activeInHierarchy) throw Fail(s, $"'{s.Argument}' is hidden");
-                if (!scene.Input.IsPressable(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
-                // A player's press lands on whatever is on top there: a covered or scrolled-away button cannot be pressed.
-                if (!scene.Input.IsReachable(go, out var instead))
-                    throw Fail(s, $"'{s.Argument}' cannot be reached: {(instead == null ? "its middle is off the screen" : $"'{instead.Path}' is over it")}");
-                scene.Input.Tap(go);
-                yield return 1;
-                break;
-            }
-
-            case "wait":
-            {
-                var seconds = Number(s, s.Argument);
-                var end = scene.Time.realtimeSinceStartup + seconds;
-                while (scene.Time.realtimeSinceStartup < end - 1e-4f) yield return 1;
-                break;
-            }
-
-            case "frames":
-            {
-                var n = (int)Number(s, s.Argument);
-                for (var i = 0; i < n; i++) yield return 1;
-                break;
-            }
-
-            case "play-level":
-            {
-                bool win = s.Argument switch
                 {
-                    "win" => true,
-                    "lose" => false,
-                    _ => throw Fail(s, "expected 'win' or 'lose'"),
-                };
-                var start = scene.Time.realtimeSinceStartup;
-                while (!_host.LevelFinished)
-                {
-                    if (scene.Time.realtimeSinceStartup - start > PlayLevelLimitSeconds)
-                        throw Fail(s, "the level did not end");
-                    var next = _host.NextLevelTap(win);
-                    if (next != null) scene.Input.Tap(next);
+                    var go = Find(s, s.Argument);
+                    if (!go.activeInHierarchy) throw Fail(s, $"'{s.Argument}' is hidden");
+                    if (!scene.Input.IsPressable(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
+                    // A player's press lands on whatever is on top there: a covered or scrolled-away button cannot be pressed.
+                    if (!scene.Input.IsReachable(go, out var instead))
+                        throw Fail(s, $"'{s.Argument}' cannot be reached: {(instead == null ? "its middle is off the screen" : $"'{instead.Path}' is over it")}");
+                    scene.Input.Tap(go);
                     yield return 1;
+                    break;
                 }
 
-                break;
-            }
+            case "wait":
+                {
+                    var seconds = Number(s, s.Argument);
+                    var end = scene.Time.realtimeSinceStartup + seconds;
+                    while (scene.Time.realtimeSinceStartup < end - 1e-4f) yield return 1;
+                    break;
+                }
+
+            case "frames":
+                {
+                    var n = (int)Number(s, s.Argument);
+                    for (var i = 0; i < n; i++) yield return 1;
+                    break;
+                }
+
+            case "play-level":
+                {
+                    bool win = s.Argument switch
+                    {
+                        "win" => true,
+                        "lose" => false,
+                        _ => throw Fail(s, "expected 'win' or 'lose'"),
+                    };
+                    var start = scene.Time.realtimeSinceStartup;
+                    while (!_host.LevelFinished)
+                    {
+                        if (scene.Time.realtimeSinceStartup - start > PlayLevelLimitSeconds)
+                            throw Fail(s, "the level did not end");
+                        var next = _host.NextLevelTap(win);
+                        if (next != null) scene.Input.Tap(next);
+                        yield return 1;
+                    }
+
+                    break;
+                }
 
             case "clock":
-            {
-                var arg = s.Argument.StartsWith('+') ? s.Argument[1..] : s.Argument;
-                var seconds = Number(s, arg);
-                if (seconds < 0) throw Fail(s, "the clock only moves forward");
-                _host.AdvanceClock(TimeSpan.FromSeconds(seconds));
-                yield return 1;
-                break;
-            }
+                {
+                    var arg = s.Argument.StartsWith('+') ? s.Argument[1..] : s.Argument;
+                    var seconds = Number(s, arg);
+                    if (seconds < 0) throw Fail(s, "the clock only moves forward");
+                    _host.AdvanceClock(TimeSpan.FromSeconds(seconds));
+                    yield return 1;
+                    break;
+                }
 
             case "app":
                 switch (s.Argument)
@@ -168,46 +168,46 @@ public sealed class ScriptRunner
                 break;
 
             case "key":
-            {
-                var key = s.Argument.ToLowerInvariant() switch
                 {
-                    "left" => Key.Left,
-                    "right" => Key.Right,
-                    "up" => Key.Up,
-                    "down" => Key.Down,
-                    "enter" => Key.Enter,
-                    "space" => Key.Space,
-                    "escape" or "esc" => Key.Escape,
-                    "backspace" => Key.Backspace,
-                    _ => throw Fail(s, "expected left, right, up, down, enter, space, escape or backspace"),
-                };
-                scene.Input.KeyDown(key);
-                yield return 1;
-                break;
-            }
-
-            case "wheel":
-            {
-                // "wheel N [PATH]": N notches as the mouse reports them, negative rolling down (further
-                // along a list); at PATH's centre, which the pointer moves to, or where the pointer is.
-                var space = s.Argument.IndexOf(' ');
-                var notches = Number(s, space < 0 ? s.Argument : s.Argument[..space]);
-                var at = scene.Input.Position;
-                if (space >= 0)
-                {
-                    var path = s.Argument[(space + 1)..].Trim();
-                    var go = Find(s, path);
-                    if (!go.activeInHierarchy) throw Fail(s, $"'{path}' is hidden");
-                    scene.Layout();
-                    at = go.CanvasRect.Center;
-                    scene.Input.PointerMove(at);
+                    var key = s.Argument.ToLowerInvariant() switch
+                    {
+                        "left" => Key.Left,
+                        "right" => Key.Right,
+                        "up" => Key.Up,
+                        "down" => Key.Down,
+                        "enter" => Key.Enter,
+                        "space" => Key.Space,
+                        "escape" or "esc" => Key.Escape,
+                        "backspace" => Key.Backspace,
+                        _ => throw Fail(s, "expected left, right, up, down, enter, space, escape or backspace"),
+                    };
+                    scene.Input.KeyDown(key);
+                    yield return 1;
+                    break;
                 }
 
-                if (!scene.Input.Wheel(at, notches))
-                    throw Fail(s, FormattableString.Invariant($"nothing at ({at.X:F0}, {at.Y:F0}) takes the wheel"));
-                yield return 1;
-                break;
-            }
+            case "wheel":
+                {
+                    // "wheel N [PATH]": N notches as the mouse reports them, negative rolling down (further
+                    // along a list); at PATH's centre, which the pointer moves to, or where the pointer is.
+                    var space = s.Argument.IndexOf(' ');
+                    var notches = Number(s, space < 0 ? s.Argument : s.Argument[..space]);
+                    var at = scene.Input.Position;
+                    if (space >= 0)
+                    {
+                        var path = s.Argument[(space + 1)..].Trim();
+                        var go = Find(s, path);
+                        if (!go.activeInHierarchy) throw Fail(s, $"'{path}' is hidden");
+                        scene.Layout();
+                        at = go.CanvasRect.Center;
+                        scene.Input.PointerMove(at);
+                    }
+
+                    if (!scene.Input.Wheel(at, notches))
+                        throw Fail(s, FormattableString.Invariant($"nothing at ({at.X:F0}, {at.Y:F0}) takes the wheel"));
+                    yield return 1;
+                    break;
+                }
 
             case "dump":
                 if (s.Argument.Length == 0) throw Fail(s, "expected a file name");

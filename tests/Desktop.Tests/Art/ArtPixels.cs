@@ -55,15 +55,15 @@ internal static class ArtPixels
     {
         double r = 0, g = 0, b = 0, w = 0;
         for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            var px = c.GetPixel(x, y);
-            double a = px.A / 255.0;
-            r += px.R * a;
-            g += px.G * a;
-            b += px.B * a;
-            w += a;
-        }
+            for (int x = x0; x < x1; x++)
+            {
+                var px = c.GetPixel(x, y);
+                double a = px.A / 255.0;
+                r += px.R * a;
+                g += px.G * a;
+                b += px.B * a;
+                w += a;
+            }
 
         return w == 0 ? (0, 0, 0) : (r / w, g / w, b / w);
     }

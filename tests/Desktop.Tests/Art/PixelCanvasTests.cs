@@ -150,12 +150,12 @@ public class PixelCanvasTests
         c.Shadow(Shape.Rect(30, 20, 40, 40), 0, 10, 8, Color.Black);
         double sumY = 0, sumA = 0;
         for (int y = 0; y < 100; y++)
-        for (int x = 0; x < 100; x++)
-        {
-            double a = c.GetPixel(x, y).A;
-            sumY += a * (y + 0.5);
-            sumA += a;
-        }
+            for (int x = 0; x < 100; x++)
+            {
+                double a = c.GetPixel(x, y).A;
+                sumY += a * (y + 0.5);
+                sumA += a;
+            }
 
         Assert.InRange(sumY / sumA, 49.5, 50.5);
         Assert.InRange(ArtPixels.Area(c), 1600 * 0.97, 1600 * 1.03);

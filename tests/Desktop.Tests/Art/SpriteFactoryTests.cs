@@ -107,11 +107,11 @@ public class SpriteFactoryTests
 
         // The middle, where the glyph goes, is plain light card.
         for (int y = 70; y < 186; y += 3)
-        for (int x = 70; x < 186; x += 3)
-        {
-            var p = face.GetPixel(x, y);
-            Assert.True(p.A == 255 && p.R > 225 && p.G > 215 && p.B > 200, $"centre pixel ({x}, {y}) is {p}");
-        }
+            for (int x = 70; x < 186; x += 3)
+            {
+                var p = face.GetPixel(x, y);
+                Assert.True(p.A == 255 && p.R > 225 && p.G > 215 && p.B > 200, $"centre pixel ({x}, {y}) is {p}");
+            }
     }
 
     [Fact]
@@ -128,8 +128,8 @@ public class SpriteFactoryTests
     {
         var all = Enumerable.Range(0, 10).Select(Chest).ToArray();
         for (int i = 0; i < all.Length; i++)
-        for (int j = i + 1; j < all.Length; j++)
-            Assert.True(ArtPixels.DifferentShare(all[i], all[j]) > 0.04, $"chest variants {i} and {j} look alike");
+            for (int j = i + 1; j < all.Length; j++)
+                Assert.True(ArtPixels.DifferentShare(all[i], all[j]) > 0.04, $"chest variants {i} and {j} look alike");
         for (int kind = 0; kind < SpriteKinds.ChestKindCount; kind++)
         {
             var closed = all[SpriteKinds.ChestVariant(kind, false)];
@@ -150,11 +150,11 @@ public class SpriteFactoryTests
         var icons = IconNames.All.ToDictionary(n => n, Icon);
         var names = IconNames.All.ToArray();
         for (int i = 0; i < names.Length; i++)
-        for (int j = i + 1; j < names.Length; j++)
-        {
-            double d = ArtPixels.DifferentShare(icons[names[i]], icons[names[j]]);
-            Assert.True(d > 0.03, $"{names[i]} and {names[j]} differ in only {d:P1} of pixels");
-        }
+            for (int j = i + 1; j < names.Length; j++)
+            {
+                double d = ArtPixels.DifferentShare(icons[names[i]], icons[names[j]]);
+                Assert.True(d > 0.03, $"{names[i]} and {names[j]} differ in only {d:P1} of pixels");
+            }
     }
 
     [Theory]
@@ -193,11 +193,11 @@ public class SpriteFactoryTests
         }
 
         for (int i = 0; i < hues.Count; i++)
-        for (int j = i + 1; j < hues.Count; j++)
-        {
-            float d = Math.Abs(hues[i] - hues[j]);
-            Assert.True(Math.Min(d, 360 - d) > 12, $"backgrounds {i} and {j} share a hue ({hues[i]:F0} vs {hues[j]:F0})");
-        }
+            for (int j = i + 1; j < hues.Count; j++)
+            {
+                float d = Math.Abs(hues[i] - hues[j]);
+                Assert.True(Math.Min(d, 360 - d) > 12, $"backgrounds {i} and {j} share a hue ({hues[i]:F0} vs {hues[j]:F0})");
+            }
     }
 
     [Fact]
@@ -229,8 +229,8 @@ public class SpriteFactoryTests
     {
         var r = new PixelCanvas(x1 - x0, y1 - y0);
         for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-            r.SetPixel(x - x0, y - y0, c.GetPixel(x, y));
+            for (int x = x0; x < x1; x++)
+                r.SetPixel(x - x0, y - y0, c.GetPixel(x, y));
         return r;
     }
 }

@@ -62,8 +62,13 @@ public class SaveAndLoadTests
 
         var expected = new Dictionary<string, int>
         {
-            ["Inventory_Сhest_wooden"] = 2, ["Inventory_Сhest_silver"] = 0, ["Inventory_Сhest_golden"] = 0, ["Inventory_Сhest_epic"] = 0,
-            ["Inventory_Сhest_legendary"] = 0, ["Inventory_Bonus_Moves3"] = 0, ["Inventory_Bonus_Time10"] = 1,
+            ["Inventory_Сhest_wooden"] = 2,
+            ["Inventory_Сhest_silver"] = 0,
+            ["Inventory_Сhest_golden"] = 0,
+            ["Inventory_Сhest_epic"] = 0,
+            ["Inventory_Сhest_legendary"] = 0,
+            ["Inventory_Bonus_Moves3"] = 0,
+            ["Inventory_Bonus_Time10"] = 1,
         };
         foreach (var (key, count) in expected) Assert.Equal(count, g.Store.GetInt(key, -1));
 

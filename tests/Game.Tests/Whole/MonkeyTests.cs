@@ -37,8 +37,8 @@ public class MonkeyTests
             // What the player owns before this step, and the last chest's draw, to tell a new draw apart.
             owned.Clear();
             foreach (var c in GameManager.instance!.collections)
-            foreach (var card in c.cards)
-                if (card.opened) owned.Add(card);
+                foreach (var card in c.cards)
+                    if (card.opened) owned.Add(card);
             var lastDraw = scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
             var pressable = SceneDump.Pressable(scene);
             if (pressable.Count > 0 && rng.Next(10) < 8)

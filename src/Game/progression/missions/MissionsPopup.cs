@@ -143,7 +143,10 @@ public static class MissionsPopup
             MissionContent.Kind.levelComplete => new MissionLevelComplete { levelNum = m.levelNum, rewardCountText = count, rewardCount = m.rewardCount },
             MissionContent.Kind.collectionOpen => new MissionCollectionOpen
             {
-                collection = m.collection!, missionTitle = m.collection!.nameCollection, rewardCountText = count, rewardCount = m.rewardCount,
+                collection = m.collection!,
+                missionTitle = m.collection!.nameCollection,
+                rewardCountText = count,
+                rewardCount = m.rewardCount,
             },
             _ => new MissionCollectionComplete { collection = m.collection!, missionTitle = m.collection!.nameCollection },
         };
