@@ -5,7 +5,7 @@ namespace MemoryGame.Engine;
 /// <summary>
 /// Playing without a mouse: the arrow keys move a focus ring over whatever can be pressed on the screen
 /// shown (cards and buttons not covered by a popup), Enter or Space presses it, Esc presses the screen's
-/// way back (a close or back button, or the level's pause button).
+/// way back (a close, back or home button, or the level's pause button).
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -23,7 +23,7 @@ public sealed class KeyboardFocus
     /// <summary>Names of the buttons Esc presses, the first shown one found from the top of the screen down.</summary>
     public static bool IsBackName(string name) =>
         name.EndsWith("CloseButton", StringComparison.Ordinal) || name.EndsWith("BackButton", StringComparison.Ordinal)
-        || name is "PauseButton" or "ResumeButton";
+        || name is "PauseButton" or "ResumeButton" or "HomeButton";
 
     public void Clear() => Focused = null;
 

@@ -49,7 +49,7 @@ public sealed class LostDisplayManager : Component
         adButtonContinue?.SetActive(ADmanager.instance?.isLoad_cL() == true);
         var offered = adButtonContinue != null && adButtonContinue.activeSelf;
         if (continueText != null) continueText.enabled = offered;
-        homeButton?.SetActive(!offered);
+        homeButton?.SetActive(true);
         lostDisplay?.SetActive(show);
     }
 
@@ -73,6 +73,7 @@ public sealed class LostDisplayManager : Component
     public void ContinueLevelInvoke()
     {
         _continueDue = true;
+        homeButton?.SetActive(false);
         Invoke(Continue, 0.5f);
     }
 
@@ -82,10 +83,7 @@ public sealed class LostDisplayManager : Component
         LM?.ContinueLevel(true);
     }
 
-    /// <summary>
-    /// The continue ad is over. Without its reward the screen would offer nothing at all (the home button
-    /// was hidden for the offer), so the way home comes back: the player can always leave.
-    /// </summary>
+    /// <summary>The continue ad is over without its reward: the way home stays (or comes back).</summary>
     public void ContinueAdClosed()
     {
         if (!_continueDue && lostDisplay is { activeSelf: true }) homeButton?.SetActive(true);

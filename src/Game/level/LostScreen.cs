@@ -20,9 +20,9 @@ public static class LostScreen
     {
         var root = ScreenKit.Box(scene, levelDisplay, "LostDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root, alpha: 185);
-        var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 0), new Vector2(920, 900));
+        var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 0), new Vector2(920, 1080));
         body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 40), new Vector2(920, 800), 40);
+        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 110), new Vector2(920, 940), 40);
 
         var badge = ScreenKit.Box(scene, body, "LostIcon", new Vector2(0, -360), new Vector2(250, 250));
         badge.AddComponent(new Image { shape = ShapeKind.Circle, color = Color.Hex("#3B3470"), color2 = ScreenKit.PanelRim });
@@ -36,11 +36,12 @@ public static class LostScreen
 
         var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 230), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
             null, IconNames.Ad, out var contLabel, fontSize: 56);
-        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 230), new Vector2(560, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        // The way home is always there, under the offer, so nobody has to sit through an ad to leave. Its
+        // row has room for a second button of the same size beside it.
+        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 420), new Vector2(400, 140), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             "Home", IconNames.Home, out _);
-        // The continue offer and the way home are never shown together, so they share one place.
         // Leaving costs a life: the broken heart says so on the button.
-        ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(225, -5), new Vector2(80, 80));
+        ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(160, -5), new Vector2(72, 72));
 
         var lost = lm.gameObject.AddComponent(new LostDisplayManager
         {

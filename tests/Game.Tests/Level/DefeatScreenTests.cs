@@ -1,3 +1,5 @@
+using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
 using MemoryGame.Level;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -10,7 +12,10 @@ public class DefeatScreenTests
     /// <summary>Level 1 is a moves level, level 4 a timed one.</summary>
     private static GameHarness Lose(int level, bool adsLoaded)
     {
-        var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: level, adsLoaded: adsLoaded);
+        // A language chosen before: no first-run panel over the level.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Language", 0);
+        var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: level, adsLoaded: adsLoaded, prefs: prefs);
         h.PlayLevel(win: false);
         return h;
     }
@@ -20,17 +25,51 @@ public class DefeatScreenTests
     [InlineData(4, false, "Time is up", "+15 sec")]
     [InlineData(1, true, "The moves are over", "+10 Moves")]
     [InlineData(4, true, "Time is up", "+15 sec")]
-    public void The_screen_names_what_ran_out_and_offers_either_the_continue_or_the_way_home(int level, bool ad, string title, string offer)
+    public void The_screen_names_what_ran_out_offers_the_continue_when_an_ad_is_ready_and_always_the_way_home(int level, bool ad, string title, string offer)
     {
         using var h = Lose(level, ad);
         Assert.Equal(title, h.Lost.continueTitle!.text);
         Assert.Equal(offer, h.Lost.adButtonContinueText!.text);
         Assert.Equal(ad, h.Shown("LostDisplayManager.adButtonContinue"));
         Assert.Equal(ad, h.Lost.continueText!.enabled);
-        Assert.Equal(!ad, h.Shown("LostDisplayManager.homeButton"));
+        Assert.True(h.Shown("LostDisplayManager.homeButton"));
+        Assert.True(h.Scene.Input.IsReachable(h.Find("LostDisplayManager.homeButton"), out var over), over?.Path);
         Assert.Equal(level == 1, h.Lost.movesIcon!.activeSelf);
         Assert.True(h.Log.Contains("Проиграл!"));
         Assert.Equal(5, h.GD.curLife);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_an_ad_ready_home_or_Esc_leaves_for_home_and_spends_the_life(bool esc)
+    {
+        using var h = Lose(1, adsLoaded: true);
+        Assert.True(h.Shown("LostDisplayManager.adButtonContinue"));
+        if (esc)
+        {
+            h.Scene.Input.KeyDown(Key.Escape);
+            h.Frames(1);
+        }
+        else Assert.True(h.Tap("LostDisplayManager.homeButton"));
+
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.False(h.Shown("LostDisplay"));
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(0, h.GM.adViewedStatistic);
+    }
+
+    [Fact]
+    public void Once_the_continue_reward_is_in_the_way_home_stays_away_until_the_level_goes_on()
+    {
+        using var h = Lose(1, adsLoaded: true);
+        Assert.True(h.Tap("LostDisplayManager.adButtonContinue"));
+        Assert.False(h.Shown("LostDisplayManager.homeButton"));
+        h.Scene.Input.KeyDown(Key.Escape);
+        h.Frames(1);
+        Assert.Equal(5, h.GD.curLife);
+        h.Run(0.5f);
+        Assert.True(h.LM.inGame);
     }
 
     [Fact]
