@@ -41,11 +41,7 @@ public static class Program
             .First();
 
         sw.Restart();
-        var loc = new Localization();
-        content.LoadInto(loc);
-        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc },
-            s => GameScene.Build(s, content, pick.n));
-        scene.Boot();
+        var scene = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = pick.n }.Boot();
         var list = new DrawList();
         scene.Tick(Dt);
         scene.BuildDrawList(list);
@@ -129,18 +125,11 @@ public static class Program
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>
     private static (Scene scene, FakeTimeProvider clock) ReturningPlayer(GameContent content)
     {
-        var services = new ServiceRegistry();
-        services.Register<Engine.Storage.ISaveStore>(new Engine.Storage.MemorySaveStore());
         var prefs = new Engine.Storage.MemoryPreferences();
         prefs.SetInt(Settings.SettingsManager.LanguageKey, 0);
         foreach (var key in Progression.Tutorial.Keys) prefs.SetInt(key, 1);
-        services.Register<Engine.Storage.IPreferences>(prefs);
-        var loc = new Localization();
-        content.LoadInto(loc);
         var clock = new FakeTimeProvider();
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 7, Localization = loc, Services = services },
-            s => GameScene.Build(s, content, null));
-        scene.Boot();
+        var scene = new GameBuilder(content) { Clock = clock, Seed = 7, Save = new Engine.Storage.MemorySaveStore(), Preferences = prefs }.Boot();
         return (scene, clock);
     }
 
@@ -256,13 +245,9 @@ public static class Program
     {
         var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-" + Environment.ProcessId);
         if (!Engine.Storage.DataFolder.TryOpen(dir, out var folder, out var error)) throw new InvalidOperationException(error);
-        var services = new ServiceRegistry();
-        services.Register<Engine.Storage.ISaveStore>(Engine.Storage.FileSaveStore.Open(folder));
-        var loc = new Localization();
-        content.LoadInto(loc);
-        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc, Services = services },
-            s => GameScene.Build(s, content, null));
-        scene.Boot();
+        var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, Save = Engine.Storage.FileSaveStore.Open(folder) };
+        var scene = game.Boot();
+        var services = game.Services;
         var save = State.SaveAndLoadManager.instance!;
         var times = new double[count];
         for (var i = 0; i < count; i++)

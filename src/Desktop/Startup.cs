@@ -72,16 +72,6 @@ public sealed class Startup : IDisposable
         if (stateSave != null) save.LoadSnapshot(stateSave);
         if (statePrefs != null) prefs.LoadSnapshot(statePrefs);
 
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(save);
-        services.Register<IPreferences>(prefs);
-        services.Register(resources);
-        services.Register<IDeviceInfo>(new FileDeviceInfo(folder));
-        services.Register(folder);
-        services.Register(new VantiroOptions { UrlOverride = o.AnalyticsUrl });
-
-        var loc = new Localization();
-        content.LoadInto(loc);
         var level = o.Level ?? 1;
         if (level > content.Levels.Count)
         {
@@ -89,12 +79,34 @@ public sealed class Startup : IDisposable
             throw new StartupException($"--level {level}: there are levels 1 to {content.Levels.Count}");
         }
 
-        return new Startup(o, content, save, prefs, log) { _clock = clock, _localization = loc, _services = services };
+        // The command line wins over the content's default, so a tester can see the no-ad paths.
+        SimulatedRewardedAds.TryParseMode(o.Ads ?? content.Settings.DefaultAdMode, out var adMode);
+        var game = new GameBuilder(content)
+        {
+            Clock = clock,
+            Seed = o.Seed,
+            DevLevel = o.Level,
+            Save = save,
+            Preferences = prefs,
+            Folder = folder,
+            // Its loads run in this scene's game time; a rebuilt scene starts a fresh one.
+            Ads = s => new SimulatedRewardedAds(s.Time, adMode),
+            Extras = (s, gm) =>
+            {
+                AddSessionAnalytics(s);
+                // A plain line at the end of each level, for people and scripts watching the console.
+                var lm = gm.LM;
+                lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
+            },
+        };
+        game.Services.Register(resources);
+        game.Services.Register<IDeviceInfo>(new FileDeviceInfo(folder));
+        game.Services.Register(new VantiroOptions { UrlOverride = o.AnalyticsUrl });
+        return new Startup(o, content, save, prefs, log) { _clock = clock, _game = game };
     }
 
     private HostClock _clock = null!;
-    private Localization _localization = null!;
-    private ServiceRegistry _services = null!;
+    private GameBuilder _game = null!;
     private GameSession? _session;
 
     /// <summary>
@@ -105,24 +117,11 @@ public sealed class Startup : IDisposable
     {
         var o = _options;
         var clock = _clock;
-        var content = Content;
         var save = Save;
         var prefs = Preferences;
-        // The command line wins over the content's default, so a tester can see the no-ad paths.
-        SimulatedRewardedAds.TryParseMode(o.Ads ?? content.Settings.DefaultAdMode, out var adMode);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = o.Seed, Localization = _localization, Services = _services },
-            s =>
-            {
-                // Its loads run in this scene's game time; a rebuilt scene starts a fresh one.
-                s.Services.Register<IRewardedAds>(new SimulatedRewardedAds(s.Time, adMode));
-                GameScene.Build(s, content, o.Level);
-                AddSessionAnalytics(s);
-            });
+        var scene = _game.CreateScene();
         scene.Boot();
         scene.ApplicationFocus(true);
-        // A plain line at the end of each level, for people and scripts watching the console.
-        if (scene.FindObjectOfType<LevelManager>() is { } lm)
-            lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
 
         _session = new GameSession(scene, clock, o.Headless,
             win => LevelAutoPlay.NextTap(scene, win),
@@ -150,7 +149,7 @@ public sealed class Startup : IDisposable
             throw new StartupException("no font with Cyrillic and symbol glyphs found; set " + FontFinder.Setting +
                 " to a .ttf file. Looked at: " + string.Join("; ", tried.Concat(tried2)));
         var cps = new HashSet<int>();
-        foreach (var c in _localization.AllCharacters()) cps.Add(c);
+        foreach (var c in _game.Localization.AllCharacters()) cps.Add(c);
         foreach (var c in Content.TextCharacters()) cps.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) cps.Add(c);
         foreach (var c in "★☆×—–…№•✓←→") cps.Add(c);

@@ -23,16 +23,12 @@ namespace MemoryGame.Scenes;
 public static class GameScene
 {
     /// <summary>
-    /// Builds the objects; call it from the scene's build step (before <see cref="Scene.Boot"/>). The game
-    /// opens on the home screen; with <paramref name="devStartLevel"/> (1-based) it goes straight into that
-    /// level, the player state set as if the levels before it were completed.
-    /// Services taken from the scene when registered: <see cref="IRewardedAds"/> (otherwise no ad ever
-    /// loads), <see cref="IAnalyticsService"/> (otherwise events go to a file in the <see cref="DataFolder"/>,
-    /// when there is one), <see cref="IPreferences"/>, <see cref="ILocalNotifications"/> (otherwise kept in a
-    /// file in the data folder, or in memory), <see cref="IReviewService"/> (otherwise the simulated prompt),
-    /// and the <see cref="DataFolder"/> itself (the developer codes file).
+    /// Builds the objects; <see cref="GameBuilder"/> calls it from the scene's build step (before
+    /// <see cref="Scene.Boot"/>) with the services it decided. The game opens on the home screen; with
+    /// <paramref name="devStartLevel"/> (1-based) it goes straight into that level, the player state set as if
+    /// the levels before it were completed.
     /// </summary>
-    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel)
+    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel, GameServices services)
     {
         if (devStartLevel is { } dev && (dev < 1 || dev > content.Levels.Count))
             throw new ArgumentOutOfRangeException(nameof(devStartLevel), dev, $"there are levels 1 to {content.Levels.Count}");
@@ -41,18 +37,12 @@ public static class GameScene
 
         var gd = content.NewGlobalData();
 
-        var services = scene.Services;
-        IRewardedAds ads = services.TryGet<IRewardedAds>(out var a) ? a : new NoRewardedAds();
-        IAnalyticsService? analytics = services.TryGet<IAnalyticsService>(out var an) ? an
-            : services.TryGet<DataFolder>(out var folder) ? new FileAnalytics(folder, scene.Clock)
-            : null;
-        services.TryGet<IPreferences>(out var prefs);
-        services.TryGet<DataFolder>(out var dataFolder);
-        // The phone services' stand-ins, unless the host brought its own: notifications kept in the data
-        // folder (in memory without one), a review prompt that answers after a moment.
-        ILocalNotifications notifications = services.TryGet<ILocalNotifications>(out var ln) ? ln
-            : new FileNotifications(dataFolder?.PathOf(FileNotifications.FileName), scene.Clock);
-        IReviewService review = services.TryGet<IReviewService>(out var rv) ? rv : new SimulatedReview(scene.Time);
+        var ads = services.Ads;
+        var analytics = services.Analytics;
+        var prefs = services.Preferences;
+        var dataFolder = services.Folder;
+        var notifications = services.Notifications;
+        var review = services.Review;
 
         var items = ItemTemplates.Build(scene, content);
         content.ResolveChestRewards(items.Chest);
@@ -78,8 +68,7 @@ public static class GameScene
         CardListScreen.Build(scene, canvas, gm, content, cardInfo);
 
         // The shop lies over the home screen, under the popups (the chest popup previews over it).
-        // Without a store service the desktop's simulated one takes the purchases.
-        var purchases = services.TryGet<IInAppPurchases>(out var store) ? store : new SimulatedPurchases(content.Prices.Products);
+        var purchases = services.Purchases;
         var shop = ShopScreen.Build(scene, canvas, gm, content, items, purchases);
         gm.ShopDisplay = shop.gameObject;
         gm.shopM = shop;

@@ -67,25 +67,19 @@ public sealed class ChestHarness : IDisposable
             Phrases = shipped.Phrases,
         };
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
-        var loc = new Localization();
-        GameManager? gm = null;
         // A language chosen earlier: no first-run language panel over the screens.
         var prefs = new MemoryPreferences();
         prefs.SetInt(SettingsManager.LanguageKey, language == Localization.Russian ? 1 : 0);
         TutorialSeen.Mark(prefs);
-        var services = new ServiceRegistry();
-        services.Register<IPreferences>(prefs);
-        if (store != null) services.Register(store);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services },
-            s => gm = GameScene.Build(s, content, null));
-        content.LoadInto(loc);
-        loc.SetLanguage(language);
+        var game = new GameBuilder(content) { Clock = clock, Seed = seed, Language = language, Preferences = prefs, Save = store };
+        var scene = game.CreateScene();
         // Loading the (empty) save resets every card: the flags a test asked for are put back after it.
         var flags = content.Collections.SelectMany(c => c.cards).Select(c => (c, c.opened, c.newItem)).ToList();
         scene.Boot();
         if (store == null)
             foreach (var (card, opened, fresh) in flags) (card.opened, card.newItem) = (opened, fresh);
-        gm!.GD.curLevel = curLevel;
+        var gm = game.GM;
+        gm.GD.curLevel = curLevel;
         gm.GD.maxМoneyGet = m;
         gm.ShowHomeDisplay();
         return new ChestHarness(scene, gm, content, log);

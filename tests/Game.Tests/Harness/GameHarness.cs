@@ -64,23 +64,20 @@ public sealed class GameHarness : IDisposable
         var analytics = new MemoryAnalytics();
         prefs ??= new MemoryPreferences();
         if (!tutorial) TutorialSeen.Mark(prefs);
-        var services = new ServiceRegistry();
-        services.Register<IRewardedAds>(ads);
-        services.Register<IAnalyticsService>(analytics);
-        services.Register<IPreferences>(prefs);
-        var loc = new Localization();
-        content.LoadInto(loc);
-        loc.SetLanguage(language);
-        GameManager? gm = null;
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc, Services = services }, s =>
+        var game = new GameBuilder(content)
         {
+            Clock = clock,
+            Seed = seed,
+            DevLevel = devLevel,
+            Language = language,
+            Preferences = prefs,
+            Analytics = analytics,
             // Another ad service (one that runs in this scene's game time) replaces the scripted one.
-            if (adService != null) s.Services.Register(adService(s));
-            gm = GameScene.Build(s, content, devLevel);
-            if (setup != null) s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm)));
-        });
-        scene.Boot();
-        return new GameHarness(clock, scene, gm!, content, ads, analytics, prefs, log);
+            Ads = adService ?? (_ => ads),
+            Extras = setup == null ? null : (s, gm) => s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm))),
+        };
+        var scene = game.Boot();
+        return new GameHarness(clock, scene, game.GM, content, ads, analytics, prefs, log);
     }
 
     public void Frames(int n)

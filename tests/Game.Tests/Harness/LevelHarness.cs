@@ -82,13 +82,9 @@ public sealed class LevelHarness : IDisposable
             foreach (var c in content.Collections)
                 c.levelOpen = 0;
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
-        LevelManager? lm = null;
-        var loc = new Localization();
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Localization = loc }, s => lm = GameScene.Build(s, content, number).LM);
-        content.LoadInto(loc);
-        loc.SetLanguage(language);
-        scene.Boot();
-        return new LevelHarness(clock, scene, lm!, content, log);
+        var game = new GameBuilder(content) { Clock = clock, Seed = seed, DevLevel = number, Language = language };
+        var scene = game.Boot();
+        return new LevelHarness(clock, scene, game.GM.LM, content, log);
     }
 
     public void Frames(int n)

@@ -40,8 +40,8 @@ public class DirectStartTests
     public void A_level_number_outside_the_list_is_refused(int level)
     {
         var content = LevelHarness.LoadContent();
-        var scene = new MemoryGame.Engine.Scene(new MemoryGame.Engine.SceneOptions(), s => GameScene.Build(s, content, level));
-        Assert.Throws<ArgumentOutOfRangeException>(scene.Boot);
+        var game = new GameBuilder(content) { DevLevel = level };
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Boot());
     }
 
     [Fact]

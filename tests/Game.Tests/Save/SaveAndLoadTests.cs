@@ -20,14 +20,7 @@ public class SaveAndLoadTests
         {
             Store = store ?? new MemorySaveStore();
             Prefs = prefs ?? new MemoryPreferences();
-            var services = new ServiceRegistry();
-            services.Register<ISaveStore>(Store);
-            services.Register<IPreferences>(Prefs);
-            var loc = new Localization();
-            Content.LoadInto(loc);
-            Scene = new Scene(new SceneOptions { Clock = Clock, Seed = 1, Services = services, Localization = loc },
-                s => GameScene.Build(s, Content, null));
-            Scene.Boot();
+            Scene = new GameBuilder(Content) { Clock = Clock, Seed = 1, Save = Store, Preferences = Prefs }.Boot();
             Scene.Tick(1 / 60f);
         }
 
@@ -171,18 +164,21 @@ public class SaveRoundTripTests
 
     private static (Scene scene, SaveAndLoadManager save, DailyBonusManager dbm) Build(MemorySaveStore store)
     {
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(store);
-        services.Register<IPreferences>(new MemoryPreferences());
         DailyBonusManager? dbm = null;
-        var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Services = services }, s =>
+        var game = new GameBuilder(Content)
         {
-            dbm = s.CreateObject("DailyBonus").AddComponent<DailyBonusManager>();
-            GameScene.Build(s, Content, null);
-            // The daily bonus is wired in by its own screen later; here the holder stands in for it.
-            s.FindByName("SaveAndLoadManager")!.GetComponent<SaveAndLoadManager>()!.DBM = dbm;
-        });
-        scene.Boot();
+            Clock = new FakeTimeProvider(),
+            Seed = 1,
+            Save = store,
+            Preferences = new MemoryPreferences(),
+            // A bare holder of the daily bonus state in place of the panel's, which moves on to today at start.
+            Extras = (s, _) =>
+            {
+                dbm = s.CreateObject("DailyBonus").AddComponent<DailyBonusManager>();
+                s.FindByName("SaveAndLoadManager")!.GetComponent<SaveAndLoadManager>()!.DBM = dbm;
+            },
+        };
+        var scene = game.Boot();
         return (scene, SaveAndLoadManager.instance!, dbm!);
     }
 

@@ -54,22 +54,21 @@ public sealed class GameSceneHarness : IDisposable
         prefs ??= new MemoryPreferences();
         TutorialSeen.Mark(prefs);
         var content = LevelHarness.LoadContent();
-        var services = new ServiceRegistry();
-        services.Register(prefs);
-        if (folder != null) services.Register(folder);
         var notifications = new FileNotifications(notificationsPath, clock);
-        services.Register<ILocalNotifications>(notifications);
-        GameManager? gm = null;
-        var loc = new Localization();
-        content.LoadInto(loc);
-        loc.SetLanguage(language);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 1, Localization = loc, Services = services },
-            s => gm = GameScene.Build(s, content, null));
-        // The stand-in counts the scene's own real time; the scene is built at boot, so it is registered in time.
-        var review = new SimulatedReview(scene.Time);
-        services.Register<IReviewService>(review);
-        scene.Boot();
-        return new GameSceneHarness(clock, scene, gm!, prefs, notifications, review, content, log);
+        SimulatedReview? review = null;
+        var game = new GameBuilder(content)
+        {
+            Clock = clock,
+            Seed = 1,
+            Language = language,
+            Preferences = prefs,
+            Folder = folder,
+            Notifications = notifications,
+            // The stand-in counts the scene's own real time.
+            Review = s => review = new SimulatedReview(s.Time),
+        };
+        var scene = game.Boot();
+        return new GameSceneHarness(clock, scene, game.GM, prefs, notifications, review!, content, log);
     }
 
     /// <summary>Runs frames of 1/60 s; the wall clock moves with them.</summary>

@@ -73,20 +73,19 @@ public sealed class ShopHarness : IDisposable
         // Likewise the tutorial's hints, unless the state says otherwise.
         TutorialSeen.Mark(prefs);
         var ads = new FakeAds { Loaded = adsLoaded };
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(store);
-        services.Register<IPreferences>(prefs);
-        services.Register<IRewardedAds>(ads);
-        services.Register<IAnalyticsService>(new MemoryAnalytics());
-        if (purchases != null) services.Register(purchases);
-        var loc = new Localization();
-        content.LoadInto(loc);
-        GameManager? gm = null;
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = 1, Localization = loc, Services = services },
-            s => gm = GameScene.Build(s, content, null));
-        scene.Boot();
+        var game = new GameBuilder(content)
+        {
+            Clock = clock,
+            Seed = 1,
+            Save = store,
+            Preferences = prefs,
+            Ads = _ => ads,
+            Analytics = new MemoryAnalytics(),
+            Purchases = purchases,
+        };
+        var scene = game.Boot();
         scene.Tick(Frame);
-        return new ShopHarness(clock, scene, gm!, content, store, prefs, ads, log);
+        return new ShopHarness(clock, scene, game.GM, content, store, prefs, ads, log);
     }
 
     public void Frames(int n)

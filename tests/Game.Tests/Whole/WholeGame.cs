@@ -14,15 +14,7 @@ internal static class WholeGame
 
     public static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
     {
-        var services = new ServiceRegistry();
-        services.Register<ISaveStore>(store);
-        services.Register<IPreferences>(prefs);
-        var loc = new Localization();
-        Content.LoadInto(loc);
-        var scene = new Scene(new SceneOptions { Clock = clock, Seed = seed, Services = services, Localization = loc },
-            s => GameScene.Build(s, Content, null));
-        scene.Boot();
-        return scene;
+        return new GameBuilder(Content) { Clock = clock, Seed = seed, Save = store, Preferences = prefs }.Boot();
     }
 
     /// <summary>Preferences of a player who chose the language and saw the tutorial on an earlier run.</summary>
