@@ -116,11 +116,12 @@ public static class Program
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Memory");
+        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, WindowIcon.Title);
         Startup? game = null;
         int code;
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);

@@ -115,9 +115,15 @@ public sealed class WindowLoop
         Raylib.EndDrawing();
         if (_startup != null)
         {
-            Debug.Log($"start: first frame shown after {_startup.ElapsedMilliseconds} ms");
-            _startup.Stop();
-            _startup = null;
+            // The second frame is the first one drawn after a whole pass of the loop; the clock reading lets
+            // a bench measure from the moment it started the process.
+            if (_frameCount == 1) Debug.Log($"start: first frame shown after {_startup.ElapsedMilliseconds} ms");
+            else
+            {
+                Debug.Log($"start: second frame shown after {_startup.ElapsedMilliseconds} ms, at clock {System.Diagnostics.Stopwatch.GetTimestamp()}");
+                _startup.Stop();
+                _startup = null;
+            }
         }
     }
 

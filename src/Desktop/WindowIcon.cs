@@ -1,0 +1,43 @@
+using MemoryGame.Art;
+using MemoryGame.Desktop.Art;
+using MemoryGame.Engine;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>The window's name and its icon: the game's own card back, drawn by the art code like every other picture.</summary>
+public static unsafe class WindowIcon
+{
+    public const string Title = "Memory Game";
+
+    /// <summary>The sizes handed to the desktop, largest first; it picks the one that fits its task bar or title bar.</summary>
+    public static readonly int[] Sizes = [256, 64, 32];
+
+    /// <summary>The icon at full size (a blue card back with hearts), edges bled for scaling.</summary>
+    public static PixelCanvas Draw()
+    {
+        var canvas = SpriteFactory.Build(new Sprite("windowIcon", SpriteKinds.CardBack, ArtColors.Blue, default, null, SpriteKinds.CardBackHearts));
+        canvas.BleedEdges();
+        return canvas;
+    }
+
+    /// <summary>Sets the icon on the open window.</summary>
+    public static void Apply()
+    {
+        var canvas = Draw();
+        var images = stackalloc Image[Sizes.Length];
+        fixed (byte* data = canvas.Pixels)
+        {
+            var view = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                images[i] = Raylib.ImageCopy(view);
+                if (Sizes[i] != canvas.Width) Raylib.ImageResize(ref images[i], Sizes[i], Sizes[i]);
+            }
+        }
+
+        Raylib.SetWindowIcons(images, Sizes.Length);
+        for (var i = 0; i < Sizes.Length; i++) Raylib.UnloadImage(images[i]);
+    }
+}
