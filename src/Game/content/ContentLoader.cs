@@ -121,6 +121,10 @@ public static class ContentLoader
         var ads = e.Object("ads");
         var effects = e.Object("effectTimes");
         var frames = e.Object("rarityFrames");
+        var stars = e.Object("stars");
+        var twoLeft = stars.Float("twoStarsLeft", 0f, 1f);
+        var threeLeft = stars.Float("threeStarsLeft", 0f, 1f);
+        if (threeLeft < twoLeft) throw stars.Error("threeStarsLeft", "is below twoStarsLeft: three stars would be easier than two");
 
         var effectTimes = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (var name in effects.FieldNames) effectTimes[name] = effects.Float(name, 0.01f);
@@ -158,8 +162,11 @@ public static class ContentLoader
             DefaultAdMode = mode,
             EffectTimes = effectTimes,
             RarityFrames = rarityFrames,
+            starsTwoLeft = twoLeft,
+            starsThreeLeft = threeLeft,
         };
         board.NoOtherFields();
+        stars.NoOtherFields();
         offline.NoOtherFields();
         ads.NoOtherFields();
         frames.NoOtherFields();

@@ -45,6 +45,12 @@ public sealed class GameSettings
     /// <summary>The frame colour of each rarity on card faces (softened tints of the rarity colours).</summary>
     public required IReadOnlyDictionary<CardSO.RareType, Color> RarityFrames { get; init; }
 
+    /// <summary>Share (0..1) of a level's moves or seconds left at a win for two stars; less gives one.</summary>
+    public required float starsTwoLeft { get; init; }
+
+    /// <summary>Share (0..1) of a level's moves or seconds left at a win for three stars.</summary>
+    public required float starsThreeLeft { get; init; }
+
     /// <summary>The ad stand-in modes game.json may name.</summary>
     public static readonly IReadOnlyList<string> AdModes = ["normal", "none", "fail"];
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Player;
 using MemoryGame.State;
 
 namespace MemoryGame.Level;
@@ -104,6 +105,20 @@ public sealed class LevelManager : Component
     public int statsMissPairsOpened;
     public DateTime statsStartTime;
 
+    /// <summary>Each level's best result; a win records its own.</summary>
+    public LevelResults? results;
+
+    /// <summary>The player's statistics: pairs turned, time in levels, wins.</summary>
+    public PlayStatistics? playStats;
+
+    /// <summary>Shares of the allowance left at a win for two and three stars (from the content).</summary>
+    public float starsTwoLeft = 0.15f;
+
+    public float starsThreeLeft = 0.3f;
+
+    // Seconds of play since the count-down ended (not paused, not on the defeat screen): a timed level's time used.
+    private float _playSeconds;
+
     // Counter texts are kept once made, so a running clock builds no new strings frame after frame.
     private static readonly string?[] NumberTexts = new string?[1000];
 
@@ -125,6 +140,8 @@ public sealed class LevelManager : Component
 
     protected override void Update()
     {
+        if (level != null && !_ended) playStats?.AddSeconds(Time.deltaTime);
+        if (inGame) _playSeconds += Time.deltaTime;
         if (!inGame || level == null || level.typeLevel != LevelSO.LevelType.Time) return;
         restTime -= Time.deltaTime;
         if (restTime > 0)
@@ -184,6 +201,7 @@ public sealed class LevelManager : Component
         DestroyBonusButton();
         statsTotalPairsOpened = 0;
         statsMissPairsOpened = 0;
+        _playSeconds = 0;
         randomPuzzle = randPuzzle;
         inGame = true;
         statsStartTime = Clock.GetLocalNow().DateTime;
@@ -371,6 +389,7 @@ public sealed class LevelManager : Component
         var second = _secondRevealed!;
         var lvl = level!;
         statsTotalPairsOpened += 1;
+        playStats?.PairTurned(first._id == second._id);
         if (first._id != second._id)
         {
             if (lvl.bombCards > 0 && bomb != null && !bomb.Exploded) CheckBomb();
@@ -556,11 +575,32 @@ public sealed class LevelManager : Component
         if (randomPuzzle) GM.randomPuzzleStatistic += 1;
         DestroyBonusButton();
         MarkEnded(true);
-        winManager?.ShowRewards(level!, GM.CurLevel + 1, randomPuzzle);
+        var lvl = level!;
+        var used = UsedAllowance;
+        var stars = StarRating.Stars(used, Allowance, starsTwoLeft, starsThreeLeft);
+        var hadBest = results != null && results.TryGet(lvl.numberLevel, out _);
+        var newBest = results?.Record(lvl.numberLevel, stars, used) == true;
+        playStats?.LevelWon(stars);
+        winManager?.ShowRewards(lvl, GM.CurLevel + 1, randomPuzzle);
+        LevelResult best = default;
+        if (results == null || !results.TryGet(lvl.numberLevel, out best)) best = new LevelResult(stars, used);
+        winManager?.ShowResult(stars, used, best, hadBest && newBest, lvl.typeLevel);
         GM.ReportProgression(ProgressionStatus.Complete);
         AudioEffectsManager.instance?.Win();
         Finished?.Invoke(true);
     }
+
+    /// <summary>
+    /// What the level allows: its moves, or its seconds. Bonuses and continues add to what the player has
+    /// but not to this, so a win that needed them earns the fewest stars.
+    /// </summary>
+    public int Allowance => level == null ? 0
+        : level.typeLevel == LevelSO.LevelType.Time ? (int)MathF.Ceiling(level.timeLevel) : level.allMoves;
+
+    /// <summary>Moves (pairs turned) or whole seconds (rounded up) used so far.</summary>
+    public int UsedAllowance => level?.typeLevel == LevelSO.LevelType.Time
+        ? (int)MathF.Ceiling(Math.Max(0f, _playSeconds - 1e-3f))
+        : statsTotalPairsOpened;
 
     /// <summary>The level is lost: the board stays as it is (for a continue) under the defeat screen.</summary>
     public void Defeat()

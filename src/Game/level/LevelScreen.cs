@@ -44,6 +44,8 @@ public static class LevelScreen
             BGManager = bgManager,
             offset = content.Settings.offset,
             cardsParrent = board,
+            starsTwoLeft = content.Settings.starsTwoLeft,
+            starsThreeLeft = content.Settings.starsThreeLeft,
         });
 
         var moves = Panel(scene, display, "MovesPanel", MovesAccent, "moves", "Moves left", out var movesText, out var movesBar);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Player;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 
@@ -17,9 +18,9 @@ public sealed class WinDisplayManager : Component
     public const int MaxMoneyReward = 50000;
 
     /// <summary>Where the claim button stands with and without the double-the-rewards offer.</summary>
-    public static readonly Vector2 ClaimBesideX2 = new(-200, -350);
+    public static readonly Vector2 ClaimBesideX2 = new(-200, -420);
 
-    public static readonly Vector2 ClaimAlone = new(0, -350);
+    public static readonly Vector2 ClaimAlone = new(0, -420);
 
     public GameManager? GM;
     public LevelSO? level;
@@ -49,6 +50,25 @@ public sealed class WinDisplayManager : Component
 
     /// <summary>Names the level that was won.</summary>
     public Text? levelCaption;
+
+    /// <summary>The win's stars: gold for each star earned, grey for the rest.</summary>
+    public GameObject[] starsGold = [];
+
+    public GameObject[] starsGray = [];
+
+    /// <summary>The moves or seconds this win used.</summary>
+    public Text? usedText;
+
+    /// <summary>The level's best, this win included.</summary>
+    public Text? bestText;
+
+    /// <summary>Shown when this win beat the level's earlier best.</summary>
+    public GameObject? newBestBadge;
+
+    /// <summary>The stars of the last win shown, and whether it set a new best.</summary>
+    public int shownStars;
+
+    public bool shownNewBest;
 
     // A reward earned by an ad is granted half a second later; until then the claim stays away, so the
     // player cannot take the rewards undoubled in between.
@@ -117,6 +137,31 @@ public sealed class WinDisplayManager : Component
         PlaceClaim(x2 ? ClaimBesideX2 : ClaimAlone);
         buttonCollectX2?.gameObject.SetActive(x2);
     }
+
+    /// <summary>
+    /// The rating of the win: its stars, the moves or seconds it used and the level's best; the badge
+    /// when it beat an earlier best. Called after <see cref="ShowRewards"/>.
+    /// </summary>
+    public void ShowResult(int stars, int used, LevelResult best, bool newBest, LevelSO.LevelType type)
+    {
+        shownStars = Math.Clamp(stars, 0, StarRating.MaxStars);
+        shownNewBest = newBest;
+        for (var i = 0; i < starsGold.Length; i++)
+        {
+            starsGold[i].SetActive(i < shownStars);
+            if (i < starsGray.Length) starsGray[i].SetActive(i >= shownStars);
+        }
+
+        var loc = Scene.Localization;
+        var time = type == LevelSO.LevelType.Time;
+        if (usedText != null) usedText.text = loc.Get(time ? "Time used" : "Moves used") + ": " + Amount(used, time, loc);
+        if (bestText != null) bestText.text = loc.Get("Best") + ": " + Amount(best.Best, time, loc);
+        newBestBadge?.SetActive(newBest);
+    }
+
+    /// <summary>A count of moves as a bare number, of seconds with the unit.</summary>
+    public static string Amount(int n, bool seconds, Localization loc) =>
+        n.ToString(System.Globalization.CultureInfo.InvariantCulture) + (seconds ? " " + loc.Get("sec") : "");
 
     /// <summary>The chest of a draw in [0, 55): epic 5, golden 10, silver 15, wooden 25 chances in 55.</summary>
     public Template? DrawChest(int r) => r switch

@@ -75,6 +75,8 @@ public static class GameScene
 
         var lm = LevelScreen.Build(scene, canvas, content, gm.Pause);
         lm.GM = gm;
+        lm.results = gm.results;
+        lm.playStats = gm.playStats;
         gm.LM = lm;
         var levelDisplay = lm.gameObject.Parent!;
         gm.LevelDisplay = levelDisplay;

@@ -102,6 +102,12 @@ public sealed class GameManager : Component
     public int bonusUsedStatistic;
     public int randomPuzzleStatistic;
 
+    /// <summary>Each won level's best result.</summary>
+    public Player.LevelResults results = new();
+
+    /// <summary>Wins, losses, pairs, streaks and time in levels.</summary>
+    public Player.PlayStatistics playStats = new();
+
     /// <summary>Every collection in the order of the collections screen (the order faces and chest cards are drawn from).</summary>
     public List<CollectionSO> collections = new();
 

@@ -121,6 +121,9 @@ public sealed class SaveAndLoadManager : Component
         GM.bonusUsedStatistic = s.GetInt(StatisticKeys[4], 0);
         GM.randomPuzzleStatistic = s.GetInt(StatisticKeys[5], 0);
 
+        GM.results.Load(s);
+        GM.playStats.Load(s);
+
         if (DBM != null)
         {
             DBM.lastDay = s.GetInt(KeyDailyLastDay, Clock.GetLocalNow().DayOfYear);
@@ -161,6 +164,9 @@ public sealed class SaveAndLoadManager : Component
             s.SetBool(KeyDailyCollected, DBM.collectedBonus);
         }
 
+        GM.results.Save(s);
+        GM.playStats.Save(s);
+
         if (!s.Save()) Debug.LogError("save: the game could not be written; it stays in memory and is tried again at the next save");
         Debug.Log("Сохранили игру");
     }
@@ -179,6 +185,8 @@ public sealed class SaveAndLoadManager : Component
         s.DeleteKey(KeyDailyLastDay);
         s.DeleteKey(KeyDailyCollected);
         s.DeleteKey(KeyDailyCurDay);
+        GM.results.Delete(s);
+        GM.playStats.Delete(s);
         s.Save();
         if (Scene.Services.TryGet<IPreferences>(out var prefs))
         {

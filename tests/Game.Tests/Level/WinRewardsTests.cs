@@ -8,8 +8,8 @@ namespace MemoryGame.Tests.Level;
 /// <summary>What a win pays, the chest and bonus draws, doubling for an ad, and the claim.</summary>
 public class WinRewardsTests
 {
-    private static readonly Vector2 ClaimCentred = new(0, 350);
-    private static readonly Vector2 ClaimBeside = new(-200, 350);
+    private static readonly Vector2 ClaimCentred = new(0, 420);
+    private static readonly Vector2 ClaimBeside = new(-200, 420);
 
     /// <summary>The reward items on the win screen, in order, by template name (the coins as their count).</summary>
     private static string Shown(GameHarness h) => string.Join(" ", h.Win.rewardsParent!.Children.Where(c => c.activeSelf)
