@@ -11,19 +11,29 @@ public sealed class FileDeviceInfo : IDeviceInfo
 {
     public const string FileName = "device-id.txt";
 
+    /// <summary>An id is 32 characters; anything much longer was not written by the game.</summary>
+    public const long MaxBytes = 4096;
+
     public FileDeviceInfo(DataFolder folder)
     {
-        var store = new TextFileStore(folder.PathOf(FileName));
-        var text = store.Read()?.Trim();
-        if (text != null && Guid.TryParse(text, out var id))
+        var store = new TextFileStore(folder.PathOf(FileName), MaxBytes);
+        string? id = null;
+        // A file without an id is set aside like any damaged file, and a new id is made.
+        store.Load(text => Guid.TryParse(text.Trim(), out var g) ? Keep(g.ToString("N")) : "it holds no id");
+        if (id != null)
         {
-            deviceUniqueIdentifier = id.ToString("N");
+            deviceUniqueIdentifier = id;
             return;
         }
 
         deviceUniqueIdentifier = Guid.NewGuid().ToString("N");
-        if (text != null) Debug.LogWarning($"device id: {store.Path} held no id; made a new one");
         if (!store.Write(deviceUniqueIdentifier)) Debug.LogWarning($"device id: could not write {store.Path}; the id lasts this run only");
+
+        string? Keep(string value)
+        {
+            id = value;
+            return null;
+        }
     }
 
     public string deviceUniqueIdentifier { get; }

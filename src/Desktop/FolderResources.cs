@@ -10,6 +10,9 @@ public sealed class FolderResources : IResources
 {
     public const string Setting = "MEMORYGAME_CONTENT_DIR";
 
+    /// <summary>The largest shipped file is a few hundred KB.</summary>
+    public const long MaxBytes = 16 << 20;
+
     private readonly string _folder;
     private readonly IResources _fallback;
 
@@ -27,8 +30,22 @@ public sealed class FolderResources : IResources
         var path = Path.Combine(_folder, file);
         if (File.Exists(path))
         {
-            var text = File.ReadAllText(path);
-            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+            try
+            {
+                var info = new FileInfo(path);
+                if (info.Length > MaxBytes)
+                {
+                    Debug.LogError($"content folder: {path} is {info.Length} bytes, more than the {MaxBytes} a content file may be; using the shipped {file}");
+                    return _fallback.LoadText(name);
+                }
+
+                var text = File.ReadAllText(path);
+                return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"content folder: cannot read {path} ({e.Message}); using the shipped {file}");
+            }
         }
 
         return _fallback.LoadText(name);

@@ -1,4 +1,5 @@
 using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
 using MemoryGame.Tools;
 
 namespace MemoryGame.Desktop;
@@ -41,15 +42,19 @@ public sealed class GameSession : IScriptHost
 
     public void RequestScreenshot(string path) => PendingScreenshot = path;
 
-    public void WriteState(string path) => WriteText(path, _stateJson());
+    /// <summary>Set by the window when the screenshot asked for could not be written.</summary>
+    public string? ScreenshotProblem { get; set; }
 
-    public void WriteText(string path, string text)
+    public string? TakeScreenshotProblem()
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(full, text);
+        var p = ScreenshotProblem;
+        ScreenshotProblem = null;
+        return p;
     }
+
+    public string? WriteState(string path) => WriteText(path, _stateJson());
+
+    public string? WriteText(string path, string text) => OutputFile.TryWrite(path, text);
 
     public void Print(string line) => Console.WriteLine(line);
 

@@ -1,4 +1,5 @@
 using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
 using MemoryGame.Tools;
 using Raylib_cs;
 using Stopwatch = System.Diagnostics.Stopwatch;
@@ -25,28 +26,56 @@ public static class Program
 
         if (o.ExportSounds != null)
         {
-            var files = Audio.SoundExport.ExportAll(o.ExportSounds);
-            Console.WriteLine($"wrote {files.Count} sounds to {Path.GetFullPath(o.ExportSounds)}");
-            return 0;
+            try
+            {
+                var files = Audio.SoundExport.ExportAll(o.ExportSounds);
+                Console.WriteLine($"wrote {files.Count} sounds to {Path.GetFullPath(o.ExportSounds)}");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"error: --export-sounds {o.ExportSounds}: {e.Message}");
+                return 2;
+            }
         }
 
         if (o.ArtPreview != null)
         {
-            Art.ArtPreview.Run(o.ArtPreview);
-            Console.WriteLine($"wrote {Path.GetFullPath(o.ArtPreview)}");
-            return 0;
+            if (FileKinds.WhyNotWritable(o.ArtPreview) is { } why)
+            {
+                Console.Error.WriteLine($"error: --art-preview {o.ArtPreview}: {why}");
+                return 2;
+            }
+
+            try
+            {
+                Art.ArtPreview.Run(o.ArtPreview);
+                Console.WriteLine($"wrote {Path.GetFullPath(o.ArtPreview)}");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"error: --art-preview {o.ArtPreview}: {e.Message}");
+                return 2;
+            }
+        }
+
+        // Refused before anything runs: the state is only ever written as a plain file.
+        if (o.StateOut != null && FileKinds.WhyNotWritable(o.StateOut) is { } notWritable)
+        {
+            Console.Error.WriteLine($"error: --state-out {o.StateOut}: {notWritable}");
+            return 2;
         }
 
         List<string>? scriptLines = null;
         if (o.Script != null)
         {
-            if (!File.Exists(o.Script))
+            scriptLines = ScriptFile.Read(o.Script, out var scriptError);
+            if (scriptLines == null)
             {
-                Console.Error.WriteLine($"error: script file not found: {o.Script}");
+                Console.Error.WriteLine("error: --script: " + scriptError);
                 return 2;
             }
-
-            scriptLines = File.ReadAllLines(o.Script).ToList();
         }
 
         if (scriptLines != null)
@@ -94,9 +123,9 @@ public static class Program
             return 1;
         }
 
-        game.WriteStateOut();
+        var written = game.WriteStateOut();
         game.Dispose();
-        return 0;
+        return written ? 0 : 2;
     }
 
     private static int RunWindow(Options o, List<string>? scriptLines, Stopwatch startup)
@@ -163,7 +192,7 @@ public static class Program
 
         if (game != null)
         {
-            game.WriteStateOut();
+            if (!game.WriteStateOut() && code == 0) code = 2;
             game.Dispose();
         }
 

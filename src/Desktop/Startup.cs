@@ -64,11 +64,17 @@ public sealed class Startup : IDisposable
                 throw new StartupException($"--state-in {o.StateIn}: {stateError}");
             }
 
+            if ((s.WrongKind(StoredKinds.OfSaveKey) ?? p.WrongKind(StoredKinds.OfPreference)) is { } wrong)
+            {
+                log?.Dispose();
+                throw new StartupException($"--state-in {o.StateIn}: {wrong}");
+            }
+
             (stateSave, statePrefs) = (s, p);
         }
 
-        var save = FileSaveStore.Open(folder, clock);
-        var prefs = FilePreferences.Open(folder, clock);
+        var save = FileSaveStore.Open(folder, clock, StoredKinds.OfSaveKey);
+        var prefs = FilePreferences.Open(folder, clock, StoredKinds.OfPreference);
         if (stateSave != null) save.LoadSnapshot(stateSave);
         if (statePrefs != null) prefs.LoadSnapshot(statePrefs);
 
@@ -185,11 +191,13 @@ public sealed class Startup : IDisposable
         return _audio.Frame;
     }
 
-    public void WriteStateOut()
+    /// <summary>Writes --state-out if asked; false (said on the console) when it could not be written.</summary>
+    public bool WriteStateOut()
     {
-        if (_options.StateOut == null) return;
-        if (!StateFile.Write(_options.StateOut, Save.Snapshot(), Preferences.Snapshot()))
-            Console.Error.WriteLine($"error: could not write {_options.StateOut}");
+        if (_options.StateOut == null) return true;
+        if (StateFile.Write(_options.StateOut, Save.Snapshot(), Preferences.Snapshot()) is not { } problem) return true;
+        Console.Error.WriteLine($"error: --state-out {_options.StateOut}: could not write it ({problem})");
+        return false;
     }
 
     public void DisposeWindowResources()

@@ -108,7 +108,7 @@ public sealed class WindowLoop
         if (_session.PendingScreenshot is { } path)
         {
             _session.PendingScreenshot = null;
-            Screenshot(path);
+            _session.ScreenshotProblem = Screenshot(path);
         }
 
         _workTimes[slot] = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -127,17 +127,29 @@ public sealed class WindowLoop
         }
     }
 
-    private static void Screenshot(string path)
+    /// <summary>Null when the picture was written, else why not.</summary>
+    private static string? Screenshot(string path)
     {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Engine.Storage.FileKinds.WhyNotWritable(full) is { } why) return why;
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+
         // Read the frame just drawn, before it is swapped away.
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
-        if (!ok) Debug.LogError($"screenshot: could not write {full}");
-        else Debug.Log($"screenshot: {full}");
+        if (!ok) return "the picture could not be written there";
+        Debug.Log($"screenshot: {full}");
+        return null;
     }
 
     private void WindowEvents()

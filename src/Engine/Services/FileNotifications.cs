@@ -12,7 +12,7 @@ namespace MemoryGame.Engine;
 /// survive restarts. A notification whose fire time has passed is delivered; cancelling removes it.
 /// Notifications that were due while the game was closed count as delivered to the tray; those that come
 /// due while it runs are handed out once by <see cref="TakeArrived"/>. A damaged file is moved aside with
-/// a log line and the stand-in starts empty (or from the previous good copy), never crashing the game.
+/// a log line and the stand-in starts from the previous good copy (or empty), never crashing the game.
 /// </summary>
 public sealed class FileNotifications : ILocalNotifications
 {
@@ -21,6 +21,9 @@ public sealed class FileNotifications : ILocalNotifications
 
     /// <summary>Local fire times are written without an offset: they are wall-clock times of the player's day.</summary>
     public const string TimePattern = "yyyy-MM-dd'T'HH:mm:ss";
+
+    /// <summary>A reminder a day takes a few hundred bytes: a file past this was not written by the game.</summary>
+    public const long MaxBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
@@ -46,7 +49,7 @@ public sealed class FileNotifications : ILocalNotifications
         _clock = clock;
         if (path != null)
         {
-            _file = new TextFileStore(path);
+            _file = new TextFileStore(path, MaxBytes, clock);
             Load();
         }
 
@@ -126,33 +129,8 @@ public sealed class FileNotifications : ILocalNotifications
 
     private void Load()
     {
-        var text = _file!.Read();
-        if (text == null) return;
-        if (TryParse(text, out var error)) return;
-
-        Clear();
-        var aside = MoveAside();
-        Debug.LogError($"{FileName}: damaged ({error}); " +
-                       (aside != null ? $"moved aside to {System.IO.Path.GetFileName(aside)}; " : "") +
-                       "no notifications kept");
-        // The swap keeps the previous good copy beside the file: with the damaged one out of the way it is read instead.
-        var backup = aside != null ? _file.Read() : null;
-        if (backup == null) return;
-        if (TryParse(backup, out _)) Debug.Log($"{FileName}: went back to the previous copy");
-        else Clear();
-    }
-
-    private string? MoveAside()
-    {
-        try
-        {
-            return AtomicFile.MoveAside(_file!.Path, "damaged", _clock.GetUtcNow());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{FileName}: could not move the damaged file aside ({e.Message})");
-            return null;
-        }
+        // A damaged file is set aside and the previous good copy read instead; with neither, no notifications.
+        if (!_file!.Load(text => TryParse(text, out var error) ? null : error)) Clear();
     }
 
     private void Clear()

@@ -13,9 +13,13 @@ internal static class AtomicFile
 
     public static string BackupPathOf(string path) => path + ".bak";
 
-    /// <summary>Throws the I/O error when the write fails; the target is then as it was.</summary>
+    /// <summary>
+    /// Throws the I/O error when the write fails; the target is then as it was. Only a plain file is ever
+    /// replaced: a folder, device or pipe at the path is an <see cref="IOException"/>.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> content, bool keepBackup, Action<SaveStep>? step = null)
     {
+        if (FileKinds.WhyNotWritable(path) is { } why) throw new IOException($"cannot write {path}: {why}");
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = TempPathOf(path);
@@ -42,6 +46,61 @@ internal static class AtomicFile
 
         step?.Invoke(SaveStep.Swapped);
     }
+
+    /// <summary>
+    /// Reads a whole file of at most <paramref name="maxBytes"/>. Missing when nothing (or a folder) is
+    /// there; Damaged, with the reason, when it is too big or not a plain file; NoAccess when the system
+    /// would not let us read it.
+    /// </summary>
+    public static FileReadStatus ReadBounded(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = "";
+        try
+        {
+            switch (FileKinds.Of(path))
+            {
+                case FileKind.Missing:
+                case FileKind.Directory:
+                    return FileReadStatus.Missing;
+                case FileKind.Other:
+                    problem = "it is not a regular file";
+                    return FileReadStatus.Damaged;
+            }
+
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (fs.Length > maxBytes)
+            {
+                problem = $"it is {SizeText(fs.Length)}, more than the {SizeText(maxBytes)} this file may hold";
+                return FileReadStatus.Damaged;
+            }
+
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+            return FileReadStatus.Ok;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileReadStatus.Missing;
+        }
+        catch (EndOfStreamException)
+        {
+            problem = "it shrank while it was read";
+            return FileReadStatus.Damaged;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return FileReadStatus.NoAccess;
+        }
+    }
+
+    public static string SizeText(long bytes) => bytes switch
+    {
+        >= 1 << 20 => $"{bytes / (double)(1 << 20):0.#} MB",
+        >= 1 << 10 => $"{bytes / 1024.0:0.#} KB",
+        _ => $"{bytes} bytes",
+    };
 
     /// <summary>
     /// Moves a file out of the way under <c>name.label-yyyyMMdd-HHmmss</c> (with -2, -3 ... if that is

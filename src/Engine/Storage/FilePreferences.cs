@@ -9,10 +9,11 @@ public sealed class FilePreferences : FileKeyValueStore, IPreferences
     /// <summary>Raise when the layout of the payload changes; older builds then leave the file alone.</summary>
     public const int SchemaVersion = 1;
 
-    public FilePreferences(string path, TimeProvider? clock = null)
-        : base("preferences", new KeyValueFile(path, FormatName, SchemaVersion, clock))
+    public FilePreferences(string path, TimeProvider? clock = null, Func<string, StoreValueKind?>? kindOf = null)
+        : base("preferences", new KeyValueFile(path, FormatName, SchemaVersion, clock) { KindOf = kindOf })
     {
     }
 
-    public static FilePreferences Open(DataFolder folder, TimeProvider? clock = null) => new(folder.PathOf(DefaultFileName), clock);
+    public static FilePreferences Open(DataFolder folder, TimeProvider? clock = null, Func<string, StoreValueKind?>? kindOf = null) =>
+        new(folder.PathOf(DefaultFileName), clock, kindOf);
 }

@@ -9,10 +9,12 @@ public sealed class FileSaveStore : FileKeyValueStore, ISaveStore
     /// <summary>Raise when the layout of the payload changes; older builds then leave the file alone.</summary>
     public const int SchemaVersion = 1;
 
-    public FileSaveStore(string path, TimeProvider? clock = null)
-        : base("save store", new KeyValueFile(path, FormatName, SchemaVersion, clock))
+    /// <param name="kindOf">The kind each known key must hold; a file breaking it is damaged (see <see cref="KeyValueFile.KindOf"/>).</param>
+    public FileSaveStore(string path, TimeProvider? clock = null, Func<string, StoreValueKind?>? kindOf = null)
+        : base("save store", new KeyValueFile(path, FormatName, SchemaVersion, clock) { KindOf = kindOf })
     {
     }
 
-    public static FileSaveStore Open(DataFolder folder, TimeProvider? clock = null) => new(folder.PathOf(DefaultFileName), clock);
+    public static FileSaveStore Open(DataFolder folder, TimeProvider? clock = null, Func<string, StoreValueKind?>? kindOf = null) =>
+        new(folder.PathOf(DefaultFileName), clock, kindOf);
 }

@@ -48,6 +48,17 @@ public sealed class KeyValueFile
 
     public KeyValueLoadSource LoadedFrom { get; private set; }
 
+    /// <summary>Largest file this store reads; a bigger one is damage. Real files stay far below it.</summary>
+    public long MaxBytes { get; init; } = DefaultMaxBytes;
+
+    public const long DefaultMaxBytes = 4 << 20;
+
+    /// <summary>
+    /// The kind each known key must hold (null for keys it does not judge). A file with a key of another
+    /// kind is treated as damaged, so the backup is used rather than a default in its place.
+    /// </summary>
+    public Func<string, StoreValueKind?>? KindOf { get; init; }
+
     /// <summary>Called at each point of a save; tests throw from it to stop a save part-way.</summary>
     public Action<SaveStep>? StepHook { get; set; }
 
@@ -210,23 +221,24 @@ public sealed class KeyValueFile
     private FileReadStatus Read(string path, out StoreSnapshot values, out string problem)
     {
         values = StoreSnapshot.Empty;
-        problem = "";
-        byte[] bytes;
+        var status = AtomicFile.ReadBounded(path, MaxBytes, out var bytes, out problem);
+        if (status != FileReadStatus.Ok) return status;
         try
         {
-            if (!File.Exists(path)) return FileReadStatus.Missing;
-            bytes = File.ReadAllBytes(path);
+            return Understand(bytes, out values, out problem);
         }
-        catch (FileNotFoundException)
+        catch (Exception e)
         {
-            return FileReadStatus.Missing;
+            // Whatever the reader trips over, the file is what is wrong: it must not stop the game.
+            values = StoreSnapshot.Empty;
+            problem = $"it cannot be read ({e.GetType().Name}: {FirstLine(e.Message)})";
+            return FileReadStatus.Damaged;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return FileReadStatus.NoAccess;
-        }
+    }
 
+    private FileReadStatus Understand(byte[] bytes, out StoreSnapshot values, out string problem)
+    {
+        values = StoreSnapshot.Empty;
         if (bytes.Length == 0)
         {
             problem = "the file is empty";
@@ -250,6 +262,14 @@ public sealed class KeyValueFile
 
         if (!ReadPayload(bytes.AsMemory(payload), out values, out problem))
             return newer ? FileReadStatus.Newer : FileReadStatus.Damaged;
+        if (!newer && KindOf != null && values.WrongKind(KindOf) is { } wrong)
+        {
+            // A value the game would read as its default (money as text becomes 0 coins) is damage too.
+            values = StoreSnapshot.Empty;
+            problem = wrong;
+            return FileReadStatus.Damaged;
+        }
+
         return newer ? FileReadStatus.Newer : FileReadStatus.Ok;
     }
 

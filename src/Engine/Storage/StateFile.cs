@@ -15,6 +15,9 @@ public static class StateFile
 {
     public const string PreferencesKey = "preferences";
 
+    /// <summary>A state file holds a few hundred keys; one past this size was not written by the game.</summary>
+    public const long MaxBytes = 16 << 20;
+
     private static readonly JsonWriterOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -48,20 +51,9 @@ public static class StateFile
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Writes the state file the safe way; false (logged) when the disk said no.</summary>
-    public static bool Write(string path, StoreSnapshot save, StoreSnapshot preferences)
-    {
-        try
-        {
-            AtomicFile.Write(Path.GetFullPath(path), Encoding.UTF8.GetBytes(ToJson(save, preferences)), keepBackup: false);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"state file {path}: could not write ({e.Message})");
-            return false;
-        }
-    }
+    /// <summary>Writes the state file the safe way, only ever as a plain file; null when written, else why not.</summary>
+    public static string? Write(string path, StoreSnapshot save, StoreSnapshot preferences) =>
+        OutputFile.TryWrite(path, ToJson(save, preferences));
 
     public static bool TryParse(string json, out StoreSnapshot save, out StoreSnapshot preferences, out string error)
     {
@@ -99,9 +91,22 @@ public static class StateFile
         string json;
         try
         {
-            json = File.ReadAllText(path, Encoding.UTF8);
+            var status = AtomicFile.ReadBounded(Path.GetFullPath(path), MaxBytes, out var bytes, out var problem);
+            switch (status)
+            {
+                case FileReadStatus.Missing:
+                    error = $"cannot read {path} (there is no such file)";
+                    return false;
+                case FileReadStatus.Ok:
+                    json = Encoding.UTF8.GetString(bytes);
+                    if (json.StartsWith('\uFEFF')) json = json[1..];
+                    break;
+                default:
+                    error = $"cannot read {path} ({problem})";
+                    return false;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             error = $"cannot read {path} ({e.Message})";
             return false;

@@ -57,6 +57,32 @@ public sealed class StoreSnapshot
         return false;
     }
 
+    /// <summary>
+    /// Null when every key <paramref name="kindOf"/> knows holds its kind (an integer passes for a float),
+    /// else a sentence naming the first key that does not.
+    /// </summary>
+    public string? WrongKind(Func<string, StoreValueKind?> kindOf)
+    {
+        foreach (var (key, value) in _entries)
+        {
+            if (kindOf(key) is not { } want || want == value.Kind) continue;
+            if (want == StoreValueKind.Float && value.Kind == StoreValueKind.Int) continue;
+            var shown = value.ToString();
+            if (shown.Length > 40) shown = shown[..37] + "...";
+            return $"the key \"{key}\" holds {KindName(value.Kind)} ({shown}), where {KindName(want)} belongs";
+        }
+
+        return null;
+    }
+
+    private static string KindName(StoreValueKind kind) => kind switch
+    {
+        StoreValueKind.Int => "a whole number",
+        StoreValueKind.Float => "a number",
+        StoreValueKind.String => "a text",
+        _ => "a true/false value",
+    };
+
     /// <summary>Same keys in the same order with the same values.</summary>
     public bool SameAs(StoreSnapshot other) =>
         _entries.Length == other._entries.Length &&

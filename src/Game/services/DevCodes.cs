@@ -46,36 +46,47 @@ public sealed class DevCodes
     /// <summary>At least one code is usable.</summary>
     public bool Any => _codes.Any(c => c != null);
 
-    /// <summary>The codes of the data folder's file; null when there is no file or nothing usable in it.</summary>
+    /// <summary>Five short codes fit in a few hundred bytes: a bigger file was not written for the game.</summary>
+    public const long MaxBytes = 64 << 10;
+
+    /// <summary>
+    /// The codes of the data folder's file; null when there is no file or nothing usable in it. A file
+    /// that cannot be read as a JSON object is set aside as damaged (its backup, if any, is tried).
+    /// </summary>
     public static DevCodes? Load(DataFolder? folder)
     {
         if (folder == null) return null;
-        var file = new TextFileStore(folder.PathOf(FileName));
+        var file = new TextFileStore(folder.PathOf(FileName), MaxBytes);
         if (!file.Exists) return null;
-        var text = file.Read();
-        return text == null ? null : Parse(text);
+        DevCodes? codes = null;
+        file.Load(text => Read(text, out codes));
+        return codes;
     }
 
     /// <summary>The codes of a file's text; null (logged) when it is not a JSON object or holds no usable code.</summary>
     public static DevCodes? Parse(string json)
     {
+        if (Read(json, out var codes) is { } problem) Debug.LogError($"{FileName}: {problem}; the developer codes are off");
+        return codes;
+    }
+
+    /// <summary>Null when the text is a JSON object (its usable codes, if any, in <paramref name="result"/>), else what is wrong.</summary>
+    private static string? Read(string json, out DevCodes? result)
+    {
+        result = null;
         JsonElement root;
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            // Duplicate keys are refused, so a code is never chosen by which copy a reader happens to keep.
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
             root = doc.RootElement.Clone();
         }
         catch (JsonException e)
         {
-            Debug.LogError($"{FileName}: not readable JSON ({e.Message}); the developer codes are off");
-            return null;
+            return $"not readable JSON ({e.Message})";
         }
 
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            Debug.LogError($"{FileName}: expected a JSON object; the developer codes are off");
-            return null;
-        }
+        if (root.ValueKind != JsonValueKind.Object) return "expected a JSON object";
 
         var codes = new DevCodes();
         for (var i = 0; i < Keys.Length; i++)
@@ -85,8 +96,8 @@ public sealed class DevCodes
             else Debug.LogWarning($"{FileName}: \"{Keys[i]}\" must be {Forms[i]}; that code is off");
         }
 
-        if (codes.Any) return codes;
-        Debug.LogWarning($"{FileName}: no usable code; the developer codes are off");
+        if (codes.Any) result = codes;
+        else Debug.LogWarning($"{FileName}: no usable code; the developer codes are off");
         return null;
     }
 

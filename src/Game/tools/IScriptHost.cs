@@ -15,9 +15,14 @@ public interface IScriptHost
     /// <summary>Asks for a PNG of the next drawn frame.</summary>
     void RequestScreenshot(string path);
 
-    void WriteState(string path);
+    /// <summary>Writes the state JSON; null when written, else why not (the step then fails, naming the path).</summary>
+    string? WriteState(string path);
 
-    void WriteText(string path, string text);
+    /// <summary>Writes a text file; null when written, else why not.</summary>
+    string? WriteText(string path, string text);
+
+    /// <summary>Why the last screenshot asked for could not be written, once; null when it was (or none is pending).</summary>
+    string? TakeScreenshotProblem() => null;
 
     void Print(string line);
 

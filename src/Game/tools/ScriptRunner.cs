@@ -12,6 +12,16 @@ public sealed class ScriptRunner
     /// <summary>Longest a play-level step may take before it is called stuck (game seconds).</summary>
     public const float PlayLevelLimitSeconds = 900f;
 
+    /// <summary>Bounds on the numbers of steps: beyond them a run would hang or overflow the clock.</summary>
+    public const float MaxWaitSeconds = 3600f;
+
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>Ten years: enough for any wait the game has, well inside the clock's range.</summary>
+    public const double MaxClockSeconds = 10 * 366 * 24 * 3600.0;
+
+    public const float MaxWheelNotches = 1000f;
+
     private readonly IScriptHost _host;
     private readonly List<ScriptStep> _steps;
 
@@ -43,10 +53,55 @@ public sealed class ScriptRunner
             var verb = space < 0 ? line : line[..space];
             var arg = space < 0 ? "" : line[(space + 1)..].Trim();
             if (!Verbs.Contains(verb)) throw new ScriptException(n, line, $"unknown step '{verb}'");
-            steps.Add(new ScriptStep(n, line, verb, arg));
+            var step = new ScriptStep(n, line, verb, arg);
+            // Numbers are checked before anything runs, so a bad one never leaves a run half done.
+            CheckNumbers(step);
+            steps.Add(step);
         }
 
         return steps;
+    }
+
+    private static void CheckNumbers(ScriptStep s)
+    {
+        switch (s.Verb)
+        {
+            case "wait": Seconds(s); break;
+            case "frames": Frames(s); break;
+            case "clock": ClockSeconds(s); break;
+            case "wheel": Notches(s); break;
+        }
+    }
+
+    private static float Seconds(ScriptStep s)
+    {
+        var v = Number(s, s.Argument);
+        if (v < 0 || v > MaxWaitSeconds) throw Fail(s, FormattableString.Invariant($"a wait lasts 0 to {MaxWaitSeconds} seconds"));
+        return v;
+    }
+
+    private static int Frames(ScriptStep s)
+    {
+        if (!int.TryParse(s.Argument, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > MaxFrames)
+            throw Fail(s, FormattableString.Invariant($"'{s.Argument}' is not a whole number of frames from 0 to {MaxFrames}"));
+        return n;
+    }
+
+    private static double ClockSeconds(ScriptStep s)
+    {
+        var arg = s.Argument.StartsWith('+') ? s.Argument[1..] : s.Argument;
+        var v = Number(s, arg);
+        if (v < 0) throw Fail(s, "the clock only moves forward");
+        if (v > MaxClockSeconds) throw Fail(s, FormattableString.Invariant($"the clock moves at most {MaxClockSeconds:0} seconds (ten years) at a time"));
+        return v;
+    }
+
+    private static float Notches(ScriptStep s)
+    {
+        var space = s.Argument.IndexOf(' ');
+        var v = Number(s, space < 0 ? s.Argument : s.Argument[..space]);
+        if (MathF.Abs(v) > MaxWheelNotches) throw Fail(s, FormattableString.Invariant($"the wheel rolls at most {MaxWheelNotches} notches at a time"));
+        return v;
     }
 
     /// <summary>Performs the steps; each yielded value means "run one frame now".</summary>
@@ -79,7 +134,7 @@ public sealed class ScriptRunner
 
             case "wait":
                 {
-                    var seconds = Number(s, s.Argument);
+                    var seconds = Seconds(s);
                     var end = scene.Time.realtimeSinceStartup + seconds;
                     while (scene.Time.realtimeSinceStartup < end - 1e-4f) yield return 1;
                     break;
@@ -87,7 +142,7 @@ public sealed class ScriptRunner
 
             case "frames":
                 {
-                    var n = (int)Number(s, s.Argument);
+                    var n = Frames(s);
                     for (var i = 0; i < n; i++) yield return 1;
                     break;
                 }
@@ -115,10 +170,7 @@ public sealed class ScriptRunner
 
             case "clock":
                 {
-                    var arg = s.Argument.StartsWith('+') ? s.Argument[1..] : s.Argument;
-                    var seconds = Number(s, arg);
-                    if (seconds < 0) throw Fail(s, "the clock only moves forward");
-                    _host.AdvanceClock(TimeSpan.FromSeconds(seconds));
+                    _host.AdvanceClock(TimeSpan.FromSeconds(ClockSeconds(s)));
                     yield return 1;
                     break;
                 }
@@ -154,11 +206,12 @@ public sealed class ScriptRunner
                 // One frame to draw it, one to let the host write it.
                 yield return 1;
                 yield return 1;
+                if (_host.TakeScreenshotProblem() is { } shot) throw Fail(s, $"could not write {s.Argument}: {shot}");
                 break;
 
             case "state":
                 if (s.Argument.Length == 0) throw Fail(s, "expected a file name");
-                _host.WriteState(s.Argument);
+                if (_host.WriteState(s.Argument) is { } stateProblem) throw Fail(s, $"could not write {s.Argument}: {stateProblem}");
                 break;
 
             case "list":
@@ -191,7 +244,7 @@ public sealed class ScriptRunner
                     // "wheel N [PATH]": N notches as the mouse reports them, negative rolling down (further
                     // along a list); at PATH's centre, which the pointer moves to, or where the pointer is.
                     var space = s.Argument.IndexOf(' ');
-                    var notches = Number(s, space < 0 ? s.Argument : s.Argument[..space]);
+                    var notches = Notches(s);
                     var at = scene.Input.Position;
                     if (space >= 0)
                     {
@@ -211,7 +264,7 @@ public sealed class ScriptRunner
 
             case "dump":
                 if (s.Argument.Length == 0) throw Fail(s, "expected a file name");
-                _host.WriteText(s.Argument, SceneDump.Dump(scene));
+                if (_host.WriteText(s.Argument, SceneDump.Dump(scene)) is { } dumpProblem) throw Fail(s, $"could not write {s.Argument}: {dumpProblem}");
                 break;
         }
     }

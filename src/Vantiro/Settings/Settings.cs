@@ -45,8 +45,9 @@ public sealed class Settings
         {
             s = JsonSerializer.Deserialize<Settings>(json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
+            // An unreadable record turns the sender off; it never stops the game.
             Debug.LogWarning($"Vantiro settings \"{SettingsAssetName}\" unreadable: {e.Message}");
             return null;
         }

@@ -20,8 +20,8 @@ public class AdScriptTests
         public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
         public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
         public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
-        public void WriteState(string path) { }
-        public void WriteText(string path, string text) { }
+        public string? WriteState(string path) => null;
+        public string? WriteText(string path, string text) => null;
         public void Print(string line) { }
         public void App(string what) { }
         public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);

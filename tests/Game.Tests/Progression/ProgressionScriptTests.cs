@@ -22,15 +22,16 @@ public class ProgressionScriptTests
         public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
         public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
         public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
-        public void WriteText(string path, string text) { }
+        public string? WriteText(string path, string text) => null;
         public void Print(string line) { }
         public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);
 
-        public void WriteState(string path)
+        public string? WriteState(string path)
         {
             MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
             Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
             States[path] = JsonNode.Parse(StateFile.ToJson(store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
+            return null;
         }
 
         public void App(string what)

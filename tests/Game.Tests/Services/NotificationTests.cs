@@ -135,6 +135,8 @@ public sealed class NotificationTests : IDisposable
         { "a bad time", Doc("{ \"id\": 1, \"channel\": \"c\", \"title\": \"t\", \"text\": \"x\", \"icon\": \"i\", \"fireTime\": \"tomorrow\", \"status\": \"Scheduled\" }") },
         { "a bad status", Doc("{ \"id\": 1, \"channel\": \"c\", \"title\": \"t\", \"text\": \"x\", \"icon\": \"i\", \"fireTime\": \"2026-03-06T20:20:00\", \"status\": \"7\" }") },
         { "a text id", Doc("{ \"id\": \"one\", \"channel\": \"c\", \"title\": \"t\", \"text\": \"x\", \"icon\": \"i\", \"fireTime\": \"2026-03-06T20:20:00\", \"status\": \"Scheduled\" }") },
+        // The reader's own exception for a repeated key once stopped every start.
+        { "a repeated key", "{ \"format\": \"memorygame-notifications\", \"nextId\": 2, \"nextId\": 3, \"channels\": [], \"notifications\": [] }" },
         { "a missing field", Doc("{ \"id\": 1, \"channel\": \"c\", \"title\": \"t\", \"fireTime\": \"2026-03-06T20:20:00\", \"status\": \"Scheduled\" }") },
     };
 
@@ -148,7 +150,7 @@ public sealed class NotificationTests : IDisposable
         File.WriteAllText(FilePath, content);
         using var h = GameSceneHarness.Start(now: At(5, 9, 0), notificationsPath: FilePath);
 
-        Assert.True(h.Log.Lines.Any(l => l.Contains("notifications.json: damaged", StringComparison.Ordinal)), what);
+        Assert.True(h.Log.Lines.Any(l => l.Contains("notifications.json is damaged", StringComparison.Ordinal)), what);
         // The start went on: the reminder was scheduled afresh, and the damaged file is kept for a look.
         var n = Assert.Single(h.Notifications.Notifications);
         Assert.Equal(1, n.Id);

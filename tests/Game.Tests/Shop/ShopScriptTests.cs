@@ -20,12 +20,16 @@ public class ShopScriptTests
         public bool LevelFinished => true;
         public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
         public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
-        public void WriteText(string path, string text) { }
+        public string? WriteText(string path, string text) => null;
         public void Print(string line) { }
         public GameObject? NextLevelTap(bool win) => null;
 
         // What --state-out writes: the save store and the preferences as they are now.
-        public void WriteState(string path) => States[path] = JsonNode.Parse(StateFile.ToJson(h.Store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
+        public string? WriteState(string path)
+        {
+            States[path] = JsonNode.Parse(StateFile.ToJson(h.Store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
+            return null;
+        }
 
         public void App(string what)
         {

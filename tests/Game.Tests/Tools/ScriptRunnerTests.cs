@@ -29,8 +29,15 @@ public class ScriptRunnerTests
         public List<string> AppEvents { get; } = new();
         public void AdvanceClock(TimeSpan by) => Clock.Advance(by);
         public void RequestScreenshot(string path) => throw new InvalidOperationException();
-        public void WriteState(string path) => Files[path] = "{}";
-        public void WriteText(string path, string text) => Files[path] = text;
+        public string? WriteState(string path) => Refused.Contains(path) ? "no room" : Put(path, "{}");
+        public string? WriteText(string path, string text) => Refused.Contains(path) ? "no room" : Put(path, text);
+        public HashSet<string> Refused { get; } = new();
+
+        private string? Put(string path, string text)
+        {
+            Files[path] = text;
+            return null;
+        }
         public void Print(string line) => Printed.Add(line);
         public void App(string what) => AppEvents.Add(what);
         public GameObject? NextLevelTap(bool win) => null;
@@ -113,6 +120,37 @@ public class ScriptRunnerTests
         var e = Assert.Throws<ScriptException>(() => RunAll(host, "# comment", step, "tap CloseButton"));
         Assert.Equal(line, e.Line);
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("wait 1e30", "a wait lasts 0 to 3600 seconds")]
+    [InlineData("wait -1", "a wait lasts 0 to 3600 seconds")]
+    [InlineData("frames 1e12", "not a whole number of frames from 0 to 1000000")]
+    [InlineData("frames -3", "not a whole number of frames")]
+    [InlineData("frames 2.5", "not a whole number of frames")]
+    [InlineData("clock +1e30", "at most 316224000 seconds")]
+    [InlineData("clock +1e39", "not a number")]
+    [InlineData("clock -5", "only moves forward")]
+    [InlineData("wheel 1e9", "at most 1000 notches")]
+    public void Numbers_out_of_bounds_are_refused_before_anything_runs(string step, string message)
+    {
+        var (host, panel) = Build();
+        var e = Assert.Throws<ScriptException>(() => new ScriptRunner(host, ["tap CloseButton", step]));
+        Assert.Equal(2, e.Line);
+        Assert.Contains(message, e.Message);
+        Assert.Equal(0, panel.Closed);
+    }
+
+    [Theory]
+    [InlineData("state")]
+    [InlineData("dump")]
+    public void A_file_a_step_cannot_write_fails_the_step_naming_the_path(string verb)
+    {
+        var (host, _) = Build();
+        host.Refused.Add("/nowhere/x.json");
+        var e = Assert.Throws<ScriptException>(() => RunAll(host, $"{verb} /nowhere/x.json"));
+        Assert.Equal(1, e.Line);
+        Assert.Contains("could not write /nowhere/x.json: no room", e.Message);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using MemoryGame.Engine.Storage;
+using MemoryGame.Progression;
+using MemoryGame.Services;
+using MemoryGame.Settings;
+
+namespace MemoryGame.State;
+
+/// <summary>
+/// The kind of value each key of the save and of the preferences holds. The stores use it at load: a file
+/// where a key holds another kind (money as text) is treated as damaged and its backup is used instead
+/// of reading that key as its default. Keys not listed are not judged.
+/// </summary>
+public static class StoredKinds
+{
+    public static StoreValueKind? OfSaveKey(string key)
+    {
+        switch (key)
+        {
+            case SaveAndLoadManager.KeyMoney:
+            case SaveAndLoadManager.KeyMaxMoneyGet:
+            case SaveAndLoadManager.KeyCurLife:
+            case SaveAndLoadManager.KeyMaxLife:
+            case SaveAndLoadManager.KeyCurrentLevel:
+            case SaveAndLoadManager.KeyDailyLastDay:
+            case SaveAndLoadManager.KeyDailyCurDay:
+                return StoreValueKind.Int;
+            case SaveAndLoadManager.KeyLastTimeChestAD:
+            case SaveAndLoadManager.KeyLastAddLifeTime:
+            case SaveAndLoadManager.KeyMissions:
+                return StoreValueKind.String;
+            case SaveAndLoadManager.KeyDailyCollected:
+                return StoreValueKind.Bool;
+        }
+
+        if (key.StartsWith(SaveAndLoadManager.CollectionPrefix, StringComparison.Ordinal)) return StoreValueKind.String;
+        if (key.StartsWith("Inventory_", StringComparison.Ordinal)) return StoreValueKind.Int;
+        if (Array.IndexOf(SaveAndLoadManager.PriceKeys, key) >= 0 || Array.IndexOf(SaveAndLoadManager.StatisticKeys, key) >= 0)
+            return StoreValueKind.Int;
+        return null;
+    }
+
+    public static StoreValueKind? OfPreference(string key) => key switch
+    {
+        SettingsManager.LanguageKey or NotificationAndroid.PreferenceKey => StoreValueKind.Int,
+        SettingsManager.EffectVolumeKey or SettingsManager.MusicVolumeKey => StoreValueKind.Float,
+        GameManager.LastSessionKey => StoreValueKind.String,
+        Tutorial.Stage1Key or Tutorial.Stage2Key or Tutorial.Stage3Key or Tutorial.Stage4Key or Tutorial.Stage5Key or Tutorial.Stage6Key => StoreValueKind.Int,
+        _ => null,
+    };
+}
