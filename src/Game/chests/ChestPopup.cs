@@ -22,7 +22,7 @@ public static class ChestPopup
     private static readonly Color ListTray = Color.Hex("#F1E1C2");
     private static readonly Color Tray = Color.Hex("#3B3470");
 
-    public static ChestPopupManager Build(Scene scene, GameObject parent, GameManager gm, ItemTemplates items, GameContent content,
+    public static ChestPopupManager Build(Scene scene, GameParts shared, GameObject parent, GameManager gm, ItemTemplates items, GameContent content,
         PopupItemDescription warningPopup)
     {
         var root = ScreenKit.Box(scene, parent, "ChestPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -39,6 +39,7 @@ public static class ChestPopup
 
         var m = new ChestPopupManager
         {
+            audio = shared.Audio,
             GM = gm,
             chestTitle = title,
             warningPopup = warningPopup,

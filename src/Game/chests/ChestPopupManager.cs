@@ -11,6 +11,9 @@ namespace MemoryGame.Chests;
 /// </summary>
 public sealed class ChestPopupManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>Every roll of a draw falls in [0, RollRange): 0 to 100 inclusive.</summary>
     public const int RollRange = 101;
 
@@ -173,7 +176,7 @@ public sealed class ChestPopupManager : Component
     public void GenerateChestReward()
     {
         if (chest == null || GM == null) return;
-        AudioEffectsManager.instance?.OpenChest();
+        audio?.OpenChest();
         moneyReward = 0;
         cardsReward = new List<CardSO>();
         ClearRewards();

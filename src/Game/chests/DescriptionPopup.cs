@@ -9,7 +9,7 @@ namespace MemoryGame.Chests;
 /// <summary>Builds the item description popup: a title, a picture, a few lines of text and the button that closes it.</summary>
 public static class DescriptionPopup
 {
-    public static PopupItemDescription Build(Scene scene, GameObject parent, GameManager gm)
+    public static PopupItemDescription Build(Scene scene, GameParts shared, GameObject parent, GameManager gm)
     {
         var root = ScreenKit.Box(scene, parent, "PopupItemDescription", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
@@ -30,7 +30,7 @@ public static class DescriptionPopup
         var popup = root.AddComponent(new PopupItemDescription { title = title, description = description, imageItem = image.GetComponent<Image>() });
         ok.onClick.AddListener(() =>
         {
-            AudioEffectsManager.instance?.CloseAndBack();
+            shared.Audio.CloseAndBack();
             popup.Close();
         });
         root.SetActive(false);

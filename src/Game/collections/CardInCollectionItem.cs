@@ -6,6 +6,9 @@ namespace MemoryGame.Collections;
 /// <summary>One card tile of a card list: the face when owned (with the new mark), a closed back otherwise.</summary>
 public sealed class CardInCollectionItem : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public Image? image;
 
     public GameObject? openData;
@@ -48,6 +51,6 @@ public sealed class CardInCollectionItem : Component
         popup?.LoadItemInfo(card, collectionName);
         card.newItem = false;
         newLabel?.SetActive(false);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 }

@@ -10,7 +10,7 @@ public static class CardInfoPopup
 {
     private static readonly Color TitleOutline = new(36, 24, 60, 235);
 
-    public static ItemInfoPopup Build(Scene scene, GameObject parent)
+    public static ItemInfoPopup Build(Scene scene, GameParts shared, GameObject parent)
     {
         var root = ScreenKit.Box(scene, parent, "CardInfoPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
@@ -30,6 +30,7 @@ public static class CardInfoPopup
 
         var popup = root.AddComponent(new ItemInfoPopup
         {
+            audio = shared.Audio,
             img = image.GetComponent<Image>(),
             titleText = title,
             nameCollText = collection,

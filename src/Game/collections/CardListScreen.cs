@@ -22,14 +22,14 @@ public static class CardListScreen
 
     private static readonly Color BackTint = Color.Hex("#8A84B0");
 
-    public static CollectionListCardManager Build(Scene scene, GameObject parent, GameManager gm, GameContent content, ItemInfoPopup cardPopup)
+    public static CollectionListCardManager Build(Scene scene, GameParts shared, GameObject parent, GameManager gm, GameContent content, ItemInfoPopup cardPopup)
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionListCardDisplay");
         var scroll = CollectionScreenKit.Scroll(scene, root, "CardListScroll", 3, new Vector2(Cell, Cell), out var column);
         var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.ShowCollections, null);
 
         var frames = content.Settings.RarityFrames;
-        Template TileOf(CardSO.RareType rare) => new(scene, "CardTile_" + rare, Space.Canvas, go => Tile(scene, go, rare, frames[rare]));
+        Template TileOf(CardSO.RareType rare) => new(scene, "CardTile_" + rare, Space.Canvas, go => Tile(scene, shared, go, rare, frames[rare]));
         var list = root.AddComponent(new CollectionListCardManager
         {
             nameCollection = title,
@@ -49,7 +49,7 @@ public static class CardListScreen
         return list;
     }
 
-    private static void Tile(Scene scene, GameObject go, CardSO.RareType rare, Color frame)
+    private static void Tile(Scene scene, GameParts shared, GameObject go, CardSO.RareType rare, Color frame)
     {
         // The whole cell takes presses (no gaps between the tiles for a press to fall through).
         go.Size = new Vector2(Cell, Cell);
@@ -82,6 +82,7 @@ public static class CardListScreen
 
         var item = go.AddComponent(new CardInCollectionItem
         {
+            audio = shared.Audio,
             image = face.GetComponent<Image>(),
             openData = open,
             closeData = closed,

@@ -7,6 +7,9 @@ namespace MemoryGame.Collections;
 /// <summary>The card info popup of the collections: the card's face, its rarity in the rarity's colour and its collection.</summary>
 public sealed class ItemInfoPopup : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public Image? img;
 
     public Text? titleText;
@@ -30,7 +33,7 @@ public sealed class ItemInfoPopup : Component
 
     public void CloseItemInfo()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         gameObject.SetActive(false);
     }
 }

@@ -6,6 +6,9 @@ namespace MemoryGame.Home;
 /// <summary>The home screen's own component: its counters, captions and small indicators.</summary>
 public sealed class HomeDisplayManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public Text? lifeText;
     public Text? moneyText;
     public Text? timerLifeText;
@@ -116,14 +119,14 @@ public sealed class HomeDisplayManager : Component
     public void OpenMissionPopup()
     {
         MissionPopup?.SetActive(true);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     /// <summary>The missions popup's close button.</summary>
     public void CloseMissionPopup()
     {
         MissionPopup?.SetActive(false);
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
     }
 
     /// <summary>The random-level button is offered once more than five levels are completed.</summary>

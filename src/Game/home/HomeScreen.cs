@@ -24,12 +24,12 @@ public static class HomeScreen
     private static readonly Color NavEdge = Color.Hex("#4A34A3");
     private static readonly Color PointGray = Color.Hex("#8C8AA8");
 
-    public static HomeDisplayManager Build(Scene scene, GameObject canvas, GameManager gm, GameContent content)
+    public static HomeDisplayManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content)
     {
         var root = ScreenKit.Box(scene, canvas, "HomeDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Picture(scene, root, "HomeBackground", ScreenKit.Backdrop(0), Vector2.Zero, root.Size);
 
-        var home = root.AddComponent(new HomeDisplayManager());
+        var home = root.AddComponent(new HomeDisplayManager { audio = shared.Audio });
         TopBar(scene, root, gm, home);
         Chapter(scene, root, gm, home, content);
         Hero(scene, root);

@@ -10,7 +10,7 @@ namespace MemoryGame.Home;
 /// <summary>Builds the popup shown when a level is started with no lives left.</summary>
 public static class LifeEndPopup
 {
-    public static LifeEndPopupManager Build(Scene scene, GameObject canvas, GameManager gm, HomeDisplayManager home,
+    public static LifeEndPopupManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, HomeDisplayManager home,
         GameContent content)
     {
         var root = ScreenKit.Box(scene, canvas, "LifeEndPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -40,6 +40,7 @@ public static class LifeEndPopup
 
         var manager = root.AddComponent(new LifeEndPopupManager
         {
+            ads = shared.Ads,
             buttonFree = free.gameObject,
             buttonBuy100 = buy.gameObject,
             timerText = timer,

@@ -8,6 +8,9 @@ namespace MemoryGame.Home;
 /// </summary>
 public sealed class LifeEndPopupManager : Component
 {
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     public GameObject? buttonFree;
 
     public GameObject? buttonBuy100;
@@ -24,7 +27,7 @@ public sealed class LifeEndPopupManager : Component
 
     protected override void OnEnable()
     {
-        var loaded = ADmanager.instance?.isLoad_re() == true;
+        var loaded = ads?.isLoad_re() == true;
         buttonFree?.SetActive(loaded);
         buttonBuy100?.SetActive(!loaded);
     }

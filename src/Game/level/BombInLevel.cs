@@ -9,6 +9,9 @@ namespace MemoryGame.Level;
 /// </summary>
 public sealed class BombInLevel : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>Seconds the explosion is shown before the bomb object goes.</summary>
     public const float BoomSeconds = 0.5f;
 
@@ -44,7 +47,7 @@ public sealed class BombInLevel : Component
         ogonek?.SetActive(false);
         tile?.SetActive(false);
         boomGO?.SetActive(true);
-        AudioEffectsManager.instance?.boomInPuzzleBomb();
+        audio?.boomInPuzzleBomb();
         exploded = true;
         yield return Wait.Seconds(BoomSeconds);
         gameObject.SetActive(false);

@@ -15,6 +15,9 @@ namespace MemoryGame.Level;
 /// </summary>
 public sealed class LevelManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>Seconds between the end of a level and the call of <see cref="Win"/> or <see cref="Defeat"/>.</summary>
     public const float OutcomeDelay = 0.5f;
 
@@ -358,12 +361,12 @@ public sealed class LevelManager : Component
         for (var n = 3; n >= 1; n--)
         {
             if (startText != null) startText.text = heading + "\n" + n.ToString(CultureInfo.InvariantCulture);
-            AudioEffectsManager.instance?.StartTik();
+            audio?.StartTik();
             yield return Wait.Seconds(CountDownStep);
         }
 
         if (startText != null) startText.text = "START";
-        AudioEffectsManager.instance?.StartStart();
+        audio?.StartStart();
         inGame = true;
         yield return Wait.Seconds(CountDownStep);
         startText?.gameObject.SetActive(false);
@@ -395,13 +398,13 @@ public sealed class LevelManager : Component
             if (lvl.bombCards > 0 && bomb != null && !bomb.Exploded) CheckBomb();
             statsMissPairsOpened += 1;
             yield return Wait.Seconds(MissDelay);
-            AudioEffectsManager.instance?.BadPair();
+            audio?.BadPair();
             first.Unreveal();
             second.Unreveal();
         }
         else
         {
-            AudioEffectsManager.instance?.GoodPair();
+            audio?.GoodPair();
             first.ShowGoodEffect();
             second.ShowGoodEffect();
             levelCardList.Remove(first.gameObject);
@@ -550,7 +553,7 @@ public sealed class LevelManager : Component
         if (restTime + addTime > allLevelTime) restTime = allLevelTime;
         else restTime = restTime + addTime + 1;
         ShowSeconds();
-        AudioEffectsManager.instance?.BonusActivationTime();
+        audio?.BonusActivationTime();
         GM.RemoveInventaryItem(bonusTimeForInventory);
         GM.bonusUsedStatistic += 1;
     }
@@ -586,7 +589,7 @@ public sealed class LevelManager : Component
         if (results == null || !results.TryGet(lvl.numberLevel, out best)) best = new LevelResult(stars, used);
         winManager?.ShowResult(stars, used, best, hadBest && newBest, lvl.typeLevel);
         GM.ReportProgression(ProgressionStatus.Complete);
-        AudioEffectsManager.instance?.Win();
+        audio?.Win();
         Finished?.Invoke(true);
     }
 
@@ -605,13 +608,13 @@ public sealed class LevelManager : Component
     /// <summary>The level is lost: the board stays as it is (for a continue) under the defeat screen.</summary>
     public void Defeat()
     {
-        AudioEffectsManager.instance?.MusicPause();
+        audio?.MusicPause();
         DestroyBonusButton();
         Debug.Log("Проиграл!");
         MarkEnded(false);
         lostManager?.ShowDisplay(true, false, level!.typeLevel);
         GM.ReportProgression(ProgressionStatus.Fail);
-        AudioEffectsManager.instance?.Lose();
+        audio?.Lose();
         Finished?.Invoke(false);
     }
 
@@ -619,7 +622,7 @@ public sealed class LevelManager : Component
     public void ContinueLevel(bool ad)
     {
         if (level == null) return;
-        AudioEffectsManager.instance?.MusicPlay();
+        audio?.MusicPlay();
         adViewed = ad;
         if (level.typeLevel == LevelSO.LevelType.MovesLimit)
         {

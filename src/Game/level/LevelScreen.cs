@@ -25,7 +25,7 @@ public static class LevelScreen
     /// manager still needs its <see cref="LevelManager.GM"/>. <paramref name="onPause"/> is what the
     /// pause button does. Call it while the scene is being built.
     /// </summary>
-    public static LevelManager Build(Scene scene, GameObject canvas, GameContent content, Action? onPause = null)
+    public static LevelManager Build(Scene scene, GameParts shared, GameObject canvas, GameContent content, Action? onPause = null)
     {
         var display = scene.CreateObject("LevelDisplay", canvas);
         display.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
@@ -39,8 +39,9 @@ public static class LevelScreen
         var board = scene.CreateObject("Level", display);
         var lm = board.AddComponent(new LevelManager
         {
-            cardPrefab = CardTemplate(scene, content),
-            bombPref = BombTemplate(scene),
+            audio = shared.Audio,
+            cardPrefab = CardTemplate(scene, shared, content),
+            bombPref = BombTemplate(scene, shared),
             BGManager = bgManager,
             offset = content.Settings.offset,
             cardsParrent = board,
@@ -131,7 +132,7 @@ public static class LevelScreen
     }
 
     /// <summary>The card tile: glow behind, the body with face, back and turning cover, and the leaving picture.</summary>
-    public static Template CardTemplate(Scene scene, GameContent content)
+    private static Template CardTemplate(Scene scene, GameParts shared, GameContent content)
     {
         var scale = content.Settings.CardScale;
         var goodTime = EffectTime(content, "effectGood", 0.5f);
@@ -165,6 +166,7 @@ public static class LevelScreen
 
             go.AddComponent(new Tile
             {
+                audio = shared.Audio,
                 imageGO = face,
                 bodyTile = body,
                 cardBack = back,
@@ -182,7 +184,7 @@ public static class LevelScreen
     /// The bomb: a dark card with the bomb and the flame flickering on its fuse; the explosion (a flash, the
     /// burst and flying sparks) stays hidden until it goes off.
     /// </summary>
-    public static Template BombTemplate(Scene scene)
+    private static Template BombTemplate(Scene scene, GameParts shared)
     {
         var flameGlow = new Sprite("glow.flame", "glow", Color.Hex("#FFB02E"));
         var spark = new Sprite("spark.flame", "spark", Color.Hex("#FFF3A0"));
@@ -227,7 +229,7 @@ public static class LevelScreen
                 effect.sparks.Add(piece);
             }
 
-            go.AddComponent(new BombInLevel { bomb = bombGo, tile = tile, ogonek = fuse, boomGO = boom });
+            go.AddComponent(new BombInLevel { audio = shared.Audio, bomb = bombGo, tile = tile, ogonek = fuse, boomGO = boom });
         });
     }
 

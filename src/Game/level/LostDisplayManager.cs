@@ -9,6 +9,9 @@ namespace MemoryGame.Level;
 /// </summary>
 public sealed class LostDisplayManager : Component
 {
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     public GameObject? lostDisplay;
     public LevelManager? LM;
     public GameManager? GM;
@@ -46,7 +49,7 @@ public sealed class LostDisplayManager : Component
 
         movesIcon?.SetActive(tLvl == LevelSO.LevelType.MovesLimit);
         timeIcon?.SetActive(tLvl == LevelSO.LevelType.Time);
-        adButtonContinue?.SetActive(ADmanager.instance?.isLoad_cL() == true);
+        adButtonContinue?.SetActive(ads?.isLoad_cL() == true);
         var offered = adButtonContinue != null && adButtonContinue.activeSelf;
         if (continueText != null) continueText.enabled = offered;
         homeButton?.SetActive(true);
@@ -61,13 +64,13 @@ public sealed class LostDisplayManager : Component
         Debug.Log("Показываем рекламу");
         adButtonContinue?.SetActive(false);
         _continueDue = false;
-        if (ADmanager.instance == null)
+        if (ads == null)
         {
             ContinueAdClosed();
             return;
         }
 
-        ADmanager.instance.ShowСontinueAd(ADmanager.TypeAD.continueAD);
+        ads.ShowСontinueAd(ADmanager.TypeAD.continueAD);
     }
 
     public void ContinueLevelInvoke()

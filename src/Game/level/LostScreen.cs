@@ -15,7 +15,7 @@ public static class LostScreen
 {
     private static readonly Color Ribbon = Color.Hex("#E0517A");
 
-    public static LostDisplayManager Build(Scene scene, GameObject levelDisplay, LevelManager lm, GameManager gm,
+    public static LostDisplayManager Build(Scene scene, GameParts shared, GameObject levelDisplay, LevelManager lm, GameManager gm,
         GameContent content)
     {
         var root = ScreenKit.Box(scene, levelDisplay, "LostDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -45,6 +45,7 @@ public static class LostScreen
 
         var lost = lm.gameObject.AddComponent(new LostDisplayManager
         {
+            ads = shared.Ads,
             lostDisplay = root,
             LM = lm,
             GM = gm,

@@ -11,6 +11,9 @@ namespace MemoryGame.Level;
 /// </summary>
 public sealed class Tile : Component, IPointerHandler
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>Seconds of a whole turn (narrow, then widen).</summary>
     public const float TurnSeconds = 0.15f;
 
@@ -87,7 +90,7 @@ public sealed class Tile : Component, IPointerHandler
     public void OnPointerDown(Vector2 point)
     {
         if (!IsPressable) return;
-        AudioEffectsManager.instance?.ClickTile();
+        audio?.ClickTile();
         var shownBack = cardBack.GetComponent<Image>()?.sprite;
         cardBack.SetActive(false);
         imageGO.SetActive(true);

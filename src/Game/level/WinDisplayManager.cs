@@ -14,6 +14,12 @@ namespace MemoryGame.Level;
 /// </summary>
 public sealed class WinDisplayManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     /// <summary>The largest coin reward of one level.</summary>
     public const int MaxMoneyReward = 50000;
 
@@ -92,7 +98,7 @@ public sealed class WinDisplayManager : Component
     public void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle)
     {
         winDisplay?.SetActive(true);
-        AudioEffectsManager.instance?.MusicPause();
+        audio?.MusicPause();
 
         moneyRewardItem = null;
         moneyReward = 0;
@@ -133,7 +139,7 @@ public sealed class WinDisplayManager : Component
         }
 
         ArrangeRewards(0);
-        var x2 = ADmanager.instance?.isLoad_rL() == true;
+        var x2 = ads?.isLoad_rL() == true;
         PlaceClaim(x2 ? ClaimBesideX2 : ClaimAlone);
         buttonCollectX2?.gameObject.SetActive(x2);
     }
@@ -177,13 +183,13 @@ public sealed class WinDisplayManager : Component
     {
         buttonCollectX2?.gameObject.SetActive(false);
         buttonClaim?.SetActive(false);
-        if (ADmanager.instance == null)
+        if (ads == null)
         {
             RewardedAdClosed();
             return;
         }
 
-        ADmanager.instance.ShowLevelAd();
+        ads.ShowLevelAd();
     }
 
     public void rewardsX2Invoke()
@@ -221,7 +227,7 @@ public sealed class WinDisplayManager : Component
     {
         CancelInvoke();
         _doublingDue = false;
-        AudioEffectsManager.instance?.MusicPlay();
+        audio?.MusicPlay();
         winDisplay?.SetActive(false);
     }
 

@@ -15,7 +15,7 @@ namespace MemoryGame.Level;
 /// </summary>
 public static class WinScreen
 {
-    public static WinDisplayManager Build(Scene scene, GameObject levelDisplay, LevelManager lm, GameManager gm,
+    public static WinDisplayManager Build(Scene scene, GameParts shared, GameObject levelDisplay, LevelManager lm, GameManager gm,
         ItemTemplates items, GameContent content)
     {
         var root = ScreenKit.Box(scene, levelDisplay, "WinDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -78,6 +78,8 @@ public static class WinScreen
 
         var win = lm.gameObject.AddComponent(new WinDisplayManager
         {
+            audio = shared.Audio,
+            ads = shared.Ads,
             GM = gm,
             winDisplay = root,
             rewardsParent = rewards,

@@ -11,6 +11,9 @@ namespace MemoryGame.Progression;
 /// </summary>
 public sealed class OfflineRewardPopup : Component
 {
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     /// <summary>Fewer whole minutes away than this offer nothing (unless the full-reward limit is lower).</summary>
     public const int MinMinutes = 31;
 
@@ -69,8 +72,8 @@ public sealed class OfflineRewardPopup : Component
     /// <summary>The x2 button: the continue slot's video, for twice the coins.</summary>
     public void CollectX2activation()
     {
-        if (ADmanager.instance == null) return;
-        ADmanager.instance.ShowСontinueAd(ADmanager.TypeAD.offlineReward);
+        if (ads == null) return;
+        ads.ShowСontinueAd(ADmanager.TypeAD.offlineReward);
     }
 
     public void CollectX2offlineInvoke()
@@ -96,7 +99,7 @@ public sealed class OfflineRewardPopup : Component
     // follows it rather than being decided once and for all while nothing could be loaded yet.
     private void UpdateX2()
     {
-        var loaded = !_doublingDue && ADmanager.instance?.isLoad_cL() == true;
+        var loaded = !_doublingDue && ads?.isLoad_cL() == true;
         if (buttonX2 != null && buttonX2.activeSelf != loaded) buttonX2.SetActive(loaded);
     }
 }

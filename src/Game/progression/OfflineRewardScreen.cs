@@ -12,7 +12,7 @@ public static class OfflineRewardScreen
 {
     private static readonly Color Tray = Color.Hex("#3B3470");
 
-    public static OfflineRewardPopup Build(Scene scene, GameObject canvas, GameManager gm, GameContent content)
+    public static OfflineRewardPopup Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content)
     {
         var root = ScreenKit.Box(scene, canvas, "OfflineRewardPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
@@ -45,6 +45,7 @@ public static class OfflineRewardScreen
 
         var popup = root.AddComponent(new OfflineRewardPopup
         {
+            ads = shared.Ads,
             GM = gm,
             coinRewardText = coins,
             coinMaxText = max,

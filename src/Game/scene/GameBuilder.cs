@@ -71,7 +71,11 @@ public sealed class GameBuilder
     /// <summary>The game manager of the latest build.</summary>
     public GameManager GM => _gm ?? throw new InvalidOperationException("the game is not built yet");
 
+    /// <summary>The sounds and the ads of the latest build.</summary>
+    public GameParts Shared => _shared ?? throw new InvalidOperationException("the game is not built yet");
+
     private GameManager? _gm;
+    private GameParts? _shared;
 
     /// <summary>The scene, built but not booted: <see cref="Scene.Boot"/> builds the objects and starts them.</summary>
     public Scene CreateScene()
@@ -103,7 +107,9 @@ public sealed class GameBuilder
             Review = Review?.Invoke(s) ?? new SimulatedReview(s.Time),
             Purchases = Purchases ?? new SimulatedPurchases(Content.Prices.Products),
         };
-        _gm = GameScene.Build(s, Content, DevLevel, services);
+        var shared = new GameParts();
+        _gm = GameScene.Build(s, Content, DevLevel, services, shared);
+        _shared = shared;
         Extras?.Invoke(s, _gm);
     }
 }

@@ -24,11 +24,11 @@ public static class GameScene
 {
     /// <summary>
     /// Builds the objects; <see cref="GameBuilder"/> calls it from the scene's build step (before
-    /// <see cref="Scene.Boot"/>) with the services it decided. The game opens on the home screen; with
+    /// <see cref="Scene.Boot"/>) with the services it decided and the scene-wide managers it made. The game opens on the home screen; with
     /// <paramref name="devStartLevel"/> (1-based) it goes straight into that level, the player state set as if
     /// the levels before it were completed.
     /// </summary>
-    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel, GameServices services)
+    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel, GameServices services, GameParts shared)
     {
         if (devStartLevel is { } dev && (dev < 1 || dev > content.Levels.Count))
             throw new ArgumentOutOfRangeException(nameof(devStartLevel), dev, $"there are levels 1 to {content.Levels.Count}");
@@ -60,72 +60,74 @@ public static class GameScene
             analytics = analytics,
             preferences = prefs,
         };
+        gm.audio = shared.Audio;
+        gm.ads = shared.Ads;
 
-        var home = HomeScreen.Build(scene, canvas, gm, content);
+        var home = HomeScreen.Build(scene, shared, canvas, gm, content);
         gm.homeManager = home;
         CollectionsScreen.Build(scene, canvas, gm);
-        var cardInfo = CardInfoPopup.Build(scene, canvas);
-        CardListScreen.Build(scene, canvas, gm, content, cardInfo);
+        var cardInfo = CardInfoPopup.Build(scene, shared, canvas);
+        CardListScreen.Build(scene, shared, canvas, gm, content, cardInfo);
 
         // The shop lies over the home screen, under the popups (the chest popup previews over it).
         var purchases = services.Purchases;
-        var shop = ShopScreen.Build(scene, canvas, gm, content, items, purchases);
+        var shop = ShopScreen.Build(scene, shared, canvas, gm, content, items, purchases);
         gm.ShopDisplay = shop.gameObject;
         gm.shopM = shop;
 
-        var lm = LevelScreen.Build(scene, canvas, content, gm.Pause);
+        var lm = LevelScreen.Build(scene, shared, canvas, content, gm.Pause);
         lm.GM = gm;
         lm.results = gm.results;
         lm.playStats = gm.playStats;
         gm.LM = lm;
         var levelDisplay = lm.gameObject.Parent!;
         gm.LevelDisplay = levelDisplay;
-        var winManager = WinScreen.Build(scene, levelDisplay, lm, gm, items, content);
+        var winManager = WinScreen.Build(scene, shared, levelDisplay, lm, gm, items, content);
         gm.WinDisplay = winManager.winDisplay;
-        var lostManager = LostScreen.Build(scene, levelDisplay, lm, gm, content);
+        var lostManager = LostScreen.Build(scene, shared, levelDisplay, lm, gm, content);
         gm.LostDisplay = lostManager.lostDisplay;
         levelDisplay.SetActive(false);
 
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
-        var lifeEnd = LifeEndPopup.Build(scene, canvas, gm, home, content);
-        lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
-        gm.retePanel = RateGameScreen.Build(scene, canvas, review).gameObject;
+        var lifeEnd = LifeEndPopup.Build(scene, shared, canvas, gm, home, content);
+        lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { audio = shared.Audio, productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
+        gm.retePanel = RateGameScreen.Build(scene, shared, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
-        var description = DescriptionPopup.Build(scene, canvas, gm);
-        ChestPopup.Build(scene, canvas, gm, items, content, description);
+        var description = DescriptionPopup.Build(scene, shared, canvas, gm);
+        ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
 
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
         var nav = home.gameObject.Find("NavBar")!;
-        var missions = MissionsPopup.Build(scene, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
-        gm.DailyBonusM = DailyBonusPanel.Build(scene, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
-        gm.tutorialM = TutorialScreen.Build(scene, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, gm, nav, lm));
+        var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
+        gm.DailyBonusM = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
+        gm.tutorialM = TutorialScreen.Build(scene, shared, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, gm, nav, lm));
         lm.tutorialM = gm.tutorialM;
 
-        var offline = OfflineRewardScreen.Build(scene, canvas, gm, content);
+        var offline = OfflineRewardScreen.Build(scene, shared, canvas, gm, content);
         gm.tutorialM.waitFor.Add(offline.gameObject);
 
         // The stand-in's ads play on their own overlay, over everything.
         var adOverlay = SimulatedAdScreen.Build(scene);
         if (ads is SimulatedRewardedAds simulated) simulated.Presenter = adOverlay;
 
-        var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"));
+        var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"), shared.Audio);
         // Before the game manager: its slots are prepared before the first screen asks about them.
-        scene.CreateObject("ADmanager").AddComponent(new ADmanager
-        {
-            adLevelKey = content.Settings.adLevelKey,
-            WDM = winManager,
-            continueAdKey = content.Settings.continueAdKey,
-            LDM = lostManager,
-            SExchangeM = shop.shopExchange,
-            OffRewM = offline,
-            SChM = shop.shopChests,
-            recLifeAdKey = content.Settings.recLifeAdKey,
-            GM = gm,
-            ads = ads,
-            analytics = analytics,
-        });
+        var adManager = shared.Ads;
+        adManager.adLevelKey = content.Settings.adLevelKey;
+        adManager.WDM = winManager;
+        adManager.continueAdKey = content.Settings.continueAdKey;
+        adManager.LDM = lostManager;
+        adManager.SExchangeM = shop.shopExchange;
+        adManager.OffRewM = offline;
+        adManager.SChM = shop.shopChests;
+        adManager.recLifeAdKey = content.Settings.recLifeAdKey;
+        adManager.GM = gm;
+        adManager.ads = ads;
+        adManager.analytics = analytics;
+        adManager.audio = audio;
+        scene.CreateObject("ADmanager").AddComponent(adManager);
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
         var slm = scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
         {
@@ -158,9 +160,9 @@ public static class GameScene
         var messagePopup = MessagePopupScreen.Build(scene, canvas);
         ShopScreen.UseMessage(shop, messagePopup);
         gm.DailyBonusM.message = messagePopup;
-        if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, canvas, simulatedStore);
+        if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore);
         ReminderToastScreen.Build(scene, canvas, notifications);
-        SimulatedReviewDialogScreen.Build(scene, canvas, review as SimulatedReview);
+        SimulatedReviewDialogScreen.Build(scene, shared, canvas, review as SimulatedReview);
 
         // Start order: the stored language is applied before the reminder takes its texts, and both before
         // the game manager shows the home screen.

@@ -14,6 +14,9 @@ namespace MemoryGame;
 /// </summary>
 public sealed class ADmanager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>What a continue-slot ad is shown for.</summary>
     public enum TypeAD
     {
@@ -28,8 +31,6 @@ public sealed class ADmanager : Component
     /// <summary>The ad events' texts (the analytics ad-source-name field).</summary>
     public const string LevelRewardEvent = "reward X2";
     public const string FreeLifeEvent = "free add life level";
-
-    public static ADmanager? instance;
 
     public string adLevelKey = "";
     public IRewardedAd? rewardedAdLevel;
@@ -68,15 +69,8 @@ public sealed class ADmanager : Component
 
     protected override void Awake()
     {
-        // One per scene; one left over from an earlier scene does not count.
-        if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
         ads ??= new NoRewardedAds();
         ads.Initialize(() => { });
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void Start()
@@ -153,20 +147,20 @@ public sealed class ADmanager : Component
 
     public void ShowLevelAd()
     {
-        AudioEffectsManager.instance?.MusicPause();
+        audio?.MusicPause();
         Show(rewardedAdLevel, LevelSlot);
     }
 
     public void ShowСontinueAd(TypeAD tAD)
     {
         typeAD = tAD;
-        AudioEffectsManager.instance?.MusicPause();
+        audio?.MusicPause();
         Show(continueAd, ContinueSlot);
     }
 
     public void ShowRecLifeAd()
     {
-        AudioEffectsManager.instance?.MusicPause();
+        audio?.MusicPause();
         Show(recLifeAd, LifeSlot);
     }
 
@@ -282,7 +276,7 @@ public sealed class ADmanager : Component
     private void Closed(int slot)
     {
         _shownFor[slot] = -1f;
-        AudioEffectsManager.instance?.MusicPlay();
+        audio?.MusicPlay();
         switch (slot)
         {
             case LevelSlot:

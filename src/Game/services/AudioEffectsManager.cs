@@ -8,8 +8,6 @@ namespace MemoryGame;
 /// </summary>
 public sealed class AudioEffectsManager : Component
 {
-    public static AudioEffectsManager? instance;
-
     public AudioSource? audioSource;
     public string click = "click";
     public string openChest = "openChest";
@@ -40,18 +38,6 @@ public sealed class AudioEffectsManager : Component
     ];
 
     public static readonly string[] MusicClips = ["musicInHome", "musicInLevel"];
-
-    protected override void Awake()
-    {
-        // One per scene; one left over from an earlier scene (tests build many) does not count.
-        if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        // A rebuilt scene registers its own manager.
-        if (instance == this) instance = null;
-    }
 
     private void Play(string clip) => audioSource?.PlayOneShot(clip);
 
@@ -91,10 +77,10 @@ public sealed class AudioEffectsManager : Component
         musicSource.Play();
     }
 
-    /// <summary>Builds the manager with its two sources on <paramref name="go"/>.</summary>
-    public static AudioEffectsManager Create(GameObject go)
+    /// <summary>Puts the manager (a new one unless given) with its two sources on <paramref name="go"/>.</summary>
+    public static AudioEffectsManager Create(GameObject go, AudioEffectsManager? manager = null)
     {
-        var m = go.AddComponent<AudioEffectsManager>();
+        var m = go.AddComponent(manager ?? new AudioEffectsManager());
         m.audioSource = go.AddComponent<AudioSource>();
         m.musicSource = go.AddComponent<AudioSource>();
         m.musicSource.loop = true;

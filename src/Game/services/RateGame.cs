@@ -9,6 +9,9 @@ namespace MemoryGame.Services;
 /// </summary>
 public sealed class RateGame : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>The platform's review service the handle is made from.</summary>
     public IReviewService? reviewService;
 
@@ -22,7 +25,7 @@ public sealed class RateGame : Component
 
     public void Review()
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         // A second press while the prompt runs would stack a second prompt on the first.
         if (_running is { IsRunning: true }) return;
         _running = StartCoroutine(OpenReview());
@@ -48,7 +51,7 @@ public sealed class RateGame : Component
 
     public void CloseRetePanel()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         (retePanel ?? gameObject).SetActive(false);
     }
 }

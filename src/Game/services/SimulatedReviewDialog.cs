@@ -8,6 +8,9 @@ namespace MemoryGame.Services;
 /// </summary>
 public sealed class SimulatedReviewDialog : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public GameObject? dialog;
 
     /// <summary>The lit picture of each star, first to fifth.</summary>
@@ -45,7 +48,7 @@ public sealed class SimulatedReviewDialog : Component
 
     private void Close(int stars)
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         dialog?.SetActive(false);
         var done = _done;
         _done = null;

@@ -11,6 +11,9 @@ namespace MemoryGame.Settings;
 /// </summary>
 public sealed class SettingsManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public const string LanguageKey = "Language";
     public const string EffectVolumeKey = "effectVolume";
     public const string MusicVolumeKey = "musicVolume";
@@ -122,19 +125,19 @@ public sealed class SettingsManager : Component
     public void HideSettings()
     {
         gameObject.SetActive(false);
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
     }
 
     public void ShowLanguagePanel()
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         languagePanel?.SetActive(true);
         firstLanguagePanel?.SetActive(false);
     }
 
     public void HideLanguagePanel()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         languagePanel?.SetActive(false);
     }
 

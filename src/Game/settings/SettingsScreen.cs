@@ -30,6 +30,7 @@ public static class SettingsScreen
         var root = ScreenKit.Box(scene, parent, "Settings", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         var sm = new SettingsManager
         {
+            audio = audio,
             effectAudio = audio?.audioSource,
             musicAudio = audio?.musicSource,
             preferences = preferences,

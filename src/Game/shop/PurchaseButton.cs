@@ -8,6 +8,9 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class PurchaseButton : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public string productId = "";
     public string displayPrice = "";
     public Text? priceText;
@@ -22,7 +25,7 @@ public sealed class PurchaseButton : Component
 
     public void Buy()
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         if (purchases == null)
         {
             Debug.LogWarning($"покупка {productId}: нет сервиса покупок");

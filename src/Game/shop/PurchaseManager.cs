@@ -11,6 +11,9 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class PurchaseManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public const string X15Gold = "x15gold";
     public const string X50Gold = "x50gold";
     public const string X120Gold = "x120gold";
@@ -61,7 +64,7 @@ public sealed class PurchaseManager : Component
     public void BuyLegendaryChest()
     {
         SM.BuyChest(Chest.TypeChest.legendary, 0);
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         message?.Show(Scene.Localization.Get("You bought a") + " " + Scene.Localization.Get("Legendary chest"));
         SaveAndLoadManager.instance?.SaveGame();
     }

@@ -12,6 +12,12 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class ShopChests : ShopTab
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     public static readonly Color WaitColor = Color.FromFloats(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color FreeColor = Color.FromFloats(0.6f, 0.207f, 0.015f, 1f);
 
@@ -114,7 +120,7 @@ public sealed class ShopChests : ShopTab
     {
         if (shopManager.BuyBonus(0, priceBonusTime))
         {
-            AudioEffectsManager.instance?.BuyShop();
+            audio?.BuyShop();
             message?.Show(Phrase("You bought a") + " " + Phrase("Bonus_Time10_Title"));
         }
 
@@ -125,7 +131,7 @@ public sealed class ShopChests : ShopTab
     {
         if (shopManager.BuyBonus(1, priceBonusHeart))
         {
-            AudioEffectsManager.instance?.BuyShop();
+            audio?.BuyShop();
             message?.Show(Phrase("You bought a") + " " + Phrase("BonusHp3_Title"));
         }
 
@@ -137,7 +143,7 @@ public sealed class ShopChests : ShopTab
     /// <summary>The free chest's button: the wait while it runs (with an ad ready), "Free" otherwise.</summary>
     public void UpdateFreeButton()
     {
-        var loaded = ADmanager.instance?.isLoad_cL() == true;
+        var loaded = ads?.isLoad_cL() == true;
         var wait = loaded ? shopManager.GetTimeLastFreeWoodenChest() : 0;
         if (loaded && wait > 0)
         {
@@ -166,7 +172,7 @@ public sealed class ShopChests : ShopTab
         (minutes / 60).ToString(CultureInfo.InvariantCulture) + hours + " " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "m";
 
     /// <summary>The free chest button: the continue slot's ad; its reward comes back through <see cref="FreeChestInvoke"/>.</summary>
-    public void FreeGetWoodenChest() => ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);
+    public void FreeGetWoodenChest() => ads?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);
 
     public void FreeChestInvoke() => Invoke(FreeChest, 0.5f);
 
@@ -193,7 +199,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyChest(kind, price))
         {
             ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
-            AudioEffectsManager.instance?.BuyShop();
+            audio?.BuyShop();
             message?.Show(Phrase("You bought a") + " " + Phrase(ShopManager.ChestName(kind)));
         }
 

@@ -22,6 +22,8 @@ public static class ShopChestsScreen
         var ladders = p.Content.Prices;
         var chests = new ShopChests
         {
+            audio = p.Shared.Audio,
+            ads = p.Shared.Ads,
             shopManager = p.Shop,
             focusLine = focusLine,
             icon = icon,

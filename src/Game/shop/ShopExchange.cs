@@ -11,6 +11,12 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class ShopExchange : ShopTab
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     public const string NoPrice = "???";
 
     /// <summary>On: the improve panel is the one shown when the tab opens.</summary>
@@ -108,7 +114,7 @@ public sealed class ShopExchange : ShopTab
     {
         improvePanel?.SetActive(true);
         splitPanel?.SetActive(false);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         LoadIpmproveData();
     }
 
@@ -116,7 +122,7 @@ public sealed class ShopExchange : ShopTab
     {
         improvePanel?.SetActive(false);
         splitPanel?.SetActive(true);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         LoadSplitData();
     }
 
@@ -190,7 +196,7 @@ public sealed class ShopExchange : ShopTab
         resultSlot?.SetVariant(exchangeType + 1);
         SetPressable(exchangeForAD, AdLoaded);
         Restart(effectSelect);
-        AudioEffectsManager.instance?.ExchangeChestSelect();
+        audio?.ExchangeChestSelect();
     }
 
     public void ResultDownShow()
@@ -199,7 +205,7 @@ public sealed class ShopExchange : ShopTab
         resultDown2?.SetVariant(exchangeType);
         Restart(effectSelectDown);
         SetPressable(exchangeForADDown, AdLoaded);
-        AudioEffectsManager.instance?.ExchangeChestSelect();
+        audio?.ExchangeChestSelect();
     }
 
     // ---- Paying ----
@@ -207,7 +213,7 @@ public sealed class ShopExchange : ShopTab
     public void ExchangeForCoinsActivation()
     {
         shopManager.Exchange3to1((Chest.TypeChest)exchangeType, exchangePrice);
-        AudioEffectsManager.instance?.ExchangeChestBuy();
+        audio?.ExchangeChestBuy();
         Restart(effectBuy);
         LoadIpmproveData();
     }
@@ -215,7 +221,7 @@ public sealed class ShopExchange : ShopTab
     public void ExchangeForCoinsActivationSplit()
     {
         shopManager.Exchange1to3((Chest.TypeChest)exchangeType, exchangePrice);
-        AudioEffectsManager.instance?.ExchangeChestBuy();
+        audio?.ExchangeChestBuy();
         Restart(effectBuyDown);
         LoadSplitData();
     }
@@ -224,13 +230,13 @@ public sealed class ShopExchange : ShopTab
     public void ExchangeForADActivation()
     {
         exchangePrice = 0;
-        ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
+        ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
     }
 
     public void ExchangeForADActivationSplit()
     {
         exchangePrice = 0;
-        ADmanager.instance?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
+        ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
     }
 
     public void ExchangeActivationInvoke() => Invoke(ExchangeForCoinsActivation, 0.5f);
@@ -239,7 +245,7 @@ public sealed class ShopExchange : ShopTab
 
     // ---- Helpers ----
 
-    private static bool AdLoaded => ADmanager.instance?.isLoad_cL() == true;
+    private bool AdLoaded => ads?.isLoad_cL() == true;
 
     private void SelectImprove(Chest.TypeChest kind)
     {

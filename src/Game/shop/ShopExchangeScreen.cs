@@ -25,6 +25,8 @@ public static class ShopExchangeScreen
         var tab = ShopScreen.TabRoot(scene, root, "ShopExchangeTab");
         var ex = new ShopExchange
         {
+            audio = p.Shared.Audio,
+            ads = p.Shared.Ads,
             shopManager = p.Shop,
             focusLine = focusLine,
             icon = icon,

@@ -12,6 +12,9 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class ShopManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public const string LowMoney = "Low Money";
 
     public GameManager GM = null!;
@@ -60,7 +63,7 @@ public sealed class ShopManager : Component
         shopExchange?.gameObject.SetActive(false);
         shopEnergy?.gameObject.SetActive(false);
         MoneyTextSet();
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     public void ShowShopCoins()
@@ -70,7 +73,7 @@ public sealed class ShopManager : Component
         shopExchange?.gameObject.SetActive(false);
         shopEnergy?.gameObject.SetActive(false);
         MoneyTextSet();
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     public void ShowShopExchange()
@@ -81,7 +84,7 @@ public sealed class ShopManager : Component
         shopEnergy?.gameObject.SetActive(false);
         shopExchange?.Load();
         MoneyTextSet();
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     public void ShowShopEnergy()
@@ -91,7 +94,7 @@ public sealed class ShopManager : Component
         shopExchange?.gameObject.SetActive(false);
         shopEnergy?.gameObject.SetActive(true);
         MoneyTextSet();
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     public void BackToHome() => GM.ShowHomeDisplay();
@@ -248,7 +251,7 @@ public sealed class ShopManager : Component
     /// <summary>Coins bought with money.</summary>
     public void BuyGold(int money)
     {
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         GD.money = GameManager.SaturatingAdd(GD.money, money);
         message?.Show(Phrase("You bought a") + " " + money.ToString(CultureInfo.InvariantCulture) + " gold");
         MoneyTextSet();
@@ -258,7 +261,7 @@ public sealed class ShopManager : Component
     /// <summary>The starter pack: coins, lives (above the maximum), legendary chests and both bonuses.</summary>
     public void BuyPack(int money, int lives, int legendChest, int bonuses)
     {
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         GD.money = GameManager.SaturatingAdd(GD.money, money);
         GD.curLife = GameManager.SaturatingAdd(GD.curLife, lives);
         GM.CheckLifeAdd();
@@ -277,7 +280,7 @@ public sealed class ShopManager : Component
     /// <summary>Lives bought with money; the life-end popup closes if it was open.</summary>
     public void AddLives(int e)
     {
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         GD.curLife = GameManager.SaturatingAdd(GD.curLife, e);
         GM.CheckLifeAdd();
         message?.Show(Phrase("You bought 100 lives"));

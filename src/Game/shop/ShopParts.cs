@@ -1,6 +1,7 @@
 using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
 using MemoryGame.State;
 
 namespace MemoryGame.Shop;
@@ -9,6 +10,9 @@ namespace MemoryGame.Shop;
 public sealed class ShopParts
 {
     public required Scene Scene { get; init; }
+
+    /// <summary>The sounds and the ads.</summary>
+    public required GameParts Shared { get; init; }
     public required GameManager GM { get; init; }
     public required GameContent Content { get; init; }
     public required ItemTemplates Items { get; init; }

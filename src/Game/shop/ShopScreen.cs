@@ -22,7 +22,7 @@ public static class ShopScreen
     /// <summary>Top of the area under the tab bar where every tab lays out its content.</summary>
     public const float ContentTop = -610;
 
-    public static ShopManager Build(Scene scene, GameObject parent, GameManager gm, GameContent content, ItemTemplates items,
+    public static ShopManager Build(Scene scene, GameParts shared, GameObject parent, GameManager gm, GameContent content, ItemTemplates items,
         IInAppPurchases purchases)
     {
         var root = ScreenKit.Box(scene, parent, "ShopDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -30,6 +30,7 @@ public static class ShopScreen
 
         var shop = root.AddComponent(new ShopManager
         {
+            audio = shared.Audio,
             GM = gm,
             GD = gm.GD,
             wChPref = items.Chest(Chest.TypeChest.wooden),
@@ -40,7 +41,7 @@ public static class ShopScreen
             tBonusPref = items.Bonus(BonusItem.TypeBonus.time10),
             hBonusPref = items.Bonus(BonusItem.TypeBonus.hp3),
         });
-        var pm = root.AddComponent(new PurchaseManager { SM = shop });
+        var pm = root.AddComponent(new PurchaseManager { audio = shared.Audio, SM = shop });
         shop.PM = pm;
 
         var back = ScreenKit.RoundButton(scene, root, "ShopBackButton", new Vector2(-460, -860), 112, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
@@ -54,6 +55,7 @@ public static class ShopScreen
         var parts = new ShopParts
         {
             Scene = scene,
+            Shared = shared,
             GM = gm,
             Content = content,
             Items = items,
@@ -128,6 +130,7 @@ public static class ShopScreen
         var price = p.Content.Prices.Products.TryGetValue(productId, out var shown) ? shown : "";
         return button.gameObject.AddComponent(new PurchaseButton
         {
+            audio = p.Shared.Audio,
             productId = productId,
             displayPrice = price,
             priceText = label,

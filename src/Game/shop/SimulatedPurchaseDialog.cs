@@ -10,6 +10,9 @@ namespace MemoryGame.Shop;
 /// </summary>
 public sealed class SimulatedPurchaseDialog : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public SimulatedPurchases purchases = null!;
     public GameObject? dialog;
     public Text? productText;
@@ -54,14 +57,14 @@ public sealed class SimulatedPurchaseDialog : Component
     public void Confirm()
     {
         dialog?.SetActive(false);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         purchases.Confirm();
     }
 
     public void Cancel()
     {
         dialog?.SetActive(false);
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         purchases.Cancel();
     }
 }

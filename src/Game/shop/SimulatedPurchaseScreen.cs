@@ -13,7 +13,7 @@ public static class SimulatedPurchaseScreen
 {
     private static readonly Color Stamp = Color.Hex("#E53935");
 
-    public static SimulatedPurchaseDialog Build(Scene scene, GameObject parent, SimulatedPurchases purchases)
+    public static SimulatedPurchaseDialog Build(Scene scene, GameParts shared, GameObject parent, SimulatedPurchases purchases)
     {
         var root = ScreenKit.Box(scene, parent, "SimulatedPurchase", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root, alpha: 200);
@@ -40,6 +40,7 @@ public static class SimulatedPurchaseScreen
         root.SetActive(false);
         return root.AddComponent(new SimulatedPurchaseDialog
         {
+            audio = shared.Audio,
             purchases = purchases,
             dialog = root,
             productText = product,

@@ -16,6 +16,12 @@ namespace MemoryGame.State;
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
+    /// <summary>The rewarded ads.</summary>
+    public ADmanager? ads;
+
     /// <summary>Frames per second the game asks the engine for.</summary>
     public const int FrameRate = 60;
 
@@ -249,7 +255,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        AudioEffectsManager.instance?.LifeMinus();
+        audio?.LifeMinus();
         EffectLifeMinus?.SetActive(true);
         if (GD.curLife == GD.maxLife)
             GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), Math.Max(1, GD.timeRecoveryLife)));
@@ -257,7 +263,7 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The life-end popup's free button: a video for one life.</summary>
-    public void ShowRecLifeAD() => ADmanager.instance?.ShowRecLifeAd();
+    public void ShowRecLifeAD() => ads?.ShowRecLifeAd();
 
     public void RecoveryLifeInvoke() => Invoke(FreeRecoveryLife, 0.5f);
 
@@ -270,7 +276,7 @@ public sealed class GameManager : Component
 
     public void CloseLifeEndPopup()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         lifeEndPopup?.SetActive(false);
     }
 
@@ -407,8 +413,8 @@ public sealed class GameManager : Component
 
     public void ShowHomeDisplay()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
-        AudioEffectsManager.instance?.homeMusic();
+        audio?.CloseAndBack();
+        audio?.homeMusic();
         WinDisplay?.SetActive(false);
         LostDisplay?.SetActive(false);
         LevelDisplay?.SetActive(false);
@@ -452,7 +458,7 @@ public sealed class GameManager : Component
     public void ShowCollections()
     {
         if (CollectionsDisplay == null) return;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         CollectionsDisplay.SetActive(true);
         tutorialM?.Check_stage_5_Collections();
         CollectionListCardDisplay?.SetActive(false);
@@ -461,7 +467,7 @@ public sealed class GameManager : Component
 
     public void HideCollections()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         CollectionsDisplay?.SetActive(false);
         CollectionListCardDisplay?.SetActive(false);
         homeManager?.gameObject.SetActive(true);
@@ -470,7 +476,7 @@ public sealed class GameManager : Component
     public void OpenShop()
     {
         if (ShopDisplay == null) return;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         ShopDisplay.SetActive(true);
         homeManager?.gameObject.SetActive(false);
         tutorialM?.Check_stage_4_ShopFunc();
@@ -481,13 +487,13 @@ public sealed class GameManager : Component
         if (settingsM != null) settingsM.ShowSettings();
         else if (SettingsDisplay != null) SettingsDisplay.SetActive(true);
         else return;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     /// <summary>A chest item was tapped: the chest popup on its description page.</summary>
     public void ChestDescription(Chest t)
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         if (ChestPopup != null)
         {
             // Over whichever screen the chest was tapped on.
@@ -509,7 +515,7 @@ public sealed class GameManager : Component
     /// <summary>An open collection's tile was tapped: its card list instead of the collections screen.</summary>
     public void ShowCollectionListCard(CollectionSO coll)
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         CollectionsDisplay?.SetActive(false);
         CollectionListCardDisplay?.SetActive(true);
         homeManager?.gameObject.SetActive(false);
@@ -519,7 +525,7 @@ public sealed class GameManager : Component
     /// <summary>Back to the win screen or the shop when the chest was opened there; home otherwise.</summary>
     public void CloseChestPopup()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         if (WinDisplay is { activeInHierarchy: true } || ShopIsOpen)
         {
             ChestPopup?.SetActive(false);
@@ -600,8 +606,8 @@ public sealed class GameManager : Component
             return;
         }
 
-        AudioEffectsManager.instance?.LevelMusic();
-        AudioEffectsManager.instance?.Click();
+        audio?.LevelMusic();
+        audio?.Click();
     }
 
     public void Pause()
@@ -610,7 +616,7 @@ public sealed class GameManager : Component
         LM.gameObject.SetActive(false);
         LM.BonusHide();
         PausePopup?.SetActive(true);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     public void ResumeGame()
@@ -619,7 +625,7 @@ public sealed class GameManager : Component
         LM.BonusShow();
         LM.gameObject.SetActive(true);
         LM.inGame = true;
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
     }
 
     /// <summary>Leaving a level that was not won costs a life.</summary>
@@ -636,7 +642,7 @@ public sealed class GameManager : Component
         LevelDisplay?.SetActive(false);
         PausePopup?.SetActive(false);
         homeManager?.gameObject.SetActive(false);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     /// <summary>
@@ -707,7 +713,7 @@ public sealed class GameManager : Component
             }
         }
 
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         if (!randomPuzzle)
         {
             if (GD.curLevel == 21) retePanel?.SetActive(true);
@@ -739,7 +745,7 @@ public sealed class GameManager : Component
         GD.money = SaturatingAdd(GD.money, m);
         if (homeManager != null) homeManager.setMoneyText = GD.money;
         preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
-        AudioEffectsManager.instance?.CoinsGet();
+        audio?.CoinsGet();
     }
 
     // ---- Lifecycle ----

@@ -12,6 +12,9 @@ namespace MemoryGame.Progression;
 /// </summary>
 public sealed class Tutorial : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public const string Stage1Key = "stage_1_Home_tutorial";
     public const string Stage2Key = "stage_2_Level_tutorial";
     public const string Stage3Key = "stage_3_OpenShop_tutorial";
@@ -162,7 +165,7 @@ public sealed class Tutorial : Component
         panel?.SetActive(false);
         // Written without a flush: the preferences reach storage with the next pause or quit.
         Prefs.SetInt(key, 1);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
     }
 
     /// <summary>

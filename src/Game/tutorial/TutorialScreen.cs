@@ -31,10 +31,10 @@ public static class TutorialScreen
         public Func<IEnumerable<GameObject>>? LevelBomb;
     }
 
-    public static Tutorial Build(Scene scene, GameObject canvas, GameManager gm, LevelManager lm, IPreferences? prefs, bool off, Targets targets)
+    public static Tutorial Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, LevelManager lm, IPreferences? prefs, bool off, Targets targets)
     {
         var root = ScreenKit.Box(scene, canvas, "Tutorial", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        var tutorial = root.AddComponent(new Tutorial { GM = gm, LM = lm, preferences = prefs, off = off });
+        var tutorial = root.AddComponent(new Tutorial { audio = shared.Audio, GM = gm, LM = lm, preferences = prefs, off = off });
         tutorial.stage_1_Home = Panel(scene, root, 1, "Tutorial_Home", "Play", IconNames.Play, tutorial.StartLevelTutorial, targets.Home);
         tutorial.stage_2_Level = Panel(scene, root, 2, "Tutorial_Level", "Got it", null, tutorial.Ok_Stage_2_Level, targets.Level);
         tutorial.stage_3_OpenShop = Panel(scene, root, 3, "Tutorial_OpenShop", "Shop", IconNames.Shop, tutorial.OK_Stage_3_OpenShop, targets.OpenShop);

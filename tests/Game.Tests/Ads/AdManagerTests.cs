@@ -7,7 +7,7 @@ namespace MemoryGame.Tests.Ads;
 /// <summary>The ad manager with a scripted ad service: views, events, grants, closes, and ads that go wrong.</summary>
 public class AdManagerTests
 {
-    private static ADmanager Ads(GameHarness h) => h.Scene.FindObjectOfType<ADmanager>()!;
+    private static ADmanager Ads(GameHarness h) => h.Shared.Ads;
 
     /// <summary>A player with <paramref name="lives"/> lives and the next one still a while away.</summary>
     private static Action<MemoryGame.State.GameManager> Lives(int lives) => gm =>
@@ -16,7 +16,7 @@ public class AdManagerTests
         gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddMinutes(20));
     };
 
-    private static bool MusicOn => AudioEffectsManager.instance!.musicSource!.isPlaying;
+    private static bool MusicOn(GameHarness h) => h.Shared.Audio.musicSource!.isPlaying;
 
     /// <summary>Shows the ad of a slot: "level", "life", or a continue-slot purpose by name.</summary>
     private static void Show(ADmanager ad, string slot)
@@ -73,7 +73,7 @@ public class AdManagerTests
         Assert.Empty(h.Analytics.AdEvents);
         Assert.Equal(0, h.LM.movesCount);
         Assert.True(h.Shown("LostDisplay"));
-        Assert.True(MusicOn);
+        Assert.True(MusicOn(h));
     }
 
     [Fact]
@@ -116,15 +116,15 @@ public class AdManagerTests
         h.Ads.AutoFinish = false;
         var key = KeyOf(h, slot);
         var first = h.Ads.Latest(key);
-        Assert.True(MusicOn);
+        Assert.True(MusicOn(h));
 
         Show(Ads(h), slot);
         Assert.True(first.IsShowing);
-        Assert.False(MusicOn);
+        Assert.False(MusicOn(h));
 
         first.Close();
         h.Run(1f);
-        Assert.True(MusicOn);
+        Assert.True(MusicOn(h));
         Assert.Equal(0, h.GM.adViewedStatistic);
         Assert.Empty(h.Analytics.AdEvents);
         Assert.Equal(2, h.GD.curLife);
@@ -202,7 +202,7 @@ public class AdManagerTests
     public void An_ad_that_fails_to_show_gives_the_music_and_the_screen_back_at_once(string screen)
     {
         using var h = PressAdButton(screen, ads => ads.FailShows = true);
-        Assert.True(MusicOn);
+        Assert.True(MusicOn(h));
         Assert.True(h.Log.Contains("реклама не показана"));
         Assert.Equal(0, h.GM.adViewedStatistic);
         AssertTheWayOn(h, screen);
@@ -217,11 +217,11 @@ public class AdManagerTests
         var stuck = h.Ads.Showing!;
         var timeout = Ads(h).showTimeout;
         h.Run(timeout - 2f);
-        Assert.False(MusicOn);
+        Assert.False(MusicOn(h));
         Assert.True(stuck.IsShowing);
 
         h.Run(3f);
-        Assert.True(MusicOn);
+        Assert.True(MusicOn(h));
         Assert.True(h.Log.Contains("реклама не закрылась"));
         Assert.True(stuck.Destroyed);
 

@@ -106,7 +106,7 @@ public class SimulatedAdsTests
         GameHarness.Start(content: GameHarness.QuickLevels(10), devLevel: level,
             adService: s => new SimulatedRewardedAds(s.Time, mode));
 
-    private static ADmanager Ads(GameHarness h) => h.Scene.FindObjectOfType<ADmanager>()!;
+    private static ADmanager Ads(GameHarness h) => h.Shared.Ads;
 
     private static SimulatedAdOverlay Overlay(GameHarness h) => h.Scene.FindObjectOfType<SimulatedAdOverlay>()!;
 
@@ -195,7 +195,7 @@ public class SimulatedAdsTests
         Assert.Equal(10, h.LM.movesCount);
         Assert.True(h.Tap("SimulatedAdOverlay.closeButton"));
         Assert.False(h.Shown("LostDisplay"));
-        Assert.True(AudioEffectsManager.instance!.musicSource!.isPlaying);
+        Assert.True(h.Shared.Audio.musicSource!.isPlaying);
         h.PlayLevel(win: true);
     }
 

@@ -19,9 +19,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>Where the wall clock starts: 14 March 2026, 10:00:00.000.</summary>
     public static readonly DateTimeOffset Morning = new(2026, 3, 14, 10, 0, 0, TimeSpan.Zero);
 
-    private GameHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameContent content, FakeAds ads,
+    private GameHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameParts shared, GameContent content, FakeAds ads,
         MemoryAnalytics analytics, MemoryPreferences prefs, LogCapture log)
     {
+        Shared = shared;
         Clock = clock;
         Scene = scene;
         GM = gm;
@@ -35,6 +36,9 @@ public sealed class GameHarness : IDisposable
     public FakeTimeProvider Clock { get; }
     public Scene Scene { get; }
     public GameManager GM { get; }
+
+    /// <summary>The game's sounds and ads.</summary>
+    public GameParts Shared { get; }
     public GameContent Content { get; }
     public FakeAds Ads { get; }
     public MemoryAnalytics Analytics { get; }
@@ -77,7 +81,7 @@ public sealed class GameHarness : IDisposable
             Extras = setup == null ? null : (s, gm) => s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm))),
         };
         var scene = game.Boot();
-        return new GameHarness(clock, scene, game.GM, content, ads, analytics, prefs, log);
+        return new GameHarness(clock, scene, game.GM, game.Shared, content, ads, analytics, prefs, log);
     }
 
     public void Frames(int n)

@@ -1,4 +1,7 @@
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
+using MemoryGame.Tests.Harness;
+using Microsoft.Extensions.Time.Testing;
 
 namespace MemoryGame.Tests.Services;
 
@@ -16,7 +19,6 @@ public class AudioEffectsManagerTests
     public void Level_music_twice_does_not_restart_and_home_music_plays_even_when_paused()
     {
         var (_, audio) = Build();
-        Assert.Same(audio, AudioEffectsManager.instance);
         audio.LevelMusic();
         var version = audio.musicSource!.PlayVersion;
         audio.LevelMusic();
@@ -42,14 +44,28 @@ public class AudioEffectsManagerTests
     }
 
     [Fact]
-    public void A_rebuilt_scene_registers_its_own_manager()
+    public void Every_screen_of_a_reset_game_plays_through_the_new_build_s_sounds_and_ads()
     {
-        AudioEffectsManager? m = null;
-        var scene = new Scene(new SceneOptions(), s => m = AudioEffectsManager.Create(s.CreateObject("Audio")));
-        scene.Boot();
-        var first = m;
+        var game = new GameBuilder(LevelHarness.LoadContent()) { Clock = new FakeTimeProvider(), Seed = 1 };
+        var scene = game.Boot();
+        var first = game.Shared;
         scene.Reload();
-        Assert.NotSame(first, m);
-        Assert.Same(m, AudioEffectsManager.instance);
+        var shared = game.Shared;
+        Assert.NotSame(first, shared);
+        var wired = 0;
+        foreach (var c in scene.FindObjectsOfType<Component>())
+        {
+            foreach (var f in c.GetType().GetFields())
+            {
+                if (f.FieldType == typeof(AudioEffectsManager) && c is not AudioEffectsManager)
+                    Assert.True(ReferenceEquals(shared.Audio, f.GetValue(c)), $"{c.GetType().Name}.{f.Name} is not the live sounds");
+                else if (f.FieldType == typeof(ADmanager) && c is not ADmanager)
+                    Assert.True(ReferenceEquals(shared.Ads, f.GetValue(c)), $"{c.GetType().Name}.{f.Name} is not the live ads");
+                else continue;
+                wired++;
+            }
+        }
+
+        Assert.True(wired > 20, $"only {wired} references checked");
     }
 }

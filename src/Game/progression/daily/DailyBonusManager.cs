@@ -11,6 +11,9 @@ namespace MemoryGame.Progression;
 /// </summary>
 public sealed class DailyBonusManager : Component
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public const int CycleDays = 7;
 
     public GameManager GM = null!;
@@ -49,7 +52,7 @@ public sealed class DailyBonusManager : Component
     public void OpenDaileBonusPanel()
     {
         gameObject.SetActive(true);
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         CalculateDailyBonus();
     }
 
@@ -57,7 +60,7 @@ public sealed class DailyBonusManager : Component
     public void CloseDaileBonusPanel()
     {
         gameObject.SetActive(false);
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         GM.ShowHomeDisplay();
     }
 
@@ -115,7 +118,7 @@ public sealed class DailyBonusManager : Component
         }
 
         collectedBonus = true;
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         CalculateDailyBonus();
     }
 

@@ -18,7 +18,7 @@ public static class DailyBonusPanel
     private static readonly Color TileCollected = Color.Hex("#CDEFD3");
     private static readonly Color FocusRim = Color.Hex("#F5B82E");
 
-    public static DailyBonusManager Build(Scene scene, GameObject canvas, GameManager gm, GameContent content, ItemTemplates items,
+    public static DailyBonusManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content, ItemTemplates items,
         GameObject dailyButton)
     {
         var root = ScreenKit.Box(scene, canvas, "DailyBonusPanel", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -31,7 +31,7 @@ public static class DailyBonusPanel
         var close = ScreenKit.RoundButton(scene, body, "DailyBonusCloseButton", new Vector2(445, -715), 104, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Close);
 
-        var manager = root.AddComponent(new DailyBonusManager { GM = gm });
+        var manager = root.AddComponent(new DailyBonusManager { GM = gm, audio = shared.Audio });
         close.onClick.AddListener(manager.CloseDaileBonusPanel);
 
         var rewards = new DailyReward[content.DailyRewards.Count];

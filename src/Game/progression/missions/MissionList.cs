@@ -11,6 +11,9 @@ namespace MemoryGame.Progression;
 /// </summary>
 public sealed class MissionList : Component, IScrollHandler
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     public int rowsPerPage = 6;
 
     /// <summary>Distance between the centres of two rows.</summary>
@@ -55,7 +58,7 @@ public sealed class MissionList : Component, IScrollHandler
     {
         if (page + 1 >= PageCount) return;
         page++;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         Arrange();
     }
 
@@ -63,7 +66,7 @@ public sealed class MissionList : Component, IScrollHandler
     {
         if (page <= 0) return;
         page--;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         Arrange();
     }
 

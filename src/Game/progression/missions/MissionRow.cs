@@ -11,6 +11,9 @@ namespace MemoryGame.Progression;
 /// </summary>
 public abstract class MissionRow : Component, IMission
 {
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
     /// <summary>Sibling index that puts a claimed row after every other row.</summary>
     public const int ClaimedIndex = 100;
 
@@ -133,7 +136,7 @@ public abstract class MissionRow : Component, IMission
     /// <summary>The last steps of every claim: the cue, then the home screen redrawn (every row checked again).</summary>
     protected void FinishClaim()
     {
-        AudioEffectsManager.instance?.BuyShop();
+        audio?.BuyShop();
         GM.ShowHomeDisplay();
     }
 

@@ -28,7 +28,7 @@ public static class MissionsPopup
     private static readonly Color RewardPlate = Color.Hex("#FFFFFF");
     private static readonly Color ReceivedGreen = Color.Hex("#2A9441");
 
-    public static MissionManager Build(Scene scene, GameObject canvas, GameManager gm, HomeDisplayManager home, GameContent content,
+    public static MissionManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, HomeDisplayManager home, GameContent content,
         ItemTemplates items, GameObject missionsButton)
     {
         var root = ScreenKit.Box(scene, canvas, "MissionPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -45,7 +45,7 @@ public static class MissionsPopup
         var rows = ScreenKit.Box(scene, body, "MissionRows", new Vector2(0, -45), new Vector2(RowWidth, RowSpacing * RowsPerPage));
         var manager = home.gameObject.AddComponent(new MissionManager());
         foreach (var mission in content.Missions)
-            manager.missionsGO.Add(Row(scene, rows, gm, content, items, mission));
+            manager.missionsGO.Add(Row(scene, shared, rows, gm, content, items, mission));
 
         var prev = ScreenKit.RoundButton(scene, body, "MissionsPrevPageButton", new Vector2(-300, 690), 110, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Back);
@@ -54,6 +54,7 @@ public static class MissionsPopup
         var pageText = ScreenKit.Label(scene, body, "MissionsPage", new Vector2(0, 690), new Vector2(300, 80), ScreenKit.Heading, ScreenKit.InkSoft);
         var list = rows.AddComponent(new MissionList
         {
+            audio = shared.Audio,
             rowsPerPage = RowsPerPage,
             spacing = RowSpacing,
             firstY = -(RowsPerPage - 1) * RowSpacing / 2,
@@ -99,7 +100,7 @@ public static class MissionsPopup
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
-    private static GameObject Row(Scene scene, GameObject rows, GameManager gm, GameContent content, ItemTemplates items, MissionContent m)
+    private static GameObject Row(Scene scene, GameParts shared, GameObject rows, GameManager gm, GameContent content, ItemTemplates items, MissionContent m)
     {
         var name = RowName(m);
         var go = ScreenKit.Box(scene, rows, name, Vector2.Zero, new Vector2(RowWidth, RowHeight));
@@ -152,6 +153,7 @@ public static class MissionsPopup
         };
         if (row is MissionCollectionComplete) countPlate.SetActive(false);
         row.GM = gm;
+        row.audio = shared.Audio;
         row.progressUi = progress;
         row.bgComplete = done;
         row.missionTitleText = title;
