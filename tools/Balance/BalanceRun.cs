@@ -1,0 +1,60 @@
+using MemoryGame.Content;
+using MemoryGame.Engine;
+using MemoryGame.Level;
+using MemoryGame.Scenes;
+using MemoryGame.State;
+using Microsoft.Extensions.Time.Testing;
+
+namespace MemoryGame.Balance;
+
+/// <summary>
+/// One game scene kept for a whole run: each game starts its level through the game manager, as the play
+/// button does, with the player's progress set to that level so its collections are open.
+/// </summary>
+public sealed class BalanceRun
+{
+    private readonly Scene _scene;
+    private readonly GameManager _gm;
+    private readonly LevelManager _lm;
+    private readonly HumanBot _bot;
+    private readonly int _bonuses;
+
+    public BalanceRun(GameContent content, int bonuses)
+    {
+        _bonuses = bonuses;
+        var loc = new Localization();
+        content.LoadInto(loc);
+        GameManager? gm = null;
+        // Started on level 1 as the developer option does: the tutorial stays out of the way.
+        _scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc },
+            s => gm = GameScene.Build(s, content, 1));
+        _scene.Boot();
+        _gm = gm!;
+        _lm = _gm.LM;
+        _bot = new HumanBot(_scene, _lm);
+        Levels = content.Levels;
+    }
+
+    public IReadOnlyList<LevelSO> Levels { get; }
+
+    /// <summary>One game of level <paramref name="number"/> (1-based), all chance drawn from <paramref name="seed"/>.</summary>
+    public (bool won, float left) Play(int number, MemoryStrength strength, int seed)
+    {
+        _scene.Random.Reseed(seed);
+        var gd = _gm.GD;
+        gd.curLevel = number - 1;
+        gd.curLife = Math.Max(gd.curLife, 1);
+        gd.inventory.Clear();
+        var level = gd.levelArray[number - 1];
+        var bonus = level.typeLevel == LevelSO.LevelType.Time ? _lm.bonusTimeForInventory : _lm.bonusHpForInventory;
+        if (bonus != null)
+            for (var i = 0; i < _bonuses; i++)
+                _gm.AddInventaryItem(bonus);
+        _gm.StartLevel(level);
+        if (_lm.LevelEnded) return (false, 0f);
+        return _bot.Play(strength, new Random(seed));
+    }
+
+    /// <summary>The seed of one game: the same level, memory and game number always give the same board.</summary>
+    public static int Seed(int level, int memory, int game) => unchecked(((level * 7919) + memory) * 104729 + game) & int.MaxValue;
+}
