@@ -22,14 +22,10 @@ public sealed class BalanceRun
     public BalanceRun(GameContent content, int bonuses)
     {
         _bonuses = bonuses;
-        var loc = new Localization();
-        content.LoadInto(loc);
-        GameManager? gm = null;
         // Started on level 1 as the developer option does: the tutorial stays out of the way.
-        _scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 1, Localization = loc },
-            s => gm = GameScene.Build(s, content, 1));
-        _scene.Boot();
-        _gm = gm!;
+        var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = 1 };
+        _scene = game.Boot();
+        _gm = game.GM;
         _lm = _gm.LM;
         _bot = new HumanBot(_scene, _lm);
         Levels = content.Levels;
