@@ -41,14 +41,15 @@ public static class Program
             .First();
 
         sw.Restart();
-        var scene = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = pick.n }.Boot();
+        var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = pick.n };
+        var scene = game.Boot();
         var list = new DrawList();
         scene.Tick(Dt);
         scene.BuildDrawList(list);
         var buildMs = sw.Elapsed.TotalMilliseconds;
 
         // Through the count-down, then keep turning cards so flips, glows and hides run all the time.
-        var lm = scene.FindObjectOfType<LevelManager>()!;
+        var lm = game.GM.LM;
         for (var i = 0; i < 240; i++) Frame(scene, list);
 
         var playing = Measure(scene, list, frames, play: true, out var playAlloc);

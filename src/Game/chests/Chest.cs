@@ -99,13 +99,7 @@ public sealed class Chest : Component
         _ => throw new ArgumentOutOfRangeException(nameof(rare), rare, null),
     };
 
-    protected override void Start() => GM ??= FindObjectOfType<GameManager>();
-
-    public void ClickChest()
-    {
-        GM ??= FindObjectOfType<GameManager>();
-        GM?.ChestDescription(this);
-    }
+    public void ClickChest() => GM?.ChestDescription(this);
 
     /// <summary>The inventory look: the count of this kind the player owns, no highlight.</summary>
     public void ShowInHome(int q)

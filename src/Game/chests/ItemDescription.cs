@@ -19,7 +19,6 @@ public sealed class ItemDescription : Component
 
     protected override void Start()
     {
-        GM = FindObjectOfType<GameManager>();
         popDesc = GM?.PopupItemDesc;
     }
 

@@ -48,10 +48,10 @@ public sealed class ItemTemplates
     /// <summary>Every inventory item template (chests in kind order, then the bonuses).</summary>
     public IEnumerable<Template> Inventory => _chests.Concat(_bonuses);
 
-    public static ItemTemplates Build(Scene scene, GameContent content)
+    public static ItemTemplates Build(Scene scene, GameContent content, GameManager gm)
     {
-        var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, content.Chest(kind))).ToArray();
-        var bonuses = Enum.GetValues<BonusItem.TypeBonus>().Select(kind => BonusTemplate(scene, kind)).ToArray();
+        var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, gm, content.Chest(kind))).ToArray();
+        var bonuses = Enum.GetValues<BonusItem.TypeBonus>().Select(kind => BonusTemplate(scene, gm, kind)).ToArray();
         var cards = Enum.GetValues<CardSO.RareType>().Select(rare => CardTemplate(scene, rare, content.Settings.RarityFrames[rare])).ToArray();
         return new ItemTemplates(chests, bonuses, cards, AmountTemplate(scene, "Reward_Money", IconNames.Coin),
             AmountTemplate(scene, "Reward_Energy", IconNames.Heart));
@@ -65,7 +65,7 @@ public sealed class ItemTemplates
     /// <summary>The picture of a bonus kind.</summary>
     public static Sprite BonusSprite(BonusItem.TypeBonus kind) => ScreenKit.Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
 
-    private static Template ChestTemplate(Scene scene, ChestContent content) =>
+    private static Template ChestTemplate(Scene scene, GameManager gm, ChestContent content) =>
         new(scene, content.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
@@ -75,12 +75,12 @@ public sealed class ItemTemplates
             var label = BonusLabel(scene, go);
             var count = Badge(scene, go);
             var button = go.AddComponent(new Button());
-            var chest = go.AddComponent(new Chest { bonusLabel = label, focus1 = glow, focus2 = sparks, quantity = count, button = button });
+            var chest = go.AddComponent(new Chest { GM = gm, bonusLabel = label, focus1 = glow, focus2 = sparks, quantity = count, button = button });
             content.CopyTo(chest);
             button.onClick.AddListener(chest.ClickChest);
         });
 
-    private static Template BonusTemplate(Scene scene, BonusItem.TypeBonus kind) =>
+    private static Template BonusTemplate(Scene scene, GameManager gm, BonusItem.TypeBonus kind) =>
         new(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
@@ -93,6 +93,7 @@ public sealed class ItemTemplates
             var hp = kind == BonusItem.TypeBonus.hp3;
             var description = go.AddComponent(new ItemDescription
             {
+                GM = gm,
                 title = hp ? "BonusHp3_Title" : "Bonus_Time10_Title",
                 description = hp ? "BonusHp3_Desc" : "Bonus_Time10_Desc",
                 spriteItem = BonusSprite(kind),

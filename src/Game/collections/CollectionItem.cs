@@ -36,7 +36,6 @@ public sealed class CollectionItem : Component
 
     public void Load(CollectionSO coll)
     {
-        GM = FindObjectOfType<GameManager>();
         var owned = CalculateOpenAndNewCard(coll);
         var curLevel = GM?.CurLevel ?? 0;
         if (owned <= 0 && curLevel < coll.levelOpen)

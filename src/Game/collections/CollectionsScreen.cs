@@ -26,7 +26,7 @@ public static class CollectionsScreen
         var scroll = CollectionScreenKit.Scroll(scene, root, "CollectionsScroll", 2, Cell, out var column);
         CollectionScreenKit.Header(scene, root, "CollectionsBackButton", gm.HideCollections, "Collections");
 
-        var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, go));
+        var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, gm, go));
         var cm = root.AddComponent(new CollectionManager
         {
             collectionPrefab = tile,
@@ -41,7 +41,7 @@ public static class CollectionsScreen
         return cm;
     }
 
-    private static void Tile(Scene scene, GameObject go)
+    private static void Tile(Scene scene, GameManager gm, GameObject go)
     {
         go.Size = Cell;
         var button = go.AddComponent(new ScrollButton());
@@ -74,6 +74,7 @@ public static class CollectionsScreen
         var badge = CollectionScreenKit.Badge(scene, go, "NewLabel", new Vector2(TileSize.X / 2 - 18, -TileSize.Y / 2 + 14), out var number);
         var item = go.AddComponent(new CollectionItem
         {
+            GM = gm,
             title = title,
             Quantity = quantity,
             complete = complete,

@@ -42,7 +42,6 @@ public sealed class BonusActiveInLevel : Selectable
 
     protected override void Awake()
     {
-        LM = FindObjectOfType<LevelManager>();
         activationEffect?.SetActive(false);
         _picture = body?.GetComponent<Image>();
     }

@@ -40,8 +40,6 @@ public static class LevelScreen
         var lm = board.AddComponent(new LevelManager
         {
             audio = shared.Audio,
-            cardPrefab = CardTemplate(scene, shared, content),
-            bombPref = BombTemplate(scene, shared),
             BGManager = bgManager,
             offset = content.Settings.offset,
             cardsParrent = board,
@@ -63,8 +61,10 @@ public static class LevelScreen
         var bonusPlace = scene.CreateObject("BonusPlace", display);
         bonusPlace.LocalPosition = new Vector2(390, -685);
         lm.bonusParrent = bonusPlace;
-        lm.bonusHpPref = BonusButtonTemplate(scene, BonusItem.TypeBonus.hp3);
-        lm.bonusTimePref = BonusButtonTemplate(scene, BonusItem.TypeBonus.time10);
+        lm.cardPrefab = CardTemplate(scene, shared, content, lm);
+        lm.bombPref = BombTemplate(scene, shared);
+        lm.bonusHpPref = BonusButtonTemplate(scene, lm, BonusItem.TypeBonus.hp3);
+        lm.bonusTimePref = BonusButtonTemplate(scene, lm, BonusItem.TypeBonus.time10);
         lm.bonusHpForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.hp3);
         lm.bonusTimeForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.time10);
 
@@ -132,7 +132,7 @@ public static class LevelScreen
     }
 
     /// <summary>The card tile: glow behind, the body with face, back and turning cover, and the leaving picture.</summary>
-    private static Template CardTemplate(Scene scene, GameParts shared, GameContent content)
+    private static Template CardTemplate(Scene scene, GameParts shared, GameContent content, LevelManager lm)
     {
         var scale = content.Settings.CardScale;
         var goodTime = EffectTime(content, "effectGood", 0.5f);
@@ -167,6 +167,7 @@ public static class LevelScreen
             go.AddComponent(new Tile
             {
                 audio = shared.Audio,
+                LM = lm,
                 imageGO = face,
                 bodyTile = body,
                 cardBack = back,
@@ -237,7 +238,7 @@ public static class LevelScreen
     /// An in-level bonus button (moves or seconds): the bonus picture gently breathing; when used it gives way
     /// to a burst of light, the picture growing and fading, and sparks.
     /// </summary>
-    public static Template BonusButtonTemplate(Scene scene, BonusItem.TypeBonus kind)
+    private static Template BonusButtonTemplate(Scene scene, LevelManager lm, BonusItem.TypeBonus kind)
     {
         var moves = kind == BonusItem.TypeBonus.hp3;
         var name = moves ? "BonusMovesButton" : "BonusTimeButton";
@@ -268,7 +269,7 @@ public static class LevelScreen
                 burst.sparks.Add(piece);
             }
 
-            go.AddComponent(new BonusActiveInLevel { typeBonusActive = kind, body = body, activationEffect = effect });
+            go.AddComponent(new BonusActiveInLevel { LM = lm, typeBonusActive = kind, body = body, activationEffect = effect });
         });
     }
 

@@ -69,7 +69,6 @@ public sealed class Tile : Component, IPointerHandler
 
     protected override void Awake()
     {
-        LM = FindObjectOfType<LevelManager>();
         effectGood.SetActive(false);
         effectHide.SetActive(false);
         cardBack.SetActive(true);

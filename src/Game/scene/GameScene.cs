@@ -44,9 +44,6 @@ public static class GameScene
         var notifications = services.Notifications;
         var review = services.Review;
 
-        var items = ItemTemplates.Build(scene, content);
-        content.ResolveChestRewards(items.Chest);
-
         var canvas = scene.CreateObject("Canvas");
         canvas.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
 
@@ -60,6 +57,8 @@ public static class GameScene
             analytics = analytics,
             preferences = prefs,
         };
+        var items = ItemTemplates.Build(scene, content, gm);
+        content.ResolveChestRewards(items.Chest);
         gm.audio = shared.Audio;
         gm.ads = shared.Ads;
 

@@ -131,7 +131,7 @@ public sealed class ChestHarness : IDisposable
     /// </summary>
     public Chest Chest(string parameters, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
     {
-        var chest = new Chest { typeChest = kind };
+        var chest = new Chest { typeChest = kind, GM = GM };
         foreach (var token in parameters.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var at = token.IndexOf('@');
@@ -158,7 +158,7 @@ public sealed class ChestHarness : IDisposable
 
     /// <summary>An inventory template of a chest kind, as the inventory keeps them.</summary>
     public Template ChestTemplate(Chest.TypeChest kind) =>
-        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind }));
+        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind, GM = GM }));
 
     /// <summary>Taps the chest (its popup opens on the description page) and presses the open button.</summary>
     public void Open(Chest chest)
