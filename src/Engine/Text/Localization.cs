@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace MemoryGame.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class Localization
     public const string Russian = "ru";
 
     private readonly Dictionary<string, Dictionary<string, string>> _tables = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, PluralText>> _plurals = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
     /// <summary>Language code in use ("en" or "ru").</summary>
@@ -20,13 +23,17 @@ public sealed class Localization
 
     public IEnumerable<string> Languages => _tables.Keys;
 
-    public void Load(string language, IReadOnlyDictionary<string, string> table)
+    public void Load(string language, IReadOnlyDictionary<string, string> table, IReadOnlyDictionary<string, PluralText>? plurals = null)
     {
         _tables[language] = new Dictionary<string, string>(table, StringComparer.Ordinal);
+        _plurals[language] = plurals == null
+            ? new Dictionary<string, PluralText>(StringComparer.Ordinal)
+            : new Dictionary<string, PluralText>(plurals, StringComparer.Ordinal);
     }
 
     public bool Has(string language, string phrase) =>
-        _tables.TryGetValue(language, out var t) && t.ContainsKey(phrase);
+        (_tables.TryGetValue(language, out var t) && t.ContainsKey(phrase))
+        || (_plurals.TryGetValue(language, out var p) && p.ContainsKey(phrase));
 
     public void SetLanguage(string language)
     {
@@ -43,6 +50,45 @@ public sealed class Localization
         return phrase;
     }
 
+    /// <summary>
+    /// The phrase's form for <paramref name="count"/>, with "{n}" replaced by the count. A phrase without
+    /// counted forms (or missing) reads as "count text", so a gap still shows the number.
+    /// </summary>
+    public string Plural(string phrase, long count)
+    {
+        var n = count.ToString(CultureInfo.InvariantCulture);
+        var language = TryPlural(Language, phrase, out var forms) ? Language : TryPlural(English, phrase, out forms) ? English : null;
+        if (language != null) return forms.For(Category(language, count)).Replace("{n}", n, StringComparison.Ordinal);
+        var plain = Get(phrase);
+        return plain.Contains("{n}", StringComparison.Ordinal) ? plain.Replace("{n}", n, StringComparison.Ordinal) : n + " " + plain;
+    }
+
+    /// <summary>The phrase with "{0}", "{1}" … replaced by <paramref name="args"/> in order.</summary>
+    public string Format(string phrase, params string[] args)
+    {
+        var s = Get(phrase);
+        for (var i = 0; i < args.Length; i++) s = s.Replace("{" + i.ToString(CultureInfo.InvariantCulture) + "}", args[i], StringComparison.Ordinal);
+        return s;
+    }
+
+    /// <summary>The form a count takes in a language: Russian one/few/many, English one/other.</summary>
+    public static PluralCategory Category(string language, long count)
+    {
+        var n = Math.Abs(count);
+        if (language != Russian) return n == 1 ? PluralCategory.One : PluralCategory.Many;
+        var last = n % 10;
+        var lastTwo = n % 100;
+        if (last == 1 && lastTwo != 11) return PluralCategory.One;
+        if (last is >= 2 and <= 4 && lastTwo is < 12 or > 14) return PluralCategory.Few;
+        return PluralCategory.Many;
+    }
+
+    private bool TryPlural(string language, string phrase, out PluralText forms)
+    {
+        forms = null!;
+        return _plurals.TryGetValue(language, out var t) && t.TryGetValue(phrase, out forms!);
+    }
+
     /// <summary>Every character any table can show (the host loads these glyphs into the font).</summary>
     public IEnumerable<char> AllCharacters()
     {
@@ -50,5 +96,10 @@ public sealed class Localization
             foreach (var v in t.Values)
                 foreach (var ch in v)
                     yield return ch;
+        foreach (var t in _plurals.Values)
+            foreach (var p in t.Values)
+                foreach (var form in p.Forms)
+                    foreach (var ch in form)
+                        yield return ch;
     }
 }

@@ -34,7 +34,7 @@ public static class ContentLoader
         var en = Parse(resources, ContentFiles.English);
         var ru = Parse(resources, ContentFiles.Russian);
 
-        var phrases = ReadPhrases(en, ru);
+        var phrases = ReadPhrases(en, ru, out var plurals);
         var settings = ReadSettings(game, out var backgrounds);
         var colls = ReadCollections(collections, settings, phrases);
         var levelList = ReadLevels(levels, colls);
@@ -49,6 +49,7 @@ public static class ContentLoader
             DailyRewards = ProgressionContent.ReadDaily(daily.File, daily.Root),
             Backgrounds = backgrounds,
             Phrases = phrases,
+            Plurals = plurals,
         };
     }
 
@@ -75,19 +76,21 @@ public static class ContentLoader
 
     // ---- phrases -------------------------------------------------------------------------------------------
 
-    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadPhrases(Parsed en, Parsed ru)
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadPhrases(Parsed en, Parsed ru,
+        out IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
     {
-        var english = ReadPhraseTable(en);
-        var russian = ReadPhraseTable(ru);
-        foreach (var name in english.Keys)
-            if (!russian.ContainsKey(name))
-                throw new ContentException(ru.File, $"phrase \"{name}\"", name, $"is missing here but present in {en.File}");
-        foreach (var name in russian.Keys)
-            if (!english.ContainsKey(name))
-                throw new ContentException(en.File, $"phrase \"{name}\"", name, $"is missing here but present in {ru.File}");
+        var english = ReadPhraseTable(en, Localization.English, out var enPlurals);
+        var russian = ReadPhraseTable(ru, Localization.Russian, out var ruPlurals);
+        CheckSameNames(en, english, enPlurals, ru, russian, ruPlurals);
+        CheckSameNames(ru, russian, ruPlurals, en, english, enPlurals);
         foreach (var name in RequiredPhrases.All)
-            if (!english.ContainsKey(name))
+            if (!english.ContainsKey(name) && !enPlurals.ContainsKey(name))
                 throw new ContentException(en.File, $"phrase \"{name}\"", name, "is missing: the game shows this phrase");
+        plurals = new Dictionary<string, IReadOnlyDictionary<string, PluralText>>(StringComparer.Ordinal)
+        {
+            [Localization.English] = enPlurals,
+            [Localization.Russian] = ruPlurals,
+        };
         return new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal)
         {
             [Localization.English] = english,
@@ -95,17 +98,59 @@ public static class ContentLoader
         };
     }
 
-    private static Dictionary<string, string> ReadPhraseTable(Parsed p)
+    /// <summary>Every phrase of one table is in the other, and counted there too when it is counted here.</summary>
+    private static void CheckSameNames(Parsed a, Dictionary<string, string> aPlain, Dictionary<string, PluralText> aCounted,
+        Parsed b, Dictionary<string, string> bPlain, Dictionary<string, PluralText> bCounted)
+    {
+        foreach (var name in aPlain.Keys)
+        {
+            if (bCounted.ContainsKey(name))
+                throw new ContentException(a.File, $"phrase \"{name}\"", name, $"is a plain text here but has counted forms in {b.File}");
+            if (!bPlain.ContainsKey(name))
+                throw new ContentException(b.File, $"phrase \"{name}\"", name, $"is missing here but present in {a.File}");
+        }
+
+        foreach (var name in aCounted.Keys)
+            if (!bCounted.ContainsKey(name) && !bPlain.ContainsKey(name))
+                throw new ContentException(b.File, $"phrase \"{name}\"", name, $"is missing here but present in {a.File}");
+    }
+
+    /// <summary>
+    /// A phrase is a text, or an object of counted forms: "one" and "other" in English, "one", "few" and
+    /// "many" in Russian.
+    /// </summary>
+    private static Dictionary<string, string> ReadPhraseTable(Parsed p, string language, out Dictionary<string, PluralText> plurals)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        plurals = new Dictionary<string, PluralText>(StringComparer.Ordinal);
+        string[] forms = language == Localization.Russian ? ["one", "few", "many"] : ["one", "other"];
         foreach (var phrase in p.Root.EnumerateObject())
         {
             var entry = $"phrase \"{phrase.Name}\"";
+            if (table.ContainsKey(phrase.Name) || plurals.ContainsKey(phrase.Name))
+                throw new ContentException(p.File, entry, phrase.Name, "appears twice");
+            if (phrase.Value.ValueKind == JsonValueKind.Object)
+            {
+                var texts = new List<string>();
+                foreach (var form in forms)
+                {
+                    if (!phrase.Value.TryGetProperty(form, out var v) || v.ValueKind != JsonValueKind.String || v.GetString()!.Trim().Length == 0)
+                        throw new ContentException(p.File, entry, form, $"needs a text for the form \"{form}\" ({string.Join(", ", forms)})");
+                    texts.Add(v.GetString()!);
+                }
+
+                foreach (var f in phrase.Value.EnumerateObject())
+                    if (!forms.Contains(f.Name))
+                        throw new ContentException(p.File, entry, f.Name, $"is not a form of this language ({string.Join(", ", forms)})");
+                plurals.Add(phrase.Name, new PluralText(texts[0], texts[1], texts[^1]));
+                continue;
+            }
+
             if (phrase.Value.ValueKind != JsonValueKind.String)
-                throw new ContentException(p.File, entry, phrase.Name, $"expected a text, found {JsonEntry.Describe(phrase.Value)}");
+                throw new ContentException(p.File, entry, phrase.Name, $"expected a text or counted forms, found {JsonEntry.Describe(phrase.Value)}");
             var text = phrase.Value.GetString()!;
             if (text.Trim().Length == 0) throw new ContentException(p.File, entry, phrase.Name, "is empty");
-            if (!table.TryAdd(phrase.Name, text)) throw new ContentException(p.File, entry, phrase.Name, "appears twice");
+            table.Add(phrase.Name, text);
         }
 
         return table;

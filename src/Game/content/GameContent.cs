@@ -35,6 +35,9 @@ public sealed class GameContent
     /// <summary>Phrase tables by language code ("en", "ru"): phrase name -> text.</summary>
     public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Phrases { get; init; }
 
+    /// <summary>Counted phrases by language code: phrase name -> its forms for one, few and many.</summary>
+    public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> Plurals { get; init; }
+
     public ChestContent Chest(Chest.TypeChest kind) => Chests[(int)kind];
 
     /// <summary>A fresh player state with the authored values: the lives maximum, the regeneration time, the levels.</summary>
@@ -55,7 +58,7 @@ public sealed class GameContent
     /// <summary>Hands both phrase tables to the localisation table.</summary>
     public void LoadInto(Localization localization)
     {
-        foreach (var (language, table) in Phrases) localization.Load(language, table);
+        foreach (var (language, table) in Phrases) localization.Load(language, table, Plurals.GetValueOrDefault(language));
     }
 
     /// <summary>Every character the game can draw from content: both languages' texts and every glyph (for the font).</summary>
@@ -70,6 +73,11 @@ public sealed class GameContent
                 set.UnionWith(text);
             }
         }
+
+        foreach (var table in Plurals.Values)
+            foreach (var forms in table.Values)
+                foreach (var form in forms.Forms)
+                    set.UnionWith(form);
 
         foreach (var c in Collections)
         {

@@ -8,18 +8,21 @@ public static class RequiredPhrases
 {
     public static readonly IReadOnlyList<string> All =
     [
-        "Level", "Random Puzzle", "Chapter", "Full", "m", "sec", "h", "Moves", "Time is up", "The moves are over",
+        "Level", "Random Puzzle", "Chapter", "Full", "m", "sec", "h", "Time is up", "The moves are over",
         "Wooden chest", "Silver chest", "Golden chest", "Epic chest", "Legendary chest",
         "Open", "Open it anyway", "Attention", "Attention_Chest_text", "collection",
         "Common item", "Uncommon item", "Rare item", "Epic item", "Legendary item",
-        "You bought a", "Received a", "Bonus_Time10_Title", "BonusHp3_Title", "You bought 100 lives", "Free",
-        "Complete", "levels", "Open collection", "Collect collection", "TODAY", "DAY", "Received", "Claim", "Collect", "Missions",
+        "Bonus_Time10_Title", "BonusHp3_Title", "Free",
+        "Open collection", "TODAY", "Received", "Claim", "Collect", "Missions",
         "Daily bonus", "Got it", "Play", "Shop", "Tutorial_Home", "Tutorial_Level", "Tutorial_OpenShop", "Tutorial_ShopFunc",
         "Tutorial_Collections", "Tutorial_Level_Bomb",
         "Notification_Title_1", "Notification_Desc_1",
         "Shop", "Chests", "Coins", "Lives", "Exchange", "Bonuses", "Starter pack", "Improve", "Split", "Watch ad",
         "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
         "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",
+        "Continue_Moves", "Continue_Seconds", "Mission_Complete_Levels", "Mission_Open_Collection", "Mission_Collect_Collection",
+        "Day_N", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
+        "N Epic chest", "N Legendary chest", "N Bonus_Time10_Title", "N BonusHp3_Title",
         "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
         "Moves used", "Time used", "Best", "New best!",
     ];

@@ -39,12 +39,12 @@ public sealed class LostDisplayManager : Component
         if (tLvl == LevelSO.LevelType.Time)
         {
             if (continueTitle != null) continueTitle.text = loc.Get("Time is up");
-            if (adButtonContinueText != null) adButtonContinueText.text = "+15 " + loc.Get("sec");
+            if (adButtonContinueText != null) adButtonContinueText.text = loc.Plural("Continue_Seconds", 15);
         }
         else if (tLvl == LevelSO.LevelType.MovesLimit)
         {
             if (continueTitle != null) continueTitle.text = loc.Get("The moves are over");
-            if (adButtonContinueText != null) adButtonContinueText.text = "+10 " + loc.Get("Moves");
+            if (adButtonContinueText != null) adButtonContinueText.text = loc.Plural("Continue_Moves", 10);
         }
 
         movesIcon?.SetActive(tLvl == LevelSO.LevelType.MovesLimit);

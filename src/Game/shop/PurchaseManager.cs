@@ -65,7 +65,7 @@ public sealed class PurchaseManager : Component
     {
         SM.BuyChest(Chest.TypeChest.legendary, 0);
         audio?.BuyShop();
-        message?.Show(Scene.Localization.Get("You bought a") + " " + Scene.Localization.Get("Legendary chest"));
+        message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Legendary chest", 1)));
         SaveAndLoadManager.instance?.SaveGame();
     }
 }

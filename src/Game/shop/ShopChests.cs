@@ -121,7 +121,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyBonus(0, priceBonusTime))
         {
             audio?.BuyShop();
-            message?.Show(Phrase("You bought a") + " " + Phrase("Bonus_Time10_Title"));
+            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Bonus_Time10_Title", 1)));
         }
 
         LoadPrice();
@@ -132,7 +132,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyBonus(1, priceBonusHeart))
         {
             audio?.BuyShop();
-            message?.Show(Phrase("You bought a") + " " + Phrase("BonusHp3_Title"));
+            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "BonusHp3_Title", 1)));
         }
 
         LoadPrice();
@@ -187,7 +187,7 @@ public sealed class ShopChests : ShopTab
     {
         if (shopManager.BuyChest(Chest.TypeChest.wooden, 0))
         {
-            message?.Show(Phrase("Received a") + " " + Phrase("Wooden chest"));
+            message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Wooden chest", 1)));
             shopManager.SaveTimeChestForAD();
         }
 
@@ -200,7 +200,7 @@ public sealed class ShopChests : ShopTab
         {
             ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
             audio?.BuyShop();
-            message?.Show(Phrase("You bought a") + " " + Phrase(ShopManager.ChestName(kind)));
+            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, ShopManager.ChestName(kind), 1)));
         }
 
         LoadPrice();

@@ -213,7 +213,7 @@ public sealed class ShopManager : Component
         var up = typeRemove + 1;
         for (var i = 0; i < 3; i++) GM.RemoveInventaryItem(from);
         GM.AddInventaryItem(ChestPref(up));
-        message?.Show(Phrase("Received a") + " " + Phrase(ChestName(up)));
+        message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(up), 1)));
         GD.money -= price;
         GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
         MoneyTextSet();
@@ -240,7 +240,7 @@ public sealed class ShopManager : Component
         var down = typeRemove - 1;
         GM.RemoveInventaryItem(ChestPref(typeRemove));
         for (var i = 0; i < SplitCount; i++) GM.AddInventaryItem(ChestPref(down));
-        message?.Show(Phrase("Received a") + " " + SplitCount.ToString(CultureInfo.InvariantCulture) + " " + Phrase(ChestName(down)));
+        message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(down), SplitCount)));
         GD.money -= price;
         GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
         MoneyTextSet();
@@ -253,7 +253,7 @@ public sealed class ShopManager : Component
     {
         audio?.BuyShop();
         GD.money = GameManager.SaturatingAdd(GD.money, money);
-        message?.Show(Phrase("You bought a") + " " + money.ToString(CultureInfo.InvariantCulture) + " gold");
+        message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Coins(Scene.Localization, money)));
         MoneyTextSet();
         SaveAndLoadManager.instance?.SaveGame();
     }
@@ -273,7 +273,7 @@ public sealed class ShopManager : Component
         }
 
         MoneyTextSet();
-        message?.Show(Phrase("You bought a") + " Pack");
+        message?.Show(Phrase("Bought_Starter_Pack"));
         SaveAndLoadManager.instance?.SaveGame();
     }
 
@@ -283,7 +283,7 @@ public sealed class ShopManager : Component
         audio?.BuyShop();
         GD.curLife = GameManager.SaturatingAdd(GD.curLife, e);
         GM.CheckLifeAdd();
-        message?.Show(Phrase("You bought 100 lives"));
+        message?.Show(RewardTexts.Bought(Scene.Localization, Scene.Localization.Plural("N lives", e)));
         GM.CloseLifeEndPopup();
         SaveAndLoadManager.instance?.SaveGame();
     }

@@ -122,11 +122,17 @@ public class ShippedContentTests
     {
         var en = Content.Phrases[Localization.English];
         var ru = Content.Phrases[Localization.Russian];
+        var enCounted = Content.Plurals[Localization.English];
+        var ruCounted = Content.Plurals[Localization.Russian];
         Assert.Equal(en.Keys.Order(StringComparer.Ordinal), ru.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(enCounted.Keys.Order(StringComparer.Ordinal), ruCounted.Keys.Order(StringComparer.Ordinal));
         foreach (var name in RequiredPhrases.All.Concat(Content.Collections.Select(c => c.nameCollection)))
         {
-            Assert.True(en.ContainsKey(name), name);
+            Assert.True(en.ContainsKey(name) || enCounted.ContainsKey(name), name);
         }
+
+        // Every counted form shows its number.
+        Assert.All(enCounted.Values.Concat(ruCounted.Values).SelectMany(p => p.Forms), f => Assert.Contains("{n}", f));
 
         // Russian texts are translations, not copies of the English ones.
         var copies = en.Keys.Where(k => en[k] == ru[k]).ToList();

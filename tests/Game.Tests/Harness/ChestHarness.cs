@@ -65,6 +65,7 @@ public sealed class ChestHarness : IDisposable
             Prices = shipped.Prices,
             Backgrounds = shipped.Backgrounds,
             Phrases = shipped.Phrases,
+            Plurals = shipped.Plurals,
         };
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
         // A language chosen earlier: no first-run language panel over the screens.

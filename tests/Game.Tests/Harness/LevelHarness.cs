@@ -51,6 +51,7 @@ public sealed class LevelHarness : IDisposable
         DailyRewards = c.DailyRewards,
         Backgrounds = c.Backgrounds,
         Phrases = c.Phrases,
+        Plurals = c.Plurals,
     };
 
     public static LevelSO Moves(LevelSO.LevelSize size, int moves, int changingTiles = 0, int bombCards = 0) => new()

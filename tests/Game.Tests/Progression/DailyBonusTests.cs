@@ -93,23 +93,23 @@ public class DailyBonusTests
         Assert.True(h.Tap("DailyBonusButton"));
         Assert.Equal("TODAY", d.days[0].dayText!.text);
         Assert.Equal("30", d.days[0].countText!.text);
-        Assert.Equal("2 DAY", d.days[1].dayText!.text);
+        Assert.Equal("Day 2", d.days[1].dayText!.text);
         Assert.False(d.days[1].countText!.gameObject.activeSelf);
         Assert.Equal("150", d.days[5].countText!.text);
-        Assert.Equal("7 DAY", d.days[6].dayText!.text);
+        Assert.Equal("Day 7", d.days[6].dayText!.text);
         Assert.True(h.Shown("DailyBonusClaimButton"));
         Assert.True(h.Shown("DailyBonusBadge"));
     }
 
     [Theory]
-    [InlineData(0, 10, 30, "", "Received a 30 gold")]
-    [InlineData(1, 10, 0, "Сhest_silver:1", "Received a Silver chest")]
-    [InlineData(2, 10, 0, "Bonus_Time10:1 Bonus_Moves3:1", "Received a Bonuses")]
-    [InlineData(3, 10, 0, "Сhest_golden:1", "Received a Golden chest")]
-    [InlineData(4, 10, 0, "Сhest_epic:1", "Received a Epic chest")]
-    [InlineData(5, 10, 150, "", "Received a 150 gold")]
-    [InlineData(5, 136, 2040, "", "Received a 2040 gold")]
-    [InlineData(6, 10, 0, "Сhest_legendary:1", "Received a Legendary chest")]
+    [InlineData(0, 10, 30, "", "Received 30 coins")]
+    [InlineData(1, 10, 0, "Сhest_silver:1", "Received 1 Silver chest")]
+    [InlineData(2, 10, 0, "Bonus_Time10:1 Bonus_Moves3:1", "Received 1 Time bonus, 1 Moves bonus")]
+    [InlineData(3, 10, 0, "Сhest_golden:1", "Received 1 Golden chest")]
+    [InlineData(4, 10, 0, "Сhest_epic:1", "Received 1 Epic chest")]
+    [InlineData(5, 10, 150, "", "Received 150 coins")]
+    [InlineData(5, 136, 2040, "", "Received 2040 coins")]
+    [InlineData(6, 10, 0, "Сhest_legendary:1", "Received 1 Legendary chest")]
     public void Each_position_gives_its_reward_and_says_so(int position, int record, int coins, string inventory, string message)
     {
         using var h = GameHarness.Start(gm =>

@@ -51,7 +51,7 @@ public class ExchangeTests
         Assert.Equal(70, h.GD.money);
         Assert.Equal("70", h.TextOf("ShopManager.moneyText"));
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
-        Assert.Equal("Received a Silver chest", h.MessageShown);
+        Assert.Equal("Received 1 Silver chest", h.MessageShown);
         // The panel is loaded again: counts, no choice, no price, empty slots.
         Assert.Equal("0", h.TextOf("ShopExchange.woodenButtonCountText"));
         Assert.False(h.Pressable("ImproveWoodenButton"));
@@ -105,7 +105,7 @@ public class ExchangeTests
 
         Assert.Equal("Сhest_silver:2", h.Inventory);
         Assert.Equal(75, h.GD.money);
-        Assert.Equal("Received a 2 Silver chest", h.MessageShown);
+        Assert.Equal("Received 2 Silver chests", h.MessageShown);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
         Assert.False(h.Pressable("SplitGoldenButton"));
     }

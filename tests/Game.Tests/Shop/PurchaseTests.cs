@@ -21,12 +21,12 @@ public class PurchaseTests
     public static TheoryData<string, int, int, string, string> Grants => new()
     {
         // product, coins after, lives after, inventory after, message  (start: 10 coins, 3 lives, record reward 2)
-        { "x15gold", 40, 3, "", "You bought a 30 gold" },
-        { "x50gold", 110, 3, "", "You bought a 100 gold" },
-        { "x120gold", 250, 3, "", "You bought a 240 gold" },
-        { "x300gold", 610, 3, "", "You bought a 600 gold" },
-        { "starter_pack", 50, 23, "Сhest_legendary:2 Bonus_Time10:5 Bonus_Moves3:5", "You bought a Pack" },
-        { "chest_lx5", 10, 3, "Сhest_legendary:2", "You bought a Legendary chest" },
+        { "x15gold", 40, 3, "", "You bought 30 coins" },
+        { "x50gold", 110, 3, "", "You bought 100 coins" },
+        { "x120gold", 250, 3, "", "You bought 240 coins" },
+        { "x300gold", 610, 3, "", "You bought 600 coins" },
+        { "starter_pack", 50, 23, "Сhest_legendary:2 Bonus_Time10:5 Bonus_Moves3:5", "You bought the Starter pack" },
+        { "chest_lx5", 10, 3, "Сhest_legendary:2", "You bought 1 Legendary chest" },
         { "lives_100", 10, 103, "", "You bought 100 lives" },
     };
 

@@ -33,7 +33,7 @@ public class ShopChestsTests
         Assert.Equal(5, h.GM.chestsBuyStatistic);
         Assert.Equal("200", h.TextOf("ShopChests.priceWoodenText"));
         Assert.Equal("150", h.TextOf("ShopManager.moneyText"));
-        Assert.Equal("You bought a Wooden chest", h.MessageShown);
+        Assert.Equal("You bought 1 Wooden chest", h.MessageShown);
         // Coin purchases wait for the next save.
         Assert.Equal(0, h.Store.SaveCount);
     }
@@ -92,8 +92,8 @@ public class ShopChestsTests
     }
 
     [Theory]
-    [InlineData("BuyBonusTimeButton", 40, "Bonus_Time10:1", "You bought a Time bonus")]
-    [InlineData("BuyBonusHeartButton", 30, "Bonus_Moves3:1", "You bought a Moves bonus")]
+    [InlineData("BuyBonusTimeButton", 40, "Bonus_Time10:1", "You bought 1 Time bonus")]
+    [InlineData("BuyBonusHeartButton", 30, "Bonus_Moves3:1", "You bought 1 Moves bonus")]
     public void Bonuses_cost_their_share_of_the_record_reward_and_never_rise(string button, int left, string inventory, string message)
     {
         // M = 55: the time bonus costs 60, the heart (moves) bonus 70.

@@ -80,7 +80,7 @@ public class SimulatedStoreTests
 
         Assert.False(h.Shown("SimulatedPurchaseDialog.confirmButton"));
         Assert.Equal(760, h.GD.money);
-        Assert.Equal("You bought a 750 gold", h.MessageShown);
+        Assert.Equal("You bought 750 coins", h.MessageShown);
         Assert.Equal(saves + 1, h.Store.SaveCount);
         Assert.Equal(760, h.Store.GetInt(SaveAndLoadManager.KeyMoney));
     }

@@ -32,7 +32,7 @@ public sealed class DailyBonusElement : Component
 
     public void Load(int status, int day, int moneyText)
     {
-        if (dayText != null) dayText.text = day.ToString(CultureInfo.InvariantCulture) + " " + Scene.Localization.Get("DAY");
+        if (dayText != null) dayText.text = Scene.Localization.Format("Day_N", day.ToString(CultureInfo.InvariantCulture));
         if (countText != null)
         {
             countText.gameObject.SetActive(moneyText != 0);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MemoryGame.Engine;
+using MemoryGame.Services;
 using MemoryGame.State;
 
 namespace MemoryGame.Progression;
@@ -108,12 +109,12 @@ public sealed class DailyBonusManager : Component
                 GM.MoneyPlus(amount);
                 // The counter shows through the dimming: it rises as the coins come in, not when the panel closes.
                 if (GM.homeManager != null) GM.homeManager.setMoneyText = GM.GD.money;
-                message?.Show(Phrase("Received a") + " " + amount.ToString(CultureInfo.InvariantCulture) + " gold");
+                message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Coins(Scene.Localization, amount)));
             }
             else if (r.items.Count > 0)
             {
                 foreach (var item in r.items) GM.AddInventaryItem(item);
-                message?.Show(r.items.Count == 1 ? Phrase("Received a") + " " + Phrase(r.titlePhrase) : Phrase("Received a") + " Bonuses");
+                message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Items(Scene.Localization, r.itemPhrases)));
             }
         }
 

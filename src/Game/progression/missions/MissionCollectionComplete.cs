@@ -15,7 +15,7 @@ public sealed class MissionCollectionComplete : MissionRow
 
     public override void Check()
     {
-        if (missionTitleText != null) missionTitleText.text = Phrase("Collect collection") + " " + Phrase(missionTitle);
+        ShowTitle();
         ShowRewardSprite();
         cardComplete = 0;
         if (poluchen)
@@ -40,10 +40,7 @@ public sealed class MissionCollectionComplete : MissionRow
         }
     }
 
-    public override void GetReward()
-    {
-        MarkClaimed();
-        AddReward(1);
-        FinishClaim();
-    }
+    protected override string TitleText() => Scene.Localization.Format("Mission_Collect_Collection", Phrase(missionTitle));
+
+    protected override int RewardTimes => 1;
 }

@@ -19,7 +19,7 @@ public sealed class MissionCollectionOpen : MissionRow
 
     public override void Check()
     {
-        if (missionTitleText != null) missionTitleText.text = Phrase("Open collection") + " " + Phrase(missionTitle);
+        ShowTitle();
         ShowRewardSprite();
         if (rewardCountText != null)
         {
@@ -46,10 +46,7 @@ public sealed class MissionCollectionOpen : MissionRow
         Debug.Log(missionTitle + " Индекс = " + gameObject.SiblingIndex.ToString(CultureInfo.InvariantCulture));
     }
 
-    public override void GetReward()
-    {
-        MarkClaimed();
-        AddReward(rewardCount);
-        FinishClaim();
-    }
+    protected override string TitleText() => Scene.Localization.Format("Mission_Open_Collection", Phrase(missionTitle));
+
+    protected override int RewardTimes => TimesFor(rewardCount);
 }

@@ -15,8 +15,7 @@ public sealed class MissionLevelComplete : MissionRow
 
     public override void Check()
     {
-        if (missionTitleText != null)
-            missionTitleText.text = Phrase("Complete") + " " + levelNum.ToString(CultureInfo.InvariantCulture) + " " + Phrase("levels");
+        ShowTitle();
         ShowRewardSprite();
         if (rewardCountText != null)
         {
@@ -41,10 +40,7 @@ public sealed class MissionLevelComplete : MissionRow
         }
     }
 
-    public override void GetReward()
-    {
-        MarkClaimed();
-        AddReward(rewardCount);
-        FinishClaim();
-    }
+    protected override string TitleText() => Scene.Localization.Plural("Mission_Complete_Levels", levelNum);
+
+    protected override int RewardTimes => TimesFor(rewardCount);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MemoryGame.Engine;
+using MemoryGame.Services;
 using MemoryGame.State;
 
 namespace MemoryGame.Progression;
@@ -58,9 +59,28 @@ public abstract class MissionRow : Component, IMission
     /// <summary>The picture put into <see cref="imageReward"/>.</summary>
     public Sprite? rewardSprite;
 
+    /// <summary>Shows what a claim gave.</summary>
+    public Services.MessagePopup? message;
+
     public abstract void Check();
 
-    public abstract void GetReward();
+    /// <summary>The row's title in the current language.</summary>
+    protected abstract string TitleText();
+
+    /// <summary>How many reward items a claim adds.</summary>
+    protected abstract int RewardTimes { get; }
+
+    // The title is built from phrases, so it is rebuilt when the language changes, whether or not the
+    // missions are on the screen.
+    protected override void Awake() => Scene.Localization.Changed += ShowTitle;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowTitle;
+
+    protected void ShowTitle()
+    {
+        if (missionTitleText != null) missionTitleText.text = TitleText();
+    }
+
 
     public bool GetStatusPoluchen() => poluchen;
 
@@ -123,18 +143,24 @@ public abstract class MissionRow : Component, IMission
     }
 
     /// <summary>
-    /// Adds the reward <paramref name="count"/> times: once for 1 or less, up to three times. Larger counts
-    /// add nothing (the content refuses them).
+    /// Times a reward count adds the reward: once for 1 or less, up to three times. Larger counts add
+    /// nothing (the content refuses them).
     /// </summary>
-    protected void AddReward(int count)
+    protected static int TimesFor(int count) => count <= 1 ? 1 : count <= 3 ? count : 0;
+
+    /// <summary>The whole claim: the row turns to its claimed look, the reward goes in, the message says what came.</summary>
+    public void GetReward()
     {
-        if (reward == null) return;
-        var times = count <= 1 ? 1 : count <= 3 ? count : 0;
-        for (var i = 0; i < times; i++) GM.AddInventaryItem(reward);
+        MarkClaimed();
+        var times = reward == null ? 0 : RewardTimes;
+        for (var i = 0; i < times; i++) GM.AddInventaryItem(reward!);
+        FinishClaim();
+        if (times > 0 && RewardTexts.NounOf(reward!) is { } noun)
+            message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, noun, times)));
     }
 
     /// <summary>The last steps of every claim: the cue, then the home screen redrawn (every row checked again).</summary>
-    protected void FinishClaim()
+    private void FinishClaim()
     {
         audio?.BuyShop();
         GM.ShowHomeDisplay();
