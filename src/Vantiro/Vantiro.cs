@@ -12,6 +12,12 @@ public sealed class Vantiro : IAnalytics
     internal string Level = "0";
     private TimeProvider _clock = TimeProvider.System;
 
+    /// <summary>Longest a quit waits for the session's last report to leave.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(1);
+
+    // Between a pause (or focus loss) and the next resume the session is not growing, so nothing is pinged.
+    private bool _running;
+
     internal VantiroSession? CurrentSession => _vantiroSession;
 
     internal VantiroSender? Sender => _vantiroSender;
@@ -49,6 +55,7 @@ public sealed class Vantiro : IAnalytics
         VantiroAnalytics.OnApplicationResumed += ApplicationResumed;
         VantiroAnalytics.OnCustomEvent += OnCustomEvent;
         VantiroAnalytics.OnSessionPingEvent += SendSessionPingEventHandler;
+        VantiroAnalytics.OnApplicationQuit += ApplicationQuit;
     }
 
     private void ApplicationResumed()
@@ -56,11 +63,34 @@ public sealed class Vantiro : IAnalytics
         var session = new VantiroSession(_clock) { Level = "0" };
         session.Start();
         _vantiroSession = session;
+        _running = true;
     }
 
-    private void ApplicationPaused() => ReportCurrentSession("Vantiro session empty on pause!");
+    private void ApplicationPaused()
+    {
+        ReportCurrentSession("Vantiro session empty on pause!");
+        _running = false;
+    }
 
-    private void SendSessionPingEventHandler() => ReportCurrentSession("SessionPing: Vantiro session empty!");
+    private void SendSessionPingEventHandler()
+    {
+        if (!_running)
+        {
+            Debug.Log("SessionPing: no running session (paused), nothing to report");
+            return;
+        }
+
+        ReportCurrentSession("SessionPing: Vantiro session empty!");
+    }
+
+    /// <summary>The session's end goes out before the process does; the wait for it is short.</summary>
+    private void ApplicationQuit()
+    {
+        if (_running) ReportCurrentSession("Vantiro session empty on quit!");
+        _running = false;
+        if (_vantiroSender != null && !_vantiroSender.WaitForPending(QuitWait))
+            Debug.Log("Vantiro: the last report had no answer within " + QuitWait.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s of the quit");
+    }
 
     // The session is not closed: every report carries the same start with the length so far.
     private void ReportCurrentSession(string emptyMessage)

@@ -20,6 +20,8 @@ public static class VantiroAnalytics
 
     internal static event Action? OnSessionPingEvent;
 
+    internal static event Action? OnApplicationQuit;
+
     internal static Settings? CurrentSettings => _settings;
 
     public static void Init(Settings? settings, VantiroPlatform platform)
@@ -50,6 +52,12 @@ public static class VantiroAnalytics
 
     internal static void SessionPingEvent() => OnSessionPingEvent?.Invoke();
 
+    internal static void ApplicationQuit()
+    {
+        Debug.Log("VantiroAnalytics -> ApplicationQuit");
+        OnApplicationQuit?.Invoke();
+    }
+
     public static void CustomEvent(string? eventName, string? value) => OnCustomEvent?.Invoke(eventName, value);
 
     public static void SetLevel(int level) => CustomEvent(DefaultEvents.Level, level.ToString(CultureInfo.InvariantCulture));
@@ -63,6 +71,7 @@ public static class VantiroAnalytics
         OnApplicationResumed = null;
         OnCustomEvent = null;
         OnSessionPingEvent = null;
+        OnApplicationQuit = null;
         Analytics.Clear();
         Analytics.Add(new Vantiro());
         VantiroBehaviour.ForgetInstance();

@@ -66,5 +66,11 @@ public sealed class VantiroBehaviour : Component
         else VantiroAnalytics.ApplicationPaused();
     }
 
+    protected override void OnApplicationQuit()
+    {
+        if (_instance != this) return;
+        VantiroAnalytics.ApplicationQuit();
+    }
+
     internal static void ForgetInstance() => _instance = null;
 }

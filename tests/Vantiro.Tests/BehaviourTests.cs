@@ -112,6 +112,60 @@ public sealed class BehaviourTests : HubTestBase
     }
 
     [Fact]
+    public async Task While_paused_or_without_focus_no_ping_reports_a_growing_session_and_a_return_pings_again()
+    {
+        var scene = Boot(PlaceAnalytics);
+        await Settled(scene, 1);
+        scene.ApplicationFocus(true);
+        Frames(scene, 48);
+        scene.ApplicationFocus(false);
+        Assert.Equal("/event/demo/abc/1000/3/0", (await Settled(scene, 2))[1]);
+
+        // Thirty seconds in the background: three pings would have reported 13, 23 and 33 seconds.
+        Frames(scene, 480);
+        await Task.Delay(100);
+        scene.Tick(0f);
+        Assert.Equal(2, _server.Requests.Count);
+        Assert.Contains("SessionPing: no running session (paused), nothing to report", _log.Lines);
+
+        scene.ApplicationFocus(true);
+        Frames(scene, 160);
+        // The pings keep their ten-second beat from the start: the next one, at 40 s, finds 7 s of the new session.
+        Assert.Equal("/event/demo/abc/1033/7/0", (await Settled(scene, 3))[2]);
+    }
+
+    [Fact]
+    public async Task A_quit_sends_the_session_before_it_returns()
+    {
+        var scene = Boot(PlaceAnalytics);
+        await Settled(scene, 1);
+        scene.ApplicationFocus(true);
+        Frames(scene, 112);
+
+        scene.ApplicationQuit();
+
+        // No frame has run since: the request was answered while the quit waited.
+        Assert.Equal(new[] { "/event/demo/abc/1000/0/0", "/event/demo/abc/1000/7/0" }, _server.Paths);
+    }
+
+    [Fact]
+    public void A_quit_waits_at_most_a_second_for_a_silent_collector()
+    {
+        using var silent = TestServer.Start(204, hold: true);
+        var scene = Boot(PlaceAnalytics, SettingsJson(silent.Url));
+        scene.ApplicationFocus(true);
+        Frames(scene, 16);
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        scene.ApplicationQuit();
+        watch.Stop();
+
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 5.0);
+        Assert.Contains(_log.Lines, l => l.StartsWith("Vantiro: the last report had no answer within 1 s", StringComparison.Ordinal));
+        silent.Release();
+    }
+
+    [Fact]
     public async Task A_reload_keeps_the_one_behaviour_and_its_copy_removes_itself_without_a_second_start_report()
     {
         var scene = Boot(s =>

@@ -57,13 +57,13 @@ public sealed class HubTests : HubTestBase
         VantiroAnalytics.SessionPingEvent();
         VantiroAnalytics.ApplicationPaused();
 
-        Assert.Equal(new[] { "SessionPing: Vantiro session empty!", "VantiroAnalytics -> ApplicationPaused", "Vantiro session empty on pause!" }, log.Lines);
+        Assert.Equal(new[] { "SessionPing: no running session (paused), nothing to report", "VantiroAnalytics -> ApplicationPaused", "Vantiro session empty on pause!" }, log.Lines);
         await Task.Delay(100);
         Assert.Single(_server.Requests);
     }
 
     [Fact]
-    public async Task Pings_and_pauses_report_one_growing_session_until_a_resume_starts_the_next()
+    public async Task Pings_report_one_growing_session_a_pause_ends_the_pings_and_a_resume_starts_the_next()
     {
         Init();
         await Received(1);
@@ -75,17 +75,17 @@ public sealed class HubTests : HubTestBase
         At(132.5);
         VantiroAnalytics.ApplicationPaused();
         await Received(3);
+        // Paused: the session is not growing, so the ping reports nothing.
         At(143.5);
         VantiroAnalytics.SessionPingEvent();
-        await Received(4);
         At(200);
         VantiroAnalytics.ApplicationResumed();
         At(203);
         VantiroAnalytics.ApplicationPaused();
 
         Assert.Equal(
-            new[] { "/event/demo/abc/50/0/0", "/event/demo/abc/100/25/0", "/event/demo/abc/100/32/0", "/event/demo/abc/100/44/0", "/event/demo/abc/200/3/0" },
-            await Received(5));
+            new[] { "/event/demo/abc/50/0/0", "/event/demo/abc/100/25/0", "/event/demo/abc/100/32/0", "/event/demo/abc/200/3/0" },
+            await Received(4));
     }
 
     [Theory]

@@ -235,7 +235,7 @@ public class SenderTests
     }
 
     [Fact]
-    public async Task At_most_four_requests_are_in_flight_and_the_rest_are_dropped()
+    public async Task At_most_four_requests_are_in_flight_and_of_the_rest_only_the_newest_waits_for_a_slot()
     {
         using var server = TestServer.Start(204, hold: true);
         var queue = new MainThreadQueue();
@@ -251,23 +251,25 @@ public class SenderTests
 
         await Eventually.True(() => server.Requests.Count == 4, "four requests at the collector");
         Assert.Equal(VantiroSender.MaxInFlight, sender.InFlight);
+        // Report 5 came after 4: 4 gives way, 5 waits.
         Assert.Equal(
-            new[] { 4, 5 }.Select(i => $"Vantiro report dropped, 4 requests already in flight: {server.Url}event/demo/abc/{i}/0/0"),
-            log.Lines.Where(l => l.StartsWith("Vantiro report dropped", StringComparison.Ordinal)));
+            [$"Vantiro report replaced by a newer one, 4 requests already in flight: {server.Url}event/demo/abc/4/0/0"],
+            log.Lines.Where(l => l.StartsWith("Vantiro report", StringComparison.Ordinal)));
         Assert.Empty(outcomes);
         queue.Pump();
-        Assert.Equal(new[] { (4, false), (5, false) }, outcomes);
+        Assert.Equal(new[] { (4, false) }, outcomes);
 
         server.Release();
-        await Eventually.True(() => queue.Pending == 4, "the four held answers");
+        await Eventually.True(() => queue.Pending == 5, "the four held answers and the one that waited");
         queue.Pump();
-        Assert.Equal(new[] { 0, 1, 2, 3 }, outcomes.Where(o => o.Ok).Select(o => o.Index).Order());
+        Assert.Equal(new[] { 0, 1, 2, 3, 5 }, outcomes.Where(o => o.Ok).Select(o => o.Index).Order());
         Assert.Equal(0, sender.InFlight);
-        Assert.Equal(4, server.Requests.Count);
+        Assert.Equal(5, server.Requests.Count);
+        Assert.EndsWith("/5/0/0", server.Paths[^1], StringComparison.Ordinal);
 
         // The freed slots take new reports again.
         Assert.True(await PingOnce(sender, queue, server.Url + "event/demo/abc/9/0/0"));
-        Assert.Equal(5, server.Requests.Count);
+        Assert.Equal(6, server.Requests.Count);
     }
 
     [Fact]

@@ -160,7 +160,7 @@ public static class GameScene
         ShopScreen.UseMessage(shop, messagePopup);
         gm.DailyBonusM.message = messagePopup;
         if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore);
-        foreach (var row in scene.FindObjectsOfType<MissionRow>()) row.message = messagePopup;
+        foreach (var row in missions.missionsGO) row.GetComponent<MissionRow>()!.message = messagePopup;
         ReminderToastScreen.Build(scene, canvas, notifications);
         SimulatedReviewDialogScreen.Build(scene, shared, canvas, review as SimulatedReview);
 

@@ -5,9 +5,10 @@ using Vantiro.Interfaces;
 namespace Vantiro;
 
 /// <summary>
-/// Fires one GET request per event and forgets it: no retry, no queue. Requests run off the main thread;
-/// their outcome is logged on the main thread. At most <see cref="MaxInFlight"/> run at once, so a dead
-/// server cannot make them pile up; a report that finds the limit reached is dropped.
+/// Fires one GET request per event and forgets it: no retry. Requests run off the main thread; their
+/// outcome is logged on the main thread. At most <see cref="MaxInFlight"/> run at once, so a dead server
+/// cannot make them pile up; a report that finds the limit reached waits for a free slot, and a newer
+/// one replaces it there (each session report carries the whole length so far, so the newest says it all).
 /// </summary>
 public sealed class VantiroSender
 {
@@ -26,6 +27,9 @@ public sealed class VantiroSender
     private readonly TimeSpan _timeout;
     private readonly string? _baseUrl;
     private int _inFlight;
+    private readonly object _gate = new();
+    private (Uri Address, string Uri, Action<bool> Complete)? _waiting;
+    private readonly List<Task> _running = new();
 
     /// <param name="timeout">Time-out of each request; the 10-second default when null (a longer one is cut to 10 s).</param>
     public VantiroSender(string userId, Settings? settings, IMainThreadDispatcher dispatcher, TimeSpan? timeout = null)
@@ -45,7 +49,13 @@ public sealed class VantiroSender
     /// <summary>False when the settings give no usable address: nothing is ever sent.</summary>
     public bool IsSending => _baseUrl != null;
 
-    internal int InFlight => Volatile.Read(ref _inFlight);
+    internal int InFlight
+    {
+        get
+        {
+            lock (_gate) return _inFlight;
+        }
+    }
 
     public void SendEvents(IEnumerable<IVantiroEventPathGenerator> vantiroEvents)
     {
@@ -72,16 +82,61 @@ public sealed class VantiroSender
             return;
         }
 
-        if (Interlocked.Increment(ref _inFlight) > MaxInFlight)
+        (Uri Address, string Uri, Action<bool> Complete)? replaced = null;
+        lock (_gate)
         {
-            Interlocked.Decrement(ref _inFlight);
-            Debug.Log($"Vantiro report dropped, {MaxInFlight} requests already in flight: {uri}");
-            _dispatcher.Post(() => complete(false));
-            return;
+            if (_inFlight >= MaxInFlight)
+            {
+                replaced = _waiting;
+                _waiting = (address, uri, complete);
+            }
+            else
+            {
+                _inFlight++;
+                Start(address, uri, complete);
+            }
         }
 
+        if (replaced is { } old)
+        {
+            Debug.Log($"Vantiro report replaced by a newer one, {MaxInFlight} requests already in flight: {old.Uri}");
+            _dispatcher.Post(() => old.Complete(false));
+        }
+    }
+
+    /// <summary>
+    /// Waits until every request started so far has its answer (or its time-out), at most <paramref name="limit"/>:
+    /// the last report of a session has a chance to leave before the process ends.
+    /// </summary>
+    public bool WaitForPending(TimeSpan limit)
+    {
+        Task[] running;
+        lock (_gate) running = _running.ToArray();
+        try
+        {
+            return running.Length == 0 || Task.WaitAll(running, limit);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
+    // Called under the gate.
+    private void Start(Uri address, string uri, Action<bool> complete)
+    {
         // Even starting a request (proxy lookup, connection set-up) stays off the frame.
-        _ = Task.Run(() => RunAsync(address, uri, complete));
+        Task? task = null;
+        task = Task.Run(async () =>
+        {
+            await RunAsync(address, uri, complete).ConfigureAwait(false);
+            lock (_gate)
+            {
+                // ReSharper disable once AccessToModifiedClosure
+                if (task != null) _running.Remove(task);
+            }
+        });
+        _running.Add(task);
     }
 
     private async Task RunAsync(Uri address, string uri, Action<bool> complete)
@@ -106,7 +161,16 @@ public sealed class VantiroSender
         }
         finally
         {
-            Interlocked.Decrement(ref _inFlight);
+            lock (_gate)
+            {
+                if (_waiting is { } next)
+                {
+                    // The slot goes straight to the report that waited for it.
+                    _waiting = null;
+                    Start(next.Address, next.Uri, next.Complete);
+                }
+                else _inFlight--;
+            }
         }
 
         try

@@ -199,6 +199,45 @@ public class MissionTests
         Assert.Equal(text, Missions(h).SaveMissionToString());
     }
 
+    [Fact]
+    public void A_claim_kept_from_a_shorter_record_is_not_offered_again()
+    {
+        // The record was written when there were only two missions; both were claimed.
+        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
+        Missions(h).LoadStringToMission("11");
+        h.GM.ShowHomeDisplay();
+        Assert.True(h.Tap("MissionsButton"));
+        Assert.False(h.Shown("ClaimMissionOpenSkyButton"));
+        Assert.False(h.Shown("ClaimMissionLevel3Button"));
+        Assert.True(h.Shown("ClaimMissionLevel5Button"));
+    }
+
+    [Theory]
+    [InlineData(Localization.English, "ClaimMissionLevel3Button", "Received 3 Moves bonuses")]
+    [InlineData(Localization.Russian, "ClaimMissionLevel3Button", "Получено: 3 бонуса ходов")]
+    [InlineData(Localization.English, "ClaimMissionOpenSkyButton", "Received 2 Time bonuses")]
+    [InlineData(Localization.Russian, "ClaimMissionLevel5Button", "Получено: 1 деревянный сундук")]
+    public void A_claim_says_what_it_gave(string language, string claim, string message)
+    {
+        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5, language: language);
+        Assert.True(h.Tap("MissionsButton"));
+        Assert.True(h.Tap(claim));
+        Assert.Equal(message, h.TextOf("MessagePopup.messageText"));
+        Assert.True(h.Shown("MessagePopup"));
+    }
+
+    [Theory]
+    [InlineData(Localization.Russian, "Пройти 3 уровня", "Пройти 5 уровней", "Открыть коллекцию «Небо и сад»")]
+    [InlineData(Localization.English, "Complete 3 levels", "Complete 5 levels", "Open collection Sky and Garden")]
+    public void Mission_titles_follow_a_language_switch_at_once_while_the_list_is_closed(string language, string three, string five, string open)
+    {
+        using var h = GameHarness.Start(language: language == Localization.Russian ? Localization.English : Localization.Russian);
+        h.Scene.Localization.SetLanguage(language);
+        Assert.Equal(three, Row<MissionLevelComplete>(h, "MissionLevel3").missionTitleText!.text);
+        Assert.Equal(five, Row<MissionLevelComplete>(h, "MissionLevel5").missionTitleText!.text);
+        Assert.Equal(open, Row<MissionCollectionOpen>(h, "MissionOpenSky").missionTitleText!.text);
+    }
+
     private static void RewardTo(GameHarness h, MissionRow row, string item)
     {
         var template = h.Scene.FindObjectOfType<SaveAndLoadManager>()!;

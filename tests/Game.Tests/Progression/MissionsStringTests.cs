@@ -35,17 +35,17 @@ public class MissionsStringTests
     [Theory]
     // Same length: exactly the stored flags.
     [InlineData("010", new[] { true, false, true }, new[] { false, true, false })]
-    // One mission more than the text: the first three lose their flags, the fourth keeps its own.
-    [InlineData("010", new[] { true, true, true, true }, new[] { false, false, false, true })]
-    [InlineData("010", new[] { false, false, false, false }, new[] { false, false, false, false })]
-    // One mission fewer than the text: both cleared.
-    [InlineData("111", new[] { true, true }, new[] { false, false })]
+    // One mission more than the text (added since): the first three keep their stored flags, the fourth its own.
+    [InlineData("010", new[] { true, true, true, true }, new[] { false, true, false, true })]
+    [InlineData("010", new[] { false, false, false, false }, new[] { false, true, false, false })]
+    // One mission fewer than the text (removed since): the two both know keep their flags.
+    [InlineData("101", new[] { false, false }, new[] { true, false })]
     // A first run: nothing stored, nothing changes.
     [InlineData("", new[] { true, false }, new[] { true, false })]
     // Characters other than 1 are not claimed.
     [InlineData("1x2", new[] { false, true, true }, new[] { true, false, false })]
     [InlineData("ab\u0000", new[] { true, true, true }, new[] { false, false, false })]
-    public void Loading_restores_the_flags_or_clears_the_first_ones_when_the_length_differs(string stored, bool[] before, bool[] after)
+    public void Loading_restores_the_flags_of_the_missions_the_text_and_the_list_share(string stored, bool[] before, bool[] after)
     {
         var mm = Manager(before);
         mm.LoadStringToMission(stored);

@@ -67,8 +67,9 @@ public sealed class MissionManager : Component
             return;
         }
 
-        // Missions were added or removed: the first ones lose their claimed flag, later ones keep the scene's.
+        // Missions were added (or removed) at the end of the list since the record was written: the ones both
+        // know keep their flags, so no reward is claimed twice; the others keep the scene's.
         var n = Math.Min(missions.Count, str.Length);
-        for (var i = 0; i < n; i++) missions[i].SetStatusPoluchen(false);
+        for (var i = 0; i < n; i++) missions[i].SetStatusPoluchen(str[i] == '1');
     }
 }
