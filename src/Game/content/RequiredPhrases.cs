@@ -24,6 +24,6 @@ public static class RequiredPhrases
         "Day_N", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
         "N Epic chest", "N Legendary chest", "N Bonus_Time10_Title", "N BonusHp3_Title",
         "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
-        "Moves used", "Time used", "Best", "New best!",
+        "Moves used", "Time used", "Best", "New best!", "Retry", "Level map",
     ];
 }

@@ -23,6 +23,12 @@ public sealed class HomeDisplayManager : Component
     /// <summary>Starts a random earlier level.</summary>
     public GameObject? randomPuzzleButton;
 
+    /// <summary>Opens the level map.</summary>
+    public Button? levelMapButton;
+
+    /// <summary>Opens the statistics.</summary>
+    public Button? statsButton;
+
     /// <summary>The missions popup (filled by the missions).</summary>
     public GameObject? MissionPopup;
 

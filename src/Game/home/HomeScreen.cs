@@ -71,6 +71,9 @@ public static class HomeScreen
     {
         var ribbon = ScreenKit.Plate(scene, root, "ChapterRibbon", new Vector2(0, -680), new Vector2(620, 116), ScreenKit.Gold, 44);
         home.chapterText = ScreenKit.Label(scene, ribbon, "ChapterText", new Vector2(0, -4), new Vector2(560, 90), 62, Color.White, outline: true);
+        // The way to the chapters' levels and to the statistics, either side of the chapter's name.
+        home.levelMapButton = ScreenKit.RoundButton(scene, root, "LevelMapButton", new Vector2(-420, -680), 112, NavFace, NavEdge, IconNames.Flag);
+        home.statsButton = ScreenKit.RoundButton(scene, root, "StatsButton", new Vector2(420, -680), 112, NavFace, NavEdge, IconNames.Trophy);
 
         var panel = ScreenKit.Plate(scene, root, "ProgressLine", new Vector2(0, -490), new Vector2(1000, 200), CounterPlate, 48);
         var bar = ScreenKit.Box(scene, panel, "ProgressBar", new Vector2(0, 30), new Vector2(860, 30));

@@ -354,9 +354,7 @@ public sealed class LevelManager : Component
     /// <summary>The count-down: the heading with 3, 2, 1, then START, when play begins.</summary>
     public IEnumerator StartGame()
     {
-        var heading = randomPuzzle
-            ? Phrase("Random Puzzle")
-            : Phrase("Level") + " " + (GM.CurLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var heading = Caption();
         startText?.gameObject.SetActive(true);
         for (var n = 3; n >= 1; n--)
         {
@@ -585,6 +583,7 @@ public sealed class LevelManager : Component
         var newBest = results?.Record(lvl.numberLevel, stars, used) == true;
         playStats?.LevelWon(stars);
         winManager?.ShowRewards(lvl, GM.CurLevel + 1, randomPuzzle);
+        if (winManager?.levelCaption != null) winManager.levelCaption.text = Caption();
         LevelResult best = default;
         if (results == null || !results.TryGet(lvl.numberLevel, out best)) best = new LevelResult(stars, used);
         winManager?.ShowResult(stars, used, best, hadBest && newBest, lvl.typeLevel);
@@ -690,4 +689,12 @@ public sealed class LevelManager : Component
     }
 
     private string Phrase(string name) => Scene.Localization.Get(name);
+
+    /// <summary>What the level is called on its count-down and win: a replay chosen on the map goes by its own number.</summary>
+    private string Caption()
+    {
+        if (randomPuzzle && !GM.chosenReplay) return Phrase("Random Puzzle");
+        var number = randomPuzzle && level != null ? level.numberLevel : GM.CurLevel + 1;
+        return Phrase("Level") + " " + number.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -18,6 +18,9 @@ public sealed class LostDisplayManager : Component
     public GameObject? adButtonContinue;
     public Text? adButtonContinueText;
     public GameObject? homeButton;
+
+    /// <summary>Plays the level again from the start, for the life leaving would cost.</summary>
+    public GameObject? retryButton;
     public Text? continueTitle;
 
     /// <summary>Shown with the continue offer.</summary>
@@ -53,6 +56,7 @@ public sealed class LostDisplayManager : Component
         var offered = adButtonContinue != null && adButtonContinue.activeSelf;
         if (continueText != null) continueText.enabled = offered;
         homeButton?.SetActive(true);
+        retryButton?.SetActive(true);
         lostDisplay?.SetActive(show);
     }
 
@@ -77,6 +81,7 @@ public sealed class LostDisplayManager : Component
     {
         _continueDue = true;
         homeButton?.SetActive(false);
+        retryButton?.SetActive(false);
         Invoke(Continue, 0.5f);
     }
 
@@ -89,6 +94,10 @@ public sealed class LostDisplayManager : Component
     /// <summary>The continue ad is over without its reward: the way home stays (or comes back).</summary>
     public void ContinueAdClosed()
     {
-        if (!_continueDue && lostDisplay is { activeSelf: true }) homeButton?.SetActive(true);
+        if (!_continueDue && lostDisplay is { activeSelf: true })
+        {
+            homeButton?.SetActive(true);
+            retryButton?.SetActive(true);
+        }
     }
 }

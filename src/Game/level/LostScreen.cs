@@ -38,10 +38,14 @@ public static class LostScreen
             null, IconNames.Ad, out var contLabel, fontSize: 56);
         // The way home is always there, under the offer, so nobody has to sit through an ad to leave. Its
         // row has room for a second button of the same size beside it.
-        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(0, 420), new Vector2(400, 140), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(-215, 420), new Vector2(400, 140), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             "Home", IconNames.Home, out _);
         // Leaving costs a life: the broken heart says so on the button.
         ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(160, -5), new Vector2(72, 72));
+        // Playing the level again from the start costs the same life.
+        var retry = ScreenKit.Button(scene, body, "RetryButton", new Vector2(215, 420), new Vector2(400, 140), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+            "Retry", IconNames.Play, out _);
+        ScreenKit.Picture(scene, retry.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(160, -5), new Vector2(72, 72));
 
         var lost = lm.gameObject.AddComponent(new LostDisplayManager
         {
@@ -52,6 +56,7 @@ public static class LostScreen
             adButtonContinue = cont.gameObject,
             adButtonContinueText = contLabel,
             homeButton = home.gameObject,
+            retryButton = retry.gameObject,
             continueTitle = title,
             continueText = offer,
             movesIcon = moves,
@@ -59,6 +64,7 @@ public static class LostScreen
         });
         cont.onClick.AddListener(lost.Ad);
         home.onClick.AddListener(gm.ExitFromLevel);
+        retry.onClick.AddListener(gm.RetryLevel);
         lm.lostManager = lost;
         return lost;
     }

@@ -44,6 +44,9 @@ public sealed class GameManager : Component
     /// <summary>The level being played is a random replay of an earlier level.</summary>
     public bool randomPuzzle;
 
+    /// <summary>The replay being played was chosen on the level map (it pays and costs as a random one).</summary>
+    public bool chosenReplay;
+
     public HomeDisplayManager? homeManager;
 
     public LevelManager LM = null!;
@@ -429,6 +432,7 @@ public sealed class GameManager : Component
         DailyBonusM?.CalculateDailyBonus();
         tutorialM?.Check_stage_3_OpenShop();
         randomPuzzle = false;
+        chosenReplay = false;
         progressLine?.Load(Math.Max(0, GD.curLevel % 10));
         if (homeManager != null)
         {
@@ -589,6 +593,26 @@ public sealed class GameManager : Component
         StartLevel(GD.levelArray[Random.Range(first, last + 1)]);
     }
 
+    /// <summary>
+    /// A finished level chosen on the level map, played again by the random puzzle's rules: it pays the
+    /// coins of the player's own level and no chest, costs a life when left unwon, and never moves the
+    /// progress on. False when the level is not finished yet or no life is left (the no-lives popup shows).
+    /// </summary>
+    public bool ReplayLevel(int number)
+    {
+        if (number < 1 || number > GD.levelArray.Length || number > GD.curLevel) return false;
+        if (GD.curLife <= 0)
+        {
+            lifeEndPopup?.SetActive(true);
+            return false;
+        }
+
+        randomPuzzle = true;
+        chosenReplay = true;
+        StartLevel(GD.levelArray[number - 1]);
+        return true;
+    }
+
     /// <summary>Shows the level screen and loads the level onto the board.</summary>
     public void StartLevel(LevelSO curLevel)
     {
@@ -628,11 +652,40 @@ public sealed class GameManager : Component
         audio?.CloseAndBack();
     }
 
-    /// <summary>Leaving a level that was not won costs a life.</summary>
+    /// <summary>Leaving a level that was not won costs a life and counts as a level lost.</summary>
     public void ExitFromLevel()
     {
-        LifeMinus();
+        LeaveUnwon();
         ShowHomeDisplay();
+    }
+
+    /// <summary>
+    /// The defeat screen's retry: the same level from the start, as the same kind of play (a replay stays a
+    /// replay), for the life that leaving would cost. With no life left after it, home and the no-lives popup.
+    /// </summary>
+    public void RetryLevel()
+    {
+        var level = LM.level;
+        if (level == null || LM.LevelWon) return;
+        var replay = randomPuzzle;
+        var chosen = chosenReplay;
+        LeaveUnwon();
+        if (GD.curLife <= 0)
+        {
+            ShowHomeDisplay();
+            lifeEndPopup?.SetActive(true);
+            return;
+        }
+
+        randomPuzzle = replay;
+        chosenReplay = chosen;
+        StartLevel(level);
+    }
+
+    private void LeaveUnwon()
+    {
+        if (LM.level != null && !LM.LevelWon) playStats.LevelLost();
+        LifeMinus();
     }
 
     public void ShowStageDisplay()

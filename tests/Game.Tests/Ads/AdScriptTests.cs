@@ -13,20 +13,6 @@ namespace MemoryGame.Tests.Ads;
 /// </summary>
 public class AdScriptTests
 {
-    private sealed class Host(GameHarness h) : IScriptHost
-    {
-        public Scene Scene => h.Scene;
-        public bool IsHeadless => true;
-        public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
-        public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
-        public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
-        public string? WriteState(string path) => null;
-        public string? WriteText(string path, string text) => null;
-        public void Print(string line) { }
-        public void App(string what) { }
-        public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);
-    }
-
     private static string[] Script([CallerFilePath] string here = "") =>
         File.ReadAllLines(Path.Combine(Path.GetDirectoryName(here)!, "scripts", "continue-and-double.txt"));
 
@@ -34,8 +20,7 @@ public class AdScriptTests
     public void Losing_continuing_by_ad_and_doubling_a_chest_level_leave_the_state_and_the_events_they_should()
     {
         using var h = GameHarness.Start(adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
-        var runner = new ScriptRunner(new Host(h), Script());
-        foreach (var _ in runner.Run()) h.Scene.Tick(GameHarness.Frame);
+        new GameScriptHost(h).Run(Script());
 
         Assert.Equal(10, h.GD.curLevel);
         // Levels 1 to 9 pay 14 x N - 4 each (594 in all); level 10 pays 136, doubled.

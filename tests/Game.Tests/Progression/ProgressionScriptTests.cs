@@ -14,32 +14,6 @@ namespace MemoryGame.Tests.Progression;
 /// </summary>
 public class ProgressionScriptTests
 {
-    private sealed class Host(GameHarness h) : IScriptHost
-    {
-        public Dictionary<string, JsonObject> States { get; } = new();
-        public Scene Scene => h.Scene;
-        public bool IsHeadless => true;
-        public bool LevelFinished => LevelAutoPlay.IsFinished(h.Scene);
-        public void AdvanceClock(TimeSpan by) => h.Clock.Advance(by);
-        public void RequestScreenshot(string path) => throw new InvalidOperationException("no window");
-        public string? WriteText(string path, string text) => null;
-        public void Print(string line) { }
-        public GameObject? NextLevelTap(bool win) => LevelAutoPlay.NextTap(h.Scene, win);
-
-        public string? WriteState(string path)
-        {
-            MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
-            Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
-            States[path] = JsonNode.Parse(StateFile.ToJson(store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
-            return null;
-        }
-
-        public void App(string what)
-        {
-            if (what == "quit") Scene.ApplicationQuit();
-        }
-    }
-
     private static string ScriptFile(string name, [CallerFilePath] string here = "") =>
         File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name));
 
@@ -49,9 +23,8 @@ public class ProgressionScriptTests
     public void The_progression_script_passes_from_a_first_run_and_its_states_show_each_reward()
     {
         using var h = GameHarness.Start(tutorial: true);
-        var host = new Host(h);
-        var runner = new ScriptRunner(host, ScriptFile("progression.txt").Split('\n'));
-        foreach (var _ in runner.Run()) h.Scene.Tick(GameHarness.Frame);
+        var host = new GameScriptHost(h);
+        host.Run(ScriptFile("progression.txt").Split('\n'));
 
         var day1 = host.States["daily-1.json"];
         var day2 = host.States["daily-2.json"];

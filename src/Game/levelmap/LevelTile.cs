@@ -1,0 +1,76 @@
+using System.Globalization;
+using MemoryGame.Engine;
+using MemoryGame.Player;
+
+namespace MemoryGame.LevelMap;
+
+/// <summary>
+/// One level on the map: its number, the stars and best of its wins, or a lock. A finished level's tile
+/// replays it; the next level's tile plays it as the play button does.
+/// </summary>
+public sealed class LevelTile : Component
+{
+    public enum TileState
+    {
+        Locked,
+        Next,
+        Done,
+    }
+
+    public Button? button;
+    public Text? numberText;
+    public GameObject[] starsGold = [];
+    public GameObject[] starsGray = [];
+    public GameObject? starsRow;
+    public GameObject? bestRow;
+    public GameObject? movesIcon;
+    public GameObject? timeIcon;
+    public Text? bestText;
+    public GameObject? lockIcon;
+    public GameObject? nextMark;
+    public Image? face;
+
+    public Color doneColor;
+    public Color nextColor;
+    public Color lockedColor;
+
+    /// <summary>The level number shown (1-based).</summary>
+    public int level;
+
+    public TileState state;
+
+    // Numbers are kept once made: paging back and forth builds no new strings.
+    private static readonly Dictionary<int, string> Numbers = new();
+
+    public void Show(int number, TileState tileState, LevelResult result, bool timed, Localization loc)
+    {
+        level = number;
+        state = tileState;
+        gameObject.Name = "LevelButton_" + Number(number);
+        if (numberText != null) numberText.text = Number(number);
+        var done = tileState == TileState.Done;
+        if (button != null) button.interactable = tileState != TileState.Locked;
+        if (face != null) face.color = done ? doneColor : tileState == TileState.Next ? nextColor : lockedColor;
+        lockIcon?.SetActive(tileState == TileState.Locked);
+        nextMark?.SetActive(tileState == TileState.Next);
+        starsRow?.SetActive(done);
+        // A level finished before bests were kept (an older save) has grey stars and no best yet.
+        bestRow?.SetActive(done && result.Stars > 0);
+        if (!done) return;
+        for (var i = 0; i < starsGold.Length; i++)
+        {
+            starsGold[i].SetActive(i < result.Stars);
+            starsGray[i].SetActive(i >= result.Stars);
+        }
+
+        movesIcon?.SetActive(!timed);
+        timeIcon?.SetActive(timed);
+        if (bestText != null) bestText.text = timed ? Number(result.Best) + " " + loc.Get("sec") : Number(result.Best);
+    }
+
+    private static string Number(int n)
+    {
+        if (!Numbers.TryGetValue(n, out var s)) Numbers[n] = s = n.ToString(CultureInfo.InvariantCulture);
+        return s;
+    }
+}

@@ -1,0 +1,149 @@
+using MemoryGame.Engine.Storage;
+using MemoryGame.LevelMap;
+using MemoryGame.Player;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Level;
+
+/// <summary>The level map's tiles and replays, and the defeat screen's retry.</summary>
+public class ReplayAndRetryTests
+{
+    /// <summary>The game with <paramref name="done"/> levels finished and <paramref name="lives"/> lives, the next one due in an hour.</summary>
+    private static GameHarness Start(int done, int lives = 5, bool adsLoaded = false)
+    {
+        // A language chosen before: no first-run panel over the screens.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("Language", 0);
+        return GameHarness.Start(gm =>
+        {
+            gm.GD.curLevel = done;
+            gm.GD.curLife = lives;
+            gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddHours(1));
+        }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: prefs);
+    }
+
+    private static string? Under(GameHarness h, string tile, string part) =>
+        MemoryGame.Engine.SceneDump.TextOf(h.Find(tile).Find(part)!.Find("BestText")!);
+
+    private static LevelMapManager Map(GameHarness h) => h.Scene.FindObjectOfType<LevelMapManager>()!;
+
+    [Fact]
+    public void The_map_opens_on_the_next_levels_chapter_with_finished_levels_open_the_next_playable_and_the_rest_locked()
+    {
+        using var h = Start(done: 12);
+        h.GM.results.Record(11, 2, 4);
+        Assert.True(h.Tap("LevelMapButton"));
+        Assert.True(h.Shown("LevelMapDisplay"));
+        Assert.False(h.Shown("HomeDisplay"));
+        Assert.Equal("Chapter 2", h.TextOf("LevelMapManager.chapterText"));
+        Assert.Equal("2 / 30", h.TextOf("ChapterStars"));
+        var tiles = Map(h).tiles;
+        Assert.Equal(
+            "11:Done 12:Done 13:Next 14:Locked 15:Locked 16:Locked 17:Locked 18:Locked 19:Locked 20:Locked",
+            string.Join(" ", tiles.Select(t => t.level + ":" + t.state)));
+        Assert.Equal("4", Under(h, "LevelButton_11", "Best"));
+        Assert.Equal(2, h.Find("LevelButton_11").Find("Stars")!.Children.Count(c => c.Name.StartsWith("Gold", StringComparison.Ordinal) && c.activeSelf));
+        Assert.False(h.Find("LevelButton_12").Find("Best")!.activeInHierarchy);
+        Assert.False(h.Scene.Input.IsPressable(h.Find("LevelButton_14")));
+        Assert.False(h.Tap("ChapterNextButton"));
+
+        // Back a chapter by the arrow, forward again by the wheel.
+        Assert.True(h.Tap("ChapterPrevButton"));
+        Assert.Equal("Chapter 1", h.TextOf("LevelMapManager.chapterText"));
+        Assert.True(h.Shown("LevelButton_1"));
+        Assert.True(h.Scene.Input.Wheel(h.Find("LevelButton_3").CanvasRect.Center, -1));
+        h.Frames(1);
+        Assert.Equal("Chapter 2", h.TextOf("LevelMapManager.chapterText"));
+
+        Assert.True(h.Tap("LevelMapBackButton"));
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.False(h.Shown("LevelMapDisplay"));
+    }
+
+    [Fact]
+    public void A_replay_from_the_map_pays_as_a_random_puzzle_never_moves_progress_on_and_can_set_a_best()
+    {
+        using var h = Start(done: 12);
+        h.Win.probabilityBonus = 1;
+        h.GM.results.Record(10, 1, 5);
+        Assert.True(h.Tap("LevelMapButton"));
+        Assert.True(h.Tap("ChapterPrevButton"));
+        Assert.True(h.Tap("LevelButton_10"));
+        Assert.True(h.Shown("LevelDisplay"));
+        Assert.False(h.Shown("LevelMapDisplay"));
+        h.Run(0.2f);
+        Assert.StartsWith("Level 10", h.TextOf("LevelManager.startText"));
+        h.PlayLevel(win: true);
+        Assert.Equal("Level 10", h.TextOf("WinDisplayManager.levelCaption"));
+        // The coins of the player's own level (13), and no chest though level 10 pays one.
+        Assert.Equal(MemoryGame.Level.WinDisplayManager.MoneyFor(13), h.Win.moneyReward);
+        Assert.Null(h.Win.chestReward1);
+        Assert.True(h.Shown("NewBestBadge"));
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.Equal(12, h.GD.curLevel);
+        Assert.True(h.GM.results.TryGet(10, out var best));
+        Assert.Equal(new LevelResult(3, 2), best);
+        Assert.Empty(h.GD.inventory);
+    }
+
+    [Fact]
+    public void A_replay_left_unwon_costs_a_life_and_a_level_not_finished_cannot_be_replayed()
+    {
+        using var h = Start(done: 3);
+        Assert.False(h.GM.ReplayLevel(4));
+        Assert.False(h.GM.ReplayLevel(0));
+        Assert.True(h.GM.ReplayLevel(2));
+        h.Frames(1);
+        h.PlayLevel(win: false);
+        Assert.True(h.Tap("LostDisplayManager.homeButton"));
+        Assert.Equal((4, 3, 1), (h.GD.curLife, h.GD.curLevel, h.GM.playStats.LevelsLost));
+    }
+
+    [Fact]
+    public void Retry_plays_the_same_level_again_for_a_life_and_a_win_then_counts()
+    {
+        using var h = Start(done: 4);
+        Assert.True(h.Tap("PlayButton"));
+        h.PlayLevel(win: false);
+        Assert.True(h.Shown("RetryButton"));
+        Assert.True(h.Scene.Input.IsReachable(h.Find("RetryButton"), out var over), over?.Path);
+        Assert.True(h.Tap("RetryButton"));
+        Assert.False(h.Shown("LostDisplay"));
+        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(5, h.LM.level!.numberLevel);
+        h.PlayLevel(win: true);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.Equal(5, h.GD.curLevel);
+        Assert.Equal((1, 1, 1), (h.GM.playStats.LevelsLost, h.GM.playStats.LevelsWon, h.GM.playStats.WinStreak));
+    }
+
+    [Fact]
+    public void Retry_keeps_a_replay_a_replay_and_with_the_last_life_spent_leads_home_to_the_no_lives_popup()
+    {
+        using var h = Start(done: 6, lives: 2);
+        Assert.True(h.GM.ReplayLevel(3));
+        h.Frames(1);
+        h.PlayLevel(win: false);
+        Assert.True(h.Tap("RetryButton"));
+        Assert.True(h.GM.randomPuzzle && h.GM.chosenReplay);
+        Assert.Equal(3, h.LM.level!.numberLevel);
+        h.PlayLevel(win: false);
+        Assert.True(h.Tap("RetryButton"));
+        Assert.Equal(0, h.GD.curLife);
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.True(h.GM.lifeEndPopup!.activeInHierarchy);
+        Assert.False(h.GM.randomPuzzle);
+    }
+
+    [Fact]
+    public void With_a_continue_offered_retry_stands_beside_home_and_steps_away_once_the_continue_is_earned()
+    {
+        using var h = Start(done: 1, adsLoaded: true);
+        Assert.True(h.Tap("PlayButton"));
+        h.PlayLevel(win: false);
+        Assert.True(h.Shown("LostDisplayManager.adButtonContinue"));
+        Assert.True(h.Shown("RetryButton"));
+        h.Lost.ContinueLevelInvoke();
+        Assert.False(h.Shown("RetryButton"));
+    }
+}
