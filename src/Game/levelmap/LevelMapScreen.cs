@@ -83,7 +83,7 @@ public static class LevelMapScreen
         var best = ScreenKit.Box(scene, go, "Best", new Vector2(80, 52), new Vector2(260, 64));
         var moves = ScreenKit.Picture(scene, best, "MovesIcon", ScreenKit.Icon(IconNames.Moves), new Vector2(-95, 0), new Vector2(56, 56));
         var time = ScreenKit.Picture(scene, best, "TimeIcon", ScreenKit.Icon(IconNames.Clock), new Vector2(-95, 0), new Vector2(56, 56));
-        var bestText = ScreenKit.Label(scene, best, "BestText", new Vector2(35, -2), new Vector2(190, 60), ScreenKit.Body, ScreenKit.Ink, align: TextAlign.Left);
+        var bestText = ScreenKit.Label(scene, best, "BestValue", new Vector2(35, -2), new Vector2(190, 60), ScreenKit.Body, ScreenKit.Ink, align: TextAlign.Left);
 
         var lockIcon = ScreenKit.Picture(scene, go, "Lock", ScreenKit.Icon(IconNames.Lock), new Vector2(80, 0), new Vector2(100, 100));
         var nextMark = ScreenKit.Plate(scene, go, "NextMark", new Vector2(80, 0), new Vector2(120, 120), ScreenKit.Primary, 60);

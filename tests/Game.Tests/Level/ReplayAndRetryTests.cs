@@ -23,7 +23,7 @@ public class ReplayAndRetryTests
     }
 
     private static string? Under(GameHarness h, string tile, string part) =>
-        MemoryGame.Engine.SceneDump.TextOf(h.Find(tile).Find(part)!.Find("BestText")!);
+        MemoryGame.Engine.SceneDump.TextOf(h.Find(tile).Find(part)!.Find("BestValue")!);
 
     private static LevelMapManager Map(GameHarness h) => h.Scene.FindObjectOfType<LevelMapManager>()!;
 
