@@ -15,6 +15,7 @@ namespace MemoryGame.LevelMap;
 public sealed class LevelMapManager : Component, IScrollHandler
 {
     public GameManager GM = null!;
+    public AudioEffectsManager? audio;
     public GameObject? homeDisplay;
     public LevelTile[] tiles = [];
     public Text? chapterText;
@@ -40,7 +41,7 @@ public sealed class LevelMapManager : Component, IScrollHandler
 
     public void Show()
     {
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         chapter = LastOpenChapter;
         _wheel = 0;
         gameObject.SetActive(true);
@@ -50,7 +51,7 @@ public sealed class LevelMapManager : Component, IScrollHandler
 
     public void Hide()
     {
-        AudioEffectsManager.instance?.CloseAndBack();
+        audio?.CloseAndBack();
         gameObject.SetActive(false);
         homeDisplay?.SetActive(true);
     }
@@ -90,7 +91,7 @@ public sealed class LevelMapManager : Component, IScrollHandler
         var to = Math.Clamp(chapter + by, 0, LastOpenChapter);
         if (to == chapter) return;
         chapter = to;
-        AudioEffectsManager.instance?.Click();
+        audio?.Click();
         Refresh();
     }
 

@@ -64,7 +64,7 @@ public static class GameScene
 
         var home = HomeScreen.Build(scene, shared, canvas, gm, content);
         gm.homeManager = home;
-        var levelMap = LevelMap.LevelMapScreen.Build(scene, canvas, gm, home.gameObject);
+        var levelMap = LevelMap.LevelMapScreen.Build(scene, shared, canvas, gm, home.gameObject);
         home.levelMapButton?.onClick.AddListener(levelMap.Show);
         CollectionsScreen.Build(scene, canvas, gm);
         var cardInfo = CardInfoPopup.Build(scene, shared, canvas);
