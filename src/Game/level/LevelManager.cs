@@ -72,6 +72,9 @@ public sealed class LevelManager : Component
     /// <summary>Gap in world units between cards and at the edges of the grid block.</summary>
     public float offset;
 
+    /// <summary>How much of the screen the board fills, and its gaps; read at each load (a larger-cards setting widens it).</summary>
+    public BoardRoom room = BoardRoom.Standard;
+
     public GameObject cardsParrent = null!;
     public Text? startText;
     public Tile? _firstRevealed;
@@ -128,6 +131,9 @@ public sealed class LevelManager : Component
     private int _shownSeconds = int.MinValue;
     private bool _ended;
     private bool _won;
+
+    /// <summary>The gap between cards on this board: the authored gap as the room scales it.</summary>
+    public float Gap => offset * room.GapScale;
 
     /// <summary>Raised when <see cref="Win"/> (true) or <see cref="Defeat"/> (false) has run.</summary>
     public event Action<bool>? Finished;
@@ -255,13 +261,10 @@ public sealed class LevelManager : Component
 
         var safe = Scene.Camera.SafeArea;
         var corner = Scene.Camera.ScreenToWorldPoint(new Vector3(safe.Width, safe.Height, 0));
-        top = corner.Y - 3.0f;
-        left = 0.2f - corner.X;
-        right = corner.X - 0.2f;
-        bottom = 0.1f - corner.Y;
+        (top, left, right, bottom) = room.Area(corner.X, corner.Y);
 
         levelCardList = ShuffleList(levelCardList);
-        curScale = SelectScaleTiles(rows, cols, offset);
+        curScale = SelectScaleTiles(rows, cols, Gap);
         var scale = new Vector2(curScale, curScale);
         posListGlobal = GetPositionList(scale);
         Debug.Log("Poslist do " + posListGlobal.Count);
@@ -319,7 +322,7 @@ public sealed class LevelManager : Component
 
     /// <summary>Slot centres, top row first, left to right.</summary>
     public List<Vector2> GetPositionList(Vector2 tmpScale) =>
-        BoardLayout.SlotCentres(rows, cols, tmpScale.X, offset, top, left);
+        BoardLayout.SlotCentres(rows, cols, tmpScale.X, Gap, top, left);
 
     /// <summary>Puts every card on a random slot of <paramref name="posList"/>, taking the slot out of the list.</summary>
     public void SetPositionCards(List<Vector2> posList, Vector2 tmpScale)

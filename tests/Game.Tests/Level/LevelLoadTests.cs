@@ -1,4 +1,5 @@
 using System.Numerics;
+using MemoryGame.Engine;
 using MemoryGame.Level;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -36,7 +37,7 @@ public class LevelLoadTests
         Assert.Equal(Enumerable.Range(1, cards).Select(i => "Card" + i).ToHashSet(), tiles.Select(t => t.gameObject.Name).ToHashSet());
         Assert.All(tiles, t => Assert.Equal((int.Parse(t.gameObject.Name[4..]) - 1) / 2, t._id));
 
-        var slots = BoardLayout.SlotCentres(across, down, lm.curScale, lm.offset, lm.top, lm.left);
+        var slots = BoardLayout.SlotCentres(across, down, lm.curScale, lm.Gap, lm.top, lm.left);
         var used = lm.levelCardList.Select(c => c.LocalPosition).ToList();
         Assert.Equal(cards, used.Distinct().Count());
         Assert.All(used, p => Assert.Contains(p, slots));
@@ -46,8 +47,8 @@ public class LevelLoadTests
         Assert.Equal(free, lm.posListGlobal.Count);
 
         // The grid fits the board area.
-        Assert.True(BoardLayout.BlockSize(across, lm.curScale, lm.offset) <= lm.right - lm.left + 1e-4f);
-        Assert.True(BoardLayout.BlockSize(down, lm.curScale, lm.offset) <= lm.top - lm.bottom + 1e-4f);
+        Assert.True(BoardLayout.BlockSize(across, lm.curScale, lm.Gap) <= lm.right - lm.left + 1e-4f);
+        Assert.True(BoardLayout.BlockSize(down, lm.curScale, lm.Gap) <= lm.top - lm.bottom + 1e-4f);
 
         if (free > 0)
         {
@@ -69,6 +70,28 @@ public class LevelLoadTests
 
         Assert.True(h.Log.Contains("Poslist do " + across * down));
         Assert.True(h.Log.Contains("Poslist posle " + free));
+    }
+
+    [Theory]
+    [InlineData(LevelSO.LevelSize.s54s6s9)]
+    [InlineData(LevelSO.LevelSize.s4s2s2)]
+    [InlineData(LevelSO.LevelSize.s20s4s6)]
+    public void The_board_stays_below_the_level_panel_and_the_larger_room_gives_larger_cards(LevelSO.LevelSize size)
+    {
+        using var h = LevelHarness.Start(LevelHarness.Moves(size, 99), unlockAll: true);
+        var lm = h.LM;
+        h.Scene.Layout();
+        var panelBottom = Scene.CanvasToWorld(new Vector2(0, h.Scene.FindByName("MovesPanel")!.CanvasRect.Bottom)).Y;
+        var topEdge = lm.levelCardList.Max(c => c.LocalPosition.Y) + lm.curScale / 2;
+        Assert.True(topEdge < panelBottom, $"cards reach {topEdge}, the panel ends at {panelBottom}");
+        var lowEdge = lm.levelCardList.Min(c => c.LocalPosition.Y) - lm.curScale / 2;
+        Assert.True(lowEdge > -Camera.WorldHeight / 2, $"cards reach {lowEdge}, below the screen");
+
+        var standard = lm.curScale;
+        lm.room = BoardRoom.Large;
+        Assert.True(lm.LevelLoad(lm.level!, false));
+        Assert.True(lm.curScale > standard, $"larger room: {lm.curScale}, standard: {standard}");
+        Assert.True(lm.levelCardList.Max(c => c.LocalPosition.Y) + lm.curScale / 2 < panelBottom);
     }
 
     [Fact]
