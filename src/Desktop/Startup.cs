@@ -134,9 +134,10 @@ public sealed class Startup : IDisposable
             () => LevelAutoPlay.IsFinished(scene),
             () =>
             {
-                // The state is what saving the game would write now, so it is saved first.
-                SaveAndLoadManager.instance?.SaveGame();
-                return StateFile.ToJson(save.Snapshot(), prefs.Snapshot());
+                // What saving the game would write now, worked out in memory: the step only reads, so the
+                // save file and its backup stay as they are.
+                var state = scene.FindObjectOfType<SaveAndLoadManager>()?.Preview() ?? save.Snapshot();
+                return StateFile.ToJson(state, prefs.Snapshot());
             });
     }
 

@@ -270,8 +270,7 @@ public sealed class ChestPopupManager : Component
                 _rewardItems.Add(item);
             }
 
-            card.opened = true;
-            card.newItem = true;
+            GM!.Player.Progress.Own(card);
         }
 
         chestRewardParent?.GetComponent<RewardGrid>()?.Arrange(_rewardItems);

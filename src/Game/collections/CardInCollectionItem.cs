@@ -49,7 +49,8 @@ public sealed class CardInCollectionItem : Component
     {
         if (card == null || !card.opened) return;
         popup?.LoadItemInfo(card, collectionName);
-        card.newItem = false;
+        if (GameManager.instance is { } gm) gm.Player.Progress.Seen(card);
+        else card.newItem = false;
         newLabel?.SetActive(false);
         audio?.Click();
     }

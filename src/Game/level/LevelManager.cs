@@ -542,7 +542,7 @@ public sealed class LevelManager : Component
         movesCount += addHp;
         ShowMoves();
         GM.RemoveInventaryItem(bonusHpForInventory);
-        GM.bonusUsedStatistic += 1;
+        GM.Player.Statistics.Count(Player.Statistic.bonusUsed);
     }
 
     /// <summary>
@@ -556,7 +556,7 @@ public sealed class LevelManager : Component
         ShowSeconds();
         audio?.BonusActivationTime();
         GM.RemoveInventaryItem(bonusTimeForInventory);
-        GM.bonusUsedStatistic += 1;
+        GM.Player.Statistics.Count(Player.Statistic.bonusUsed);
     }
 
     /// <summary>Hides the bonus button while the game is paused.</summary>
@@ -576,7 +576,7 @@ public sealed class LevelManager : Component
     {
         inGame = false;
         ClearOldCards();
-        if (randomPuzzle) GM.randomPuzzleStatistic += 1;
+        if (randomPuzzle) GM.Player.Statistics.Count(Player.Statistic.randomPuzzle);
         DestroyBonusButton();
         MarkEnded(true);
         var lvl = level!;
@@ -585,7 +585,7 @@ public sealed class LevelManager : Component
         var hadBest = results != null && results.TryGet(lvl.numberLevel, out _);
         var newBest = results?.Record(lvl.numberLevel, stars, used) == true;
         playStats?.LevelWon(stars);
-        winManager?.ShowRewards(lvl, GM.CurLevel + 1, randomPuzzle);
+        winManager?.ShowRewards(lvl, GM.Player.Progress.NextLevelNumber, randomPuzzle);
         if (winManager?.levelCaption != null) winManager.levelCaption.text = Caption();
         LevelResult best = default;
         if (results == null || !results.TryGet(lvl.numberLevel, out best)) best = new LevelResult(stars, used);

@@ -80,11 +80,31 @@ public sealed class WinDisplayManager : Component
     // player cannot take the rewards undoubled in between.
     private bool _doublingDue;
 
+    // The rewards of the win on show wait here until the claim takes them, once.
+    private bool _claimable;
+
     public int GetMoneyReward => moneyReward;
     public Template? GetChestReward1 => chestReward1;
     public GameObject? GetChestReward2 => chestReward2;
     public Template? GetBonusReward => bonusReward;
     public GameObject? GetBonusReward2 => bonusReward2;
+
+    /// <summary>Whether the rewards on show still wait for their claim.</summary>
+    public bool Claimable => _claimable;
+
+    /// <summary>What the win on show gives now (doubled once the ad's doubling is in).</summary>
+    public Reward Pending => new(moneyReward, 0,
+        chestReward1, chestReward1 == null ? 0 : chestReward2 != null ? 2 : 1,
+        bonusReward, bonusReward == null ? 0 : bonusReward2 != null ? 2 : 1);
+
+    /// <summary>The claim: the rewards on show, once; nothing when they were taken already.</summary>
+    public bool TakeReward(out Reward reward)
+    {
+        reward = _claimable ? Pending : Reward.None;
+        var taken = _claimable;
+        _claimable = false;
+        return taken;
+    }
 
     protected override void Awake() => winDisplay?.SetActive(false);
 
@@ -113,6 +133,7 @@ public sealed class WinDisplayManager : Component
                 ? Scene.Localization.Get("Random Puzzle")
                 : Scene.Localization.Get("Level") + " " + curLvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _doublingDue = false;
+        _claimable = true;
         CancelInvoke();
         ClearRewards();
 

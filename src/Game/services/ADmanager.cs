@@ -243,7 +243,7 @@ public sealed class ADmanager : Component
 
     private void CountView()
     {
-        if (GM != null) GM.adViewedStatistic = GameManager.SaturatingAdd(GM.adViewedStatistic, 1);
+        GM?.Player.Statistics.Count(Player.Statistic.adViewed);
     }
 
     private void Report(string text)

@@ -5,8 +5,8 @@ namespace MemoryGame.Services;
 
 /// <summary>
 /// The developer code field: a text equal to one of the five developer codes applies that code's effect.
-/// The comparison is exact (whole text, case and blanks count). Only the reset saves anything; the other
-/// effects change the state in memory and reach the save with the next save of the game.
+/// The comparison is exact (whole text, case and blanks count). Each effect goes through the player's
+/// state like any other gain, and is saved with it.
 /// </summary>
 public sealed class SecretCodeManager : Component
 {
@@ -32,10 +32,10 @@ public sealed class SecretCodeManager : Component
         if (string.IsNullOrEmpty(text) || codes == null) return;
 
         if (Is(text, codes.ClearGame)) SLM?.ClearGame();
-        else if (Is(text, codes.RefillLives)) GD.curLife = GD.maxLife;
+        else if (Is(text, codes.RefillLives)) GD.player.Lives.Refill();
         else if (Is(text, codes.AdminStat)) GD.adminStat = true;
-        else if (Is(text, codes.AddFiveLives)) GD.curLife = GameManager.SaturatingAdd(GD.curLife, LivesGift);
-        else if (Is(text, codes.AddCoins)) GD.money = GameManager.SaturatingAdd(GD.money, CoinsGift);
+        else if (Is(text, codes.AddFiveLives)) GD.player.Lives.Add(LivesGift);
+        else if (Is(text, codes.AddCoins)) GD.player.Wallet.Earn(CoinsGift);
     }
 
     private static bool Is(string text, string? code) => code != null && string.Equals(text, code, StringComparison.Ordinal);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Player;
 using MemoryGame.Services;
 using MemoryGame.State;
 
@@ -114,11 +115,10 @@ public sealed class ShopManager : Component
     {
         if (!CanPay(price)) return false;
         var item = ChestPref(t);
-        GM.AddInventaryItem(item);
-        if (t == Chest.TypeChest.legendary) GM.AddInventaryItem(item);
-        GD.money -= price;
+        GD.player.Wallet.TryPay(price);
+        GD.player.Inventory.Add(item, t == Chest.TypeChest.legendary ? 2 : 1);
+        GD.player.Statistics.Count(Statistic.chestsBuy);
         MoneyTextSet();
-        GM.chestsBuyStatistic = GameManager.SaturatingAdd(GM.chestsBuyStatistic, 1);
         return true;
     }
 
@@ -126,8 +126,8 @@ public sealed class ShopManager : Component
     public bool BuyBonus(int typeNum, int price)
     {
         if (!CanPay(price)) return false;
-        GM.AddInventaryItem(typeNum == 1 ? hBonusPref : tBonusPref);
-        GD.money -= price;
+        GD.player.Wallet.TryPay(price);
+        GD.player.Inventory.Add(typeNum == 1 ? hBonusPref : tBonusPref);
         MoneyTextSet();
         return true;
     }
@@ -144,7 +144,7 @@ public sealed class ShopManager : Component
             return false;
         }
 
-        return GD.money >= price;
+        return GD.player.Wallet.CanPay(price);
     }
 
     // ---- The free wooden chest ----
@@ -184,13 +184,7 @@ public sealed class ShopManager : Component
     // ---- Exchange ----
 
     /// <summary>How many chests of a kind the player holds.</summary>
-    public int CalculationChestInInventory(Chest.TypeChest typeCh)
-    {
-        foreach (var e in GD.inventory)
-            if (e.itemPrefab?.Get<Chest>() is { } c && c.typeChest == typeCh)
-                return e.quantity;
-        return 0;
-    }
+    public int CalculationChestInInventory(Chest.TypeChest typeCh) => GD.player.Inventory.Count(typeCh);
 
     /// <summary>Three chests of <paramref name="typeRemove"/> become one of the next kind up, for <paramref name="price"/> coins.</summary>
     public void Exchange3to1(Chest.TypeChest typeRemove, int price)
@@ -211,11 +205,11 @@ public sealed class ShopManager : Component
 
         var from = ChestPref(typeRemove);
         var up = typeRemove + 1;
-        for (var i = 0; i < 3; i++) GM.RemoveInventaryItem(from);
-        GM.AddInventaryItem(ChestPref(up));
+        GD.player.Wallet.TryPay(price);
+        for (var i = 0; i < 3; i++) GD.player.Inventory.Remove(from);
+        GD.player.Inventory.Add(ChestPref(up));
+        GD.player.Statistics.Count(Statistic.chestsExchange);
         message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(up), 1)));
-        GD.money -= price;
-        GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
         MoneyTextSet();
     }
 
@@ -238,11 +232,11 @@ public sealed class ShopManager : Component
         }
 
         var down = typeRemove - 1;
-        GM.RemoveInventaryItem(ChestPref(typeRemove));
-        for (var i = 0; i < SplitCount; i++) GM.AddInventaryItem(ChestPref(down));
+        GD.player.Wallet.TryPay(price);
+        GD.player.Inventory.Remove(ChestPref(typeRemove));
+        GD.player.Inventory.Add(ChestPref(down), SplitCount);
+        GD.player.Statistics.Count(Statistic.chestsExchange);
         message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(down), SplitCount)));
-        GD.money -= price;
-        GM.chestsExchangeStatistic = GameManager.SaturatingAdd(GM.chestsExchangeStatistic, 1);
         MoneyTextSet();
     }
 
@@ -252,9 +246,10 @@ public sealed class ShopManager : Component
     public void BuyGold(int money)
     {
         audio?.BuyShop();
-        GD.money = GameManager.SaturatingAdd(GD.money, money);
+        GD.player.Wallet.Earn(money);
         message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Coins(Scene.Localization, money)));
         MoneyTextSet();
+        // Paid with real money: on disk before the store hears the purchase went through.
         SaveAndLoadManager.instance?.SaveGame();
     }
 
@@ -262,16 +257,10 @@ public sealed class ShopManager : Component
     public void BuyPack(int money, int lives, int legendChest, int bonuses)
     {
         audio?.BuyShop();
-        GD.money = GameManager.SaturatingAdd(GD.money, money);
-        GD.curLife = GameManager.SaturatingAdd(GD.curLife, lives);
+        GD.player.Grant(new Reward(money, lives, lChPref, legendChest));
+        GD.player.Inventory.Add(tBonusPref, bonuses);
+        GD.player.Inventory.Add(hBonusPref, bonuses);
         GM.CheckLifeAdd();
-        for (var i = 0; i < legendChest; i++) GM.AddInventaryItem(lChPref);
-        for (var i = 0; i < bonuses; i++)
-        {
-            GM.AddInventaryItem(tBonusPref);
-            GM.AddInventaryItem(hBonusPref);
-        }
-
         MoneyTextSet();
         message?.Show(Phrase("Bought_Starter_Pack"));
         SaveAndLoadManager.instance?.SaveGame();
@@ -281,7 +270,7 @@ public sealed class ShopManager : Component
     public void AddLives(int e)
     {
         audio?.BuyShop();
-        GD.curLife = GameManager.SaturatingAdd(GD.curLife, e);
+        GD.player.Lives.Add(e);
         GM.CheckLifeAdd();
         message?.Show(RewardTexts.Bought(Scene.Localization, Scene.Localization.Plural("N lives", e)));
         GM.CloseLifeEndPopup();

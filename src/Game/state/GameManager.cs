@@ -5,6 +5,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
 using MemoryGame.Level;
+using MemoryGame.Player;
 using MemoryGame.Progression;
 
 namespace MemoryGame.State;
@@ -104,12 +105,20 @@ public sealed class GameManager : Component
     public HomeProgressLine? progressLine;
     public GameObject? EffectLifeMinus;
 
-    public int chestsOpenStatistic;
-    public int chestsBuyStatistic;
-    public int chestsExchangeStatistic;
-    public int adViewedStatistic;
-    public int bonusUsedStatistic;
-    public int randomPuzzleStatistic;
+    // The counters live in the player's statistics; these names read and write them there.
+    public int chestsOpenStatistic { get => Stat(Statistic.chestsOpen); set => SetStat(Statistic.chestsOpen, value); }
+    public int chestsBuyStatistic { get => Stat(Statistic.chestsBuy); set => SetStat(Statistic.chestsBuy, value); }
+    public int chestsExchangeStatistic { get => Stat(Statistic.chestsExchange); set => SetStat(Statistic.chestsExchange, value); }
+    public int adViewedStatistic { get => Stat(Statistic.adViewed); set => SetStat(Statistic.adViewed, value); }
+    public int bonusUsedStatistic { get => Stat(Statistic.bonusUsed); set => SetStat(Statistic.bonusUsed, value); }
+    public int randomPuzzleStatistic { get => Stat(Statistic.randomPuzzle); set => SetStat(Statistic.randomPuzzle, value); }
+
+    /// <summary>The one owner of what the player has.</summary>
+    public PlayerState Player => GD.player;
+
+    private int Stat(Statistic s) => GD.player.Statistics[s];
+
+    private void SetStat(Statistic s, int value) => GD.player.Statistics.Set(s, value);
 
     /// <summary>Each won level's best result.</summary>
     public Player.LevelResults results = new();
@@ -132,10 +141,6 @@ public sealed class GameManager : Component
     private int _shownLife = int.MinValue;
     private string _shownLifeText = "";
 
-    // The due time is read back from its text every frame while lives regenerate; the same text is parsed once.
-    private string? _dueText;
-    private DateTime _due;
-
     /// <summary>Raised whenever the game must be written to the save store (focus lost, pause, quit).</summary>
     public event Action? SaveRequested;
 
@@ -154,11 +159,21 @@ public sealed class GameManager : Component
         // One per scene; one left over from an earlier scene does not count.
         if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
         ShopDisplay?.SetActive(false);
+        GD.player.Changed += PlayerChanged;
     }
 
     protected override void OnDestroy()
     {
+        GD.player.Changed -= PlayerChanged;
         if (instance == this) instance = null;
+    }
+
+    // The home screen's counters follow the state as it changes, not frame by frame.
+    private void PlayerChanged(PlayerChange what)
+    {
+        if (homeManager == null) return;
+        if ((what & PlayerChange.Coins) != 0) homeManager.setMoneyText = GD.money;
+        if ((what & PlayerChange.Lives) != 0) homeManager.setLifeText = LifeText();
     }
 
     protected override void Start()
@@ -179,7 +194,7 @@ public sealed class GameManager : Component
         }
 
         // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
-        if (GD.curLevel < devStartLevel - 1) GD.curLevel = devStartLevel - 1;
+        if (GD.curLevel < devStartLevel - 1) GD.player.Progress.SetLevel(devStartLevel - 1);
         StartLevel(GD.levelArray[devStartLevel - 1]);
     }
 
@@ -200,59 +215,19 @@ public sealed class GameManager : Component
     // ---- Lives ----
 
     /// <summary>At start-up: the lives that came back while the application was closed, all periods counted.</summary>
-    public void CheckStartLife()
-    {
-        if (GD.curLife >= GD.maxLife) return;
-        var now = StoredTime.LocalNow(Clock);
-        var due = ReadDueTime();
-        if (now <= due) return;
-        var period = Math.Max(1, GD.timeRecoveryLife);
-        var n = (long)(now - due).TotalSeconds / period;
-        if (GD.curLife + n < GD.maxLife)
-        {
-            GD.curLife += (int)n;
-            GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(due, n * period));
-        }
-        else
-        {
-            GD.curLife = GD.maxLife;
-            GD.lastAddLifeTime = StoredTime.Write(now);
-        }
-    }
+    public void CheckStartLife() => GD.player.Lives.CatchUp(Clock);
 
-    /// <summary>Every frame: at most one life comes back when it is due; the count-down and the counter follow.</summary>
+    /// <summary>Every frame: at most one life comes back when it is due; the count-down follows.</summary>
     public void CheckLifeAdd()
     {
-        if (GD.curLife < GD.maxLife)
-        {
-            var now = StoredTime.LocalNow(Clock);
-            var due = ReadDueTime();
-            if (due < now)
-            {
-                // A new period starts now, not at the old due time: time away is not carried over.
-                if (GD.curLife + 1 < GD.maxLife)
-                    GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(now, Math.Max(1, GD.timeRecoveryLife)));
-                else
-                    homeManager?.SetTimerLife(0);
-                GD.curLife += 1;
-            }
-            else
-            {
-                homeManager?.SetTimerLife((due - now).TotalSeconds);
-            }
-        }
-        else
-        {
-            homeManager?.SetTimerLife(0);
-        }
-
-        if (homeManager != null) homeManager.setLifeText = LifeText();
+        var toNext = GD.player.Lives.Tick(Clock);
+        homeManager?.SetTimerLife(toNext);
     }
 
     /// <summary>Leaving a level unwon costs a life; the timer starts when the lives were exactly full.</summary>
     public void LifeMinus()
     {
-        if (GD.curLife < 1)
+        if (!GD.player.Lives.Spend(Clock))
         {
             Debug.Log("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ");
             return;
@@ -260,9 +235,6 @@ public sealed class GameManager : Component
 
         audio?.LifeMinus();
         EffectLifeMinus?.SetActive(true);
-        if (GD.curLife == GD.maxLife)
-            GD.lastAddLifeTime = StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), Math.Max(1, GD.timeRecoveryLife)));
-        GD.curLife -= 1;
     }
 
     /// <summary>The life-end popup's free button: a video for one life.</summary>
@@ -272,7 +244,7 @@ public sealed class GameManager : Component
 
     public void FreeRecoveryLife()
     {
-        GD.curLife = SaturatingAdd(GD.curLife, 1);
+        GD.player.Lives.Add(1);
         CloseLifeEndPopup();
         CheckLifeAdd();
     }
@@ -286,17 +258,12 @@ public sealed class GameManager : Component
     // ---- Coins ----
 
     /// <summary>Whether the player can pay <paramref name="min"/> coins.</summary>
-    public bool MoneyMinusDetect(int min) => (long)GD.money - min >= 0;
+    public bool MoneyMinusDetect(int min) => GD.player.Wallet.CanPay(min);
 
     /// <summary>Pays <paramref name="min"/> coins; false, with nothing changed, when the player has too few.</summary>
-    public bool MoneyMinus(int min)
-    {
-        if ((long)GD.money - min < 0) return false;
-        GD.money = SaturatingAdd(GD.money, -(long)min);
-        return true;
-    }
+    public bool MoneyMinus(int min) => GD.player.Wallet.TryPay(min);
 
-    public void MoneyPlus(int plus) => GD.money = SaturatingAdd(GD.money, plus);
+    public void MoneyPlus(int plus) => GD.player.Wallet.Earn(plus);
 
     /// <summary>The coins counter's plus: the shop on its coins tab, once the shop exists.</summary>
     public void AddMoneyToShop()
@@ -309,80 +276,24 @@ public sealed class GameManager : Component
     /// A 32-bit sum held inside the 32-bit range: a balance or a count near the maximum stays at the
     /// maximum instead of wrapping round to a negative number.
     /// </summary>
-    public static int SaturatingAdd(int value, long delta) => (int)Math.Clamp(value + delta, int.MinValue, int.MaxValue);
+    public static int SaturatingAdd(int value, long delta) => Saturating.Add(value, delta);
 
     // ---- Inventory ----
 
     /// <summary>Adds one item of the template's kind: one more on its entry, or a new entry at the end.</summary>
-    public void AddInventaryItem(Template addGo)
-    {
-        var entry = FindEntry(addGo);
-        if (entry != null)
-        {
-            entry.quantity = SaturatingAdd(entry.quantity, 1);
-            return;
-        }
-
-        if (addGo.Get<Chest>() != null || addGo.Get<BonusItem>() != null) GD.inventory.Add(new InventoryList(addGo, 1));
-    }
+    public void AddInventaryItem(Template addGo) => GD.player.Inventory.Add(addGo);
 
     /// <summary>The template of the inventory's entry for the bonus kind <paramref name="typeB"/>, or null when none is owned.</summary>
-    public Template? CheckInventoryBonus(BonusItem.TypeBonus typeB)
-    {
-        foreach (var entry in GD.inventory)
-        {
-            var bonus = entry.itemPrefab?.Get<BonusItem>();
-            if (bonus != null && bonus.typeBonus == typeB) return entry.itemPrefab;
-        }
-
-        return null;
-    }
+    public Template? CheckInventoryBonus(BonusItem.TypeBonus typeB) => GD.player.Inventory.Bonus(typeB);
 
     /// <summary>Takes one item of the template's kind from the inventory; the entry goes with its last item.</summary>
-    public void RemoveInventaryItem(Template? goRemove)
-    {
-        if (goRemove != null) RemoveInventaryItem(goRemove.Prototype);
-    }
+    public void RemoveInventaryItem(Template? goRemove) => GD.player.Inventory.Remove(goRemove);
 
     /// <summary>
     /// Takes one item of the object's kind (chest or bonus) from the inventory. Entries are matched by kind,
     /// not by template; a kind the inventory does not hold changes nothing.
     /// </summary>
-    public void RemoveInventaryItem(GameObject? goRemove)
-    {
-        if (goRemove == null) return;
-        var chest = goRemove.GetComponent<Chest>();
-        var bonus = chest == null ? goRemove.GetComponent<BonusItem>() : null;
-        if (chest == null && bonus == null) return;
-        var inventory = GD.inventory;
-        for (var i = 0; i < inventory.Count; i++)
-        {
-            var entry = inventory[i];
-            var sameKind = chest != null
-                ? entry.itemPrefab?.Get<Chest>() is { } c && c.typeChest == chest.typeChest
-                : entry.itemPrefab?.Get<BonusItem>() is { } b && b.typeBonus == bonus!.typeBonus;
-            if (!sameKind) continue;
-            if (entry.quantity >= 2) entry.quantity -= 1;
-            else inventory.RemoveAt(i);
-            return;
-        }
-    }
-
-    /// <summary>The inventory entry of the same kind as the template, or null.</summary>
-    private InventoryList? FindEntry(Template item)
-    {
-        var chest = item.Get<Chest>();
-        var bonus = chest == null ? item.Get<BonusItem>() : null;
-        if (chest == null && bonus == null) return null;
-        foreach (var e in GD.inventory)
-        {
-            if (e.itemPrefab == null) continue;
-            if (chest != null && e.itemPrefab.Get<Chest>() is { } c && c.typeChest == chest.typeChest) return e;
-            if (bonus != null && e.itemPrefab.Get<BonusItem>() is { } b && b.typeBonus == bonus.typeBonus) return e;
-        }
-
-        return null;
-    }
+    public void RemoveInventaryItem(GameObject? goRemove) => GD.player.Inventory.Remove(goRemove);
 
     public void ShowItemsInHome()
     {
@@ -511,9 +422,9 @@ public sealed class GameManager : Component
     /// <summary>An opened chest's reward: the coins, the statistic, and one chest of its kind out of the inventory.</summary>
     public void SaveChestRewards(int mon, Chest ch)
     {
-        GD.money = SaturatingAdd(GD.money, mon);
-        chestsOpenStatistic = SaturatingAdd(chestsOpenStatistic, 1);
-        RemoveInventaryItem(ch.gameObject);
+        GD.player.Wallet.Earn(mon);
+        GD.player.Statistics.Count(Statistic.chestsOpen);
+        GD.player.Inventory.Remove(ch.gameObject);
     }
 
     /// <summary>An open collection's tile was tapped: its card list instead of the collections screen.</summary>
@@ -748,32 +659,27 @@ public sealed class GameManager : Component
     /// <summary>The win screen's claim: the rewards go to the player, the level advances, home.</summary>
     public void SaveRewardsAndToHome()
     {
-        var win = LM.GetComponent<WinDisplayManager>();
-        if (win != null)
-        {
-            if (GD.maxМoneyGet < win.moneyReward) GD.maxМoneyGet = win.moneyReward;
-            GD.money = SaturatingAdd(GD.money, win.moneyReward);
-            if (win.chestReward1 != null)
-            {
-                AddInventaryItem(win.chestReward1);
-                if (win.chestReward2 != null) AddInventaryItem(win.chestReward1);
-            }
-
-            if (win.bonusReward != null)
-            {
-                AddInventaryItem(win.bonusReward);
-                if (win.bonusReward2 != null) AddInventaryItem(win.bonusReward);
-            }
-        }
-
         audio?.CloseAndBack();
+        ClaimWin();
+        ShowHomeDisplay();
+    }
+
+    /// <summary>
+    /// The win on show goes to the player, once: its rewards, the record, and the next level (not for a
+    /// random replay). A second claim of the same win changes nothing.
+    /// </summary>
+    public void ClaimWin()
+    {
+        var win = LM.GetComponent<WinDisplayManager>();
+        var reward = Reward.None;
+        if (win != null && !win.TakeReward(out reward)) return;
+        GD.player.Progress.OfferRecord(reward.Coins);
+        GD.player.Grant(reward);
         if (!randomPuzzle)
         {
             if (GD.curLevel == 21) retePanel?.SetActive(true);
-            GD.curLevel = SaturatingAdd(GD.curLevel, 1);
+            GD.player.Progress.Advance();
         }
-
-        ShowHomeDisplay();
     }
 
     // ---- Offline reward ----
@@ -795,8 +701,7 @@ public sealed class GameManager : Component
     /// </summary>
     public void SaveManeyOffline(int m)
     {
-        GD.money = SaturatingAdd(GD.money, m);
-        if (homeManager != null) homeManager.setMoneyText = GD.money;
+        GD.player.Wallet.Earn(m);
         preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
         audio?.CoinsGet();
     }
@@ -815,25 +720,6 @@ public sealed class GameManager : Component
         if (preferences == null) return;
         preferences.SetString(LastSessionKey, StoredTime.Now(Clock));
         preferences.Save();
-    }
-
-    /// <summary>
-    /// The due time of the next life. A text that cannot be read counts as now, and is replaced by the
-    /// text of now, so the check goes on from a readable time instead of logging every frame.
-    /// </summary>
-    private DateTime ReadDueTime()
-    {
-        var text = GD.lastAddLifeTime;
-        if (ReferenceEquals(text, _dueText)) return _due;
-        if (!StoredTime.TryRead(text, out var due))
-        {
-            due = StoredTime.Read(text, Clock);
-            text = GD.lastAddLifeTime = StoredTime.Write(due);
-        }
-
-        _dueText = text;
-        _due = due;
-        return due;
     }
 
     private string LifeText()

@@ -1,33 +1,86 @@
+using MemoryGame.Player;
+
 namespace MemoryGame.State;
 
-/// <summary>The player state, one instance for the whole run; every component that needs it holds the same one.</summary>
+/// <summary>
+/// The run's shared data: the level list and the authored life timing, with the player's own state in
+/// <see cref="player"/>. One instance for the whole run; every component that needs it holds the same one.
+/// The player fields below read the core and write through it, so their invariants and save requests hold
+/// whichever way they are reached.
+/// </summary>
 public sealed class GlobalData
 {
     /// <summary>The stored time text used when nothing was saved yet (a moment long past).</summary>
     public const string DefaultTimeText = "19.10.2020 22:02:38";
 
-    /// <summary>Levels completed; also the index of the next level in <see cref="levelArray"/>.</summary>
-    public int curLevel;
+    /// <summary>The one owner of what the player has.</summary>
+    public readonly PlayerState player = new();
 
-    public int money;
+    /// <summary>Levels completed; also the index of the next level in <see cref="levelArray"/>.</summary>
+    public int curLevel
+    {
+        get => player.Progress.Level;
+        set => player.Progress.SetLevel(value);
+    }
+
+    public int money
+    {
+        get => player.Wallet.Coins;
+        set => player.Wallet.Set(value);
+    }
 
     /// <summary>The largest coin reward of one won level so far; never lowered. The "М" is Cyrillic (U+041C).</summary>
-    public int maxМoneyGet = 10;
+    public int maxМoneyGet
+    {
+        get => player.Progress.RecordReward;
+        set => player.Progress.SetRecord(value);
+    }
 
-    public string lastTimeChestAD = DefaultTimeText;
+    /// <summary>When the free wooden chest was last taken, as stored time text.</summary>
+    public string lastTimeChestAD
+    {
+        get => _lastTimeChestAD;
+        set
+        {
+            if (string.Equals(value, _lastTimeChestAD, StringComparison.Ordinal)) return;
+            _lastTimeChestAD = value;
+            player.Touch(PlayerChange.Shop);
+        }
+    }
 
-    public int curLife = 5;
+    public int curLife
+    {
+        get => player.Lives.Current;
+        set => player.Lives.Set(value);
+    }
 
-    public int maxLife = 5;
+    public int maxLife
+    {
+        get => player.Lives.Max;
+        set => player.Lives.SetMax(value);
+    }
 
     /// <summary>Seconds to regenerate one life (authored, not saved).</summary>
-    public int timeRecoveryLife = 1800;
+    public int timeRecoveryLife
+    {
+        get => player.Lives.RecoverySeconds;
+        set => player.Lives.RecoverySeconds = value;
+    }
 
-    public string lastAddLifeTime = DefaultTimeText;
+    public string lastAddLifeTime
+    {
+        get => player.Lives.DueText;
+        set => player.Lives.SetDueText(value);
+    }
 
-    public List<InventoryList> inventory = new();
+    public List<InventoryList> inventory => player.Inventory.Entries;
 
     public LevelSO[] levelArray = [];
 
     public bool adminStat;
+
+    private string _lastTimeChestAD = DefaultTimeText;
+
+    /// <summary>The free chest's time as loaded, without asking for a save.</summary>
+    internal void LoadLastTimeChestAD(string text) => _lastTimeChestAD = text;
 }

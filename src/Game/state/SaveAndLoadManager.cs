@@ -1,5 +1,6 @@
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
+using MemoryGame.Player;
 using MemoryGame.Progression;
 
 namespace MemoryGame.State;
@@ -31,8 +32,7 @@ public sealed class SaveAndLoadManager : Component
 
     public static readonly string[] PriceKeys = ["progressPriseW", "progressPriseS", "progressPriseG", "progressPriseE"];
 
-    public static readonly string[] StatisticKeys =
-        ["chestsOpenStatistic", "chestsBuyStatistic", "chestsExchangeStatistic", "adViewedStatistic", "bonusUsedStatistic", "randomPuzzleStatistic"];
+    public static readonly string[] StatisticKeys = Statistics.Keys;
 
     public static SaveAndLoadManager? instance;
 
@@ -74,11 +74,10 @@ public sealed class SaveAndLoadManager : Component
         if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
         // Loaded in the creation step, so the game manager's start-up finds the saved state.
         LoadGame();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        // From here on every change of the player's state asks for a save.
+        GD.player.Changed += OnPlayerChanged;
+        GM.results.Changed += RequestSave;
+        GM.playStats.Changed += RequestSave;
     }
 
     private Template?[] InventoryTemplates() =>
@@ -86,49 +85,85 @@ public sealed class SaveAndLoadManager : Component
 
     private PriseChestSO?[] Prices() => [progressPriseW, progressPriseS, progressPriseG, progressPriseE];
 
+    protected override void OnDestroy()
+    {
+        GD.player.Changed -= OnPlayerChanged;
+        GM.results.Changed -= RequestSave;
+        GM.playStats.Changed -= RequestSave;
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>A save is due: it is written once, at the start of the next frame, however many changes come before.</summary>
+    public void RequestSave()
+    {
+        _dirty = true;
+        if (_flushPosted) return;
+        _flushPosted = true;
+        Scene.Post(_flush ??= FlushSave);
+    }
+
+    /// <summary>Whether a change waits for its save.</summary>
+    public bool SavePending => _dirty;
+
+    private bool _dirty;
+    private bool _wiped;
+    private bool _flushPosted;
+    private Action? _flush;
+
+    private void OnPlayerChanged(PlayerChange what) => RequestSave();
+
+    private void FlushSave()
+    {
+        _flushPosted = false;
+        if (!_dirty || _wiped || gameObject.IsDestroyed) return;
+        SaveGame();
+    }
+
     public void LoadGame()
     {
         var s = Store;
-        GD.money = s.GetInt(KeyMoney, 0);
-        GD.maxМoneyGet = s.GetInt(KeyMaxMoneyGet, 10);
-        GD.lastTimeChestAD = s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText;
-        GD.curLife = s.GetInt(KeyCurLife, 5);
-        GD.maxLife = s.GetInt(KeyMaxLife, 5);
-        GD.lastAddLifeTime = s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText;
-
-        GD.inventory.Clear();
-        var templates = InventoryTemplates();
-        for (var i = 0; i < InventoryNames.Length; i++)
+        var player = GD.player;
+        player.BeginLoad();
+        try
         {
-            var count = s.GetInt("Inventory_" + InventoryNames[i], 0);
-            if (count >= 1 && templates[i] is { } t) GD.inventory.Add(new InventoryList(t, count));
+            player.Wallet.Load(KeyMoney, s.GetInt(KeyMoney, 0));
+            player.Progress.Load(KeyCurrentLevel, s.HasKey(KeyCurrentLevel) ? s.GetInt(KeyCurrentLevel, 0) : 0, KeyMaxMoneyGet, s.GetInt(KeyMaxMoneyGet, 10));
+            GD.LoadLastTimeChestAD(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
+            player.Lives.Load(KeyCurLife, s.GetInt(KeyCurLife, 5), KeyMaxLife, s.GetInt(KeyMaxLife, 5),
+                s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
+
+            var templates = InventoryTemplates();
+            var stored = new (string, Template?, int)[InventoryNames.Length];
+            for (var i = 0; i < InventoryNames.Length; i++)
+            {
+                var key = "Inventory_" + InventoryNames[i];
+                stored[i] = (key, templates[i], s.GetInt(key, 0));
+            }
+
+            player.Inventory.Load(stored);
+            LoadCollection();
+
+            var prices = Prices();
+            for (var i = 0; i < PriceKeys.Length; i++)
+                if (prices[i] is { } p) p.buyNum = Saturating.Clamp(PriceKeys[i], s.GetInt(PriceKeys[i], 0), 0, int.MaxValue);
+
+            var missions = s.HasKey(KeyMissions) ? s.GetString(KeyMissions, "") : "";
+            MM?.LoadStringToMission(missions);
+
+            foreach (var record in player.Records) record.Load(s);
+            GM.results.Load(s);
+            GM.playStats.Load(s);
+
+            if (DBM != null)
+            {
+                DBM.lastDay = s.GetInt(KeyDailyLastDay, Clock.GetLocalNow().DayOfYear);
+                DBM.collectedBonus = s.GetBool(KeyDailyCollected, false);
+                DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
+            }
         }
-
-        GD.curLevel = s.HasKey(KeyCurrentLevel) ? s.GetInt(KeyCurrentLevel, 0) : 0;
-        LoadCollection();
-
-        var prices = Prices();
-        for (var i = 0; i < PriceKeys.Length; i++)
-            if (prices[i] is { } p) p.buyNum = s.GetInt(PriceKeys[i], 0);
-
-        var missions = s.HasKey(KeyMissions) ? s.GetString(KeyMissions, "") : "";
-        MM?.LoadStringToMission(missions);
-
-        GM.chestsOpenStatistic = s.GetInt(StatisticKeys[0], 0);
-        GM.chestsBuyStatistic = s.GetInt(StatisticKeys[1], 0);
-        GM.chestsExchangeStatistic = s.GetInt(StatisticKeys[2], 0);
-        GM.adViewedStatistic = s.GetInt(StatisticKeys[3], 0);
-        GM.bonusUsedStatistic = s.GetInt(StatisticKeys[4], 0);
-        GM.randomPuzzleStatistic = s.GetInt(StatisticKeys[5], 0);
-
-        GM.results.Load(s);
-        GM.playStats.Load(s);
-
-        if (DBM != null)
+        finally
         {
-            DBM.lastDay = s.GetInt(KeyDailyLastDay, Clock.GetLocalNow().DayOfYear);
-            DBM.collectedBonus = s.GetBool(KeyDailyCollected, false);
-            DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
+            player.EndLoad();
         }
 
         Debug.Log("Загрузили данные игры");
@@ -137,38 +172,50 @@ public sealed class SaveAndLoadManager : Component
     public void SaveGame()
     {
         var s = Store;
-        s.SetInt(KeyMoney, GD.money);
-        s.SetInt(KeyMaxMoneyGet, GD.maxМoneyGet);
+        WriteTo(s);
+        _dirty = false;
+        if (!s.Save()) Debug.LogError("save: the game could not be written; it stays in memory and is tried again at the next save");
+        Debug.Log("Сохранили игру");
+    }
+
+    /// <summary>
+    /// What a save would write now, without writing anything: the stored keys with the state laid over
+    /// them. Neither the save file nor its backup is touched.
+    /// </summary>
+    public StoreSnapshot Preview()
+    {
+        var copy = new MemorySaveStore(Store.Snapshot());
+        WriteTo(copy);
+        return copy.Snapshot();
+    }
+
+    /// <summary>Every saved key of the game's state, set in <paramref name="s"/> (in memory until its Save).</summary>
+    private void WriteTo(IKeyValueStore s)
+    {
+        var player = GD.player;
+        s.SetInt(KeyMoney, player.Wallet.Coins);
+        s.SetInt(KeyMaxMoneyGet, player.Progress.RecordReward);
         s.SetString(KeyLastTimeChestAD, GD.lastTimeChestAD);
-        s.SetInt(KeyCurLife, GD.curLife);
-        s.SetInt(KeyMaxLife, GD.maxLife);
-        s.SetString(KeyLastAddLifeTime, GD.lastAddLifeTime);
-        foreach (var name in InventoryNames) s.SetInt("Inventory_" + name, CalculateChestInInventory(name));
-        s.SetInt(KeyCurrentLevel, GD.curLevel);
-        SaveCollection();
+        s.SetInt(KeyCurLife, player.Lives.Current);
+        s.SetInt(KeyMaxLife, player.Lives.Max);
+        s.SetString(KeyLastAddLifeTime, player.Lives.DueText);
+        foreach (var name in InventoryNames) s.SetInt("Inventory_" + name, player.Inventory.CountNamed(name));
+        s.SetInt(KeyCurrentLevel, player.Progress.Level);
+        foreach (var col in collections) s.SetString(CollectionPrefix + col.name, CollectionCardsToString(col));
         var prices = Prices();
         for (var i = 0; i < PriceKeys.Length; i++)
             if (prices[i] is { } p) s.SetInt(PriceKeys[i], p.buyNum);
         // Without a missions list nothing is known about them: keep whatever was stored.
         if (MM != null) s.SetString(KeyMissions, MM.SaveMissionToString());
-        s.SetInt(StatisticKeys[0], GM.chestsOpenStatistic);
-        s.SetInt(StatisticKeys[1], GM.chestsBuyStatistic);
-        s.SetInt(StatisticKeys[2], GM.chestsExchangeStatistic);
-        s.SetInt(StatisticKeys[3], GM.adViewedStatistic);
-        s.SetInt(StatisticKeys[4], GM.bonusUsedStatistic);
-        s.SetInt(StatisticKeys[5], GM.randomPuzzleStatistic);
+        foreach (var record in player.Records) record.Save(s);
+        GM.results.Save(s);
+        GM.playStats.Save(s);
         if (DBM != null)
         {
             s.SetInt(KeyDailyLastDay, DBM.lastDay);
             s.SetInt(KeyDailyCurDay, DBM.curDay);
             s.SetBool(KeyDailyCollected, DBM.collectedBonus);
         }
-
-        GM.results.Save(s);
-        GM.playStats.Save(s);
-
-        if (!s.Save()) Debug.LogError("save: the game could not be written; it stays in memory and is tried again at the next save");
-        Debug.Log("Сохранили игру");
     }
 
     /// <summary>Full reset: every saved key but the life maximum, every preference, then the scene is built again.</summary>
@@ -181,12 +228,15 @@ public sealed class SaveAndLoadManager : Component
         s.DeleteKey(KeyCurrentLevel);
         foreach (var key in PriceKeys) s.DeleteKey(key);
         foreach (var col in collections) s.DeleteKey(CollectionPrefix + col.name);
-        foreach (var key in StatisticKeys) s.DeleteKey(key);
+        foreach (var record in GD.player.Records) record.Delete(s);
         s.DeleteKey(KeyDailyLastDay);
         s.DeleteKey(KeyDailyCollected);
         s.DeleteKey(KeyDailyCurDay);
         GM.results.Delete(s);
         GM.playStats.Delete(s);
+        // This scene's state is on its way out: nothing of it may be written over the wiped save.
+        _wiped = true;
+        _dirty = false;
         s.Save();
         if (Scene.Services.TryGet<IPreferences>(out var prefs))
         {
@@ -199,18 +249,7 @@ public sealed class SaveAndLoadManager : Component
     }
 
     /// <summary>The quantity of the first inventory entry whose template has exactly this name, else 0.</summary>
-    public int CalculateChestInInventory(string namePref)
-    {
-        foreach (var entry in GD.inventory)
-            if (entry.itemPrefab != null && string.Equals(entry.itemPrefab.name, namePref, StringComparison.Ordinal))
-                return entry.quantity;
-        return 0;
-    }
-
-    public void SaveCollection()
-    {
-        foreach (var col in collections) Store.SetString(CollectionPrefix + col.name, CollectionCardsToString(col));
-    }
+    public int CalculateChestInInventory(string namePref) => GD.player.Inventory.CountNamed(namePref);
 
     /// <summary>"opened newItem" as 1/0 per card, pairs joined by ";": 11;10;00.</summary>
     public static string CollectionCardsToString(CollectionSO col) =>

@@ -127,9 +127,12 @@ public class SaveAndLoadTests
 
         before.ClearGame();
         Assert.Equal(0, g.Prefs.Count);
+        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.LastSaved!.Keys);
         g.Scene.Tick(1 / 60f);
 
-        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.Keys);
+        // The rebuilt game's lives come back up to the kept maximum, and that is saved like any change.
+        var saved = new MemorySaveStore(g.Store.LastSaved!);
+        Assert.Equal((0, 7), (saved.GetInt(SaveAndLoadManager.KeyMoney, -1), saved.GetInt(SaveAndLoadManager.KeyCurLife)));
         // The rebuilt scene starts as a first run: its start-up writes only its own defaults again.
         Assert.False(g.Prefs.HasKey("language"));
         Assert.Superset(new HashSet<string> { "effectVolume", "musicVolume", "AndroidNotification" }, g.Prefs.Keys.ToHashSet());

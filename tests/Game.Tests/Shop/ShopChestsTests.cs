@@ -1,4 +1,6 @@
 using MemoryGame.Chests;
+using MemoryGame.Engine.Storage;
+using MemoryGame.State;
 using MemoryGame.Tests.Harness;
 
 namespace MemoryGame.Tests.Shop;
@@ -34,8 +36,8 @@ public class ShopChestsTests
         Assert.Equal("200", h.TextOf("ShopChests.priceWoodenText"));
         Assert.Equal("150", h.TextOf("ShopManager.moneyText"));
         Assert.Equal("You bought 1 Wooden chest", h.MessageShown);
-        // Coin purchases wait for the next save.
-        Assert.Equal(0, h.Store.SaveCount);
+        // Each purchase is on disk by the next frame.
+        Assert.Equal(150, new MemorySaveStore(h.Store.LastSaved!).GetInt(SaveAndLoadManager.KeyMoney));
     }
 
     [Theory]

@@ -12,8 +12,9 @@ public class CoinsTests
     [InlineData(100, 100, true, 0)]
     [InlineData(0, 0, true, 0)]
     [InlineData(int.MaxValue, 1, true, int.MaxValue - 1)]
-    // A negative price would overflow the check in 32 bits; it is a gain, held at the maximum.
-    [InlineData(int.MaxValue, -5, true, int.MaxValue)]
+    // A negative price would hand out coins: it is never paid.
+    [InlineData(int.MaxValue, -5, false, int.MaxValue)]
+    [InlineData(10, -5, false, 10)]
     public void Paying_takes_the_coins_only_when_there_are_enough(int money, int price, bool paid, int after)
     {
         using var h = GameHarness.Start(gm => gm.GD.money = money);

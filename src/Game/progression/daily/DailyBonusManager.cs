@@ -106,9 +106,8 @@ public sealed class DailyBonusManager : Component
             if (r.coinFactor > 0)
             {
                 var amount = Coins(r.coinFactor);
+                // The home counter follows the wallet: it rises as the coins come in, seen through the dimming.
                 GM.MoneyPlus(amount);
-                // The counter shows through the dimming: it rises as the coins come in, not when the panel closes.
-                if (GM.homeManager != null) GM.homeManager.setMoneyText = GM.GD.money;
                 message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Coins(Scene.Localization, amount)));
             }
             else if (r.items.Count > 0)
@@ -119,6 +118,7 @@ public sealed class DailyBonusManager : Component
         }
 
         collectedBonus = true;
+        GM.Player.Touch(Player.PlayerChange.DailyBonus);
         audio?.BuyShop();
         CalculateDailyBonus();
     }

@@ -1,0 +1,21 @@
+using MemoryGame.Engine;
+
+namespace MemoryGame.Player;
+
+/// <summary>
+/// What a level, chest, ad, mission, daily bonus or offline absence gives, worked out by the rules
+/// before anything is granted: screens show it, a claim applies it once through
+/// <see cref="PlayerState.Grant"/>. Up to two item kinds, each with a count.
+/// </summary>
+public readonly record struct Reward(int Coins, int Lives = 0, Template? Item1 = null, int Count1 = 0, Template? Item2 = null, int Count2 = 0)
+{
+    public static readonly Reward None = default;
+
+    public static Reward OfCoins(int coins) => new(coins);
+
+    public bool IsEmpty => Coins <= 0 && Lives <= 0 && (Item1 == null || Count1 <= 0) && (Item2 == null || Count2 <= 0);
+
+    /// <summary>The same reward twice over (the ad doubling): coins saturate, item counts double.</summary>
+    public Reward Doubled() => new(Saturating.Add(Coins, Coins), Saturating.Add(Lives, Lives),
+        Item1, Saturating.Add(Count1, Count1), Item2, Saturating.Add(Count2, Count2));
+}
