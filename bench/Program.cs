@@ -62,6 +62,7 @@ public static class Program
         var firstFrame = FirstFrameMs();
         var windowBoard = WindowBoardFrames(pick.n);
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        var (startUp, homeLevel) = PublishedAgainstBare();
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -99,6 +100,10 @@ public static class Program
         Console.WriteLine($"| window frames on the largest board, played through: median / p99 | {(windowBoard is { } wb ? $"{wb.median:F1} / {wb.p99:F1} ms" : "not measured")} |");
         Console.WriteLine($"| the game's part of those frames (before the swap): median / p99 | {(windowBoard is { } wp ? $"{wp.workMedian:F2} / {wp.workP99:F2} ms" : "not measured")} |");
         Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
+        Console.WriteLine($"| published game / bare window: process start to the second frame | {startUp?.Describe("ms", "F0") ?? "not measured"} |");
+        Console.WriteLine($"| published game / bare window: peak working set, home then a level | {homeLevel?.peakMb.Describe("MiB", "F0") ?? "not measured"} |");
+        Console.WriteLine($"| published game / bare window: CPU seconds per second on home | {homeLevel?.cpuHome.Describe("s/s", "F3") ?? "not measured"} |");
+        Console.WriteLine($"| published game: textures, managed heap at the end | {(homeLevel is { } hl ? $"{hl.textureMb:F1} / {hl.managedMb:F1} MiB" : "not measured")} |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
             ["frame_median_ms"] = Math.Round(median, 4),
@@ -117,10 +122,29 @@ public static class Program
             ["window_frame_p99_ms"] = windowBoard?.p99 ?? -1,
             ["window_work_median_ms"] = windowBoard?.workMedian ?? -1,
             ["window_work_p99_ms"] = windowBoard?.workP99 ?? -1,
+            ["start_ratio_vs_bare"] = Math.Round(startUp?.Ratio ?? -1, 3),
+            ["peak_memory_ratio_vs_bare"] = Math.Round(homeLevel?.peakMb.Ratio ?? -1, 3),
+            ["texture_mb"] = Math.Round(homeLevel?.textureMb ?? -1, 1),
+            ["cpu_home_ratio_vs_bare"] = Math.Round(homeLevel?.cpuHome.Ratio ?? -1, 3),
             ["screens_max_median_ms"] = Math.Round(screens.Max(x => x.median), 4),
             ["screens_max_alloc_bytes_per_frame"] = Math.Round(screens.Max(x => x.alloc), 1),
         }));
         return 0;
+    }
+
+    /// <summary>The published game against the bare window, in turn; nulls without a display.</summary>
+    private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, WindowRuns.Figures cpuHome, double textureMb, double managedMb)? homeLevel) PublishedAgainstBare()
+    {
+        var runs = WindowRuns.Prepare();
+        if (runs == null) return (null, null);
+        try
+        {
+            return (runs.StartUp(7), runs.HomeThenLevel(3));
+        }
+        finally
+        {
+            runs.Dispose();
+        }
     }
 
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>

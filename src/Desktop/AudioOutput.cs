@@ -5,12 +5,12 @@ namespace MemoryGame.Desktop;
 
 /// <summary>
 /// Plays what the scene asks for: drains its one-shot effects and follows its looping source (the music).
-/// The sounds are synthesised in the background so the first frame does not wait for them.
+/// The sounds are synthesised in the background, and only when a sound device is there, so the first frame does not wait for them.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
     private readonly RaylibSoundBank _bank = new();
-    private Task<(string name, byte[] wav)[]>? _render;
+    private Task<(string name, short[] samples)[]>? _render;
     private int _frames;
     private readonly Action<OneShot> _play;
     private bool _ready;
@@ -28,8 +28,20 @@ public sealed class AudioOutput : IDisposable
     {
         if (!_ready)
         {
-            // Synthesis starts once the first frames are on screen, so it does not delay them.
-            if (_render == null && ++_frames >= 3) _render = Task.Run(RaylibSoundBank.RenderAll);
+            // The device opens once the first frames are on screen, so it does not delay them; only when there
+            // is one are the sounds synthesised, on one background thread, so they never compete with a frame.
+            if (_render == null && ++_frames >= 3)
+            {
+                if (!_bank.OpenDevice())
+                {
+                    _ready = true;
+                    scene.Audio.Clear();
+                    return;
+                }
+
+                _render = Task.Factory.StartNew(RaylibSoundBank.RenderAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
+
             if (_render is not { IsCompleted: true })
             {
                 scene.Audio.Clear();
@@ -37,8 +49,9 @@ public sealed class AudioOutput : IDisposable
             }
 
             _ready = true;
-            if (_render.IsCompletedSuccessfully) _bank.Init(_render.Result);
+            if (_render.IsCompletedSuccessfully) _bank.Load(_render.Result);
             else Debug.LogError("audio: synthesis failed, running silent: " + _render.Exception?.GetBaseException().Message);
+            _render = null;
         }
 
         scene.Audio.Drain(_play);

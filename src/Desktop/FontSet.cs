@@ -38,6 +38,9 @@ public sealed unsafe class FontSet : IDisposable
 
     public Font Symbols { get; }
 
+    /// <summary>Bytes of the two glyph atlases on the graphics card.</summary>
+    public long TextureBytes => Art.TextureCache.BytesOf(Text.Texture) + Art.TextureCache.BytesOf(Symbols.Texture);
+
     public bool IsValid => Text.GlyphCount > 0 && Symbols.GlyphCount > 0;
 
     /// <summary>Words use the bold face; everything from General Punctuation up is a symbol.</summary>

@@ -169,7 +169,7 @@ public static class Program
             var audio = game.CreateAudio();
             try
             {
-                new WindowLoop(game.Session, renderer, audio, startup, pictures).Run(runner);
+                new WindowLoop(game.Session, renderer, audio, startup, pictures, fonts).Run(runner);
                 code = 0;
             }
             catch (ScriptException e)

@@ -33,6 +33,9 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         set => _fonts = value;
     }
 
+    /// <summary>Bytes of the uploaded pictures on the graphics card.</summary>
+    public long TextureBytes => _cache.Bytes;
+
     /// <summary>Pictures still being drawn.</summary>
     public int Drawing => _drawing.Count;
 

@@ -32,9 +32,12 @@ public sealed class WindowLoop
     private System.Diagnostics.Stopwatch? _startup;
 
     private readonly SpriteTextures? _pictures;
+    private readonly FontSet? _fonts;
 
-    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio, System.Diagnostics.Stopwatch? startup = null, SpriteTextures? pictures = null)
+    public WindowLoop(GameSession session, Renderer renderer, Action<Scene>? audio, System.Diagnostics.Stopwatch? startup = null,
+        SpriteTextures? pictures = null, FontSet? fonts = null)
     {
+        _fonts = fonts;
         _pictures = pictures;
         _startup = startup;
         _session = session;
@@ -75,6 +78,17 @@ public sealed class WindowLoop
 
         _session.Quit();
         ReportFrames();
+        ReportMemory();
+    }
+
+    /// <summary>Where the memory went: the whole process at its peak, the managed heap now, the textures uploaded.</summary>
+    private void ReportMemory()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        const double mib = 1024.0 * 1024.0;
+        var textures = (_pictures?.TextureBytes ?? 0) + (_fonts?.TextureBytes ?? 0);
+        Debug.Log($"memory: peak working set {self.PeakWorkingSet64 / mib:F1} MiB, managed heap {GC.GetTotalMemory(false) / mib:F1} MiB, " +
+                  $"textures {textures / mib:F1} MiB; allocated {GC.GetTotalAllocatedBytes() / mib:F0} MiB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / mib:F1} MiB, gen2 {GC.CollectionCount(2)}");
     }
 
     /// <summary>How steady the frames were over the last minute of the run, for the log.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using MemoryGame.Engine;
 
@@ -106,7 +107,8 @@ public sealed class PixelCanvas
     /// <summary>A soft shadow of a shape: the shape offset, blurred by about <paramref name="blur"/> pixels.</summary>
     public void Shadow(Shape shape, float dx, float dy, float blur, Color color)
     {
-        var mask = new float[Width * Height];
+        int n = Width * Height;
+        var mask = Rent(n);
         var moved = shape.Translate(dx, dy);
         int x0 = Math.Max(0, (int)MathF.Floor(moved.Left) - 1), y0 = Math.Max(0, (int)MathF.Floor(moved.Top) - 1);
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(moved.Right) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(moved.Bottom) + 1);
@@ -115,6 +117,7 @@ public sealed class PixelCanvas
                 mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
         BlurMask(mask, Width, Height, blur);
         BlendMask(mask, color);
+        ArrayPool<float>.Shared.Return(mask);
     }
 
     /// <summary>A soft shadow of a whole layer (its alpha), for pictures built from many shapes.</summary>
@@ -123,13 +126,14 @@ public sealed class PixelCanvas
         var mask = AlphaMask(layer, dx, dy);
         BlurMask(mask, Width, Height, blur);
         BlendMask(mask, color);
+        ArrayPool<float>.Shared.Return(mask);
     }
 
     /// <summary>A solid outline around a layer's opaque parts, <paramref name="width"/> pixels wide, drawn under it.</summary>
     public void OutlineOf(PixelCanvas layer, float width, Color color)
     {
         var src = AlphaMask(layer, 0, 0);
-        var grown = new float[src.Length];
+        var grown = Rent(Width * Height);
         int r = (int)MathF.Ceiling(width);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
@@ -155,6 +159,8 @@ public sealed class PixelCanvas
             }
 
         BlendMask(grown, color);
+        ArrayPool<float>.Shared.Return(src);
+        ArrayPool<float>.Shared.Return(grown);
     }
 
     /// <summary>Draws another canvas on this one at (x, y), source-over, with an overall opacity.</summary>
@@ -209,7 +215,7 @@ public sealed class PixelCanvas
     {
         int n = Width * Height;
         var ch = new float[4][];
-        for (int c = 0; c < 4; c++) ch[c] = new float[n];
+        for (int c = 0; c < 4; c++) ch[c] = Rent(n);
         // Blur premultiplied colour so transparent pixels do not darken the edges.
         for (int p = 0; p < n; p++)
         {
@@ -225,6 +231,8 @@ public sealed class PixelCanvas
             Pixels[p * 4 + 3] = ToByte(a * 255f);
             for (int c = 0; c < 3; c++) Pixels[p * 4 + c] = a > 1e-4f ? ToByte(ch[c][p] / a * 255f) : (byte)0;
         }
+
+        for (int c = 0; c < 4; c++) ArrayPool<float>.Shared.Return(ch[c]);
     }
 
     /// <summary>
@@ -233,9 +241,10 @@ public sealed class PixelCanvas
     /// </summary>
     public void BleedEdges(int passes = 2)
     {
+        var src = ArrayPool<byte>.Shared.Rent(Pixels.Length);
         for (int pass = 0; pass < passes; pass++)
         {
-            var src = (byte[])Pixels.Clone();
+            Buffer.BlockCopy(Pixels, 0, src, 0, Pixels.Length);
             for (int y = 0; y < Height; y++)
                 for (int x = 0; x < Width; x++)
                 {
@@ -262,6 +271,8 @@ public sealed class PixelCanvas
                     Pixels[i + 2] = (byte)(b / k);
                 }
         }
+
+        ArrayPool<byte>.Shared.Return(src);
     }
 
     /// <summary>A copy of this canvas.</summary>
@@ -281,7 +292,7 @@ public sealed class PixelCanvas
 
     private float[] AlphaMask(PixelCanvas layer, int dx, int dy)
     {
-        var mask = new float[Width * Height];
+        var mask = Rent(Width * Height);
         for (int y = 0; y < layer.Height; y++)
         {
             int ty = y + dy;
@@ -299,7 +310,7 @@ public sealed class PixelCanvas
 
     private void BlendMask(float[] mask, Color color)
     {
-        for (int p = 0; p < mask.Length; p++)
+        for (int p = 0, n = Width * Height; p < n; p++)
         {
             if (mask[p] <= 0.002f) continue;
             BlendPixel(p % Width, p / Width, color, mask[p]);
@@ -311,12 +322,23 @@ public sealed class PixelCanvas
         if (radius < 0.5f) return;
         // Three box passes whose widths sum to a Gaussian of sigma ~ radius / 2.
         int r = Math.Max(1, (int)MathF.Round(radius / 2f));
-        var tmp = new float[data.Length];
+        var tmp = ArrayPool<float>.Shared.Rent(width * height);
         for (int pass = 0; pass < 3; pass++)
         {
             BoxPass(data, tmp, width, height, r, horizontal: true);
             BoxPass(tmp, data, width, height, r, horizontal: false);
         }
+
+        ArrayPool<float>.Shared.Return(tmp);
+    }
+
+    // Masks and scratch channels are the size of the canvas and made for every picture: pooled, so drawing
+    // the game's pictures does not churn the large-object heap (which only a full collection gives back).
+    private static float[] Rent(int length)
+    {
+        var a = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(a, 0, length);
+        return a;
     }
 
     private static void BoxPass(float[] src, float[] dst, int width, int height, int r, bool horizontal)

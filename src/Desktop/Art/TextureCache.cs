@@ -33,6 +33,9 @@ public sealed class TextureCache : ITextureSource, IDisposable
     /// <summary>The number of textures held.</summary>
     public int Count => _textures.Count;
 
+    /// <summary>Bytes of the textures held, smaller copies included.</summary>
+    public long Bytes { get; private set; }
+
     public bool Contains(string spriteId) => _textures.ContainsKey(spriteId);
 
     /// <summary>The texture of a sprite; the first call for an id draws and uploads it.</summary>
@@ -43,6 +46,7 @@ public sealed class TextureCache : ITextureSource, IDisposable
         if (_textures.TryGetValue(sprite.Id, out var texture)) return texture;
         texture = _upload(_build(sprite));
         _textures.Add(sprite.Id, texture);
+        Bytes += BytesOf(texture);
         return texture;
     }
 
@@ -82,7 +86,12 @@ public sealed class TextureCache : ITextureSource, IDisposable
             if (!_textures.ContainsKey(s.Id) && seen.Add(s.Id)) todo.Add(s);
         var canvases = new PixelCanvas[todo.Count];
         Parallel.For(0, todo.Count, i => canvases[i] = _build(todo[i]));
-        for (int i = 0; i < todo.Count; i++) _textures.Add(todo[i].Id, _upload(canvases[i]));
+        for (int i = 0; i < todo.Count; i++)
+        {
+            var texture = _upload(canvases[i]);
+            _textures.Add(todo[i].Id, texture);
+            Bytes += BytesOf(texture);
+        }
     }
 
     /// <summary>Unloads every texture; the cache cannot be used afterwards.</summary>
@@ -93,6 +102,22 @@ public sealed class TextureCache : ITextureSource, IDisposable
         foreach (var t in _textures.Values) _unload(t);
         _textures.Clear();
         _failed.Clear();
+        Bytes = 0;
+    }
+
+    /// <summary>What a texture takes on the graphics card: every mipmap level of its format.</summary>
+    public static long BytesOf(Texture2D texture)
+    {
+        long total = 0;
+        int w = texture.Width, h = texture.Height;
+        for (var level = 0; level < Math.Max(1, texture.Mipmaps); level++)
+        {
+            total += Raylib.GetPixelDataSize(Math.Max(1, w), Math.Max(1, h), texture.Format);
+            w /= 2;
+            h /= 2;
+        }
+
+        return total;
     }
 
     /// <summary>Uploads a canvas as an RGBA texture with bilinear (or, with mipmaps, trilinear) filtering.</summary>

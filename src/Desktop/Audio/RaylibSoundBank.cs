@@ -50,18 +50,21 @@ public sealed class RaylibSoundBank : IDisposable
     }
 
     /// <summary>Opens the audio device and loads every clip; returns whether sound is audible.</summary>
-    public bool Init() => Init(RenderAll());
+    public bool Init()
+    {
+        if (!OpenDevice()) return false;
+        Load(RenderAll());
+        return true;
+    }
 
-    /// <summary>Every cue and tune as WAV bytes. Pure and the slow part of start-up, so it runs on all
-    /// cores, and the host may run it in the background while the first frames are drawn.</summary>
-    public static (string name, byte[] wav)[] RenderAll() =>
-        SoundSynth.CueNames.Concat(SoundSynth.MusicNames)
-            .AsParallel().AsOrdered()
-            .Select(name => (name, WavWriter.ToBytes(SoundSynth.Render(name))))
-            .ToArray();
+    /// <summary>Every cue and tune as samples, one after another: the slow part of starting the sound, which the
+    /// host runs on a background thread once the device is known to be there.</summary>
+    public static (string name, short[] samples)[] RenderAll() =>
+        SoundSynth.CueNames.Concat(SoundSynth.MusicNames).Select(name => (name, SoundSynth.Render(name))).ToArray();
 
-    /// <summary>Opens the device and loads already rendered clips (raylib loads on this thread).</summary>
-    public bool Init((string name, byte[] wav)[] clips)
+    /// <summary>Opens the device (once); false when there is none, or the bank is kept off it. Nothing needs
+    /// synthesising then.</summary>
+    public bool OpenDevice()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_initialised) return _deviceOpen;
@@ -77,9 +80,17 @@ public sealed class RaylibSoundBank : IDisposable
         }
 
         _deviceOpen = true;
-        foreach (var (name, wav) in clips)
+        return true;
+    }
+
+    /// <summary>Loads rendered clips onto the open device (raylib loads on this thread); does nothing when silent.</summary>
+    public void Load((string name, short[] samples)[] clips)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_deviceOpen) return;
+        foreach (var (name, samples) in clips)
         {
-            if (!TryLoad(name, wav, out var sound)) continue;
+            if (!TryLoad(name, samples, out var sound)) continue;
             if (SoundSynth.IsMusic(name))
             {
                 _music[name] = sound;
@@ -92,8 +103,6 @@ public sealed class RaylibSoundBank : IDisposable
             _cues[name] = copies;
             _startedAt[name] = new long[copies.Length];
         }
-
-        return true;
     }
 
     /// <summary>Plays an effect over whatever is sounding. Returns false for a name that is not a cue.</summary>
@@ -196,18 +205,10 @@ public sealed class RaylibSoundBank : IDisposable
         _deviceOpen = false;
     }
 
-    private static bool TryLoad(string name, byte[] wav, out Sound sound)
+    private static bool TryLoad(string name, short[] samples, out Sound sound)
     {
-        sound = default;
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        if (!Raylib.IsWaveValid(wave))
-        {
-            Debug.LogWarning($"audio: could not load sound '{name}'");
-            return false;
-        }
-
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        // The sound takes its own copy in the device's format; the samples can go once it is made.
+        sound = ClipWave.With(samples, Raylib.LoadSoundFromWave);
         if (Raylib.IsSoundValid(sound)) return true;
         Debug.LogWarning($"audio: could not load sound '{name}'");
         return false;

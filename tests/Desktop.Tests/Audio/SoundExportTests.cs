@@ -1,4 +1,5 @@
 using MemoryGame.Desktop.Audio;
+using Raylib_cs;
 
 namespace MemoryGame.Desktop.Tests.Audio;
 
@@ -22,7 +23,32 @@ public sealed class SoundExportTests : IDisposable
         Assert.Equal(expected.OrderBy(p => p, StringComparer.Ordinal),
             Directory.GetFiles(dir).OrderBy(p => p, StringComparer.Ordinal));
         foreach (var name in SoundSynth.CueNames.Concat(SoundSynth.MusicNames))
-            Assert.Equal(WavWriter.ToBytes(RenderedSounds.Get(name)), File.ReadAllBytes(Path.Combine(dir, name + ".wav")));
+            Assert.Equal(RenderedSounds.Get(name), ReadBack(Path.Combine(dir, name + ".wav")));
+    }
+
+    [Fact]
+    public void A_folder_where_a_file_goes_is_refused()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "click.wav"));
+        Assert.Throws<IOException>(() => SoundExport.ExportAll(_root));
+    }
+
+    /// <summary>The file as a player's tools read it: 16-bit mono PCM at the synthesis rate, sample for sample.</summary>
+    private static unsafe short[] ReadBack(string path)
+    {
+        var wave = Raylib.LoadWave(path);
+        try
+        {
+            Assert.True(Raylib.IsWaveValid(wave), path);
+            Assert.Equal((uint)SoundSynth.SampleRate, wave.SampleRate);
+            Assert.Equal(16u, wave.SampleSize);
+            Assert.Equal(1u, wave.Channels);
+            return new ReadOnlySpan<short>(wave.Data, (int)wave.SampleCount).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
     }
 
     [Fact]
@@ -34,7 +60,7 @@ public sealed class SoundExportTests : IDisposable
 
         SoundExport.ExportAll(_root);
 
-        Assert.Equal(WavWriter.ToBytes(RenderedSounds.Get("click")), File.ReadAllBytes(stale));
+        Assert.Equal(RenderedSounds.Get("click"), ReadBack(stale));
     }
 
     [Theory]

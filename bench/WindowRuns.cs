@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+
+namespace MemoryGame.Bench;
+
+/// <summary>
+/// The published game against the bare raylib window (bench/BareWindow), both published the way players get
+/// them and run in turn under the same display: start-up to the second frame, peak memory over home and a
+/// level, CPU per second on the home screen. Each figure is the median of the runs; a ratio is the median of
+/// the pairs' ratios, so a machine that speeds up or slows down between pairs does not tilt it.
+/// </summary>
+internal sealed partial class WindowRuns : IDisposable
+{
+    // A returning player, so no first-run panel or hint stands in the way.
+    public const string ReturningPlayer =
+        """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}""";
+
+    private readonly string _game;
+    private readonly string _bare;
+    private readonly string _scratch;
+
+    private WindowRuns(string game, string bare, string scratch)
+    {
+        _game = game;
+        _bare = bare;
+        _scratch = scratch;
+    }
+
+    /// <summary>Publishes both programs for this machine; null without a display or when publishing fails.</summary>
+    public static WindowRuns? Prepare()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../.."));
+        var outDir = Path.Combine(AppContext.BaseDirectory, "published");
+        var rid = RuntimeInformation.RuntimeIdentifier;
+        var game = Publish(Path.Combine(root, "src/Desktop/Desktop.csproj"), rid, Path.Combine(outDir, "game"), "MemoryGame.Desktop");
+        var bare = Publish(Path.Combine(root, "bench/BareWindow/BareWindow.csproj"), rid, Path.Combine(outDir, "bare"), "MemoryGame.BareWindow");
+        if (game == null || bare == null) return null;
+        var scratch = Path.Combine(Path.GetTempPath(), "memorygame-bench-runs-" + Environment.ProcessId);
+        Directory.CreateDirectory(scratch);
+        return new WindowRuns(game, bare, scratch);
+    }
+
+    private static string? Publish(string project, string rid, string dir, string exe)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", rid, "-o", dir, "--nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var path = Path.Combine(dir, exe);
+        if (p.ExitCode == 0 && File.Exists(path)) return path;
+        Console.Error.WriteLine($"publish {project} failed: {output}{err.Result}");
+        return null;
+    }
+
+    /// <summary>Process start to the second frame, game and bare window in turn.</summary>
+    public Figures StartUp(int pairs)
+    {
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < pairs; i++)
+        {
+            game.Add(RunGame(["frames 2", "app quit"]).SecondFrameMs);
+            bare.Add(RunBare(2).SecondFrameMs);
+        }
+
+        return new Figures(game, bare);
+    }
+
+    /// <summary>300 frames on the home screen, then a level for 300 more: peak memory and CPU per second on home.</summary>
+    public (Figures peakMb, Figures cpuHome, double textureMb, double managedMb) HomeThenLevel(int pairs)
+    {
+        var peakGame = new List<double>();
+        var peakBare = new List<double>();
+        var cpuGame = new List<double>();
+        var cpuBare = new List<double>();
+        var textures = new List<double>();
+        var managed = new List<double>();
+        for (var i = 0; i < pairs; i++)
+        {
+            var g = RunGame(["frames 300", "tap PlayButton", "frames 300", "app quit"]);
+            peakGame.Add(g.PeakMb);
+            cpuGame.Add(g.CpuPerSecond);
+            textures.Add(g.TextureMb);
+            managed.Add(g.ManagedMb);
+            var b = RunBare(600);
+            peakBare.Add(b.PeakMb);
+            cpuBare.Add(b.CpuPerSecond);
+        }
+
+        return (new Figures(peakGame, peakBare), new Figures(cpuGame, cpuBare), Median(textures), Median(managed));
+    }
+
+    private Run RunGame(string[] script)
+    {
+        var dir = Path.Combine(_scratch, "game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var scriptFile = Path.Combine(dir, "s.txt");
+        File.WriteAllLines(scriptFile, script);
+        var state = Path.Combine(dir, "state.json");
+        File.WriteAllText(state, ReturningPlayer);
+        var run = Start(_game, ["--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", scriptFile],
+            Path.Combine(dir, "data", "log.txt"));
+        Directory.Delete(dir, recursive: true);
+        return run;
+    }
+
+    private Run RunBare(int frames) => Start(_bare, ["--frames", frames.ToString(CultureInfo.InvariantCulture)], null);
+
+    /// <summary>
+    /// Starts a program and follows its lines: the clock at its second frame gives the start-up time; one and
+    /// four seconds after that its CPU time is read, for the CPU per second of the screen it then shows.
+    /// </summary>
+    private static Run Start(string exe, string[] args, string? logFile)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var second = new ManualResetEventSlim();
+        long secondAt = 0;
+        var started = Stopwatch.GetTimestamp();
+        using var p = Process.Start(psi)!;
+        void OnLine(string? line)
+        {
+            if (line == null) return;
+            lines.Enqueue(line);
+            var m = SecondFrame().Match(line);
+            if (m.Success && secondAt == 0)
+            {
+                secondAt = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                second.Set();
+            }
+        }
+
+        p.OutputDataReceived += (_, e) => OnLine(e.Data);
+        p.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        double cpuPerSecond = -1;
+        if (second.Wait(60_000))
+        {
+            // Both programs are at 60 frames a second by now; the first second still holds start-up work.
+            Thread.Sleep(1000);
+            if (CpuSeconds(p) is { } c0)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                Thread.Sleep(3000);
+                if (CpuSeconds(p) is { } c1) cpuPerSecond = (c1 - c0) / Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            }
+        }
+
+        if (!p.WaitForExit(120_000)) p.Kill(true);
+        p.WaitForExit();
+        var text = string.Join('\n', lines);
+        // The game's console may be quiet: its log file has the same lines.
+        if (logFile != null && File.Exists(logFile)) text += "\n" + File.ReadAllText(logFile);
+        if (secondAt == 0 && SecondFrame().Match(text) is { Success: true } late)
+            secondAt = long.Parse(late.Groups[1].Value, CultureInfo.InvariantCulture);
+        var secondMs = secondAt == 0 ? -1 : (secondAt - started) * 1000.0 / Stopwatch.Frequency;
+        var mem = Memory().Match(text);
+        double Mem(string group) => mem.Success && mem.Groups[group].Success
+            ? double.Parse(mem.Groups[group].Value, CultureInfo.InvariantCulture)
+            : -1;
+        if (secondMs < 0 || !mem.Success) Console.Error.WriteLine($"{Path.GetFileName(exe)}: no figures in its output: {text[..Math.Min(text.Length, 2000)]}");
+        return new Run(secondMs, Mem("peak"), cpuPerSecond, Mem("textures"), Mem("heap"));
+    }
+
+    private static double? CpuSeconds(Process p)
+    {
+        try
+        {
+            p.Refresh();
+            return p.HasExited ? null : p.TotalProcessorTime.TotalSeconds;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public static double Median(List<double> values)
+    {
+        var v = values.Where(x => x >= 0).Order().ToArray();
+        return v.Length == 0 ? -1 : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+
+    [GeneratedRegex(@"second frame (?:shown after \d+ ms, )?at clock (\d+)")]
+    private static partial Regex SecondFrame();
+
+    [GeneratedRegex(@"peak working set (?<peak>[\d.]+) MiB(?:, managed heap (?<heap>[\d.]+) MiB, textures (?<textures>[\d.]+) MiB)?")]
+    private static partial Regex Memory();
+
+    private readonly record struct Run(double SecondFrameMs, double PeakMb, double CpuPerSecond, double TextureMb, double ManagedMb);
+
+    /// <summary>One figure for the game and the bare window, run by run in the order they ran.</summary>
+    public sealed class Figures(List<double> game, List<double> bare)
+    {
+        public List<double> Game { get; } = game;
+        public List<double> Bare { get; } = bare;
+        public double GameMedian => Median(Game);
+        public double BareMedian => Median(Bare);
+
+        /// <summary>The median of the pairs' ratios; -1 when no pair measured both.</summary>
+        public double Ratio => Median(Game.Zip(Bare, (g, b) => g > 0 && b > 0 ? g / b : -1).ToList());
+
+        public string Describe(string unit, string format) =>
+            $"{GameMedian.ToString(format, CultureInfo.InvariantCulture)} / {BareMedian.ToString(format, CultureInfo.InvariantCulture)} {unit} " +
+            $"(x{Ratio.ToString("F2", CultureInfo.InvariantCulture)}; game runs {string.Join(", ", Game.Select(x => x.ToString(format, CultureInfo.InvariantCulture)))}; " +
+            $"bare {string.Join(", ", Bare.Select(x => x.ToString(format, CultureInfo.InvariantCulture)))})";
+    }
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+}
