@@ -92,6 +92,21 @@ public static class Program
             }
         }
 
+        // One copy per data folder, decided before a window opens or a file is written.
+        if (!DataFolder.TryOpen(o.DataDir, out var folder, out var folderError))
+        {
+            Console.Error.WriteLine("error: data folder: " + folderError);
+            return 2;
+        }
+
+        using var folderLock = FolderLock.TryTake(folder, out var lockError, out var running);
+        if (running)
+        {
+            Console.Error.WriteLine("error: " + lockError);
+            return 2;
+        }
+
+        if (folderLock == null) Console.Error.WriteLine("warning: " + lockError);
         return o.Headless ? RunHeadless(o, scriptLines) : RunWindow(o, scriptLines, startup);
     }
 
@@ -118,11 +133,13 @@ public static class Program
         {
             Console.Error.WriteLine("error: " + e.Message);
             game.Session.Quit();
+            game.SayIfUnsaved();
             game.WriteStateOut();
             game.Dispose();
             return 1;
         }
 
+        game.SayIfUnsaved();
         var written = game.WriteStateOut();
         game.Dispose();
         return written ? 0 : 2;
@@ -192,6 +209,7 @@ public static class Program
 
         if (game != null)
         {
+            game.SayIfUnsaved();
             if (!game.WriteStateOut() && code == 0) code = 2;
             game.Dispose();
         }

@@ -192,6 +192,14 @@ public sealed class Startup : IDisposable
         return _audio.Frame;
     }
 
+    /// <summary>After the quit save: says on the console when the game could not be written, so it is never lost silently.</summary>
+    public void SayIfUnsaved()
+    {
+        foreach (var store in new IKeyValueStore[] { Save, Preferences })
+            if (store.SaveProblem is { } problem)
+                Console.Error.WriteLine($"error: the {(store is IPreferences ? "settings" : "game")} could not be saved at quit ({problem}) in {store.Folder}; the previous file is kept");
+    }
+
     /// <summary>Writes --state-out if asked; false (said on the console) when it could not be written.</summary>
     public bool WriteStateOut()
     {

@@ -17,4 +17,8 @@ public abstract class FileKeyValueStore : KeyValueStore
     public KeyValueLoadSource LoadedFrom => File.LoadedFrom;
 
     public override bool Save() => File.Save(Snapshot());
+
+    public override string? SaveProblem => File.SaveProblem;
+
+    public override string? Folder => System.IO.Path.GetDirectoryName(File.Path);
 }

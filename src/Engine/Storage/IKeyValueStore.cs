@@ -40,6 +40,12 @@ public interface IKeyValueStore
     /// <summary>Writes the store to storage; false (with a log line) when it could not.</summary>
     bool Save();
 
+    /// <summary>Why the last <see cref="Save"/> failed, in words; null when it worked (or none was tried).</summary>
+    string? SaveProblem { get; }
+
+    /// <summary>The folder the store is kept in, for messages; null for a store in memory.</summary>
+    string? Folder { get; }
+
     /// <summary>Every key and value now, in order.</summary>
     StoreSnapshot Snapshot();
 

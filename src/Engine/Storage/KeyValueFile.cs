@@ -125,6 +125,7 @@ public sealed class KeyValueFile
     {
         if (IsReadOnly)
         {
+            SaveProblem = "the file on disk is kept as it is (see the log)";
             Debug.LogError($"{FileName}: not saved: the file on disk must not be written over (see the load messages above)");
             return false;
         }
@@ -133,13 +134,31 @@ public sealed class KeyValueFile
         try
         {
             AtomicFile.Write(Path, bytes, keepBackup: true, StepHook);
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SaveProblem = Reason(e);
             Debug.LogError($"{FileName}: could not save ({e.Message}); the previous file is unchanged");
             return false;
         }
+    }
+
+    /// <summary>Why the last save failed, in a few words a player can act on; null after a good one.</summary>
+    public string? SaveProblem { get; private set; }
+
+    private string Reason(Exception e)
+    {
+        if (Directory.Exists(Path)) return "a folder is in the save file's place";
+        return e switch
+        {
+            UnauthorizedAccessException => "the folder may not be written to",
+            _ when e.HResult == 28 || e.HResult == unchecked((int)0x80070070) || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase) =>
+                "the disk is full",
+            _ when e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase) => "the folder may not be written to",
+            _ => FirstLine(e.Message),
+        };
     }
 
     /// <summary>The exact bytes <see cref="Save"/> writes.</summary>

@@ -80,6 +80,10 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public abstract bool Save();
 
+    public virtual string? SaveProblem => null;
+
+    public virtual string? Folder => null;
+
     public StoreSnapshot Snapshot() => new(_values);
 
     public void LoadSnapshot(StoreSnapshot snapshot)

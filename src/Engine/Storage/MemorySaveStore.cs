@@ -17,9 +17,18 @@ public sealed class MemorySaveStore : KeyValueStore, ISaveStore
     /// <summary>The content at the last save, or null before the first.</summary>
     public StoreSnapshot? LastSaved { get; private set; }
 
+    /// <summary>Set to make saves fail with this reason, as a full disk would (tests).</summary>
+    public string? FailSaves { get; set; }
+
+    public override string? SaveProblem => _problem;
+
+    private string? _problem;
+
     public override bool Save()
     {
         SaveCount++;
+        _problem = FailSaves;
+        if (FailSaves != null) return false;
         LastSaved = Snapshot();
         return true;
     }

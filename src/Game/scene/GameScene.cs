@@ -164,6 +164,7 @@ public static class GameScene
         if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore);
         foreach (var row in missions.missionsGO) row.GetComponent<MissionRow>()!.message = messagePopup;
         ReminderToastScreen.Build(scene, canvas, notifications);
+        SaveProblemNoticeScreen.Build(scene, canvas, scene.Services.TryGet<ISaveStore>(out var saveStore) ? saveStore : null, prefs);
         SimulatedReviewDialogScreen.Build(scene, shared, canvas, review as SimulatedReview);
 
         // Start order: the stored language is applied before the reminder takes its texts, and both before

@@ -105,4 +105,49 @@ public class FileOptionTests
         Assert.Null(ScriptFile.Read(path, out var error));
         Assert.Contains("line 2 is longer than", error);
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_exits_2_and_writes_nothing()
+    {
+        var dir = GameProcess.TempDir();
+        var data = Path.Combine(dir, "data");
+        Assert.True(Engine.Storage.DataFolder.TryOpen(data, out var folder, out _));
+        var before = Directory.GetFiles(data).Length;
+        // This test holds the folder as a running copy would.
+        using (var held = Engine.Storage.FolderLock.TryTake(folder, out _, out _))
+        {
+            Assert.NotNull(held);
+            var script = Path.Combine(dir, "s.txt");
+            File.WriteAllLines(script, ["frames 5"]);
+
+            var (code, output) = GameProcess.Run(["--headless", "--data-dir", data, "--script", script, "--state-out", Path.Combine(dir, "out.json")]);
+
+            Assert.True(code == 2, output);
+            Assert.Contains("already running", output);
+            Assert.Contains(data, output);
+            Assert.Equal([Engine.Storage.FolderLock.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+            Assert.False(File.Exists(Path.Combine(dir, "out.json")));
+        }
+
+        // Once the first copy is gone the folder is free again.
+        var (again, text) = GameProcess.Run(["--headless", "--data-dir", data]);
+        Assert.True(again == 0, text);
+        Assert.Equal(0, before);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_at_quit_is_said_on_the_console_with_reason_and_folder()
+    {
+        var dir = GameProcess.TempDir();
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, "save.json"));
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllLines(script, ["frames 5"]);
+
+        var (code, output) = GameProcess.Run(["--headless", "--data-dir", data, "--script", script]);
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"the game could not be saved at quit (a folder is in the save file's place) in {data}", output);
+        Assert.True(Directory.Exists(Path.Combine(data, "save.json")));
+    }
 }
