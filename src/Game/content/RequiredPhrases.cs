@@ -25,7 +25,7 @@ public static class RequiredPhrases
         "N Epic chest", "N Legendary chest", "N Bonus_Time10_Title", "N BonusHp3_Title",
         "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
         "Moves used", "Time used", "Best", "New best!", "Retry", "Level map",
-        "Save_Failed", "the disk is full", "the folder may not be written to", "a folder is in the save file's place",
+        "Save_Failed", "Save_Folder", "Save_Retrying", "the disk is full", "the folder may not be written to", "a folder is in the save file's place",
         "the file on disk is kept as it is (see the log)",
     ];
 }

@@ -66,7 +66,7 @@ public sealed class SaveProblemNotice : Component
         var loc = Scene.Localization;
         var reason = store.SaveProblem!;
         if (Array.IndexOf(KnownReasons, reason) >= 0) reason = loc.Get(reason);
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, loc.Get("Save_Failed"), reason, store.Folder ?? "");
+        var text = $"{loc.Get("Save_Failed")} {reason}. {loc.Get("Save_Folder")} {store.Folder}. {loc.Get("Save_Retrying")}";
         if (text == _shown && IsShown) return;
         if (_shown == null) Debug.LogWarning($"save: cannot write to {store.Folder} ({store.SaveProblem}); shown to the player, trying again every {RetrySeconds:0} s");
         _shown = text;
