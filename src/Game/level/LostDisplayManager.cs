@@ -77,6 +77,20 @@ public sealed class LostDisplayManager : Component
         ads.ShowСontinueAd(ADmanager.TypeAD.continueAD);
     }
 
+    /// <summary>
+    /// What the continue ad pays, bound to the level lost now: going on with it. Should anything else be
+    /// in play by the time the ad is watched, the continue lands nowhere.
+    /// </summary>
+    public Action? BindContinue()
+    {
+        var lost = LM?.level;
+        if (lost == null) return null;
+        return () => _continueFor = lost;
+    }
+
+    // The level a watched continue ad goes on with.
+    private LevelSO? _continueFor;
+
     public void ContinueLevelInvoke()
     {
         _continueDue = true;
@@ -88,7 +102,10 @@ public sealed class LostDisplayManager : Component
     public void Continue()
     {
         _continueDue = false;
-        LM?.ContinueLevel(true);
+        var bound = _continueFor;
+        _continueFor = null;
+        if (LM == null || (bound != null && (LM.level != bound || !LM.LevelEnded || LM.LevelWon))) return;
+        LM.ContinueLevel(true);
     }
 
     /// <summary>The continue ad is over without its reward: the way home stays (or comes back).</summary>

@@ -83,6 +83,12 @@ public sealed class WinDisplayManager : Component
     // The rewards of the win on show wait here until the claim takes them, once.
     private bool _claimable;
 
+    // The ad's doubling is in: the counts below are twice what was drawn.
+    private bool _doubled;
+
+    // Counts the wins shown, so a doubling bound to one win never lands on the next.
+    private int _shownWin;
+
     public int GetMoneyReward => moneyReward;
     public Template? GetChestReward1 => chestReward1;
     public GameObject? GetChestReward2 => chestReward2;
@@ -94,8 +100,31 @@ public sealed class WinDisplayManager : Component
 
     /// <summary>What the win on show gives now (doubled once the ad's doubling is in).</summary>
     public Reward Pending => new(moneyReward, 0,
-        chestReward1, chestReward1 == null ? 0 : chestReward2 != null ? 2 : 1,
-        bonusReward, bonusReward == null ? 0 : bonusReward2 != null ? 2 : 1);
+        chestReward1, chestReward1 == null ? 0 : _doubled ? 2 : 1,
+        bonusReward, bonusReward == null ? 0 : _doubled ? 2 : 1);
+
+    /// <summary>
+    /// The doubling a level ad pays, bound to the win on show as the ad starts: it doubles that win's
+    /// rewards once, or, if the win was claimed in between, pays the extra half straight to the player.
+    /// Null when there is nothing to double.
+    /// </summary>
+    public Action? BindDoubling()
+    {
+        if (!_claimable || _doubled) return null;
+        var win = _shownWin;
+        var extra = Pending;
+        return () =>
+        {
+            if (win == _shownWin && _claimable && !_doubled)
+            {
+                _doubled = true;
+                moneyReward = Saturating.Add(moneyReward, moneyReward);
+                return;
+            }
+
+            GM?.Player.Grant(extra);
+        };
+    }
 
     /// <summary>The claim: the rewards on show, once; nothing when they were taken already.</summary>
     public bool TakeReward(out Reward reward)
@@ -134,6 +163,8 @@ public sealed class WinDisplayManager : Component
                 : Scene.Localization.Get("Level") + " " + curLvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _doublingDue = false;
         _claimable = true;
+        _doubled = false;
+        _shownWin++;
         CancelInvoke();
         ClearRewards();
 
@@ -224,15 +255,12 @@ public sealed class WinDisplayManager : Component
         _doublingDue = false;
         PlaceClaim(ClaimAlone);
         buttonClaim?.SetActive(true);
+        // Only the look: the doubling itself landed with the ad's reward.
+        if (!_doubled) return;
         var before = rewardsParent?.Children.Count(c => c.activeSelf) ?? 0;
-        if (moneyReward > 0 && moneyRewardItem != null)
-        {
-            moneyReward = (int)Math.Min(int.MaxValue, 2L * moneyReward);
-            moneyRewardItem.Count = moneyReward;
-        }
-
-        if (chestReward1 != null) chestReward2 = ShowReward(chestReward1);
-        if (bonusReward != null) bonusReward2 = ShowReward(bonusReward);
+        if (moneyRewardItem != null) moneyRewardItem.Count = moneyReward;
+        if (chestReward1 != null && chestReward2 == null) chestReward2 = ShowReward(chestReward1);
+        if (bonusReward != null && bonusReward2 == null) bonusReward2 = ShowReward(bonusReward);
         ArrangeRewards(before);
     }
 

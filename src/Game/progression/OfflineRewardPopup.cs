@@ -35,9 +35,13 @@ public sealed class OfflineRewardPopup : Component
     // would pay the reward a second time.
     private bool _doublingDue;
 
+    // The offer was paid, plainly or doubled: it pays no more until the next offer.
+    private bool _paid;
+
     /// <summary>Works out the reward for <paramref name="minOffline"/> minutes away and shows it, or hides the popup.</summary>
     public void SetParametr(int minOffline, int maxMoney)
     {
+        _paid = false;
         var full = (int)Math.Clamp((long)maxCoinRate * maxMoney, int.MinValue, int.MaxValue);
         if (minOffline >= maxMinLimit)
         {
@@ -64,9 +68,26 @@ public sealed class OfflineRewardPopup : Component
     /// <summary>The collect button: the coins offered.</summary>
     public void CollectOffline()
     {
-        if (_doublingDue) return;
+        if (_doublingDue || _paid) return;
+        _paid = true;
         GM?.SaveManeyOffline(coinAdd);
         gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// What the x2 ad pays, fixed as it starts: twice the coins offered now, once. Null once the offer
+    /// was taken.
+    /// </summary>
+    public Action? BindDoubling()
+    {
+        if (_paid) return null;
+        var twice = GameManager.SaturatingAdd(coinAdd, coinAdd);
+        return () =>
+        {
+            if (_paid) return;
+            _paid = true;
+            GM?.SaveManeyOffline(twice);
+        };
     }
 
     /// <summary>The x2 button: the continue slot's video, for twice the coins.</summary>
@@ -82,10 +103,10 @@ public sealed class OfflineRewardPopup : Component
         Invoke(CollectX2offline, 0.5f);
     }
 
+    /// <summary>The look after the doubled coins landed: the popup goes.</summary>
     public void CollectX2offline()
     {
         _doublingDue = false;
-        GM?.SaveManeyOffline(GameManager.SaturatingAdd(coinAdd, coinAdd));
         gameObject.SetActive(false);
     }
 

@@ -9,8 +9,9 @@ namespace MemoryGame;
 /// <summary>
 /// The one component that talks to the rewarded video service. It keeps three slots loaded (the level
 /// reward, the multi-purpose continue slot, the free life), tells the screens whether one can be shown,
-/// shows it with the music paused, and hands an earned reward to the screen that asked for it, which
-/// grants it half a second later. Every earned reward is counted and reported to analytics.
+/// shows it with the music paused. What an ad pays is bound when it starts and lands the moment it is
+/// earned; the asking screen only shows it half a second later. Every earned reward is counted and
+/// reported to analytics.
 /// </summary>
 public sealed class ADmanager : Component
 {
@@ -66,6 +67,9 @@ public sealed class ADmanager : Component
 
     // Real seconds each slot's ad has been up; below zero while it is not shown.
     private readonly float[] _shownFor = [-1f, -1f, -1f];
+
+    // Each slot's reward, bound when its ad starts; null once it landed or the ad closed without it.
+    private readonly Action?[] _grants = new Action?[3];
 
     protected override void Awake()
     {
@@ -147,21 +151,59 @@ public sealed class ADmanager : Component
 
     public void ShowLevelAd()
     {
+        if (StillUp(LevelSlot)) return;
+        _grants[LevelSlot] = WDM?.BindDoubling();
         audio?.MusicPause();
         Show(rewardedAdLevel, LevelSlot);
     }
 
     public void ShowСontinueAd(TypeAD tAD)
     {
+        if (StillUp(ContinueSlot)) return;
         typeAD = tAD;
+        _grants[ContinueSlot] = Bind(tAD);
         audio?.MusicPause();
         Show(continueAd, ContinueSlot);
     }
 
     public void ShowRecLifeAd()
     {
+        if (StillUp(LifeSlot)) return;
+        _grants[LifeSlot] = GM?.BindFreeLife();
         audio?.MusicPause();
         Show(recLifeAd, LifeSlot);
+    }
+
+    /// <summary>
+    /// What a continue-slot ad pays, fixed now, as the ad starts: the exchange selected now at no
+    /// price, the offline coins offered now, the level lost now. Whatever the player selects, presses
+    /// or leaves meanwhile, this is what lands when the ad is watched.
+    /// </summary>
+    private Action? Bind(TypeAD purpose) => purpose switch
+    {
+        TypeAD.continueAD => LDM?.BindContinue(),
+        TypeAD.offlineReward => OffRewM?.BindDoubling(),
+        TypeAD.exchangeUpAD => SExchangeM?.BindExchange(improve: true),
+        TypeAD.exchangeDownAD => SExchangeM?.BindExchange(improve: false),
+        TypeAD.freeWoodChest => SChM?.BindFreeChest(),
+        _ => null,
+    };
+
+    // An ad already on screen keeps the reward it was started for: a second ask changes nothing.
+    private bool StillUp(int slot)
+    {
+        if (_shownFor[slot] < 0f) return false;
+        Debug.LogWarning("реклама уже показывается");
+        return true;
+    }
+
+    /// <summary>The bound reward lands, once; the screen's half-second afterwards is only its look.</summary>
+    private bool Grant(int slot)
+    {
+        var grant = _grants[slot];
+        _grants[slot] = null;
+        grant?.Invoke();
+        return grant != null;
     }
 
     private void Show(IRewardedAd? ad, int slot)
@@ -170,13 +212,6 @@ public sealed class ADmanager : Component
         {
             // Shown before the slots were prepared: nothing to show, the close steps put things back.
             Closed(slot);
-            return;
-        }
-
-        if (_shownFor[slot] >= 0f)
-        {
-            // Its ad is still up: the one reward to come is granted by the purpose asked for last.
-            Debug.LogWarning("реклама уже показывается");
             return;
         }
 
@@ -191,7 +226,7 @@ public sealed class ADmanager : Component
     {
         CountView();
         Report(LevelRewardEvent);
-        WDM?.rewardsX2Invoke();
+        if (Grant(LevelSlot)) WDM?.rewardsX2Invoke();
     }
 
     private void cL_HandleUserEarnedReward()
@@ -200,6 +235,12 @@ public sealed class ADmanager : Component
         var text = EventText(typeAD);
         if (text == null) return;
         Report(text);
+        if (!Grant(ContinueSlot))
+        {
+            Debug.LogWarning($"награда за рекламу {typeAD}: некому её выдать");
+            return;
+        }
+
         switch (typeAD)
         {
             case TypeAD.continueAD:
@@ -214,12 +255,6 @@ public sealed class ADmanager : Component
             case TypeAD.exchangeDownAD:
                 SExchangeM?.ExchangeActivationSplitInvoke();
                 break;
-            case TypeAD.freeWoodChest:
-                SChM?.FreeChestInvoke();
-                break;
-            default:
-                Debug.LogWarning($"награда за рекламу {typeAD}: некому её выдать");
-                break;
         }
     }
 
@@ -227,7 +262,7 @@ public sealed class ADmanager : Component
     {
         CountView();
         Report(FreeLifeEvent);
-        GM?.RecoveryLifeInvoke();
+        if (Grant(LifeSlot)) GM?.RecoveryLifeInvoke();
     }
 
     /// <summary>The ad event's text for a continue-slot purpose; null for none or an unknown value.</summary>
@@ -275,6 +310,8 @@ public sealed class ADmanager : Component
 
     private void Closed(int slot)
     {
+        // Closed before the end: what it was bound to is dropped, nothing is paid and no price changes.
+        _grants[slot] = null;
         _shownFor[slot] = -1f;
         audio?.MusicPlay();
         switch (slot)

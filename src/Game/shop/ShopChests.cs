@@ -171,10 +171,11 @@ public sealed class ShopChests : ShopTab
     public static string WaitText(int minutes, string hours) =>
         (minutes / 60).ToString(CultureInfo.InvariantCulture) + hours + " " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "m";
 
-    /// <summary>The free chest button: the continue slot's ad; its reward comes back through <see cref="FreeChestInvoke"/>.</summary>
+    /// <summary>The free chest button: the continue slot's ad; its reward is <see cref="BindFreeChest"/>.</summary>
     public void FreeGetWoodenChest() => ads?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);
 
-    public void FreeChestInvoke() => Invoke(FreeChest, 0.5f);
+    /// <summary>What the free chest's ad pays, bound as it starts: one wooden chest, and the wait starts again.</summary>
+    public Action BindFreeChest() => FreeChest;
 
     public void FreeChest()
     {

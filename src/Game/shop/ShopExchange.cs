@@ -226,22 +226,39 @@ public sealed class ShopExchange : ShopTab
         LoadSplitData();
     }
 
-    /// <summary>Pays by ad: the exchange runs at price 0 once the reward comes back through <see cref="ExchangeActivationInvoke"/>.</summary>
-    public void ExchangeForADActivation()
+    /// <summary>Pays by ad: the exchange selected as the ad starts runs at no price once it is watched (<see cref="BindExchange"/>).</summary>
+    public void ExchangeForADActivation() => ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
+
+    public void ExchangeForADActivationSplit() => ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
+
+    /// <summary>
+    /// What an exchange ad pays, bound as it starts: the kind selected now, exchanged at no price. The
+    /// coin price shown is left as it is, so the next exchange for coins costs what it says.
+    /// </summary>
+    public Action BindExchange(bool improve)
     {
-        exchangePrice = 0;
-        ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
+        var kind = (Chest.TypeChest)exchangeType;
+        return improve ? () => shopManager.Exchange3to1(kind, 0) : () => shopManager.Exchange1to3(kind, 0);
     }
 
-    public void ExchangeForADActivationSplit()
+    /// <summary>The look after an exchange paid by ad: its sound and effect, the panel counted again.</summary>
+    public void ExchangeActivationInvoke() => Invoke(ImproveLook, 0.5f);
+
+    public void ExchangeActivationSplitInvoke() => Invoke(SplitLook, 0.5f);
+
+    private void ImproveLook()
     {
-        exchangePrice = 0;
-        ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
+        audio?.ExchangeChestBuy();
+        Restart(effectBuy);
+        if (improvePanel is { activeInHierarchy: true }) LoadIpmproveData();
     }
 
-    public void ExchangeActivationInvoke() => Invoke(ExchangeForCoinsActivation, 0.5f);
-
-    public void ExchangeActivationSplitInvoke() => Invoke(ExchangeForCoinsActivationSplit, 0.5f);
+    private void SplitLook()
+    {
+        audio?.ExchangeChestBuy();
+        Restart(effectBuyDown);
+        if (splitPanel is { activeInHierarchy: true }) LoadSplitData();
+    }
 
     // ---- Helpers ----
 

@@ -240,11 +240,14 @@ public sealed class GameManager : Component
     /// <summary>The life-end popup's free button: a video for one life.</summary>
     public void ShowRecLifeAD() => ads?.ShowRecLifeAd();
 
+    /// <summary>What the free-life ad pays, bound as it starts: one life.</summary>
+    public Action BindFreeLife() => () => GD.player.Lives.Add(1);
+
     public void RecoveryLifeInvoke() => Invoke(FreeRecoveryLife, 0.5f);
 
+    /// <summary>The look after the free life landed: the popup closes, the counter follows.</summary>
     public void FreeRecoveryLife()
     {
-        GD.player.Lives.Add(1);
         CloseLifeEndPopup();
         CheckLifeAdd();
     }

@@ -77,20 +77,20 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void A_continue_reward_is_granted_by_the_purpose_asked_for_last()
+    public void A_continue_reward_is_the_one_bound_when_its_ad_started()
     {
         using var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: 1, adsLoaded: true);
         h.PlayLevel(win: false);
         var ad = Ads(h);
 
-        // An offline-reward ad closed without its reward, then a continue: the next reward continues the level.
+        // An offline-reward ad closed without its reward pays nothing; the next one, a continue, continues.
         h.Ads.Rewards = false;
         ad.ShowСontinueAd(TypeAD.offlineReward);
         h.Ads.Rewards = true;
         h.Ads.AutoFinish = false;
-        ad.ShowСontinueAd(TypeAD.offlineReward);
-        // Asked again while that ad is still up: the one ad on screen now serves the new purpose.
         ad.ShowСontinueAd(TypeAD.continueAD);
+        // Asked again for another purpose while that ad is still up: the ad on screen keeps its own.
+        ad.ShowСontinueAd(TypeAD.offlineReward);
         Assert.Equal(2, h.Ads.Shown.Count);
         Assert.Equal(TypeAD.continueAD, ad.typeAD);
 
@@ -137,7 +137,7 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void The_free_life_comes_half_a_second_after_the_reward_and_closes_the_popup()
+    public void The_free_life_lands_with_the_reward_once_and_the_popup_closes_half_a_second_later()
     {
         using var h = GameHarness.Start(Lives(0), adsLoaded: true);
         h.Frames(1);
@@ -145,9 +145,9 @@ public class AdManagerTests
         Assert.True(h.Shown("FreeLifeButton"));
         Assert.False(h.Shown("BuyLivesButton"));
         Assert.True(h.Tap("FreeLifeButton"));
-        Assert.Equal(0, h.GD.curLife);
+        Assert.Equal(1, h.GD.curLife);
         h.Run(0.4f);
-        Assert.Equal(0, h.GD.curLife);
+        Assert.True(h.Shown("LifeEndPopup"));
         h.Run(0.15f);
         Assert.Equal(1, h.GD.curLife);
         Assert.False(h.Shown("LifeEndPopup"));

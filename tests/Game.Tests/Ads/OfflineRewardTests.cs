@@ -113,9 +113,10 @@ public class OfflineRewardTests
         // The popup stays open under the ad.
         Assert.True(h.Shown("OfflineRewardPopup"));
         h.Ads.Showing!.Reward();
-        // Between the reward and its payment a plain collect would pay a second time: it does nothing.
+        // The doubled coins land with the reward; a plain collect before the popup goes pays nothing more.
+        Assert.Equal(200, h.GD.money);
         Assert.True(h.Tap("CollectOfflineButton"));
-        Assert.Equal(0, h.GD.money);
+        Assert.Equal(200, h.GD.money);
         h.Run(0.5f);
         Assert.Equal(200, h.GD.money);
         Assert.Equal("200", h.Home.moneyText!.text);

@@ -111,7 +111,7 @@ public class ExchangeTests
     }
 
     [Fact]
-    public void The_ad_exchange_runs_half_a_second_after_the_reward_at_price_0_and_leaves_no_selection()
+    public void The_ad_exchange_lands_with_the_reward_at_no_price_and_half_a_second_later_leaves_no_selection()
     {
         using var h = Open("""{"money": 5, "maxМoneyGet": 15, "Inventory_Сhest_wooden": 3}""", ads: true);
         Assert.True(h.Tap("ImproveWoodenButton"));
@@ -119,7 +119,7 @@ public class ExchangeTests
         Assert.True(h.Pressable("ExchangeForAdButton"));
 
         Assert.True(h.Tap("ExchangeForAdButton"));
-        Assert.Equal("Сhest_wooden:3", h.Inventory);
+        Assert.Equal("Сhest_silver:1", h.Inventory);
         h.Run(0.5f);
 
         Assert.Equal("Сhest_silver:1", h.Inventory);
@@ -131,7 +131,7 @@ public class ExchangeTests
     }
 
     [Fact]
-    public void An_ad_closed_without_its_reward_keeps_the_selection_at_price_0_and_the_coins_button_then_exchanges_for_free()
+    public void An_ad_closed_without_its_reward_gives_nothing_and_leaves_the_price_so_the_coins_exchange_costs_what_it_says()
     {
         using var h = Open("""{"money": 100, "maxМoneyGet": 15, "Inventory_Сhest_legendary": 1}""", ads: true, split: true);
         h.Ads.Rewards = false;
@@ -139,12 +139,30 @@ public class ExchangeTests
         Assert.True(h.Tap("ExchangeForAdDownButton"));
         h.Run(1f);
         Assert.Equal("Сhest_legendary:1", h.Inventory);
-        Assert.Equal(0, h.Exchange.exchangePrice);
+        Assert.Equal(75, h.Exchange.exchangePrice);
+        Assert.Equal("75", h.TextOf("ShopExchange.exchangeForCoinsTextDown"));
         Assert.True(h.Exchange.legendaryButtonCheckDown!.activeSelf);
 
         Assert.True(h.Tap("ExchangeForCoinsDownButton"));
         Assert.Equal("Сhest_epic:2", h.Inventory);
-        Assert.Equal(100, h.GD.money);
+        Assert.Equal(25, h.GD.money);
+        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+    }
+
+    [Fact]
+    public void An_ad_pays_for_the_exchange_chosen_when_it_started_once_whatever_is_selected_before_it_ends()
+    {
+        using var h = Open("""{"money": 1000, "maxМoneyGet": 15, "Inventory_Сhest_wooden": 3, "Inventory_Сhest_silver": 3}""", ads: true);
+        h.Ads.AutoFinish = false;
+        Assert.True(h.Tap("ImproveWoodenButton"));
+        Assert.True(h.Tap("ExchangeForAdButton"));
+        // Another kind chosen while the ad plays: the ad still pays for the wooden exchange, and only once.
+        h.Exchange.SelectSilverImprove();
+        h.Ads.Showing!.Reward();
+        h.Ads.Showing!.Close();
+        h.Run(1f);
+        Assert.Equal("Сhest_silver:4", h.Inventory);
+        Assert.Equal(1000, h.GD.money);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
     }
 

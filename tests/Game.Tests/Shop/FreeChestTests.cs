@@ -63,13 +63,15 @@ public class FreeChestTests
     }
 
     [Fact]
-    public void Watching_the_ad_gives_one_wooden_chest_half_a_second_later_for_no_coins_and_restarts_the_wait()
+    public void Watching_the_ad_gives_one_wooden_chest_at_once_for_no_coins_and_restarts_the_wait()
     {
         using var h = ShopHarness.Start("""{"money": 70}""", adsLoaded: true);
         h.OpenShop();
         Assert.True(h.Tap("FreeWoodenButton"));
-        Assert.Equal("", h.Inventory);
-
+        // The chest lands with the ad's reward, even when the shop is left at once.
+        Assert.True(h.Tap("ShopBackButton"));
+        Assert.Equal("Сhest_wooden:1", h.Inventory);
+        h.OpenShop();
         h.Run(0.5f);
 
         Assert.Equal("Сhest_wooden:1", h.Inventory);

@@ -199,7 +199,7 @@ public class LivesTests
     }
 
     [Fact]
-    public void A_free_life_for_a_video_comes_half_a_second_after_the_reward_and_closes_the_popup()
+    public void A_free_life_for_a_video_lands_with_the_reward_and_the_popup_closes_half_a_second_later()
     {
         using var h = GameHarness.Start(adsLoaded: true);
         h.GD.curLife = 0;
@@ -210,7 +210,8 @@ public class LivesTests
         Assert.True(h.Shown("LifeEndPopupManager.buttonFree"));
         Assert.False(h.Shown("LifeEndPopupManager.buttonBuy100"));
         Assert.True(h.Tap("LifeEndPopupManager.buttonFree"));
-        Assert.Equal(0, h.GD.curLife);
+        Assert.Equal(1, h.GD.curLife);
+        Assert.True(h.Shown("LifeEndPopup"));
         h.Run(0.5f);
         Assert.Equal(1, h.GD.curLife);
         Assert.False(h.Shown("LifeEndPopup"));
