@@ -24,8 +24,6 @@ public sealed class AudioSource : Component
 
     public void Pause() => isPlaying = false;
 
-    public void UnPause() => isPlaying = clip != null;
-
     public void Stop()
     {
         isPlaying = false;

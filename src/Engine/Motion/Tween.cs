@@ -32,12 +32,6 @@ public sealed class Tween
         return this;
     }
 
-    public Tween SetEase(Ease ease)
-    {
-        EaseKind = ease;
-        return this;
-    }
-
     /// <summary>Stops it where it is; the completion does not run.</summary>
     public void Kill() => IsActive = false;
 

@@ -11,8 +11,6 @@ public sealed class TweenRunner
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
-    public int ActiveCount => _active.Count;
-
     public Tween Move(GameObject go, Vector2 toLocal, float duration, Ease ease = Ease.OutQuad) =>
         Add(go, TweenProperty.LocalPosition, toLocal, duration, ease);
 

@@ -38,9 +38,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public Color Lightened(float share) => new(
         ToByte((R + (255 - R) * share) / 255f), ToByte((G + (255 - G) * share) / 255f), ToByte((B + (255 - B) * share) / 255f), A);
 
-    public Color Multiply(Color other) => new(
-        (byte)(R * other.R / 255), (byte)(G * other.G / 255), (byte)(B * other.B / 255), (byte)(A * other.A / 255));
-
     public static Color Lerp(Color a, Color b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
 

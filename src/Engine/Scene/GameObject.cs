@@ -48,8 +48,6 @@ public sealed class GameObject
 
     public int ChildCount => _children.Count;
 
-    public GameObject GetChild(int index) => _children[index];
-
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Own shown flag.</summary>
@@ -141,16 +139,6 @@ public sealed class GameObject
             }
 
             return s;
-        }
-    }
-
-    public float HierarchyAlpha
-    {
-        get
-        {
-            var a = Alpha;
-            for (var p = Parent; p != null; p = p.Parent) a *= p.Alpha;
-            return a;
         }
     }
 
@@ -246,8 +234,6 @@ public sealed class GameObject
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public void Destroy() => Scene.Destroy(this);
 

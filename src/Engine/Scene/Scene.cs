@@ -63,8 +63,6 @@ public sealed class Scene
     /// <summary>Raised when the game asks to quit the application.</summary>
     public event Action? QuitRequested;
 
-    public bool IsBooted => _booted;
-
     /// <summary>Builds the authored scene, then runs the creation and start steps.</summary>
     public void Boot()
     {
@@ -133,16 +131,6 @@ public sealed class Scene
         var go = new GameObject(this, template.name, parent, template.Space);
         if (parent == null) _roots.Add(go);
         template.Build(go);
-        if (_booted && (parent == null || parent.Live)) BringToLife(go);
-        return go;
-    }
-
-    /// <summary>Creates an object, lets the builder fill it, then brings it to life in one step (like a template copy).</summary>
-    public GameObject Spawn(string name, GameObject? parent, Action<GameObject> build, Space? space = null)
-    {
-        var go = new GameObject(this, name, parent, space ?? parent?.Space ?? Space.Canvas);
-        if (parent == null) _roots.Add(go);
-        build(go);
         if (_booted && (parent == null || parent.Live)) BringToLife(go);
         return go;
     }

@@ -5,7 +5,5 @@ public sealed class AdRequest
 {
     public static readonly AdRequest Default = new();
 
-    public IReadOnlyList<string> Keywords { get; init; } = [];
-
     public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
 }

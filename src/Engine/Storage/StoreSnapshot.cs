@@ -156,21 +156,6 @@ public sealed class StoreSnapshot
         return true;
     }
 
-    public static bool TryParseJson(string json, out StoreSnapshot snapshot, out string error)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            return TryReadJson(doc.RootElement, out snapshot, out error);
-        }
-        catch (JsonException e)
-        {
-            snapshot = Empty;
-            error = e.Message;
-            return false;
-        }
-    }
-
     internal static void WritePlain(Utf8JsonWriter w, StoreValue value)
     {
         switch (value.Kind)

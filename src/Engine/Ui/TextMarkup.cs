@@ -98,12 +98,4 @@ public static class TextMarkup
         runs.Add(new TextRun(sb.ToString(), factor, abs, color));
         sb.Clear();
     }
-
-    /// <summary>The text without its markup.</summary>
-    public static string Strip(string source)
-    {
-        var runs = new List<TextRun>();
-        Parse(source, runs);
-        return string.Concat(runs.Select(r => r.Text));
-    }
 }

@@ -11,8 +11,6 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public int ListenerCount => _listeners.Count;
-
     public void Invoke()
     {
         var n = _listeners.Count;

@@ -52,9 +52,6 @@ public sealed class ScrollView : Component, IPointerHandler, IScrollHandler
     /// <summary>The furthest the column can scroll: nothing when it fits the window.</summary>
     public float MaxOffset => MathF.Max(0, contentHeight + 2 * padding - gameObject.Size.Y);
 
-    /// <summary>The column is out of its range and still moving back.</summary>
-    public bool IsSettling => !_dragging && Math.Abs(_offset - Math.Clamp(_offset, 0, MaxOffset)) > 0.01f;
-
     /// <summary>Where a wheel glide is taking the column, or null when none is under way.</summary>
     public float? WheelTarget => _wheeling ? Math.Clamp(_wheelTarget, 0, MaxOffset) : null;
 

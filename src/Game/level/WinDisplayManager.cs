@@ -90,9 +90,7 @@ public sealed class WinDisplayManager : Component
     private int _shownWin;
 
     public int GetMoneyReward => moneyReward;
-    public Template? GetChestReward1 => chestReward1;
     public GameObject? GetChestReward2 => chestReward2;
-    public Template? GetBonusReward => bonusReward;
     public GameObject? GetBonusReward2 => bonusReward2;
 
     /// <summary>Whether the rewards on show still wait for their claim.</summary>

@@ -30,15 +30,6 @@ public sealed class AudioEffectsManager : Component
     public string exchangeChestSelect = "exchangeChestSelect";
     public string exchangeChestBuy = "exchangeChestBuy";
 
-    /// <summary>Every effect clip name, in field order (the host synthesises one sound per name).</summary>
-    public static readonly string[] EffectClips =
-    [
-        "click", "openChest", "closeAndBack", "buyShop", "coinsGet", "win", "lose", "clickCard", "goodPair", "badPair",
-        "PuzzleBomb", "lifeMinus", "startTik", "startStart", "activateBonusTime", "exchangeChestSelect", "exchangeChestBuy",
-    ];
-
-    public static readonly string[] MusicClips = ["musicInHome", "musicInLevel"];
-
     private void Play(string clip) => audioSource?.PlayOneShot(clip);
 
     public void Click() => Play(click);

@@ -22,8 +22,6 @@ public sealed class SimulatedReviewDialog : Component
 
     public int Stars { get; private set; }
 
-    public bool IsOpen => dialog is { activeSelf: true };
-
     /// <summary>Opens the dialog; <paramref name="done"/> hears the stars when it closes.</summary>
     public void Open(Action<int> done)
     {

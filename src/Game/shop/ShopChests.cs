@@ -183,18 +183,6 @@ public sealed class ShopChests : ShopTab
         shopManager.SetTimeLastFreeWoodenChest();
     }
 
-    /// <summary>A wooden chest for an ad, bound to a control only.</summary>
-    public void BuyWoodenChestForAD()
-    {
-        if (shopManager.BuyChest(Chest.TypeChest.wooden, 0))
-        {
-            message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Wooden chest", 1)));
-            shopManager.SaveTimeChestForAD();
-        }
-
-        LoadPrice();
-    }
-
     private void BuyChestOf(Chest.TypeChest kind, int price, PriseChestSO ladder)
     {
         if (shopManager.BuyChest(kind, price))

@@ -19,9 +19,6 @@ public static class ShopScreen
     public static readonly Color TabEdge = Color.Hex("#4A34A3");
     public static readonly Color CounterPlate = new(16, 14, 54, 160);
 
-    /// <summary>Top of the area under the tab bar where every tab lays out its content.</summary>
-    public const float ContentTop = -610;
-
     public static ShopManager Build(Scene scene, GameParts shared, GameObject parent, GameManager gm, GameContent content, ItemTemplates items,
         IInAppPurchases purchases)
     {

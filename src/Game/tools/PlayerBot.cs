@@ -69,7 +69,7 @@ public sealed class PlayerBot
             _frame();
         }
 
-        if (frames >= LevelFrameLimit) Fault($"level {GameManager.instance?.GD.curLevel + 1} never ended");
+        if (frames >= LevelFrameLimit) Fault($"level {_scene.FindObjectOfType<GameManager>()?.GD.curLevel + 1} never ended");
         Frames(90);
         Played++;
         if (Tap("WinDisplayManager.buttonClaim")) Won++;
@@ -110,7 +110,7 @@ public sealed class PlayerBot
 
     private void OpenChests()
     {
-        var gm = GameManager.instance;
+        var gm = _scene.FindObjectOfType<GameManager>();
         var popup = _scene.FindObjectOfType<ChestPopupManager>();
         if (gm == null || popup == null) return;
         for (var guard = 0; guard < 64; guard++)
