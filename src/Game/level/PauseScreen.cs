@@ -6,16 +6,17 @@ using MemoryGame.State;
 
 namespace MemoryGame.Level;
 
-/// <summary>Builds the pause popup: go on with the level, or leave it (which costs a life).</summary>
+/// <summary>Builds the pause popup: go on with the level, or leave it (which costs a life); the effects' and music's mute switches.</summary>
 public static class PauseScreen
 {
-    public static GameObject Build(Scene scene, GameObject canvas, GameManager gm)
+    /// <summary>Builds the popup; the two mute switches come out to be wired to the settings once they exist.</summary>
+    public static GameObject Build(Scene scene, GameObject canvas, GameManager gm, out Settings.MuteButton[] mutes)
     {
         var root = ScreenKit.Box(scene, canvas, "PausePopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "PauseBody", new Vector2(0, 0), new Vector2(820, 820));
+        var body = ScreenKit.Box(scene, root, "PauseBody", new Vector2(0, 0), new Vector2(820, 960));
         body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "PausePanel", new Vector2(0, 40), new Vector2(820, 760), 40);
+        ScreenKit.Panel(scene, body, "PausePanel", new Vector2(0, 110), new Vector2(820, 900), 40);
 
         var badge = ScreenKit.Box(scene, body, "PauseIcon", new Vector2(0, -330), new Vector2(220, 220));
         badge.AddComponent(new Image { shape = ShapeKind.Circle, color = ScreenKit.Secondary, color2 = ScreenKit.PanelRim });
@@ -27,6 +28,12 @@ public static class PauseScreen
         var exit = ScreenKit.Button(scene, body, "ExitButton", new Vector2(0, 220), new Vector2(600, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             "Exit", IconNames.Home, out _);
         ScreenKit.Picture(scene, exit.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(240, -5), new Vector2(80, 80));
+        // Sound off without leaving the level: the two switches under the buttons.
+        mutes =
+        [
+            Settings.MuteButton.Build(scene, body, "PauseSoundMuteButton", new Vector2(-90, 395), 120, effects: true),
+            Settings.MuteButton.Build(scene, body, "PauseMusicMuteButton", new Vector2(90, 395), 120, effects: false),
+        ];
         resume.onClick.AddListener(gm.ResumeGame);
         exit.onClick.AddListener(gm.ExitFromLevel);
         root.SetActive(false);

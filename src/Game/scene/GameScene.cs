@@ -66,6 +66,8 @@ public static class GameScene
         gm.homeManager = home;
         var levelMap = LevelMap.LevelMapScreen.Build(scene, shared, canvas, gm, home.gameObject);
         home.levelMapButton?.onClick.AddListener(levelMap.Show);
+        var stats = Stats.StatsScreen.Build(scene, shared, canvas, gm, home.gameObject);
+        home.statsButton?.onClick.AddListener(stats.Show);
         CollectionsScreen.Build(scene, canvas, gm);
         var cardInfo = CardInfoPopup.Build(scene, shared, canvas);
         CardListScreen.Build(scene, shared, canvas, gm, content, cardInfo);
@@ -91,7 +93,7 @@ public static class GameScene
 
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
-        gm.PausePopup = PauseScreen.Build(scene, canvas, gm);
+        gm.PausePopup = PauseScreen.Build(scene, canvas, gm, out var pauseMutes);
         var lifeEnd = LifeEndPopup.Build(scene, shared, canvas, gm, home, content);
         lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { audio = shared.Audio, productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
         gm.retePanel = RateGameScreen.Build(scene, shared, canvas, review).gameObject;
@@ -154,6 +156,7 @@ public static class GameScene
         var codes = DevCodes.Load(dataFolder);
         var settings = SettingsScreen.Build(scene, canvas, audio, prefs, codeRow: codes != null);
         gm.settingsM = settings;
+        foreach (var mute in pauseMutes) mute.Wire(settings);
         if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);

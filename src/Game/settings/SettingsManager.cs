@@ -18,6 +18,10 @@ public sealed class SettingsManager : Component
     public const string EffectVolumeKey = "effectVolume";
     public const string MusicVolumeKey = "musicVolume";
 
+    /// <summary>Mute switches, apart from the volumes so unmuting brings back the volume the player set (1 muted, 0 not).</summary>
+    public const string EffectMutedKey = "effectMuted";
+    public const string MusicMutedKey = "musicMuted";
+
     public const float DefaultEffectVolume = 1.0f;
     public const float DefaultMusicVolume = 0.3f;
 
@@ -54,6 +58,16 @@ public sealed class SettingsManager : Component
 
     /// <summary>The engine's preferences store; without one nothing is kept.</summary>
     public IPreferences? preferences;
+
+    /// <summary>Raised when effects or music are muted or unmuted, so every mute button shows it.</summary>
+    public event Action? MuteChanged;
+
+    public bool EffectsMuted => effectAudio?.mute ?? _effectMuted;
+
+    public bool MusicMuted => musicAudio?.mute ?? _musicMuted;
+
+    private bool _effectMuted;
+    private bool _musicMuted;
 
     /// <summary>
     /// The first time the screen is shown it follows the table's current language. Only the screen is
@@ -101,8 +115,37 @@ public sealed class SettingsManager : Component
         var music = StoredVolume(MusicVolumeKey, DefaultMusicVolume);
         if (musicAudio != null) musicAudio.volume = music;
         musicSlider?.value = musicAudio?.volume ?? music;
+        SetMuted(effects: true, StoredFlag(EffectMutedKey), store: false);
+        SetMuted(effects: false, StoredFlag(MusicMutedKey), store: false);
         SetAudioIcons();
     }
+
+    // ---- mute ----
+
+    public void ToggleEffectsMute() => SetMuted(effects: true, !EffectsMuted, store: true);
+
+    public void ToggleMusicMute() => SetMuted(effects: false, !MusicMuted, store: true);
+
+    private void SetMuted(bool effects, bool muted, bool store)
+    {
+        if (effects)
+        {
+            _effectMuted = muted;
+            if (effectAudio != null) effectAudio.mute = muted;
+        }
+        else
+        {
+            _musicMuted = muted;
+            if (musicAudio != null) musicAudio.mute = muted;
+        }
+
+        if (store) preferences?.SetInt(effects ? EffectMutedKey : MusicMutedKey, muted ? 1 : 0);
+
+        SetAudioIcons();
+    }
+
+    private bool StoredFlag(string key) =>
+        preferences != null && preferences.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int && v.AsInt == 1;
 
     // ---- the screen ----
 
@@ -207,10 +250,16 @@ public sealed class SettingsManager : Component
     public void SetAudioIcons()
     {
         var effect = effectAudio?.volume ?? effectSlider?.value ?? 0f;
-        ShowVolume(effect, effectIconOn, effectIconOff, effectText);
+        ShowVolume(effect, EffectsMuted, effectIconOn, effectIconOff, effectText);
         var music = musicAudio?.volume ?? musicSlider?.value ?? 0f;
-        ShowVolume(music, musicIconOn, musicIconOff, musicText);
+        ShowVolume(music, MusicMuted, musicIconOn, musicIconOff, musicText);
+        MuteChanged?.Invoke();
     }
+
+    /// <summary>Effects are not heard: muted, or their volume at 0.</summary>
+    public bool EffectsSilent => EffectsMuted || !((effectAudio?.volume ?? effectSlider?.value ?? 0f) > 0);
+
+    public bool MusicSilent => MusicMuted || !((musicAudio?.volume ?? musicSlider?.value ?? 0f) > 0);
 
     /// <summary>
     /// The number a volume shows: tenths rounded up (0.3 shows 3, 0.25 shows 3, 0.05 shows 1, 1.0 shows 10).
@@ -224,9 +273,9 @@ public sealed class SettingsManager : Component
         return Math.Max(1, tenths);
     }
 
-    private static void ShowVolume(float volume, GameObject? on, GameObject? off, Text? number)
+    private static void ShowVolume(float volume, bool mutedBySwitch, GameObject? on, GameObject? off, Text? number)
     {
-        var muted = !(volume > 0);
+        var muted = mutedBySwitch || !(volume > 0);
         off?.SetActive(muted);
         on?.SetActive(!muted);
         number?.text = VolumeNumber(volume).ToString(CultureInfo.InvariantCulture);

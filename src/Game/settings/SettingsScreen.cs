@@ -77,14 +77,15 @@ public static class SettingsScreen
         langText.text = SettingsManager.EnglishButtonText;
         langButton.onClick.AddListener(sm.ShowLanguagePanel);
 
-        var effect = VolumeRow(scene, panel, "Effect", "Sound", top + 490, IconNames.SoundOn, IconNames.SoundOff);
+        var mutes = new List<MuteButton>();
+        var effect = VolumeRow(scene, panel, "Effect", "Sound", top + 490, mutes);
         sm.effectSlider = effect.slider;
         sm.effectIconOn = effect.on;
         sm.effectIconOff = effect.off;
         sm.effectText = effect.number;
         effect.slider.onValueChanged.AddListener(_ => sm.SelectEffectVolume());
 
-        var music = VolumeRow(scene, panel, "Music", "Music", top + 720, IconNames.MusicOn, IconNames.MusicOff);
+        var music = VolumeRow(scene, panel, "Music", "Music", top + 720, mutes);
         sm.musicSlider = music.slider;
         sm.musicIconOn = music.on;
         sm.musicIconOff = music.off;
@@ -95,17 +96,21 @@ public static class SettingsScreen
             ScreenKit.PrimaryEdge, "Save", IconNames.Check, out _);
         save.onClick.AddListener(sm.SaveSettings);
         sm.settingsPanelAll = all;
+        foreach (var mute in mutes) mute.Wire(sm);
     }
 
     /// <summary>A volume row: caption, on/off icon, slider (0..1) and the 0..10 number.</summary>
     private static (Slider slider, GameObject on, GameObject off, Text number) VolumeRow(Scene scene, GameObject panel, string name, string phrase,
-        float y, string iconOn, string iconOff)
+        float y, List<MuteButton> mutes)
     {
         var row = ScreenKit.Plate(scene, panel, name + "Row", new Vector2(0, y), new Vector2(860, 210), RowFill, 32);
         ScreenKit.Label(scene, row, name + "Caption", new Vector2(-175, -58), new Vector2(470, 70), ScreenKit.ButtonLabel, ScreenKit.Ink, phrase,
             align: TextAlign.Left);
-        var on = ScreenKit.Picture(scene, row, name + "IconOn", ScreenKit.Icon(iconOn), new Vector2(-355, 38), new Vector2(100, 100));
-        var off = ScreenKit.Picture(scene, row, name + "IconOff", ScreenKit.Icon(iconOff), new Vector2(-355, 38), new Vector2(100, 100));
+        // The picture beside the slider is the mute switch: pressed, it silences the row without losing its volume.
+        var mute = MuteButton.Build(scene, row, name + "MuteButton", new Vector2(-355, 38), 112, effects: name == "Effect");
+        mutes.Add(mute);
+        var on = mute.iconOn!;
+        var off = mute.iconOff!;
 
         const float length = 480;
         var sliderGo = ScreenKit.Box(scene, row, name + "Slider", new Vector2(5, 38), new Vector2(length, 100));

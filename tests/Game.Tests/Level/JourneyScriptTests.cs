@@ -42,4 +42,20 @@ public class JourneyScriptTests
         Assert.Equal(Int(before, "statsLevelsWon") + 1, Int(after, "statsLevelsWon"));
         Assert.Contains("2:3:2", after["levelResults"]!.GetValue<string>());
     }
+
+    [Fact]
+    public void The_statistics_after_a_few_levels_equal_what_was_played()
+    {
+        using var h = GameHarness.Start();
+        var host = new GameScriptHost(h);
+        host.Run(Script("statistics.txt"));
+        var s = host.States["stats.json"];
+        Assert.Equal((3, 1, 11, 6, 2, 2), (Int(s, "statsLevelsWon"), Int(s, "statsLevelsLost"), Int(s, "statsPairsTurned"), Int(s, "statsPairsFound"),
+            Int(s, "statsWinStreak"), Int(s, "statsBestWinStreak")));
+        Assert.Equal("3033", s["statsStarHistory"]!.GetValue<string>());
+        // Four count-downs of 2.7 s at least, and never more than the whole run.
+        Assert.InRange(Int(s, "statsSecondsPlayed"), 10, (int)h.Scene.Time.realtimeSinceStartup);
+        var bars = h.Scene.FindObjectOfType<MemoryGame.Stats.StatsManager>()!.bars;
+        Assert.Equal([210f, 17.5f, 210f, 210f], bars.Take(4).Select(b => b.Size.Y));
+    }
 }
