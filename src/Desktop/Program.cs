@@ -124,6 +124,7 @@ public static class Program
             return 2;
         }
 
+        using var signals = QuitSignals.Listen(game.Session.Scene);
         try
         {
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
@@ -164,6 +165,7 @@ public static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, WindowIcon.Title);
         Startup? game = null;
+        QuitSignals? signals = null;
         int code;
         try
         {
@@ -174,6 +176,7 @@ public static class Program
             var tWindow = startup.ElapsedMilliseconds;
             var (started, glyphs, pictures) = starting.GetAwaiter().GetResult();
             game = started;
+            signals = QuitSignals.Listen(game.Session.Scene);
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
             var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
             var tFonts = startup.ElapsedMilliseconds;
@@ -214,6 +217,7 @@ public static class Program
             game.Dispose();
         }
 
+        signals?.Dispose();
         return code;
     }
 }

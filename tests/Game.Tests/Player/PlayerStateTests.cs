@@ -140,6 +140,23 @@ public class PlayerStateTests
         Assert.False(g.Store.HasKey("testRecord"));
     }
 
+    [Fact]
+    public void A_state_preview_shows_what_a_save_would_write_and_writes_nothing()
+    {
+        using var g = new SavedGame(new MemorySaveStore());
+        var saves = g.Store.SaveCount;
+        var stored = g.Store.Snapshot();
+        g.GM.MoneyPlus(25);
+        var slm = g.Scene.FindObjectOfType<SaveAndLoadManager>()!;
+
+        var preview = new MemorySaveStore(slm.Preview());
+
+        Assert.Equal(25, preview.GetInt(SaveAndLoadManager.KeyMoney));
+        Assert.Equal(saves, g.Store.SaveCount);
+        Assert.True(stored.SameAs(g.Store.Snapshot()));
+        Assert.True(slm.SavePending);
+    }
+
     private sealed class CountRecord : IPlayerRecord
     {
         public int Value;

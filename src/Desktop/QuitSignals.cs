@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+using MemoryGame.Engine;
+
+namespace MemoryGame.Desktop;
+
+/// <summary>
+/// Ctrl+C (SIGINT) and TERM end the game the way closing its window does: the request goes to the main
+/// thread, which leaves the frame loop and runs the quit steps (the save, the session's end time). A second
+/// signal while that is under way is left to the system, so a stuck game can still be stopped.
+/// </summary>
+public sealed class QuitSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] _registrations;
+    private int _received;
+
+    private QuitSignals(Scene scene)
+    {
+        void Handle(PosixSignalContext context)
+        {
+            if (Interlocked.Increment(ref _received) > 1) return;
+            context.Cancel = true;
+            scene.Post(scene.RequestQuit);
+        }
+
+        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
+    }
+
+    /// <summary>Whether a signal asked the game to end.</summary>
+    public bool Received => Volatile.Read(ref _received) > 0;
+
+    public static QuitSignals Listen(Scene scene) => new(scene);
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+    }
+}
