@@ -38,6 +38,7 @@ public static class CommandLine
           list                print the paths of the objects that can be pressed now
           dump FILE           write every object of the scene as JSON lines
           key NAME            press a key: left, right, up, down, enter, space, escape, backspace
+          pad BUTTON          press a gamepad button: up, down, left, right, a, b, start
         A PATH is Type.field (e.g. WinDisplayManager.buttonClaim), a slash path of names from a root,
         or a unique object name.
         """;

@@ -28,6 +28,8 @@ public sealed class WindowLoop
     private bool _minimised;
     private bool _focused;
     private bool _seenFocus;
+    private bool _fullScreen;
+    private readonly GamepadInput _gamepad = new();
 
     private System.Diagnostics.Stopwatch? _startup;
 
@@ -57,9 +59,11 @@ public sealed class WindowLoop
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowEvents();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
+            FollowFullScreen(scene);
             Pointer(box, scene.Input);
             Keys(scene.Input);
+            _gamepad.Poll(scene.Input, Raylib.GetFrameTime());
             if (scriptRunning)
             {
                 scriptRunning = steps!.MoveNext();
@@ -207,6 +211,14 @@ public sealed class WindowLoop
         // need no scaling to the canvas; the list decides how far one goes.
         var wheel = Raylib.GetMouseWheelMoveV().Y;
         if (wheel != 0) input.Wheel(p, wheel);
+    }
+
+    /// <summary>The window fills the screen (borderless) while the game asks for it: the setting or F11.</summary>
+    private void FollowFullScreen(Scene scene)
+    {
+        if (scene.FullScreen == _fullScreen) return;
+        _fullScreen = scene.FullScreen;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     private static void Keys(PointerInput input)

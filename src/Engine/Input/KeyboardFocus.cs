@@ -62,6 +62,16 @@ public sealed class KeyboardFocus
         return false;
     }
 
+    /// <summary>Presses the shown pause button, or the resume button of the pause; false when there is neither.</summary>
+    public bool Pause()
+    {
+        Collect();
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i].Name is "PauseButton" or "ResumeButton")
+                return _scene.Input.Tap(_candidates[i]);
+        return false;
+    }
+
     private GameObject? Nearest(Vector2 from, Vector2 direction, GameObject? except)
     {
         GameObject? best = null;

@@ -149,6 +149,26 @@ public sealed class PointerInput
         else if (key == Key.Enter || key == Key.Escape) Unfocus();
     }
 
+    /// <summary>
+    /// A gamepad press. It follows the keyboard's focus rules: the D-pad moves the ring, A presses what it
+    /// is on, B goes back as Esc does, Start pauses a level (and resumes it from the pause). A text field
+    /// taking the keyboard lets go first, as it would for a press elsewhere.
+    /// </summary>
+    public void PadDown(PadButton button)
+    {
+        if (Focused != null) Unfocus();
+        switch (button)
+        {
+            case PadButton.Up: Keyboard.Move(new Vector2(0, -1)); break;
+            case PadButton.Down: Keyboard.Move(new Vector2(0, 1)); break;
+            case PadButton.Left: Keyboard.Move(new Vector2(-1, 0)); break;
+            case PadButton.Right: Keyboard.Move(new Vector2(1, 0)); break;
+            case PadButton.A: Keyboard.Press(); break;
+            case PadButton.B: Keyboard.Back(); break;
+            case PadButton.Start: Keyboard.Pause(); break;
+        }
+    }
+
     /// <summary>A typed character (goes to the focused text field).</summary>
     public void Char(char c) => Focused?.Type(c);
 

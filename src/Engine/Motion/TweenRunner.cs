@@ -11,6 +11,9 @@ public sealed class TweenRunner
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
+    /// <summary>For players who want less motion: every tween jumps to its end at once, without its delay.</summary>
+    public bool ReducedMotion { get; set; }
+
     public Tween Move(GameObject go, Vector2 toLocal, float duration, Ease ease = Ease.OutQuad) =>
         Add(go, TweenProperty.LocalPosition, toLocal, duration, ease);
 
@@ -54,7 +57,7 @@ public sealed class TweenRunner
             Target = go,
             Property = p,
             To = to,
-            Duration = Math.Max(0f, duration),
+            Duration = ReducedMotion ? 0f : Math.Max(0f, duration),
             EaseKind = ease,
             IsActive = true,
         };
@@ -94,6 +97,7 @@ public sealed class TweenRunner
             }
 
             if (!t.Target.activeInHierarchy) continue;
+            if (t.DelayLeft > 0 && ReducedMotion) t.DelayLeft = 0;
             if (t.DelayLeft > 0)
             {
                 t.DelayLeft -= dt;

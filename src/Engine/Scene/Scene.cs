@@ -49,6 +49,9 @@ public sealed class Scene
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>Whether the window should fill the screen; the host follows it (and flips it on F11).</summary>
+    public bool FullScreen { get; set; }
+
     public Camera Camera { get; }
 
     public PointerInput Input { get; }

@@ -30,6 +30,14 @@ public sealed class FlickerEffect : Component
 
     protected override void Update()
     {
+        // Less motion: the picture stays still at its own size.
+        if (Scene.Tweens.ReducedMotion)
+        {
+            if (_t != 0f) gameObject.LocalScale = _baseScale;
+            _t = 0f;
+            return;
+        }
+
         _t += Time.deltaTime;
         // Two waves out of step read as a living flame rather than a metronome.
         var a = MathF.Sin(_t * speed);

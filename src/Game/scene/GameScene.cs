@@ -157,6 +157,8 @@ public static class GameScene
         var settings = SettingsScreen.Build(scene, canvas, audio, prefs, codeRow: codes != null);
         gm.settingsM = settings;
         foreach (var mute in pauseMutes) mute.Wire(settings);
+        // Larger cards: the next board is laid out in the wider room.
+        settings.OptionsChanged += () => lm.room = settings.LargerCards ? BoardRoom.Large : BoardRoom.Standard;
         if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);

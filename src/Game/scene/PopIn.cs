@@ -20,6 +20,12 @@ public sealed class PopIn : Component
     protected override void OnEnable()
     {
         Scene.Tweens.Kill(gameObject);
+        if (Scene.Tweens.ReducedMotion)
+        {
+            gameObject.LocalScale = to;
+            return;
+        }
+
         gameObject.LocalScale = to * from;
         Scene.Tweens.Scale(gameObject, to, Seconds, Ease.OutBack).SetDelay(delay);
     }

@@ -22,6 +22,11 @@ public sealed class SettingsManager : Component
     public const string EffectMutedKey = "effectMuted";
     public const string MusicMutedKey = "musicMuted";
 
+    /// <summary>The view options (1 on, 0 off); all off unless the player turns them on.</summary>
+    public const string FullScreenKey = "fullScreen";
+    public const string LargerCardsKey = "largerCards";
+    public const string ReducedMotionKey = "reducedMotion";
+
     public const float DefaultEffectVolume = 1.0f;
     public const float DefaultMusicVolume = 0.3f;
 
@@ -58,6 +63,15 @@ public sealed class SettingsManager : Component
 
     /// <summary>The engine's preferences store; without one nothing is kept.</summary>
     public IPreferences? preferences;
+
+    public Toggle? fullScreenToggle;
+    public Toggle? largerCardsToggle;
+    public Toggle? reducedMotionToggle;
+
+    /// <summary>Raised when a view option is set (at start-up too), so the board can take the room it is given.</summary>
+    public event Action? OptionsChanged;
+
+    public bool LargerCards { get; private set; }
 
     /// <summary>Raised when effects or music are muted or unmuted, so every mute button shows it.</summary>
     public event Action? MuteChanged;
@@ -115,9 +129,43 @@ public sealed class SettingsManager : Component
         var music = StoredVolume(MusicVolumeKey, DefaultMusicVolume);
         if (musicAudio != null) musicAudio.volume = music;
         musicSlider?.value = musicAudio?.volume ?? music;
+        LoadOptions();
         SetMuted(effects: true, StoredFlag(EffectMutedKey), store: false);
         SetMuted(effects: false, StoredFlag(MusicMutedKey), store: false);
         SetAudioIcons();
+    }
+
+    // ---- view options ----
+
+    private void LoadOptions()
+    {
+        Scene.FullScreen = StoredFlag(FullScreenKey);
+        LargerCards = StoredFlag(LargerCardsKey);
+        Scene.Tweens.ReducedMotion = StoredFlag(ReducedMotionKey);
+        ShowOptions();
+        OptionsChanged?.Invoke();
+    }
+
+    /// <summary>The switches as the options are now (F11 may have changed the full screen meanwhile).</summary>
+    private void ShowOptions()
+    {
+        fullScreenToggle?.SetIsOnWithoutNotify(Scene.FullScreen);
+        largerCardsToggle?.SetIsOnWithoutNotify(LargerCards);
+        reducedMotionToggle?.SetIsOnWithoutNotify(Scene.Tweens.ReducedMotion);
+    }
+
+    public void SetFullScreen(bool on) => SetOption(FullScreenKey, on, () => Scene.FullScreen = on);
+
+    public void SetLargerCards(bool on) => SetOption(LargerCardsKey, on, () => LargerCards = on);
+
+    public void SetReducedMotion(bool on) => SetOption(ReducedMotionKey, on, () => Scene.Tweens.ReducedMotion = on);
+
+    private void SetOption(string key, bool on, Action apply)
+    {
+        apply();
+        preferences?.SetInt(key, on ? 1 : 0);
+        audio?.Click();
+        OptionsChanged?.Invoke();
     }
 
     // ---- mute ----
@@ -151,6 +199,7 @@ public sealed class SettingsManager : Component
 
     public void ShowSettings()
     {
+        ShowOptions();
         gameObject.SetActive(true);
         settingsPanelAll?.SetActive(true);
         firstLanguagePanel?.SetActive(false);

@@ -15,7 +15,10 @@ public static class SettingsScreen
 {
     public const float PanelWidth = 940;
 
-    /// <summary>Room the developer code row takes, between the volumes and the save button, when there is one.</summary>
+    /// <summary>Room the view options take under the volumes.</summary>
+    public const float OptionsHeight = 372;
+
+    /// <summary>Room the developer code row takes, between the options and the save button, when there is one.</summary>
     public const float CodeRowHeight = 170;
 
     private static readonly Color RowFill = Color.Hex("#F6E8CC");
@@ -47,9 +50,9 @@ public static class SettingsScreen
     }
 
     /// <summary>Where the developer code row sits in the main panel's body (<c>SettingsBody</c>) built with room for it.</summary>
-    public static Vector2 CodeRowPosition => new(0, -PanelHeight(true) / 2 + 915);
+    public static Vector2 CodeRowPosition => new(0, -PanelHeight(true) / 2 + 915 + OptionsHeight);
 
-    private static float PanelHeight(bool codeRow) => 1070 + (codeRow ? CodeRowHeight : 0);
+    private static float PanelHeight(bool codeRow) => 1070 + OptionsHeight + (codeRow ? CodeRowHeight : 0);
 
     private static void MainPanel(Scene scene, GameObject root, SettingsManager sm, bool codeRow)
     {
@@ -92,6 +95,13 @@ public static class SettingsScreen
         sm.musicText = music.number;
         music.slider.onValueChanged.AddListener(_ => sm.SelectMusicVolume());
 
+        sm.fullScreenToggle = OptionRow(scene, panel, "FullScreen", "Full screen", top + 892);
+        sm.fullScreenToggle.onValueChanged.AddListener(sm.SetFullScreen);
+        sm.largerCardsToggle = OptionRow(scene, panel, "LargerCards", "Larger cards", top + 1014);
+        sm.largerCardsToggle.onValueChanged.AddListener(sm.SetLargerCards);
+        sm.reducedMotionToggle = OptionRow(scene, panel, "ReducedMotion", "Reduced motion", top + 1136);
+        sm.reducedMotionToggle.onValueChanged.AddListener(sm.SetReducedMotion);
+
         var save = ScreenKit.Button(scene, panel, "SettingsSaveButton", new Vector2(0, size.Y / 2 - 130), new Vector2(560, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Save", IconNames.Check, out _);
         save.onClick.AddListener(sm.SaveSettings);
@@ -123,6 +133,24 @@ public static class SettingsScreen
 
         var number = ScreenKit.Label(scene, row, name + "Number", new Vector2(365, 38), new Vector2(100, 80), ScreenKit.Heading, ScreenKit.Ink);
         return (slider, on, off, number);
+    }
+
+    /// <summary>An on/off row: the caption at the left, a switch (<c>NameToggle</c>) at the right whose knob slides over when on.</summary>
+    private static Toggle OptionRow(Scene scene, GameObject panel, string name, string phrase, float y)
+    {
+        var row = ScreenKit.Plate(scene, panel, name + "Row", new Vector2(0, y), new Vector2(860, 110), RowFill, 32);
+        ScreenKit.Label(scene, row, name + "Caption", new Vector2(-120, -3), new Vector2(580, 70), ScreenKit.Body, ScreenKit.Ink, phrase, align: TextAlign.Left);
+        var go = ScreenKit.Box(scene, row, name + "Toggle", new Vector2(320, 0), new Vector2(160, 80));
+        go.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Track, radius = 40 });
+        ScreenKit.Box(scene, go, "Knob", new Vector2(-40, 0), new Vector2(66, 66))
+            .AddComponent(new Image { shape = ShapeKind.Circle, color = Color.White, color2 = Track });
+        var on = ScreenKit.Box(scene, go, "On", Vector2.Zero, go.Size);
+        on.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = ScreenKit.Primary, radius = 40 });
+        ScreenKit.Box(scene, on, "Knob", new Vector2(40, 0), new Vector2(66, 66))
+            .AddComponent(new Image { shape = ShapeKind.Circle, color = Color.White, color2 = ScreenKit.PrimaryEdge });
+        var toggle = go.AddComponent(new Toggle { graphic = on });
+        toggle.SetIsOnWithoutNotify(false);
+        return toggle;
     }
 
     private static void LanguagePanel(Scene scene, GameObject root, SettingsManager sm)

@@ -37,7 +37,7 @@ public sealed class ScriptRunner
     public bool QuitRequested { get; private set; }
 
     public static readonly string[] Verbs =
-        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump", "key", "wheel"];
+        ["tap", "wait", "frames", "play-level", "clock", "app", "expect", "screenshot", "state", "list", "dump", "key", "wheel", "pad"];
 
     public static List<ScriptStep> Parse(IEnumerable<string> lines)
     {
@@ -69,9 +69,22 @@ public sealed class ScriptRunner
             case "wait": Seconds(s); break;
             case "frames": Frames(s); break;
             case "clock": ClockSeconds(s); break;
+            case "pad": Pad(s); break;
             case "wheel": Notches(s); break;
         }
     }
+
+    private static PadButton Pad(ScriptStep s) => s.Argument.ToLowerInvariant() switch
+    {
+        "up" => PadButton.Up,
+        "down" => PadButton.Down,
+        "left" => PadButton.Left,
+        "right" => PadButton.Right,
+        "a" => PadButton.A,
+        "b" => PadButton.B,
+        "start" => PadButton.Start,
+        _ => throw Fail(s, "expected up, down, left, right, a, b or start"),
+    };
 
     private static float Seconds(ScriptStep s)
     {
@@ -238,6 +251,11 @@ public sealed class ScriptRunner
                     yield return 1;
                     break;
                 }
+
+            case "pad":
+                scene.Input.PadDown(Pad(s));
+                yield return 1;
+                break;
 
             case "wheel":
                 {
