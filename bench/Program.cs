@@ -60,9 +60,8 @@ public static class Program
         var (bot, levelsPerSecond, managedMb) = Soak(content, soakLevels);
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
-        var windowBoard = WindowBoardFrames(pick.n);
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        var (startUp, homeLevel) = PublishedAgainstBare();
+        var (startUp, homeLevel, windowBoard) = PublishedAgainstBare(pick.n);
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -97,7 +96,7 @@ public static class Program
         Console.WriteLine($"| peak working set | {peakMb:F0} MiB |");
         foreach (var (screen, med, p99s, alloc) in screens)
             Console.WriteLine($"| screen {screen}: frame median / p99 / bytes per frame | {med:F4} / {p99s:F4} ms / {alloc:F1} |");
-        Console.WriteLine($"| window frames on the largest board, played through: median / p99 | {(windowBoard is { } wb ? $"{wb.median:F1} / {wb.p99:F1} ms" : "not measured")} |");
+        Console.WriteLine($"| published game, home into the largest board and played through: window frame median / p99 | {(windowBoard is { } wb ? $"{wb.median:F1} / {wb.p99:F1} ms" : "not measured")} |");
         Console.WriteLine($"| the game's part of those frames (before the swap): median / p99 | {(windowBoard is { } wp ? $"{wp.workMedian:F2} / {wp.workP99:F2} ms" : "not measured")} |");
         Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
         Console.WriteLine($"| published game / bare window: process start to the second frame | {startUp?.Describe("ms", "F0") ?? "not measured"} |");
@@ -132,19 +131,16 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The published game against the bare window, in turn; nulls without a display.</summary>
-    private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, WindowRuns.Figures cpuHome, double textureMb, double managedMb)? homeLevel) PublishedAgainstBare()
+    /// <summary>
+    /// The published game against the bare window, in turn, and the published game's frames on the largest
+    /// board; nulls without a display.
+    /// </summary>
+    private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, WindowRuns.Figures cpuHome, double textureMb, double managedMb)? homeLevel,
+        (double median, double p99, double workMedian, double workP99)? board) PublishedAgainstBare(int largestLevel)
     {
-        var runs = WindowRuns.Prepare();
-        if (runs == null) return (null, null);
-        try
-        {
-            return (runs.StartUp(7), runs.HomeThenLevel(3));
-        }
-        finally
-        {
-            runs.Dispose();
-        }
+        using var runs = WindowRuns.Prepare();
+        if (runs == null) return (null, null, null);
+        return (runs.StartUp(7), runs.HomeThenLevel(3), runs.Board(largestLevel));
     }
 
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>
@@ -195,22 +191,6 @@ public static class Program
         var output = RunWindow(["frames 2", "app quit"]);
         var m = output == null ? null : System.Text.RegularExpressions.Regex.Match(output, @"first frame shown after (\d+) ms");
         return m is { Success: true } ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
-    }
-
-    /// <summary>
-    /// Window frame times on the largest board while the whole level is played through (turns, pairs
-    /// leaving, swaps), read from the game's log line; null without a display or a desktop build.
-    /// </summary>
-    private static (double median, double p99, double workMedian, double workP99)? WindowBoardFrames(int level)
-    {
-        var output = RunWindow(["wait 3", "play-level win", "wait 1", "app quit"], "--level", level.ToString(CultureInfo.InvariantCulture));
-        var m = output == null
-            ? null
-            : System.Text.RegularExpressions.Regex.Match(output,
-                @"median ([\d.]+) ms \(\d+ fps\), p99 ([\d.]+) ms; the game's part: median ([\d.]+) ms, p99 ([\d.]+) ms");
-        if (m is not { Success: true }) return null;
-        double At(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-        return (At(1), At(2), At(3), At(4));
     }
 
     /// <summary>Runs the built desktop program in a window with a script; its console output, or null when it cannot run here.</summary>

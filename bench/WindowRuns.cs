@@ -95,15 +95,30 @@ internal sealed partial class WindowRuns : IDisposable
         return (new Figures(peakGame, peakBare), new Figures(cpuGame, cpuBare), Median(textures), Median(managed));
     }
 
-    private Run RunGame(string[] script)
+    /// <summary>
+    /// The window's frames from the home screen into level <paramref name="level"/> and through it to the win:
+    /// the level's load, every card's first turn, pairs leaving, swaps. Median and p99 of the whole frame and
+    /// of the game's part of it, from the game's own report; null when it did not report.
+    /// </summary>
+    public (double median, double p99, double workMedian, double workP99)? Board(int level)
+    {
+        var state = ReturningPlayer.Replace("""{"preferences":""", $$"""{"CurrentLevel":{{level - 1}},"preferences":""");
+        var text = RunGame(["frames 60", "tap PlayButton", "wait 3", "play-level win", "wait 1", "app quit"], state).Text;
+        var m = FrameReport().Match(text);
+        if (!m.Success) return null;
+        double At(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+        return (At(1), At(2), At(3), At(4));
+    }
+
+    private Run RunGame(string[] script, string state = ReturningPlayer)
     {
         var dir = Path.Combine(_scratch, "game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var scriptFile = Path.Combine(dir, "s.txt");
         File.WriteAllLines(scriptFile, script);
-        var state = Path.Combine(dir, "state.json");
-        File.WriteAllText(state, ReturningPlayer);
-        var run = Start(_game, ["--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", scriptFile],
+        var stateFile = Path.Combine(dir, "state.json");
+        File.WriteAllText(stateFile, state);
+        var run = Start(_game, ["--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile],
             Path.Combine(dir, "data", "log.txt"));
         Directory.Delete(dir, recursive: true);
         return run;
@@ -166,7 +181,7 @@ internal sealed partial class WindowRuns : IDisposable
             ? double.Parse(mem.Groups[group].Value, CultureInfo.InvariantCulture)
             : -1;
         if (secondMs < 0 || !mem.Success) Console.Error.WriteLine($"{Path.GetFileName(exe)}: no figures in its output: {text[..Math.Min(text.Length, 2000)]}");
-        return new Run(secondMs, Mem("peak"), cpuPerSecond, Mem("textures"), Mem("heap"));
+        return new Run(secondMs, Mem("peak"), cpuPerSecond, Mem("textures"), Mem("heap"), text);
     }
 
     private static double? CpuSeconds(Process p)
@@ -194,7 +209,10 @@ internal sealed partial class WindowRuns : IDisposable
     [GeneratedRegex(@"peak working set (?<peak>[\d.]+) MiB(?:, managed heap (?<heap>[\d.]+) MiB, textures (?<textures>[\d.]+) MiB)?")]
     private static partial Regex Memory();
 
-    private readonly record struct Run(double SecondFrameMs, double PeakMb, double CpuPerSecond, double TextureMb, double ManagedMb);
+    [GeneratedRegex(@"median ([\d.]+) ms \(\d+ fps\), p99 ([\d.]+) ms; the game's part: median ([\d.]+) ms, p99 ([\d.]+) ms")]
+    private static partial Regex FrameReport();
+
+    private readonly record struct Run(double SecondFrameMs, double PeakMb, double CpuPerSecond, double TextureMb, double ManagedMb, string Text);
 
     /// <summary>One figure for the game and the bare window, run by run in the order they ran.</summary>
     public sealed class Figures(List<double> game, List<double> bare)

@@ -81,6 +81,31 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     private readonly List<Sprite> _scan = new();
     private int _scanFrame;
 
+    // Look-ahead pictures in the order they were asked for, waiting to go to the graphics card.
+    private readonly Queue<Sprite> _toUpload = new();
+
+    /// <summary>
+    /// Once a frame: hands at most one finished look-ahead picture to the graphics card, so the first turn of a
+    /// card finds its texture there and no single frame uploads a whole board. Pictures wanted on screen
+    /// before their turn here are uploaded when asked for, as before.
+    /// </summary>
+    public void Pump()
+    {
+        while (_toUpload.TryPeek(out var next))
+        {
+            if (_cache.Contains(next.Id) || !_drawing.TryGetValue(next.Id, out var task))
+            {
+                _toUpload.Dequeue();
+                continue;
+            }
+
+            if (!task.IsCompleted) return;
+            _toUpload.Dequeue();
+            TryGet(next, out _);
+            return;
+        }
+    }
+
     /// <summary>Every half second, starts drawing pictures the scene holds but has not shown yet (the faces of
     /// a level just loaded), so turning a card never waits for its picture.</summary>
     public void LookAhead(Scene scene)
@@ -91,7 +116,9 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         for (var i = 0; i < _scan.Count; i++)
         {
             var s = _scan[i];
-            if (!_cache.Contains(s.Id) && !_drawing.ContainsKey(s.Id)) _drawing[s.Id] = DrawSoon(s);
+            if (_cache.Contains(s.Id) || _drawing.ContainsKey(s.Id)) continue;
+            _drawing[s.Id] = DrawSoon(s);
+            _toUpload.Enqueue(s);
         }
     }
 

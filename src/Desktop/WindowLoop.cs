@@ -24,6 +24,15 @@ public sealed class WindowLoop
     // The game's own share of each frame (input, tick, sounds, pictures, draw calls up to the swap), in ms.
     private readonly float[] _workTimes = new float[3600];
     private int _frameCount;
+
+    /// <summary>Frames at the start left out of the frame report.</summary>
+    private const int StartFrames = 30;
+
+    /// <summary>How long a minimised window sleeps between ticks.</summary>
+    public static readonly TimeSpan MinimisedTick = TimeSpan.FromMilliseconds(100);
+
+    private long _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
+    private bool _resumed;
     private Vector2 _lastMouse = new(-1, -1);
     private bool _minimised;
     private bool _focused;
@@ -69,14 +78,31 @@ public sealed class WindowLoop
                 scriptRunning = steps!.MoveNext();
                 if (script!.QuitRequested) break;
             }
-            var dt = Raylib.GetFrameTime();
+            if (_minimised)
+            {
+                // Nothing is seen: no drawing, and the game ticks a few times a second so its clocks still run.
+                Thread.Sleep(MinimisedTick);
+                scene.Tick((float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds);
+                _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
+                scene.Input.EndFrame();
+                _audio?.Invoke(scene);
+                Raylib.PollInputEvents();
+                _resumed = true;
+                continue;
+            }
+
+            // Back from minimised, raylib's frame time spans the whole time away, which was already ticked.
+            var dt = _resumed ? (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds : Raylib.GetFrameTime();
+            _resumed = false;
             var slot = _frameCount++ % _frameTimes.Length;
             _frameTimes[slot] = dt;
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _lastTick = t0;
             scene.Tick(dt);
             scene.Input.EndFrame();
             _audio?.Invoke(scene);
             _pictures?.LookAhead(scene);
+            _pictures?.Pump();
             Draw(box, t0, slot);
         }
 
@@ -98,15 +124,18 @@ public sealed class WindowLoop
     /// <summary>How steady the frames were over the last minute of the run, for the log.</summary>
     private void ReportFrames()
     {
-        var n = Math.Min(_frameCount, _frameTimes.Length);
+        // The start-up's own frames (the first pictures going up) are left out while they are still in the ring:
+        // the start is measured on its own.
+        var skip = _frameCount <= _frameTimes.Length && _frameCount > StartFrames + 10 ? StartFrames : 0;
+        var n = Math.Min(_frameCount, _frameTimes.Length) - skip;
         if (n < 10) return;
-        var times = _frameTimes.AsSpan(0, n).ToArray();
+        var times = _frameTimes.AsSpan(skip, n).ToArray();
         Array.Sort(times);
         var median = times[n / 2] * 1000;
         var p99 = times[Math.Min(n - 1, (int)(n * 0.99))] * 1000;
-        var work = _workTimes.AsSpan(0, n).ToArray();
+        var work = _workTimes.AsSpan(skip, n).ToArray();
         Array.Sort(work);
-        Debug.Log($"window: {_frameCount} frames, last {n}: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms; " +
+        Debug.Log($"window: {_frameCount} frames, {n} measured: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms; " +
                   $"the game's part: median {work[n / 2]:F2} ms, p99 {work[Math.Min(n - 1, (int)(n * 0.99))]:F2} ms");
     }
 
