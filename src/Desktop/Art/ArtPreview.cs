@@ -106,7 +106,7 @@ public static class ArtPreview
         var full = Path.GetFullPath(pngPath);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(full, PngEncoder.Encode(RenderSheet()));
+        if (!PngFile.Write(RenderSheet(), full)) throw new IOException($"could not write {full}");
     }
 
     private static bool IsSmall(string kind) =>

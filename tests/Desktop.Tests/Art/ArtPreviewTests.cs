@@ -26,7 +26,7 @@ public class ArtPreviewTests
         try
         {
             ArtPreview.Run(path);
-            var png = PngTestReader.Read(File.ReadAllBytes(path));
+            var png = PngPixels.Read(path);
             var sheet = ArtPreview.RenderSheet();
             Assert.Equal((sheet.Width, sheet.Height), (png.Width, png.Height));
             Assert.True(sheet.Pixels.AsSpan().SequenceEqual(png.Rgba));

@@ -5,7 +5,7 @@ internal static class Screenshots
     /// <summary>A window-sized picture with many colours and no single colour covering nearly all of it.</summary>
     public static void AssertNotBlank(string shot, int width = 540, int height = 960)
     {
-        var (w, h, px) = PngReader.Read(shot);
+        var (w, h, px) = PngPixels.Read(shot);
         Assert.Equal((width, height), (w, h));
         var counts = new Dictionary<int, int>();
         var samples = 0;
