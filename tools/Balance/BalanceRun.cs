@@ -17,11 +17,11 @@ public sealed class BalanceRun
     private readonly GameManager _gm;
     private readonly LevelManager _lm;
     private readonly HumanBot _bot;
-    private readonly int _bonuses;
+    private readonly double _bonusChance;
 
-    public BalanceRun(GameContent content, int bonuses)
+    public BalanceRun(GameContent content, double bonusChance)
     {
-        _bonuses = bonuses;
+        _bonusChance = bonusChance;
         // Started on level 1 as the developer option does: the tutorial stays out of the way.
         var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = 1 };
         _scene = game.Boot();
@@ -34,7 +34,7 @@ public sealed class BalanceRun
     public IReadOnlyList<LevelSO> Levels { get; }
 
     /// <summary>One game of level <paramref name="number"/> (1-based), all chance drawn from <paramref name="seed"/>.</summary>
-    public (bool won, float left) Play(int number, MemoryStrength strength, int seed)
+    public (bool won, float left, int stars) Play(int number, MemoryStrength strength, int seed)
     {
         _scene.Random.Reseed(seed);
         var gd = _gm.GD;
@@ -43,12 +43,12 @@ public sealed class BalanceRun
         gd.inventory.Clear();
         var level = gd.levelArray[number - 1];
         var bonus = level.typeLevel == LevelSO.LevelType.Time ? _lm.bonusTimeForInventory : _lm.bonusHpForInventory;
-        if (bonus != null)
-            for (var i = 0; i < _bonuses; i++)
-                _gm.AddInventaryItem(bonus);
+        var rng = new Random(seed);
+        // Now and then the player has a bonus that fits the level in the inventory, and spends it when short.
+        if (bonus != null && rng.NextDouble() < _bonusChance) _gm.AddInventaryItem(bonus);
         _gm.StartLevel(level);
-        if (_lm.LevelEnded) return (false, 0f);
-        return _bot.Play(strength, new Random(seed));
+        if (_lm.LevelEnded) return (false, 0f, 0);
+        return _bot.Play(strength, rng);
     }
 
     /// <summary>The seed of one game: the same level, memory and game number always give the same board.</summary>

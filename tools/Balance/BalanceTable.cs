@@ -31,9 +31,19 @@ public static class BalanceTable
             if (rows.Count == 0) continue;
             var hardest = rows.MinBy(r => r.WinRate)!;
             sb.Append(CultureInfo.InvariantCulture,
-                $"{MemoryStrength.All[m].Name,-8} mean {rows.Average(r => r.WinRate):P0}, first ten {rows.Take(10).Average(r => r.WinRate):P0}, last ten {rows.TakeLast(10).Average(r => r.WinRate):P0}, hardest level {hardest.Level} at {hardest.WinRate:P0}, under 5%: {rows.Count(r => r.WinRate < 0.05)}\n");
+                $"{MemoryStrength.All[m].Name,-8} mean {rows.Average(r => r.WinRate):P0}, first ten {rows.Take(10).Average(r => r.WinRate):P0}, last ten {rows.TakeLast(10).Average(r => r.WinRate):P0}, hardest level {hardest.Level} at {hardest.WinRate:P0}, under 5%: {rows.Count(r => r.WinRate < 0.05)}, three stars on {ThreeStarLevels(rows):P0} of levels\n");
         }
 
         return sb.ToString().TrimEnd();
+    }
+
+    /// <summary>
+    /// The share of levels a player ends with three stars, playing each until it is won once: the chance
+    /// that a level's win is rated three stars, averaged over the levels.
+    /// </summary>
+    public static double ThreeStarLevels(IEnumerable<LevelResult> rows)
+    {
+        var won = rows.Where(r => r.Wins > 0).ToList();
+        return won.Count == 0 ? 0 : won.Average(r => r.ThreeStarShare);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Level;
+using MemoryGame.Player;
 using MemoryGame.State;
 
 namespace MemoryGame.Balance;
@@ -38,8 +39,8 @@ public sealed class HumanBot
         _lm = lm;
     }
 
-    /// <summary>Plays the loaded level to its end: whether it was won, and the moves or seconds left then.</summary>
-    public (bool won, float left) Play(MemoryStrength strength, Random rng)
+    /// <summary>Plays the loaded level to its end: whether it was won, the moves or seconds left then, and the win's stars (0 for a loss).</summary>
+    public (bool won, float left, int stars) Play(MemoryStrength strength, Random rng)
     {
         _memory.Clear();
         _lastSlot.Clear();
@@ -103,8 +104,10 @@ public sealed class HumanBot
             wait = strength.TapSeconds;
         }
 
-        if (!_lm.LevelEnded || !_lm.LevelWon) return (false, 0f);
-        return (true, _lm.level!.typeLevel == LevelSO.LevelType.Time ? _lm.restTime : _lm.movesCount);
+        if (!_lm.LevelEnded || !_lm.LevelWon) return (false, 0f, 0);
+        var left = _lm.level!.typeLevel == LevelSO.LevelType.Time ? _lm.restTime : _lm.movesCount;
+        // Rated as the win screen rates it.
+        return (true, left, StarRating.Stars(_lm.UsedAllowance, _lm.Allowance, _lm.starsTwoLeft, _lm.starsThreeLeft));
     }
 
     /// <summary>Reads the board as the eye does: which slot holds which card; two cards that traded slots were a swap.</summary>

@@ -14,9 +14,9 @@ public sealed record MemoryStrength(string Name, double Capacity, double FadeTur
 {
     public static readonly IReadOnlyList<MemoryStrength> All =
     [
-        new("weak", 4, 6, 0.3, 1.0f),
-        new("average", 6, 8.5, 0.5, 0.8f),
-        new("strong", 13, 18, 0.8, 0.6f),
+        new("weak", 4, 6, 0.3, 1.3f),
+        new("average", 6, 8.5, 0.5, 1.0f),
+        new("strong", 13, 18, 0.8, 0.75f),
     ];
 
     /// <summary>The middle strength, the one the level list is tuned for.</summary>

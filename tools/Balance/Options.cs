@@ -7,13 +7,15 @@ public sealed class Options
 {
     public const string Usage =
         """
-        usage: Balance --out DIR [--games N] [--workers N] [--levels FILE] [--bonuses N] [--only A-B]
+        usage: Balance --out DIR [--games N] [--workers N] [--levels FILE] [--bonus-chance P] [--only A-B]
           --out DIR      write DIR/balance.csv and DIR/balance.png
           --games N      games per level and memory strength (default 100)
           --workers N    processes playing in parallel (default: half the cores)
           --levels FILE  measure this level list (a levels.json) instead of the shipped one
-          --bonuses N    bonuses of the level's kind the player owns at each start (default 1)
+          --bonus-chance P  share of games in which the player owns one bonus of the level's kind (default 0.25)
           --only A-B     only levels A to B
+          --faces        instead: compare the card faces by shape at the largest board's card size
+                         (DIR/faces.csv, closest first, and DIR/faces.png, every face)
         """;
 
     public string? Out { get; private set; }
@@ -24,11 +26,18 @@ public sealed class Options
 
     public string? LevelsFile { get; private set; }
 
-    public int Bonuses { get; private set; } = 1;
+    /// <summary>Share of games in which the player starts owning one bonus that fits the level.</summary>
+    public double BonusChance { get; private set; } = 0.25;
 
     public int First { get; private set; } = 1;
 
     public int Last { get; private set; } = int.MaxValue;
+
+    /// <summary>Compare the card faces instead of playing.</summary>
+    public bool Faces { get; private set; }
+
+    /// <summary>With <see cref="Faces"/>: a text of candidate symbols whose distances to write instead.</summary>
+    public string? PoolFile { get; private set; }
 
     /// <summary>Set in a worker process: its index and the number of workers.</summary>
     public (int index, int count)? Worker { get; private set; }
@@ -47,6 +56,13 @@ public sealed class Options
                 case "--help" or "-h":
                     error = "";
                     return null;
+                case "--faces":
+                    o.Faces = true;
+                    continue;
+                case "--pool" when value != null:
+                    o.PoolFile = value;
+                    o.Faces = true;
+                    break;
                 case "--out" when value != null:
                     o.Out = value;
                     break;
@@ -59,8 +75,8 @@ public sealed class Options
                 case "--levels" when value != null:
                     o.LevelsFile = value;
                     break;
-                case "--bonuses" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var b):
-                    o.Bonuses = b;
+                case "--bonus-chance" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var b) && b is >= 0 and <= 1:
+                    o.BonusChance = b;
                     break;
                 case "--only" when value != null && TryRange(value, out var first, out var last):
                     o.First = first;
@@ -91,7 +107,7 @@ public sealed class Options
     [
         "--worker", $"{index}/{count}",
         "--games", Games.ToString(CultureInfo.InvariantCulture),
-        "--bonuses", Bonuses.ToString(CultureInfo.InvariantCulture),
+        "--bonus-chance", BonusChance.ToString(CultureInfo.InvariantCulture),
         "--only", $"{First}-{Math.Min(Last, 100000)}",
         .. LevelsFile != null ? new[] { "--levels", Path.GetFullPath(LevelsFile) } : [],
     ];

@@ -34,6 +34,8 @@ public static class Program
             return 2;
         }
 
+        if (options.Faces) return FaceCheck.Run(content, options.Out!, options.PoolFile);
+
         var jobs = Jobs(options, content.Levels.Count);
         if (options.Worker is { } worker)
         {
@@ -74,23 +76,25 @@ public static class Program
     {
         // Standard output carries the results; the game's own log stays quiet.
         MemoryGame.Engine.Debug.ConsoleEnabled = false;
-        var run = new BalanceRun(content, o.Bonuses);
+        var run = new BalanceRun(content, o.BonusChance);
         var output = Console.Out;
         for (var j = index; j < jobs.Count; j += count)
         {
             var (level, memory) = jobs[j];
             var strength = MemoryStrength.All[memory];
             var wins = 0;
+            var three = 0;
             var left = new List<float>();
             for (var g = 0; g < o.Games; g++)
             {
-                var (won, rest) = run.Play(level, strength, BalanceRun.Seed(level, memory, g));
+                var (won, rest, stars) = run.Play(level, strength, BalanceRun.Seed(level, memory, g));
                 if (!won) continue;
                 wins++;
+                if (stars == Player.StarRating.MaxStars) three++;
                 left.Add(rest);
             }
 
-            output.WriteLine(new LevelResult(level, memory, o.Games, wins, left).ToLine());
+            output.WriteLine(new LevelResult(level, memory, o.Games, wins, three, left).ToLine());
             output.Flush();
         }
     }

@@ -75,7 +75,11 @@ public class BrokenContentTests
             "game.json", "settings", "board.offset", "a number"),
         ["settings value out of range"] = new(r => Edit(r, "game", n => n["probabilityBonus"] = 1.5),
             "game.json", "settings", "probabilityBonus", "0 .. 1"),
-        ["three stars easier than two"] = new(r => Edit(r, "game", n => n["stars"]!["threeStarsLeft"] = 0.1),
+        ["three stars easier than two"] = new(r => Edit(r, "game", n =>
+            {
+                n["stars"]!["twoStarsLeft"] = 0.5;
+                n["stars"]!["threeStarsLeft"] = 0.1;
+            }),
             "game.json", "settings", "stars.threeStarsLeft", "below"),
         ["settings section missing"] = new(r => Edit(r, "game", n => n.AsObject().Remove("offlineReward")),
             "game.json", "settings", "offlineReward", "missing"),

@@ -59,11 +59,13 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Two_or_three_levels_name_a_legendary_chest()
+    public void Named_chests_sit_on_chapter_finales_never_the_poorest_and_two_or_three_are_legendary()
     {
-        var named = Content.Levels.Where(l => l.chestRewardKind != null).ToList();
-        Assert.InRange(named.Count, 2, 3);
-        Assert.All(named, l => Assert.Equal(Chest.TypeChest.legendary, l.chestRewardKind));
+        // A chapter's tenth level is its hardest; the chest it pays is named so harder finales pay better.
+        var named = Content.Levels.Select((l, i) => (l, number: i + 1)).Where(x => x.l.chestRewardKind != null).ToList();
+        Assert.All(named, x => Assert.True(x.number % 10 == 0, $"{x.l.name} names a chest but is not a chapter's tenth level"));
+        Assert.All(named, x => Assert.NotEqual(Chest.TypeChest.wooden, x.l.chestRewardKind));
+        Assert.InRange(named.Count(x => x.l.chestRewardKind == Chest.TypeChest.legendary), 2, 3);
     }
 
     [Fact]

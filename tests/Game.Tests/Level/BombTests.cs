@@ -188,8 +188,8 @@ public class BombTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(25)]
-    [InlineData(29)]
+    [InlineData(35)]
+    [InlineData(58)]
     public void The_auto_player_wins_a_shipped_bomb_level_through_the_explosion_and_its_extra_pairs(int number)
     {
         var content = LevelHarness.LoadContent();

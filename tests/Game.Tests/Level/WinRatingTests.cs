@@ -23,6 +23,15 @@ public class WinRatingTests
 
     private static int ShownStars(GameHarness h) => h.Win.starsGold.Count(s => s.activeSelf);
 
+    /// <summary>The rule is checked at thresholds of its own, not at the shipped calibration (which the balance tool sets).</summary>
+    private static GameHarness Start(int levels, int devLevel)
+    {
+        var h = GameHarness.Start(content: GameHarness.QuickLevels(levels), devLevel: devLevel);
+        h.LM.starsTwoLeft = 0.15f;
+        h.LM.starsThreeLeft = 0.3f;
+        return h;
+    }
+
     [Theory]
     // Four cards and five moves: two moves at best.
     [InlineData(0, 3, "Moves used: 2")]
@@ -30,7 +39,7 @@ public class WinRatingTests
     [InlineData(3, 1, "Moves used: 5")]
     public void A_moves_win_is_rated_by_the_moves_left_and_says_how_many_it_used(int misses, int stars, string used)
     {
-        using var h = GameHarness.Start(content: GameHarness.QuickLevels(3), devLevel: 1);
+        using var h = Start(3, 1);
         WinWithMisses(h, misses);
         Assert.Equal(stars, ShownStars(h));
         Assert.Equal(used, h.TextOf("UsedText"));
@@ -46,7 +55,7 @@ public class WinRatingTests
     [InlineData(7, 2)]
     public void A_timed_win_is_rated_by_the_seconds_left(float idle, int stars)
     {
-        using var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: 4);
+        using var h = Start(4, 4);
         for (var i = 0; i < 600 && !h.LM.inGame; i++) h.Frames(1);
         h.Run(idle);
         h.PlayLevel(win: true);
@@ -59,7 +68,7 @@ public class WinRatingTests
     [Fact]
     public void Beating_a_levels_best_shows_the_new_best_and_a_worse_win_keeps_it()
     {
-        using var h = GameHarness.Start(content: GameHarness.QuickLevels(3), devLevel: 1);
+        using var h = Start(3, 1);
         WinWithMisses(h, 2);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
 
