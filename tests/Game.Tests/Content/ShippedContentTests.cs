@@ -109,6 +109,31 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Neighbouring_faces_in_a_collection_differ_in_hue_and_lightness()
+    {
+        // The collection screen and a board drawn from one collection show neighbours side by side.
+        foreach (var c in Content.Collections)
+        {
+            for (var i = 1; i < c.cards.Count; i++)
+            {
+                var (h1, l1) = HueAndLightness(c.cards[i - 1].spriteCard.Color);
+                var (h2, l2) = HueAndLightness(c.cards[i].spriteCard.Color);
+                var dh = Math.Abs(h1 - h2);
+                Assert.True(Math.Min(dh, 360 - dh) >= 60, $"{c.cards[i - 1].name} and {c.cards[i].name}: hues {h1:0} and {h2:0}");
+                Assert.True(Math.Abs(l1 - l2) >= 0.1, $"{c.cards[i - 1].name} and {c.cards[i].name}: lightness {l1:0.00} and {l2:0.00}");
+            }
+        }
+    }
+
+    private static (double hue, double light) HueAndLightness(Color c)
+    {
+        double r = c.R / 255.0, g = c.G / 255.0, b = c.B / 255.0;
+        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
+        var h = d == 0 ? 0 : max == r ? 60 * ((g - b) / d % 6) : max == g ? 60 * ((b - r) / d + 2) : 60 * ((r - g) / d + 4);
+        return (h < 0 ? h + 360 : h, 0.299 * r + 0.587 * g + 0.114 * b);
+    }
+
+    [Fact]
     public void Card_faces_carry_their_rarity_as_frame_colour_and_variant()
     {
         foreach (var card in Content.Collections.SelectMany(c => c.cards))
