@@ -253,7 +253,7 @@ public static class Program
         var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, Save = Engine.Storage.FileSaveStore.Open(folder) };
         var scene = game.Boot();
         var services = game.Services;
-        var save = State.SaveAndLoadManager.instance!;
+        var save = game.Shared.Saves;
         var times = new double[count];
         for (var i = 0; i < count; i++)
         {

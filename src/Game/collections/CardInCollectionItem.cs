@@ -9,6 +9,8 @@ public sealed class CardInCollectionItem : Component
     /// <summary>The game's sounds.</summary>
     public AudioEffectsManager? audio;
 
+    public GameManager? GM;
+
     public Image? image;
 
     public GameObject? openData;
@@ -49,7 +51,7 @@ public sealed class CardInCollectionItem : Component
     {
         if (card == null || !card.opened) return;
         popup?.LoadItemInfo(card, collectionName);
-        if (GameManager.instance is { } gm) gm.Player.Progress.Seen(card);
+        if (GM != null) GM.Player.Progress.Seen(card);
         else card.newItem = false;
         newLabel?.SetActive(false);
         audio?.Click();

@@ -29,7 +29,7 @@ public static class CardListScreen
         var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.ShowCollections, null);
 
         var frames = content.Settings.RarityFrames;
-        Template TileOf(CardSO.RareType rare) => new(scene, "CardTile_" + rare, Space.Canvas, go => Tile(scene, shared, go, rare, frames[rare]));
+        Template TileOf(CardSO.RareType rare) => new(scene, "CardTile_" + rare, Space.Canvas, go => Tile(scene, shared, gm, go, rare, frames[rare]));
         var list = root.AddComponent(new CollectionListCardManager
         {
             nameCollection = title,
@@ -49,7 +49,7 @@ public static class CardListScreen
         return list;
     }
 
-    private static void Tile(Scene scene, GameParts shared, GameObject go, CardSO.RareType rare, Color frame)
+    private static void Tile(Scene scene, GameParts shared, GameManager gm, GameObject go, CardSO.RareType rare, Color frame)
     {
         // The whole cell takes presses (no gaps between the tiles for a press to fall through).
         go.Size = new Vector2(Cell, Cell);
@@ -83,6 +83,7 @@ public static class CardListScreen
         var item = go.AddComponent(new CardInCollectionItem
         {
             audio = shared.Audio,
+            GM = gm,
             image = face.GetComponent<Image>(),
             openData = open,
             closeData = closed,

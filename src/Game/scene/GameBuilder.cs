@@ -74,6 +74,10 @@ public sealed class GameBuilder
     /// <summary>The sounds and the ads of the latest build.</summary>
     public GameParts Shared => _shared ?? throw new InvalidOperationException("the game is not built yet");
 
+    /// <summary>The scene made last.</summary>
+    public Scene Scene => _scene ?? throw new InvalidOperationException("the scene is not made yet");
+
+    private Scene? _scene;
     private GameManager? _gm;
     private GameParts? _shared;
 
@@ -84,7 +88,8 @@ public sealed class GameBuilder
         if (Save != null) Services.Register(Save);
         if (Preferences != null) Services.Register(Preferences);
         if (Folder != null) Services.Register(Folder);
-        return new Scene(new SceneOptions { Clock = Clock, Seed = Seed, Localization = Localization, Services = Services }, BuildInto);
+        _scene = new Scene(new SceneOptions { Clock = Clock, Seed = Seed, Localization = Localization, Services = Services }, BuildInto);
+        return _scene;
     }
 
     /// <summary>Builds the scene and boots it: the saved state is loaded and the first screen is up.</summary>

@@ -1,9 +1,11 @@
 using MemoryGame.Engine;
+using MemoryGame.State;
 
 namespace MemoryGame.Scenes;
 
 /// <summary>
-/// The scene-wide managers the screens use: the sounds and the rewarded ads. Made before the screens, so
+/// The scene-wide managers the screens use: the sounds, the rewarded ads and the saving of the game. Made
+/// before the screens, so
 /// each screen is handed them as it is built, and put on their own objects after the screens.
 /// </summary>
 public sealed class GameParts
@@ -11,4 +13,6 @@ public sealed class GameParts
     public AudioEffectsManager Audio { get; } = new();
 
     public ADmanager Ads { get; } = new();
+
+    public SaveAndLoadManager Saves { get; } = new();
 }

@@ -61,6 +61,7 @@ public static class GameScene
         content.ResolveChestRewards(items.Chest);
         gm.audio = shared.Audio;
         gm.ads = shared.Ads;
+        gm.saves = shared.Saves;
 
         var home = HomeScreen.Build(scene, shared, canvas, gm, content);
         gm.homeManager = home;
@@ -132,25 +133,24 @@ public static class GameScene
         adManager.audio = audio;
         scene.CreateObject("ADmanager").AddComponent(adManager);
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
-        var slm = scene.CreateObject("SaveAndLoadManager").AddComponent(new SaveAndLoadManager
-        {
-            GD = gd,
-            GM = gm,
-            collections = gm.collections,
-            Inventory_Сhest_wooden = items.Chest(Chest.TypeChest.wooden),
-            Inventory_Сhest_silver = items.Chest(Chest.TypeChest.silver),
-            Inventory_Сhest_golden = items.Chest(Chest.TypeChest.golden),
-            Inventory_Сhest_epic = items.Chest(Chest.TypeChest.epic),
-            Inventory_Сhest_legendary = items.Chest(Chest.TypeChest.legendary),
-            Inventory_Bonus_Moves = items.Bonus(BonusItem.TypeBonus.hp3),
-            Inventory_Bonus_Time = items.Bonus(BonusItem.TypeBonus.time10),
-            progressPriseW = content.Prices.Wooden,
-            progressPriseS = content.Prices.Silver,
-            progressPriseG = content.Prices.Golden,
-            progressPriseE = content.Prices.Epic,
-            MM = missions,
-            DBM = gm.DailyBonusM,
-        });
+        var slm = shared.Saves;
+        slm.GD = gd;
+        slm.GM = gm;
+        slm.collections = gm.collections;
+        slm.Inventory_Сhest_wooden = items.Chest(Chest.TypeChest.wooden);
+        slm.Inventory_Сhest_silver = items.Chest(Chest.TypeChest.silver);
+        slm.Inventory_Сhest_golden = items.Chest(Chest.TypeChest.golden);
+        slm.Inventory_Сhest_epic = items.Chest(Chest.TypeChest.epic);
+        slm.Inventory_Сhest_legendary = items.Chest(Chest.TypeChest.legendary);
+        slm.Inventory_Bonus_Moves = items.Bonus(BonusItem.TypeBonus.hp3);
+        slm.Inventory_Bonus_Time = items.Bonus(BonusItem.TypeBonus.time10);
+        slm.progressPriseW = content.Prices.Wooden;
+        slm.progressPriseS = content.Prices.Silver;
+        slm.progressPriseG = content.Prices.Golden;
+        slm.progressPriseE = content.Prices.Epic;
+        slm.MM = missions;
+        slm.DBM = gm.DailyBonusM;
+        scene.CreateObject("SaveAndLoadManager").AddComponent(slm);
 
         // The developer code field is there only when the data folder provides the codes.
         var codes = DevCodes.Load(dataFolder);

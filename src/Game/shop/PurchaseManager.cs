@@ -14,6 +14,9 @@ public sealed class PurchaseManager : Component
     /// <summary>The game's sounds.</summary>
     public AudioEffectsManager? audio;
 
+    /// <summary>Writes the game to the save store.</summary>
+    public SaveAndLoadManager? saves;
+
     public const string X15Gold = "x15gold";
     public const string X50Gold = "x50gold";
     public const string X120Gold = "x120gold";
@@ -66,6 +69,6 @@ public sealed class PurchaseManager : Component
         SM.BuyChest(Chest.TypeChest.legendary, 0);
         audio?.BuyShop();
         message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Legendary chest", 1)));
-        SaveAndLoadManager.instance?.SaveGame();
+        saves?.SaveGame();
     }
 }

@@ -16,6 +16,9 @@ public sealed class ShopManager : Component
     /// <summary>The game's sounds.</summary>
     public AudioEffectsManager? audio;
 
+    /// <summary>Writes the game to the save store.</summary>
+    public SaveAndLoadManager? saves;
+
     public const string LowMoney = "Low Money";
 
     public GameManager GM = null!;
@@ -250,7 +253,7 @@ public sealed class ShopManager : Component
         message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Coins(Scene.Localization, money)));
         MoneyTextSet();
         // Paid with real money: on disk before the store hears the purchase went through.
-        SaveAndLoadManager.instance?.SaveGame();
+        saves?.SaveGame();
     }
 
     /// <summary>The starter pack: coins, lives (above the maximum), legendary chests and both bonuses.</summary>
@@ -263,7 +266,7 @@ public sealed class ShopManager : Component
         GM.CheckLifeAdd();
         MoneyTextSet();
         message?.Show(Phrase("Bought_Starter_Pack"));
-        SaveAndLoadManager.instance?.SaveGame();
+        saves?.SaveGame();
     }
 
     /// <summary>Lives bought with money; the life-end popup closes if it was open.</summary>
@@ -274,7 +277,7 @@ public sealed class ShopManager : Component
         GM.CheckLifeAdd();
         message?.Show(RewardTexts.Bought(Scene.Localization, Scene.Localization.Plural("N lives", e)));
         GM.CloseLifeEndPopup();
-        SaveAndLoadManager.instance?.SaveGame();
+        saves?.SaveGame();
     }
 
     // ---- Helpers ----

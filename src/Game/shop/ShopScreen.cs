@@ -28,6 +28,7 @@ public static class ShopScreen
         var shop = root.AddComponent(new ShopManager
         {
             audio = shared.Audio,
+            saves = shared.Saves,
             GM = gm,
             GD = gm.GD,
             wChPref = items.Chest(Chest.TypeChest.wooden),
@@ -38,7 +39,7 @@ public static class ShopScreen
             tBonusPref = items.Bonus(BonusItem.TypeBonus.time10),
             hBonusPref = items.Bonus(BonusItem.TypeBonus.hp3),
         });
-        var pm = root.AddComponent(new PurchaseManager { audio = shared.Audio, SM = shop });
+        var pm = root.AddComponent(new PurchaseManager { audio = shared.Audio, saves = shared.Saves, SM = shop });
         shop.PM = pm;
 
         var back = ScreenKit.RoundButton(scene, root, "ShopBackButton", new Vector2(-460, -860), 112, ScreenKit.Secondary, ScreenKit.SecondaryEdge,

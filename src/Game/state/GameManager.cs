@@ -23,6 +23,9 @@ public sealed class GameManager : Component
     /// <summary>The rewarded ads.</summary>
     public ADmanager? ads;
 
+    /// <summary>Writes the game to the save store.</summary>
+    public SaveAndLoadManager? saves;
+
     /// <summary>Frames per second the game asks the engine for.</summary>
     public const int FrameRate = 60;
 
@@ -37,8 +40,6 @@ public sealed class GameManager : Component
 
     /// <summary>The preference holding when the application was last sent away.</summary>
     public const string LastSessionKey = "LastSession";
-
-    public static GameManager? instance;
 
     public GlobalData GD = null!;
 
@@ -156,8 +157,6 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        // One per scene; one left over from an earlier scene does not count.
-        if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
         ShopDisplay?.SetActive(false);
         GD.player.Changed += PlayerChanged;
     }
@@ -165,7 +164,6 @@ public sealed class GameManager : Component
     protected override void OnDestroy()
     {
         GD.player.Changed -= PlayerChanged;
-        if (instance == this) instance = null;
     }
 
     // The home screen's counters follow the state as it changes, not frame by frame.
@@ -713,7 +711,7 @@ public sealed class GameManager : Component
 
     private void SaveGame()
     {
-        SaveAndLoadManager.instance?.SaveGame();
+        saves?.SaveGame();
         SaveRequested?.Invoke();
     }
 

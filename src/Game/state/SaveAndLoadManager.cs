@@ -34,8 +34,6 @@ public sealed class SaveAndLoadManager : Component
 
     public static readonly string[] StatisticKeys = Statistics.Keys;
 
-    public static SaveAndLoadManager? instance;
-
     public GlobalData GD = null!;
     public GameManager GM = null!;
 
@@ -70,8 +68,6 @@ public sealed class SaveAndLoadManager : Component
 
     protected override void Awake()
     {
-        // One per scene; one left over from an earlier scene (a reset rebuilds it) does not count.
-        if (instance == null || instance.Scene != Scene || instance.gameObject.IsDestroyed) instance = this;
         // Loaded in the creation step, so the game manager's start-up finds the saved state.
         LoadGame();
         // From here on every change of the player's state asks for a save.
@@ -90,7 +86,6 @@ public sealed class SaveAndLoadManager : Component
         GD.player.Changed -= OnPlayerChanged;
         GM.results.Changed -= RequestSave;
         GM.playStats.Changed -= RequestSave;
-        if (instance == this) instance = null;
     }
 
     /// <summary>A save is due: it is written once, at the start of the next frame, however many changes come before.</summary>

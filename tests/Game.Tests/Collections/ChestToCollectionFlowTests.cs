@@ -89,7 +89,7 @@ public class ChestToCollectionFlowTests
             Assert.Equal(4, given.Count);
             // The player looked at one of them before leaving.
             h.Popup.cardsReward[0].newItem = false;
-            MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
+            h.Shared.Saves.SaveGame();
         }
 
         using var again = ChestHarness.Start(null, store: store);

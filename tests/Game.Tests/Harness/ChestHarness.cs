@@ -20,8 +20,9 @@ public sealed class ChestHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private ChestHarness(Scene scene, GameManager gm, GameContent content, LogCapture log)
+    private ChestHarness(Scene scene, GameManager gm, GameParts shared, GameContent content, LogCapture log)
     {
+        Shared = shared;
         Scene = scene;
         GM = gm;
         Content = content;
@@ -31,6 +32,9 @@ public sealed class ChestHarness : IDisposable
     public Scene Scene { get; }
 
     public GameManager GM { get; }
+
+    /// <summary>The game's sounds, ads and saving.</summary>
+    public GameParts Shared { get; }
 
     public GlobalData GD => GM.GD;
 
@@ -83,7 +87,7 @@ public sealed class ChestHarness : IDisposable
         gm.GD.curLevel = curLevel;
         gm.GD.maxМoneyGet = m;
         gm.ShowHomeDisplay();
-        return new ChestHarness(scene, gm, content, log);
+        return new ChestHarness(scene, gm, game.Shared, content, log);
     }
 
     /// <summary>

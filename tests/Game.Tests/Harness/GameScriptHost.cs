@@ -25,7 +25,7 @@ public sealed class GameScriptHost(GameHarness h) : IScriptHost
 
     public string? WriteState(string path)
     {
-        MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
+        h.Shared.Saves.SaveGame();
         Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
         States[path] = JsonNode.Parse(StateFile.ToJson(store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
         return null;

@@ -94,14 +94,14 @@ public class WinRatingTests
     {
         using var h = GameHarness.Start(content: GameHarness.QuickLevels(3), devLevel: 2);
         h.PlayLevel(win: true);
-        MemoryGame.State.SaveAndLoadManager.instance!.SaveGame();
+        h.Shared.Saves.SaveGame();
         Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
         Assert.Equal("2:3:2", store.GetString(LevelResults.Key));
         Assert.Equal(1, store.GetInt(PlayStatistics.KeyWon));
 
         // An older save: the same keys but none of the results' or statistics'.
         foreach (var key in PlayStatistics.Keys.Append(LevelResults.Key)) store.DeleteKey(key);
-        MemoryGame.State.SaveAndLoadManager.instance!.LoadGame();
+        h.Shared.Saves.LoadGame();
         Assert.Equal(0, h.GM.results.Count);
         Assert.Equal((0, 0), (h.GM.playStats.LevelsWon, h.GM.playStats.PairsTurned));
         Assert.Equal(1, h.GD.curLevel);

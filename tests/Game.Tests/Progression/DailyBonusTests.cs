@@ -149,7 +149,7 @@ public class DailyBonusTests
     {
         using var h = GameHarness.Start();
         Run(h, "C N C");
-        var save = MemoryGame.State.SaveAndLoadManager.instance!;
+        var save = h.Shared.Saves;
         save.SaveGame();
         Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
         Assert.Equal((GameHarness.Morning.DayOfYear + 1, 1, true),

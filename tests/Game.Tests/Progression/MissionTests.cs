@@ -188,7 +188,7 @@ public class MissionTests
         using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
         Assert.True(h.Tap("MissionsButton"));
         Assert.True(h.Tap("ClaimMissionLevel3Button"));
-        var save = SaveAndLoadManager.instance!;
+        var save = h.Shared.Saves;
         save.SaveGame();
         Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
         var text = store.GetString(SaveAndLoadManager.KeyMissions);

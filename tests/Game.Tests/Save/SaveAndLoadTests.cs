@@ -20,7 +20,8 @@ public class SaveAndLoadTests
         {
             Store = store ?? new MemorySaveStore();
             Prefs = prefs ?? new MemoryPreferences();
-            Scene = new GameBuilder(Content) { Clock = Clock, Seed = 1, Save = Store, Preferences = Prefs }.Boot();
+            _game = new GameBuilder(Content) { Clock = Clock, Seed = 1, Save = Store, Preferences = Prefs };
+            Scene = _game.Boot();
             Scene.Tick(1 / 60f);
         }
 
@@ -28,7 +29,10 @@ public class SaveAndLoadTests
         public MemorySaveStore Store { get; }
         public MemoryPreferences Prefs { get; }
         public Scene Scene { get; }
-        public SaveAndLoadManager Save => SaveAndLoadManager.instance!;
+        private readonly GameBuilder _game;
+
+        /// <summary>The saving of the latest build (a reset builds the game again).</summary>
+        public SaveAndLoadManager Save => _game.Shared.Saves;
         public GlobalData GD => Save.GD;
     }
 
@@ -136,7 +140,7 @@ public class SaveAndLoadTests
         // The rebuilt scene starts as a first run: its start-up writes only its own defaults again.
         Assert.False(g.Prefs.HasKey("language"));
         Assert.Superset(new HashSet<string> { "effectVolume", "musicVolume", "AndroidNotification" }, g.Prefs.Keys.ToHashSet());
-        Assert.NotSame(before, SaveAndLoadManager.instance);
+        Assert.NotSame(before, g.Save);
         Assert.Equal((0, 7), (g.GD.money, g.GD.maxLife));
     }
 
@@ -182,7 +186,7 @@ public class SaveRoundTripTests
             },
         };
         var scene = game.Boot();
-        return (scene, SaveAndLoadManager.instance!, dbm!);
+        return (scene, game.Shared.Saves, dbm!);
     }
 
     private static string Fingerprint(SaveAndLoadManager m, DailyBonusManager d) => string.Join("|",

@@ -38,7 +38,7 @@ public sealed class SaveProblemTests : IDisposable
         using var h = ChestHarness.Start(store: store, language: language);
         var notice = h.Scene.FindObjectOfType<SaveProblemNotice>()!;
         h.GD.money = 50;
-        SaveAndLoadManager.instance!.SaveGame();
+        h.Shared.Saves.SaveGame();
         var good = File.ReadAllBytes(path);
         Run(h, 0.5f);
         Assert.False(notice.IsShown);
@@ -47,7 +47,7 @@ public sealed class SaveProblemTests : IDisposable
         File.Move(path, path + ".moved");
         Directory.CreateDirectory(path);
         h.GD.money = 75;
-        SaveAndLoadManager.instance!.SaveGame();
+        h.Shared.Saves.SaveGame();
         Run(h, 0.5f);
 
         Assert.True(notice.IsShown);

@@ -15,7 +15,7 @@ namespace MemoryGame.Tests.Whole;
 /// </summary>
 public class MonkeyTests
 {
-    private static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed) =>
+    private static GameBuilder Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed) =>
         WholeGame.Build(store, prefs, clock, seed);
 
     private static string Snapshot(MemorySaveStore store) => store.Snapshot().ToJson();
@@ -28,7 +28,8 @@ public class MonkeyTests
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         var store = new MemorySaveStore();
         var prefs = new MemoryPreferences();
-        var scene = Build(store, prefs, clock, seed);
+        var game = Build(store, prefs, clock, seed);
+        var scene = game.Scene;
         var rng = new System.Random(seed);
         var taps = new List<string>();
         var owned = new HashSet<CardSO>();
@@ -36,10 +37,10 @@ public class MonkeyTests
         {
             // What the player owns before this step, and the last chest's draw, to tell a new draw apart.
             owned.Clear();
-            foreach (var c in GameManager.instance!.collections)
+            foreach (var c in game.GM.collections)
                 foreach (var card in c.cards)
                     if (card.opened) owned.Add(card);
-            var lastDraw = scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
+            var lastDraw = game.GM.chestPopM?.cardsReward;
             var pressable = SceneDump.Pressable(scene);
             if (pressable.Count > 0 && rng.Next(10) < 8)
             {
@@ -54,12 +55,12 @@ public class MonkeyTests
             if (rng.Next(60) == 0) scene.ApplicationPause(true);
             if (rng.Next(60) == 0) scene.ApplicationPause(false);
 
-            var gd = SaveAndLoadManager.instance!.GD;
+            var gd = game.GM.GD;
             var where = $"seed {seed}, step {step}, last taps: {string.Join(" > ", taps.TakeLast(6))}";
             Assert.True(gd.money >= 0, "coins below zero at " + where);
             Assert.True(gd.curLife >= 0, "lives below zero at " + where);
             Assert.All(gd.inventory, e => Assert.True(e.quantity >= 1, $"empty inventory entry {e.itemPrefab?.name} at " + where));
-            var draw = scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
+            var draw = game.GM.chestPopM?.cardsReward;
             if (draw != null && !ReferenceEquals(draw, lastDraw))
             {
                 Assert.True(draw.Distinct().Count() == draw.Count, "a card drawn twice by one chest at " + where);
@@ -70,16 +71,17 @@ public class MonkeyTests
             {
                 // The save round trip: what one scene saves, a fresh scene loads and saves the same way. The
                 // fresh scene's home screen moves the daily bonus to today: the running one is brought there too.
-                SaveAndLoadManager.instance.GM.DailyBonusM?.CalculateDailyBonus();
-                SaveAndLoadManager.instance.SaveGame();
+                game.GM.DailyBonusM?.CalculateDailyBonus();
+                game.Shared.Saves.SaveGame();
                 var saved = Snapshot(store);
                 var copy = new MemorySaveStore();
                 copy.LoadSnapshot(store.Snapshot());
                 var again = Build(copy, new MemoryPreferences(), new FakeTimeProvider(clock.GetUtcNow()), seed);
-                SaveAndLoadManager.instance!.SaveGame();
+                again.Shared.Saves.SaveGame();
                 Assert.Equal(saved, Snapshot(copy));
-                again.ApplicationQuit();
-                scene = Build(store, prefs, clock, seed);
+                again.Scene.ApplicationQuit();
+                game = Build(store, prefs, clock, seed);
+                scene = game.Scene;
             }
         }
 

@@ -21,16 +21,17 @@ public class SoakTests
     {
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
         var store = new MemorySaveStore();
-        var scene = WholeGame.Build(store, WholeGame.ReturningPlayer(), clock, 11);
+        var game = WholeGame.Build(store, WholeGame.ReturningPlayer(), clock, 11);
+        var scene = game.Scene;
         var bot = new PlayerBot(scene, () => scene.Tick(1 / 60f), clock.Advance);
-        var levels = WholeGame.Content.Levels.Count;
+        var levels = game.Content.Levels.Count;
         for (var round = 0; bot.Played < levels && round < levels * 2; round++) bot.PlayRound();
         // The last level's reward is still waiting on the home screen.
         bot.PlayRound();
 
         Assert.True(bot.FaultCount == 0, string.Join("\n", bot.Faults));
         Assert.Equal(bot.Played, bot.Won);
-        var gm = GameManager.instance!;
+        var gm = game.GM;
         Assert.True(gm.GD.curLevel >= levels, $"reached level {gm.GD.curLevel} of {levels}");
         Assert.DoesNotContain(gm.GD.inventory, e => e.itemPrefab?.Get<MemoryGame.Chests.Chest>() != null);
         Assert.Equal(gm.chestsOpenStatistic, bot.ChestsOpened);
@@ -40,12 +41,11 @@ public class SoakTests
         Assert.True(bot.MissionClaims > 0 && bot.DailyClaims > 0, $"missions {bot.MissionClaims}, daily {bot.DailyClaims}");
         Assert.True(gm.GD.money >= 0);
 
-        SaveAndLoadManager.instance!.SaveGame();
+        game.Shared.Saves.SaveGame();
         var saved = store.Snapshot().ToJson();
         var copy = new MemorySaveStore();
         copy.LoadSnapshot(store.Snapshot());
-        WholeGame.Build(copy, WholeGame.ReturningPlayer(), new FakeTimeProvider(clock.GetUtcNow()), 11);
-        SaveAndLoadManager.instance!.SaveGame();
+        WholeGame.Build(copy, WholeGame.ReturningPlayer(), new FakeTimeProvider(clock.GetUtcNow()), 11).Shared.Saves.SaveGame();
         Assert.Equal(saved, copy.Snapshot().ToJson());
     }
 }

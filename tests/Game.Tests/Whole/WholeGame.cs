@@ -10,11 +10,12 @@ namespace MemoryGame.Tests.Whole;
 /// <summary>The whole game's scene on stores in memory, booted as the desktop host boots it.</summary>
 internal static class WholeGame
 {
-    public static readonly GameContent Content = LevelHarness.LoadContent();
-
-    public static Scene Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
+    /// <summary>Booted on content of its own: the game writes its card flags into the content's records.</summary>
+    public static GameBuilder Build(MemorySaveStore store, MemoryPreferences prefs, FakeTimeProvider clock, int seed)
     {
-        return new GameBuilder(Content) { Clock = clock, Seed = seed, Save = store, Preferences = prefs }.Boot();
+        var game = new GameBuilder(LevelHarness.LoadContent()) { Clock = clock, Seed = seed, Save = store, Preferences = prefs };
+        game.Boot();
+        return game;
     }
 
     /// <summary>Preferences of a player who chose the language and saw the tutorial on an earlier run.</summary>
