@@ -39,8 +39,9 @@ public sealed class LevelTile : Component
 
     public TileState state;
 
-    // Numbers are kept once made: paging back and forth builds no new strings.
-    private static readonly Dictionary<int, string> Numbers = new();
+    // Numbers are kept once made: paging back and forth builds no new strings. Each tile keeps its own, so
+    // games running side by side (the tests) share nothing.
+    private readonly Dictionary<int, string> _numbers = new();
 
     public void Show(int number, TileState tileState, LevelResult result, bool timed, Localization loc)
     {
@@ -68,9 +69,9 @@ public sealed class LevelTile : Component
         if (bestText != null) bestText.text = timed ? Number(result.Best) + " " + loc.Get("sec") : Number(result.Best);
     }
 
-    private static string Number(int n)
+    private string Number(int n)
     {
-        if (!Numbers.TryGetValue(n, out var s)) Numbers[n] = s = n.ToString(CultureInfo.InvariantCulture);
+        if (!_numbers.TryGetValue(n, out var s)) _numbers[n] = s = n.ToString(CultureInfo.InvariantCulture);
         return s;
     }
 }
