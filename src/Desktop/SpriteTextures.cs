@@ -1,4 +1,5 @@
 using System.Numerics;
+using MemoryGame.Art;
 using MemoryGame.Desktop.Art;
 using MemoryGame.Engine;
 using Raylib_cs;
@@ -235,8 +236,16 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var cp = char.ConvertToUtf32(glyph, 0);
         var font = fonts.FontFor(cp);
         var banner = sprite.Kind == "collectionTitle";
-        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : image.Height * 0.66f;
+        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : image.Height * SpriteKinds.FaceGlyphShare;
         var width = fonts.Advance(cp, size);
+        // A wide symbol is made smaller so it stays inside the card's frame.
+        var room = image.Width * SpriteKinds.FaceGlyphWidthShare;
+        if (!banner && width > room)
+        {
+            size *= room / width;
+            width = fonts.Advance(cp, size);
+        }
+
         var centre = banner
             ? new Vector2(SpriteFactory.CollectionMedallionX, SpriteFactory.CollectionMedallionY)
             : new Vector2(image.Width / 2f, image.Height / 2f);

@@ -134,8 +134,6 @@ public static class FaceCheck
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(40, 36, 80));
-        using var typeface = SKTypeface.FromFile(FindFont());
-        using var font = new SKFont(typeface, render.Size * 0.66f);
         using var cardPaint = new SKPaint { Color = new SKColor(250, 246, 236), IsAntialias = true };
         using var ink = new SKPaint { IsAntialias = true };
         for (var row = 0; row < content.Collections.Count; row++)
@@ -150,8 +148,7 @@ public static class FaceCheck
                 var lum = (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
                 var k = lum > 0.5f ? 0.5f / lum : 1f;
                 ink.Color = new SKColor((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k));
-                var m = font.Metrics;
-                canvas.DrawText(cards[col].spriteCard.Glyph!, x + render.Size / 2f, y + render.Size / 2f - (m.Ascent + m.Descent) / 2f, SKTextAlign.Center, font, ink);
+                render.Draw(canvas, cards[col].spriteCard.Glyph!, x + render.Size / 2f, y + render.Size / 2f, ink);
             }
         }
 

@@ -1,3 +1,4 @@
+using MemoryGame.Art;
 using SkiaSharp;
 
 namespace MemoryGame.Balance;
@@ -14,12 +15,12 @@ public sealed class FaceRender : IDisposable
     private readonly SKPaint _paint = new() { Color = SKColors.Black, IsAntialias = true };
 
     /// <param name="fontFile">The symbol font (the game's: DejaVu Sans on Linux).</param>
-    /// <param name="cardPixels">The card's side in screen pixels; the symbol is drawn two thirds as high, as on the card.</param>
+    /// <param name="cardPixels">The card's side in screen pixels; the symbol is sized as the card sizes it.</param>
     public FaceRender(string fontFile, int cardPixels)
     {
         Size = cardPixels;
         _typeface = SKTypeface.FromFile(fontFile) ?? throw new IOException("cannot read the font " + fontFile);
-        _font = new SKFont(_typeface, cardPixels * 0.66f);
+        _font = new SKFont(_typeface, cardPixels * SpriteKinds.FaceGlyphShare);
     }
 
     public int Size { get; }
@@ -34,15 +35,23 @@ public sealed class FaceRender : IDisposable
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        var m = _font.Metrics;
-        var baseline = Size / 2f - (m.Ascent + m.Descent) / 2f;
-        canvas.DrawText(glyph, Size / 2f, baseline, SKTextAlign.Center, _font, _paint);
+        Draw(canvas, glyph, Size / 2f, Size / 2f, _paint);
         using var image = surface.Snapshot();
         using var pixels = image.PeekPixels();
         var bytes = pixels.GetPixelSpan();
         var ink = new float[Size * Size];
         for (var i = 0; i < ink.Length; i++) ink[i] = bytes[i * 4 + 3] / 255f;
         return Soften(Soften(ink));
+    }
+
+    /// <summary>Draws the symbol centred on (x, y) at the card's size, a wide one narrowed to fit inside the frame as on the card.</summary>
+    public void Draw(SKCanvas canvas, string glyph, float x, float y, SKPaint paint)
+    {
+        var width = _font.MeasureText(glyph);
+        var room = Size * SpriteKinds.FaceGlyphWidthShare;
+        using var font = new SKFont(_typeface, _font.Size * (width > room ? room / width : 1f));
+        var m = font.Metrics;
+        canvas.DrawText(glyph, x, y - (m.Ascent + m.Descent) / 2f, SKTextAlign.Center, font, paint);
     }
 
     /// <summary>

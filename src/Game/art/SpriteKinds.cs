@@ -6,6 +6,12 @@ public static class SpriteKinds
     /// <summary>A light card with its rarity frame; the face's glyph is drawn over it with the font.</summary>
     public const string CardFace = "cardFace";
 
+    /// <summary>The face's glyph size as a share of the card picture's height: large, so faces read at a glance on a big board.</summary>
+    public const float FaceGlyphShare = 0.8f;
+
+    /// <summary>The widest a face's glyph may be, as a share of the card picture's width: inside the rarity frame.</summary>
+    public const float FaceGlyphWidthShare = 0.74f;
+
     /// <summary>A card back on the level's accent colour: variant 0 hearts (moves levels), 1 hourglasses (time levels).</summary>
     public const string CardBack = "cardBack";
 
