@@ -58,10 +58,10 @@ public static class WinScreen
 
         var used = ScreenKit.Label(scene, body, "UsedText", new Vector2(-200, -50), new Vector2(400, 56), ScreenKit.Body, ScreenKit.Ink);
         var best = ScreenKit.Label(scene, body, "BestText", new Vector2(200, -50), new Vector2(400, 56), ScreenKit.Body, ScreenKit.InkSoft);
-        // "New best" leans over the stars' right shoulder.
-        var newBest = ScreenKit.Plate(scene, body, "NewBestBadge", new Vector2(300, -190), new Vector2(260, 84), ScreenKit.BadgeRed, 42);
+        // "New best" is a sticker on the title ribbon's corner, clear of the stars.
+        var newBest = ScreenKit.Plate(scene, body, "NewBestBadge", new Vector2(330, -450), new Vector2(290, 84), ScreenKit.BadgeRed, 42);
         newBest.Rotation = 12;
-        ScreenKit.Label(scene, newBest, "NewBestText", new Vector2(0, -3), new Vector2(240, 64), ScreenKit.Small, Color.White, "New best!", outline: true);
+        ScreenKit.Label(scene, newBest, "NewBestText", new Vector2(0, -3), new Vector2(270, 64), ScreenKit.Small, Color.White, "New best!", outline: true);
         newBest.AddComponent(new PopIn { from = 0.2f, delay = 0.7f });
         newBest.SetActive(false);
 

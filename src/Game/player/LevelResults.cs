@@ -8,13 +8,13 @@ namespace MemoryGame.Player;
 /// Each won level's best result, by level number (1-based). Kept in the save under one key of its own, as
 /// "level:stars:best" entries joined by ";"; a save without the key simply has no results yet.
 /// </summary>
-public sealed class LevelResults
+public sealed class LevelResults : IPlayerRecord
 {
     public const string Key = "levelResults";
 
     private readonly SortedDictionary<int, LevelResult> _byLevel = new();
 
-    /// <summary>Raised after a result is recorded or the results are loaded or cleared.</summary>
+    /// <summary>Raised after a result is recorded (a change to save); loading and wiping raise nothing.</summary>
     public event Action? Changed;
 
     public int Count => _byLevel.Count;
@@ -61,7 +61,6 @@ public sealed class LevelResults
     {
         _byLevel.Clear();
         if (store.HasKey(Key)) Parse(store.GetString(Key, ""));
-        Changed?.Invoke();
     }
 
     public void Save(IKeyValueStore store) => store.SetString(Key, ToText());
@@ -70,7 +69,6 @@ public sealed class LevelResults
     {
         store.DeleteKey(Key);
         _byLevel.Clear();
-        Changed?.Invoke();
     }
 
     public string ToText()

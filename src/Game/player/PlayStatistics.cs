@@ -8,7 +8,7 @@ namespace MemoryGame.Player;
 /// the winning streak, time spent in levels and the stars of the last levels played. Each value has a
 /// save key of its own; a save without them starts every count at zero.
 /// </summary>
-public sealed class PlayStatistics
+public sealed class PlayStatistics : IPlayerRecord
 {
     public const string KeyWon = "statsLevelsWon";
     public const string KeyLost = "statsLevelsLost";
@@ -28,7 +28,7 @@ public sealed class PlayStatistics
     private readonly List<int> _history = new(HistoryLength + 1);
     private double _seconds;
 
-    /// <summary>Raised after a level's end is recorded, or the counts are loaded or cleared.</summary>
+    /// <summary>Raised after a level's end is recorded (a change to save); loading and wiping raise nothing.</summary>
     public event Action? Changed;
 
     public int LevelsWon { get; private set; }
@@ -90,7 +90,6 @@ public sealed class PlayStatistics
         _history.Clear();
         foreach (var c in store.HasKey(KeyHistory) ? store.GetString(KeyHistory, "") : "")
             if (c is >= '0' and <= '3') Push(c - '0');
-        Changed?.Invoke();
     }
 
     public void Save(IKeyValueStore store)
@@ -113,7 +112,6 @@ public sealed class PlayStatistics
         LevelsWon = LevelsLost = PairsTurned = PairsFound = WinStreak = BestWinStreak = 0;
         _seconds = 0;
         _history.Clear();
-        Changed?.Invoke();
     }
 
     private void Push(int stars)

@@ -68,6 +68,9 @@ public sealed class SaveAndLoadManager : Component
 
     protected override void Awake()
     {
+        // The levels' bests and the play statistics keep their own keys, loaded, saved and wiped with the rest.
+        GD.player.AddRecord(GM.results);
+        GD.player.AddRecord(GM.playStats);
         // Loaded in the creation step, so the game manager's start-up finds the saved state.
         LoadGame();
         // From here on every change of the player's state asks for a save.
@@ -146,8 +149,6 @@ public sealed class SaveAndLoadManager : Component
             MM?.LoadStringToMission(missions);
 
             foreach (var record in player.Records) record.Load(s);
-            GM.results.Load(s);
-            GM.playStats.Load(s);
 
             if (DBM != null)
             {
@@ -203,8 +204,6 @@ public sealed class SaveAndLoadManager : Component
         // Without a missions list nothing is known about them: keep whatever was stored.
         if (MM != null) s.SetString(KeyMissions, MM.SaveMissionToString());
         foreach (var record in player.Records) record.Save(s);
-        GM.results.Save(s);
-        GM.playStats.Save(s);
         if (DBM != null)
         {
             s.SetInt(KeyDailyLastDay, DBM.lastDay);
@@ -227,8 +226,6 @@ public sealed class SaveAndLoadManager : Component
         s.DeleteKey(KeyDailyLastDay);
         s.DeleteKey(KeyDailyCollected);
         s.DeleteKey(KeyDailyCurDay);
-        GM.results.Delete(s);
-        GM.playStats.Delete(s);
         // This scene's state is on its way out: nothing of it may be written over the wiped save.
         _wiped = true;
         _dirty = false;
