@@ -12,11 +12,9 @@ namespace MemoryGame.LevelMap;
 /// chapter of the next level; the arrows, the wheel over the page, or the focus ring turn the chapters up
 /// to that one. A finished level's tile starts a replay of it.
 /// </summary>
-public sealed class LevelMapManager : Component, IScrollHandler
+public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
 {
     public GameManager GM = null!;
-    public AudioEffectsManager? audio;
-    public GameObject? homeDisplay;
     public LevelTile[] tiles = [];
     public Text? chapterText;
     public Text? chapterStarsText;
@@ -35,25 +33,10 @@ public sealed class LevelMapManager : Component, IScrollHandler
     /// <summary>The furthest chapter the map turns to: the one holding the next level.</summary>
     public int LastOpenChapter => Math.Clamp(GM.CurLevel / HomeScreen.ChapterLevels, 0, ChapterCount - 1);
 
-    protected override void Awake() => Scene.Localization.Changed += Refresh;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Refresh;
-
-    public void Show()
+    protected override void BeforeShow()
     {
-        audio?.Click();
         chapter = LastOpenChapter;
         _wheel = 0;
-        gameObject.SetActive(true);
-        homeDisplay?.SetActive(false);
-        Refresh();
-    }
-
-    public void Hide()
-    {
-        audio?.CloseAndBack();
-        gameObject.SetActive(false);
-        homeDisplay?.SetActive(true);
     }
 
     public void NextChapter() => Turn(+1);
@@ -95,7 +78,7 @@ public sealed class LevelMapManager : Component, IScrollHandler
         Refresh();
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         if (GM == null) return;
         var loc = Scene.Localization;

@@ -11,11 +11,9 @@ namespace MemoryGame.Stats;
 /// cards collected and chests opened, and a bar for each of the last levels' stars. Its texts are made
 /// when it is shown (and when the language changes), never frame by frame.
 /// </summary>
-public sealed class StatsManager : Component
+public sealed class StatsManager : Home.OverHomeScreen
 {
     public GameManager GM = null!;
-    public AudioEffectsManager? audio;
-    public GameObject? homeDisplay;
 
     public Text? wonText;
     public Text? lostText;
@@ -40,26 +38,8 @@ public sealed class StatsManager : Component
     public Color winColor;
     public Color lossColor;
 
-    protected override void Awake() => Scene.Localization.Changed += Refresh;
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= Refresh;
-
-    public void Show()
-    {
-        audio?.Click();
-        gameObject.SetActive(true);
-        homeDisplay?.SetActive(false);
-        Refresh();
-    }
-
-    public void Hide()
-    {
-        audio?.CloseAndBack();
-        gameObject.SetActive(false);
-        homeDisplay?.SetActive(true);
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         if (GM == null) return;
         var stats = GM.playStats;

@@ -156,6 +156,14 @@ public sealed class GameHarness : IDisposable
         return LevelHarness.WithLevels(LevelHarness.LoadContent(), levels);
     }
 
+    /// <summary>Preferences of a player who chose English before: no first-run language panel over the screens.</summary>
+    public static MemoryPreferences LanguageChosen()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
+        return prefs;
+    }
+
     public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
 
     public void Dispose() => Log.Dispose();

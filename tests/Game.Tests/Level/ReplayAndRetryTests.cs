@@ -11,15 +11,12 @@ public class ReplayAndRetryTests
     /// <summary>The game with <paramref name="done"/> levels finished and <paramref name="lives"/> lives, the next one due in an hour.</summary>
     private static GameHarness Start(int done, int lives = 5, bool adsLoaded = false)
     {
-        // A language chosen before: no first-run panel over the screens.
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("Language", 0);
         return GameHarness.Start(gm =>
         {
             gm.GD.curLevel = done;
             gm.GD.curLife = lives;
             gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddHours(1));
-        }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: prefs);
+        }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
     }
 
     private static string? Under(GameHarness h, string tile, string part) =>

@@ -7,19 +7,12 @@ namespace MemoryGame.Tests.Settings;
 /// <summary>The mute switches of the pause popup and the settings: one switch each for effects and music, kept apart from the volumes.</summary>
 public class MuteTests
 {
-    private static MemoryPreferences English()
-    {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SettingsManager.LanguageKey, 0);
-        return prefs;
-    }
-
     [Theory]
     [InlineData("PauseSoundMuteButton", true)]
     [InlineData("PauseMusicMuteButton", false)]
     public void A_pause_switch_mutes_without_losing_the_volume_shows_in_the_settings_and_is_kept(string button, bool effects)
     {
-        var prefs = English();
+        var prefs = GameHarness.LanguageChosen();
         using (var h = GameHarness.Start(content: GameHarness.QuickLevels(2), devLevel: 1, prefs: prefs))
         {
             var sm = h.GM.settingsM!;
@@ -51,7 +44,7 @@ public class MuteTests
     [Fact]
     public void A_stored_mute_that_is_not_a_switch_leaves_the_sound_on()
     {
-        var prefs = English();
+        var prefs = GameHarness.LanguageChosen();
         prefs.SetString(SettingsManager.EffectMutedKey, "yes");
         prefs.SetInt(SettingsManager.MusicMutedKey, 7);
         using var h = GameHarness.Start(prefs: prefs);

@@ -7,13 +7,6 @@ namespace MemoryGame.Tests.Settings;
 /// <summary>The settings' view options: full screen, larger cards and reduced motion, kept in the preferences.</summary>
 public class ViewOptionsTests
 {
-    private static MemoryPreferences English()
-    {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SettingsManager.LanguageKey, 0);
-        return prefs;
-    }
-
     private static bool Read(GameHarness h, string key) => key switch
     {
         SettingsManager.FullScreenKey => h.Scene.FullScreen,
@@ -27,7 +20,7 @@ public class ViewOptionsTests
     [InlineData("ReducedMotionToggle", SettingsManager.ReducedMotionKey)]
     public void An_option_starts_off_turns_on_from_its_switch_and_is_kept_for_the_next_run(string toggle, string key)
     {
-        var prefs = English();
+        var prefs = GameHarness.LanguageChosen();
         using (var h = GameHarness.Start(prefs: prefs))
         {
             Assert.False(Read(h, key));
@@ -52,7 +45,7 @@ public class ViewOptionsTests
     public void Larger_cards_lay_the_next_board_out_with_bigger_cards()
     {
         var content = GameHarness.QuickLevels(3, (n, l) => l.levelSize = MemoryGame.State.LevelSO.LevelSize.s20s4s6);
-        using var h = GameHarness.Start(content: content, prefs: English());
+        using var h = GameHarness.Start(content: content, prefs: GameHarness.LanguageChosen());
         h.GM.StartLevel(h.GD.levelArray[0]);
         h.Frames(1);
         var standard = h.LM.curScale;
@@ -66,7 +59,7 @@ public class ViewOptionsTests
     [Fact]
     public void Reduced_motion_shows_a_popup_at_its_size_at_once_and_tweens_end_where_they_go()
     {
-        using var h = GameHarness.Start(prefs: English());
+        using var h = GameHarness.Start(prefs: GameHarness.LanguageChosen());
         h.GM.settingsM!.SetReducedMotion(true);
         Assert.True(h.Tap("SettingsButton"));
         Assert.Equal(1f, h.Find("SettingsBody").LocalScale.X);
