@@ -57,6 +57,7 @@ public static class Program
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
         var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
+        var claimSaves = MeasureClaimSaves(content, 40);
         var (bot, levelsPerSecond, managedMb) = Soak(content, soakLevels);
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
@@ -85,6 +86,7 @@ public static class Program
         Console.WriteLine($"| level still running | {!lm.LevelEnded} |");
         Console.WriteLine($"| save of the whole game to its file, median | {Percentile(saveTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
+        Console.WriteLine($"| frame carrying the save after a claim (file written at once): median / p99 | {Percentile(claimSaves, 0.5):F2} / {Percentile(claimSaves, 0.99):F2} ms |");
         Console.WriteLine($"| load of the whole game (file read + every key), median | {Percentile(loadTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save file size | {fileBytes / 1024.0:F1} KiB |");
         Console.WriteLine($"| bot: levels played (won) | {bot.Played} ({bot.Won}) |");
@@ -111,6 +113,8 @@ public static class Program
             ["scene_build_ms"] = Math.Round(buildMs + contentMs, 1),
             ["save_ms"] = Math.Round(Percentile(saveTimes, 0.5), 3),
             ["load_ms"] = Math.Round(Percentile(loadTimes, 0.5), 3),
+            ["claim_save_median_ms"] = Math.Round(Percentile(claimSaves, 0.5), 3),
+            ["claim_save_p99_ms"] = Math.Round(Percentile(claimSaves, 0.99), 3),
             ["save_bytes"] = fileBytes,
             ["bot_levels_per_s"] = Math.Round(levelsPerSecond, 1),
             ["bot_chests_opened"] = bot.ChestsOpened,
@@ -279,6 +283,46 @@ public static class Program
         Array.Sort(times);
         Array.Sort(loads);
         return times;
+    }
+
+    /// <summary>
+    /// Wins a level and claims it, <paramref name="count"/> times, with the real file store: the time of the
+    /// frame after each claim, which carries the one save the claim asked for.
+    /// </summary>
+    private static double[] MeasureClaimSaves(GameContent content, int count)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-claims-" + Environment.ProcessId);
+        if (!Engine.Storage.DataFolder.TryOpen(dir, out var folder, out var error)) throw new InvalidOperationException(error);
+        var store = Engine.Storage.FileSaveStore.Open(folder);
+        var prefs = new Engine.Storage.MemoryPreferences();
+        prefs.SetInt(Settings.SettingsManager.LanguageKey, 0);
+        foreach (var key in Progression.Tutorial.Keys) prefs.SetInt(key, 1);
+        var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, Save = store, Preferences = prefs };
+        var scene = game.Boot();
+        var list = new DrawList();
+        var times = new List<double>();
+        for (var round = 0; round < count * 4 && times.Count < count; round++)
+        {
+            for (var i = 0; i < 120; i++) Frame(scene, list);
+            if (!Tap(scene, "PlayButton")) continue;
+            for (var i = 0; i < 20000 && !LevelAutoPlay.IsFinished(scene); i++)
+            {
+                if (LevelAutoPlay.NextTap(scene, win: true) is { } next) scene.Input.Tap(next);
+                Frame(scene, list);
+            }
+
+            for (var i = 0; i < 60; i++) Frame(scene, list);
+            if (!Tap(scene, "WinDisplayManager.buttonClaim")) continue;
+            var t0 = Stopwatch.GetTimestamp();
+            Frame(scene, list);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+
+        Directory.Delete(dir, recursive: true);
+        if (times.Count == 0) return [-1];
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return sorted;
     }
 
     private static double[] Measure(Scene scene, DrawList list, int frames, bool play, out long allocated)

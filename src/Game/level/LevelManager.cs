@@ -130,6 +130,7 @@ public sealed class LevelManager : Component
 
     private int _shownSeconds = int.MinValue;
     private bool _ended;
+    private bool _decided;
     private bool _won;
 
     /// <summary>The gap between cards on this board: the authored gap as the room scales it.</summary>
@@ -140,6 +141,12 @@ public sealed class LevelManager : Component
 
     /// <summary>True while no second card of the turn is up: another card may be turned.</summary>
     public bool canRevael => _secondRevealed == null;
+
+    /// <summary>
+    /// The level's outcome is known: the last pair, move or second decided it (its screen follows half a
+    /// second later), or it has ended. From then on play does not start again until a continue.
+    /// </summary>
+    public bool OutcomeKnown => _decided || _ended;
 
     /// <summary>The loaded level has been won or lost (cleared by the next load).</summary>
     public bool LevelEnded => _ended;
@@ -160,7 +167,7 @@ public sealed class LevelManager : Component
         }
 
         inGame = false;
-        Invoke(Defeat, OutcomeDelay);
+        Decide(Defeat);
     }
 
     /// <summary>
@@ -203,6 +210,7 @@ public sealed class LevelManager : Component
         bomb = null;
         _ended = false;
         _won = false;
+        _decided = false;
 
         adViewed = false;
         conCont = false;
@@ -418,7 +426,7 @@ public sealed class LevelManager : Component
             if (levelCardList.Count == 0)
             {
                 inGame = false;
-                Invoke(Win, OutcomeDelay);
+                Decide(Win);
             }
         }
 
@@ -430,7 +438,7 @@ public sealed class LevelManager : Component
             if (inGame && movesCount <= 0)
             {
                 inGame = false;
-                Invoke(Defeat, OutcomeDelay);
+                Decide(Defeat);
             }
         }
 
@@ -574,6 +582,8 @@ public sealed class LevelManager : Component
     /// <summary>The level is won: the board is cleared and the win screen works out the rewards.</summary>
     public void Win()
     {
+        // An outcome is reported once: a second call (a second pending outcome) finds it ended.
+        if (_ended) return;
         inGame = false;
         ClearOldCards();
         if (randomPuzzle) GM.Player.Statistics.Count(Player.Statistic.randomPuzzle);
@@ -610,6 +620,7 @@ public sealed class LevelManager : Component
     /// <summary>The level is lost: the board stays as it is (for a continue) under the defeat screen.</summary>
     public void Defeat()
     {
+        if (_ended) return;
         audio?.MusicPause();
         DestroyBonusButton();
         Debug.Log("Проиграл!");
@@ -639,6 +650,7 @@ public sealed class LevelManager : Component
 
         lostManager?.ShowDisplay(false, false, level.typeLevel);
         _ended = false;
+        _decided = false;
         inGame = true;
         foreach (var card in levelCardList) card.SetActive(true);
         foreach (var card in levelCardListComplete) card.SetActive(true);
@@ -649,6 +661,14 @@ public sealed class LevelManager : Component
     {
         if (lostManager != null) lostManager.lostDisplay?.SetActive(false);
         if (winManager != null) winManager.HideDisplay();
+    }
+
+    /// <summary>The outcome is decided now, once; its screen comes after the delay.</summary>
+    private void Decide(Action outcome)
+    {
+        if (_decided) return;
+        _decided = true;
+        Invoke(outcome, OutcomeDelay);
     }
 
     private void MarkEnded(bool won)

@@ -138,6 +138,9 @@ public sealed class GameManager : Component
     /// <summary>The engine's preferences store ("LastSession").</summary>
     public IPreferences? preferences;
 
+    // Whether cards could be turned when the pause came.
+    private bool _playingBeforePause;
+
     // The lives counter is written every frame; its text is only rebuilt when the number changes.
     private int _shownLife = int.MinValue;
     private string _shownLifeText = "";
@@ -548,6 +551,9 @@ public sealed class GameManager : Component
 
     public void Pause()
     {
+        // Once the level's outcome is known there is nothing left to pause: its screen is on its way.
+        if (LM.OutcomeKnown) return;
+        _playingBeforePause = LM.inGame;
         LM.inGame = false;
         LM.gameObject.SetActive(false);
         LM.BonusHide();
@@ -560,7 +566,8 @@ public sealed class GameManager : Component
         PausePopup?.SetActive(false);
         LM.BonusShow();
         LM.gameObject.SetActive(true);
-        LM.inGame = true;
+        // Play goes on only if it was going on: a count-down carries on by itself, a decided level stays decided.
+        LM.inGame = _playingBeforePause && !LM.OutcomeKnown;
         audio?.CloseAndBack();
     }
 

@@ -54,12 +54,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>
     /// The game as it opens. <paramref name="setup"/> changes the player state after the (empty) save was
     /// loaded and before the game starts, as a saved state would; <paramref name="devLevel"/> starts straight into that level.
-    /// The tutorial's hints are taken as seen unless <paramref name="tutorial"/> asks for them.
+    /// The tutorial's hints are taken as seen unless <paramref name="tutorial"/> asks for them. With
+    /// <paramref name="save"/> the game loads that store (its values clamped as a real save's are).
     /// </summary>
     public static GameHarness Start(Action<GameManager>? setup = null, GameContent? content = null, int? devLevel = null,
         int seed = 1, DateTimeOffset? now = null, string language = Localization.English, bool adsLoaded = false,
         Func<Scene, IRewardedAds>? adService = null, MemoryPreferences? prefs = null,
-        bool tutorial = false)
+        bool tutorial = false, MemorySaveStore? save = null)
     {
         var log = Debug.Capture();
         content ??= LevelHarness.LoadContent();
@@ -75,6 +76,7 @@ public sealed class GameHarness : IDisposable
             DevLevel = devLevel,
             Language = language,
             Preferences = prefs,
+            Save = save,
             Analytics = analytics,
             // Another ad service (one that runs in this scene's game time) replaces the scripted one.
             Ads = adService ?? (_ => ads),

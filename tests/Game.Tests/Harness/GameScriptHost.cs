@@ -25,9 +25,9 @@ public sealed class GameScriptHost(GameHarness h) : IScriptHost
 
     public string? WriteState(string path)
     {
-        h.Shared.Saves.SaveGame();
-        Assert.True(h.Scene.Services.TryGet<ISaveStore>(out var store));
-        States[path] = JsonNode.Parse(StateFile.ToJson(store.Snapshot(), h.Prefs.Snapshot()))!.AsObject();
+        // As the game's own state step: what a save would write, read without writing anything.
+        var state = h.Shared.Saves.Preview();
+        States[path] = JsonNode.Parse(StateFile.ToJson(state, h.Prefs.Snapshot()))!.AsObject();
         return null;
     }
 
