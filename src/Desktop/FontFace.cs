@@ -10,19 +10,22 @@ public sealed unsafe class FontFace
 
     public bool IsValid => _font.GlyphCount > 0 && _font.Glyphs != null;
 
-    public static FontFace Rasterise(string file, int[] codepoints)
+    /// <summary>The glyph size rasterised.</summary>
+    public int Size { get; private init; }
+
+    public static FontFace Rasterise(string file, int[] codepoints, int size = FontSet.FullSize)
     {
         // Glyph padding as raylib uses for TrueType fonts.
         const int padding = 4;
-        var face = new FontFace();
+        var face = new FontFace { Size = size };
         var data = File.ReadAllBytes(file);
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(bytes, data.Length, FontSet.BaseSize, cps, codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
             if (glyphs == null) return face;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontSet.BaseSize, padding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
             // Drawing text into images wants glyph images with alpha: take them from the atlas.
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -30,7 +33,7 @@ public sealed unsafe class FontFace
                 glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
             }
 
-            face._font = new Font { BaseSize = FontSet.BaseSize, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
+            face._font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
             face._atlas = atlas;
         }
 

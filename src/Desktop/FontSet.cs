@@ -8,13 +8,15 @@ namespace MemoryGame.Desktop;
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    public const int BaseSize = 96;
+    /// <summary>The glyph size for a canvas drawn at full size (1080 x 1920 pixels).</summary>
+    public const int FullSize = 96;
 
     private readonly Dictionary<int, float> _advance = new();
 
     /// <summary>Uploads faces prepared by <see cref="Prepare"/>; on the window thread.</summary>
     public FontSet((FontFace Text, FontFace Symbols, int[] Codepoints) prepared)
     {
+        BaseSize = prepared.Text.Size;
         Text = prepared.Text.Upload();
         Symbols = prepared.Symbols.Upload();
         foreach (var c in prepared.Codepoints) _advance[c] = MeasureAdvance(c);
@@ -24,15 +26,30 @@ public sealed unsafe class FontSet : IDisposable
     /// Rasterises both faces into their atlases without touching the graphics context, so it can run on a
     /// worker while the window opens.
     /// </summary>
-    public static (FontFace Text, FontFace Symbols, int[] Codepoints) Prepare(string textFile, string symbolFile, IEnumerable<int> codepoints)
+    public static (FontFace Text, FontFace Symbols, int[] Codepoints) Prepare(string textFile, string symbolFile, IEnumerable<int> codepoints,
+        int size = FullSize)
     {
         var all = codepoints.Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
         var text = all.Where(IsTextCodepoint).ToArray();
         // ASCII rides along with the symbols: raylib sizes the glyph atlas from the glyph count, and a
         // handful of wide symbols alone overflows it.
         var symbols = all.Where(c => !IsTextCodepoint(c)).Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
-        return (FontFace.Rasterise(textFile, text), FontFace.Rasterise(symbolFile, symbols), all);
+        return (FontFace.Rasterise(textFile, text, size), FontFace.Rasterise(symbolFile, symbols, size), all);
     }
+
+    /// <summary>
+    /// The glyph size for a window: glyphs as large as the window draws the largest texts, with a quarter to
+    /// spare for a window made larger, in steps of 16 (a 540 x 960 window: 64).
+    /// </summary>
+    public static int SizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = Letterbox.For(windowWidth, windowHeight).Scale;
+        var size = (int)MathF.Ceiling(FullSize * Math.Min(1f, scale * 1.25f) / 16f) * 16;
+        return Math.Clamp(size, 48, FullSize);
+    }
+
+    /// <summary>The size the glyphs were rasterised at.</summary>
+    public int BaseSize { get; }
 
     public Font Text { get; }
 

@@ -42,7 +42,31 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        if (_cache.Contains(sprite.Id)) return _cache.TryGet(sprite, out texture);
+        if (!Fetch(sprite, out texture)) return false;
+        _shownAt[sprite.Id] = _frame;
+        return true;
+    }
+
+    // Pictures made for a smaller window than the one now open.
+    private readonly HashSet<string> _stale = new();
+
+    private bool Fetch(Sprite sprite, out Texture2D texture)
+    {
+        if (_cache.Contains(sprite.Id))
+        {
+            if (!_stale.Contains(sprite.Id)) return _cache.TryGet(sprite, out texture);
+            // Shown as it is while its new size is drawn.
+            if (!_drawing.TryGetValue(sprite.Id, out var again))
+            {
+                Start(sprite);
+                return _cache.TryGet(sprite, out texture);
+            }
+
+            if (!again.IsCompleted) return _cache.TryGet(sprite, out texture);
+            _stale.Remove(sprite.Id);
+            _cache.Release(sprite.Id);
+        }
+
         texture = default;
         if (!_drawing.TryGetValue(sprite.Id, out var task))
         {
@@ -92,6 +116,14 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     /// </summary>
     public void Pump()
     {
+        _frame++;
+        if (_remake)
+        {
+            // The window grew: every picture is made again at the new size when next shown, the old one shown until then.
+            _remake = false;
+            _stale.UnionWith(_shownAt.Keys);
+        }
+
         while (_toUpload.TryPeek(out var next))
         {
             if (_cache.Contains(next.Id) || !_drawing.TryGetValue(next.Id, out var task))
@@ -102,10 +134,42 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 
             if (!task.IsCompleted) return;
             _toUpload.Dequeue();
-            TryGet(next, out _);
+            // Uploaded ahead counts as seen now, so a picture that is never shown is still let go in time.
+            if (Fetch(next, out _)) _shownAt.TryAdd(next.Id, _frame);
             return;
         }
     }
+
+    /// <summary>Frames a picture may go unseen before it is let go, when nothing in the scene holds it any more.</summary>
+    public const int ReleaseAfterFrames = 30 * 60;
+
+    private readonly Dictionary<string, int> _shownAt = new();
+    private readonly HashSet<string> _inScene = new();
+    private readonly List<string> _letGo = new();
+    private int _frame;
+
+    /// <summary>
+    /// Lets go of the textures not shown for <see cref="ReleaseAfterFrames"/> whose pictures the scene no longer
+    /// holds (a finished level's faces, the tiles of a list left, a chest's cards): made again if they come back.
+    /// Pictures of hidden screens stay, so going back to a screen never waits for its pictures.
+    /// </summary>
+    private void Release()
+    {
+        _inScene.Clear();
+        for (var i = 0; i < _scan.Count; i++) _inScene.Add(_scan[i].Id);
+        _letGo.Clear();
+        foreach (var (id, at) in _shownAt)
+            if (_frame - at > ReleaseAfterFrames && !_inScene.Contains(id)) _letGo.Add(id);
+        foreach (var id in _letGo)
+        {
+            _shownAt.Remove(id);
+            _stale.Remove(id);
+            _cache.Release(id);
+        }
+    }
+
+    /// <summary>Textures held now.</summary>
+    public int TextureCount => _cache.Count;
 
     /// <summary>Every half second, starts drawing pictures the scene holds but has not shown yet (the faces of
     /// a level just loaded), so turning a card never waits for its picture.</summary>
@@ -114,6 +178,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         if (++_scanFrame % 30 != 0) return;
         _scan.Clear();
         scene.CollectSprites(_scan);
+        if (_scanFrame % 300 == 0) Release();
         for (var i = 0; i < _scan.Count; i++)
         {
             var s = _scan[i];
@@ -161,60 +226,75 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var canvas = SpriteFactory.Build(sprite);
         // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
         canvas.BleedEdges();
-        // Once the fonts are in, the symbol and the smaller copies are made here too, so the window
-        // thread only hands the finished picture over (making them there cost a frame per card).
+        // Once the fonts are in, the symbol, the window's size and the smaller copies are made here too, so
+        // the window thread only hands the finished picture over (making them there cost a frame per card).
         var fonts = _fonts;
-        var glyph = HasGlyph(sprite);
-        if (NeedsMipmaps(sprite) && (fonts != null || !glyph))
-        {
-            var image = ImageOf(canvas);
-            if (glyph) StampGlyph(ref image, sprite, fonts!);
-            Raylib.ImageMipmaps(ref image);
-            _ready[canvas] = image;
-        }
-
+        if (fonts != null || !HasGlyph(sprite)) _ready[canvas] = Finish(ImageOf(canvas), sprite, fonts);
         return canvas;
     }
 
-    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != "icon";
+    /// <summary>The symbol stamped in, the picture brought to the window's size, smaller copies where it is drawn smaller.</summary>
+    private Image Finish(Image image, Sprite sprite, FontSet? fonts)
+    {
+        if (HasGlyph(sprite)) StampGlyph(ref image, sprite, fonts!);
+        var k = SizeFactor(sprite);
+        if (k < 1f) Raylib.ImageResize(ref image, Math.Max(8, (int)MathF.Ceiling(image.Width * k)), Math.Max(8, (int)MathF.Ceiling(image.Height * k)));
+        if (NeedsMipmaps(sprite)) Raylib.ImageMipmaps(ref image);
+        return image;
+    }
 
-    // Only cards are shown much smaller than they are drawn (a big board); everything else is drawn near
-    // its size and needs no smaller copies.
-    private static bool NeedsMipmaps(Sprite sprite) => HasGlyph(sprite) || sprite.Kind == "cardBack";
+    private volatile float _scale = 1f;
+    private float _madeFor;
+    private bool _remake;
 
-    // Finished pictures (symbol stamped, smaller copies made) waiting for their upload, by canvas.
+    /// <summary>
+    /// Window pixels per canvas unit, set by the window each frame. The pictures are drawn for a full-size
+    /// canvas (one texture pixel per unit, at most), so they are made at this scale with a quarter to spare.
+    /// When the window grows well past what the pictures were made for, they are made again.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0 || value == _scale && _madeFor > 0) return;
+            _scale = value;
+            if (_madeFor > 0 && value <= _madeFor * 1.3f) return;
+            _remake = _madeFor > 0;
+            _madeFor = value;
+        }
+    }
+
+    // Backdrops are made smaller than the screen already (soft shapes); everything else is made for a full-size canvas.
+    private float SizeFactor(Sprite sprite) => sprite.Kind == SpriteKinds.Background ? 1f : Math.Min(1f, _scale * 1.25f);
+
+    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != SpriteKinds.Icon;
+
+    // Only cards are shown much smaller than they are made (a big board, a card turning); everything else is
+    // drawn near its size and needs no smaller copies.
+    private static bool NeedsMipmaps(Sprite sprite) => HasGlyph(sprite) || sprite.Kind == SpriteKinds.CardBack;
+
+    // Finished pictures waiting for their upload, by canvas.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<PixelCanvas, Image> _ready = new();
 
     private PixelCanvas TakeDrawn(Sprite sprite)
     {
         if (!_drawn.Remove(sprite.Id, out var canvas)) throw new InvalidOperationException("picture not drawn");
-        if (!_ready.ContainsKey(canvas))
-        {
-            if (HasGlyph(sprite)) _pending[canvas] = sprite;
-            else if (!NeedsMipmaps(sprite)) _drawnNearSize.Add(canvas);
-        }
-
+        if (!_ready.ContainsKey(canvas)) _pending[canvas] = sprite;
         return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        if (_ready.TryRemove(canvas, out var ready))
+        if (!_ready.TryRemove(canvas, out var image))
         {
-            var done = Raylib.LoadTextureFromImage(ready);
-            Raylib.UnloadImage(ready);
-            Raylib.SetTextureFilter(done, TextureFilter.Trilinear);
-            return done;
+            // Drawn before the fonts were in (the first frame's pictures): finished here.
+            if (!_pending.Remove(canvas, out var sprite)) throw new InvalidOperationException("picture not drawn");
+            image = Finish(ImageOf(canvas), sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
         }
 
-        if (!_pending.Remove(canvas, out var sprite)) return UploadPlain(canvas, mipmaps: !_drawnNearSize.Remove(canvas));
-
-        // Drawn before the fonts were in (the first frame's pictures): the symbol goes on here.
-        var image = ImageOf(canvas);
-        StampGlyph(ref image, sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
         return texture;
     }
@@ -259,23 +339,6 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var shadow = new Raylib_cs.Color((byte)(c.R * 0.45f), (byte)(c.G * 0.45f), (byte)(c.B * 0.45f), (byte)90);
         Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, image.Height * 0.012f), (int)size, 0f, shadow);
         Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
-    }
-
-    private readonly HashSet<PixelCanvas> _drawnNearSize = new();
-
-    private static Texture2D UploadPlain(PixelCanvas canvas, bool mipmaps)
-    {
-        Texture2D texture;
-        fixed (byte* data = canvas.Pixels)
-        {
-            var image = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        // Cards and icons are drawn smaller than made: smaller copies keep them from shimmering.
-        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose()

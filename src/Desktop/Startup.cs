@@ -160,7 +160,7 @@ public sealed class Startup : IDisposable
         foreach (var c in Content.TextCharacters()) cps.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) cps.Add(c);
         foreach (var c in "★☆×—–…№•✓←→") cps.Add(c);
-        var prepared = FontSet.Prepare(text, symbols, cps);
+        var prepared = FontSet.Prepare(text, symbols, cps, FontSet.SizeFor(_options.WindowWidth, _options.WindowHeight));
         if (!prepared.Text.IsValid) throw new StartupException($"could not load the font {text}");
         if (!prepared.Symbols.IsValid) throw new StartupException($"could not load the font {symbols}");
         return prepared;
@@ -176,7 +176,7 @@ public sealed class Startup : IDisposable
     /// <summary>Starts drawing what the first frame shows, on worker threads, before the window even opens.</summary>
     public SpriteTextures StartPictures()
     {
-        _textures = new SpriteTextures();
+        _textures = new SpriteTextures { Scale = Letterbox.For(_options.WindowWidth, _options.WindowHeight).Scale };
         var list = new DrawList();
         Session.Scene.BuildDrawList(list);
         var sprites = new List<Sprite>();

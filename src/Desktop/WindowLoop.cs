@@ -101,8 +101,12 @@ public sealed class WindowLoop
             scene.Tick(dt);
             scene.Input.EndFrame();
             _audio?.Invoke(scene);
-            _pictures?.LookAhead(scene);
-            _pictures?.Pump();
+            if (_pictures != null)
+            {
+                _pictures.Scale = box.Scale;
+                _pictures.LookAhead(scene);
+                _pictures.Pump();
+            }
             Draw(box, t0, slot);
         }
 
@@ -144,8 +148,7 @@ public sealed class WindowLoop
         _session.Scene.BuildDrawList(_list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        // Beyond the canvas the house gradient goes on, dimmed, so a wide window does not look empty.
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), BarsTop, BarsBottom);
+        DrawBars(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var cam = new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale);
         Raylib.BeginMode2D(cam);
         Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
@@ -175,6 +178,29 @@ public sealed class WindowLoop
     }
 
     /// <summary>Null when the picture was written, else why not.</summary>
+    /// <summary>
+    /// Beyond the canvas the house gradient goes on, dimmed, so a wide window does not look empty. Only the bars
+    /// are filled: every screen covers the canvas itself, and filling the window twice is the largest part of
+    /// a frame on a software renderer.
+    /// </summary>
+    private static void DrawBars(Letterbox box, int width, int height)
+    {
+        var left = Math.Clamp((int)MathF.Floor(box.Offset.X), 0, width);
+        var right = Math.Clamp((int)MathF.Ceiling(box.Offset.X + Scene.CanvasWidth * box.Scale), left, width);
+        var top = Math.Clamp((int)MathF.Floor(box.Offset.Y), 0, height);
+        var bottom = Math.Clamp((int)MathF.Ceiling(box.Offset.Y + Scene.CanvasHeight * box.Scale), top, height);
+        if (left > 0) Raylib.DrawRectangleGradientV(0, 0, left, height, BarsTop, BarsBottom);
+        if (right < width) Raylib.DrawRectangleGradientV(right, 0, width - right, height, BarsTop, BarsBottom);
+        if (top > 0) Raylib.DrawRectangleGradientV(left, 0, right - left, top, BarsTop, BarsAt(top / (float)height));
+        if (bottom < height) Raylib.DrawRectangleGradientV(left, bottom, right - left, height - bottom, BarsAt(bottom / (float)height), BarsBottom);
+    }
+
+    private static Raylib_cs.Color BarsAt(float t) => new(
+        (byte)(BarsTop.R + (BarsBottom.R - BarsTop.R) * t),
+        (byte)(BarsTop.G + (BarsBottom.G - BarsTop.G) * t),
+        (byte)(BarsTop.B + (BarsBottom.B - BarsTop.B) * t),
+        (byte)255);
+
     private static string? Screenshot(string path)
     {
         string full;

@@ -94,6 +94,15 @@ public sealed class TextureCache : ITextureSource, IDisposable
         }
     }
 
+    /// <summary>Unloads one texture; the next request for the sprite makes it again. False when none was held.</summary>
+    public bool Release(string spriteId)
+    {
+        if (!_textures.Remove(spriteId, out var texture)) return false;
+        Bytes -= BytesOf(texture);
+        _unload(texture);
+        return true;
+    }
+
     /// <summary>Unloads every texture; the cache cannot be used afterwards.</summary>
     public void Dispose()
     {

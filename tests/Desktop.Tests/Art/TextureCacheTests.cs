@@ -24,7 +24,7 @@ public class TextureCacheTests
             c =>
             {
                 Uploaded.Add((c.Width, c.Height));
-                return new Texture2D { Id = (uint)Uploaded.Count, Width = c.Width, Height = c.Height, Mipmaps = 1 };
+                return new Texture2D { Id = (uint)Uploaded.Count, Width = c.Width, Height = c.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             },
             t => Unloaded.Add(t.Id));
     }
@@ -61,6 +61,27 @@ public class TextureCacheTests
         Assert.Equal([1u, 2u], gpu.Unloaded.Order());
         Assert.Equal(0, cache.Count);
         Assert.Throws<ObjectDisposedException>(() => cache.Get(Icon("a", IconNames.Play)));
+    }
+
+    [Fact]
+    public void Release_lets_one_texture_go_and_the_next_request_makes_it_again()
+    {
+        var gpu = new Gpu();
+        using var cache = gpu.Cache();
+        var coin = Icon("coin", IconNames.Coin);
+        cache.Get(coin);
+        cache.Get(Icon("gear", IconNames.Gear));
+        var both = cache.Bytes;
+        Assert.Equal(2L * 128 * 128 * 4, both);
+
+        Assert.True(cache.Release("coin"));
+        Assert.False(cache.Release("coin"));
+        Assert.False(cache.Release("never"));
+        Assert.Equal([1u], gpu.Unloaded);
+        Assert.Equal((1, both / 2), (cache.Count, cache.Bytes));
+
+        Assert.Equal(3u, cache.Get(coin).Id);
+        Assert.Equal((3, both), (gpu.Built, cache.Bytes));
     }
 
     [Fact]
