@@ -136,7 +136,7 @@ public sealed class Startup : IDisposable
             {
                 // What saving the game would write now, worked out in memory: the step only reads, so the
                 // save file and its backup stay as they are.
-                var state = scene.FindObjectOfType<SaveAndLoadManager>()?.Preview() ?? save.Snapshot();
+                var state = _game.Shared.Saves.Preview();
                 return StateFile.ToJson(state, prefs.Snapshot());
             });
     }

@@ -130,7 +130,7 @@ public class PlayerStateTests
         using var g = new SavedGame(store);
         var record = new CountRecord();
         g.GD.player.AddRecord(record);
-        var slm = g.Scene.FindObjectOfType<SaveAndLoadManager>()!;
+        var slm = g.Shared.Saves;
         slm.LoadGame();
         Assert.Equal(3, record.Value);
         record.Value = 8;
@@ -147,7 +147,7 @@ public class PlayerStateTests
         var saves = g.Store.SaveCount;
         var stored = g.Store.Snapshot();
         g.GM.MoneyPlus(25);
-        var slm = g.Scene.FindObjectOfType<SaveAndLoadManager>()!;
+        var slm = g.Shared.Saves;
 
         var preview = new MemorySaveStore(slm.Preview());
 

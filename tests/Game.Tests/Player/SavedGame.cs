@@ -11,17 +11,17 @@ namespace MemoryGame.Tests.Player;
 /// <summary>The whole game started over a given save store, its log captured.</summary>
 internal sealed class SavedGame : IDisposable
 {
-    private static readonly GameContent Content = LevelHarness.LoadContent();
-
     public SavedGame(MemorySaveStore store)
     {
         Log = Debug.Capture();
         Store = store;
         var prefs = new MemoryPreferences();
         TutorialSeen.Mark(prefs);
-        var builder = new GameBuilder(Content) { Clock = Clock, Seed = 1, Save = Store, Preferences = prefs };
+        // Content of its own: the game writes its card flags into the content's records.
+        var builder = new GameBuilder(LevelHarness.LoadContent()) { Clock = Clock, Seed = 1, Save = Store, Preferences = prefs };
         Scene = builder.Boot();
         GM = builder.GM;
+        Shared = builder.Shared;
         Scene.Tick(1 / 60f);
     }
 
@@ -29,6 +29,7 @@ internal sealed class SavedGame : IDisposable
     public MemorySaveStore Store { get; }
     public Scene Scene { get; }
     public GameManager GM { get; }
+    public GameParts Shared { get; }
     public LogCapture Log { get; }
     public GlobalData GD => GM.GD;
 

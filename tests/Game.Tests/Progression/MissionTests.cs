@@ -240,7 +240,7 @@ public class MissionTests
 
     private static void RewardTo(GameHarness h, MissionRow row, string item)
     {
-        var template = h.Scene.FindObjectOfType<SaveAndLoadManager>()!;
+        var template = h.Shared.Saves;
         row.reward = item switch
         {
             "wooden" => template.Inventory_Сhest_wooden,

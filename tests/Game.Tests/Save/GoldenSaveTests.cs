@@ -39,7 +39,7 @@ public class GoldenSaveTests
         Assert.Equal((10, 30), (gm.results.Count, gm.results.TotalStars));
         Assert.Equal((10, 10, 32), (gm.playStats.LevelsWon, gm.playStats.BestWinStreak, gm.playStats.PairsFound));
 
-        scene.FindObjectOfType<SaveAndLoadManager>()!.SaveGame();
+        builder.Shared.Saves.SaveGame();
         var again = FileSaveStore.Open(folder, clock);
         Assert.Superset(loadedKeys.ToHashSet(), again.Keys.ToHashSet());
         Assert.Equal((10, 730), (again.GetInt(SaveAndLoadManager.KeyCurrentLevel), again.GetInt(SaveAndLoadManager.KeyMoney)));
