@@ -7,7 +7,7 @@ namespace MemoryGame.Desktop;
 /// The first gamepad, read once per frame and handed to the engine as presses: D-pad and face buttons as
 /// raylib reports them, and the left stick as a D-pad that repeats while it is held over.
 /// </summary>
-internal sealed class GamepadInput
+public sealed class GamepadInput
 {
     /// <summary>How far the stick must lean to count, and how far back it must come to let go.</summary>
     public const float Lean = 0.55f;
@@ -35,7 +35,8 @@ internal sealed class GamepadInput
         Button(input, GamepadButton.RightFaceDown, PadButton.A);
         Button(input, GamepadButton.RightFaceRight, PadButton.B);
         Button(input, GamepadButton.MiddleRight, PadButton.Start);
-        Stick(input, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY), dt);
+        if (Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY), dt) is { } step)
+            input.PadDown(step);
     }
 
     private static void Button(PointerInput input, GamepadButton raylib, PadButton pad)
@@ -51,15 +52,16 @@ internal sealed class GamepadInput
         return y > 0 ? PadButton.Down : PadButton.Up;
     }
 
-    private void Stick(PointerInput input, float x, float y, float dt)
+    /// <summary>One frame of the left stick at (<paramref name="x"/>, <paramref name="y"/>): the D-pad press it makes now, if any.</summary>
+    public PadButton? Stick(float x, float y, float dt)
     {
         var lean = Direction(x, y, Lean);
         if (lean == null)
         {
             // Between the two thresholds the stick keeps its direction, so a wobble does not press twice.
-            if (_stick != null && Direction(x, y, Release) == _stick) return;
+            if (_stick != null && Direction(x, y, Release) == _stick) return null;
             _stick = null;
-            return;
+            return null;
         }
 
         if (lean != _stick)
@@ -67,13 +69,12 @@ internal sealed class GamepadInput
             _stick = lean;
             _held = 0;
             _nextRepeat = RepeatDelay;
-            input.PadDown(lean.Value);
-            return;
+            return lean;
         }
 
         _held += dt;
-        if (_held < _nextRepeat) return;
+        if (_held < _nextRepeat) return null;
         _nextRepeat += RepeatEvery;
-        input.PadDown(lean.Value);
+        return lean;
     }
 }
