@@ -106,6 +106,19 @@ public sealed class SettingsManager : Component
     /// <summary>Once at start: the stored volumes, then the stored language, or the first-run language panel.</summary>
     public void CheckStartSettings()
     {
+        _applyingStored = true;
+        try
+        {
+            ApplyStoredSettings();
+        }
+        finally
+        {
+            _applyingStored = false;
+        }
+    }
+
+    private void ApplyStoredSettings()
+    {
         CheckMusic();
         if (preferences == null || !TryStoredLanguage(out var language))
         {
@@ -133,6 +146,38 @@ public sealed class SettingsManager : Component
         SetMuted(effects: true, StoredFlag(EffectMutedKey), store: false);
         SetMuted(effects: false, StoredFlag(MusicMutedKey), store: false);
         SetAudioIcons();
+    }
+
+    // ---- saving ----
+
+    // A changed setting is written once, at the start of the next frame, however many changes (a slider
+    // dragged) come before it.
+    private bool _savePosted;
+    private bool _unsaved;
+
+    // The stored settings being applied at start: nothing new to save.
+    private bool _applyingStored;
+    private Action? _flush;
+
+    private void PreferencesChanged()
+    {
+        if (preferences == null || _applyingStored) return;
+        _unsaved = true;
+        if (_savePosted) return;
+        _savePosted = true;
+        Scene.Post(_flush ??= FlushPreferences);
+    }
+
+    private void FlushPreferences()
+    {
+        _savePosted = false;
+        if (_unsaved && !gameObject.IsDestroyed) SavePreferences();
+    }
+
+    private void SavePreferences()
+    {
+        _unsaved = false;
+        preferences?.Save();
     }
 
     // ---- view options ----
@@ -164,6 +209,7 @@ public sealed class SettingsManager : Component
     {
         apply();
         preferences?.SetInt(key, on ? 1 : 0);
+        PreferencesChanged();
         audio?.Click();
         OptionsChanged?.Invoke();
     }
@@ -187,7 +233,11 @@ public sealed class SettingsManager : Component
             if (musicAudio != null) musicAudio.mute = muted;
         }
 
-        if (store) preferences?.SetInt(effects ? EffectMutedKey : MusicMutedKey, muted ? 1 : 0);
+        if (store)
+        {
+            preferences?.SetInt(effects ? EffectMutedKey : MusicMutedKey, muted ? 1 : 0);
+            PreferencesChanged();
+        }
 
         SetAudioIcons();
     }
@@ -208,7 +258,7 @@ public sealed class SettingsManager : Component
     /// <summary>The save button: the preferences go to storage, then the screen closes.</summary>
     public void SaveSettings()
     {
-        preferences?.Save();
+        SavePreferences();
         HideSettings();
     }
 
@@ -246,7 +296,7 @@ public sealed class SettingsManager : Component
     private void FirstSet(bool russian)
     {
         SetLanguage(russian);
-        preferences?.Save();
+        SavePreferences();
         HideSettings();
         firstLanguagePanel?.SetActive(false);
     }
@@ -257,6 +307,7 @@ public sealed class SettingsManager : Component
         Scene.Localization.SetLanguage(LanguageCode(russian ? RussianName : EnglishName));
         ShowLanguage(russian);
         preferences?.SetInt(LanguageKey, russian ? 1 : 0);
+        PreferencesChanged();
     }
 
     private void ShowLanguage(bool russian)
@@ -285,6 +336,7 @@ public sealed class SettingsManager : Component
         if (effectSlider == null) return;
         if (effectAudio != null) effectAudio.volume = effectSlider.value;
         preferences?.SetFloat(EffectVolumeKey, effectSlider.value);
+        PreferencesChanged();
         SetAudioIcons();
     }
 
@@ -293,6 +345,7 @@ public sealed class SettingsManager : Component
         if (musicSlider == null) return;
         if (musicAudio != null) musicAudio.volume = musicSlider.value;
         preferences?.SetFloat(MusicVolumeKey, musicSlider.value);
+        PreferencesChanged();
         SetAudioIcons();
     }
 

@@ -711,6 +711,8 @@ public sealed class GameManager : Component
     {
         GD.player.Wallet.Earn(m);
         preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
+        // The coins are saved by the next frame; the stamp goes with them, or a crash would pay the same absence again.
+        preferences?.Save();
         audio?.CoinsGet();
     }
 

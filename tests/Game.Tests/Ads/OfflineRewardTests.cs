@@ -83,8 +83,8 @@ public class OfflineRewardTests
         Assert.Equal(100, h.GD.money);
         Assert.Equal("100", h.Home.moneyText!.text);
         Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(GameManager.LastSessionKey));
-        // Not flushed here: the next pause or quit writes its own time anyway.
-        Assert.Equal(0, h.Prefs.SaveCount);
+        // Flushed with the coins: a crash before the next pause or quit must not pay the same absence again.
+        Assert.Equal(1, h.Prefs.SaveCount);
         Assert.True(h.Log.Contains("Не было в игре: 240"));
     }
 

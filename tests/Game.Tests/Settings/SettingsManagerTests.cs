@@ -183,6 +183,25 @@ public class SettingsManagerTests
         Assert.False(h.Shown("FirstLanguagePanel"));
     }
 
+    [Fact]
+    public void A_changed_setting_is_saved_by_the_next_frame_once_however_many_changes_came()
+    {
+        using var h = GameSceneHarness.Start(Prefs(("Language", StoreValue.Of(0))));
+        h.Frames(2);
+        var prefs = (MemoryPreferences)h.Prefs;
+        Assert.Equal(0, prefs.SaveCount);
+        var settings = h.Get<SettingsManager>();
+        settings.SetReducedMotion(true);
+        settings.SetReducedMotion(false);
+        settings.SetReducedMotion(true);
+        Assert.Equal(0, prefs.SaveCount);
+        h.Frames(1);
+        Assert.Equal(1, prefs.SaveCount);
+        Assert.Equal(StoreValue.Of(1), prefs.LastSaved!.Entries.Single(e => e.Key == SettingsManager.ReducedMotionKey).Value);
+        h.Frames(3);
+        Assert.Equal(1, prefs.SaveCount);
+    }
+
     [Theory]
     [InlineData("SettingsSaveButton", 1)]
     [InlineData("SettingsCloseButton", 0)]
