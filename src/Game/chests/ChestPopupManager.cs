@@ -194,7 +194,7 @@ public sealed class ChestPopupManager : Component
                 {
                     if (!warningOpen)
                     {
-                        ShowWarning();
+                        ShowWarning(GM.HasLockedCollectionCards(rare));
                         return;
                     }
 
@@ -229,11 +229,14 @@ public sealed class ChestPopupManager : Component
         return cards[Random.Range(0, cards.Count)];
     }
 
-    public void ShowWarning()
+    /// <param name="moreLocked">Cards of that rarity are still to come in collections not yet open: the
+    /// player does not own them all, they just cannot get them yet.</param>
+    public void ShowWarning(bool moreLocked = false)
     {
         if (openButtonText != null) openButtonText.text = Phrase("Open it anyway");
         warningOpen = true;
-        warningPopup?.ShowItemDescription(Phrase("Attention") + "!", Phrase("Attention_Chest_text"), warningImage);
+        warningPopup?.ShowItemDescription(Phrase("Attention") + "!", Phrase(moreLocked ? "Attention_Chest_text_Locked" : "Attention_Chest_text"),
+            warningImage);
     }
 
     /// <summary>The reward items of the last opening, coins first, then the cards in draw order.</summary>

@@ -34,8 +34,21 @@ public sealed class CollectionItem : Component
     /// <summary>On the locked face: the level the collection opens at.</summary>
     public Text? unlockText;
 
+    // The collection last loaded, so a language switch reloads its words.
+    private CollectionSO? _loaded;
+
+    protected override void Awake() => Scene.Localization.Changed += Reload;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= Reload;
+
+    private void Reload()
+    {
+        if (_loaded != null) Load(_loaded);
+    }
+
     public void Load(CollectionSO coll)
     {
+        _loaded = coll;
         var owned = CalculateOpenAndNewCard(coll);
         var curLevel = GM?.CurLevel ?? 0;
         if (owned <= 0 && curLevel < coll.levelOpen)

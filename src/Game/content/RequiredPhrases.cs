@@ -10,7 +10,7 @@ public static class RequiredPhrases
     [
         "Level", "Random Puzzle", "Chapter", "Full", "m", "sec", "h", "Time is up", "The moves are over",
         "Wooden chest", "Silver chest", "Golden chest", "Epic chest", "Legendary chest",
-        "Open", "Open it anyway", "Attention", "Attention_Chest_text", "collection",
+        "Open", "Open it anyway", "Attention", "Attention_Chest_text", "Attention_Chest_text_Locked", "collection",
         "Common item", "Uncommon item", "Rare item", "Epic item", "Legendary item",
         "Bonus_Time10_Title", "BonusHp3_Title", "Free",
         "Open collection", "TODAY", "Received", "Claim", "Collect", "Missions",
@@ -21,7 +21,7 @@ public static class RequiredPhrases
         "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
         "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",
         "Continue_Moves", "Continue_Seconds", "Mission_Complete_Levels", "Mission_Open_Collection", "Mission_Collect_Collection",
-        "Day_N", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
+        "Day_N", "Away_For", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
         "N Epic chest", "N Legendary chest", "N Bonus_Time10_Title", "N BonusHp3_Title",
         "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
         "Moves used", "Time used", "Best", "New best!", "Retry", "Level map",

@@ -362,18 +362,32 @@ public sealed class LevelManager : Component
         foreach (var child in cardsParrent.Children) Destroy(child);
     }
 
+    // The number of the count-down on the screen (0 once it is over), so a language switch redraws its heading.
+    private int _countShown;
+
+    protected override void Awake() => Scene.Localization.Changed += ShowCount;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowCount;
+
+    private void ShowCount()
+    {
+        if (startText == null || _countShown <= 0) return;
+        startText.text = Caption() + "\n" + _countShown.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The count-down: the heading with 3, 2, 1, then START, when play begins.</summary>
     public IEnumerator StartGame()
     {
-        var heading = Caption();
         startText?.gameObject.SetActive(true);
         for (var n = 3; n >= 1; n--)
         {
-            if (startText != null) startText.text = heading + "\n" + n.ToString(CultureInfo.InvariantCulture);
+            _countShown = n;
+            ShowCount();
             audio?.StartTik();
             yield return Wait.Seconds(CountDownStep);
         }
 
+        _countShown = 0;
         if (startText != null) startText.text = "START";
         audio?.StartStart();
         inGame = true;

@@ -34,10 +34,34 @@ public sealed class LostDisplayManager : Component
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
     private bool _continueDue;
 
-    protected override void Awake() => lostDisplay?.SetActive(false);
+    // What ran out, so a language switch can name it again.
+    private LevelSO.LevelType _shownType = LevelSO.LevelType.MovesLimit;
+
+    protected override void Awake()
+    {
+        lostDisplay?.SetActive(false);
+        Scene.Localization.Changed += ShowWords;
+    }
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
 
     public void ShowDisplay(bool show, bool adViewed, LevelSO.LevelType tLvl)
     {
+        _shownType = tLvl;
+        ShowWords();
+        movesIcon?.SetActive(tLvl == LevelSO.LevelType.MovesLimit);
+        timeIcon?.SetActive(tLvl == LevelSO.LevelType.Time);
+        adButtonContinue?.SetActive(ads?.isLoad_cL() == true);
+        var offered = adButtonContinue != null && adButtonContinue.activeSelf;
+        if (continueText != null) continueText.enabled = offered;
+        homeButton?.SetActive(true);
+        retryButton?.SetActive(true);
+        lostDisplay?.SetActive(show);
+    }
+
+    private void ShowWords()
+    {
+        var tLvl = _shownType;
         var loc = Scene.Localization;
         if (tLvl == LevelSO.LevelType.Time)
         {
@@ -49,15 +73,6 @@ public sealed class LostDisplayManager : Component
             if (continueTitle != null) continueTitle.text = loc.Get("The moves are over");
             if (adButtonContinueText != null) adButtonContinueText.text = loc.Plural("Continue_Moves", 10);
         }
-
-        movesIcon?.SetActive(tLvl == LevelSO.LevelType.MovesLimit);
-        timeIcon?.SetActive(tLvl == LevelSO.LevelType.Time);
-        adButtonContinue?.SetActive(ads?.isLoad_cL() == true);
-        var offered = adButtonContinue != null && adButtonContinue.activeSelf;
-        if (continueText != null) continueText.enabled = offered;
-        homeButton?.SetActive(true);
-        retryButton?.SetActive(true);
-        lostDisplay?.SetActive(show);
     }
 
     public void HideDisplay() => lostDisplay?.SetActive(false);

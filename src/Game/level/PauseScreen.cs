@@ -6,7 +6,10 @@ using MemoryGame.State;
 
 namespace MemoryGame.Level;
 
-/// <summary>Builds the pause popup: go on with the level, or leave it (which costs a life); the effects' and music's mute switches.</summary>
+/// <summary>
+/// Builds the pause popup: go on with the level, or leave it (which costs a life, so it asks first); the
+/// effects' and music's mute switches.
+/// </summary>
 public static class PauseScreen
 {
     /// <summary>Builds the popup; the two mute switches come out to be wired to the settings once they exist.</summary>
@@ -35,8 +38,34 @@ public static class PauseScreen
             Settings.MuteButton.Build(scene, body, "PauseMusicMuteButton", new Vector2(90, 395), 120, effects: false),
         ];
         resume.onClick.AddListener(gm.ResumeGame);
-        exit.onClick.AddListener(gm.ExitFromLevel);
+        var confirm = BuildExitConfirm(scene, root, gm);
+        exit.onClick.AddListener(() => confirm.SetActive(true));
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The question over the pause popup: leaving spends a life, so a slip of the finger must not.</summary>
+    private static GameObject BuildExitConfirm(Scene scene, GameObject root, GameManager gm)
+    {
+        var confirm = ScreenKit.Box(scene, root, "ExitConfirm", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        ScreenKit.Dim(scene, confirm, alpha: 120);
+        var body = ScreenKit.Box(scene, confirm, "ExitConfirmBody", Vector2.Zero, new Vector2(860, 640));
+        body.AddComponent(new PopIn());
+        ScreenKit.Panel(scene, body, "ExitConfirmPanel", Vector2.Zero, new Vector2(860, 640), 40);
+        ScreenKit.Picture(scene, body, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(0, -210), new Vector2(130, 130));
+        ScreenKit.Label(scene, body, "ExitConfirmText", new Vector2(0, -50), new Vector2(760, 150), ScreenKit.Body, ScreenKit.Ink, "Exit_Confirm_Text",
+            wrap: true);
+        var leave = ScreenKit.Button(scene, body, "ExitConfirmButton", new Vector2(-190, 170), new Vector2(340, 140), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, "Exit", IconNames.Home, out _);
+        var stay = ScreenKit.Button(scene, body, "ExitConfirmCloseButton", new Vector2(190, 170), new Vector2(340, 140), ScreenKit.Primary,
+            ScreenKit.PrimaryEdge, "Stay", IconNames.Play, out _);
+        leave.onClick.AddListener(() =>
+        {
+            confirm.SetActive(false);
+            gm.ExitFromLevel();
+        });
+        stay.onClick.AddListener(() => confirm.SetActive(false));
+        confirm.SetActive(false);
+        return confirm;
     }
 }

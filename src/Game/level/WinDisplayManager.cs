@@ -133,7 +133,30 @@ public sealed class WinDisplayManager : Component
         return taken;
     }
 
-    protected override void Awake() => winDisplay?.SetActive(false);
+    protected override void Awake()
+    {
+        winDisplay?.SetActive(false);
+        Scene.Localization.Changed += ShowWords;
+    }
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+
+    // What the texts with words were built from, so a language switch rebuilds them in place.
+    private bool _captionRandom;
+    private (int Used, LevelResult Best, LevelSO.LevelType Type)? _resultShown;
+
+    private void ShowWords()
+    {
+        if (levelCaption != null)
+            levelCaption.text = _captionRandom
+                ? Scene.Localization.Get("Random Puzzle")
+                : Scene.Localization.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_resultShown is not { } r) return;
+        var loc = Scene.Localization;
+        var time = r.Type == LevelSO.LevelType.Time;
+        if (usedText != null) usedText.text = loc.Get(time ? "Time used" : "Moves used") + ": " + Amount(r.Used, time, loc);
+        if (bestText != null) bestText.text = loc.Get("Best") + ": " + Amount(r.Best.Best, time, loc);
+    }
 
     /// <summary>The coins of a win of level number <paramref name="curLvl"/>: 14 per level less 4, at most 50000.</summary>
     public static int MoneyFor(int curLvl) => (int)Math.Min(MaxMoneyReward, 14L * curLvl - 4);
@@ -155,10 +178,9 @@ public sealed class WinDisplayManager : Component
         bonusReward2 = null;
         level = lvlRew;
         levelNum = curLvl;
-        if (levelCaption != null)
-            levelCaption.text = randPuzzle
-                ? Scene.Localization.Get("Random Puzzle")
-                : Scene.Localization.Get("Level") + " " + curLvl.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _captionRandom = randPuzzle;
+        _resultShown = null;
+        ShowWords();
         _doublingDue = false;
         _claimable = true;
         _doubled = false;
@@ -208,10 +230,8 @@ public sealed class WinDisplayManager : Component
             if (i < starsGray.Length) starsGray[i].SetActive(i >= shownStars);
         }
 
-        var loc = Scene.Localization;
-        var time = type == LevelSO.LevelType.Time;
-        if (usedText != null) usedText.text = loc.Get(time ? "Time used" : "Moves used") + ": " + Amount(used, time, loc);
-        if (bestText != null) bestText.text = loc.Get("Best") + ": " + Amount(best.Best, time, loc);
+        _resultShown = (used, best, type);
+        ShowWords();
         newBestBadge?.SetActive(newBest);
     }
 

@@ -22,6 +22,15 @@ public sealed class OfflineRewardPopup : Component
     public Text? coinMaxText;
     public Slider? timeRewardSlider;
 
+    /// <summary>How long the player was away, in words.</summary>
+    public Text? awayText;
+
+    /// <summary>Minutes away behind the offer shown.</summary>
+    public int minutesAway;
+
+    /// <summary>The share of the full reward offered, 0..1.</summary>
+    public float shareOffered;
+
     /// <summary>The full reward as a multiple of the record level reward.</summary>
     public int maxCoinRate;
 
@@ -43,9 +52,11 @@ public sealed class OfflineRewardPopup : Component
     {
         _paid = false;
         var full = (int)Math.Clamp((long)maxCoinRate * maxMoney, int.MinValue, int.MaxValue);
+        minutesAway = minOffline;
         if (minOffline >= maxMinLimit)
         {
             coinAdd = full;
+            shareOffered = 1f;
             ShowOffer();
         }
         else if (minOffline >= MinMinutes)
@@ -53,6 +64,7 @@ public sealed class OfflineRewardPopup : Component
             // In single precision, as the reward has always been worked out, then truncated.
             var share = (float)minOffline / maxMinLimit;
             coinAdd = (int)(share * full);
+            shareOffered = share;
             ShowOffer();
         }
         else
@@ -113,7 +125,30 @@ public sealed class OfflineRewardPopup : Component
     private void ShowOffer()
     {
         if (coinRewardText != null) coinRewardText.text = coinAdd.ToString(CultureInfo.InvariantCulture);
+        timeRewardSlider?.SetValueWithoutNotify(shareOffered);
+        ShowWords();
         gameObject.SetActive(true);
+    }
+
+    protected override void Awake() => Scene.Localization.Changed += ShowWords;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+
+    /// <summary>The texts that have words in them: the time away and the share ("Full" once it is all).</summary>
+    private void ShowWords()
+    {
+        var loc = Scene.Localization;
+        if (awayText != null) awayText.text = loc.Format("Away_For", AwayTime(loc, minutesAway));
+        if (coinMaxText != null)
+            coinMaxText.text = shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>"2 h 05 m", or "45 m" under an hour; days count as hours.</summary>
+    public static string AwayTime(Localization loc, int minutes)
+    {
+        var m = Math.Max(0, minutes);
+        var mins = (m % 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("m");
+        return m < 60 ? mins : (m / 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("h") + " " + mins;
     }
 
     // The video usually finishes loading a moment after the popup opens at start-up; the offer

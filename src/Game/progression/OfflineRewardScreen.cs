@@ -22,20 +22,20 @@ public static class OfflineRewardScreen
 
         var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -420), new Vector2(760, 124), ScreenKit.Gold, 40);
         ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Offline reward", outline: true);
-        ScreenKit.Label(scene, body, "AwayLabel", new Vector2(0, -290), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft, "You were away");
+        var away = ScreenKit.Label(scene, body, "AwayLabel", new Vector2(0, -290), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft);
 
         var tray = ScreenKit.Plate(scene, body, "CoinTray", new Vector2(0, -120), new Vector2(640, 220), Tray, 36);
         ScreenKit.Picture(scene, tray, "CoinIcon", ScreenKit.Icon(IconNames.Coin), new Vector2(-170, 0), new Vector2(150, 150));
         var coins = ScreenKit.Label(scene, tray, "CoinRewardText", new Vector2(70, -4), new Vector2(380, 110), ScreenKit.Title, ScreenKit.Gold,
             outline: true);
 
-        // The bar is a picture of the time away filling up to the full reward; the game never moves it.
+        // The bar fills with the share of the full reward the time away earned.
         var barGo = ScreenKit.Box(scene, body, "TimeRewardSlider", new Vector2(-50, 60), new Vector2(600, 44));
         barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Gold, color2 = new Color(0, 0, 0, 60), fillAmount = 1f });
         var slider = barGo.AddComponent(new Slider { interactable = false });
         slider.SetValueWithoutNotify(1f);
         ScreenKit.Picture(scene, barGo, "ClockIcon", ScreenKit.Icon(IconNames.Clock), new Vector2(-330, -2), new Vector2(80, 80));
-        var max = ScreenKit.Label(scene, body, "CoinMaxText", new Vector2(343, 60), new Vector2(170, 56), ScreenKit.Small, ScreenKit.InkSoft, "Full");
+        var max = ScreenKit.Label(scene, body, "CoinMaxText", new Vector2(343, 60), new Vector2(170, 56), ScreenKit.Small, ScreenKit.InkSoft);
 
         var collect = ScreenKit.Button(scene, body, "CollectOfflineButton", new Vector2(0, 230), new Vector2(560, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Collect", IconNames.Check, out _);
@@ -49,6 +49,7 @@ public static class OfflineRewardScreen
             GM = gm,
             coinRewardText = coins,
             coinMaxText = max,
+            awayText = away,
             timeRewardSlider = slider,
             maxCoinRate = content.Settings.maxCoinRate,
             maxMinLimit = content.Settings.maxMinLimit,

@@ -107,8 +107,7 @@ public sealed class DevCodes
         0 => value.Length == 5 && value.All(IsUpper),
         1 => value.Length == 6 && value[..5].All(IsUpper) && char.IsAsciiDigit(value[5]),
         2 => value.Length == 4 && value.All(IsUpper),
-        3 => value.Length == 4 && IsUpper(value[0]) && IsUpper(value[1]) && char.IsAscii(value[2]) && char.IsPunctuation(value[2]) &&
-             char.IsAsciiDigit(value[3]),
+        3 => value.Length == 4 && IsUpper(value[0]) && IsUpper(value[1]) && IsSign(value[2]) && char.IsAsciiDigit(value[3]),
         4 => value.Length == 8 && value[..4].All(IsLower) && value[4..7].All(char.IsAsciiDigit) && IsLower(value[7]),
         _ => false,
     };
@@ -129,6 +128,10 @@ public sealed class DevCodes
 
         return codes;
     }
+
+    // Every printable ASCII sign counts, the symbols (+ $ = < > ^ | ~ `) as much as the punctuation: a
+    // keyboard does not tell them apart.
+    private static bool IsSign(char c) => c is > ' ' and <= '~' && !char.IsAsciiLetterOrDigit(c);
 
     private static bool IsUpper(char c) => char.IsAsciiLetterUpper(c);
 

@@ -28,6 +28,13 @@ public sealed class MessagePopup : Component
         gameObject.SetActive(false);
     }
 
+    // A message in the language just left says nothing useful any more.
+    protected override void Awake() => Scene.Localization.Changed += Hide;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= Hide;
+
+    private void Hide() => gameObject.SetActive(false);
+
     // A hidden popup keeps no pending hide: the next message gets its full second.
     protected override void OnDisable() => StopAllCoroutines();
 }

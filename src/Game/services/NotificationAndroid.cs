@@ -32,6 +32,17 @@ public sealed class NotificationAndroid : Component
 
     public IPreferences? preferences;
 
+    // The reminder this run scheduled or found, while the preferences remember it.
+    private int? _reminderId;
+
+    // A reset of the game deletes the preferences, and with them the note of the pending reminder: the
+    // next start would schedule a second one beside it, so the forgotten one is taken back now.
+    protected override void OnDestroy()
+    {
+        if (notifications == null || preferences == null || _reminderId is not { } id || preferences.HasKey(PreferenceKey)) return;
+        if (notifications.CheckScheduledNotificationStatus(id) == NotificationStatus.Scheduled) notifications.CancelNotification(id);
+    }
+
     protected override void Start()
     {
         if (notifications == null) return;
@@ -57,6 +68,7 @@ public sealed class NotificationAndroid : Component
         if (preferences != null && preferences.HasKey(PreferenceKey))
         {
             var id = preferences.GetInt(PreferenceKey);
+            _reminderId = id;
             if (notifications.CheckScheduledNotificationStatus(id) == NotificationStatus.Delivered)
             {
                 notifications.CancelNotification(id);
@@ -76,5 +88,6 @@ public sealed class NotificationAndroid : Component
     {
         var id = notifications!.SendNotification(notification, ChannelId);
         preferences?.SetInt(PreferenceKey, id);
+        _reminderId = id;
     }
 }

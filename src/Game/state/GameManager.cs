@@ -642,6 +642,19 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The first unowned cards of a rarity in the unlocked collections, at most seven (what chests can still give).</summary>
+    /// <summary>Whether a collection not yet open holds a card of <paramref name="rare"/> the player lacks.</summary>
+    public bool HasLockedCollectionCards(CardSO.RareType rare)
+    {
+        foreach (var collection in collections)
+        {
+            if (GD.curLevel >= collection.levelOpen) continue;
+            foreach (var card in collection.cards)
+                if (!card.opened && card.rareType == rare) return true;
+        }
+
+        return false;
+    }
+
     public List<CardSO> GetLockCards(CardSO.RareType rare)
     {
         var result = new List<CardSO>();

@@ -25,6 +25,7 @@ public sealed class SaveAndLoadManager : Component
     public const string KeyDailyLastDay = "DailyBonusLastDay";
     public const string KeyDailyCurDay = "DailyBonusCurDay";
     public const string KeyDailyCollected = "DailyBonusCollected";
+    public const string KeyDailyReceived = "DailyBonusReceived";
 
     /// <summary>Inventory item template names, in save order (the key is "Inventory_" + name).</summary>
     public static readonly string[] InventoryNames =
@@ -155,6 +156,7 @@ public sealed class SaveAndLoadManager : Component
                 DBM.lastDay = s.GetInt(KeyDailyLastDay, Clock.GetLocalNow().DayOfYear);
                 DBM.collectedBonus = s.GetBool(KeyDailyCollected, false);
                 DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
+                DBM.ReceivedFromString(s.GetString(KeyDailyReceived, ""));
             }
         }
         finally
@@ -208,6 +210,7 @@ public sealed class SaveAndLoadManager : Component
         {
             s.SetInt(KeyDailyLastDay, DBM.lastDay);
             s.SetInt(KeyDailyCurDay, DBM.curDay);
+            s.SetString(KeyDailyReceived, DBM.ReceivedToString());
             s.SetBool(KeyDailyCollected, DBM.collectedBonus);
         }
     }
@@ -226,6 +229,7 @@ public sealed class SaveAndLoadManager : Component
         s.DeleteKey(KeyDailyLastDay);
         s.DeleteKey(KeyDailyCollected);
         s.DeleteKey(KeyDailyCurDay);
+        s.DeleteKey(KeyDailyReceived);
         // This scene's state is on its way out: nothing of it may be written over the wiped save.
         _wiped = true;
         _dirty = false;

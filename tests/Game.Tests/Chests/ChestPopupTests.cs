@@ -113,6 +113,19 @@ public class ChestPopupTests
         Assert.Equal(1, h.GM.chestsOpenStatistic);
     }
 
+    [Theory]
+    // A rare card waits in the collection that opens at level 5: the player does not own every rare card.
+    [InlineData("CCCR", "Attention_Chest_text_Locked")]
+    // No rare card anywhere left to get: the player owns them all.
+    [InlineData("CCCC", "Attention_Chest_text")]
+    public void The_warning_tells_apart_cards_all_owned_from_cards_in_collections_not_yet_open(string lockedRarities, string phrase)
+    {
+        using var h = Start([Collection("a", 0, "CCCCU"), Collection("b", 5, lockedRarities)], m: 10);
+        h.Open(h.Chest("C1..1 R1..1"));
+        Assert.True(h.Popup.warningOpen);
+        Assert.Equal(h.Scene.Localization.Get(phrase), h.GM.popupItemDesc!.description!.text);
+    }
+
     [Fact]
     public void Loading_the_popup_again_forgets_the_warning()
     {

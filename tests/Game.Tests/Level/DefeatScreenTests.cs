@@ -1,5 +1,4 @@
 using MemoryGame.Engine;
-using MemoryGame.Engine.Storage;
 using MemoryGame.Level;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -12,10 +11,7 @@ public class DefeatScreenTests
     /// <summary>Level 1 is a moves level, level 4 a timed one.</summary>
     private static GameHarness Lose(int level, bool adsLoaded)
     {
-        // A language chosen before: no first-run panel over the level.
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("Language", 0);
-        var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: level, adsLoaded: adsLoaded, prefs: prefs);
+        var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: level, adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
         h.PlayLevel(win: false);
         return h;
     }

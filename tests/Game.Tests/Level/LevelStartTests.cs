@@ -111,7 +111,7 @@ public class LevelStartTests
     [Fact]
     public void Pause_stops_the_board_resume_goes_on_and_leaving_costs_one_life()
     {
-        using var h = GameHarness.Start(content: GameHarness.QuickLevels(5));
+        using var h = GameHarness.Start(content: GameHarness.QuickLevels(5), prefs: GameHarness.LanguageChosen());
         Assert.True(h.Tap("PlayButton"));
         h.Run(3f);
         Assert.True(h.LM.inGame);
@@ -123,8 +123,25 @@ public class LevelStartTests
         Assert.True(h.LM.inGame);
         Assert.False(h.Shown("PausePopup"));
 
+        // Leaving asks first: staying keeps the life and the pause.
         Assert.True(h.Tap("PauseButton"));
         Assert.True(h.Tap("ExitButton"));
+        Assert.True(h.Shown("ExitConfirm"));
+        Assert.Equal(5, h.GD.curLife);
+        Assert.True(h.Tap("ExitConfirmCloseButton"));
+        Assert.False(h.Shown("ExitConfirm"));
+        Assert.True(h.Shown("PausePopup"));
+        Assert.Equal(5, h.GD.curLife);
+        Assert.True(h.Tap("ExitButton"));
+        // Esc answers the question as staying does.
+        h.Run(0.3f);
+        Assert.True(h.Scene.Input.IsReachable(h.Find("ExitConfirmCloseButton"), out var over), over?.Path);
+        h.Scene.Input.KeyDown(MemoryGame.Engine.Key.Escape);
+        h.Frames(1);
+        Assert.False(h.Shown("ExitConfirm"));
+        Assert.True(h.Shown("PausePopup"));
+        Assert.True(h.Tap("ExitButton"));
+        Assert.True(h.Tap("ExitConfirmButton"));
         Assert.Equal(4, h.GD.curLife);
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LevelDisplay"));

@@ -155,4 +155,37 @@ public class DailyBonusTests
         Assert.Equal((GameHarness.Morning.DayOfYear + 1, 1, true),
             (store.GetInt("DailyBonusLastDay"), store.GetInt("DailyBonusCurDay"), store.GetBool("DailyBonusCollected")));
     }
+
+    [Fact]
+    public void A_collected_coin_day_keeps_showing_what_it_gave_as_the_record_reward_grows_and_through_the_save()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.maxМoneyGet = 10);
+        Run(h, "C");
+        h.GD.maxМoneyGet = 100;
+        Run(h, "N");
+        Assert.Equal("30", Daily(h).days[0].countText!.text);
+        // Days still to come show today's amounts.
+        Assert.Equal("1500", Daily(h).days[5].countText!.text);
+
+        var save = MemoryGame.State.SaveAndLoadManager.instance!;
+        save.SaveGame();
+        Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
+        Assert.Equal("30,0,0,0,0,0,0", store.GetString(MemoryGame.State.SaveAndLoadManager.KeyDailyReceived));
+        Array.Clear(Daily(h).receivedCoins);
+        save.LoadGame();
+        Run(h, "O");
+        Assert.Equal("30", Daily(h).days[0].countText!.text);
+    }
+
+    [Theory]
+    [InlineData("", new[] { 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("30,0,0,0,0,0,0", new[] { 30, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("30,x,-5,7", new[] { 30, 0, 0, 7, 0, 0, 0 })]
+    [InlineData("1,2,3,4,5,6,7,8,9", new[] { 1, 2, 3, 4, 5, 6, 7 })]
+    public void A_stored_received_text_of_any_shape_loads_without_granting_anything(string text, int[] coins)
+    {
+        using var h = GameHarness.Start();
+        Daily(h).ReceivedFromString(text);
+        Assert.Equal(coins, Daily(h).receivedCoins);
+    }
 }

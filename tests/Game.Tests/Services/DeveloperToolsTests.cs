@@ -103,7 +103,7 @@ public sealed class DeveloperToolsTests : IDisposable
     [Fact]
     public void Codes_out_of_their_form_are_left_out_with_a_log_line_and_the_rest_work()
     {
-        using var h = WithCodes("""{ "refillLives": "ABCDEF", "addFiveLives": "AB+1", "addCoins": "abcd123e", "clearGame": 12345 }""");
+        using var h = WithCodes("""{ "refillLives": "ABCDEF", "addFiveLives": "AB 1", "addCoins": "abcd123e", "clearGame": 12345 }""");
         var scm = h.Get<SecretCodeManager>();
         Assert.Equal((null, null, null, null, "abcd123e"), (scm.codes!.ClearGame, scm.codes.RefillLives, scm.codes.AdminStat, scm.codes.AddFiveLives,
             scm.codes.AddCoins));
@@ -138,7 +138,20 @@ public sealed class DeveloperToolsTests : IDisposable
     [InlineData(2, "QwER", false)]
     [InlineData(3, "QW#4", true)]
     [InlineData(3, "QW.0", true)]
-    [InlineData(3, "QW+4", false)]
+    // Every printable ASCII sign, symbols included; a blank, a letter or a non-ASCII sign is not one.
+    [InlineData(3, "QW+4", true)]
+    [InlineData(3, "QW$4", true)]
+    [InlineData(3, "QW=4", true)]
+    [InlineData(3, "QW<4", true)]
+    [InlineData(3, "QW>4", true)]
+    [InlineData(3, "QW^4", true)]
+    [InlineData(3, "QW|4", true)]
+    [InlineData(3, "QW~4", true)]
+    [InlineData(3, "QW`4", true)]
+    [InlineData(3, "QW 4", false)]
+    [InlineData(3, "QW§4", false)]
+    [InlineData(3, "QW№4", false)]
+    [InlineData(3, "QWE4", false)]
     [InlineData(3, "QW#X", false)]
     [InlineData(4, "qwer123t", true)]
     [InlineData(4, "qwer12tt", false)]

@@ -77,6 +77,20 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_of_the_game_leaves_one_pending_reminder()
+    {
+        using var h = GameSceneHarness.Start(now: At(5, 9, 0), notificationsPath: FilePath);
+        var first = Assert.Single(h.Notifications.Notifications).Id;
+
+        h.Scene.FindObjectOfType<MemoryGame.State.SaveAndLoadManager>()!.ClearGame();
+        h.Frames(2);
+
+        var pending = Assert.Single(h.Notifications.Notifications, n => n.Status == NotificationStatus.Scheduled);
+        Assert.NotEqual(first, pending.Id);
+        Assert.Equal(pending.Id, h.Prefs.GetInt("AndroidNotification"));
+    }
+
+    [Fact]
     public void A_stored_identifier_the_service_does_not_know_schedules_a_new_reminder()
     {
         var prefs = new MemoryPreferences();

@@ -30,8 +30,20 @@ public sealed class DailyBonusElement : Component
     /// <summary>The coin amount of a coin day.</summary>
     public Text? countText;
 
+    private (int Status, int Day, int Money)? _loaded;
+
+    protected override void Awake() => Scene.Localization.Changed += Reload;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= Reload;
+
+    private void Reload()
+    {
+        if (_loaded is { } l) Load(l.Status, l.Day, l.Money);
+    }
+
     public void Load(int status, int day, int moneyText)
     {
+        _loaded = (status, day, moneyText);
         if (dayText != null) dayText.text = Scene.Localization.Format("Day_N", day.ToString(CultureInfo.InvariantCulture));
         if (countText != null)
         {

@@ -34,6 +34,12 @@ public sealed class DailyBonusManager : Component
     /// <summary>The reward at <see cref="curDay"/> has been collected. Saved.</summary>
     public bool collectedBonus;
 
+    /// <summary>
+    /// Coins collected at each position of this cycle (0 where nothing was collected or the day gave
+    /// items). Saved, so a collected tile keeps showing what it gave while the record reward grows.
+    /// </summary>
+    public int[] receivedCoins = new int[CycleDays];
+
     /// <summary>The day tiles, index 0 for the first day of the cycle.</summary>
     public DailyBonusElement[] days = [];
 
@@ -81,7 +87,12 @@ public sealed class DailyBonusManager : Component
         }
 
         // A stored position outside the cycle (a damaged save) starts the cycle again instead of giving nothing.
-        if (curDay > CycleDays - 1 || curDay < 0) curDay = 0;
+        if (curDay > CycleDays - 1 || curDay < 0)
+        {
+            curDay = 0;
+            // A new cycle: nothing of it is collected yet.
+            Array.Clear(receivedCoins);
+        }
         Log();
 
         for (var i = 0; i < days.Length; i++)
@@ -89,7 +100,8 @@ public sealed class DailyBonusManager : Component
             var status = i < curDay ? DailyBonusElement.StatusCollected
                 : i > curDay ? DailyBonusElement.StatusToCome
                 : collectedBonus ? DailyBonusElement.StatusCollected : DailyBonusElement.StatusWaiting;
-            days[i].Load(status, i + 1, TileCoins(i));
+            var shown = status == DailyBonusElement.StatusCollected && ReceivedAt(i) > 0 ? ReceivedAt(i) : TileCoins(i);
+            days[i].Load(status, i + 1, shown);
         }
 
         notification?.SetActive(!collectedBonus);
@@ -108,6 +120,7 @@ public sealed class DailyBonusManager : Component
                 var amount = Coins(r.coinFactor);
                 // The home counter follows the wallet: it rises as the coins come in, seen through the dimming.
                 GM.MoneyPlus(amount);
+                if (curDay < receivedCoins.Length) receivedCoins[curDay] = amount;
                 message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Coins(Scene.Localization, amount)));
             }
             else if (r.items.Count > 0)
@@ -121,6 +134,20 @@ public sealed class DailyBonusManager : Component
         GM.Player.Touch(Player.PlayerChange.DailyBonus);
         audio?.BuyShop();
         CalculateDailyBonus();
+    }
+
+    private int ReceivedAt(int position) => position >= 0 && position < receivedCoins.Length ? receivedCoins[position] : 0;
+
+    /// <summary>The received coins as saved: one number per position, comma-separated.</summary>
+    public string ReceivedToString() => string.Join(",", receivedCoins.Select(c => c.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>Reads <see cref="ReceivedToString"/>'s text; a missing or damaged number counts as nothing received.</summary>
+    public void ReceivedFromString(string text)
+    {
+        Array.Clear(receivedCoins);
+        var parts = text.Split(',');
+        for (var i = 0; i < parts.Length && i < receivedCoins.Length; i++)
+            if (int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) receivedCoins[i] = n;
     }
 
     /// <summary>The coin amount a tile shows: the day's coins, or 0 for an item day.</summary>
