@@ -3,6 +3,14 @@ namespace MemoryGame.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed class Options
 {
+    /// <summary>
+    /// The smallest window: at 0.4 of the layout canvas the smallest text (badges, 28 units) is still
+    /// 11 pixels tall and the body text 16. The window cannot be made smaller, nor opened smaller.
+    /// </summary>
+    public const int MinWindowWidth = 432;
+
+    public const int MinWindowHeight = 768;
+
     public bool Help { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }

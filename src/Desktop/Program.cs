@@ -170,7 +170,7 @@ public static class Program
         try
         {
             WindowIcon.Apply();
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(Options.MinWindowWidth, Options.MinWindowHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             var tWindow = startup.ElapsedMilliseconds;

@@ -25,6 +25,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("300x500", 432, 768)]
+    [InlineData("500x700", 500, 768)]
+    [InlineData("432x768", 432, 768)]
+    public void A_window_asked_smaller_than_readable_opens_at_the_smallest_readable_size(string size, int width, int height)
+    {
+        var o = CommandLine.Parse(["--window", size], out var error);
+        Assert.Null(error);
+        Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
     [InlineData("--seed", "x", "whole number")]
     [InlineData("--window", "540", "WxH")]
     [InlineData("--window", "10x10", "out of range")]

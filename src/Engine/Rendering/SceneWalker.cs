@@ -17,10 +17,10 @@ internal static class SceneWalker
         for (var i = 0; i < roots.Count; i++)
             Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
 
-        // The keyboard focus ring goes over everything, while what it is on can still be pressed (a popup
-        // opened over it hides the ring until the next arrow key picks something on the popup).
+        // The keyboard focus ring goes over everything, while nothing covers what it is on (a popup opened
+        // over it hides the ring until the next arrow key picks something on the popup).
         var keyboard = scene.Input.Keyboard;
-        if (keyboard.Visible && PointerInput.Reaches(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
+        if (keyboard.Visible && KeyboardFocus.Uncovered(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
         {
             var r = keyboard.Focused!.CanvasRect;
             ref var cmd = ref list.Add();

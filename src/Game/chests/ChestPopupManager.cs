@@ -153,7 +153,7 @@ public sealed class ChestPopupManager : Component
         ContentLine(ContentCommonItemGo, ContentCommonItemText, chest.CommonItemMin, chest.CommonItemMax);
         var coins = chest.MoneyRatioMin > 0;
         ContentMoneyGo?.SetActive(coins);
-        if (coins && ContentMoneyText != null) ContentMoneyText.text = Decimal(Coins(chest.MoneyRatioMin)) + "+";
+        if (coins && ContentMoneyText != null) ContentMoneyText.text = Range(Coins(chest.MoneyRatioMin), Coins(chest.MoneyRatioMax));
     }
 
     /// <summary>What the chest may add by chance: the rarities with optional draws, and the coins' upper end.</summary>
@@ -315,8 +315,11 @@ public sealed class ChestPopupManager : Component
         var shown = min > 0;
         line?.SetActive(shown);
         if (!shown || text == null) return;
-        text.text = min == max ? Decimal(min) : Decimal(min) + "-" + Decimal(max);
+        text.text = Range(min, max);
     }
+
+    /// <summary>"96–136", or the one number when the ends meet (or the upper one is missing).</summary>
+    public static string Range(int min, int max) => max <= min ? Decimal(min) : Decimal(min) + "–" + Decimal(max);
 
     private static void MightLine(GameObject? line, int min, int max) => line?.SetActive(min <= 0 && max > 0);
 

@@ -30,6 +30,9 @@ public sealed class LevelManager : Component
     /// <summary>Seconds of the movement of two swapped cards.</summary>
     public const float SwapSeconds = 0.5f;
 
+    /// <summary>Seconds the two cards about to swap wobble before they move.</summary>
+    public const float SwapPreviewSeconds = 0.35f;
+
     /// <summary>Seconds the extra cards of an exploded bomb take to fly to their places and grow to size.</summary>
     public const float BombFlySeconds = 0.5f;
 
@@ -303,6 +306,7 @@ public sealed class LevelManager : Component
         // needs a bomb on the board to point at.
         if (tutorialM != null && tutorialM.Check_stage_2_Level()) return true;
         if (lvl.bombCards > 0 && bomb != null && tutorialM != null && tutorialM.Check_stage_6_Level_Bomb()) return true;
+        if (lvl.changingTiles > 0 && tutorialM != null && tutorialM.Check_stage_7_Level_Swap()) return true;
         StartCoroutine(StartGame());
         return true;
     }
@@ -475,8 +479,17 @@ public sealed class LevelManager : Component
         Scene.Tweens.Complete(b);
         var posA = a.LocalPosition;
         var posB = b.LocalPosition;
-        Scene.Tweens.Move(a, posB, SwapSeconds, Ease.InOutQuad);
-        Scene.Tweens.Move(b, posA, SwapSeconds, Ease.InOutQuad);
+        // First the two cards wobble, so the player sees which ones are about to move; then they travel.
+        Wobble(a);
+        Wobble(b);
+        Scene.Tweens.Move(a, posB, SwapSeconds, Ease.InOutQuad).SetDelay(SwapPreviewSeconds);
+        Scene.Tweens.Move(b, posA, SwapSeconds, Ease.InOutQuad).SetDelay(SwapPreviewSeconds);
+    }
+
+    private static void Wobble(GameObject card)
+    {
+        var wobble = card.GetComponent<SwapWobble>() ?? card.AddComponent(new SwapWobble());
+        wobble.Play(SwapPreviewSeconds);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public static class WinScreen
         var glow = ScreenKit.Picture(scene, body, "Shine", new Sprite("glow.gold", SpriteKinds.Glow, ScreenKit.Gold),
             new Vector2(0, -600), new Vector2(760, 760));
         glow.Alpha = 0.85f;
+        var pieces = new GameObject[8];
         for (var i = 0; i < 8; i++)
         {
             var confetti = new Sprite($"confetti.{i}", SpriteKinds.Confetti, Color.Clear, variant: i);
@@ -33,7 +34,10 @@ public static class WinScreen
             var y = -600 - (i % 3) * 60 + (i is 3 or 4 ? 120 : 0);
             var piece = ScreenKit.Picture(scene, body, "Confetti" + i, confetti, new Vector2(x, y), new Vector2(84, 84));
             piece.Rotation = -40 + i * 23;
+            pieces[i] = piece;
         }
+
+        body.AddComponent(new ConfettiFall { pieces = pieces });
 
         ScreenKit.Panel(scene, body, "WinPanel", Vector2.Zero, new Vector2(920, 1080), 40);
 

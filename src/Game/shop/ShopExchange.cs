@@ -17,7 +17,8 @@ public sealed class ShopExchange : ShopTab
     /// <summary>The rewarded ads.</summary>
     public ADmanager? ads;
 
-    public const string NoPrice = "???";
+    // A dash until a kind is chosen: there is no price yet, and question marks read as a fault.
+    public const string NoPrice = "—";
 
     /// <summary>On: the improve panel is the one shown when the tab opens.</summary>
     public Toggle? impproveToggle;

@@ -154,7 +154,7 @@ public static class ShopExchangeScreen
         return go.AddComponent(slot);
     }
 
-    /// <summary>The pay-in-coins button (its price reads "???" until a choice) and the pay-by-ad button.</summary>
+    /// <summary>The pay-in-coins button (its price reads a dash until a choice) and the pay-by-ad button.</summary>
     private static Button PayButtons(ShopParts p, GameObject panel, string coinsName, string adName, Action payCoins, Action payAd,
         out Text? price, out Button? adButton)
     {

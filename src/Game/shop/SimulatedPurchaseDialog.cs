@@ -39,12 +39,22 @@ public sealed class SimulatedPurchaseDialog : Component
 
     public void Show(SimulatedPurchase purchase)
     {
-        if (productText != null) productText.text = purchase.ProductId;
+        if (productText != null) productText.text = ProductName(Scene.Localization, purchase.ProductId);
         if (productPicture != null) productPicture.sprite = ScreenKit.Icon(PictureOf(purchase.ProductId));
         if (priceText != null) priceText.text = purchase.DisplayPrice;
         gameObject.SetAsLastSibling();
         dialog?.SetActive(true);
     }
+
+    /// <summary>What the player is buying, in words; an id the game does not sell shows as it is.</summary>
+    public static string ProductName(Localization loc, string productId) => productId switch
+    {
+        PurchaseManager.Lives100 => loc.Plural("N lives", 100),
+        PurchaseManager.ChestLx5 => loc.Get("Legendary chest"),
+        PurchaseManager.StarterPack => loc.Get("Starter pack"),
+        PurchaseManager.X15Gold or PurchaseManager.X50Gold or PurchaseManager.X120Gold or PurchaseManager.X300Gold => loc.Get("Product_" + productId),
+        _ => productId,
+    };
 
     /// <summary>The icon for a product: a coin for the coin packs, a heart for the lives, a gift for the rest.</summary>
     public static string PictureOf(string productId) => productId switch

@@ -21,9 +21,10 @@ public sealed class Tutorial : Component
     public const string Stage4Key = "stage_4_ShopFunc_tutorial";
     public const string Stage5Key = "stage_5_Collections_tutorial";
     public const string Stage6Key = "stage_6_Level_Bomb_tutorial";
+    public const string Stage7Key = "stage_7_Level_Swap_tutorial";
 
     /// <summary>Every stage key in stage order.</summary>
-    public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key];
+    public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key, Stage7Key];
 
     public GameManager GM = null!;
     public LevelManager LM = null!;
@@ -32,11 +33,20 @@ public sealed class Tutorial : Component
     public Component? SM;
 
     public GameObject? stage_1_Home;
+
+    /// <summary>
+    /// The home screen's play button: while the welcome hint offers its own play button, this one is not
+    /// drawn, so the player sees one way to start and not two.
+    /// </summary>
+    public Func<GameObject?>? homePlayButton;
     public GameObject? stage_2_Level;
     public GameObject? stage_3_OpenShop;
     public GameObject? stage_4_ShopFunc;
     public GameObject? stage_5_Collections;
     public GameObject? stage_6_Level_Bomb;
+
+    /// <summary>The first level whose cards swap places: what the wobble means.</summary>
+    public GameObject? stage_7_Level_Swap;
 
     /// <summary>The engine's preferences store, where the done stages are kept.</summary>
     public IPreferences? preferences;
@@ -110,6 +120,20 @@ public sealed class Tutorial : Component
         return true;
     }
 
+    /// <summary>At the end of a swapping level's load when no earlier level stage was shown; true when the panel was shown.</summary>
+    public bool Check_stage_7_Level_Swap()
+    {
+        if (off || IsDone(Stage7Key)) return false;
+        Show(stage_7_Level_Swap);
+        return true;
+    }
+
+    public void Ok_Stage_7_Level_Swap()
+    {
+        Confirm(stage_7_Level_Swap, Stage7Key);
+        StartCountDown();
+    }
+
     /// <summary>Stage 1's button: the first level starts as the play button starts it (with no lives, the life-end popup).</summary>
     public void StartLevelTutorial()
     {
@@ -158,11 +182,13 @@ public sealed class Tutorial : Component
         gameObject.SetAsLastSibling();
         panel.SetAsLastSibling();
         panel.SetActive(true);
+        if (panel == stage_1_Home && homePlayButton?.Invoke() is { } play) play.Alpha = 0f;
     }
 
     private void Confirm(GameObject? panel, string key)
     {
         panel?.SetActive(false);
+        if (panel == stage_1_Home && homePlayButton?.Invoke() is { } play) play.Alpha = 1f;
         // Written without a flush: the preferences reach storage with the next pause or quit.
         Prefs.SetInt(key, 1);
         audio?.Click();

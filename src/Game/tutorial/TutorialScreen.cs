@@ -35,12 +35,15 @@ public static class TutorialScreen
     {
         var root = ScreenKit.Box(scene, canvas, "Tutorial", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         var tutorial = root.AddComponent(new Tutorial { audio = shared.Audio, GM = gm, LM = lm, preferences = prefs, off = off });
-        tutorial.stage_1_Home = Panel(scene, root, 1, "Tutorial_Home", "Play", IconNames.Play, tutorial.StartLevelTutorial, targets.Home);
+        // The welcome hint carries the play button itself; the home screen's one waits unseen behind it.
+        tutorial.stage_1_Home = Panel(scene, root, 1, "Tutorial_Home", "Play", IconNames.Play, tutorial.StartLevelTutorial, null);
+        if (targets.Home is { } home) tutorial.homePlayButton = () => home().FirstOrDefault();
         tutorial.stage_2_Level = Panel(scene, root, 2, "Tutorial_Level", "Got it", null, tutorial.Ok_Stage_2_Level, targets.Level);
         tutorial.stage_3_OpenShop = Panel(scene, root, 3, "Tutorial_OpenShop", "Shop", IconNames.Shop, tutorial.OK_Stage_3_OpenShop, targets.OpenShop);
         tutorial.stage_4_ShopFunc = Panel(scene, root, 4, "Tutorial_ShopFunc", "Got it", null, tutorial.OK_Stage_4_ShopFunc, targets.ShopFunc);
         tutorial.stage_5_Collections = Panel(scene, root, 5, "Tutorial_Collections", "Got it", null, tutorial.OK_Stage_5_Collections, targets.Collections);
         tutorial.stage_6_Level_Bomb = Panel(scene, root, 6, "Tutorial_Level_Bomb", "Got it", null, tutorial.Ok_Stage_6_Level_Bomb, targets.LevelBomb);
+        tutorial.stage_7_Level_Swap = Panel(scene, root, 7, "Tutorial_Level_Swap", "Got it", null, tutorial.Ok_Stage_7_Level_Swap, targets.Level);
         return tutorial;
     }
 
@@ -78,7 +81,16 @@ public static class TutorialScreen
             ScreenKit.Primary, ScreenKit.PrimaryEdge, buttonPhrase, icon, out _);
         button.onClick.AddListener(confirm);
 
-        panel.AddComponent(new TutorialPanel { dims = dims, blocker = blocker, frame = frame, hand = hand, handBob = bob, hint = hint, targets = targets });
+        panel.AddComponent(new TutorialPanel
+        {
+            dims = dims,
+            blocker = blocker,
+            frame = frame,
+            hand = hand,
+            handBob = bob,
+            hint = hint,
+            targets = targets,
+        });
         panel.SetActive(false);
         return panel;
     }

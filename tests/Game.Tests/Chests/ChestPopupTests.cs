@@ -29,11 +29,11 @@ public class ChestPopupTests
     }
 
     [Theory]
-    [InlineData("C2..5 $2..4", 10, "C=2-5 $=20+", "", "40")]
+    [InlineData("C2..5 $2..4", 10, "C=2–5 $=20–40", "", "40")]
     [InlineData("C3..3", 10, "C=3", "", "0")]
-    [InlineData("$3..0", 10, "$=30+", "", "0")]
-    [InlineData("L1..1 E2..3 R0..3@50 U-1..1 C0..0", 136, "L=1 E=2-3", "R U", "0")]
-    [InlineData("U0..1@40 R0..1@10 C2..2 $1..2", 136, "C=2 $=136+", "R U", "272")]
+    [InlineData("$3..0", 10, "$=30", "", "0")]
+    [InlineData("L1..1 E2..3 R0..3@50 U-1..1 C0..0", 136, "L=1 E=2–3", "R U", "0")]
+    [InlineData("U0..1@40 R0..1@10 C2..2 $1..2", 136, "C=2 $=136–272", "R U", "272")]
     [InlineData("", 10, "", "", "0")]
     public void The_lists_show_what_the_chest_surely_holds_and_what_it_might_add(string chest, int m, string contents, string might, string mightCoins)
     {

@@ -235,7 +235,8 @@ public class TurnTests
         var (a, b) = h.AMiss();
         h.Tap(a);
         h.Tap(b);
-        h.Run(1.2f);
+        // The check, the wobble before the swap, and the swap itself.
+        h.Run(1.6f);
         var moved = before.Where(kv => kv.Key.LocalPosition != kv.Value).Select(kv => kv.Key).ToList();
         Assert.Equal(2, moved.Count);
         Assert.Equal(before[moved[0]], moved[1].LocalPosition);
@@ -245,8 +246,30 @@ public class TurnTests
         var rest = h.InPlay.Where(t => t != c && t != d).Select(t => (t, t.gameObject.LocalPosition)).ToList();
         h.Tap(c);
         h.Tap(d);
-        h.Run(1.2f);
+        h.Run(1.6f);
         Assert.All(rest, r => Assert.Equal(r.LocalPosition, r.t.gameObject.LocalPosition));
+    }
+
+    [Fact]
+    public void Before_two_cards_swap_they_wobble_in_place_and_only_then_move()
+    {
+        using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 10, changingTiles: 1));
+        h.SkipCountDown();
+        var before = h.LM.levelCardList.ToDictionary(c => c, c => c.LocalPosition);
+        var (a, b) = h.AMiss();
+        h.Tap(a);
+        h.Tap(b);
+        h.RunUntil(() => h.LM.levelCardList.Any(c => c.GetComponent<SwapWobble>()?.IsWobbling == true), 3f);
+        var wobbling = h.LM.levelCardList.Where(c => c.GetComponent<SwapWobble>()?.IsWobbling == true).ToList();
+        Assert.Equal(2, wobbling.Count);
+        h.Run(0.15f);
+        Assert.All(wobbling, c => Assert.Equal(before[c], c.LocalPosition));
+        Assert.Contains(wobbling, c => MathF.Abs(c.Rotation) > 0.5f);
+
+        h.Run(LevelManager.SwapPreviewSeconds + LevelManager.SwapSeconds);
+        Assert.Equal(before[wobbling[0]], wobbling[1].LocalPosition);
+        Assert.Equal(before[wobbling[1]], wobbling[0].LocalPosition);
+        Assert.All(wobbling, c => Assert.Equal(0f, c.Rotation));
     }
 
     [Theory]
@@ -265,7 +288,7 @@ public class TurnTests
             var (a, b) = turn % 4 == 0 ? h.APair() : h.AMiss();
             h.Tap(a);
             h.Tap(b);
-            h.Run(1.1f);
+            h.Run(1.5f);
             var moved = h.LM.levelCardList.Where(c => c.LocalPosition != positions[c]).ToList();
             Assert.Equal(turn % every == 0 ? 2 : 0, moved.Count);
             if (moved.Count == 2) Assert.Equal(positions[moved[0]], moved[1].LocalPosition);
@@ -280,7 +303,7 @@ public class TurnTests
             h.Frames(4);
         }
 
-        h.Run(1.5f);
+        h.Run(1.9f);
         var now = h.LM.levelCardList.Select(c => c.LocalPosition).ToList();
         Assert.Equal(now.Count, now.Distinct().Count());
         Assert.All(now, p => Assert.Contains(p, slots));

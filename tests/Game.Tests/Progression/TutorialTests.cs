@@ -194,13 +194,25 @@ public class TutorialTests
 
     public static TheoryData<int, int[], bool> Pointing => new()
     {
-        { 1, [], false },
         { 2, [1, 3], false },
         { 3, [1, 2], false },
         { 4, [1, 2, 3], false },
         { 5, [1, 2, 3], false },
         { 6, [1, 2, 3], true },
     };
+
+    [Fact]
+    public void The_welcome_hint_offers_the_one_play_button_and_the_home_screen_shows_its_own_again_once_it_is_pressed()
+    {
+        using var h = GameHarness.Start(tutorial: true, prefs: GameHarness.LanguageChosen());
+        h.Frames(2);
+        Assert.True(h.Shown("TutorialStage1"));
+        Assert.True(h.Shown("TutorialStage1Button"));
+        Assert.Equal(0f, h.Find("PlayButton").Alpha);
+        Assert.True(h.Tap("TutorialStage1Button"));
+        Assert.False(h.Shown("TutorialStage1"));
+        Assert.Equal(1f, h.Find("PlayButton").Alpha);
+    }
 
     [Theory]
     [MemberData(nameof(Pointing))]
@@ -218,7 +230,6 @@ public class TutorialTests
         h.Scene.Layout();
         IEnumerable<GameObject> targets = stage switch
         {
-            1 => [h.Find("PlayButton")],
             3 => [h.Find("ShopButton")],
             4 => new[] { "ChestsTabButton", "CoinsTabButton", "LivesTabButton", "ExchangeTabButton" }.Select(h.Find),
             5 => [h.Find("CollectionTile_sky")],

@@ -39,7 +39,7 @@ public class ExchangeTests
     public void Three_wooden_chests_become_one_silver_chest_for_twice_the_record_reward()
     {
         using var h = Open("""{"money": 100, "maxМoneyGet": 15, "Inventory_Сhest_wooden": 3, "Inventory_Сhest_silver": 1}""");
-        Assert.Equal("???", h.TextOf("ShopExchange.exchangeForCoinsText"));
+        Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
         Assert.False(h.Pressable("ExchangeForCoinsButton"));
 
         Assert.True(h.Tap("ImproveWoodenButton"));
@@ -55,7 +55,7 @@ public class ExchangeTests
         // The panel is loaded again: counts, no choice, no price, empty slots.
         Assert.Equal("0", h.TextOf("ShopExchange.woodenButtonCountText"));
         Assert.False(h.Pressable("ImproveWoodenButton"));
-        Assert.Equal("???", h.TextOf("ShopExchange.exchangeForCoinsText"));
+        Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
         Assert.Equal("", Pictured(h.Exchange.resultSlot!));
         Assert.True(h.Shown("ShopExchange.effectBuy"));
     }
@@ -90,7 +90,7 @@ public class ExchangeTests
         Assert.Equal(40, h.GD.money);
         Assert.Equal("Сhest_wooden:3 Сhest_epic:3", h.Inventory);
         Assert.Equal(0, h.GM.chestsExchangeStatistic);
-        Assert.Equal("???", h.TextOf("ShopExchange.exchangeForCoinsText"));
+        Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class ExchangeTests
         Assert.Equal("Сhest_silver:1", h.Inventory);
         Assert.Equal(5, h.GD.money);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
-        Assert.Equal("???", h.TextOf("ShopExchange.exchangeForCoinsText"));
+        Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
         Assert.False(h.Exchange.woodenButtonCheck!.activeSelf);
         Assert.False(h.Pressable("ExchangeForAdButton"));
     }
@@ -199,7 +199,7 @@ public class ExchangeTests
         Assert.True(h.Tap("ChestsTabButton"));
         Assert.True(h.Tap("ExchangeTabButton"));
         Assert.True(h.Shown("ShopExchange.splitPanel"));
-        Assert.Equal("???", h.TextOf("ShopExchange.exchangeForCoinsTextDown"));
+        Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsTextDown"));
         Assert.Equal((int)Chest.TypeChest.golden, h.Exchange.exchangeType);
         Assert.Equal(25, h.Exchange.exchangePrice);
         Assert.Equal(ShopExchange.NoPrice, h.Exchange.exchangeForCoinsTextDown!.text);

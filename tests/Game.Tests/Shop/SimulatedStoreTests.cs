@@ -67,7 +67,7 @@ public class SimulatedStoreTests
 
         Assert.True(h.Tap("x50gold"));
         Assert.True(h.Shown("SimulatedPurchaseDialog.confirmButton"));
-        Assert.Equal("x50gold", h.TextOf("SimulatedPurchaseDialog.productText"));
+        Assert.Equal("Bag of coins", h.TextOf("SimulatedPurchaseDialog.productText"));
         Assert.Equal("$2.99", h.TextOf("SimulatedPurchaseDialog.priceText"));
         Assert.Contains("No money is charged", h.TextOf("SimulatedPurchaseNote"));
         // The dialog is drawn over everything, and the shop under it takes no press while it waits.
@@ -100,7 +100,7 @@ public class SimulatedStoreTests
         Assert.Equal(saves, h.Store.SaveCount);
 
         Assert.True(h.Tap("x15gold"));
-        Assert.Equal("x15gold", h.TextOf("SimulatedPurchaseDialog.productText"));
+        Assert.Equal("Handful of coins", h.TextOf("SimulatedPurchaseDialog.productText"));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class SimulatedStoreTests
         using var h = ShopHarness.Start("""{"curLife": 0, "lastAddLifeTime": "14.03.2026 10:20:00"}""");
         Assert.True(h.Tap("PlayButton"));
         Assert.True(h.Tap("BuyLivesButton"));
-        Assert.Equal("lives_100", h.TextOf("SimulatedPurchaseDialog.productText"));
+        Assert.Equal("100 lives", h.TextOf("SimulatedPurchaseDialog.productText"));
         Assert.True(h.Tap("SimulatedPurchaseDialog.confirmButton"));
         Assert.Equal(100, h.GD.curLife);
         Assert.False(h.GM.lifeEndPopup!.activeSelf);
