@@ -118,7 +118,7 @@ public class MoreJourneyTests
         // The tutorial seen: its hints would stand over the settings button.
         File.WriteAllText(state, """
             {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1, "stage_3_OpenShop_tutorial": 1,
-             "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}
+             "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1, "stage_7_Level_Swap_tutorial": 1}}
             """);
         string Shot(string n) => Path.Combine(dir, n + ".png");
         var first = Path.Combine(dir, "first.txt");
@@ -144,7 +144,7 @@ public class MoreJourneyTests
         var state = Path.Combine(dir, "in.json");
         File.WriteAllText(state, """
             {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1,
-             "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}
+             "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1, "stage_7_Level_Swap_tutorial": 1}}
             """);
         var outState = Path.Combine(dir, "out.json");
         string Shot(string n) => Path.Combine(dir, n + ".png");
