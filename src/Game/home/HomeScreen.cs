@@ -148,6 +148,10 @@ public static class HomeScreen
             slot.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = new Color(232, 213, 176, 150), radius = 36 });
         }
 
+        // A first run has nothing here yet: the empty strip says what it is for.
+        ScreenKit.Label(scene, hint, "EmptyHintText", Vector2.Zero, new Vector2(860, 170), ScreenKit.Body, ScreenKit.InkSoft, "Inventory_Empty",
+            wrap: true);
+
         var items = ScreenKit.Box(scene, strip, "InventoryItems", Vector2.Zero, new Vector2(960, 230));
         items.AddComponent(new ItemRow { spacing = 220, width = 960, emptyHint = hint });
         gm.parrentItems = items;
@@ -164,7 +168,8 @@ public static class HomeScreen
         shop.onClick.AddListener(gm.OpenShop);
         // Missions and the daily bonus open their own panels; the buttons wait for them.
         Nav(scene, bar, "MissionsButton", 125, IconNames.Missions, "Missions");
-        Nav(scene, bar, "DailyBonusButton", 375, IconNames.Gift, "Daily bonus");
+        // A short name of its own, so the Russian one stays on one line like the others.
+        Nav(scene, bar, "DailyBonusButton", 375, IconNames.Gift, "Nav_Daily");
     }
 
     private static Button Nav(Scene scene, GameObject bar, string name, float x, string icon, string phrase)

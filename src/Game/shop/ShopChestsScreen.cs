@@ -44,10 +44,11 @@ public static class ShopChestsScreen
         freeButton.onClick.AddListener(chests.FreeGetWoodenChest);
         chests.freeWoodenButton = freeButton;
         chests.freeWoodenText = freeText;
-        // Shows that this wooden chest is the free one, whatever the button reads.
-        var ribbon = ScreenKit.Plate(scene, free, "FreeRibbon", new Vector2(74, -66), new Vector2(170, 54), ScreenKit.Primary, 27);
-        ribbon.Rotation = 12;
-        ScreenKit.Label(scene, ribbon, "FreeRibbonText", new Vector2(0, -2), new Vector2(154, 42), 30, Color.White, "Free", outline: true);
+        // Shows that this wooden chest is the free one, whatever the button reads; tilted a little, and with
+        // its corners inside the card for the longer Russian word too.
+        var ribbon = ScreenKit.Plate(scene, free, "FreeRibbon", new Vector2(46, -78), new Vector2(196, 50), ScreenKit.Primary, 25);
+        ribbon.Rotation = 8;
+        ScreenKit.Label(scene, ribbon, "FreeRibbonText", new Vector2(0, -2), new Vector2(180, 40), 28, Color.White, "Free", outline: true);
 
         chests.buyWoodenButton = BuyCard(p, grid, "WoodenCard", "BuyWoodenButton", new Vector2(0, -215), Chest.TypeChest.wooden,
             chests.BuyWoodenChest, out chests.priceWoodenText);
