@@ -623,7 +623,7 @@ public sealed class LevelManager : Component
         var newBest = results?.Record(lvl.numberLevel, stars, used) == true;
         playStats?.LevelWon(stars);
         winManager?.ShowRewards(lvl, GM.Player.Progress.NextLevelNumber, randomPuzzle);
-        if (winManager?.levelCaption != null) winManager.levelCaption.text = Caption();
+        winManager?.ShowCaption(Caption);
         LevelResult best = default;
         if (results == null || !results.TryGet(lvl.numberLevel, out best)) best = new LevelResult(stars, used);
         winManager?.ShowResult(stars, used, best, hadBest && newBest, lvl.typeLevel);

@@ -143,14 +143,22 @@ public sealed class WinDisplayManager : Component
 
     // What the texts with words were built from, so a language switch rebuilds them in place.
     private bool _captionRandom;
+    private Func<string>? _caption;
+
+    /// <summary>Names the win on show with <paramref name="caption"/>, asked again whenever the language changes.</summary>
+    public void ShowCaption(Func<string> caption)
+    {
+        _caption = caption;
+        ShowWords();
+    }
     private (int Used, LevelResult Best, LevelSO.LevelType Type)? _resultShown;
 
     private void ShowWords()
     {
         if (levelCaption != null)
-            levelCaption.text = _captionRandom
+            levelCaption.text = _caption?.Invoke() ?? (_captionRandom
                 ? Scene.Localization.Get("Random Puzzle")
-                : Scene.Localization.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                : Scene.Localization.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (_resultShown is not { } r) return;
         var loc = Scene.Localization;
         var time = r.Type == LevelSO.LevelType.Time;
@@ -179,6 +187,7 @@ public sealed class WinDisplayManager : Component
         level = lvlRew;
         levelNum = curLvl;
         _captionRandom = randPuzzle;
+        _caption = null;
         _resultShown = null;
         ShowWords();
         _doublingDue = false;

@@ -30,10 +30,13 @@ public class KeyboardOnBoardTests
         h.Scene.BuildDrawList(list);
         Assert.Same(card, list.Items[^1].Source);
 
-        keys.KeyDown(Key.Right);
+        // On to a card of the same row, on whichever side has one.
+        var x = card.CanvasRect.Center.X;
+        var right = h.LM.levelCardList.Any(c => c != card && c.CanvasRect.Center.X > x + 1 && MathF.Abs(c.CanvasRect.Center.Y - card.CanvasRect.Center.Y) < 5);
+        keys.KeyDown(right ? Key.Right : Key.Left);
         var next = keys.Keyboard.Focused!;
         Assert.NotSame(card, next);
         Assert.NotNull(next.GetComponent<Tile>());
-        Assert.True(next.CanvasRect.Center.X > card.CanvasRect.Center.X);
+        Assert.Equal(right, next.CanvasRect.Center.X > x);
     }
 }

@@ -87,7 +87,7 @@ public partial class EveryScreenLanguageTests
     private static List<string> Foreign(GameHarness h, string language) =>
         Shown(h)
             .Where(t => !BothLanguages.Contains(t.Text))
-            .Where(t => language == Localization.Russian ? Latin().IsMatch(TextMarkup.Strip(t.Text)) : Cyrillic().IsMatch(t.Text))
+            .Where(t => language == Localization.Russian ? Latin().IsMatch(Regex.Replace(t.Text, "<[^>]*>", "")) : Cyrillic().IsMatch(t.Text))
             .Select(t => t.Path + ": " + t.Text)
             .ToList();
 
