@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = Stopwatch.StartNew();
+        QuitSignal.Listen();
         var o = CommandLine.Parse(args, out var error);
         if (error != null)
         {
