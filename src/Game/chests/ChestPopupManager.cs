@@ -135,6 +135,18 @@ public sealed class ChestPopupManager : Component
         SetYouMightGet();
     }
 
+    protected override void Awake() => Scene.Localization.Changed += ShowWords;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+
+    // The chest's name and the open button's word, again in the language just chosen.
+    private void ShowWords()
+    {
+        if (chest == null) return;
+        if (chestTitle != null) chestTitle.text = Phrase(RarityColors.ChestTitle(chest.typeChest).Item1);
+        if (openButtonText != null) openButtonText.text = Phrase(warningOpen ? "Open it anyway" : "Open");
+    }
+
     public void SetVisual(string s, Color col)
     {
         if (chestTitle == null) return;

@@ -29,6 +29,15 @@ public sealed class CollectionListCardManager : Component
     /// <summary>The scroll area holding <see cref="cardsParent"/>.</summary>
     public ScrollView? scroll;
 
+    protected override void Awake() => Scene.Localization.Changed += ShowName;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= ShowName;
+
+    private void ShowName()
+    {
+        if (collection != null && nameCollection != null) nameCollection.text = Scene.Localization.Get(collection.nameCollection);
+    }
+
     public void Load(CollectionSO c)
     {
         collection = c;

@@ -392,7 +392,7 @@ public sealed class LevelManager : Component
         }
 
         _countShown = 0;
-        if (startText != null) startText.text = "START";
+        if (startText != null) startText.text = Phrase("Countdown_Start");
         audio?.StartStart();
         inGame = true;
         yield return Wait.Seconds(CountDownStep);

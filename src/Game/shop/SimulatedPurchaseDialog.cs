@@ -26,6 +26,7 @@ public sealed class SimulatedPurchaseDialog : Component
     protected override void Awake()
     {
         purchases.Requested += Show;
+        Scene.Localization.Changed += ShowName;
         confirmButton?.onClick.AddListener(Confirm);
         cancelButton?.onClick.AddListener(Cancel);
     }
@@ -33,17 +34,27 @@ public sealed class SimulatedPurchaseDialog : Component
     protected override void OnDestroy()
     {
         purchases.Requested -= Show;
+        Scene.Localization.Changed -= ShowName;
         // A purchase left waiting when the scene goes would block every later one.
         purchases.Cancel();
     }
 
     public void Show(SimulatedPurchase purchase)
     {
-        if (productText != null) productText.text = ProductName(Scene.Localization, purchase.ProductId);
+        _productId = purchase.ProductId;
+        ShowName();
         if (productPicture != null) productPicture.sprite = ScreenKit.Icon(PictureOf(purchase.ProductId));
         if (priceText != null) priceText.text = purchase.DisplayPrice;
         gameObject.SetAsLastSibling();
         dialog?.SetActive(true);
+    }
+
+    // The product on show, so a language switch names it again.
+    private string? _productId;
+
+    private void ShowName()
+    {
+        if (productText != null && _productId != null) productText.text = ProductName(Scene.Localization, _productId);
     }
 
     /// <summary>What the player is buying, in words; an id the game does not sell shows as it is.</summary>

@@ -167,7 +167,7 @@ public class DailyBonusTests
         // Days still to come show today's amounts.
         Assert.Equal("1500", Daily(h).days[5].countText!.text);
 
-        var save = MemoryGame.State.SaveAndLoadManager.instance!;
+        var save = h.Shared.Saves;
         save.SaveGame();
         Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
         Assert.Equal("30,0,0,0,0,0,0", store.GetString(MemoryGame.State.SaveAndLoadManager.KeyDailyReceived));

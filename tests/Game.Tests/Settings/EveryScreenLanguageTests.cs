@@ -53,6 +53,37 @@ public partial class EveryScreenLanguageTests
             h.PlayLevel(win: true);
             h.Run(2f);
         },
+        ["exit question"] = h =>
+        {
+            Tap(h, "PlayButton");
+            h.Run(1f);
+            Tap(h, "PauseButton", "ExitButton");
+        },
+        ["chest popup"] = h =>
+        {
+            h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
+            h.GM.ShowHomeDisplay();
+            h.Frames(1);
+            Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
+            h.Frames(2);
+        },
+        ["chest opened"] = h =>
+        {
+            h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
+            h.GM.ShowHomeDisplay();
+            h.Frames(1);
+            Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
+            h.Frames(2);
+            Tap(h, "OpenChestButton");
+            h.Run(2f);
+        },
+        ["card list"] = h => Tap(h, "CollectionsButton", "CollectionTile_sky"),
+        ["no lives"] = h =>
+        {
+            h.GD.curLife = 0;
+            Tap(h, "PlayButton");
+        },
+        ["purchase dialog"] = h => Tap(h, "ShopButton", "CoinsTabButton", "x50gold"),
         ["defeat"] = h =>
         {
             Tap(h, "PlayButton");
@@ -106,12 +137,13 @@ public partial class EveryScreenLanguageTests
         ScreenSteps[screen](h);
         NoneForeign(h, Localization.English);
 
+        // A count-down copied from another screen's text may take a second frame.
         h.Scene.Localization.SetLanguage(Localization.Russian);
-        h.Frames(1);
+        h.Frames(2);
         NoneForeign(h, Localization.Russian);
 
         h.Scene.Localization.SetLanguage(Localization.English);
-        h.Frames(1);
+        h.Frames(2);
         NoneForeign(h, Localization.English);
     }
 }
