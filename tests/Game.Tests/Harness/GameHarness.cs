@@ -86,14 +86,6 @@ public sealed class GameHarness : IDisposable
         return new GameHarness(clock, scene, game.GM, game.Shared, content, ads, analytics, prefs, log);
     }
 
-    /// <summary>Preferences of a player who chose English before: no first-run language panel over the game.</summary>
-    public static MemoryPreferences LanguageChosen()
-    {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("Language", 0);
-        return prefs;
-    }
-
     public void Frames(int n)
     {
         for (var i = 0; i < n; i++) Scene.Tick(Frame);
