@@ -172,6 +172,8 @@ public static class Program
                      ("settings", "SettingsButton", "SettingsCloseButton"),
                      ("missions", "MissionsButton", "MissionsCloseButton"),
                      ("daily bonus", "DailyBonusButton", "DailyBonusCloseButton"),
+                     ("level map", "LevelMapButton", "LevelMapBackButton"),
+                     ("statistics", "StatsButton", "StatsBackButton"),
                  })
         {
             if (open.Length > 0 && !Tap(scene, open)) continue;
