@@ -62,7 +62,7 @@ public static class Program
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        var (startUp, homeLevel, windowBoard) = PublishedAgainstBare(pick.n);
+        var (startUp, homeLevel, cpuHome, windowBoard) = PublishedAgainstBare(pick.n);
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -103,7 +103,7 @@ public static class Program
         Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
         Console.WriteLine($"| published game / bare window: process start to the second frame | {startUp?.Describe("ms", "F0") ?? "not measured"} |");
         Console.WriteLine($"| published game / bare window: peak working set, home then a level | {homeLevel?.peakMb.Describe("MiB", "F0") ?? "not measured"} |");
-        Console.WriteLine($"| published game / bare window: CPU seconds per second on home | {homeLevel?.cpuHome.Describe("s/s", "F3") ?? "not measured"} |");
+        Console.WriteLine($"| published game / bare window: CPU seconds per second on home, once started | {cpuHome?.Describe("s/s", "F3") ?? "not measured"} |");
         Console.WriteLine($"| published game: textures, managed heap at the end | {(homeLevel is { } hl ? $"{hl.textureMb:F1} / {hl.managedMb:F1} MiB" : "not measured")} |");
         Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, double>
         {
@@ -128,7 +128,7 @@ public static class Program
             ["start_ratio_vs_bare"] = Math.Round(startUp?.Ratio ?? -1, 3),
             ["peak_memory_ratio_vs_bare"] = Math.Round(homeLevel?.peakMb.Ratio ?? -1, 3),
             ["texture_mb"] = Math.Round(homeLevel?.textureMb ?? -1, 1),
-            ["cpu_home_ratio_vs_bare"] = Math.Round(homeLevel?.cpuHome.Ratio ?? -1, 3),
+            ["cpu_home_ratio_vs_bare"] = Math.Round(cpuHome?.Ratio ?? -1, 3),
             ["screens_max_median_ms"] = Math.Round(screens.Max(x => x.median), 4),
             ["screens_max_alloc_bytes_per_frame"] = Math.Round(screens.Max(x => x.alloc), 1),
         }));
@@ -139,12 +139,12 @@ public static class Program
     /// The published game against the bare window, in turn, and the published game's frames on the largest
     /// board; nulls without a display.
     /// </summary>
-    private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, WindowRuns.Figures cpuHome, double textureMb, double managedMb)? homeLevel,
+    private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, double textureMb, double managedMb)? homeLevel, WindowRuns.Figures? cpuHome,
         (double median, double p99, double workMedian, double workP99)? board) PublishedAgainstBare(int largestLevel)
     {
         using var runs = WindowRuns.Prepare();
-        if (runs == null) return (null, null, null);
-        return (runs.StartUp(7), runs.HomeThenLevel(3), runs.Board(largestLevel));
+        if (runs == null) return (null, null, null, null);
+        return (runs.StartUp(7), runs.HomeThenLevel(3), runs.SteadyHome(3), runs.Board(largestLevel));
     }
 
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>

@@ -71,28 +71,40 @@ internal sealed partial class WindowRuns : IDisposable
         return new Figures(game, bare);
     }
 
-    /// <summary>300 frames on the home screen, then a level for 300 more: peak memory and CPU per second on home.</summary>
-    public (Figures peakMb, Figures cpuHome, double textureMb, double managedMb) HomeThenLevel(int pairs)
+    /// <summary>300 frames on the home screen, then a level for 300 more: the peak working set, the textures and the managed heap.</summary>
+    public (Figures peakMb, double textureMb, double managedMb) HomeThenLevel(int pairs)
     {
         var peakGame = new List<double>();
         var peakBare = new List<double>();
-        var cpuGame = new List<double>();
-        var cpuBare = new List<double>();
         var textures = new List<double>();
         var managed = new List<double>();
         for (var i = 0; i < pairs; i++)
         {
             var g = RunGame(["frames 300", "tap PlayButton", "frames 300", "app quit"]);
             peakGame.Add(g.PeakMb);
-            cpuGame.Add(g.CpuPerSecond);
             textures.Add(g.TextureMb);
             managed.Add(g.ManagedMb);
-            var b = RunBare(600);
-            peakBare.Add(b.PeakMb);
-            cpuBare.Add(b.CpuPerSecond);
+            peakBare.Add(RunBare(600).PeakMb);
         }
 
-        return (new Figures(peakGame, peakBare), new Figures(cpuGame, cpuBare), Median(textures), Median(managed));
+        return (new Figures(peakGame, peakBare), Median(textures), Median(managed));
+    }
+
+    /// <summary>
+    /// CPU seconds per second on the home screen once the start is over (from four to eight seconds after the
+    /// second frame: the sounds and the pictures of the other screens are made by then).
+    /// </summary>
+    public Figures SteadyHome(int pairs)
+    {
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < pairs; i++)
+        {
+            game.Add(RunGame(["frames 600", "app quit"], cpuFrom: 4).CpuPerSecond);
+            bare.Add(Start(_bare, ["--frames", "600"], null, cpuFrom: 4).CpuPerSecond);
+        }
+
+        return new Figures(game, bare);
     }
 
     /// <summary>
@@ -110,7 +122,7 @@ internal sealed partial class WindowRuns : IDisposable
         return (At(1), At(2), At(3), At(4));
     }
 
-    private Run RunGame(string[] script, string state = ReturningPlayer)
+    private Run RunGame(string[] script, string state = ReturningPlayer, double cpuFrom = 1)
     {
         var dir = Path.Combine(_scratch, "game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -119,7 +131,7 @@ internal sealed partial class WindowRuns : IDisposable
         var stateFile = Path.Combine(dir, "state.json");
         File.WriteAllText(stateFile, state);
         var run = Start(_game, ["--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile],
-            Path.Combine(dir, "data", "log.txt"));
+            Path.Combine(dir, "data", "log.txt"), cpuFrom);
         Directory.Delete(dir, recursive: true);
         return run;
     }
@@ -127,10 +139,11 @@ internal sealed partial class WindowRuns : IDisposable
     private Run RunBare(int frames) => Start(_bare, ["--frames", frames.ToString(CultureInfo.InvariantCulture)], null);
 
     /// <summary>
-    /// Starts a program and follows its lines: the clock at its second frame gives the start-up time; one and
-    /// four seconds after that its CPU time is read, for the CPU per second of the screen it then shows.
+    /// Starts a program and follows its lines: the clock at its second frame gives the start-up time;
+    /// <paramref name="cpuFrom"/> seconds after that and four seconds later its CPU time is read, for the CPU
+    /// per second of the screen it then shows.
     /// </summary>
-    private static Run Start(string exe, string[] args, string? logFile)
+    private static Run Start(string exe, string[] args, string? logFile, double cpuFrom = 1)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -158,12 +171,11 @@ internal sealed partial class WindowRuns : IDisposable
         double cpuPerSecond = -1;
         if (second.Wait(60_000))
         {
-            // Both programs are at 60 frames a second by now; the first second still holds start-up work.
-            Thread.Sleep(1000);
+            Thread.Sleep(TimeSpan.FromSeconds(cpuFrom));
             if (CpuSeconds(p) is { } c0)
             {
                 var t0 = Stopwatch.GetTimestamp();
-                Thread.Sleep(3000);
+                Thread.Sleep(4000);
                 if (CpuSeconds(p) is { } c1) cpuPerSecond = (c1 - c0) / Stopwatch.GetElapsedTime(t0).TotalSeconds;
             }
         }

@@ -229,7 +229,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         // Once the fonts are in, the symbol, the window's size and the smaller copies are made here too, so
         // the window thread only hands the finished picture over (making them there cost a frame per card).
         var fonts = _fonts;
-        if (fonts != null || !HasGlyph(sprite)) _ready[canvas] = Finish(ImageOf(canvas), sprite, fonts);
+        if (fonts != null || !HasGlyph(sprite)) _ready[canvas] = Finish(CanvasImage.Copy(canvas), sprite, fonts);
         return canvas;
     }
 
@@ -290,23 +290,13 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         {
             // Drawn before the fonts were in (the first frame's pictures): finished here.
             if (!_pending.Remove(canvas, out var sprite)) throw new InvalidOperationException("picture not drawn");
-            image = Finish(ImageOf(canvas), sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
+            image = Finish(CanvasImage.Copy(canvas), sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
         }
 
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
         return texture;
-    }
-
-    /// <summary>A raylib copy of the canvas's pixels (freed with UnloadImage).</summary>
-    private static Image ImageOf(PixelCanvas canvas)
-    {
-        fixed (byte* data = canvas.Pixels)
-        {
-            var view = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.ImageCopy(view);
-        }
     }
 
     /// <summary>The sprite's symbol drawn into its picture with a soft shadow: card faces in the middle, banners on their medallion.</summary>

@@ -27,14 +27,10 @@ public static unsafe class WindowIcon
     {
         var canvas = Draw();
         var images = stackalloc Image[Sizes.Length];
-        fixed (byte* data = canvas.Pixels)
+        for (var i = 0; i < Sizes.Length; i++)
         {
-            var view = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            for (var i = 0; i < Sizes.Length; i++)
-            {
-                images[i] = Raylib.ImageCopy(view);
-                if (Sizes[i] != canvas.Width) Raylib.ImageResize(ref images[i], Sizes[i], Sizes[i]);
-            }
+            images[i] = CanvasImage.Copy(canvas);
+            if (Sizes[i] != canvas.Width) Raylib.ImageResize(ref images[i], Sizes[i], Sizes[i]);
         }
 
         Raylib.SetWindowIcons(images, Sizes.Length);

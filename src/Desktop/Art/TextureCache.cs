@@ -130,24 +130,11 @@ public sealed class TextureCache : ITextureSource, IDisposable
     }
 
     /// <summary>Uploads a canvas as an RGBA texture with bilinear (or, with mipmaps, trilinear) filtering.</summary>
-    public static unsafe Texture2D Upload(PixelCanvas canvas, bool mipmaps = true)
+    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps = true)
     {
         // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
         canvas.BleedEdges();
-        Texture2D texture;
-        fixed (byte* data = canvas.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
+        var texture = CanvasImage.View(canvas, Raylib.LoadTextureFromImage);
         if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return texture;
