@@ -12,7 +12,8 @@ namespace MemoryGame.Scenes;
 /// </summary>
 /// <remarks>
 /// A reset of the game rebuilds the scene with the same builder: the services the host brought are kept,
-/// the stand-ins are made again with the screens.
+/// the stand-ins are made again with the screens. The game writes the card flags into the content's
+/// records, so two games running at once (tests in parallel) each need content of their own.
 /// </remarks>
 public sealed class GameBuilder
 {
