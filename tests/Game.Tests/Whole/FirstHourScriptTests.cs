@@ -23,6 +23,6 @@ public class FirstHourScriptTests
             gm.GD.maxМoneyGet = 10;
         }, adsLoaded: true, prefs: GameHarness.LanguageChosen());
         h.Frames(2);
-        HarnessScriptHost.Run(h, File.ReadAllLines(Path.Combine(Folder(), script)));
+        new GameScriptHost(h).Run(File.ReadAllLines(Path.Combine(Folder(), script)));
     }
 }
