@@ -59,21 +59,10 @@ public partial class EveryScreenLanguageTests
             h.Run(1f);
             Tap(h, "PauseButton", "ExitButton");
         },
-        ["chest popup"] = h =>
-        {
-            h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
-            h.GM.ShowHomeDisplay();
-            h.Frames(1);
-            Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
-            h.Frames(2);
-        },
+        ["chest popup"] = ChestFromHome,
         ["chest opened"] = h =>
         {
-            h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
-            h.GM.ShowHomeDisplay();
-            h.Frames(1);
-            Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
-            h.Frames(2);
+            ChestFromHome(h);
             Tap(h, "OpenChestButton");
             h.Run(2f);
         },
@@ -91,6 +80,16 @@ public partial class EveryScreenLanguageTests
             h.Run(1f);
         },
     };
+
+    /// <summary>A wooden chest in the inventory, pressed on the home screen: its popup opens.</summary>
+    private static void ChestFromHome(GameHarness h)
+    {
+        h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
+        h.GM.ShowHomeDisplay();
+        h.Frames(1);
+        Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
+        h.Frames(2);
+    }
 
     private static void Tap(GameHarness h, params string[] paths)
     {
