@@ -11,6 +11,43 @@ public class JourneyTests
         return GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--script", script, .. extra], display.Display);
     }
 
+    [Theory]
+    [InlineData("1400x800")]
+    [InlineData("432x768")]
+    public void The_level_map_turns_by_the_wheel_and_replays_a_level_picked_with_keys_and_the_gamepad_at_the_smallest_and_a_wide_window(string window)
+    {
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        var state = Path.Combine(dir, "in.json");
+        File.WriteAllText(state, """
+            {"CurrentLevel":12,"levelResults":"1:2:4","preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,
+             "stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}
+            """);
+        var shot = Path.Combine(dir, "map.png");
+        var (code, output) = Play(display, dir, "map", [
+            "wait 1",
+            "tap LevelMapButton",
+            "expect LevelMapManager.chapterText text=Chapter 2",
+            "wheel 1 LevelButton_13",
+            "expect LevelMapManager.chapterText text=Chapter 1",
+            // Down from the header's back button to the chapter's arrows, then right onto the first row's second tile.
+            "key down",
+            "key down",
+            "key right",
+            $"screenshot {shot}",
+            "pad a",
+            "expect LevelDisplay shown",
+            "play-level win",
+            "expect WinDisplayManager.levelCaption text=Level 2",
+            "tap WinDisplayManager.buttonClaim",
+            "expect HomeDisplayManager.playButtonText text=Level 13",
+            "app quit",
+        ], "--state-in", state, "--ads", "none", "--window", window);
+        Assert.True(code == 0, output);
+        var size = window.Split('x').Select(int.Parse).ToArray();
+        Screenshots.AssertNotBlank(shot, size[0], size[1]);
+    }
+
     [Fact]
     public void First_run_through_the_tutorial_into_level_one_then_a_restart_keeps_the_progress()
     {
