@@ -57,7 +57,7 @@ public static class Program
         var steady = Measure(scene, list, frames, play: false, out var steadyAlloc);
 
         var saveTimes = MeasureSaves(content, 60, out var loadTimes, out var fileBytes);
-        var claimSaves = MeasureClaimSaves(content, 40);
+        var claimSaves = MeasureClaimSaves(content, 40, out var claimOnDisk);
         var (bot, levelsPerSecond, managedMb) = Soak(content, soakLevels);
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
@@ -86,7 +86,8 @@ public static class Program
         Console.WriteLine($"| level still running | {!lm.LevelEnded} |");
         Console.WriteLine($"| save of the whole game to its file, median | {Percentile(saveTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save of the whole game to its file, max | {saveTimes[^1]:F2} ms |");
-        Console.WriteLine($"| frame carrying the save after a claim (file written at once): median / p99 | {Percentile(claimSaves, 0.5):F2} / {Percentile(claimSaves, 0.99):F2} ms |");
+        Console.WriteLine($"| frame carrying the save after a claim (snapshot taken, file written by the background writer): median / p99 | {Percentile(claimSaves, 0.5):F2} / {Percentile(claimSaves, 0.99):F2} ms |");
+        Console.WriteLine($"| claim's save on disk, from the start of that frame: median / p99 | {Percentile(claimOnDisk, 0.5):F2} / {Percentile(claimOnDisk, 0.99):F2} ms |");
         Console.WriteLine($"| load of the whole game (file read + every key), median | {Percentile(loadTimes, 0.5):F2} ms |");
         Console.WriteLine($"| save file size | {fileBytes / 1024.0:F1} KiB |");
         Console.WriteLine($"| bot: levels played (won) | {bot.Played} ({bot.Won}) |");
@@ -115,6 +116,7 @@ public static class Program
             ["load_ms"] = Math.Round(Percentile(loadTimes, 0.5), 3),
             ["claim_save_median_ms"] = Math.Round(Percentile(claimSaves, 0.5), 3),
             ["claim_save_p99_ms"] = Math.Round(Percentile(claimSaves, 0.99), 3),
+            ["claim_on_disk_median_ms"] = Math.Round(Percentile(claimOnDisk, 0.5), 3),
             ["save_bytes"] = fileBytes,
             ["bot_levels_per_s"] = Math.Round(levelsPerSecond, 1),
             ["bot_chests_opened"] = bot.ChestsOpened,
@@ -289,9 +291,10 @@ public static class Program
 
     /// <summary>
     /// Wins a level and claims it, <paramref name="count"/> times, with the real file store: the time of the
-    /// frame after each claim, which carries the one save the claim asked for.
+    /// frame after each claim, which carries the one save the claim asked for, and the time until that save is
+    /// on disk (in <paramref name="onDisk"/>).
     /// </summary>
-    private static double[] MeasureClaimSaves(GameContent content, int count)
+    private static double[] MeasureClaimSaves(GameContent content, int count, out double[] onDisk)
     {
         var dir = Path.Combine(Path.GetTempPath(), "memorygame-bench-claims-" + Environment.ProcessId);
         if (!Engine.Storage.DataFolder.TryOpen(dir, out var folder, out var error)) throw new InvalidOperationException(error);
@@ -303,6 +306,7 @@ public static class Program
         var scene = game.Boot();
         var list = new DrawList();
         var times = new List<double>();
+        var disk = new List<double>();
         for (var round = 0; round < count * 4 && times.Count < count; round++)
         {
             for (var i = 0; i < 120; i++) Frame(scene, list);
@@ -318,9 +322,12 @@ public static class Program
             var t0 = Stopwatch.GetTimestamp();
             Frame(scene, list);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            store.WaitForWrites();
+            disk.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
 
         Directory.Delete(dir, recursive: true);
+        onDisk = disk.Count == 0 ? [-1] : [.. disk.Order()];
         if (times.Count == 0) return [-1];
         var sorted = times.ToArray();
         Array.Sort(sorted);

@@ -30,6 +30,9 @@ public sealed class GameSession : IScriptHost
 
     public bool IsHeadless { get; }
 
+    /// <summary>Waits until the stores' background writes are on disk (set by the host).</summary>
+    public Action? SettleWrites { get; init; }
+
     public string? PendingScreenshot { get; set; }
 
     public bool QuitDone { get; private set; }
@@ -76,5 +79,7 @@ public sealed class GameSession : IScriptHost
         if (QuitDone) return;
         QuitDone = true;
         Scene.ApplicationQuit();
+        // The quit saves are written at once; anything still on its way lands before the run ends.
+        SettleWrites?.Invoke();
     }
 }

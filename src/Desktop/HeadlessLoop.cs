@@ -36,5 +36,8 @@ public static class HeadlessLoop
         session.Scene.Audio.Clear();
         session.Scene.Input.EndFrame();
         session.Clock.Step(TimeSpan.FromSeconds(FrameSeconds));
+        // A headless frame ends with its saves on disk, so a script (or a kill from outside) sees the same
+        // files on every run.
+        session.SettleWrites?.Invoke();
     }
 }

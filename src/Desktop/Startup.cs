@@ -138,7 +138,14 @@ public sealed class Startup : IDisposable
                 // save file and its backup stay as they are.
                 var state = _game.Shared.Saves.Preview();
                 return StateFile.ToJson(state, prefs.Snapshot());
-            });
+            })
+        {
+            SettleWrites = () =>
+            {
+                save.WaitForWrites();
+                prefs.WaitForWrites();
+            },
+        };
     }
 
     /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>
@@ -221,6 +228,8 @@ public sealed class Startup : IDisposable
 
     public void Dispose()
     {
+        Save.WaitForWrites();
+        Preferences.WaitForWrites();
         DisposeWindowResources();
         _log?.Dispose();
     }

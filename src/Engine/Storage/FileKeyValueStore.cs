@@ -1,13 +1,19 @@
 namespace MemoryGame.Engine.Storage;
 
-/// <summary>A store kept in a <see cref="KeyValueFile"/>: loaded when it is made, written on <see cref="Save"/>.</summary>
+/// <summary>
+/// A store kept in a <see cref="KeyValueFile"/>: loaded when it is made, written on <see cref="Save"/> (at once)
+/// or <see cref="SaveInBackground"/> (by its own writer, one write at a time, in order).
+/// </summary>
 public abstract class FileKeyValueStore : KeyValueStore
 {
     protected FileKeyValueStore(string name, KeyValueFile file) : base(name)
     {
         File = file;
         LoadSnapshot(file.Load());
+        Writer = new SaveWriter(file.Save, name);
     }
+
+    public SaveWriter Writer { get; }
 
     public KeyValueFile File { get; }
 
@@ -16,7 +22,11 @@ public abstract class FileKeyValueStore : KeyValueStore
 
     public KeyValueLoadSource LoadedFrom => File.LoadedFrom;
 
-    public override bool Save() => File.Save(Snapshot());
+    public override bool Save() => Writer.WriteNow(Snapshot());
+
+    public override void SaveInBackground() => Writer.Post(Snapshot());
+
+    public override void WaitForWrites() => Writer.WaitForWrites();
 
     public override string? SaveProblem => File.SaveProblem;
 

@@ -37,8 +37,18 @@ public interface IKeyValueStore
 
     void DeleteAll();
 
-    /// <summary>Writes the store to storage; false (with a log line) when it could not.</summary>
+    /// <summary>Writes the store to storage before returning, after any write already under way; false (with a log line) when it could not.</summary>
     bool Save();
+
+    /// <summary>
+    /// Takes the content now and has it written without waiting for the disk (a store in memory saves at
+    /// once). Writes land in the order they were asked for; a later save supersedes one not yet begun.
+    /// A failure shows in <see cref="SaveProblem"/> once the write is done.
+    /// </summary>
+    void SaveInBackground();
+
+    /// <summary>Returns once every save asked for has been written (or has failed).</summary>
+    void WaitForWrites();
 
     /// <summary>Why the last <see cref="Save"/> failed, in words; null when it worked (or none was tried).</summary>
     string? SaveProblem { get; }

@@ -146,7 +146,14 @@ public sealed class KeyValueFile
     }
 
     /// <summary>Why the last save failed, in a few words a player can act on; null after a good one.</summary>
-    public string? SaveProblem { get; private set; }
+    public string? SaveProblem
+    {
+        get => Volatile.Read(ref _saveProblem);
+        private set => Volatile.Write(ref _saveProblem, value);
+    }
+
+    // Set by the background writer, read by the game's thread.
+    private string? _saveProblem;
 
     private string Reason(Exception e)
     {

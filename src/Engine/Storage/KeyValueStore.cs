@@ -80,6 +80,13 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public abstract bool Save();
 
+    /// <summary>A store without a writer of its own saves at once.</summary>
+    public virtual void SaveInBackground() => Save();
+
+    public virtual void WaitForWrites()
+    {
+    }
+
     public virtual string? SaveProblem => null;
 
     public virtual string? Folder => null;

@@ -92,7 +92,11 @@ public sealed class SaveAndLoadManager : Component
         GM.playStats.Changed -= RequestSave;
     }
 
-    /// <summary>A save is due: it is written once, at the start of the next frame, however many changes come before.</summary>
+    /// <summary>
+    /// A save is due: the state is taken once, at the start of the next frame, however many changes come
+    /// before, and written by the store's writer so the frame does not wait for the disk. Whatever must be on
+    /// disk before the game goes on (a purchase, the quit) calls <see cref="SaveGame"/> instead.
+    /// </summary>
     public void RequestSave()
     {
         _dirty = true;
@@ -115,7 +119,12 @@ public sealed class SaveAndLoadManager : Component
     {
         _flushPosted = false;
         if (!_dirty || _wiped || gameObject.IsDestroyed) return;
-        SaveGame();
+        var s = Store;
+        WriteTo(s);
+        _dirty = false;
+        // A failure is logged by the store and shown by the save notice once the write is done.
+        s.SaveInBackground();
+        Debug.Log("Сохранили игру");
     }
 
     public void LoadGame()
@@ -167,6 +176,7 @@ public sealed class SaveAndLoadManager : Component
         Debug.Log("Загрузили данные игры");
     }
 
+    /// <summary>Writes the state now and returns once it is on disk (or the write failed), after any save already under way.</summary>
     public void SaveGame()
     {
         var s = Store;
