@@ -184,4 +184,19 @@ public class UiTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(120, list.Count);
     }
+
+    [Fact]
+    public void A_plain_text_changed_every_frame_builds_nothing_and_keeps_its_one_run()
+    {
+        Text? label = null;
+        TestScene.Boot(s => label = s.CreateObject("Counter").AddComponent(new Text()));
+        var numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        label!.text = "start";
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var n in numbers) label.text = n;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("99", Assert.Single(label.Runs).Text);
+        label.text = "";
+        Assert.Empty(label.Runs);
+    }
 }

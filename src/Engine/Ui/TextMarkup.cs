@@ -9,6 +9,13 @@ public static class TextMarkup
     public static void Parse(string source, List<TextRun> runs)
     {
         runs.Clear();
+        // A text without tags is one run of itself: counters that change every second or move build nothing.
+        if (source.IndexOf('<') < 0)
+        {
+            if (source.Length > 0) runs.Add(new TextRun(source, 1f, 0f, null));
+            return;
+        }
+
         var sizes = new Stack<(float factor, float abs)>();
         var colors = new Stack<Color?>();
         float factor = 1f, abs = 0f;
