@@ -18,7 +18,7 @@ public static class HeadlessLoop
             foreach (var _ in script.Run())
             {
                 Frame(session, list);
-                if (quit || QuitSignal.Requested) break;
+                if (quit) break;
             }
         }
         else

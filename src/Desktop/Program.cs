@@ -11,7 +11,6 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = Stopwatch.StartNew();
-        QuitSignal.Listen();
         var o = CommandLine.Parse(args, out var error);
         if (error != null)
         {

@@ -64,7 +64,7 @@ public sealed class WindowLoop
         scene.QuitRequested += () => quit = true;
         using var steps = script?.Run().GetEnumerator();
         var scriptRunning = steps != null;
-        while (!quit && !QuitSignal.Requested && !Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose())
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             WindowEvents();

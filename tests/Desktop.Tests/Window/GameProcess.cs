@@ -24,16 +24,6 @@ internal static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Starts the game and returns at once; the caller waits for it and reads its output.</summary>
-    public static Process Start(IEnumerable<string> args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
-    }
-
     public static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "memorygame-tests", Guid.NewGuid().ToString("N"));
