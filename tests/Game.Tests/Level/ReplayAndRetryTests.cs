@@ -96,6 +96,21 @@ public class ReplayAndRetryTests
         Assert.Equal((4, 3, 1), (h.GD.curLife, h.GD.curLevel, h.GM.playStats.LevelsLost));
     }
 
+    [Theory]
+    // A replay's popup stands over the map; the next level's, like the play button's, over home.
+    [InlineData("LevelButton_11", "LevelMapDisplay")]
+    [InlineData("LevelButton_13", "HomeDisplay")]
+    public void With_no_lives_a_tile_brings_the_no_lives_popup_and_starts_nothing(string tile, string under)
+    {
+        using var h = Start(done: 12, lives: 0);
+        Assert.True(h.Tap("LevelMapButton"));
+        Assert.True(h.Tap(tile));
+        Assert.True(h.GM.lifeEndPopup!.activeInHierarchy);
+        Assert.False(h.Shown("LevelDisplay"));
+        Assert.False(h.GM.randomPuzzle);
+        Assert.True(h.Shown(under));
+    }
+
     [Fact]
     public void Retry_plays_the_same_level_again_for_a_life_and_a_win_then_counts()
     {
