@@ -171,7 +171,10 @@ public sealed class SettingsManager : Component
     private void FlushPreferences()
     {
         _savePosted = false;
-        if (_unsaved && !gameObject.IsDestroyed) SavePreferences();
+        if (!_unsaved || gameObject.IsDestroyed) return;
+        _unsaved = false;
+        // Written by the store's writer: a slider dragged across frames never holds a frame up on the disk.
+        preferences?.SaveInBackground();
     }
 
     private void SavePreferences()

@@ -42,8 +42,8 @@ public sealed class SaveWriterTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Snapshots_waiting_behind_a_write_are_superseded_by_the_newest_which_lands_last()
+    /// <summary>A writer with 1 held on the disk and 2 waiting behind it.</summary>
+    private static (HeldDisk, SaveWriter) OneOnTheDiskOneWaiting()
     {
         var disk = new HeldDisk();
         var writer = new SaveWriter(disk.Write, "test");
@@ -51,6 +51,13 @@ public sealed class SaveWriterTests : IDisposable
         writer.Post(Money(1));
         disk.AwaitStart();
         writer.Post(Money(2));
+        return (disk, writer);
+    }
+
+    [Fact]
+    public void Snapshots_waiting_behind_a_write_are_superseded_by_the_newest_which_lands_last()
+    {
+        var (disk, writer) = OneOnTheDiskOneWaiting();
         writer.Post(Money(3));
         writer.Post(Money(4));
         Assert.True(writer.Busy);
@@ -66,12 +73,7 @@ public sealed class SaveWriterTests : IDisposable
     [Fact]
     public void A_write_at_once_waits_for_the_write_under_way_drops_the_waiting_one_and_is_not_overwritten()
     {
-        var disk = new HeldDisk();
-        var writer = new SaveWriter(disk.Write, "test");
-        disk.Hold();
-        writer.Post(Money(1));
-        disk.AwaitStart();
-        writer.Post(Money(2));
+        var (disk, writer) = OneOnTheDiskOneWaiting();
 
         var ok = false;
         using var done = new ManualResetEventSlim(false);
