@@ -90,7 +90,7 @@ public sealed class Lives
     {
         if (Full) return;
         var now = StoredTime.LocalNow(clock);
-        var due = ReadDue(clock);
+        var due = CappedDue(clock, now);
         if (now <= due) return;
         var n = (long)(now - due).TotalSeconds / Period;
         if (Current + n < Max)
@@ -115,7 +115,7 @@ public sealed class Lives
     {
         if (Full) return 0;
         var now = StoredTime.LocalNow(clock);
-        var due = ReadDue(clock);
+        var due = CappedDue(clock, now);
         if (due >= now) return (due - now).TotalSeconds;
         // A new period starts now, not at the old due time: time away is not carried over.
         if (Current + 1 < Max) DueText = StoredTime.Write(StoredTime.AddSeconds(now, Period));
@@ -129,6 +129,20 @@ public sealed class Lives
         Max = Saturating.Clamp(maxKey, storedMax, 1, int.MaxValue);
         Current = Saturating.Clamp(curKey, stored, 0, int.MaxValue);
         DueText = dueText;
+    }
+
+    /// <summary>
+    /// The due time, never further off than one period: a due time beyond that was set by a clock that ran
+    /// ahead and was turned back, and would otherwise keep the player waiting for as long as it ran ahead.
+    /// </summary>
+    private DateTime CappedDue(TimeProvider clock, DateTime now)
+    {
+        var due = ReadDue(clock);
+        var longest = StoredTime.AddSeconds(now, Period);
+        if (due <= longest) return due;
+        DueText = StoredTime.Write(longest);
+        _owner.Raise(PlayerChange.Lives);
+        return ReadDue(clock);
     }
 
     /// <summary>

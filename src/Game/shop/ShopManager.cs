@@ -160,6 +160,13 @@ public sealed class ShopManager : Component
         if (string.IsNullOrEmpty(GD.lastTimeChestAD))
             GD.lastTimeChestAD = StoredTime.Write(StoredTime.AddSeconds(now, -(long)wait * 60));
         if (!ReadFreeTime(out var last)) return 0;
+        if (last > now)
+        {
+            // Taken under a clock that was ahead and has been turned back: the wait starts again, at most its full length.
+            GD.lastTimeChestAD = StoredTime.Write(now);
+            last = now;
+        }
+
         var elapsed = (now - last).TotalMinutes;
         if (elapsed >= wait) return 0;
         return (int)Math.Min(int.MaxValue, wait - Math.Truncate(elapsed));

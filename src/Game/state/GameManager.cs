@@ -41,6 +41,12 @@ public sealed class GameManager : Component
     /// <summary>The preference holding when the application was last sent away.</summary>
     public const string LastSessionKey = "LastSession";
 
+    /// <summary>
+    /// The latest wall-clock time the game has stamped. An absence counts from it when the clock has since
+    /// been turned back, so a jump forward after a jump back pays nothing extra.
+    /// </summary>
+    public const string LatestSeenKey = "LastSessionLatest";
+
     public GlobalData GD = null!;
 
     /// <summary>The level being played is a random replay of an earlier level.</summary>
@@ -710,6 +716,7 @@ public sealed class GameManager : Component
     {
         if (preferences == null || !preferences.HasKey(LastSessionKey)) return;
         var last = StoredTime.Read(preferences.GetString(LastSessionKey), Clock);
+        if (StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latest) && latest > last) last = latest;
         var minutes = Math.Truncate((StoredTime.LocalNow(Clock) - last).TotalMinutes);
         var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
         offlineRewardM?.SetParametr(minOffline, GD.maxМoneyGet);
@@ -724,6 +731,7 @@ public sealed class GameManager : Component
     {
         GD.player.Wallet.Earn(m);
         preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
+        StampLatestSeen();
         // The coins are saved by the next frame; the stamp goes with them, or a crash would pay the same absence again.
         preferences?.Save();
         audio?.CoinsGet();
@@ -742,7 +750,16 @@ public sealed class GameManager : Component
         SaveGame();
         if (preferences == null) return;
         preferences.SetString(LastSessionKey, StoredTime.Now(Clock));
+        StampLatestSeen();
         preferences.Save();
+    }
+
+    private void StampLatestSeen()
+    {
+        if (preferences == null) return;
+        var now = StoredTime.LocalNow(Clock);
+        if (StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latest) && latest >= now) return;
+        preferences.SetString(LatestSeenKey, StoredTime.Write(now));
     }
 
     private string LifeText()

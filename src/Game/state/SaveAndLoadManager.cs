@@ -1,3 +1,4 @@
+using System.Globalization;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Player;
@@ -26,6 +27,9 @@ public sealed class SaveAndLoadManager : Component
     public const string KeyDailyCurDay = "DailyBonusCurDay";
     public const string KeyDailyCollected = "DailyBonusCollected";
     public const string KeyDailyReceived = "DailyBonusReceived";
+
+    /// <summary>The daily bonus's last date in full (yyyy-MM-dd); added beside the day of the year, which older builds read.</summary>
+    public const string KeyDailyLastDate = "DailyBonusLastDate";
 
     /// <summary>Inventory item template names, in save order (the key is "Inventory_" + name).</summary>
     public static readonly string[] InventoryNames =
@@ -166,6 +170,7 @@ public sealed class SaveAndLoadManager : Component
                 DBM.collectedBonus = s.GetBool(KeyDailyCollected, false);
                 DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
                 DBM.ReceivedFromString(s.GetString(KeyDailyReceived, ""));
+                DBM.lastDate = ReadDate(s.GetString(KeyDailyLastDate, ""));
             }
         }
         finally
@@ -175,6 +180,11 @@ public sealed class SaveAndLoadManager : Component
 
         Debug.Log("Загрузили данные игры");
     }
+
+    private const string DateFormat = "yyyy-MM-dd";
+
+    private static DateOnly? ReadDate(string text) =>
+        DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
     /// <summary>Writes the state now and returns once it is on disk (or the write failed), after any save already under way.</summary>
     public void SaveGame()
@@ -222,6 +232,7 @@ public sealed class SaveAndLoadManager : Component
             s.SetInt(KeyDailyCurDay, DBM.curDay);
             s.SetString(KeyDailyReceived, DBM.ReceivedToString());
             s.SetBool(KeyDailyCollected, DBM.collectedBonus);
+            if (DBM.lastDate is { } date) s.SetString(KeyDailyLastDate, date.ToString(DateFormat, CultureInfo.InvariantCulture));
         }
     }
 
@@ -240,6 +251,7 @@ public sealed class SaveAndLoadManager : Component
         s.DeleteKey(KeyDailyCollected);
         s.DeleteKey(KeyDailyCurDay);
         s.DeleteKey(KeyDailyReceived);
+        s.DeleteKey(KeyDailyLastDate);
         // This scene's state is on its way out: nothing of it may be written over the wiped save.
         _wiped = true;
         _dirty = false;

@@ -27,6 +27,8 @@ public static class StoredKinds
             case SaveAndLoadManager.KeyLastTimeChestAD:
             case SaveAndLoadManager.KeyLastAddLifeTime:
             case SaveAndLoadManager.KeyMissions:
+            case SaveAndLoadManager.KeyDailyLastDate:
+            case SaveAndLoadManager.KeyDailyReceived:
                 return StoreValueKind.String;
             case SaveAndLoadManager.KeyDailyCollected:
                 return StoreValueKind.Bool;
@@ -43,7 +45,7 @@ public static class StoredKinds
     {
         SettingsManager.LanguageKey or NotificationAndroid.PreferenceKey => StoreValueKind.Int,
         SettingsManager.EffectVolumeKey or SettingsManager.MusicVolumeKey => StoreValueKind.Float,
-        GameManager.LastSessionKey => StoreValueKind.String,
+        GameManager.LastSessionKey or GameManager.LatestSeenKey => StoreValueKind.String,
         Tutorial.Stage1Key or Tutorial.Stage2Key or Tutorial.Stage3Key or Tutorial.Stage4Key or Tutorial.Stage5Key or Tutorial.Stage6Key => StoreValueKind.Int,
         _ => null,
     };

@@ -62,16 +62,17 @@ public class DailyBonusTests
     // Days away after a collection move the cycle on by one only.
     [InlineData("2026-03-14", "C D5", 1, false, "2100000")]
     [InlineData("2026-03-14", "C D40", 1, false, "2100000")]
-    // Position 2 left waiting into the next day: collected there, position 3 waits at once and is collected the same day.
+    // Position 2 left waiting into the next day and collected there: position 3 waits for the day after, one reward a day.
     [InlineData("2026-03-14", "C N C N N", 2, false, "2210000")]
-    [InlineData("2026-03-14", "C N C N N C", 3, false, "2221000")]
-    [InlineData("2026-03-14", "C N C N N C C", 3, true, "2222000")]
-    [InlineData("2026-03-14", "C N C N N C C O N", 4, false, "2222100")]
+    [InlineData("2026-03-14", "C N C N N C", 2, true, "2220000")]
+    [InlineData("2026-03-14", "C N C N N C O", 2, true, "2220000")]
+    [InlineData("2026-03-14", "C N C N N C N", 3, false, "2221000")]
+    [InlineData("2026-03-14", "C N C N N C N C N", 4, false, "2222100")]
     // 31 December to 1 January is a new day, in a leap year too (day 366).
     [InlineData("2026-12-31", "C N", 1, false, "2100000")]
     [InlineData("2028-12-31", "C N", 1, false, "2100000")]
-    // The same day of the year exactly a year later is not a new day.
-    [InlineData("2026-03-14", "C Y", 0, true, "2000000")]
+    // The same day of the year a year later is a new day: full dates are compared.
+    [InlineData("2026-03-14", "C Y", 1, false, "2100000")]
     public void The_cycle_moves_on_only_on_a_new_day_after_a_collection(string start, string steps, int curDay, bool collected, string tiles)
     {
         using var h = GameHarness.Start(now: Day(start));

@@ -159,7 +159,7 @@ public class LivesTests
     }
 
     [Fact]
-    public void A_clock_set_back_a_day_makes_the_wait_longer_and_shows_the_real_remaining_time()
+    public void A_clock_set_back_a_day_waits_no_longer_than_one_period()
     {
         // A life was spent a day ahead of the device's clock, which has since been set back a day.
         using var h = GameHarness.Start(gm =>
@@ -169,8 +169,8 @@ public class LivesTests
         });
         h.Frames(1);
         Assert.Equal(4, h.GD.curLife);
-        Assert.Equal("1470 m. 0 sec", h.Home.timerLifeText!.text);
-        h.Wall(TimeSpan.FromDays(1) + Period + TimeSpan.FromSeconds(1));
+        Assert.Equal("30 m. 0 sec", h.Home.timerLifeText!.text);
+        h.Wall(Period + TimeSpan.FromSeconds(1));
         h.Frames(1);
         Assert.Equal(5, h.GD.curLife);
     }

@@ -28,6 +28,13 @@ public sealed class DailyBonusManager : Component
     /// <summary>Day of the year on which the cycle last moved on. Saved.</summary>
     public int lastDay;
 
+    /// <summary>
+    /// The latest calendar date on which the cycle moved on or a reward was collected; null in a save from
+    /// before it was kept (then <see cref="lastDay"/> stands in). Saved. The cycle moves on only on a later
+    /// date, so turning the clock back and forward again never pays twice for one day.
+    /// </summary>
+    public DateOnly? lastDate;
+
     /// <summary>Position in the cycle, 0..6. Saved.</summary>
     public int curDay;
 
@@ -73,13 +80,16 @@ public sealed class DailyBonusManager : Component
 
     public void CalculateDailyBonus()
     {
-        day = Clock.GetLocalNow().DayOfYear;
+        var today = Today;
+        day = today.DayOfYear;
         Log();
-        if (day != lastDay)
+        var last = LastDate(today);
+        if (today > last)
         {
             if (collectedBonus)
             {
                 lastDay = day;
+                lastDate = today;
                 curDay += 1;
             }
 
@@ -131,6 +141,10 @@ public sealed class DailyBonusManager : Component
         }
 
         collectedBonus = true;
+        // Never earlier than a date already used: a clock turned back cannot open that day again.
+        var today = Today;
+        var last = LastDate(today);
+        lastDate = today > last ? today : last;
         GM.Player.Touch(Player.PlayerChange.DailyBonus);
         audio?.BuyShop();
         CalculateDailyBonus();
@@ -148,6 +162,26 @@ public sealed class DailyBonusManager : Component
         var parts = text.Split(',');
         for (var i = 0; i < parts.Length && i < receivedCoins.Length; i++)
             if (int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) receivedCoins[i] = n;
+    }
+
+    private DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
+
+    /// <summary>
+    /// The date the cycle last moved on or was collected. A date more than a whole cycle ahead of today is a
+    /// clock that was once far wrong: it is replaced by today, so the bonus waits one day, not years. A save
+    /// from before full dates were kept names only the day of the year: the same day counts as today, any
+    /// other as an earlier day.
+    /// </summary>
+    private DateOnly LastDate(DateOnly today)
+    {
+        if (lastDate is { } d && d > today.AddDays(CycleDays))
+        {
+            Debug.LogWarning($"daily bonus: its last date {d:yyyy-MM-dd} is far ahead of today; the clock was turned back, counting from today");
+            lastDate = today;
+        }
+
+        if (lastDate is { } known) return known;
+        return lastDay == today.DayOfYear ? today : today.AddDays(-1);
     }
 
     /// <summary>The coin amount a tile shows: the day's coins, or 0 for an item day.</summary>
