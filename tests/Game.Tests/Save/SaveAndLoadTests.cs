@@ -211,7 +211,8 @@ public class SaveRoundTripTests
             gd.curLife = rng.Next(0, 12);
             gd.maxLife = rng.Next(5, 8);
             gd.curLevel = rng.Next(0, 400);
-            gd.lastAddLifeTime = $"{rng.Next(1, 28):00}.{rng.Next(1, 12):00}.2026 {rng.Next(0, 24):00}:{rng.Next(0, 60):00}:{rng.Next(0, 60):00}";
+            // Within one period of the scene's clock (1 January 2000): a due time further ahead is capped at load.
+            gd.lastAddLifeTime = $"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}";
             foreach (var template in new[] { save.Inventory_Сhest_wooden, save.Inventory_Сhest_silver, save.Inventory_Сhest_golden,
                          save.Inventory_Сhest_epic, save.Inventory_Сhest_legendary, save.Inventory_Bonus_Moves, save.Inventory_Bonus_Time })
                 for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);
