@@ -130,7 +130,7 @@ internal sealed partial class WindowRuns : IDisposable
         File.WriteAllLines(scriptFile, script);
         var stateFile = Path.Combine(dir, "state.json");
         File.WriteAllText(stateFile, state);
-        var run = Start(_game, ["--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile],
+        var run = Start(_game, ["--verbose", "--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile],
             Path.Combine(dir, "data", "log.txt"), cpuFrom);
         Directory.Delete(dir, recursive: true);
         return run;

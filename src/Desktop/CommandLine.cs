@@ -23,6 +23,7 @@ public static class CommandLine
           --analytics-url URL override the session-analytics settings' base address
           --ads MODE          rewarded-ad stand-in: normal, none (never loads), fail (loads fail); default from game.json
           --art-preview FILE  write a contact sheet of every generated picture as a PNG and exit
+          --verbose           print every debug line on the console too (they always go to log.txt)
 
         Script steps, one per line, '#' starts a comment; a failing step stops the run with exit code 1:
           tap PATH            press and release the object at PATH
@@ -95,6 +96,7 @@ public static class CommandLine
                             throw new FormatException($"--ads expects normal, none or fail, not '{o.Ads}'");
                         break;
                     case "--art-preview": o.ArtPreview = Value(); break;
+                    case "--verbose": o.Verbose = true; break;
                     default: throw new FormatException($"unknown option '{a}' (see --help)");
                 }
             }

@@ -26,4 +26,5 @@ public sealed class Options
     /// <summary>normal, none or fail; null for the content's default.</summary>
     public string? Ads { get; set; }
     public string? ArtPreview { get; set; }
+    public bool Verbose { get; set; }
 }

@@ -18,6 +18,7 @@ public static class Program
             return 2;
         }
 
+        Debug.Verbose = o.Verbose;
         if (o.Help)
         {
             Console.WriteLine(CommandLine.HelpText);

@@ -13,6 +13,12 @@ public static class Debug
     /// <summary>Whether lines go to standard output as well (the headless runner turns it off with --quiet).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether plain debug lines reach the console too (--verbose). Without it the console shows warnings
+    /// and errors only; every line still goes to the log's sinks (the log file).
+    /// </summary>
+    public static bool Verbose { get; set; }
+
     public static void Log(string message) => Write("", message);
 
     public static void LogWarning(string message) => Write("warning: ", message);
@@ -54,7 +60,7 @@ public static class Debug
 
         lock (Gate)
         {
-            if (ConsoleEnabled) Console.WriteLine(line);
+            if (ConsoleEnabled && (Verbose || level.Length > 0)) Console.WriteLine(line);
             foreach (var s in Sinks) s(line);
         }
     }

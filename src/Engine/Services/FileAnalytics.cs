@@ -12,12 +12,15 @@ public sealed class FileAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>A few thousand events: the newest are kept, so a long-played game's file stays small.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly JsonLinesFile _file;
     private readonly TimeProvider _clock;
 
     public FileAnalytics(DataFolder folder, TimeProvider clock)
     {
-        _file = new JsonLinesFile(folder.PathOf(FileName));
+        _file = new JsonLinesFile(folder.PathOf(FileName), MaxBytes);
         _clock = clock;
     }
 

@@ -23,13 +23,18 @@ public sealed class JsonLinesFile
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public JsonLinesFile(string path)
+    public JsonLinesFile(string path, long? maxBytes = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        if (maxBytes is < 1024) throw new ArgumentOutOfRangeException(nameof(maxBytes), maxBytes, "at least 1 KB");
         Path = System.IO.Path.GetFullPath(path);
+        MaxBytes = maxBytes;
     }
 
     public string Path { get; }
+
+    /// <summary>When set, a file grown past it keeps only its newest records, about half of it; null: it grows freely.</summary>
+    public long? MaxBytes { get; }
 
     private string FileName => System.IO.Path.GetFileName(Path);
 
@@ -52,6 +57,7 @@ public sealed class JsonLinesFile
             fs.Seek(0, SeekOrigin.End);
             fs.Write(line);
             fs.Flush();
+            if (MaxBytes is { } max && fs.Length > max) KeepTail(fs, max / 2);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,6 +65,20 @@ public sealed class JsonLinesFile
             Debug.LogError($"{FileName}: could not append a record ({e.Message})");
             return false;
         }
+    }
+
+    /// <summary>Rewrites the file (the safe way) with its last whole lines that fit in <paramref name="keep"/> bytes.</summary>
+    private void KeepTail(FileStream fs, long keep)
+    {
+        var start = fs.Length - keep;
+        fs.Seek(start, SeekOrigin.Begin);
+        var tail = new byte[keep];
+        fs.ReadExactly(tail);
+        // Start after the first line break, so the oldest record kept is whole.
+        var cut = Array.IndexOf(tail, (byte)'\n') + 1;
+        fs.Dispose();
+        AtomicFile.Write(Path, tail.AsSpan(cut), keepBackup: false);
+        Debug.Log($"{FileName}: grew past {AtomicFile.SizeText(MaxBytes!.Value)}; kept the newest {AtomicFile.SizeText(keep - cut)}");
     }
 
     /// <summary>Every readable record in file order; an absent file gives none.</summary>

@@ -7,8 +7,9 @@ namespace MemoryGame.Engine.Storage;
 
 /// <summary>
 /// The debug log on disk: every line the log writes goes to the end of this file with its local time,
-/// flushed line by line so a crash keeps everything said before it. A file grown past
-/// <see cref="RollBytes"/> is renamed to <c>name.1</c> when the log opens, so it never grows without end.
+/// flushed line by line so a crash keeps everything said before it. Once the file grows past
+/// <see cref="RollBytes"/> (when the log opens or at any line of a long run) it is renamed to <c>name.1</c>,
+/// replacing the one before, and a fresh file is begun: the two never hold much more than twice that.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -19,11 +20,13 @@ public sealed class LogFile : IDisposable
     private readonly TimeProvider _clock;
     private readonly Action<string> _sink;
     private StreamWriter? _writer;
+    private long _bytes;
 
     private LogFile(string path, StreamWriter writer, TimeProvider clock)
     {
         Path = path;
         _writer = writer;
+        _bytes = writer.BaseStream.Length;
         _clock = clock;
         _sink = Write;
         Debug.AddSink(_sink);
@@ -41,9 +44,7 @@ public sealed class LogFile : IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var info = new FileInfo(full);
             if (info.Exists && info.Length > RollBytes) File.Move(full, full + ".1", overwrite: true);
-            var fs = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            var writer = new StreamWriter(fs, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true, NewLine = "\n" };
-            return new LogFile(full, writer, clock ?? TimeProvider.System);
+            return new LogFile(full, OpenWriter(full), clock ?? TimeProvider.System);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,7 +62,10 @@ public sealed class LogFile : IDisposable
             if (_writer == null) return;
             try
             {
-                _writer.WriteLine($"{_clock.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {line}");
+                var text = $"{_clock.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {line}";
+                _writer.WriteLine(text);
+                _bytes += Encoding.UTF8.GetByteCount(text) + 1;
+                if (_bytes > RollBytes) Roll();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -70,6 +74,22 @@ public sealed class LogFile : IDisposable
                 Close();
             }
         }
+    }
+
+    private static StreamWriter OpenWriter(string path)
+    {
+        var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamWriter(fs, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true, NewLine = "\n" };
+    }
+
+    /// <summary>The file is full: it becomes <c>name.1</c> and the log goes on in a fresh file.</summary>
+    private void Roll()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        File.Move(Path, Path + ".1", overwrite: true);
+        _writer = OpenWriter(Path);
+        _bytes = 0;
     }
 
     public void Dispose()
