@@ -42,6 +42,14 @@ public sealed class WindowLoop
 
     private System.Diagnostics.Stopwatch? _startup;
 
+    // Button presses and releases as they arrived, where the system reports them one by one (X11): a
+    // press and release between two frames is then still a click. Elsewhere the per-frame state is read.
+    private readonly X11Buttons? _buttons = X11Buttons.TryOpen();
+    private readonly Action<bool> _onButton;
+    private PointerInput? _input;
+    private Vector2 _pointer;
+    private bool _buttonDown;
+
     private readonly SpriteTextures? _pictures;
     private readonly FontSet? _fonts;
 
@@ -50,6 +58,7 @@ public sealed class WindowLoop
     {
         _fonts = fonts;
         _pictures = pictures;
+        _onButton = OnButton;
         _startup = startup;
         _session = session;
         _renderer = renderer;
@@ -111,6 +120,7 @@ public sealed class WindowLoop
         }
 
         _session.Quit();
+        _buttons?.Dispose();
         ReportFrames();
         ReportMemory();
     }
@@ -260,8 +270,18 @@ public sealed class WindowLoop
             input.PointerMove(p);
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        if (_buttons != null)
+        {
+            _input = input;
+            _pointer = p;
+            _buttons.Drain(_onButton);
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(p);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(p);
+        }
+
         // Only the vertical part: a touchpad's sideways swipe must not scroll a list up or down. Notches
         // need no scaling to the canvas; the list decides how far one goes.
         var wheel = Raylib.GetMouseWheelMoveV().Y;
@@ -274,6 +294,23 @@ public sealed class WindowLoop
         if (scene.FullScreen == _fullScreen) return;
         _fullScreen = scene.FullScreen;
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>One press or release from the queue, at the pointer's place this frame.</summary>
+    private void OnButton(bool down)
+    {
+        if (down)
+        {
+            // The events come from every window on the display: only a press over ours is ours.
+            if (!Raylib.IsCursorOnScreen() || _buttonDown) return;
+            _buttonDown = true;
+            _input!.PointerDown(_pointer);
+        }
+        else if (_buttonDown)
+        {
+            _buttonDown = false;
+            _input!.PointerUp(_pointer);
+        }
     }
 
     private static void Keys(PointerInput input)
