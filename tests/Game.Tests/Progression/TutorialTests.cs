@@ -140,6 +140,25 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_first_swapping_level_holds_its_count_down_for_the_swap_hint_and_the_next_one_starts_at_once()
+    {
+        var content = GameHarness.QuickLevels(3, (n, level) => level.changingTiles = n is 1 or 2 ? 2 : 0);
+        using var h = GameHarness.Start(Done(1, 2, 3, 6), tutorial: true, content: content);
+        Assert.True(h.Tap("PlayButton"));
+        Assert.True(h.Shown("TutorialStage7"));
+        h.Run(4f);
+        Assert.False(h.LM.inGame);
+        Assert.True(h.Tap("TutorialStage7Button"));
+        Assert.True(h.Prefs.HasKey(Tutorial.Stage7Key));
+        h.PlayLevel(win: true);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.True(h.Tap("PlayButton"));
+        Assert.False(h.Shown("TutorialStage7"));
+        h.Run(4f);
+        Assert.True(h.LM.inGame);
+    }
+
+    [Fact]
     public void Confirming_the_welcome_with_no_lives_records_it_and_opens_the_life_end_popup()
     {
         using var h = GameHarness.Start(gm =>
