@@ -115,6 +115,26 @@ internal static class AtomicFile
         return target;
     }
 
+    /// <summary>
+    /// Moves a damaged file aside with a log line naming it and why; false (also logged) when it could not
+    /// be moved, and the caller must then leave it unwritten this run.
+    /// </summary>
+    public static bool SetAside(string path, string storeName, string problem, DateTimeOffset now)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            var aside = MoveAside(path, "damaged", now);
+            Debug.LogError($"{storeName}: {name} is damaged ({problem}); moved it aside as {Path.GetFileName(aside)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{storeName}: {name} is damaged ({problem}) and could not be moved aside ({e.Message}); it will not be written over this run");
+            return false;
+        }
+    }
+
     public static void TryDelete(string path)
     {
         try

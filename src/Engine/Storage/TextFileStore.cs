@@ -138,16 +138,6 @@ public sealed class TextFileStore
 
     private void SetAside(string path, string problem)
     {
-        var name = System.IO.Path.GetFileName(path);
-        try
-        {
-            var aside = AtomicFile.MoveAside(path, "damaged", _clock.GetLocalNow());
-            Debug.LogError($"{FileName}: {name} is damaged ({problem}); moved it aside as {System.IO.Path.GetFileName(aside)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{FileName}: {name} is damaged ({problem}) and could not be moved aside ({e.Message}); it will not be written over this run");
-            IsReadOnly = true;
-        }
+        if (!AtomicFile.SetAside(path, FileName, problem, _clock.GetLocalNow())) IsReadOnly = true;
     }
 }
