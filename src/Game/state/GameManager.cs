@@ -217,7 +217,12 @@ public sealed class GameManager : Component
         if (paused) SaveAndStampSession();
     }
 
-    protected override void OnApplicationQuit() => SaveAndStampSession();
+    protected override void OnApplicationQuit()
+    {
+        // A win on show belongs to the player: quitting before Claim takes it as Claim would.
+        if (LM.GetComponent<WinDisplayManager>() is { Claimable: true }) ClaimWin();
+        SaveAndStampSession();
+    }
 
     // ---- Lives ----
 

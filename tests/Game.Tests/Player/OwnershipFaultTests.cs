@@ -32,6 +32,15 @@ public class OwnershipFaultTests
     }
 
     [Fact]
+    public void Quitting_on_the_win_screen_keeps_the_win()
+    {
+        var store = new MemorySaveStore();
+        using var h = GameHarness.Start(save: store);
+        new GameScriptHost(h).Run(Script("quit-on-win-screen.txt"));
+        Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
+    }
+
+    [Fact]
     public void An_exchange_paid_by_an_ad_lands_though_the_shop_is_left_inside_the_half_second()
     {
         var store = new MemorySaveStore();
