@@ -259,6 +259,8 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         {
             if (!float.IsFinite(value) || value <= 0 || value == _scale && _madeFor > 0) return;
             _scale = value;
+            // Pictures made after a shrink are smaller still: a later growth is measured from the smallest.
+            if (_madeFor > 0 && value < _madeFor) _madeFor = value;
             if (_madeFor > 0 && value <= _madeFor * 1.3f) return;
             _remake = _madeFor > 0;
             _madeFor = value;

@@ -81,7 +81,8 @@ public sealed class WindowLoop
             FollowFullScreen(scene);
             Pointer(box, scene.Input);
             Keys(scene.Input);
-            _gamepad.Poll(scene.Input, Raylib.GetFrameTime());
+            // Clamped like a frame's delta: after a minimised spell raylib's frame time spans the whole time away.
+            _gamepad.Poll(scene.Input, MathF.Min(Raylib.GetFrameTime(), 0.1f));
             if (scriptRunning)
             {
                 scriptRunning = steps!.MoveNext();
@@ -187,7 +188,6 @@ public sealed class WindowLoop
         }
     }
 
-    /// <summary>Null when the picture was written, else why not.</summary>
     /// <summary>
     /// Beyond the canvas the house gradient goes on, dimmed, so a wide window does not look empty. Only the bars
     /// are filled: every screen covers the canvas itself, and filling the window twice is the largest part of
@@ -211,6 +211,7 @@ public sealed class WindowLoop
         (byte)(BarsTop.B + (BarsBottom.B - BarsTop.B) * t),
         (byte)255);
 
+    /// <summary>Null when the picture was written, else why not.</summary>
     private static string? Screenshot(string path)
     {
         string full;

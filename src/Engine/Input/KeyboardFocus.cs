@@ -38,7 +38,7 @@ public sealed class KeyboardFocus
 
         // A card that has just turned cannot be pressed again, but the ring stays on it and the next arrow
         // goes on from there; only something covering it (a popup) starts the ring afresh.
-        if (!Visible || (!_candidates.Contains(Focused!) && !Uncovered(_scene.HitTest(Focused!.CanvasRect.Center), Focused!)))
+        if (!Visible || (!_candidates.Contains(Focused!) && !PointerInput.IsSelfOrAncestor(Focused!, _scene.HitTest(Focused!.CanvasRect.Center))))
         {
             // First press: the pressable thing nearest the top-left in the direction of travel.
             Focused = Nearest(new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2) - direction * 2000, direction, null) ?? _candidates[0];
@@ -46,14 +46,6 @@ public sealed class KeyboardFocus
         }
 
         Focused = Nearest(Focused!.CanvasRect.Center, direction, Focused) ?? Focused;
-    }
-
-    /// <summary>Whether a press at the middle of <paramref name="go"/> would land on it or inside it (nothing covers it).</summary>
-    internal static bool Uncovered(GameObject? hit, GameObject go)
-    {
-        for (var g = hit; g != null; g = g.Parent)
-            if (g == go) return true;
-        return false;
     }
 
     /// <summary>Presses the focused object; false when there is nothing to press.</summary>

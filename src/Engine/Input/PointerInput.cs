@@ -247,7 +247,8 @@ public sealed class PointerInput
         return null;
     }
 
-    private static bool IsSelfOrAncestor(GameObject ancestor, GameObject go)
+    /// <summary>Whether <paramref name="go"/> is <paramref name="ancestor"/> or inside it (false for no object).</summary>
+    internal static bool IsSelfOrAncestor(GameObject ancestor, GameObject? go)
     {
         for (var o = go; o != null; o = o.Parent)
             if (o == ancestor) return true;

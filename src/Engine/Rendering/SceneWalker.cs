@@ -20,7 +20,7 @@ internal static class SceneWalker
         // The keyboard focus ring goes over everything, while nothing covers what it is on (a popup opened
         // over it hides the ring until the next arrow key picks something on the popup).
         var keyboard = scene.Input.Keyboard;
-        if (keyboard.Visible && KeyboardFocus.Uncovered(HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center), keyboard.Focused))
+        if (keyboard.Visible && PointerInput.IsSelfOrAncestor(keyboard.Focused!, HitTestLaidOut(scene, keyboard.Focused!.CanvasRect.Center)))
         {
             var r = keyboard.Focused!.CanvasRect;
             ref var cmd = ref list.Add();
