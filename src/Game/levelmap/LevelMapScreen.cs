@@ -43,7 +43,7 @@ public static class LevelMapScreen
         map.chapterStarsText = ScreenKit.Label(scene, root, "ChapterStars", new Vector2(40, -490), new Vector2(210, 60), ScreenKit.Heading, Color.White,
             outline: true, align: TextAlign.Left);
 
-        var tiles = new LevelTile[10];
+        var tiles = new LevelTile[Home.HomeScreen.ChapterLevels];
         for (var i = 0; i < tiles.Length; i++)
         {
             var pos = new Vector2((i % 2 - 0.5f) * Cell.X, FirstRowY + i / 2 * Cell.Y);

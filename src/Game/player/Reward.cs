@@ -11,11 +11,5 @@ public readonly record struct Reward(int Coins, int Lives = 0, Template? Item1 =
 {
     public static readonly Reward None = default;
 
-    public static Reward OfCoins(int coins) => new(coins);
-
     public bool IsEmpty => Coins <= 0 && Lives <= 0 && (Item1 == null || Count1 <= 0) && (Item2 == null || Count2 <= 0);
-
-    /// <summary>The same reward twice over (the ad doubling): coins saturate, item counts double.</summary>
-    public Reward Doubled() => new(Saturating.Add(Coins, Coins), Saturating.Add(Lives, Lives),
-        Item1, Saturating.Add(Count1, Count1), Item2, Saturating.Add(Count2, Count2));
 }

@@ -652,7 +652,6 @@ public sealed class GameManager : Component
         return result;
     }
 
-    /// <summary>The first unowned cards of a rarity in the unlocked collections, at most seven (what chests can still give).</summary>
     /// <summary>Whether a collection not yet open holds a card of <paramref name="rare"/> the player lacks.</summary>
     public bool HasLockedCollectionCards(CardSO.RareType rare)
     {
@@ -666,6 +665,7 @@ public sealed class GameManager : Component
         return false;
     }
 
+    /// <summary>The first unowned cards of a rarity in the unlocked collections, at most seven (what chests can still give).</summary>
     public List<CardSO> GetLockCards(CardSO.RareType rare)
     {
         var result = new List<CardSO>();

@@ -28,7 +28,16 @@ public sealed class SaveProblemNotice : Component
     private float _sinceRetry;
     private string? _shown;
 
+    // What the shown text was built from: the text is built again only when one of them changes.
+    private string? _shownReason, _shownFolder;
+
     public bool IsShown => notice?.activeSelf == true;
+
+    protected override void Awake() => Scene.Localization.Changed += Relabel;
+
+    protected override void OnDestroy() => Scene.Localization.Changed -= Relabel;
+
+    private void Relabel() => _shownReason = null;
 
     protected override void Update()
     {
@@ -63,6 +72,7 @@ public sealed class SaveProblemNotice : Component
 
     private void Show(IKeyValueStore store)
     {
+        if (IsShown && store.SaveProblem == _shownReason && store.Folder == _shownFolder) return;
         var loc = Scene.Localization;
         var reason = store.SaveProblem!;
         if (Array.IndexOf(KnownReasons, reason) >= 0) reason = loc.Get(reason);
@@ -70,6 +80,8 @@ public sealed class SaveProblemNotice : Component
         if (text == _shown && IsShown) return;
         if (_shown == null) Debug.LogWarning($"save: cannot write to {store.Folder} ({store.SaveProblem}); shown to the player, trying again every {RetrySeconds:0} s");
         _shown = text;
+        _shownReason = store.SaveProblem;
+        _shownFolder = store.Folder;
         if (messageText != null) messageText.text = text;
         // Over whatever screen or popup is up.
         gameObject.SetAsLastSibling();
@@ -79,6 +91,7 @@ public sealed class SaveProblemNotice : Component
     private void Hide()
     {
         _shown = null;
+        _shownReason = null;
         _sinceRetry = 0;
         notice?.SetActive(false);
     }
