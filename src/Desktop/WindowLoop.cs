@@ -23,6 +23,14 @@ public sealed class WindowLoop
 
     // The game's own share of each frame (input, tick, sounds, pictures, draw calls up to the swap), in ms.
     private readonly float[] _workTimes = new float[3600];
+
+    // Where that share went, per frame: tick, pictures, draw list, draw calls, the batch's flush; and whether a
+    // collection ran. Read only for the report of the slowest frames.
+    private readonly float[,] _phases = new float[3600, 5];
+    private readonly int[] _collections = new int[3600];
+    private int _gcSeen;
+    private readonly int[] _jitted = new int[3600];
+    private long _jitSeen;
     private int _frameCount;
 
     /// <summary>Frames at the start left out of the frame report.</summary>
@@ -111,13 +119,22 @@ public sealed class WindowLoop
             scene.Tick(dt);
             scene.Input.EndFrame();
             _audio?.Invoke(scene);
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (_pictures != null)
             {
                 _pictures.Scale = box.Scale;
                 _pictures.LookAhead(scene);
                 _pictures.Pump();
             }
+            _phases[slot, 0] = Ms(t0, t1);
+            _phases[slot, 1] = Ms(t1, System.Diagnostics.Stopwatch.GetTimestamp());
             Draw(box, t0, slot);
+            var gc = GC.CollectionCount(0);
+            _collections[slot] = gc - _gcSeen;
+            _gcSeen = gc;
+            var jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
+            _jitted[slot] = (int)(jit - _jitSeen);
+            _jitSeen = jit;
         }
 
         _session.Quit();
@@ -133,7 +150,7 @@ public sealed class WindowLoop
         const double mib = 1024.0 * 1024.0;
         var textures = (_pictures?.TextureBytes ?? 0) + (_fonts?.TextureBytes ?? 0);
         Debug.Log($"memory: peak working set {self.PeakWorkingSet64 / mib:F1} MiB, managed heap {GC.GetTotalMemory(false) / mib:F1} MiB, " +
-                  $"textures {textures / mib:F1} MiB; allocated {GC.GetTotalAllocatedBytes() / mib:F0} MiB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / mib:F1} MiB, gen2 {GC.CollectionCount(2)}");
+                  $"textures {textures / mib:F1} MiB; allocated {GC.GetTotalAllocatedBytes() / mib:F0} MiB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / mib:F1} MiB, collections gen0 {GC.CollectionCount(0)}, gen2 {GC.CollectionCount(2)}");
     }
 
     /// <summary>How steady the frames were over the last minute of the run, for the log.</summary>
@@ -152,20 +169,41 @@ public sealed class WindowLoop
         Array.Sort(work);
         Debug.Log($"window: {_frameCount} frames, {n} measured: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms; " +
                   $"the game's part: median {work[n / 2]:F2} ms, p99 {work[Math.Min(n - 1, (int)(n * 0.99))]:F2} ms");
+        ReportSlowest(skip, n);
+    }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+
+    /// <summary>The slowest frames of the game's part, with where their time went.</summary>
+    private void ReportSlowest(int skip, int n)
+    {
+        var slots = Enumerable.Range(skip, n).OrderByDescending(i => _workTimes[i]).Take(Math.Max(5, n / 100));
+        var sb = new System.Text.StringBuilder("slowest frames (ms: total = tick + pictures + list + draw calls + flush, gen0):");
+        foreach (var i in slots)
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture,
+                $"\n  #{i}: {_workTimes[i]:F2} = {_phases[i, 0]:F2} + {_phases[i, 1]:F2} + {_phases[i, 2]:F2} + {_phases[i, 3]:F2} + {_phases[i, 4]:F2}, gc {_collections[i]}, jit {_jitted[i]}");
+        Debug.Log(sb.ToString());
     }
 
     private void Draw(Letterbox box, long started, int slot)
     {
+        var d0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _session.Scene.BuildDrawList(_list);
+        var d1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         DrawBars(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var cam = new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale);
         Raylib.BeginMode2D(cam);
         Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
+        var d2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Draw(_list);
+        var d3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
+        _phases[slot, 2] = Ms(d0, d1);
+        _phases[slot, 3] = Ms(d2, d3);
+        _phases[slot, 4] = Ms(d3, System.Diagnostics.Stopwatch.GetTimestamp());
         if (_session.PendingScreenshot is { } path)
         {
             _session.PendingScreenshot = null;

@@ -11,6 +11,11 @@ namespace MemoryGame.Desktop.Art;
 /// </summary>
 public sealed class PixelCanvas
 {
+    // Scratch buffers for masks and blurs, shared by the drawing threads. A small pool of our own: the shared
+    // pool keeps buffers per thread and per core for good, several megabytes once the first screens are drawn.
+    private static readonly ArrayPool<float> FloatScratch = ArrayPool<float>.Create(1 << 22, 4);
+    private static readonly ArrayPool<byte> ByteScratch = ArrayPool<byte>.Create(1 << 24, 2);
+
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
@@ -117,7 +122,7 @@ public sealed class PixelCanvas
                 mask[y * Width + x] = Math.Clamp(0.5f - moved.Distance(x + 0.5f, y + 0.5f), 0f, 1f);
         BlurMask(mask, Width, Height, blur);
         BlendMask(mask, color);
-        ArrayPool<float>.Shared.Return(mask);
+        FloatScratch.Return(mask);
     }
 
     /// <summary>A soft shadow of a whole layer (its alpha), for pictures built from many shapes.</summary>
@@ -126,7 +131,7 @@ public sealed class PixelCanvas
         var mask = AlphaMask(layer, dx, dy);
         BlurMask(mask, Width, Height, blur);
         BlendMask(mask, color);
-        ArrayPool<float>.Shared.Return(mask);
+        FloatScratch.Return(mask);
     }
 
     /// <summary>A solid outline around a layer's opaque parts, <paramref name="width"/> pixels wide, drawn under it.</summary>
@@ -159,8 +164,8 @@ public sealed class PixelCanvas
             }
 
         BlendMask(grown, color);
-        ArrayPool<float>.Shared.Return(src);
-        ArrayPool<float>.Shared.Return(grown);
+        FloatScratch.Return(src);
+        FloatScratch.Return(grown);
     }
 
     /// <summary>Draws another canvas on this one at (x, y), source-over, with an overall opacity.</summary>
@@ -232,7 +237,7 @@ public sealed class PixelCanvas
             for (int c = 0; c < 3; c++) Pixels[p * 4 + c] = a > 1e-4f ? ToByte(ch[c][p] / a * 255f) : (byte)0;
         }
 
-        for (int c = 0; c < 4; c++) ArrayPool<float>.Shared.Return(ch[c]);
+        for (int c = 0; c < 4; c++) FloatScratch.Return(ch[c]);
     }
 
     /// <summary>
@@ -241,7 +246,7 @@ public sealed class PixelCanvas
     /// </summary>
     public void BleedEdges(int passes = 2)
     {
-        var src = ArrayPool<byte>.Shared.Rent(Pixels.Length);
+        var src = ByteScratch.Rent(Pixels.Length);
         for (int pass = 0; pass < passes; pass++)
         {
             Buffer.BlockCopy(Pixels, 0, src, 0, Pixels.Length);
@@ -272,7 +277,7 @@ public sealed class PixelCanvas
                 }
         }
 
-        ArrayPool<byte>.Shared.Return(src);
+        ByteScratch.Return(src);
     }
 
     /// <summary>A copy of this canvas.</summary>
@@ -322,21 +327,21 @@ public sealed class PixelCanvas
         if (radius < 0.5f) return;
         // Three box passes whose widths sum to a Gaussian of sigma ~ radius / 2.
         int r = Math.Max(1, (int)MathF.Round(radius / 2f));
-        var tmp = ArrayPool<float>.Shared.Rent(width * height);
+        var tmp = FloatScratch.Rent(width * height);
         for (int pass = 0; pass < 3; pass++)
         {
             BoxPass(data, tmp, width, height, r, horizontal: true);
             BoxPass(tmp, data, width, height, r, horizontal: false);
         }
 
-        ArrayPool<float>.Shared.Return(tmp);
+        FloatScratch.Return(tmp);
     }
 
     // Masks and scratch channels are the size of the canvas and made for every picture: pooled, so drawing
     // the game's pictures does not churn the large-object heap (which only a full collection gives back).
     private static float[] Rent(int length)
     {
-        var a = ArrayPool<float>.Shared.Rent(length);
+        var a = FloatScratch.Rent(length);
         Array.Clear(a, 0, length);
         return a;
     }

@@ -7,8 +7,14 @@ namespace MemoryGame.Engine;
 /// shown (<see cref="OnEnable"/>), started (<see cref="Start"/>, before its first frame), every frame
 /// (<see cref="Update"/>), hidden (<see cref="OnDisable"/>), destroyed, plus the application notifications.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ReadableMembers)]
 public abstract class Component
 {
+    /// <summary>What scripts may read of any component by name (its fields and properties), kept in a trimmed build.</summary>
+    public const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes ReadableMembers =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicFields |
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicProperties | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private GameObject? _gameObject;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("component not attached");

@@ -41,15 +41,19 @@ public static class SceneDump
     private static void DumpObject(Scene scene, GameObject go, StringBuilder sb)
     {
         if (go.IsDestroyed || go.IsPrototype) return;
-        var row = new Dictionary<string, object?>
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer))
         {
-            ["path"] = go.Path,
-            ["shown"] = go.activeInHierarchy,
-            ["pressable"] = scene.Input.IsPressable(go) && OwnHandler(go),
-        };
-        if (go.GetComponent<Text>() is { } t) row["text"] = t.PlainText;
-        if (go.GetComponent<Image>() is { sprite: { } s }) row["picture"] = s.Id;
-        sb.Append(JsonSerializer.Serialize(row)).Append('\n');
+            w.WriteStartObject();
+            w.WriteString("path", go.Path);
+            w.WriteBoolean("shown", go.activeInHierarchy);
+            w.WriteBoolean("pressable", scene.Input.IsPressable(go) && OwnHandler(go));
+            if (go.GetComponent<Text>() is { } t) w.WriteString("text", t.PlainText);
+            if (go.GetComponent<Image>() is { sprite: { } s }) w.WriteString("picture", s.Id);
+            w.WriteEndObject();
+        }
+
+        sb.Append(Encoding.UTF8.GetString(buffer.WrittenSpan)).Append('\n');
         foreach (var ch in go.Children) DumpObject(scene, ch, sb);
     }
 

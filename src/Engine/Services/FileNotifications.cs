@@ -227,7 +227,7 @@ public sealed class FileNotifications : ILocalNotifications
         if (_file == null) return;
         var channels = new JsonArray();
         foreach (var c in _channels)
-            channels.Add(new JsonObject
+            channels.Add((JsonNode)new JsonObject
             {
                 ["id"] = c.Id,
                 ["name"] = c.Name,
@@ -241,7 +241,7 @@ public sealed class FileNotifications : ILocalNotifications
             });
         var items = new JsonArray();
         foreach (var n in _items)
-            items.Add(new JsonObject
+            items.Add((JsonNode)new JsonObject
             {
                 ["id"] = n.Id,
                 ["channel"] = n.ChannelId,

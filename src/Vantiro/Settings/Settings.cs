@@ -43,7 +43,7 @@ public sealed class Settings
         Settings? s;
         try
         {
-            s = JsonSerializer.Deserialize<Settings>(json);
+            s = JsonSerializer.Deserialize(json, VantiroJson.Default.Settings);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

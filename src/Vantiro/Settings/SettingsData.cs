@@ -24,7 +24,7 @@ public sealed class SettingsData
     {
         try
         {
-            return JsonSerializer.Deserialize<SettingsData>(json);
+            return JsonSerializer.Deserialize(json, VantiroJson.Default.SettingsData);
         }
         catch (JsonException e)
         {
