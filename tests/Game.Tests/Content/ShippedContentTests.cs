@@ -108,6 +108,94 @@ public class ShippedContentTests
         Assert.Equal(ids.Count, ids.Distinct().Count());
     }
 
+    /// <summary>
+    /// Symbols a player takes for one another at a glance: the same picture turned, mirrored, filled or
+    /// given a small extra mark. A board drawn from one collection must never hold two of a family.
+    /// </summary>
+    public static TheoryData<string, string> LookAlikes => new()
+    {
+        { "asterisks", "*∗⁎⁑⊛✱✲✳✺✻✼✽❉❊❋✢✣✤✥❃❇❈" },
+        { "florettes", "✾✿❀❁⁕" },
+        { "pointed stars", "★☆✦✧✩✪✫✬✭✮✯✰✴✵✶✷✸✹⋆" },
+        { "snowflakes", "❄❅❆" },
+        { "suns", "☀☼☉⊙❂" },
+        { "lightning", "⚡☇☈↯⌁ϟ" },
+        { "moons", "☽☾" },
+        { "chess pieces", "♔♕♖♗♘♙♚♛♜♝♞♟" },
+        { "card suits", "♠♡♢♣♤♥♦♧" },
+        { "hearts", "♡♥❤❥❣" },
+        { "dice", "⚀⚁⚂⚃⚄⚅" },
+        { "draughts", "⛀⛁⛂⛃" },
+        { "shogi pieces", "☖☗" },
+        { "notes", "♩♪♫♬" },
+        { "accidentals", "♭♮♯" },
+        { "hash and sharp", "#♯" },
+        { "smileys", "☺☻☹" },
+        { "circles with dots", "⚆⚇⚈⚉" },
+        { "numbers in circles", "①②③④⑤⑥⑦⑧⑨⑩❶❷❸❹❺❻❼❽❾❿➀➁➂➃➄➅➆➇➈➉➊➋➌➍➎➏➐➑➒➓" },
+        { "I Ching lines", "⚊⚋⚌⚍⚎⚏☰☱☲☳☴☵☶☷≡≣" },
+        { "half and quarter filled shapes", "◐◑◒◓◔◕◖◗◴◵◶◷◧◨◩◪◭◮⬒⬓⬔⬕⬖⬗⬘⬙" },
+        { "patterned squares", "▣▤▥▦▧▨▩⊞⊟⊠⊡◫◰◱◲◳▚▞░▒▓⌧" },
+        { "L-shaped blocks", "▙▛▜▟" },
+        { "square outlines", "□▢☐❏❐❑❒⬚◻▭" },
+        { "inverse bullets", "◘◙◚◛" },
+        { "black rectangles", "■▪▬▮▀▄█◼◾∎❚" },
+        { "black circles", "●⬤⚫" },
+        { "triangles", "▲△▴▵▶▷▸▹►▻▼▽▾▿◀◁◂◃◄◅◢◣◤◥◬◭◮⊿◸◹◺◿" },
+        { "diamonds", "◆◇◈◊❖⧫⬖⬗⬘⬙⟠♦♢" },
+        { "rings", "○◯❍◌◎◉⊚ʘ☉⊙" },
+        { "circled marks", "⊕⊖⊗⊘⊙⊚⊛⊜⊝⨀⨁⨂⌀∅" },
+        { "pentagons and hexagons", "⬟⬠⬡⬢⬣⭓⭔⎔⏣⌬" },
+        { "parallelograms", "▰▱⏥" },
+        { "bowties", "⋈⧑⧒⧓⧔⧕" },
+        { "chevrons", "❮❯❰❱‹›«»" },
+        { "arches", "∏∐⊓⊔∩∪⋂⋃⋒⋓◠◡" },
+        { "waves", "∼∽∿≈≋" },
+        { "dots", "⁖⁘⁙⁚⁝⁞∴∵∷⋮⋯⋰⋱⣿⠿" },
+        { "dotted crosses", "※⁜" },
+        { "crosses", "✙✚✛✜✝✞✟✠☦☨☩♰♱†‡╋" },
+        { "x marks", "✕✖✗✘×⨯☓" },
+        { "ticks", "✓✔☑" },
+        { "exclamations", "!‼⁉‽⁈⁇❢" },
+        { "hands", "☚☛☜☝☞☟✌✍" },
+        { "circled letters", "©®℗" },
+        { "a ring on a cross or an arrow", "☿♀♁♂⚢⚣⚤⚥⚦⚧⚨⚩⚲⚳⚴⚵⚸⛢" },
+        { "zodiac m-shapes", "♍♏" },
+        { "floral hearts", "❦❧☙" },
+        { "loops", "∞♾⚭ꝏ" },
+        { "linked circles", "☍⚯" },
+        { "flags", "⚐⚑" },
+        { "phones", "☎☏✆" },
+        { "scissors", "✁✂✃✄" },
+        { "recycling", "♲♳♴♵♶♷♸♹♺♻♼♽" },
+        { "currency", "¤$€£¥¢₽" },
+        { "plain arrows", "←↑→↓↔↕↖↗↘↙↚↛↮⟵⟶⟷↞↟↠↡↼↽↾↿⇀⇁⇂⇃⇴⇷⇸⇹⇺⇻⇼⇽⇾⇿" },
+        { "double arrows", "⇍⇎⇏⇐⇑⇒⇓⇔⇕⇖⇗⇘⇙⇚⇛⟸⟹⟺⤆⤇⟽⟾" },
+        { "dashed arrows", "⇠⇡⇢⇣➟➠" },
+        { "white arrows", "⇦⇧⇨⇩⇪⇫⇬⇭⇮⇯⇰⇳⬀⬁⬂⬃⬄➩➪➫➬➭➮➯➱➾" },
+        { "heavy arrows", "⬅⬆⬇⬈⬉⬊⬋⬌⬍➔➘➙➚➜➝➞➡➥➦➧➨" },
+        { "arrowheads", "➢➣➤" },
+        { "bent arrows", "↰↱↲↳↴↵⬎⬏⬐⬑⏎" },
+        { "hooked arrows", "↩↪↫↬" },
+        { "turning arrows", "↶↷↺↻⟲⟳⥀⥁" },
+        { "arrows side by side", "⇄⇅⇆⇇⇈⇉⇊⇋⇌⇵⇶⟰⟱⤊⤋" },
+        { "wave arrows", "↜↝↭⇜⇝⟿" },
+        { "arrows to a bar", "↤↥↦↧↨↸↹⇤⇥⇱⇲⟻⟼" },
+        { "feathered arrows", "↢↣➳➴➵➶➷➸➹➺➻➼➽" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookAlikes))]
+    public void No_collection_holds_two_faces_of_one_look_alike_family(string family, string members)
+    {
+        foreach (var c in Content.Collections)
+        {
+            var twins = c.cards.Where(card => members.Contains(card.spriteCard.Glyph!, StringComparison.Ordinal))
+                .Select(card => $"{card.name} {card.spriteCard.Glyph}").ToList();
+            Assert.True(twins.Count <= 1, $"{c.name} holds {twins.Count} {family}: {string.Join(", ", twins)}");
+        }
+    }
+
     [Fact]
     public void Neighbouring_faces_in_a_collection_differ_in_hue_and_lightness()
     {
