@@ -24,10 +24,13 @@ public sealed class GrowthTests : IDisposable
         var old = new FileInfo(path + ".1").Length;
         Assert.True(current <= LogFile.RollBytes + 1024, $"log.txt is {current} bytes");
         Assert.True(old <= LogFile.RollBytes + 1024, $"log.txt.1 is {old} bytes");
-        Assert.EndsWith($"11999 {line}", File.ReadAllLines(path)[^1]);
+        // The log joins the process-wide debug sink, so tests running alongside may add lines of their own:
+        // only this test's numbered lines are compared.
+        string[] Own(string file) => File.ReadAllLines(file).Where(l => l.EndsWith(line, StringComparison.Ordinal)).ToArray();
+        Assert.EndsWith($"11999 {line}", Own(path)[^1]);
         // Nothing lost at the seam: the old file ends where the new one begins.
-        var lastOld = int.Parse(File.ReadAllLines(path + ".1")[^1].Split(' ')[2]);
-        var firstNew = int.Parse(File.ReadAllLines(path)[0].Split(' ')[2]);
+        var lastOld = int.Parse(Own(path + ".1")[^1].Split(' ')[2]);
+        var firstNew = int.Parse(Own(path)[0].Split(' ')[2]);
         Assert.Equal(lastOld + 1, firstNew);
     }
 
