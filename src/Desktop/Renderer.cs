@@ -67,7 +67,7 @@ public sealed class Renderer
         }
 
         // No generated picture: a plain tile in the picture's colour keeps the screen readable.
-        Raylib.DrawRectangleRounded(Rect(r), 0.24f, 8, Tint(sprite.Color.WithAlpha(cmd.Color.A / 255f), cmd.Look));
+        Rounded(Rect(r), 0.24f, Tint(sprite.Color.WithAlpha(cmd.Color.A / 255f), cmd.Look));
         if (sprite.Glyph is { Length: > 0 } glyph)
         {
             var cp = char.ConvertToUtf32(glyph, 0);
@@ -78,7 +78,7 @@ public sealed class Renderer
         }
     }
 
-    private static void DrawShape(in DrawCommand cmd)
+    private void DrawShape(in DrawCommand cmd)
     {
         var r = cmd.Rect;
         if (r.Width <= 0.01f || r.Height <= 0.01f) return;
@@ -95,16 +95,16 @@ public sealed class Renderer
                 break;
 
             case ShapeKind.RoundedRect:
-                Raylib.DrawRectangleRounded(rr, round, 12, Convert(cmd.Color));
+                Rounded(rr, round, Convert(cmd.Color));
                 break;
 
             case ShapeKind.Panel:
                 {
                     var a = cmd.Color.A / 255f;
-                    Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, a));
-                    Raylib.DrawRectangleRounded(rr, round, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(232, 213, 176).WithAlpha(a)));
+                    Rounded(Offset(rr, 0, 10), round, Fade(Shadow, a));
+                    Rounded(rr, round, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(232, 213, 176).WithAlpha(a)));
                     var inner = Inset(rr, 4);
-                    Raylib.DrawRectangleRounded(inner, Roundness(MathF.Max(0, cmd.Radius - 4), Inner(r, 4)), 12, Convert(cmd.Color));
+                    Rounded(inner, Roundness(MathF.Max(0, cmd.Radius - 4), Inner(r, 4)), Convert(cmd.Color));
                     break;
                 }
 
@@ -117,15 +117,15 @@ public sealed class Renderer
                     else if ((look & ButtonLook.Hovered) != 0) face = face.Lightened(0.06f);
                     var edge = cmd.Color2.A > 0 && (look & ButtonLook.Disabled) == 0 ? cmd.Color2 : face.Scaled(0.75f);
                     var pressed = (look & ButtonLook.Pressed) != 0;
-                    if (!pressed) Raylib.DrawRectangleRounded(Offset(rr, 0, 10), round, 12, Fade(Shadow, cmd.Color.A / 255f));
-                    Raylib.DrawRectangleRounded(rr, round, 12, Convert(edge));
+                    if (!pressed) Rounded(Offset(rr, 0, 10), round, Fade(Shadow, cmd.Color.A / 255f));
+                    Rounded(rr, round, Convert(edge));
                     var top = rr;
                     top.Height -= pressed ? 3 : 9;
-                    Raylib.DrawRectangleRounded(top, round, 12, Convert(face));
+                    Rounded(top, round, Convert(face));
                     // A soft highlight along the top makes it read as a raised button.
                     var shine = Inset(top, 8);
                     shine.Height = MathF.Max(0, shine.Height * 0.42f);
-                    Raylib.DrawRectangleRounded(shine, Roundness(cmd.Radius * 0.8f, new RectF(0, 0, shine.Width, shine.Height)), 12,
+                    Rounded(shine, Roundness(cmd.Radius * 0.8f, new RectF(0, 0, shine.Width, shine.Height)),
                         Convert(Color.White.WithAlpha(0.16f * cmd.Color.A / 255f)));
                     break;
                 }
@@ -133,9 +133,9 @@ public sealed class Renderer
             case ShapeKind.Badge when r.Width > r.Height * 1.05f:
                 {
                     // A badge widened for a long number is a pill, not an egg.
-                    Raylib.DrawRectangleRounded(Offset(rr, 0, 3), 1f, 16, Fade(Shadow, cmd.Color.A / 255f));
-                    Raylib.DrawRectangleRounded(rr, 1f, 16, Convert(cmd.Color));
-                    if (cmd.Color2.A > 0) Raylib.DrawRectangleRoundedLinesEx(rr, 1f, 16, 1f, Convert(cmd.Color2));
+                    Rounded(Offset(rr, 0, 3), 1f, Fade(Shadow, cmd.Color.A / 255f));
+                    Rounded(rr, 1f, Convert(cmd.Color));
+                    if (cmd.Color2.A > 0) RoundedLines(rr, 1f, 1f, Convert(cmd.Color2));
                     break;
                 }
 
@@ -152,23 +152,45 @@ public sealed class Renderer
                 }
 
             case ShapeKind.Ring:
-                Raylib.DrawRectangleRoundedLinesEx(rr, round, 12, 6f, Fade(new RColor(0, 0, 0, 255), 0.35f * cmd.Color.A / 255f));
-                Raylib.DrawRectangleRoundedLinesEx(Inset(rr, 2), round, 12, 5f, Convert(cmd.Color));
+                RoundedLines(rr, round, 6f, Fade(new RColor(0, 0, 0, 255), 0.35f * cmd.Color.A / 255f));
+                RoundedLines(Inset(rr, 2), round, 5f, Convert(cmd.Color));
                 break;
 
             case ShapeKind.Bar:
                 {
-                    Raylib.DrawRectangleRounded(rr, 1f, 12, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(0, 0, 0, 70)));
+                    Rounded(rr, 1f, Convert(cmd.Color2.A > 0 ? cmd.Color2 : new Color(0, 0, 0, 70)));
                     if (cmd.Fill > 0.001f)
                     {
                         var f = Inset(rr, 4);
                         f.Width = MathF.Max(f.Height, f.Width * cmd.Fill);
-                        Raylib.DrawRectangleRounded(f, 1f, 12, Convert(cmd.Color));
+                        Rounded(f, 1f, Convert(cmd.Color));
                     }
 
                     break;
                 }
         }
+    }
+
+    /// <summary>Window pixels per canvas unit, for how finely curves are cut.</summary>
+    public float Scale { get; set; } = 1f;
+
+    private void Rounded(Rectangle r, float roundness, RColor c) => Raylib.DrawRectangleRounded(r, roundness, Segments(r, roundness), c);
+
+    private void RoundedLines(Rectangle r, float roundness, float thick, RColor c) =>
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(r, roundness), thick, c);
+
+    /// <summary>
+    /// Segments a rounded corner is cut into: as few as keep the curve within half a window pixel of a true
+    /// arc (raylib's own rule, taken in window pixels), four at least. On a software renderer every triangle is paid for on
+    /// the frame's thread, and a fixed twelve per corner was most of a frame's triangles.
+    /// </summary>
+    private int Segments(Rectangle r, float roundness)
+    {
+        // Below four raylib works the count out itself, in canvas units: four is the fewest asked for.
+        var radius = roundness * MathF.Min(r.Width, r.Height) / 2 * Scale;
+        if (radius <= 2f) return 4;
+        var th = MathF.Acos(2 * MathF.Pow(1 - 0.5f / radius, 2) - 1);
+        return Math.Clamp((int)MathF.Ceiling(MathF.Ceiling(2 * MathF.PI / th) / 4), 4, 16);
     }
 
     private static float Roundness(float radius, RectF r)

@@ -219,7 +219,12 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         if (_drawing.Count > 0) Task.WaitAll(_drawing.Values.ToArray(), timeout);
     }
 
-    private void Start(Sprite sprite) => _drawing[sprite.Id] = Task.Run(() => Draw(sprite));
+    // Pictures are drawn two at a time: each holds its canvas, scratch buffers and native copies while it is
+    // made, and the first screen's worth drawn on every core at once was the start's memory peak.
+    private static readonly TaskScheduler Drawers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler;
+
+    private void Start(Sprite sprite) =>
+        _drawing[sprite.Id] = Task.Factory.StartNew(() => Draw(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Drawers);
 
     private PixelCanvas Draw(Sprite sprite)
     {

@@ -24,9 +24,9 @@ public sealed class WindowLoop
     // The game's own share of each frame (input, tick, sounds, pictures, draw calls up to the swap), in ms.
     private readonly float[] _workTimes = new float[3600];
 
-    // Where that share went, per frame: tick, pictures, draw list, draw calls, the batch's flush; and whether a
+    // Where that share went, per frame: tick, pictures, draw list, the frame's start (clear, bars), draw calls, the batch's flush; and whether a
     // collection ran. Read only for the report of the slowest frames.
-    private readonly float[,] _phases = new float[3600, 5];
+    private readonly float[,] _phases = new float[3600, 6];
     private readonly int[] _collections = new int[3600];
     private int _gcSeen;
     private readonly int[] _jitted = new int[3600];
@@ -178,10 +178,10 @@ public sealed class WindowLoop
     private void ReportSlowest(int skip, int n)
     {
         var slots = Enumerable.Range(skip, n).OrderByDescending(i => _workTimes[i]).Take(Math.Max(5, n / 100));
-        var sb = new System.Text.StringBuilder("slowest frames (ms: total = tick + pictures + list + draw calls + flush, gen0):");
+        var sb = new System.Text.StringBuilder("slowest frames (ms: total = tick + pictures + list + start + draw calls + flush):");
         foreach (var i in slots)
             sb.Append(System.Globalization.CultureInfo.InvariantCulture,
-                $"\n  #{i}: {_workTimes[i]:F2} = {_phases[i, 0]:F2} + {_phases[i, 1]:F2} + {_phases[i, 2]:F2} + {_phases[i, 3]:F2} + {_phases[i, 4]:F2}, gc {_collections[i]}, jit {_jitted[i]}");
+                $"\n  #{i}: {_workTimes[i]:F2} = {_phases[i, 0]:F2} + {_phases[i, 1]:F2} + {_phases[i, 2]:F2} + {_phases[i, 3]:F2} + {_phases[i, 4]:F2} + {_phases[i, 5]:F2}, gc {_collections[i]}, jit {_jitted[i]}");
         Debug.Log(sb.ToString());
     }
 
@@ -197,13 +197,15 @@ public sealed class WindowLoop
         Raylib.BeginMode2D(cam);
         Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
         var d2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _renderer.Scale = box.Scale;
         _renderer.Draw(_list);
         var d3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
         _phases[slot, 2] = Ms(d0, d1);
-        _phases[slot, 3] = Ms(d2, d3);
-        _phases[slot, 4] = Ms(d3, System.Diagnostics.Stopwatch.GetTimestamp());
+        _phases[slot, 3] = Ms(d1, d2);
+        _phases[slot, 4] = Ms(d2, d3);
+        _phases[slot, 5] = Ms(d3, System.Diagnostics.Stopwatch.GetTimestamp());
         if (_session.PendingScreenshot is { } path)
         {
             _session.PendingScreenshot = null;
