@@ -104,6 +104,8 @@ public class ShippedContentTests
         var glyphs = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Glyph!).ToList();
         Assert.All(glyphs, g => Assert.Single(g));
         Assert.Equal(glyphs.Count, glyphs.Distinct(StringComparer.Ordinal).Count());
+        // Box-drawing and block characters fill the whole line height and overflow the card's frame.
+        Assert.DoesNotContain(glyphs, g => g[0] is >= '\u2500' and <= '\u259F');
         var ids = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
     }
