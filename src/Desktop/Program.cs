@@ -149,6 +149,7 @@ public static class Program
 
     private static int RunWindow(Options o, List<string>? scriptLines, Stopwatch startup)
     {
+        NativeHeap.KeepFrameMemory();
         // Everything that needs no window (content, stores, the scene, the glyphs, the first pictures) is
         // made on workers while the window opens.
         long tBuilt = 0, tScene = 0;
