@@ -234,7 +234,13 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         // Once the fonts are in, the symbol, the window's size and the smaller copies are made here too, so
         // the window thread only hands the finished picture over (making them there cost a frame per card).
         var fonts = _fonts;
-        if (fonts != null || !HasGlyph(sprite)) _ready[canvas] = Finish(CanvasImage.Copy(canvas), sprite, fonts);
+        if (fonts != null || !HasGlyph(sprite))
+        {
+            _ready[canvas] = Finish(CanvasImage.Copy(canvas), sprite, fonts);
+            // From here on the canvas only names the picture waiting for its upload.
+            canvas.Recycle();
+        }
+
         return canvas;
     }
 
@@ -298,6 +304,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
             // Drawn before the fonts were in (the first frame's pictures): finished here.
             if (!_pending.Remove(canvas, out var sprite)) throw new InvalidOperationException("picture not drawn");
             image = Finish(CanvasImage.Copy(canvas), sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
+            canvas.Recycle();
         }
 
         var texture = Raylib.LoadTextureFromImage(image);

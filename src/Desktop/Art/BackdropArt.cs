@@ -52,6 +52,7 @@ internal static class BackdropArt
 
         soft.Blur(10);
         c.Draw(soft, 0, 0);
+        soft.Recycle();
 
         for (int i = 0; i < 36; i++)
         {

@@ -41,6 +41,7 @@ internal static class BannerArt
         var c = new PixelCanvas(w, h);
         c.ShadowOf(layer, 0, 4, 6, ArtColors.WithAlpha(Color.Black, 0.35f));
         c.Draw(layer, 0, 0);
+        layer.Recycle();
         return c;
     }
 }

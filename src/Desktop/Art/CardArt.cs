@@ -71,6 +71,7 @@ internal static class CardArt
 
         pattern.ClipTo(panel);
         c.Draw(pattern, 0, 0);
+        pattern.Recycle();
         c.Fill(panel.Outline(4), ArtColors.WithAlpha(ArtColors.Lighter(baseColor, 0.6f), 0.75f));
 
         // The emblem in a medallion in the middle tells moves levels from time levels at a glance.
@@ -153,6 +154,7 @@ internal static class CardArt
         glint.Blur(3);
         glint.ClipTo(band);
         c.Draw(glint, 0, 0);
+        glint.Recycle();
         foreach (var (x, y, r) in new[] { (body.Left + 40f, body.Top + 13f, 7f), (body.Right - 13f, body.Top + 48f, 5f), (body.Right - 58f, body.Bottom - 13f, 6f) })
             c.Fill(Shape.Star(x, y, r, r * 0.3f, 4), ArtColors.WithAlpha(Color.White, 0.95f));
     }

@@ -36,6 +36,7 @@ internal static class ChestArt
             halo.FillEllipse(128, 136, 112, 100, ArtColors.WithAlpha(glow, 0.9f));
             halo.Blur(18);
             c.Draw(halo, 0, 0);
+            halo.Recycle();
         }
 
         if (st.Rays) Rays(c, open ? 1f : 0.85f);
@@ -45,6 +46,7 @@ internal static class ChestArt
         ground.FillEllipse(128, 226, 100, 13, ArtColors.WithAlpha(Color.Black, 0.5f));
         ground.Blur(6);
         c.Draw(ground, 0, 0);
+        ground.Recycle();
 
         if (open) OpenLid(c, st);
 
@@ -196,5 +198,6 @@ internal static class ChestArt
         rays.FadeRadial(128, 128, 70, 127);
         rays.Blur(2);
         c.Draw(rays, 0, 0);
+        rays.Recycle();
     }
 }

@@ -43,6 +43,7 @@ internal static class EffectArt
         halo.FillCircle(m, m, 13, ArtColors.WithAlpha(color, 0.6f));
         halo.Blur(10);
         c.Draw(halo, 0, 0);
+        halo.Recycle();
         c.Fill(Shape.Star(m, m, m - 2, 4.5f, 4), Paint.Radial(m, m, m, Color.White, ArtColors.WithAlpha(color, 0.7f)));
         c.Fill(Shape.Star(m, m, m * 0.45f, 3, 4, MathF.PI / 4), ArtColors.WithAlpha(Color.White, 0.85f));
         c.FillCircle(m, m, 4, Color.White);

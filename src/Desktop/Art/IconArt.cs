@@ -70,6 +70,7 @@ internal static class IconArt
         c.ShadowOf(layer, 0, 4, 6, ArtColors.WithAlpha(Color.Black, 0.4f));
         c.OutlineOf(layer, 3.5f, Outline);
         c.Draw(layer, 0, 0);
+        layer.Recycle();
         return c;
     }
 
@@ -446,6 +447,7 @@ internal static class IconArt
         f.Fill(Shape.Rect(58, 28, 12, 72).Union(Shape.Rect(10, 58, 108, 12)), red);
         f.ClipTo(field);
         c.Draw(f, 0, 0);
+        f.Recycle();
         c.Fill(Shape.RoundedRect(14, 32, 100, 20, 8).Intersect(field), ArtColors.WithAlpha(White, 0.12f));
     }
 

@@ -21,14 +21,42 @@ public sealed class PixelCanvas
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        Pixels = TakeBuffer(width * height * 4);
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row; length Width * Height * 4.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row; length Width * Height * 4 (empty once recycled).</summary>
+    public byte[] Pixels { get; private set; }
+
+    // Pixel buffers of finished pictures and layers, kept for the next canvas of the same size. The pictures
+    // were most of what the game allocates (large-object buffers, each freed only by a full collection): drawn
+    // into recycled buffers, the heap stays a few megabytes smaller.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, System.Collections.Concurrent.ConcurrentBag<byte[]>> Spare = new();
+
+    /// <summary>Buffers kept per size: enough for the pictures drawn at once and their layers.</summary>
+    public const int SparePerSize = 4;
+
+    private static byte[] TakeBuffer(int length)
+    {
+        if (!Spare.TryGetValue(length, out var bag) || !bag.TryTake(out var buffer)) return new byte[length];
+        Array.Clear(buffer);
+        return buffer;
+    }
+
+    /// <summary>
+    /// Gives the pixel buffer back for the next canvas of this size, once nothing will read this one again
+    /// (a layer drawn in, a picture copied out). Reading it afterwards fails rather than seeing another picture.
+    /// </summary>
+    public void Recycle()
+    {
+        var buffer = Pixels;
+        if (buffer.Length == 0) return;
+        Pixels = [];
+        var bag = Spare.GetOrAdd(buffer.Length, _ => new());
+        if (bag.Count < SparePerSize) bag.Add(buffer);
+    }
 
     public Color GetPixel(int x, int y)
     {

@@ -31,6 +31,23 @@ public class PixelCanvasTests
     }
 
     [Fact]
+    public void A_recycled_buffer_comes_back_cleared_and_the_recycled_canvas_cannot_be_read()
+    {
+        // An odd size no picture uses, so buffers of other tests running alongside never mix in.
+        var first = new PixelCanvas(13, 7);
+        first.Clear(Red);
+        var buffer = first.Pixels;
+        first.Recycle();
+        Assert.Throws<IndexOutOfRangeException>(() => first.GetPixel(0, 0));
+        first.Recycle();
+
+        var second = new PixelCanvas(13, 7);
+        Assert.Same(buffer, second.Pixels);
+        Assert.All(second.Pixels, b => Assert.Equal(0, b));
+        Assert.NotSame(buffer, new PixelCanvas(13, 7).Pixels);
+    }
+
+    [Fact]
     public void BlendPixel_outside_the_canvas_is_ignored_and_Get_outside_throws()
     {
         var c = new PixelCanvas(4, 4);
