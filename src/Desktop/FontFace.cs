@@ -45,6 +45,7 @@ public sealed unsafe class FontFace
         if (!IsValid) return default;
         var font = _font;
         font.Texture = Raylib.LoadTextureFromImage(_atlas);
+        MemoryGame.Engine.Debug.Log($"font: {font.GlyphCount} glyphs at {Size} px in a {_atlas.Width}x{_atlas.Height} atlas");
         Raylib.UnloadImage(_atlas);
         _atlas = default;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
