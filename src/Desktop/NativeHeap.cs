@@ -8,7 +8,7 @@ namespace MemoryGame.Desktop;
 /// heap and frees them at the end: by default glibc hands the top of the heap back to the system at once,
 /// and the next frame faults every page in again (measured on the home screen: half the frame's time).
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
     private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
 
@@ -18,17 +18,23 @@ internal static partial class NativeHeap
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
 
-    /// <summary>Keeps a frame's worth of freed heap for the next frame; glibc on Linux only, elsewhere nothing.</summary>
-    public static void KeepFrameMemory()
+    /// <summary>
+    /// Keeps a frame's worth of freed heap for the next frame; glibc on Linux only, elsewhere nothing.
+    /// True when the heap took the setting.
+    /// </summary>
+    public static bool KeepFrameMemory()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            if (MallOpt(TrimThreshold, KeptBytes) != 1) Debug.LogWarning("native heap: the trim threshold was not taken");
+            if (MallOpt(TrimThreshold, KeptBytes) == 1) return true;
+            Debug.LogWarning("native heap: the trim threshold was not taken");
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc (musl, say): its heap has its own rules.
+            return false;
         }
     }
 }
