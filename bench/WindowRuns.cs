@@ -15,7 +15,7 @@ internal sealed partial class WindowRuns : IDisposable
 {
     // A returning player, so no first-run panel or hint stands in the way.
     public const string ReturningPlayer =
-        """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}""";
+        """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1,"stage_7_Level_Swap_tutorial":1}}""";
 
     private readonly string _game;
     private readonly string _bare;
