@@ -226,15 +226,22 @@ public class TurnTests
         Assert.True(view.stars[1].sGray!.activeSelf);
     }
 
-    [Fact]
-    public void Four_cards_swapping_every_turn_swap_after_a_miss_but_not_after_a_pair()
+    /// <summary>Four cards that swap every turn, and a miss turned: where each card stood before it.</summary>
+    private static LevelHarness MissOnFourSwappingCards(out Dictionary<MemoryGame.Engine.GameObject, System.Numerics.Vector2> before)
     {
-        using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 10, changingTiles: 1));
+        var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 10, changingTiles: 1));
         h.SkipCountDown();
-        var before = h.LM.levelCardList.ToDictionary(c => c, c => c.LocalPosition);
+        before = h.LM.levelCardList.ToDictionary(c => c, c => c.LocalPosition);
         var (a, b) = h.AMiss();
         h.Tap(a);
         h.Tap(b);
+        return h;
+    }
+
+    [Fact]
+    public void Four_cards_swapping_every_turn_swap_after_a_miss_but_not_after_a_pair()
+    {
+        using var h = MissOnFourSwappingCards(out var before);
         // The check, the wobble before the swap, and the swap itself.
         h.Run(1.6f);
         var moved = before.Where(kv => kv.Key.LocalPosition != kv.Value).Select(kv => kv.Key).ToList();
@@ -253,12 +260,7 @@ public class TurnTests
     [Fact]
     public void Before_two_cards_swap_they_wobble_in_place_and_only_then_move()
     {
-        using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 10, changingTiles: 1));
-        h.SkipCountDown();
-        var before = h.LM.levelCardList.ToDictionary(c => c, c => c.LocalPosition);
-        var (a, b) = h.AMiss();
-        h.Tap(a);
-        h.Tap(b);
+        using var h = MissOnFourSwappingCards(out var before);
         h.RunUntil(() => h.LM.levelCardList.Any(c => c.GetComponent<SwapWobble>()?.IsWobbling == true), 3f);
         var wobbling = h.LM.levelCardList.Where(c => c.GetComponent<SwapWobble>()?.IsWobbling == true).ToList();
         Assert.Equal(2, wobbling.Count);

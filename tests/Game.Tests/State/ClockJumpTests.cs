@@ -32,6 +32,14 @@ public class ClockJumpTests
         return paid;
     }
 
+    /// <summary>Opens the daily bonus and closes it without taking the reward: the cycle moves on to today.</summary>
+    private static void LookWithoutTaking(GameHarness h)
+    {
+        Assert.True(h.Tap("DailyBonusButton"));
+        Assert.True(h.Tap("DailyBonusCloseButton"));
+        h.Scene.ApplicationQuit();
+    }
+
     [Fact]
     public void Turning_the_clock_back_a_day_and_forward_again_never_pays_the_daily_bonus_twice()
     {
@@ -63,12 +71,7 @@ public class ClockJumpTests
         var device = new Device();
         using (var h = device.Start(Day0)) Assert.True(TryCollect(h));
         // The cycle moves on at day 3 (the reward is not taken yet) ...
-        using (var h = device.Start(Day0.AddDays(3)))
-        {
-            Assert.True(h.Tap("DailyBonusButton"));
-            Assert.True(h.Tap("DailyBonusCloseButton"));
-            h.Scene.ApplicationQuit();
-        }
+        using (var h = device.Start(Day0.AddDays(3))) LookWithoutTaking(h);
 
         // ... taken with the clock back at day 1, and the clock put right again: day 3 gives nothing more.
         using (var h = device.Start(Day0.AddDays(1))) Assert.True(TryCollect(h));
@@ -81,13 +84,8 @@ public class ClockJumpTests
     {
         var device = new Device();
         using (var h = device.Start(Day0)) Assert.True(TryCollect(h));
-        using (var h = device.Start(Day0.AddDays(1)))
-        {
-            // The cycle moves on today; the reward is left waiting.
-            Assert.True(h.Tap("DailyBonusButton"));
-            Assert.True(h.Tap("DailyBonusCloseButton"));
-            h.Scene.ApplicationQuit();
-        }
+        // The cycle moves on today; the reward is left waiting.
+        using (var h = device.Start(Day0.AddDays(1))) LookWithoutTaking(h);
 
         using (var h = device.Start(Day0.AddDays(5))) Assert.True(TryCollect(h));
         // Back to a day between the two: that day is before the last taking, so nothing opens.
