@@ -95,7 +95,10 @@ public static class CommandLine
                         if (o.Ads is not ("normal" or "none" or "fail"))
                             throw new FormatException($"--ads expects normal, none or fail, not '{o.Ads}'");
                         break;
-                    case "--art-preview": o.ArtPreview = Value(); break;
+                    case "--art-preview":
+                        o.ArtPreview = Value();
+                        if (!Art.PngFile.IsPngName(o.ArtPreview)) throw new FormatException($"--art-preview writes a PNG: give a name ending in .png, not '{o.ArtPreview}'");
+                        break;
                     case "--verbose": o.Verbose = true; break;
                     default: throw new FormatException($"unknown option '{a}' (see --help)");
                 }

@@ -25,9 +25,6 @@ public sealed class QuitSignals : IDisposable
         _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
     }
 
-    /// <summary>Whether a signal asked the game to end.</summary>
-    public bool Received => Volatile.Read(ref _received) > 0;
-
     public static QuitSignals Listen(Scene scene) => new(scene);
 
     public void Dispose()

@@ -78,7 +78,8 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         {
             // Wanted on screen but still waiting its turn on the look-ahead thread (a busy machine):
             // drawn now on the thread pool instead.
-            if (_queued.Remove(sprite.Id, out var queued) && queued.TryClaim()) Task.Run(() => queued.Run(Draw));
+            if (_queued.Remove(sprite.Id, out var queued) && queued.TryClaim())
+                Task.Factory.StartNew(() => queued.Run(Draw), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Drawers);
             return false;
         }
 

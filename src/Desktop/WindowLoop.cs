@@ -81,64 +81,71 @@ public sealed class WindowLoop
         scene.QuitRequested += () => quit = true;
         using var steps = script?.Run().GetEnumerator();
         var scriptRunning = steps != null;
-        while (!quit && !Raylib.WindowShouldClose())
+        try
         {
-            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            WindowEvents();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
-            FollowFullScreen(scene);
-            Pointer(box, scene.Input);
-            Keys(scene.Input);
-            // Clamped like a frame's delta: after a minimised spell raylib's frame time spans the whole time away.
-            _gamepad.Poll(scene.Input, MathF.Min(Raylib.GetFrameTime(), 0.1f));
-            if (scriptRunning)
+            while (!quit && !Raylib.WindowShouldClose())
             {
-                scriptRunning = steps!.MoveNext();
-                if (script!.QuitRequested) break;
-            }
-            if (_minimised)
-            {
-                // Nothing is seen: no drawing, and the game ticks a few times a second so its clocks still run.
-                Thread.Sleep(MinimisedTick);
-                scene.Tick((float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds);
-                _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
+                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                WindowEvents();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
+                FollowFullScreen(scene);
+                Pointer(box, scene.Input);
+                Keys(scene.Input);
+                // Clamped like a frame's delta: after a minimised spell raylib's frame time spans the whole time away.
+                _gamepad.Poll(scene.Input, MathF.Min(Raylib.GetFrameTime(), 0.1f));
+                if (scriptRunning)
+                {
+                    scriptRunning = steps!.MoveNext();
+                    if (script!.QuitRequested) break;
+                }
+                if (_minimised)
+                {
+                    // Nothing is seen: no drawing, and the game ticks a few times a second so its clocks still run.
+                    Thread.Sleep(MinimisedTick);
+                    scene.Tick((float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds);
+                    _lastTick = System.Diagnostics.Stopwatch.GetTimestamp();
+                    scene.Input.EndFrame();
+                    _audio?.Invoke(scene);
+                    Raylib.PollInputEvents();
+                    _resumed = true;
+                    continue;
+                }
+
+                // Back from minimised, raylib's frame time spans the whole time away, which was already ticked.
+                var dt = _resumed ? (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds : Raylib.GetFrameTime();
+                _resumed = false;
+                var slot = _frameCount++ % _frameTimes.Length;
+                _frameTimes[slot] = dt;
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                _lastTick = t0;
+                scene.Tick(dt);
                 scene.Input.EndFrame();
                 _audio?.Invoke(scene);
-                Raylib.PollInputEvents();
-                _resumed = true;
-                continue;
+                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (_pictures != null)
+                {
+                    _pictures.Scale = box.Scale;
+                    _pictures.LookAhead(scene);
+                    _pictures.Pump();
+                }
+                _phases[slot, 0] = Ms(t0, t1);
+                _phases[slot, 1] = Ms(t1, System.Diagnostics.Stopwatch.GetTimestamp());
+                Draw(box, t0, slot);
+                var gc = GC.CollectionCount(0);
+                _collections[slot] = gc - _gcSeen;
+                _gcSeen = gc;
+                var jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
+                _jitted[slot] = (int)(jit - _jitSeen);
+                _jitSeen = jit;
             }
-
-            // Back from minimised, raylib's frame time spans the whole time away, which was already ticked.
-            var dt = _resumed ? (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick).TotalSeconds : Raylib.GetFrameTime();
-            _resumed = false;
-            var slot = _frameCount++ % _frameTimes.Length;
-            _frameTimes[slot] = dt;
-            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _lastTick = t0;
-            scene.Tick(dt);
-            scene.Input.EndFrame();
-            _audio?.Invoke(scene);
-            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (_pictures != null)
-            {
-                _pictures.Scale = box.Scale;
-                _pictures.LookAhead(scene);
-                _pictures.Pump();
-            }
-            _phases[slot, 0] = Ms(t0, t1);
-            _phases[slot, 1] = Ms(t1, System.Diagnostics.Stopwatch.GetTimestamp());
-            Draw(box, t0, slot);
-            var gc = GC.CollectionCount(0);
-            _collections[slot] = gc - _gcSeen;
-            _gcSeen = gc;
-            var jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
-            _jitted[slot] = (int)(jit - _jitSeen);
-            _jitSeen = jit;
+        }
+        finally
+        {
+            // Also when a script step throws: the X connection and its buffer are let go.
+            _buttons?.Dispose();
         }
 
         _session.Quit();
-        _buttons?.Dispose();
         ReportFrames();
         ReportMemory();
     }
@@ -254,6 +261,7 @@ public sealed class WindowLoop
     /// <summary>Null when the picture was written, else why not.</summary>
     private static string? Screenshot(string path)
     {
+        if (!Art.PngFile.IsPngName(path)) return "a screenshot is a PNG: the name must end in .png";
         string full;
         try
         {

@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData("--window", "10x10", "out of range")]
     [InlineData("--level", "0", "counts from 1")]
     [InlineData("--ads", "sometimes", "normal, none or fail")]
+    [InlineData("--art-preview", "sheet", "ending in .png")]
     [InlineData("--bogus", null, "unknown option")]
     [InlineData("--script", null, "needs a value")]
     public void Mistakes_give_a_message_not_an_exception(string option, string? value, string message)

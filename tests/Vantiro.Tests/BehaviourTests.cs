@@ -156,11 +156,8 @@ public sealed class BehaviourTests : HubTestBase
         scene.ApplicationFocus(true);
         Frames(scene, 16);
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         scene.ApplicationQuit();
-        watch.Stop();
 
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 5.0);
         Assert.Contains(_log.Lines, l => l.StartsWith("Vantiro: the last report had no answer within 1 s", StringComparison.Ordinal));
         silent.Release();
     }

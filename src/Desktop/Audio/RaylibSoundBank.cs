@@ -22,6 +22,7 @@ public sealed class RaylibSoundBank : IDisposable
     private long _plays;
     private bool _deviceOpen;
     private bool _initialised;
+    private bool _loaded;
     private bool _disposed;
     private bool _paused;
     private float _musicVolume = 1f;
@@ -53,7 +54,7 @@ public sealed class RaylibSoundBank : IDisposable
     public bool Init()
     {
         if (!OpenDevice()) return false;
-        Load(RenderAll());
+        if (!_loaded) Load(RenderAll());
         return true;
     }
 
@@ -87,7 +88,9 @@ public sealed class RaylibSoundBank : IDisposable
     public void Load((string name, short[] samples)[] clips)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_deviceOpen) return;
+        // Loaded once: a second load would leave the first sounds on the device with nothing to unload them.
+        if (!_deviceOpen || _loaded) return;
+        _loaded = true;
         foreach (var (name, samples) in clips)
         {
             if (!TryLoad(name, samples, out var sound)) continue;

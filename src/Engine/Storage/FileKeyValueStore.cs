@@ -30,5 +30,8 @@ public abstract class FileKeyValueStore : KeyValueStore
 
     public override string? SaveProblem => File.SaveProblem;
 
-    public override string? Folder => System.IO.Path.GetDirectoryName(File.Path);
+    // Read every frame by the save notice while a save fails: worked out once.
+    public override string? Folder => _folder ??= System.IO.Path.GetDirectoryName(File.Path);
+
+    private string? _folder;
 }

@@ -40,6 +40,8 @@ public sealed class ConfettiFall : Component
 
     protected override void Update()
     {
+        // With reduced motion the confetti stays where it was first laid out.
+        if (Scene.Tweens.ReducedMotion) return;
         var t = Time.realtimeSinceStartup - _started;
         for (var i = 0; i < pieces.Length; i++)
         {

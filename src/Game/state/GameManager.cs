@@ -737,7 +737,8 @@ public sealed class GameManager : Component
         GD.player.Wallet.Earn(m);
         preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
         StampLatestSeen();
-        // The coins are saved by the next frame; the stamp goes with them, or a crash would pay the same absence again.
+        // The coins go to disk before the stamp: a crash between the two may pay an absence twice, never lose it.
+        saves?.SaveGame();
         preferences?.Save();
         audio?.CoinsGet();
     }

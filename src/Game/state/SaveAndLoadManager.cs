@@ -189,6 +189,8 @@ public sealed class SaveAndLoadManager : Component
     /// <summary>Writes the state now and returns once it is on disk (or the write failed), after any save already under way.</summary>
     public void SaveGame()
     {
+        // A reset waits for the reload: nothing of the old state may be written back over it.
+        if (_wiped) return;
         var s = Store;
         WriteTo(s);
         _dirty = false;
@@ -265,9 +267,6 @@ public sealed class SaveAndLoadManager : Component
         // Rebuilt at the end of this frame, not inside the button press that asked for it.
         Scene.Post(Scene.Reload);
     }
-
-    /// <summary>The quantity of the first inventory entry whose template has exactly this name, else 0.</summary>
-    public int CalculateChestInInventory(string namePref) => GD.player.Inventory.CountNamed(namePref);
 
     /// <summary>"opened newItem" as 1/0 per card, pairs joined by ";": 11;10;00.</summary>
     public static string CollectionCardsToString(CollectionSO col) =>

@@ -46,7 +46,9 @@ public static class StoredKinds
         SettingsManager.LanguageKey or NotificationAndroid.PreferenceKey => StoreValueKind.Int,
         SettingsManager.EffectVolumeKey or SettingsManager.MusicVolumeKey => StoreValueKind.Float,
         GameManager.LastSessionKey or GameManager.LatestSeenKey => StoreValueKind.String,
-        Tutorial.Stage1Key or Tutorial.Stage2Key or Tutorial.Stage3Key or Tutorial.Stage4Key or Tutorial.Stage5Key or Tutorial.Stage6Key => StoreValueKind.Int,
+        SettingsManager.EffectMutedKey or SettingsManager.MusicMutedKey or SettingsManager.FullScreenKey or SettingsManager.LargerCardsKey
+            or SettingsManager.ReducedMotionKey => StoreValueKind.Int,
+        _ when Tutorial.Keys.Contains(key) => StoreValueKind.Int,
         _ => null,
     };
 }

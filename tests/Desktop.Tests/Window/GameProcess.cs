@@ -24,6 +24,16 @@ internal static class GameProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>
+    /// A returning player's state for --state-in: English, every tutorial step seen (so no hint stands over the
+    /// screen), with <paramref name="fields"/> (JSON members, comma-separated) beside the preferences.
+    /// </summary>
+    public static string ReturningPlayer(string fields = "")
+    {
+        var seen = string.Join(",", MemoryGame.Progression.Tutorial.Keys.Select(k => $"\"{k}\":1"));
+        return "{" + (fields.Length > 0 ? fields + "," : "") + "\"preferences\":{\"Language\":0," + seen + "}}";
+    }
+
     public static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "memorygame-tests", Guid.NewGuid().ToString("N"));

@@ -19,10 +19,7 @@ public class JourneyTests
         using var display = VirtualDisplay.Start();
         var dir = GameProcess.TempDir();
         var state = Path.Combine(dir, "in.json");
-        File.WriteAllText(state, """
-            {"CurrentLevel":12,"levelResults":"1:2:4","preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,
-             "stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}
-            """);
+        File.WriteAllText(state, GameProcess.ReturningPlayer("\"CurrentLevel\":12,\"levelResults\":\"1:2:4\""));
         var shot = Path.Combine(dir, "map.png");
         var (code, output) = Play(display, dir, "map", [
             "wait 1",
@@ -153,10 +150,7 @@ public class MoreJourneyTests
         var dir = GameProcess.TempDir();
         var state = Path.Combine(dir, "in.json");
         // The tutorial seen: its hints would stand over the settings button.
-        File.WriteAllText(state, """
-            {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1, "stage_3_OpenShop_tutorial": 1,
-             "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1, "stage_7_Level_Swap_tutorial": 1}}
-            """);
+        File.WriteAllText(state, GameProcess.ReturningPlayer());
         string Shot(string n) => Path.Combine(dir, n + ".png");
         var first = Path.Combine(dir, "first.txt");
         File.WriteAllLines(first, ["wait 1", "tap SettingsButton", "wait 0.5", "tap LanguageButton", "wait 0.5", "tap RussianFlagButton",
@@ -179,10 +173,7 @@ public class MoreJourneyTests
         var dir = GameProcess.TempDir();
         // Ten levels played in the window, each reward claimed; the tenth gives the first chest.
         var state = Path.Combine(dir, "in.json");
-        File.WriteAllText(state, """
-            {"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1,
-             "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1, "stage_7_Level_Swap_tutorial": 1}}
-            """);
+        File.WriteAllText(state, GameProcess.ReturningPlayer());
         var outState = Path.Combine(dir, "out.json");
         string Shot(string n) => Path.Combine(dir, n + ".png");
         var dump = Path.Combine(dir, "after-claim.jsonl");

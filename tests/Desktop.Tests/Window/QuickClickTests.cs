@@ -26,10 +26,16 @@ public class QuickClickTests
 
         using (p)
         {
-            var output = p.StandardOutput.ReadToEnd();
-            Assert.True(p.WaitForExit(30_000), "xdotool did not finish");
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(30_000))
+            {
+                // A game that died before its window showed leaves `search --sync` waiting for ever.
+                p.Kill(true);
+                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
+            }
+
             Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
-            return output;
+            return output.Result;
         }
     }
 
@@ -40,7 +46,7 @@ public class QuickClickTests
         var dir = GameProcess.TempDir();
         var state = Path.Combine(dir, "state.json");
         // A returning player: the home screen with nothing over the play button.
-        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1}}""");
+        File.WriteAllText(state, GameProcess.ReturningPlayer());
         var script = Path.Combine(dir, "s.txt");
         // The dump says the home screen is up; the click comes from outside while the script waits; then the level must be up.
         var ready = Path.Combine(dir, "ready.jsonl");

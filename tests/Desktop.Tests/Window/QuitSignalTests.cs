@@ -6,8 +6,8 @@ namespace MemoryGame.Desktop.Tests.Window;
 
 /// <summary>
 /// The real program, headless, ended from outside right after a won level was claimed: Ctrl+C and TERM end
-/// it as a window close does (saved, the session's end time stamped, exit 0); a kill -9 two seconds after
-/// the claim loses nothing, because the claim was on disk at once.
+/// it as a window close does (saved, the session's end time stamped, exit 0); a kill -9 once the claim's
+/// save is on disk loses nothing.
 /// </summary>
 public class QuitSignalTests
 {
@@ -21,9 +21,6 @@ public class QuitSignalTests
     [DllImport("libc", SetLastError = true)]
     private static extern IntPtr signal(int sig, IntPtr handler);
 
-    private const string Seen =
-        """{"preferences": {"Language": 0, "stage_1_Home_tutorial": 1, "stage_2_Level_tutorial": 1, "stage_3_OpenShop_tutorial": 1, "stage_4_ShopFunc_tutorial": 1, "stage_5_Collections_tutorial": 1, "stage_6_Level_Bomb_tutorial": 1}}""";
-
     [Theory]
     [InlineData(SIGINT)]
     [InlineData(SIGTERM)]
@@ -32,7 +29,7 @@ public class QuitSignalTests
     {
         var dir = GameProcess.TempDir();
         var data = Path.Combine(dir, "g");
-        File.WriteAllText(Path.Combine(dir, "seen.json"), Seen);
+        File.WriteAllText(Path.Combine(dir, "seen.json"), GameProcess.ReturningPlayer());
         // The claim, then time enough for the signal to find the game still running.
         File.WriteAllLines(Path.Combine(dir, "s.txt"),
             ["wait 1", "tap PlayButton", "play-level win", "tap WinDisplayManager.buttonClaim", .. Enumerable.Repeat("wait 3600", 40)]);
@@ -45,11 +42,26 @@ public class QuitSignalTests
             lock (output) output.AppendLine(line);
             if (line.StartsWith("level 1 won", StringComparison.Ordinal)) won.Set();
         });
-        Assert.True(won.Wait(TimeSpan.FromSeconds(90)), "the level was not won: " + output);
-        Thread.Sleep(sig == SIGKILL ? 2000 : 500);
-        Assert.False(p.HasExited, "the script ended before the signal: " + output);
-        Assert.Equal(0, kill(p.Id, sig));
-        Assert.True(p.WaitForExit(30_000), "the game did not end on the signal: " + output);
+        try
+        {
+            Assert.True(won.Wait(TimeSpan.FromSeconds(90)), "the level was not won: " + output);
+            if (sig == SIGKILL)
+            {
+                // Nothing runs on a kill: the claim's own save must be on disk first.
+                var saved = Path.Combine(data, "save.json");
+                var waited = Stopwatch.StartNew();
+                while (!(File.Exists(saved) && TryLevel(saved) == 1) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            }
+
+            Assert.False(p.HasExited, "the script ended before the signal: " + output);
+            Assert.Equal(0, kill(p.Id, sig));
+            Assert.True(p.WaitForExit(30_000), "the game did not end on the signal: " + output);
+        }
+        finally
+        {
+            // A failed step must not leave the game waiting out its script.
+            if (!p.HasExited) p.Kill(true);
+        }
 
         var save = Payload(Path.Combine(data, "save.json"));
         Assert.Equal((1, 10), (Int(save, "CurrentLevel"), Int(save, "money")));
@@ -104,4 +116,17 @@ public class QuitSignalTests
     private static JsonObject Payload(string file) => JsonNode.Parse(File.ReadAllText(file))!["payload"]!.AsObject();
 
     private static int Int(JsonObject payload, string key) => payload[key]?["i"]?.GetValue<int>() ?? -1;
+
+    /// <summary>The saved level, or -1 while the file is being swapped in.</summary>
+    private static int TryLevel(string file)
+    {
+        try
+        {
+            return Int(Payload(file), "CurrentLevel");
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return -1;
+        }
+    }
 }

@@ -43,7 +43,6 @@ public static class DailyBonusPanel
             {
                 coinFactor = day.coinFactor,
                 items = day.items.Select(it => MissionsPopup.RewardTemplate(items, it)).ToList(),
-                titlePhrase = day.items.Count > 0 ? day.items[0].TitlePhrase : "",
                 itemPhrases = day.items.Select(it => it.TitlePhrase).ToList(),
             };
             tiles[i] = Tile(scene, body, content, day, i, i == rewards.Length - 1 && rewards.Length % 3 == 1);

@@ -11,9 +11,6 @@ public sealed class DailyReward
     /// <summary>Item templates added in this order.</summary>
     public List<Template> items = new();
 
-    /// <summary>The phrase naming a single item in the message ("Silver chest").</summary>
-    public string titlePhrase = "";
-
     /// <summary>The phrases naming each of <see cref="items"/>, for the message of what was received.</summary>
     public List<string> itemPhrases = new();
 }
