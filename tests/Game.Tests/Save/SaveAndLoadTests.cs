@@ -132,6 +132,9 @@ public class SaveAndLoadTests
         before.ClearGame();
         Assert.Equal(0, g.Prefs.Count);
         Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.LastSaved!.Keys);
+        // The window losing focus before the reload writes nothing of the old game back over the reset.
+        g.Scene.ApplicationFocus(false);
+        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.LastSaved!.Keys);
         g.Scene.Tick(1 / 60f);
 
         // The rebuilt game's lives come back up to the kept maximum, and that is saved like any change.
