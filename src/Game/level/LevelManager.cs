@@ -134,6 +134,9 @@ public sealed class LevelManager : Component
     private int _shownSeconds = int.MinValue;
     private bool _ended;
     private bool _decided;
+
+    // The last pair is found and the win screen is on its way (half a second).
+    private bool _winDecided;
     private bool _won;
 
     /// <summary>The gap between cards on this board: the authored gap as the room scales it.</summary>
@@ -214,6 +217,7 @@ public sealed class LevelManager : Component
         _ended = false;
         _won = false;
         _decided = false;
+        _winDecided = false;
 
         adViewed = false;
         conCont = false;
@@ -444,7 +448,7 @@ public sealed class LevelManager : Component
             if (levelCardList.Count == 0)
             {
                 inGame = false;
-                Decide(Win);
+                Decide(Win, win: true);
             }
         }
 
@@ -678,6 +682,7 @@ public sealed class LevelManager : Component
         lostManager?.ShowDisplay(false, false, level.typeLevel);
         _ended = false;
         _decided = false;
+        _winDecided = false;
         inGame = true;
         foreach (var card in levelCardList) card.SetActive(true);
         foreach (var card in levelCardListComplete) card.SetActive(true);
@@ -690,11 +695,23 @@ public sealed class LevelManager : Component
         if (winManager != null) winManager.HideDisplay();
     }
 
+    /// <summary>
+    /// A win decided but not yet shown is won now (the game is closing within the half second before its screen):
+    /// the win is the player's either way. True when there is a win to claim.
+    /// </summary>
+    public bool WinNow()
+    {
+        if (!_winDecided || _ended) return false;
+        Win();
+        return true;
+    }
+
     /// <summary>The outcome is decided now, once; its screen comes after the delay.</summary>
-    private void Decide(Action outcome)
+    private void Decide(Action outcome, bool win = false)
     {
         if (_decided) return;
         _decided = true;
+        _winDecided = win;
         Invoke(outcome, OutcomeDelay);
     }
 

@@ -219,7 +219,8 @@ public sealed class GameManager : Component
 
     protected override void OnApplicationQuit()
     {
-        // A win on show belongs to the player: quitting before Claim takes it as Claim would.
+        // A win on show, or on its way, belongs to the player: quitting before Claim takes it as Claim would.
+        LM.WinNow();
         if (LM.GetComponent<WinDisplayManager>() is { Claimable: true }) ClaimWin();
         SaveAndStampSession();
     }

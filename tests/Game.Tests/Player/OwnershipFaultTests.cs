@@ -41,6 +41,24 @@ public class OwnershipFaultTests
     }
 
     [Fact]
+    public void Quitting_in_the_half_second_between_the_last_pair_and_the_win_screen_keeps_the_win()
+    {
+        var store = new MemorySaveStore();
+        using var h = GameHarness.Start(save: store);
+        Assert.True(h.Tap("PlayButton"));
+        h.Run(3f);
+        for (var frames = 0; !h.GM.LM.OutcomeKnown && frames < 20_000; frames++)
+        {
+            if (LevelAutoPlay.NextTap(h.Scene, win: true) is { } next) h.Scene.Input.Tap(next);
+            h.Frames(1);
+        }
+
+        Assert.False(h.GM.LM.LevelEnded, "the win screen came before the quit");
+        h.Scene.ApplicationQuit();
+        Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
+    }
+
+    [Fact]
     public void An_exchange_paid_by_an_ad_lands_though_the_shop_is_left_inside_the_half_second()
     {
         var store = new MemorySaveStore();
