@@ -23,33 +23,120 @@ public sealed class Renderer
         _text = new TextPainter(fonts);
     }
 
+    // The frame's commands that draw something, with what the batcher needs of each; reused frame after frame.
+    private readonly DrawBatcher _batcher = new();
+    private int[] _index = new int[256];
+    private uint[] _keys = new uint[256];
+    private DrawBatcher.Box[] _boxes = new DrawBatcher.Box[256];
+    private TextPainter.Laid[] _laid = new TextPainter.Laid[256];
+    private Texture2D[] _tex = new Texture2D[256];
+    private int[] _order = new int[256];
+
+    /// <summary>Key of what draws from more than one texture, or in another mode than quads.</summary>
+    private const uint Other = uint.MaxValue - 1;
+
+    /// <summary>Draws the list, grouped by texture where that leaves every overlap as it was.</summary>
     public void Draw(DrawList list)
     {
         var items = list.Items;
+        if (_index.Length < items.Length) GrowTo(items.Length);
+        _text.BeginFrame();
+        var shapes = Raylib.GetShapesTexture().Id;
+        var n = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var cmd = ref items[i];
+            var r = cmd.Rect;
             switch (cmd.Kind)
             {
                 case DrawKind.Sprite:
-                    DrawSprite(in cmd);
+                    if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
+                    _tex[n] = _textures.TryGet(cmd.Sprite!, out var tex) ? tex : default;
+                    _keys[n] = _tex[n].Id != 0 ? _tex[n].Id : Other;
+                    _boxes[n] = Turned(r, cmd.Rotation, 1);
+                    break;
+                case DrawKind.Shape:
+                    if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
+                    // An ellipse that is not round is raylib's triangle list, a draw call of its own.
+                    var ellipse = cmd.Shape is ShapeKind.Circle or ShapeKind.Badge && MathF.Abs(r.Width - r.Height) >= 0.25f
+                        && !(cmd.Shape == ShapeKind.Badge && r.Width > r.Height * 1.05f);
+                    _keys[n] = ellipse ? Other : shapes;
+                    _boxes[n] = Turned(r, cmd.Rotation, Reach(cmd.Shape));
+                    break;
+                case DrawKind.Text:
+                    var laid = _text.Lay(in cmd);
+                    if (laid.Count == 0) continue;
+                    _laid[n] = laid;
+                    _keys[n] = laid.Texture;
+                    _boxes[n] = laid.Box;
+                    break;
+                default:
+                    continue;
+            }
+
+            _index[n++] = i;
+        }
+
+        _batcher.Order(_keys.AsSpan(0, n), _boxes.AsSpan(0, n), _order);
+        for (var k = 0; k < n; k++)
+        {
+            var j = _order[k];
+            ref readonly var cmd = ref items[_index[j]];
+            switch (cmd.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(in cmd, _tex[j]);
                     break;
                 case DrawKind.Shape:
                     DrawShape(in cmd);
                     break;
                 case DrawKind.Text:
-                    _text.Draw(in cmd);
+                    _text.Draw(in _laid[j], cmd.Color2);
                     break;
             }
         }
     }
 
-    private void DrawSprite(in DrawCommand cmd)
+    private void GrowTo(int size)
+    {
+        size = Math.Max(size, _index.Length * 2);
+        Array.Resize(ref _index, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _boxes, size);
+        Array.Resize(ref _laid, size);
+        Array.Resize(ref _tex, size);
+        Array.Resize(ref _order, size);
+    }
+
+    /// <summary>How far a shape's drawing reaches out of its rectangle: shadows fall 10 below, a ring's lines reach 6 out.</summary>
+    private static float Reach(ShapeKind shape) => shape switch
+    {
+        ShapeKind.Panel or ShapeKind.Button => 11,
+        ShapeKind.Ring => 7,
+        ShapeKind.Badge => 4,
+        _ => 1,
+    };
+
+    /// <summary>Where a rectangle turned about its centre reaches, and <paramref name="margin"/> around.</summary>
+    private static DrawBatcher.Box Turned(RectF r, float degrees, float margin)
+    {
+        var hw = r.Width / 2;
+        var hh = r.Height / 2;
+        if (degrees != 0)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            (hw, hh) = (MathF.Abs(hw * cos) + MathF.Abs(hh * sin), MathF.Abs(hw * sin) + MathF.Abs(hh * cos));
+        }
+
+        var c = r.Center;
+        return new DrawBatcher.Box(c.X - hw - margin, c.Y - hh - margin, c.X + hw + margin, c.Y + hh + margin);
+    }
+
+    private void DrawSprite(in DrawCommand cmd, Texture2D tex)
     {
         var sprite = cmd.Sprite!;
         var r = cmd.Rect;
-        if (r.Width <= 0.01f || r.Height <= 0.01f) return;
-        if (_textures.TryGet(sprite, out var tex))
+        if (tex.Id != 0)
         {
             var fill = cmd.Fill;
             var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
@@ -81,7 +168,6 @@ public sealed class Renderer
     private void DrawShape(in DrawCommand cmd)
     {
         var r = cmd.Rect;
-        if (r.Width <= 0.01f || r.Height <= 0.01f) return;
         var rr = Rect(r);
         var round = Roundness(cmd.Radius, r);
         switch (cmd.Shape)
@@ -143,11 +229,18 @@ public sealed class Renderer
             case ShapeKind.Circle:
                 {
                     var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                    if (cmd.Shape == ShapeKind.Badge)
-                        Raylib.DrawEllipse((int)c.X, (int)(c.Y + 3), r.Width / 2, r.Height / 2, Fade(Shadow, cmd.Color.A / 255f));
-                    Raylib.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color));
+                    if (cmd.Shape == ShapeKind.Badge) Disc(c + new Vector2(0, 3), r.Width / 2, r.Height / 2, Fade(Shadow, cmd.Color.A / 255f));
+                    Disc(c, r.Width / 2, r.Height / 2, Convert(cmd.Color));
                     if (cmd.Color2.A > 0)
-                        Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
+                    {
+                        // A hairline of one window pixel, as the outline always was.
+                        var hair = 1f / MathF.Max(Scale, 0.01f);
+                        if (MathF.Abs(r.Width - r.Height) < 0.5f)
+                            Raylib.DrawRing(c, r.Width / 2 - hair, r.Width / 2, 0, 360, CircleSegments(r.Width / 2), Convert(cmd.Color2));
+                        else
+                            Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
+                    }
+
                     break;
                 }
 
@@ -169,6 +262,25 @@ public sealed class Renderer
                     break;
                 }
         }
+    }
+
+    /// <summary>
+    /// A round disc is drawn as quads on the shapes texture, like the rounded rectangles and the glyphs, so it joins
+    /// their batch; raylib's ellipse is a triangle list of its own and would cut the batch twice.
+    /// </summary>
+    private void Disc(Vector2 c, float rx, float ry, RColor color)
+    {
+        if (MathF.Abs(rx - ry) < 0.25f) Raylib.DrawCircleSector(c, rx, 0, 360, CircleSegments(rx), color);
+        else Raylib.DrawEllipse((int)c.X, (int)c.Y, rx, ry, color);
+    }
+
+    /// <summary>Segments of a whole circle: the corner rule, four corners' worth.</summary>
+    private int CircleSegments(float radius)
+    {
+        var r = radius * Scale;
+        if (r <= 2f) return 16;
+        var th = MathF.Acos(2 * MathF.Pow(1 - 0.5f / r, 2) - 1);
+        return Math.Clamp((int)MathF.Ceiling(2 * MathF.PI / th), 16, 64);
     }
 
     /// <summary>Window pixels per canvas unit, for how finely curves are cut.</summary>

@@ -29,12 +29,37 @@ public sealed class TextPainter
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
-    public void Draw(in DrawCommand cmd)
+    /// <summary>A text command laid out: its glyphs in the frame's store, the one font texture they use, where they reach.</summary>
+    public readonly record struct Laid(int Start, int Count, uint Texture, DrawBatcher.Box Box);
+
+    /// <summary>Texture key of a text whose glyphs come from both faces.</summary>
+    public const uint MixedFonts = uint.MaxValue;
+
+    private struct Placed
+    {
+        public int Codepoint;
+        public Vector2 Pos;
+        public float Size;
+        public Color Color;
+    }
+
+    private Placed[] _placed = new Placed[1024];
+    private int _placedCount;
+
+    /// <summary>Empties the frame's store of laid-out glyphs.</summary>
+    public void BeginFrame() => _placedCount = 0;
+
+    /// <summary>
+    /// Lays a text command out into the frame's store, so the renderer knows where it reaches and which texture it needs
+    /// before anything is drawn.
+    /// </summary>
+    public Laid Lay(in DrawCommand cmd)
     {
         var text = cmd.Text;
-        if (text == null) return;
+        var start = _placedCount;
+        if (text == null) return new Laid(start, 0, 0, default);
         Flatten(text, cmd.FontSize, cmd.Color);
-        if (_count == 0) return;
+        if (_count == 0) return new Laid(start, 0, 0, default);
         var rect = cmd.Rect;
         var scale = 1f;
         Layout(scale, text.wrap ? rect.Width : float.MaxValue);
@@ -51,6 +76,8 @@ public sealed class TextPainter
         for (var l = 0; l < _lines; l++) total += _lineHeight[l];
         var y = rect.Y + (rect.Height - total) / 2;
         var outline = cmd.Color2.A > 0;
+        uint texture = 0;
+        var box = new DrawBatcher.Box(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         var g = 0;
         for (var l = 0; l < _lines; l++)
         {
@@ -70,23 +97,44 @@ public sealed class TextPainter
                 // Glyphs of one line share a baseline placed for the line's largest size.
                 var baseline = y + lh / 1.2f * 0.95f;
                 var pos = new Vector2(x0 + gl.X, baseline - size * 0.95f);
-                var font = _fonts.FontFor(gl.Codepoint);
-                if (outline)
-                {
-                    var o = MathF.Max(1.5f, size * 0.05f);
-                    var oc = Convert(cmd.Color2);
-                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(0, o * 1.4f), size, oc);
-                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(-o, 0), size, oc);
-                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(o, 0), size, oc);
-                    Raylib.DrawTextCodepoint(font, gl.Codepoint, pos + new Vector2(0, -o), size, oc);
-                }
-
-                Raylib.DrawTextCodepoint(font, gl.Codepoint, pos, size, Convert(gl.Color));
+                var id = _fonts.FontFor(gl.Codepoint).Texture.Id;
+                texture = texture == 0 || texture == id ? id : MixedFonts;
+                if (_placedCount == _placed.Length) Array.Resize(ref _placed, _placed.Length * 2);
+                _placed[_placedCount++] = new Placed { Codepoint = gl.Codepoint, Pos = pos, Size = size, Color = gl.Color };
+                // A glyph's picture may stand out of its advance and its line; a quarter of its size around covers that,
+                // and the outline's offsets on top.
+                var m = size * 0.25f + (outline ? Outline(size) * 1.4f : 0);
+                box = box.Union(new DrawBatcher.Box(pos.X - m, pos.Y - m, pos.X + _fonts.Advance(gl.Codepoint, size) + m, pos.Y + size + m));
             }
 
             y += lh;
         }
+
+        return new Laid(start, _placedCount - start, texture, box);
     }
+
+    /// <summary>Draws a laid-out text, with its outline first when <paramref name="outline"/> is not clear.</summary>
+    public void Draw(in Laid laid, Color outline)
+    {
+        var oc = Convert(outline);
+        for (var i = laid.Start; i < laid.Start + laid.Count; i++)
+        {
+            ref readonly var p = ref _placed[i];
+            var font = _fonts.FontFor(p.Codepoint);
+            if (outline.A > 0)
+            {
+                var o = Outline(p.Size);
+                Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos + new Vector2(0, o * 1.4f), p.Size, oc);
+                Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos + new Vector2(-o, 0), p.Size, oc);
+                Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos + new Vector2(o, 0), p.Size, oc);
+                Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos + new Vector2(0, -o), p.Size, oc);
+            }
+
+            Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos, p.Size, Convert(p.Color));
+        }
+    }
+
+    private static float Outline(float size) => MathF.Max(1.5f, size * 0.05f);
 
     private bool Fits(RectF rect)
     {
