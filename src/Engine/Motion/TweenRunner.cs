@@ -36,6 +36,13 @@ public sealed class TweenRunner
             if (t.Target == go) t.IsActive = false;
     }
 
+    /// <summary>Ends the tweens of destroyed objects.</summary>
+    internal void KillDestroyed()
+    {
+        foreach (var t in _active)
+            if (t.Target.IsDestroyed) t.IsActive = false;
+    }
+
     /// <summary>Jumps a tween of the object to its end value and runs its completion.</summary>
     public void Complete(GameObject go)
     {

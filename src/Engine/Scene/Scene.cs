@@ -90,6 +90,7 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray())
             if (!r.Persistent) DestroyNow(r);
+        EndDestroyed();
         Sequences.Clear(keepPersistent: true);
         Tweens.Clear();
         Input.Reset();
@@ -232,18 +233,23 @@ public sealed class Scene
             foreach (var c in go.Components.ToArray())
                 CallDisable(c);
         foreach (var c in go.Components.ToArray())
-        {
             if (c.Awoken) c.OnDestroy();
-            Sequences.StopAll(c);
-            Sequences.CancelDelays(c);
-        }
 
         go.IsDestroyed = true;
         go.Live = false;
         if (go.Parent == null) _roots.Remove(go);
         else go.DetachFromParent();
-        Tweens.Kill(go);
         Input.Forget(go);
+    }
+
+    /// <summary>
+    /// Ends the sequences, delayed calls and tweens of the objects just destroyed, in one pass over each list: a
+    /// board's worth of cards going at once searched every list once per component, most of the win's frame.
+    /// </summary>
+    private void EndDestroyed()
+    {
+        Sequences.StopDestroyed();
+        Tweens.KillDestroyed();
     }
 
     internal List<GameObject> RootList => _roots;
@@ -387,6 +393,7 @@ public sealed class Scene
         var list = _pendingDestroy.ToArray();
         _pendingDestroy.Clear();
         foreach (var go in list) DestroyNow(go);
+        EndDestroyed();
         _components.RemoveAll(c => c.gameObject.IsDestroyed);
     }
 

@@ -30,6 +30,15 @@ public sealed class SequenceRunner
             if (s.Owner == owner) s.Stop();
     }
 
+    /// <summary>Stops the sequences and cancels the delayed calls whose owner's object is destroyed.</summary>
+    internal void StopDestroyed()
+    {
+        foreach (var s in _sequences)
+            if (s.Owner.gameObject.IsDestroyed) s.Stop();
+        foreach (var d in _delays)
+            if (d.Owner.gameObject.IsDestroyed) d.IsPending = false;
+    }
+
     public DelayedCall Delay(Component owner, Action action, float delay)
     {
         var d = new DelayedCall(owner, action, delay);
