@@ -33,6 +33,9 @@ public sealed class GameSession : IScriptHost
     /// <summary>Waits until the stores' background writes are on disk (set by the host).</summary>
     public Action? SettleWrites { get; init; }
 
+    /// <summary>Whether a level's board is on screen now (set by the host), for the window's frame report.</summary>
+    public Func<bool>? OnBoard { get; init; }
+
     public string? PendingScreenshot { get; set; }
 
     public bool QuitDone { get; private set; }

@@ -145,6 +145,7 @@ public sealed class Startup : IDisposable
                 save.WaitForWrites();
                 prefs.WaitForWrites();
             },
+            OnBoard = LevelAutoPlay.BoardShown(scene),
         };
     }
 

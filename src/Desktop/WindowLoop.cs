@@ -28,6 +28,9 @@ public sealed class WindowLoop
     // collection ran. Read only for the report of the slowest frames.
     private readonly float[,] _phases = new float[3600, 6];
     private readonly int[] _collections = new int[3600];
+
+    // Whether a level's board was up in each frame, to report the board's frames on their own.
+    private readonly bool[] _onBoard = new bool[3600];
     private int _gcSeen;
     private readonly int[] _jitted = new int[3600];
     private long _jitSeen;
@@ -121,6 +124,7 @@ public sealed class WindowLoop
                 scene.Tick(dt);
                 scene.Input.EndFrame();
                 _audio?.Invoke(scene);
+                _onBoard[slot] = _session.OnBoard?.Invoke() == true;
                 var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (_pictures != null)
                 {
@@ -176,7 +180,22 @@ public sealed class WindowLoop
         Array.Sort(work);
         Debug.Log($"window: {_frameCount} frames, {n} measured: median {median:F1} ms ({1000 / median:F0} fps), p99 {p99:F1} ms; " +
                   $"the game's part: median {work[n / 2]:F2} ms, p99 {work[Math.Min(n - 1, (int)(n * 0.99))]:F2} ms");
+        ReportBoard(skip, n);
         ReportSlowest(skip, n);
+    }
+
+    /// <summary>The game's part of the frames with a board up (its load, turns, swaps and win included), and of the others.</summary>
+    private void ReportBoard(int skip, int n)
+    {
+        var board = new List<float>();
+        var other = new List<float>();
+        for (var i = skip; i < skip + n; i++) (_onBoard[i] ? board : other).Add(_workTimes[i]);
+        if (board.Count < 10) return;
+        board.Sort();
+        other.Sort();
+        static string Of(List<float> t) => t.Count == 0 ? "none" :
+            $"median {t[t.Count / 2]:F2} ms, p99 {t[Math.Min(t.Count - 1, (int)(t.Count * 0.99))]:F2} ms";
+        Debug.Log($"window on the board: {board.Count} frames, the game's part: {Of(board)}; off the board: {other.Count} frames, {Of(other)}");
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);

@@ -41,6 +41,20 @@ public static class LevelAutoPlay
         return fallback;
     }
 
+    /// <summary>
+    /// Whether a level's board is on screen, asked once a frame by the window's frame report: the level's
+    /// manager is found once, so asking walks nothing.
+    /// </summary>
+    public static Func<bool> BoardShown(Scene scene)
+    {
+        LevelManager? lm = null;
+        return () =>
+        {
+            if (lm == null || lm.gameObject.IsDestroyed) lm = scene.FindObjectOfType<LevelManager>();
+            return lm != null && lm.gameObject.activeInHierarchy;
+        };
+    }
+
     /// <summary>The level has ended and its win or defeat screen is up.</summary>
     public static bool IsFinished(Scene scene)
     {
