@@ -199,6 +199,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_tree_ends_every_sequence_delay_and_tween_of_its_objects_in_that_frame_and_no_one_elses()
+    {
+        // Ended at the end of the frame that destroys them, not when the next frame comes across them.
+        Seq? child = null, other = null;
+        GameObject? parent = null;
+        var scene = TestScene.Boot(s =>
+        {
+            parent = s.CreateObject("parent");
+            child = s.CreateObject("child").AddComponent<Seq>();
+            child.gameObject.SetParent(parent);
+            other = s.CreateObject("other").AddComponent<Seq>();
+        });
+        var ended = child!.StartCoroutine(child.Run());
+        var kept = other!.StartCoroutine(other.Run());
+        var delay = child.Invoke(() => { }, 5f);
+        var keptDelay = other.Invoke(() => { }, 5f);
+        scene.Tweens.Move(child.gameObject, new System.Numerics.Vector2(100, 0), 5f);
+        scene.Tweens.Move(other.gameObject, new System.Numerics.Vector2(100, 0), 5f);
+        scene.Destroy(parent!);
+        scene.Frames(1);
+        Assert.True(child.gameObject.IsDestroyed);
+        Assert.False(ended.IsRunning);
+        Assert.False(delay.IsPending);
+        Assert.False(scene.Tweens.IsTweening(child.gameObject));
+        Assert.True(kept.IsRunning);
+        Assert.True(keptDelay.IsPending);
+        Assert.True(scene.Tweens.IsTweening(other.gameObject));
+    }
+
+    [Fact]
     public void Delayed_call_runs_once_after_its_delay_and_can_be_cancelled()
     {
         Seq? seq = null;
