@@ -62,7 +62,7 @@ public static class Program
         var screens = MeasureScreens(content, Math.Min(frames, 1200));
         var firstFrame = FirstFrameMs();
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        var (startUp, homeLevel, cpuHome, windowBoard) = PublishedAgainstBare(pick.n);
+        var (startUp, homeLevel, cpuHome, windowBoard, windowHome) = PublishedAgainstBare(pick.n);
 
         Array.Sort(playing);
         Array.Sort(steady);
@@ -100,7 +100,8 @@ public static class Program
         foreach (var (screen, med, p99s, alloc) in screens)
             Console.WriteLine($"| screen {screen}: frame median / p99 / bytes per frame | {med:F4} / {p99s:F4} ms / {alloc:F1} |");
         Console.WriteLine($"| published game, home into the largest board and played through: window frame median / p99 | {(windowBoard is { } wb ? $"{wb.median:F1} / {wb.p99:F1} ms" : "not measured")} |");
-        Console.WriteLine($"| the game's part of those frames (before the swap): median / p99 | {(windowBoard is { } wp ? $"{wp.workMedian:F2} / {wp.workP99:F2} ms" : "not measured")} |");
+        Console.WriteLine($"| the game's part of the frames with the board up (before the swap): median / p99, medians of 3 runs | {(windowBoard is { } wp ? $"{wp.workMedian:F2} / {wp.workP99:F2} ms" : "not measured")} |");
+        Console.WriteLine($"| the game's part of the home screen's frames once started: median / p99, medians of 3 runs | {(windowHome is { } wh ? $"{wh.workMedian:F2} / {wh.workP99:F2} ms" : "not measured")} |");
         Console.WriteLine($"| start-up to the first window frame | {(firstFrame is { } ff ? $"{ff:F0} ms" : "not measured (no display or desktop build)")} |");
         Console.WriteLine($"| published game / bare window: process start to the second frame | {startUp?.Describe("ms", "F0") ?? "not measured"} |");
         Console.WriteLine($"| published game / bare window: peak working set, home then a level | {homeLevel?.peakMb.Describe("MiB", "F0") ?? "not measured"} |");
@@ -127,6 +128,8 @@ public static class Program
             ["window_frame_p99_ms"] = windowBoard?.p99 ?? -1,
             ["window_work_median_ms"] = windowBoard?.workMedian ?? -1,
             ["window_work_p99_ms"] = windowBoard?.workP99 ?? -1,
+            ["window_work_home_median_ms"] = windowHome?.workMedian ?? -1,
+            ["window_work_home_p99_ms"] = windowHome?.workP99 ?? -1,
             ["start_ratio_vs_bare"] = Math.Round(startUp?.Ratio ?? -1, 3),
             ["peak_memory_ratio_vs_bare"] = Math.Round(homeLevel?.peakMb.Ratio ?? -1, 3),
             ["texture_mb"] = Math.Round(homeLevel?.textureMb ?? -1, 1),
@@ -142,11 +145,12 @@ public static class Program
     /// board; nulls without a display.
     /// </summary>
     private static (WindowRuns.Figures? startUp, (WindowRuns.Figures peakMb, double textureMb, double managedMb)? homeLevel, WindowRuns.Figures? cpuHome,
-        (double median, double p99, double workMedian, double workP99)? board) PublishedAgainstBare(int largestLevel)
+        (double median, double p99, double workMedian, double workP99)? board, (double workMedian, double workP99)? home) PublishedAgainstBare(int largestLevel)
     {
         using var runs = WindowRuns.Prepare();
-        if (runs == null) return (null, null, null, null);
-        return (runs.StartUp(7), runs.HomeThenLevel(3), runs.SteadyHome(3), runs.Board(largestLevel));
+        if (runs == null) return (null, null, null, null, null);
+        var (cpu, home) = runs.SteadyHome(3);
+        return (runs.StartUp(7), runs.HomeThenLevel(3), cpu, runs.Board(largestLevel, 3), home);
     }
 
     /// <summary>The whole game for a returning player (language chosen, tutorial seen), in memory.</summary>

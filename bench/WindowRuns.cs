@@ -92,35 +92,51 @@ internal sealed partial class WindowRuns : IDisposable
 
     /// <summary>
     /// CPU seconds per second on the home screen once the start is over (from four to eight seconds after the
-    /// second frame: the sounds and the pictures of the other screens are made by then).
+    /// second frame: the sounds and the pictures of the other screens are made by then); and from the same runs,
+    /// the game's part of the home screen's frames after the first 30 (median and p99, medians over the runs).
     /// </summary>
-    public Figures SteadyHome(int pairs)
+    public (Figures cpu, (double workMedian, double workP99)? work) SteadyHome(int pairs)
     {
         var game = new List<double>();
         var bare = new List<double>();
+        var work = new List<double[]>();
         for (var i = 0; i < pairs; i++)
         {
-            game.Add(RunGame(["frames 600", "app quit"], cpuFrom: 4).CpuPerSecond);
+            var run = RunGame(["frames 600", "app quit"], cpuFrom: 4);
+            game.Add(run.CpuPerSecond);
+            if (FrameReport().Match(run.Text) is { Success: true } m) work.Add([Number(m, 3), Number(m, 4)]);
             bare.Add(Start(_bare, ["--frames", "600"], null, cpuFrom: 4).CpuPerSecond);
         }
 
-        return new Figures(game, bare);
+        (double, double)? home = work.Count == 0 ? null : (Median(work.Select(f => f[0]).ToList()), Median(work.Select(f => f[1]).ToList()));
+        return (new Figures(game, bare), home);
     }
 
     /// <summary>
-    /// The window's frames from the home screen into level <paramref name="level"/> and through it to the win:
-    /// the level's load, every card's first turn, pairs leaving, swaps. Median and p99 of the whole frame and
-    /// of the game's part of it, from the game's own report; null when it did not report.
+    /// The window's frames from the home screen into level <paramref name="level"/> and through it to the win,
+    /// <paramref name="runs"/> times: the median over the runs of the whole frame's median and p99, and of the
+    /// game's part of the frames with the board up (the level's load, every card's first turn, pairs leaving, swaps,
+    /// the win), from the game's own report; null when it did not report.
     /// </summary>
-    public (double median, double p99, double workMedian, double workP99)? Board(int level)
+    public (double median, double p99, double workMedian, double workP99)? Board(int level, int runs)
     {
         var state = ReturningPlayer.Replace("""{"preferences":""", $$"""{"CurrentLevel":{{level - 1}},"preferences":""");
-        var text = RunGame(["frames 60", "tap PlayButton", "wait 3", "play-level win", "wait 1", "app quit"], state).Text;
-        var m = FrameReport().Match(text);
-        if (!m.Success) return null;
-        double At(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-        return (At(1), At(2), At(3), At(4));
+        var figures = new List<double[]>();
+        for (var i = 0; i < runs; i++)
+        {
+            var text = RunGame(["frames 60", "tap PlayButton", "wait 3", "play-level win", "wait 1", "app quit"], state).Text;
+            var all = FrameReport().Match(text);
+            var board = BoardReport().Match(text);
+            if (!all.Success || !board.Success) continue;
+            figures.Add([Number(all, 1), Number(all, 2), Number(board, 1), Number(board, 2)]);
+        }
+
+        if (figures.Count == 0) return null;
+        double At(int k) => Median(figures.Select(f => f[k]).ToList());
+        return (At(0), At(1), At(2), At(3));
     }
+
+    private static double Number(Match m, int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
     private Run RunGame(string[] script, string state = ReturningPlayer, double cpuFrom = 1)
     {
@@ -223,6 +239,9 @@ internal sealed partial class WindowRuns : IDisposable
 
     [GeneratedRegex(@"median ([\d.]+) ms \(\d+ fps\), p99 ([\d.]+) ms; the game's part: median ([\d.]+) ms, p99 ([\d.]+) ms")]
     private static partial Regex FrameReport();
+
+    [GeneratedRegex(@"window on the board: \d+ frames, the game's part: median ([\d.]+) ms, p99 ([\d.]+) ms")]
+    private static partial Regex BoardReport();
 
     private readonly record struct Run(double SecondFrameMs, double PeakMb, double CpuPerSecond, double TextureMb, double ManagedMb, string Text);
 
