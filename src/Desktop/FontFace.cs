@@ -35,10 +35,17 @@ public sealed unsafe class FontFace
 
             face._font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };
             face._atlas = atlas;
+            face.WhitePixel = FindWhitePixel(atlas);
         }
 
         return face;
     }
+
+    /// <summary>
+    /// The one pixel in the middle of the white square raylib leaves in an atlas's bottom-right corner, when it is
+    /// there: shapes drawn with it come from the text's own texture. Empty when the atlas has none.
+    /// </summary>
+    public Rectangle WhitePixel { get; private set; }
 
     public Font Upload()
     {
@@ -50,5 +57,20 @@ public sealed unsafe class FontFace
         _atlas = default;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>The middle of the 3 x 3 white square in the bottom-right corner, if every one of its pixels is opaque white.</summary>
+    private static Rectangle FindWhitePixel(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 3 || atlas.Height < 3 || atlas.Data == null) return default;
+        var px = (byte*)atlas.Data;
+        for (var y = atlas.Height - 3; y < atlas.Height; y++)
+            for (var x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                var i = (y * atlas.Width + x) * 2;
+                if (px[i] != 255 || px[i + 1] != 255) return default;
+            }
+
+        return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
     }
 }

@@ -19,6 +19,9 @@ public sealed unsafe class FontSet : IDisposable
         BaseSize = prepared.Text.Size;
         Text = prepared.Text.Upload();
         Symbols = prepared.Symbols.Upload();
+        // Shapes drawn from the words' atlas join the words' batch: a screen of buttons and labels is then a few
+        // draw calls, and the software renderer compiles one texture state fewer before the first frame.
+        if (prepared.Text.WhitePixel.Width > 0) Raylib.SetShapesTexture(Text.Texture, prepared.Text.WhitePixel);
         foreach (var c in prepared.Codepoints) _advance[c] = MeasureAdvance(c);
     }
 

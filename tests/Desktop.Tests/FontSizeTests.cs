@@ -10,4 +10,17 @@ public class FontSizeTests
     [InlineData(1920, 1080, 80)] // a wide window: its height decides
     public void Glyphs_are_rasterised_for_the_window_they_start_in(int width, int height, int size) =>
         Assert.Equal(size, FontSet.SizeFor(width, height));
+
+    [Fact]
+    public void The_words_atlas_carries_the_white_pixel_shapes_are_drawn_with()
+    {
+        // Without it every shape falls back to a texture of its own and a screen is drawn in several times the draw calls.
+        var file = FontFinder.FindBold(out _) ?? FontFinder.Find(out _);
+        Assert.NotNull(file);
+        var face = FontFace.Rasterise(file, Enumerable.Range(32, 95).ToArray(), 48);
+        Assert.True(face.IsValid);
+        Assert.Equal(1, face.WhitePixel.Width);
+        Assert.Equal(1, face.WhitePixel.Height);
+        Assert.True(face.WhitePixel.X > 0 && face.WhitePixel.Y > 0);
+    }
 }
