@@ -273,6 +273,34 @@ public class SenderTests
     }
 
     [Fact]
+    public void Waiting_at_quit_also_waits_for_the_report_that_queued_for_a_slot()
+    {
+        // The newest report (the session's end) is the one that waits when four are in flight: it starts only
+        // when a slot frees, after the wait began, and is still the one that matters.
+        using var server = TestServer.Start(204, delay: TimeSpan.FromMilliseconds(400));
+        var queue = new MainThreadQueue();
+        var sender = Sender(server.Url, queue, TimeSpan.FromSeconds(8));
+        for (var i = 0; i < 5; i++) sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", _ => { });
+
+        Assert.True(sender.WaitForPending(TimeSpan.FromSeconds(6)));
+        Assert.Equal(0, sender.InFlight);
+        Assert.Equal(5, server.Requests.Count);
+    }
+
+    [Fact]
+    public void Waiting_at_quit_gives_up_at_its_limit()
+    {
+        using var server = TestServer.Start(204, hold: true);
+        var sender = Sender(server.Url, new MainThreadQueue(), TimeSpan.FromSeconds(8));
+        for (var i = 0; i < 5; i++) sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", _ => { });
+        var watch = Stopwatch.StartNew();
+
+        Assert.False(sender.WaitForPending(TimeSpan.FromMilliseconds(300)));
+        Assert.InRange(watch.ElapsedMilliseconds, 250, 3000);
+        server.Release();
+    }
+
+    [Fact]
     public async Task A_dead_collector_frees_its_slots_at_the_time_out()
     {
         using var server = new RawServer(RawServer.Mode.Silent);

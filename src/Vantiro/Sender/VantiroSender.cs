@@ -110,15 +110,24 @@ public sealed class VantiroSender
     /// </summary>
     public bool WaitForPending(TimeSpan limit)
     {
-        Task[] running;
-        lock (_gate) running = _running.ToArray();
-        try
+        // A report waiting for a slot starts only as an earlier one ends, after this wait began: the running
+        // requests are looked at again each time the ones seen have ended.
+        var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (true)
         {
-            return running.Length == 0 || Task.WaitAll(running, limit);
-        }
-        catch (AggregateException)
-        {
-            return true;
+            Task[] running;
+            lock (_gate) running = _running.ToArray();
+            if (running.Length == 0) return true;
+            var left = deadline - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) return false;
+            try
+            {
+                if (!Task.WaitAll(running, TimeSpan.FromSeconds((double)left / System.Diagnostics.Stopwatch.Frequency))) return false;
+            }
+            catch (AggregateException)
+            {
+                // A request's own failure is its outcome, already handled; it has ended all the same.
+            }
         }
     }
 

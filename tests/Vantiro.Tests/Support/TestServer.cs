@@ -5,7 +5,7 @@ using System.Net.Sockets;
 namespace Vantiro.Tests.Support;
 
 /// <summary>A collector on 127.0.0.1 at a free port that records every request and answers with a status,
-/// or holds every answer until released.</summary>
+/// or holds every answer until released, or takes a while over each.</summary>
 internal sealed class TestServer : IDisposable
 {
     private readonly HttpListener _listener;
@@ -13,13 +13,15 @@ internal sealed class TestServer : IDisposable
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly int _status;
     private readonly bool _hold;
+    private readonly TimeSpan _delay;
 
-    private TestServer(HttpListener listener, int port, int status, bool hold)
+    private TestServer(HttpListener listener, int port, int status, bool hold, TimeSpan delay)
     {
         _listener = listener;
         Port = port;
         _status = status;
         _hold = hold;
+        _delay = delay;
         _ = Task.Run(Loop);
     }
 
@@ -31,7 +33,7 @@ internal sealed class TestServer : IDisposable
 
     public IReadOnlyList<string> Paths => _requests.Select(r => r.RawUrl).ToArray();
 
-    public static TestServer Start(int status = 204, bool hold = false)
+    public static TestServer Start(int status = 204, bool hold = false, TimeSpan delay = default)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -41,7 +43,7 @@ internal sealed class TestServer : IDisposable
             try
             {
                 listener.Start();
-                return new TestServer(listener, port, status, hold);
+                return new TestServer(listener, port, status, hold, delay);
             }
             catch (HttpListenerException) when (attempt < 10)
             {
@@ -88,6 +90,7 @@ internal sealed class TestServer : IDisposable
         try
         {
             if (_hold) await _release.Task;
+            if (_delay > TimeSpan.Zero) await Task.Delay(_delay);
             ctx.Response.StatusCode = _status;
             ctx.Response.Close();
         }
