@@ -153,6 +153,7 @@ public static class Program
         // Everything that needs no window (content, stores, the scene, the glyphs, the first pictures) is
         // made on workers while the window opens.
         long tBuilt = 0, tScene = 0;
+        var icon = Task.Run(WindowIcon.Prepare);
         var starting = Task.Run(() =>
         {
             var g = Startup.Create(o);
@@ -171,7 +172,6 @@ public static class Program
         int code;
         try
         {
-            WindowIcon.Apply();
             Raylib.SetWindowMinSize(Options.MinWindowWidth, Options.MinWindowHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
@@ -183,6 +183,8 @@ public static class Program
             var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
             var tFonts = startup.ElapsedMilliseconds;
             pictures.Fonts = fonts;
+            // Drawn while the window opened: ready long since.
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
             // The first frame waits a moment for its pictures; anything slower pops in when ready.
             pictures.WaitForDrawing(TimeSpan.FromMilliseconds(250));
             Debug.Log($"start: content {tBuilt} ms, scene {tScene} ms, window {tWindow} ms, fonts {tFonts} ms, pictures {startup.ElapsedMilliseconds} ms");

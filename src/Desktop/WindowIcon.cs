@@ -22,18 +22,28 @@ public static unsafe class WindowIcon
         return canvas;
     }
 
-    /// <summary>Sets the icon on the open window.</summary>
-    public static void Apply()
+    /// <summary>
+    /// The icon in every size handed to the desktop. Needs no window, so it is made on a worker while the window
+    /// opens: drawn on the window thread it held the first frame back by some 20 ms.
+    /// </summary>
+    public static Image[] Prepare()
     {
         var canvas = Draw();
-        var images = stackalloc Image[Sizes.Length];
+        var images = new Image[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {
             images[i] = CanvasImage.Copy(canvas);
             if (Sizes[i] != canvas.Width) Raylib.ImageResize(ref images[i], Sizes[i], Sizes[i]);
         }
 
-        Raylib.SetWindowIcons(images, Sizes.Length);
-        for (var i = 0; i < Sizes.Length; i++) Raylib.UnloadImage(images[i]);
+        canvas.Recycle();
+        return images;
+    }
+
+    /// <summary>Sets the icon on the open window and lets its images go.</summary>
+    public static void Apply(Image[] images)
+    {
+        fixed (Image* p = images) Raylib.SetWindowIcons(p, images.Length);
+        foreach (var image in images) Raylib.UnloadImage(image);
     }
 }
