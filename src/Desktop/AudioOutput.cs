@@ -10,7 +10,7 @@ namespace MemoryGame.Desktop;
 public sealed class AudioOutput : IDisposable
 {
     private readonly RaylibSoundBank _bank = new();
-    private Task<(string name, short[] samples)[]>? _render;
+    private Task? _start;
     private int _frames;
     private readonly Action<OneShot> _play;
     private bool _ready;
@@ -28,30 +28,22 @@ public sealed class AudioOutput : IDisposable
     {
         if (!_ready)
         {
-            // The device opens once the first frames are on screen, so it does not delay them; only when there
-            // is one are the sounds synthesised, on one background thread, so they never compete with a frame.
-            if (_render == null && ++_frames >= 3)
-            {
-                if (!_bank.OpenDevice())
-                {
-                    _ready = true;
-                    scene.Audio.Clear();
-                    return;
-                }
+            // The device opens once the first frames are on screen, so it does not delay them. Opening it (a sound
+            // server may be slow to answer), synthesising the sounds and loading them onto it all run on one
+            // background thread, and no other sound call is made until that is done: the loading alone held a
+            // frame for some 45 ms on the window thread.
+            if (_start == null && ++_frames >= 3)
+                _start = Task.Factory.StartNew(OpenAndLoad, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-                _render = Task.Factory.StartNew(RaylibSoundBank.RenderAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-            }
-
-            if (_render is not { IsCompleted: true })
+            if (_start is not { IsCompleted: true })
             {
                 scene.Audio.Clear();
                 return;
             }
 
             _ready = true;
-            if (_render.IsCompletedSuccessfully) _bank.Load(_render.Result);
-            else Debug.LogError("audio: synthesis failed, running silent: " + _render.Exception?.GetBaseException().Message);
-            _render = null;
+            if (!_start.IsCompletedSuccessfully)
+                Debug.LogError("audio: synthesis failed, running silent: " + _start.Exception?.GetBaseException().Message);
         }
 
         scene.Audio.Drain(_play);
@@ -96,5 +88,19 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    public void Dispose() => _bank.Dispose();
+    /// <summary>On the background thread: silent when there is no device.</summary>
+    private void OpenAndLoad()
+    {
+        if (!_bank.OpenDevice()) return;
+        _bank.Load(RaylibSoundBank.RenderAll());
+        Debug.Log($"audio: {_bank.LoadedCount} sounds on the device");
+    }
+
+    public void Dispose()
+    {
+        // The device is closed only once the background thread is done with it: closing it meanwhile would race
+        // raylib's audio state. One still busy at the end is left to the process's exit.
+        if (_start is { } start && !((IAsyncResult)start).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(2))) return;
+        _bank.Dispose();
+    }
 }

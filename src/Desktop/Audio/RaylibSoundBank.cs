@@ -37,6 +37,9 @@ public sealed class RaylibSoundBank : IDisposable
     public string? CurrentMusic { get; private set; }
 
     /// <summary>A tune is on and not paused.</summary>
+    /// <summary>Effects and music loops loaded onto the device.</summary>
+    public int LoadedCount => _cues.Count + _music.Count;
+
     public bool IsMusicPlaying => CurrentMusic != null && !_paused;
 
     public float MusicVolume
@@ -84,7 +87,10 @@ public sealed class RaylibSoundBank : IDisposable
         return true;
     }
 
-    /// <summary>Loads rendered clips onto the open device (raylib loads on this thread); does nothing when silent.</summary>
+    /// <summary>
+    /// Loads rendered clips onto the open device, on the calling thread, which may be a background one while no
+    /// other sound call is made; does nothing when silent.
+    /// </summary>
     public void Load((string name, short[] samples)[] clips)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

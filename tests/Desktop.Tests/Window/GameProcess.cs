@@ -5,13 +5,15 @@ namespace MemoryGame.Desktop.Tests.Window;
 /// <summary>Runs the built game (the Desktop program next to the tests) and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static (int exitCode, string output) Run(IEnumerable<string> args, string? display = null, int timeoutMs = 120_000)
+    public static (int exitCode, string output) Run(IEnumerable<string> args, string? display = null, int timeoutMs = 120_000,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
