@@ -14,8 +14,8 @@ namespace MemoryGame.Bench;
 internal sealed partial class WindowRuns : IDisposable
 {
     // A returning player, so no first-run panel or hint stands in the way.
-    public const string ReturningPlayer =
-        """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1,"stage_7_Level_Swap_tutorial":1}}""";
+    public static readonly string ReturningPlayer =
+        """{"preferences":{"Language":0,""" + string.Join(",", Progression.Tutorial.Keys.Select(k => $"\"{k}\":1")) + "}}";
 
     private readonly string _game;
     private readonly string _bare;
@@ -138,8 +138,9 @@ internal sealed partial class WindowRuns : IDisposable
 
     private static double Number(Match m, int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    private Run RunGame(string[] script, string state = ReturningPlayer, double cpuFrom = 1)
+    private Run RunGame(string[] script, string? state = null, double cpuFrom = 1)
     {
+        state ??= ReturningPlayer;
         var dir = Path.Combine(_scratch, "game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var scriptFile = Path.Combine(dir, "s.txt");

@@ -91,9 +91,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>On the background thread: silent when there is no device.</summary>
     private void OpenAndLoad()
     {
-        if (!_bank.OpenDevice()) return;
-        _bank.Load(RaylibSoundBank.RenderAll());
-        Debug.Log($"audio: {_bank.LoadedCount} sounds on the device");
+        if (_bank.Init()) Debug.Log($"audio: {_bank.LoadedCount} sounds on the device");
     }
 
     public void Dispose()

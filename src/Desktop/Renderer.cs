@@ -58,8 +58,7 @@ public sealed class Renderer
                 case DrawKind.Shape:
                     if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
                     // An ellipse that is not round is raylib's triangle list, a draw call of its own.
-                    var ellipse = cmd.Shape is ShapeKind.Circle or ShapeKind.Badge && MathF.Abs(r.Width - r.Height) >= 0.25f
-                        && !(cmd.Shape == ShapeKind.Badge && r.Width > r.Height * 1.05f);
+                    var ellipse = cmd.Shape is ShapeKind.Circle or ShapeKind.Badge && !IsRound(r) && !(cmd.Shape == ShapeKind.Badge && IsPill(r));
                     _keys[n] = ellipse ? Other : shapes;
                     _boxes[n] = Turned(r, cmd.Rotation, Reach(cmd.Shape));
                     break;
@@ -216,7 +215,7 @@ public sealed class Renderer
                     break;
                 }
 
-            case ShapeKind.Badge when r.Width > r.Height * 1.05f:
+            case ShapeKind.Badge when IsPill(r):
                 {
                     // A badge widened for a long number is a pill, not an egg.
                     Rounded(Offset(rr, 0, 3), 1f, Fade(Shadow, cmd.Color.A / 255f));
@@ -229,16 +228,15 @@ public sealed class Renderer
             case ShapeKind.Circle:
                 {
                     var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                    if (cmd.Shape == ShapeKind.Badge) Disc(c + new Vector2(0, 3), r.Width / 2, r.Height / 2, Fade(Shadow, cmd.Color.A / 255f));
-                    Disc(c, r.Width / 2, r.Height / 2, Convert(cmd.Color));
+                    var circle = IsRound(r);
+                    if (cmd.Shape == ShapeKind.Badge) Disc(c + new Vector2(0, 3), r, circle, Fade(Shadow, cmd.Color.A / 255f));
+                    Disc(c, r, circle, Convert(cmd.Color));
                     if (cmd.Color2.A > 0)
                     {
                         // A hairline of one window pixel, as the outline always was.
                         var hair = 1f / MathF.Max(Scale, 0.01f);
-                        if (MathF.Abs(r.Width - r.Height) < 0.5f)
-                            Raylib.DrawRing(c, r.Width / 2 - hair, r.Width / 2, 0, 360, CircleSegments(r.Width / 2), Convert(cmd.Color2));
-                        else
-                            Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
+                        if (circle) Raylib.DrawRing(c, r.Width / 2 - hair, r.Width / 2, 0, 360, ArcSegments(r.Width / 2), Convert(cmd.Color2));
+                        else Raylib.DrawEllipseLines((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, Convert(cmd.Color2));
                     }
 
                     break;
@@ -268,14 +266,23 @@ public sealed class Renderer
     /// A round disc is drawn as quads on the shapes texture, like the rounded rectangles and the glyphs, so it joins
     /// their batch; raylib's ellipse is a triangle list of its own and would cut the batch twice.
     /// </summary>
-    private void Disc(Vector2 c, float rx, float ry, RColor color)
+    private void Disc(Vector2 c, RectF r, bool round, RColor color)
     {
-        if (MathF.Abs(rx - ry) < 0.25f) Raylib.DrawCircleSector(c, rx, 0, 360, CircleSegments(rx), color);
-        else Raylib.DrawEllipse((int)c.X, (int)c.Y, rx, ry, color);
+        if (round) Raylib.DrawCircleSector(c, r.Width / 2, 0, 360, ArcSegments(r.Width / 2), color);
+        else Raylib.DrawEllipse((int)c.X, (int)c.Y, r.Width / 2, r.Height / 2, color);
     }
 
-    /// <summary>Segments of a whole circle: the corner rule, four corners' worth.</summary>
-    private int CircleSegments(float radius)
+    /// <summary>A circle or badge this close to square is drawn as a circle.</summary>
+    private static bool IsRound(RectF r) => MathF.Abs(r.Width - r.Height) < 0.5f;
+
+    /// <summary>A badge widened for a long number is a pill, not an egg.</summary>
+    private static bool IsPill(RectF r) => r.Width > r.Height * 1.05f;
+
+    /// <summary>
+    /// Segments of a whole circle of <paramref name="radius"/> canvas units: as few as keep the curve within half a
+    /// window pixel of a true arc (raylib's own rule, taken in window pixels), sixteen at least.
+    /// </summary>
+    private int ArcSegments(float radius)
     {
         var r = radius * Scale;
         if (r <= 2f) return 16;
@@ -292,18 +299,11 @@ public sealed class Renderer
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(r, roundness), thick, c);
 
     /// <summary>
-    /// Segments a rounded corner is cut into: as few as keep the curve within half a window pixel of a true
-    /// arc (raylib's own rule, taken in window pixels), four at least. On a software renderer every triangle is paid for on
-    /// the frame's thread, and a fixed twelve per corner was most of a frame's triangles.
+    /// Segments a rounded corner is cut into: a quarter of its circle's, four at least (below four raylib works the
+    /// count out itself, in canvas units). On a software renderer every triangle is paid for on the frame's thread,
+    /// and a fixed twelve per corner was most of a frame's triangles.
     /// </summary>
-    private int Segments(Rectangle r, float roundness)
-    {
-        // Below four raylib works the count out itself, in canvas units: four is the fewest asked for.
-        var radius = roundness * MathF.Min(r.Width, r.Height) / 2 * Scale;
-        if (radius <= 2f) return 4;
-        var th = MathF.Acos(2 * MathF.Pow(1 - 0.5f / radius, 2) - 1);
-        return Math.Clamp((int)MathF.Ceiling(MathF.Ceiling(2 * MathF.PI / th) / 4), 4, 16);
-    }
+    private int Segments(Rectangle r, float roundness) => Math.Max(4, (ArcSegments(roundness * MathF.Min(r.Width, r.Height) / 2) + 3) / 4);
 
     private static float Roundness(float radius, RectF r)
     {

@@ -36,10 +36,10 @@ public sealed class RaylibSoundBank : IDisposable
     /// <summary>The tune on the music source, playing or paused; null when stopped.</summary>
     public string? CurrentMusic { get; private set; }
 
-    /// <summary>A tune is on and not paused.</summary>
     /// <summary>Effects and music loops loaded onto the device.</summary>
     public int LoadedCount => _cues.Count + _music.Count;
 
+    /// <summary>A tune is on and not paused.</summary>
     public bool IsMusicPlaying => CurrentMusic != null && !_paused;
 
     public float MusicVolume

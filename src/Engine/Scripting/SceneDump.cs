@@ -34,27 +34,27 @@ public static class SceneDump
     public static string Dump(Scene scene)
     {
         var sb = new StringBuilder();
-        foreach (var root in scene.Roots) DumpObject(scene, root, sb);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using var w = new Utf8JsonWriter(buffer);
+        foreach (var root in scene.Roots) DumpObject(scene, root, sb, buffer, w);
         return sb.ToString();
     }
 
-    private static void DumpObject(Scene scene, GameObject go, StringBuilder sb)
+    private static void DumpObject(Scene scene, GameObject go, StringBuilder sb, System.Buffers.ArrayBufferWriter<byte> buffer, Utf8JsonWriter w)
     {
         if (go.IsDestroyed || go.IsPrototype) return;
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("path", go.Path);
-            w.WriteBoolean("shown", go.activeInHierarchy);
-            w.WriteBoolean("pressable", scene.Input.IsPressable(go) && OwnHandler(go));
-            if (go.GetComponent<Text>() is { } t) w.WriteString("text", t.PlainText);
-            if (go.GetComponent<Image>() is { sprite: { } s }) w.WriteString("picture", s.Id);
-            w.WriteEndObject();
-        }
-
+        buffer.ResetWrittenCount();
+        w.Reset(buffer);
+        w.WriteStartObject();
+        w.WriteString("path", go.Path);
+        w.WriteBoolean("shown", go.activeInHierarchy);
+        w.WriteBoolean("pressable", scene.Input.IsPressable(go) && OwnHandler(go));
+        if (go.GetComponent<Text>() is { } t) w.WriteString("text", t.PlainText);
+        if (go.GetComponent<Image>() is { sprite: { } s }) w.WriteString("picture", s.Id);
+        w.WriteEndObject();
+        w.Flush();
         sb.Append(Encoding.UTF8.GetString(buffer.WrittenSpan)).Append('\n');
-        foreach (var ch in go.Children) DumpObject(scene, ch, sb);
+        foreach (var ch in go.Children) DumpObject(scene, ch, sb, buffer, w);
     }
 
     private static bool OwnHandler(GameObject go)

@@ -112,17 +112,17 @@ public sealed class VantiroSender
     {
         // A report waiting for a slot starts only as an earlier one ends, after this wait began: the running
         // requests are looked at again each time the ones seen have ended.
-        var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(limit.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             Task[] running;
             lock (_gate) running = _running.ToArray();
             if (running.Length == 0) return true;
-            var left = deadline - System.Diagnostics.Stopwatch.GetTimestamp();
-            if (left <= 0) return false;
+            var left = limit - waited.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
             try
             {
-                if (!Task.WaitAll(running, TimeSpan.FromSeconds((double)left / System.Diagnostics.Stopwatch.Frequency))) return false;
+                if (!Task.WaitAll(running, left)) return false;
             }
             catch (AggregateException)
             {
