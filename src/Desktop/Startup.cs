@@ -126,6 +126,9 @@ public sealed class Startup : IDisposable
         var save = Save;
         var prefs = Preferences;
         var scene = _game.CreateScene();
+        // Headless runs have no window: their dumps measure the window the options name.
+        var box = Letterbox.For(o.WindowWidth, o.WindowHeight);
+        (scene.ScreenScale, scene.ScreenOffset) = (box.Scale, box.Offset);
         scene.Boot();
         scene.ApplicationFocus(true);
 

@@ -89,6 +89,7 @@ public sealed class WindowLoop
             while (!quit && !Raylib.WindowShouldClose())
             {
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                (scene.ScreenScale, scene.ScreenOffset) = (box.Scale, box.Offset);
                 WindowEvents();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
                 FollowFullScreen(scene);

@@ -54,6 +54,18 @@ public sealed class Scene
 
     public Camera Camera { get; }
 
+    /// <summary>
+    /// Where the canvas lies in the window: a window pixel is a canvas point times this scale plus
+    /// <see cref="ScreenOffset"/>. The host keeps it current; scripts read rectangles in window pixels through it.
+    /// </summary>
+    public float ScreenScale { get; set; } = 1f;
+
+    public Vector2 ScreenOffset { get; set; }
+
+    /// <summary>A canvas rectangle in window pixels.</summary>
+    public RectF CanvasToScreen(RectF r) =>
+        new(r.X * ScreenScale + ScreenOffset.X, r.Y * ScreenScale + ScreenOffset.Y, r.Width * ScreenScale, r.Height * ScreenScale);
+
     public PointerInput Input { get; }
 
     public AudioSystem Audio { get; }

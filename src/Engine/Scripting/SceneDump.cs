@@ -30,9 +30,13 @@ public static class SceneDump
         foreach (var ch in go.Children) CollectPressable(ch, into);
     }
 
-    /// <summary>One JSON object per line: path, shown, pressable, and text and picture where present.</summary>
+    /// <summary>
+    /// One JSON object per line: path, shown, pressable, the rectangle on screen of a shown object (window
+    /// pixels, <c>[x,y,w,h]</c>), and text and picture where present.
+    /// </summary>
     public static string Dump(Scene scene)
     {
+        scene.Layout();
         var sb = new StringBuilder();
         var buffer = new System.Buffers.ArrayBufferWriter<byte>();
         using var w = new Utf8JsonWriter(buffer);
@@ -49,6 +53,19 @@ public static class SceneDump
         w.WriteString("path", go.Path);
         w.WriteBoolean("shown", go.activeInHierarchy);
         w.WriteBoolean("pressable", scene.Input.IsPressable(go) && OwnHandler(go));
+        if (go.activeInHierarchy)
+        {
+            // Edges rounded one by one, so neighbours that touch on screen touch in the dump too.
+            var r = scene.CanvasToScreen(go.CanvasRect);
+            int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+            w.WriteStartArray("rect");
+            w.WriteNumberValue(x0);
+            w.WriteNumberValue(y0);
+            w.WriteNumberValue((int)MathF.Round(r.Right) - x0);
+            w.WriteNumberValue((int)MathF.Round(r.Bottom) - y0);
+            w.WriteEndArray();
+        }
+
         if (go.GetComponent<Text>() is { } t) w.WriteString("text", t.PlainText);
         if (go.GetComponent<Image>() is { sprite: { } s }) w.WriteString("picture", s.Id);
         w.WriteEndObject();

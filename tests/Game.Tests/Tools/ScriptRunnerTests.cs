@@ -189,4 +189,22 @@ public class ScriptRunnerTests
         // Steps after quit do not run.
         Assert.Equal(new[] { "pause", "quit" }, host.AppEvents);
     }
+    [Fact]
+    public void The_dump_gives_each_shown_object_its_rectangle_in_window_pixels()
+    {
+        var (host, _) = Build();
+        // A 540x960 window shows the canvas at half size; a wider one adds bars at the sides.
+        host.Scene.ScreenScale = 0.5f;
+        host.Scene.ScreenOffset = new Vector2(100, 0);
+        RunAll(host, "dump out.jsonl");
+        var rows = host.Files["out.jsonl"].Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .ToDictionary(e => e.GetProperty("path").GetString()!);
+        int[] Rect(string path) => rows[path].GetProperty("rect").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        // The 800-unit popup in the middle of the 1080x1920 canvas; its 100-unit button at its centre.
+        Assert.Equal(new[] { 100 + 70, 280, 400, 400 }, Rect("Canvas/Popup"));
+        Assert.Equal(new[] { 100 + 245, 455, 50, 50 }, Rect("Canvas/Popup/CloseButton"));
+        Assert.Equal(new[] { 100 + 245, 755, 50, 50 }, Rect("Canvas/CoveredButton"));
+        Assert.False(rows["Canvas/HiddenButton"].TryGetProperty("rect", out _));
+    }
 }
