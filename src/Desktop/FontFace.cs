@@ -13,12 +13,12 @@ public sealed unsafe class FontFace
     /// <summary>The glyph size rasterised.</summary>
     public int Size { get; private init; }
 
-    public static FontFace Rasterise(string file, int[] codepoints, int size = FontSet.FullSize)
+    public static FontFace Rasterise(FontFile file, int[] codepoints, int size = FontSet.FullSize)
     {
         // Glyph padding as raylib uses for TrueType fonts.
         const int padding = 4;
         var face = new FontFace { Size = size };
-        var data = File.ReadAllBytes(file);
+        var data = file.Data;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {

@@ -3,22 +3,17 @@ using System.Diagnostics;
 namespace MemoryGame.Desktop;
 
 /// <summary>
-/// Finds a TrueType font that has Latin, Cyrillic and the card symbols: the MEMORYGAME_FONT setting,
-/// then fontconfig, then the usual Linux, Windows and macOS font folders.
+/// Chooses the faces the game draws with: the MEMORYGAME_FONT setting when it names a sound TrueType file,
+/// else the game's own DejaVu Sans (shipped inside the program, so every platform shows the same letters),
+/// and only if that were missing the system's fonts (fontconfig, then the usual Linux, Windows and macOS
+/// font folders). Every file is checked before raylib sees it; a refused one is named in the log.
 /// </summary>
 public static class FontFinder
 {
     public const string Setting = "MEMORYGAME_FONT";
 
-    private static readonly string[] BoldFiles =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    ];
+    /// <summary>The shipped faces: bold for words, regular for the symbols on cards and badges.</summary>
+    public const string ShippedBold = "DejaVuSans-Bold.ttf", ShippedRegular = "DejaVuSans.ttf";
 
     private static readonly string[] KnownFiles =
     [
@@ -27,7 +22,6 @@ public static class FontFinder
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-        @"C:\Windows\Fonts\seguisym.ttf",
         @"C:\Windows\Fonts\segoeui.ttf",
         @"C:\Windows\Fonts\arial.ttf",
         "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
@@ -35,45 +29,40 @@ public static class FontFinder
         "/System/Library/Fonts/Supplemental/Arial.ttf",
     ];
 
-    /// <summary>A bold face for the game's texts (Latin and Cyrillic); falls back to <see cref="Find"/>.</summary>
-    public static string? FindBold(out List<string> tried)
-    {
-        tried = new List<string>();
-        var setting = Environment.GetEnvironmentVariable(Setting);
-        if (string.IsNullOrWhiteSpace(setting))
-        {
-            var f = FontConfig("DejaVu Sans:style=Bold");
-            if (f != null && f.Contains("Bold", StringComparison.OrdinalIgnoreCase) && File.Exists(f)) return f;
-            foreach (var b in BoldFiles)
-                if (File.Exists(b)) return b;
-        }
-
-        return Find(out tried);
-    }
-
-    /// <summary>The font file to use (symbols included), or null with the places looked at in <paramref name="tried"/>.</summary>
-    public static string? Find(out List<string> tried)
+    /// <summary>The text and symbol faces, or null with every place looked at and why each was refused in <paramref name="tried"/>.</summary>
+    public static (FontFile Text, FontFile Symbols)? Choose(out List<string> tried)
     {
         tried = new List<string>();
         var setting = Environment.GetEnvironmentVariable(Setting);
         if (!string.IsNullOrWhiteSpace(setting))
         {
-            tried.Add($"{Setting}={setting}");
-            if (File.Exists(setting)) return setting;
+            if (FontFile.Read(setting, out var why) is { } own) return (own, own);
+            tried.Add($"{Setting}={setting}: {why}");
+            Engine.Debug.LogWarning($"font: {Setting}={setting} is not used ({why}); drawing with the game's own font");
         }
 
+        var bold = FontFile.Shipped(ShippedBold, out var whyBold);
+        var regular = FontFile.Shipped(ShippedRegular, out var whyRegular);
+        if (bold != null && regular != null) return (bold, regular);
+        tried.Add($"{ShippedBold}: {whyBold}; {ShippedRegular}: {whyRegular}");
+
+        var system = SystemFont(tried);
+        return system == null ? null : (bold ?? system, regular ?? system);
+    }
+
+    /// <summary>A system font with Cyrillic letters, the last resort.</summary>
+    private static FontFile? SystemFont(List<string> tried)
+    {
+        var candidates = new List<string>();
         foreach (var pattern in new[] { "DejaVu Sans", "sans-serif:lang=ru" })
+            if (FontConfig(pattern) is { } f) candidates.Add(f);
+        candidates.AddRange(KnownFiles);
+        foreach (var f in candidates.Distinct())
         {
-            var f = FontConfig(pattern);
-            tried.Add($"fc-match {pattern}" + (f == null ? "" : $" -> {f}"));
-            if (f != null && File.Exists(f) && (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
-                return f;
-        }
-
-        foreach (var f in KnownFiles)
-        {
-            tried.Add(f);
-            if (File.Exists(f)) return f;
+            var font = FontFile.Read(f, out var why);
+            if (font != null && !FontFile.HasGlyph(font.Data, 'Ж')) (font, why) = (null, "no Cyrillic letters");
+            if (font != null) return font;
+            tried.Add($"{f}: {why}");
         }
 
         return null;

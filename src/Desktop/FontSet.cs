@@ -29,7 +29,7 @@ public sealed unsafe class FontSet : IDisposable
     /// Rasterises both faces into their atlases without touching the graphics context, so it can run on a
     /// worker while the window opens.
     /// </summary>
-    public static (FontFace Text, FontFace Symbols, int[] Codepoints) Prepare(string textFile, string symbolFile, IEnumerable<int> codepoints,
+    public static (FontFace Text, FontFace Symbols, int[] Codepoints) Prepare(FontFile textFile, FontFile symbolFile, IEnumerable<int> codepoints,
         int size = FullSize)
     {
         var all = codepoints.Concat(Enumerable.Range(32, 95)).Distinct().ToArray();

@@ -161,20 +161,26 @@ public sealed class Startup : IDisposable
     /// </summary>
     public (FontFace Text, FontFace Symbols, int[] Codepoints) PrepareFonts()
     {
-        var text = FontFinder.FindBold(out var tried);
-        var symbols = FontFinder.Find(out var tried2);
-        if (text == null || symbols == null)
+        if (FontFinder.Choose(out var tried) is not { } chosen)
             throw new StartupException("no font with Cyrillic and symbol glyphs found; set " + FontFinder.Setting +
-                " to a .ttf file. Looked at: " + string.Join("; ", tried.Concat(tried2)));
+                " to a .ttf file. Looked at: " + string.Join("; ", tried));
+        var (text, symbols) = chosen;
+        Engine.Debug.Log($"font: words from {text.Name}, symbols from {symbols.Name}");
+        var prepared = FontSet.Prepare(text, symbols, Codepoints(_game.Localization, Content), FontSet.SizeFor(_options.WindowWidth, _options.WindowHeight));
+        if (!prepared.Text.IsValid) throw new StartupException($"could not load the font {text.Name}");
+        if (!prepared.Symbols.IsValid) throw new StartupException($"could not load the font {symbols.Name}");
+        return prepared;
+    }
+
+    /// <summary>Every character the game can show: its texts in every language, the content's, all of Cyrillic and the badges' signs.</summary>
+    public static HashSet<int> Codepoints(Engine.Localization texts, GameContent content)
+    {
         var cps = new HashSet<int>();
-        foreach (var c in _game.Localization.AllCharacters()) cps.Add(c);
-        foreach (var c in Content.TextCharacters()) cps.Add(c);
+        foreach (var c in texts.AllCharacters()) cps.Add(c);
+        foreach (var c in content.TextCharacters()) cps.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) cps.Add(c);
         foreach (var c in "★☆×—–…№•✓←→") cps.Add(c);
-        var prepared = FontSet.Prepare(text, symbols, cps, FontSet.SizeFor(_options.WindowWidth, _options.WindowHeight));
-        if (!prepared.Text.IsValid) throw new StartupException($"could not load the font {text}");
-        if (!prepared.Symbols.IsValid) throw new StartupException($"could not load the font {symbols}");
-        return prepared;
+        return cps;
     }
 
     /// <summary>Uploads the prepared fonts; on the window thread.</summary>

@@ -15,8 +15,8 @@ public class FontSizeTests
     public void The_words_atlas_carries_the_white_pixel_shapes_are_drawn_with()
     {
         // Without it every shape falls back to a texture of its own and a screen is drawn in several times the draw calls.
-        var file = FontFinder.FindBold(out _) ?? FontFinder.Find(out _);
-        Assert.NotNull(file);
+        var file = FontFile.Shipped(FontFinder.ShippedBold, out var why);
+        Assert.True(file != null, why);
         var face = FontFace.Rasterise(file, Enumerable.Range(32, 95).ToArray(), 48);
         Assert.True(face.IsValid);
         Assert.Equal(1, face.WhitePixel.Width);
