@@ -1,0 +1,62 @@
+using System.Reflection;
+using Npgsql;
+using Xunit.Sdk;
+
+namespace MemoryGame.Collector.Tests;
+
+public enum Database
+{
+    Sqlite,
+    Postgres,
+}
+
+/// <summary>Runs a theory on the embedded SQLite file.</summary>
+public sealed class OnSqliteAttribute : DataAttribute
+{
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[Database.Sqlite]];
+}
+
+/// <summary>
+/// Runs a theory on PostgreSQL, reached through the connection string in COLLECTOR_TEST_POSTGRES (.ci/run starts a
+/// throwaway server and sets it). Without the variable the case is reported as skipped; with it, an unreachable
+/// server fails the test.
+/// </summary>
+public sealed class OnPostgresAttribute : DataAttribute
+{
+    public const string Variable = "COLLECTOR_TEST_POSTGRES";
+
+    public OnPostgresAttribute()
+    {
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable)))
+            Skip = $"{Variable} is not set (.ci/run starts a PostgreSQL server and sets it)";
+    }
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[Database.Postgres]];
+
+    /// <summary>A new empty database on the test server, and the connection string that reaches it.</summary>
+    public static string CreateDatabase()
+    {
+        var server = Environment.GetEnvironmentVariable(Variable)
+            ?? throw new InvalidOperationException(Variable + " is not set");
+        var name = "collector_test_" + Guid.NewGuid().ToString("N");
+        using (var connection = new NpgsqlConnection(server))
+        {
+            connection.Open();
+            // A name cannot be a parameter; this one is made of hex digits only.
+            using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
+            create.ExecuteNonQuery();
+        }
+
+        return new NpgsqlConnectionStringBuilder(server) { Database = name, Pooling = true }.ConnectionString;
+    }
+
+    public static void DropDatabase(string connectionString)
+    {
+        var name = new NpgsqlConnectionStringBuilder(connectionString).Database!;
+        NpgsqlConnection.ClearAllPools();
+        using var connection = new NpgsqlConnection(Environment.GetEnvironmentVariable(Variable));
+        connection.Open();
+        using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
+        drop.ExecuteNonQuery();
+    }
+}
