@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Level;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.State;
 
 namespace MemoryGame.Balance;

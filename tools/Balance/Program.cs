@@ -90,7 +90,7 @@ public static class Program
                 var (won, rest, stars) = run.Play(level, strength, BalanceRun.Seed(level, memory, g));
                 if (!won) continue;
                 wins++;
-                if (stars == Player.StarRating.MaxStars) three++;
+                if (stars == Model.StarRating.MaxStars) three++;
                 left.Add(rest);
             }
 

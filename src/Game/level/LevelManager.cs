@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.State;
 
 namespace MemoryGame.Level;
@@ -581,7 +581,7 @@ public sealed class LevelManager : Component
         movesCount += addHp;
         ShowMoves();
         GM.RemoveInventaryItem(bonusHpForInventory);
-        GM.Player.Statistics.Count(Player.Statistic.bonusUsed);
+        GM.Player.Statistics.Count(Model.Statistic.bonusUsed);
     }
 
     /// <summary>
@@ -595,7 +595,7 @@ public sealed class LevelManager : Component
         ShowSeconds();
         audio?.BonusActivationTime();
         GM.RemoveInventaryItem(bonusTimeForInventory);
-        GM.Player.Statistics.Count(Player.Statistic.bonusUsed);
+        GM.Player.Statistics.Count(Model.Statistic.bonusUsed);
     }
 
     /// <summary>Hides the bonus button while the game is paused.</summary>
@@ -617,7 +617,7 @@ public sealed class LevelManager : Component
         if (_ended) return;
         inGame = false;
         ClearOldCards();
-        if (randomPuzzle) GM.Player.Statistics.Count(Player.Statistic.randomPuzzle);
+        if (randomPuzzle) GM.Player.Statistics.Count(Model.Statistic.randomPuzzle);
         DestroyBonusButton();
         MarkEnded(true);
         var lvl = level!;

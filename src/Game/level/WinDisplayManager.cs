@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 

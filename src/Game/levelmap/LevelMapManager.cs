@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Home;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.State;
 
 namespace MemoryGame.LevelMap;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using MemoryGame.Engine;
-using MemoryGame.Player;
+using MemoryGame.Model;
 
 namespace MemoryGame.LevelMap;
 

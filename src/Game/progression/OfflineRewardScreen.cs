@@ -31,9 +31,11 @@ public static class OfflineRewardScreen
 
         // The bar fills with the share of the full reward the time away earned.
         var barGo = ScreenKit.Box(scene, body, "TimeRewardSlider", new Vector2(-50, 60), new Vector2(600, 44));
-        barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Gold, color2 = new Color(0, 0, 0, 60), fillAmount = 1f });
+        var fill = barGo.AddComponent(new Image { shape = ShapeKind.Bar, color = ScreenKit.Gold, color2 = new Color(0, 0, 0, 60), fillAmount = 1f });
         var slider = barGo.AddComponent(new Slider { interactable = false });
         slider.SetValueWithoutNotify(1f);
+        // The fill is drawn from the slider's value, so the bar shows the share the label reads.
+        barGo.AddComponent(new Settings.SliderLook { slider = slider, fill = fill });
         ScreenKit.Picture(scene, barGo, "ClockIcon", ScreenKit.Icon(IconNames.Clock), new Vector2(-330, -2), new Vector2(80, 80));
         var max = ScreenKit.Label(scene, body, "CoinMaxText", new Vector2(343, 60), new Vector2(170, 56), ScreenKit.Small, ScreenKit.InkSoft);
 

@@ -278,7 +278,7 @@ public sealed class ADmanager : Component
 
     private void CountView()
     {
-        GM?.Player.Statistics.Count(Player.Statistic.adViewed);
+        GM?.Player.Statistics.Count(Model.Statistic.adViewed);
     }
 
     private void Report(string text)

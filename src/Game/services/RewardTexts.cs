@@ -38,6 +38,9 @@ public static class RewardTexts
         return null;
     }
 
+    /// <summary>A count on a badge, "×2", written the same on every badge (missions, the shop's offers).</summary>
+    public static string Times(int count) => "×" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>"Received 2 Epic chests" / "Получено: 2 эпических сундука".</summary>
     public static string Received(Localization loc, string what) => loc.Format("Received_Message", what);
 

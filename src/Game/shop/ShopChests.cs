@@ -188,7 +188,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyChest(kind, price))
         {
             ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
-            shopManager.GD.player.Touch(Player.PlayerChange.Shop);
+            shopManager.GD.player.Touch(Model.PlayerChange.Shop);
             audio?.BuyShop();
             message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, ShopManager.ChestName(kind), 1)));
         }

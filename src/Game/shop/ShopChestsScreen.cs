@@ -3,6 +3,7 @@ using MemoryGame.Art;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.Scenes;
+using MemoryGame.Services;
 
 namespace MemoryGame.Shop;
 
@@ -63,7 +64,7 @@ public static class ShopChestsScreen
         var legendary = Card(p, grid, "LegendaryCard", new Vector2(345, 215), Chest.TypeChest.legendary, preview: true);
         ShopScreen.Purchase(p, legendary, "chest_lx5", new Vector2(0, 140), new Vector2(290, 104));
         var two = ScreenKit.Plate(scene, legendary, "TwoChests", new Vector2(100, 50), new Vector2(100, 64), ScreenKit.BadgeRed, 32);
-        ScreenKit.Label(scene, two, "TwoChestsText", new Vector2(0, -2), new Vector2(90, 52), 38, Color.White, outline: true).text = "×2";
+        ScreenKit.Label(scene, two, "TwoChestsText", new Vector2(0, -2), new Vector2(90, 52), 38, Color.White, outline: true).text = RewardTexts.Times(ShopManager.LegendaryOfferCount);
 
         ScreenKit.Label(scene, tab, "BonusesTitle", new Vector2(0, 330), new Vector2(900, 70), ScreenKit.Heading, Color.White, "Bonuses", outline: true);
         chests.buyBonusTimeButton = BonusCard(p, tab, "TimeBonusCard", "BuyBonusTimeButton", new Vector2(-257, 580), IconNames.BonusTime,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.Services;
 using MemoryGame.State;
 
@@ -114,12 +114,18 @@ public sealed class ShopManager : Component
     /// One chest of kind <paramref name="t"/> for <paramref name="price"/> coins (two for a legendary one);
     /// false, with nothing changed, when the player cannot pay.
     /// </summary>
+    /// <summary>The legendary offer (bought for real money) gives two chests; its badge and message say so.</summary>
+    public const int LegendaryOfferCount = 2;
+
+    /// <summary>How many chests one purchase of a kind gives.</summary>
+    public static int ChestsPerPurchase(Chest.TypeChest t) => t == Chest.TypeChest.legendary ? LegendaryOfferCount : 1;
+
     public bool BuyChest(Chest.TypeChest t, int price)
     {
         if (!CanPay(price)) return false;
         var item = ChestPref(t);
         GD.player.Wallet.TryPay(price);
-        GD.player.Inventory.Add(item, t == Chest.TypeChest.legendary ? 2 : 1);
+        GD.player.Inventory.Add(item, ChestsPerPurchase(t));
         GD.player.Statistics.Count(Statistic.chestsBuy);
         MoneyTextSet();
         return true;

@@ -5,7 +5,7 @@ using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Home;
 using MemoryGame.Level;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.Progression;
 
 namespace MemoryGame.State;
@@ -128,10 +128,10 @@ public sealed class GameManager : Component
     private void SetStat(Statistic s, int value) => GD.player.Statistics.Set(s, value);
 
     /// <summary>Each won level's best result.</summary>
-    public Player.LevelResults results = new();
+    public Model.LevelResults results = new();
 
     /// <summary>Wins, losses, pairs, streaks and time in levels.</summary>
-    public Player.PlayStatistics playStats = new();
+    public Model.PlayStatistics playStats = new();
 
     /// <summary>Every collection in the order of the collections screen (the order faces and chest cards are drawn from).</summary>
     public List<CollectionSO> collections = new();

@@ -1,4 +1,4 @@
-using MemoryGame.Player;
+using MemoryGame.Model;
 
 namespace MemoryGame.State;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.Progression;
 
 namespace MemoryGame.State;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MemoryGame.Engine;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.State;
 
 namespace MemoryGame.Stats;

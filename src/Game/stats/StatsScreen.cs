@@ -89,7 +89,7 @@ public static class StatsScreen
         }
 
         ScreenKit.Picture(scene, chart, "ChartStar", ScreenKit.Icon(IconNames.Star), new Vector2(-450, foot - 3.6f * sm.starHeight), new Vector2(44, 44));
-        var bars = new GameObject[Player.PlayStatistics.HistoryLength];
+        var bars = new GameObject[Model.PlayStatistics.HistoryLength];
         const float step = 29f;
         for (var i = 0; i < bars.Length; i++)
         {

@@ -62,6 +62,8 @@ public class OfflineRewardTests
         using var h = StartAway(minutes);
         h.Scene.Localization.SetLanguage(language);
         Assert.Equal(share, Popup(h).timeRewardSlider!.value, 4);
+        // What the bar draws, not only the value it holds: 9% reads 9% on the bar too.
+        Assert.Equal(share, Popup(h).timeRewardSlider!.GetComponent<Image>()!.fillAmount, 4);
         Assert.Equal(label, Popup(h).coinMaxText!.text);
         Assert.Equal(away, Popup(h).awayText!.text);
     }

@@ -1,6 +1,6 @@
 using MemoryGame.Engine.Storage;
 using MemoryGame.LevelMap;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.Tests.Harness;
 
 namespace MemoryGame.Tests.Level;

@@ -1,6 +1,6 @@
 using MemoryGame.Engine.Storage;
 using MemoryGame.Level;
-using MemoryGame.Player;
+using MemoryGame.Model;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
 

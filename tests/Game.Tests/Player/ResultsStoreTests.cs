@@ -1,5 +1,5 @@
 using MemoryGame.Engine.Storage;
-using MemoryGame.Player;
+using MemoryGame.Model;
 
 namespace MemoryGame.Tests.Player;
 

@@ -86,17 +86,17 @@ public class MissionTests
 
     public static TheoryData<string, int, string, string> Rewards => new()
     {
-        { "hp3", 3, "3", "Bonus_Moves3:3" },
-        { "wooden", 3, "3", "Сhest_wooden:3" },
-        { "wooden", 2, "2", "Сhest_wooden:2" },
+        { "hp3", 3, "×3", "Bonus_Moves3:3" },
+        { "wooden", 3, "×3", "Сhest_wooden:3" },
+        { "wooden", 2, "×2", "Сhest_wooden:2" },
         { "time10", 1, "", "Bonus_Time10:1" },
         // Counts above three are not provided for (the content refuses them): nothing is added.
-        { "golden", 4, "4", "" },
+        { "golden", 4, "×4", "" },
     };
 
     [Theory]
     [MemberData(nameof(Rewards))]
-    public void A_level_mission_claim_adds_its_reward_count_times_and_shows_the_count_as_a_plain_number(
+    public void A_level_mission_claim_adds_its_reward_count_times_and_shows_the_count_as_the_shop_does(
         string item, int count, string countShown, string inventory)
     {
         using var h = GameHarness.Start(gm => gm.GD.curLevel = 3);
@@ -118,14 +118,14 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_collection_opening_mission_shows_its_count_with_an_x_and_its_completion_mission_always_gives_one()
+    public void A_collection_opening_mission_shows_its_count_as_the_shop_does_and_its_completion_mission_always_gives_one()
     {
         using var h = GameHarness.Start();
         var open = Row<MissionCollectionOpen>(h, "MissionOpenSky");
         open.rewardCount = 3;
         RewardTo(h, open, "wooden");
         h.Home.CheckMission();
-        Assert.Equal("x3", open.rewardCountText!.text);
+        Assert.Equal("×3", open.rewardCountText!.text);
         open.GetReward();
         Assert.Equal("Сhest_wooden:3", h.Inventory);
 

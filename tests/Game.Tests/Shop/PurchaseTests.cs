@@ -26,7 +26,7 @@ public class PurchaseTests
         { "x120gold", 250, 3, "", "You bought 240 coins" },
         { "x300gold", 610, 3, "", "You bought 600 coins" },
         { "starter_pack", 50, 23, "Сhest_legendary:2 Bonus_Time10:5 Bonus_Moves3:5", "You bought the Starter pack" },
-        { "chest_lx5", 10, 3, "Сhest_legendary:2", "You bought 1 Legendary chest" },
+        { "chest_lx5", 10, 3, "Сhest_legendary:2", "You bought 2 Legendary chests" },
         { "lives_100", 10, 103, "", "You bought 100 lives" },
     };
 

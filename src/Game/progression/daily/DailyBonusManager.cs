@@ -145,7 +145,7 @@ public sealed class DailyBonusManager : Component
         var today = Today;
         var last = LastDate(today);
         lastDate = today > last ? today : last;
-        GM.Player.Touch(Player.PlayerChange.DailyBonus);
+        GM.Player.Touch(Model.PlayerChange.DailyBonus);
         audio?.BuyShop();
         CalculateDailyBonus();
     }

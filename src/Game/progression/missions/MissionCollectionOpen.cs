@@ -12,7 +12,7 @@ public sealed class MissionCollectionOpen : MissionRow
     /// <summary>The phrase name of the collection's title.</summary>
     public string missionTitle = "";
 
-    /// <summary>The number of reward items, shown as "x" and the number when above 1.</summary>
+    /// <summary>The number of reward items, shown as "×" and the number when above 1.</summary>
     public Text? rewardCountText;
 
     public int rewardCount = 1;
@@ -24,7 +24,7 @@ public sealed class MissionCollectionOpen : MissionRow
         if (rewardCountText != null)
         {
             rewardCountText.gameObject.SetActive(rewardCount > 1);
-            if (rewardCount > 1) rewardCountText.text = "x" + rewardCount.ToString(CultureInfo.InvariantCulture);
+            if (rewardCount > 1) rewardCountText.text = Services.RewardTexts.Times(rewardCount);
         }
 
         if (poluchen)

@@ -8,7 +8,7 @@ public sealed class MissionLevelComplete : MissionRow
 {
     public int levelNum;
 
-    /// <summary>The number of reward items, shown as a plain number when above 1.</summary>
+    /// <summary>The number of reward items, shown as "×" and the number when above 1.</summary>
     public Text? rewardCountText;
 
     public int rewardCount = 1;
@@ -20,7 +20,7 @@ public sealed class MissionLevelComplete : MissionRow
         if (rewardCountText != null)
         {
             rewardCountText.gameObject.SetActive(rewardCount > 1);
-            if (rewardCount > 1) rewardCountText.text = rewardCount.ToString(CultureInfo.InvariantCulture);
+            if (rewardCount > 1) rewardCountText.text = Services.RewardTexts.Times(rewardCount);
         }
 
         if (poluchen)

@@ -135,7 +135,7 @@ public abstract class MissionRow : Component, IMission
     protected void MarkClaimed()
     {
         poluchen = true;
-        GM.Player.Touch(Player.PlayerChange.Missions);
+        GM.Player.Touch(Model.PlayerChange.Missions);
         progressUi?.SetActive(false);
         PlaceTitle(overBar: false);
         bgComplete?.SetActive(true);

@@ -1,7 +1,7 @@
 using System.Text;
 using MemoryGame.Engine.Storage;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// What the statistics screen shows about the player's levels: wins and losses, pairs turned and found,

@@ -1,6 +1,6 @@
 using MemoryGame.Engine;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// What a level, chest, ad, mission, daily bonus or offline absence gives, worked out by the rules

@@ -1,4 +1,4 @@
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// The best a player did on one level: the most stars and the fewest moves or seconds used over all its

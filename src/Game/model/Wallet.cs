@@ -1,4 +1,4 @@
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>The player's coins: never negative, sums saturate at the 32-bit top.</summary>
 public sealed class Wallet

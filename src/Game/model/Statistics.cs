@@ -1,6 +1,6 @@
 using MemoryGame.Engine.Storage;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>The play counters: never negative, each count saturates at the 32-bit top.</summary>
 public sealed class Statistics : IPlayerRecord

@@ -1,6 +1,6 @@
 using MemoryGame.State;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// How far the player got: levels completed, the record coin reward of one level (never lowered) and

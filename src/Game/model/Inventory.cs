@@ -2,7 +2,7 @@ using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.State;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// The chests and bonuses the player holds: one entry per kind (matched by chest or bonus kind, not by

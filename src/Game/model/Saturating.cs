@@ -1,6 +1,6 @@
 using MemoryGame.Engine;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>Sums held inside the 32-bit range, and stored numbers brought back into theirs.</summary>
 public static class Saturating

@@ -1,4 +1,4 @@
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>What part of the player's saved state changed; a change of any kind asks for a save.</summary>
 [Flags]

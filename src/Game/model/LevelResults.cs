@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using MemoryGame.Engine.Storage;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// Each won level's best result, by level number (1-based). Kept in the save under one key of its own, as

@@ -1,6 +1,6 @@
 using MemoryGame.State;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// The player's lives and their wall-clock refill: one life comes back every <see cref="RecoverySeconds"/>

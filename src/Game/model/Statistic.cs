@@ -1,4 +1,4 @@
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>The counters the game keeps, in their save order.</summary>
 public enum Statistic

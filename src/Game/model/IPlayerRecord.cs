@@ -1,6 +1,6 @@
 using MemoryGame.Engine.Storage;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// A part of the player's state that keeps its own keys in the save. Registered with

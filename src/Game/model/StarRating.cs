@@ -1,4 +1,4 @@
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// How a win is rated: one to three stars by the share of the level's allowance (moves or seconds) that is

@@ -1,6 +1,6 @@
 using MemoryGame.Engine;
 
-namespace MemoryGame.Player;
+namespace MemoryGame.Model;
 
 /// <summary>
 /// The one owner of what the player has: coins, lives, the inventory, progress and the statistics.
