@@ -21,7 +21,7 @@ public static class RequiredPhrases
         "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
         "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",
         "Continue_Moves", "Continue_Seconds", "Mission_Complete_Levels", "Mission_Open_Collection", "Mission_Collect_Collection",
-        "Day_N", "Countdown_Start", "Product_x15gold", "Product_x50gold", "Product_x120gold", "Product_x300gold", "Away_For", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
+        "Day_N", "Countdown_Start", "Product_x15gold", "Product_x50gold", "Product_x120gold", "Product_x300gold", "Away_For", "Clock_Behind", "Received_Message", "Bought_Message", "Bought_Starter_Pack", "N coins", "N lives", "N Wooden chest", "N Silver chest", "N Golden chest",
         "N Epic chest", "N Legendary chest", "N Bonus_Time10_Title", "N BonusHp3_Title",
         "Ad_Simulated", "Ad_Simulated_Note", "Ad_Tagline", "Ad_Watch", "Ad_Earned", "Ad_Footer", "Ad_Seconds",
         "Moves used", "Time used", "Best", "New best!", "Retry", "Level map",

@@ -46,6 +46,7 @@ public static class HomeScreen
         random.onClick.AddListener(gm.RandomPuzzleClick);
 
         NavBar(scene, root, gm, home);
+        ClockBehindNotice.Build(scene, root, gm.Player.Clock);
         return home;
     }
 

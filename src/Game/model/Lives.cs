@@ -88,9 +88,10 @@ public sealed class Lives
     /// <summary>At start-up: the lives that came back while the game was closed, all periods counted.</summary>
     public void CatchUp(TimeProvider clock)
     {
-        if (Full) return;
+        // A clock behind the latest moment seen pays nothing: the lives wait until it catches up.
+        if (Full || _owner.Clock.Behind(clock)) return;
         var now = StoredTime.LocalNow(clock);
-        var due = CappedDue(clock, now);
+        var due = ReadDue(clock);
         if (now <= due) return;
         var n = (long)(now - due).TotalSeconds / Period;
         if (Current + n < Max)
@@ -109,14 +110,21 @@ public sealed class Lives
 
     /// <summary>
     /// Every frame: at most one life comes back when it is due. Returns the seconds to the next life,
-    /// 0 when the lives are full.
+    /// 0 when the lives are full. A due time ahead of now is kept as it is, however far ahead; while the
+    /// clock is behind the latest moment seen, the next life waits at least until the clock reaches it.
     /// </summary>
     public double Tick(TimeProvider clock)
     {
         if (Full) return 0;
         var now = StoredTime.LocalNow(clock);
-        var due = CappedDue(clock, now);
-        if (due >= now) return (due - now).TotalSeconds;
+        var due = ReadDue(clock);
+        var behind = _owner.Clock.Behind(clock);
+        if (due >= now || behind)
+        {
+            var toDue = (due - now).TotalSeconds;
+            return behind ? Math.Max(toDue, (_owner.Clock.LatestSeen - clock.GetUtcNow()).TotalSeconds) : toDue;
+        }
+
         // A new period starts now, not at the old due time: time away is not carried over.
         if (Current + 1 < Max) DueText = StoredTime.Write(StoredTime.AddSeconds(now, Period));
         Current += 1;
@@ -124,25 +132,23 @@ public sealed class Lives
         return Full ? 0 : Period;
     }
 
+    /// <summary>The machine's zone moved: the due time's text moves with it, so it names the same moment.</summary>
+    internal void ZoneMoved(TimeSpan moved)
+    {
+        if (!StoredTime.TryRead(DueText, out var due)) return;
+        DueText = StoredTime.Write(StoredTime.AddSeconds(due, (long)moved.TotalSeconds));
+        _owner.Raise(PlayerChange.Lives);
+    }
+
+    /// <summary>The moment the due time was set (a period before it): a moment the game has seen.</summary>
+    internal DateTime? SetAt() =>
+        !Full && StoredTime.TryRead(DueText, out var due) ? StoredTime.AddSeconds(due, -Period) : null;
+
     internal void Load(string curKey, int stored, string maxKey, int storedMax, string dueText)
     {
         Max = Saturating.Clamp(maxKey, storedMax, 1, int.MaxValue);
         Current = Saturating.Clamp(curKey, stored, 0, int.MaxValue);
         DueText = dueText;
-    }
-
-    /// <summary>
-    /// The due time, never further off than one period: a due time beyond that was set by a clock that ran
-    /// ahead and was turned back, and would otherwise keep the player waiting for as long as it ran ahead.
-    /// </summary>
-    private DateTime CappedDue(TimeProvider clock, DateTime now)
-    {
-        var due = ReadDue(clock);
-        var longest = StoredTime.AddSeconds(now, Period);
-        if (due <= longest) return due;
-        DueText = StoredTime.Write(longest);
-        _owner.Raise(PlayerChange.Lives);
-        return ReadDue(clock);
     }
 
     /// <summary>
@@ -161,6 +167,8 @@ public sealed class Lives
 
         _parsedText = text;
         _due = due;
+        // The timer was set a period before the life is due: a moment seen, however the text came in.
+        _owner.Clock.SawLocal(StoredTime.AddSeconds(due, -Period), clock);
         return due;
     }
 }

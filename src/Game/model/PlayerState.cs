@@ -19,7 +19,15 @@ public sealed class PlayerState
         Inventory = new Inventory(this);
         Progress = new Progress(this);
         Statistics = new Statistics(this);
+        FreeChest = new FreeChest(this);
+        Clock = new ClockGuard();
         _records.Add(Statistics);
+        _records.Add(Clock);
+        Clock.ZoneMoved += moved =>
+        {
+            Lives.ZoneMoved(moved);
+            FreeChest.ZoneMoved(moved);
+        };
     }
 
     public Wallet Wallet { get; }
@@ -31,6 +39,12 @@ public sealed class PlayerState
     public Progress Progress { get; }
 
     public Statistics Statistics { get; }
+
+    /// <summary>The shop's free chest and when it was last taken.</summary>
+    public FreeChest FreeChest { get; }
+
+    /// <summary>The latest moment seen, which every time-based reward waits for when the clock reads earlier.</summary>
+    public ClockGuard Clock { get; }
 
     /// <summary>The parts that keep their own save keys (the statistics, and any added later).</summary>
     public IReadOnlyList<IPlayerRecord> Records => _records;
@@ -62,6 +76,17 @@ public sealed class PlayerState
 
     /// <summary>While loading, changes are not announced (nothing new to save).</summary>
     public void BeginLoad() => _quiet++;
+
+    /// <summary>
+    /// The load is over: the moments it brought (the free chest taken, a life's timer set) count as seen, in
+    /// the zone they were written in, so a clock that reads earlier than them is seen to be behind.
+    /// </summary>
+    public void EndLoad(TimeProvider clock)
+    {
+        if (FreeChest.Read() is { } taken) Clock.SawStored(taken, clock);
+        if (Lives.SetAt() is { } set) Clock.SawStored(set, clock);
+        EndLoad();
+    }
 
     public void EndLoad() => _quiet = Math.Max(0, _quiet - 1);
 

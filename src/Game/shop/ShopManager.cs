@@ -50,11 +50,6 @@ public sealed class ShopManager : Component
 
     public int GetMaxMoneyGet => GD.maxМoneyGet;
 
-    // The free chest's time is read back from its text every frame; the same text is parsed once.
-    private string? _freeText;
-    private DateTime _freeTime;
-    private bool _freeReadable;
-
     /// <summary>Each showing of the shop opens on the chests tab.</summary>
     protected override void OnEnable() => ShowShopChests();
 
@@ -159,43 +154,11 @@ public sealed class ShopManager : Component
     // ---- The free wooden chest ----
 
     /// <summary>Whole minutes still to wait for the free wooden chest; 0 when it is due.</summary>
-    public int GetTimeLastFreeWoodenChest()
-    {
-        var wait = Math.Max(0, shopChests?.minOzhid ?? 0);
-        var now = StoredTime.LocalNow(Clock);
-        if (string.IsNullOrEmpty(GD.lastTimeChestAD))
-            GD.lastTimeChestAD = StoredTime.Write(StoredTime.AddSeconds(now, -(long)wait * 60));
-        if (!ReadFreeTime(out var last)) return 0;
-        if (last > now)
-        {
-            // Taken under a clock that was ahead and has been turned back: the wait starts again, at most its full length.
-            GD.lastTimeChestAD = StoredTime.Write(now);
-            last = now;
-        }
+    public int GetTimeLastFreeWoodenChest() => GD.player.FreeChest.MinutesLeft(Clock, shopChests?.minOzhid ?? 0);
 
-        var elapsed = (now - last).TotalMinutes;
-        if (elapsed >= wait) return 0;
-        return (int)Math.Min(int.MaxValue, wait - Math.Truncate(elapsed));
-    }
+    public void SetTimeLastFreeWoodenChest() => GD.player.FreeChest.Take(Clock);
 
-    public void SetTimeLastFreeWoodenChest() => GD.lastTimeChestAD = StoredTime.Now(Clock);
-
-    public void SaveTimeChestForAD() => GD.lastTimeChestAD = StoredTime.Now(Clock);
-
-    /// <summary>A stored time that cannot be read counts as long past: the free chest is due.</summary>
-    private bool ReadFreeTime(out DateTime last)
-    {
-        var text = GD.lastTimeChestAD;
-        if (!ReferenceEquals(text, _freeText))
-        {
-            _freeText = text;
-            _freeReadable = StoredTime.TryRead(text, out _freeTime);
-            if (!_freeReadable) Debug.LogWarning($"не читается время бесплатного сундука \"{text}\": сундук доступен");
-        }
-
-        last = _freeTime;
-        return _freeReadable;
-    }
+    public void SaveTimeChestForAD() => GD.player.FreeChest.Take(Clock);
 
     // ---- Exchange ----
 

@@ -187,6 +187,10 @@ public sealed class GameManager : Component
     {
         Scene.TargetFrameRate = FrameRate;
         lifeEndPopup?.SetActive(false);
+        // The moments seen before anything goes by the clock: a zone change moves the stored times first.
+        if (preferences != null && StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latestSeen))
+            GD.player.Clock.SawStored(latestSeen, Clock);
+        GD.player.Clock.Tick(Clock);
         ShowHomeDisplay();
         CheckStartLife();
         CalculationOfflineReward();
@@ -205,7 +209,11 @@ public sealed class GameManager : Component
         StartLevel(GD.levelArray[devStartLevel - 1]);
     }
 
-    protected override void Update() => CheckLifeAdd();
+    protected override void Update()
+    {
+        GD.player.Clock.Tick(Clock);
+        CheckLifeAdd();
+    }
 
     protected override void OnApplicationFocus(bool focused)
     {
@@ -721,9 +729,13 @@ public sealed class GameManager : Component
     public void CalculationOfflineReward()
     {
         if (preferences == null || !preferences.HasKey(LastSessionKey)) return;
-        var last = StoredTime.Read(preferences.GetString(LastSessionKey), Clock);
-        if (StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latest) && latest > last) last = latest;
-        var minutes = Math.Truncate((StoredTime.LocalNow(Clock) - last).TotalMinutes);
+        // From the later of the last pause or quit and the latest moment seen before this run (kept in
+        // universal time, so neither a clock turned back nor a change of zone pays an absence twice).
+        var local = StoredTime.Read(preferences.GetString(LastSessionKey), Clock);
+        var last = ClockGuard.Universal(local, Clock.GetLocalNow().Offset);
+        var seen = GD.player.Clock.SeenBeforeThisRun;
+        if (seen > last) last = seen;
+        var minutes = Math.Truncate((Clock.GetUtcNow() - last).TotalMinutes);
         var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
         offlineRewardM?.SetParametr(minOffline, GD.maxМoneyGet);
         Debug.Log("Не было в игре: " + minOffline.ToString(CultureInfo.InvariantCulture));

@@ -39,13 +39,8 @@ public sealed class GlobalData
     /// <summary>When the free wooden chest was last taken, as stored time text.</summary>
     public string lastTimeChestAD
     {
-        get => _lastTimeChestAD;
-        set
-        {
-            if (string.Equals(value, _lastTimeChestAD, StringComparison.Ordinal)) return;
-            _lastTimeChestAD = value;
-            player.Touch(PlayerChange.Shop);
-        }
+        get => player.FreeChest.TakenText;
+        set => player.FreeChest.Set(value);
     }
 
     public int curLife
@@ -78,9 +73,4 @@ public sealed class GlobalData
     public LevelSO[] levelArray = [];
 
     public bool adminStat;
-
-    private string _lastTimeChestAD = DefaultTimeText;
-
-    /// <summary>The free chest's time as loaded, without asking for a save.</summary>
-    internal void LoadLastTimeChestAD(string text) => _lastTimeChestAD = text;
 }

@@ -140,7 +140,7 @@ public sealed class SaveAndLoadManager : Component
         {
             player.Wallet.Load(KeyMoney, s.GetInt(KeyMoney, 0));
             player.Progress.Load(KeyCurrentLevel, s.HasKey(KeyCurrentLevel) ? s.GetInt(KeyCurrentLevel, 0) : 0, KeyMaxMoneyGet, s.GetInt(KeyMaxMoneyGet, 10));
-            GD.LoadLastTimeChestAD(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
+            player.FreeChest.Load(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
             player.Lives.Load(KeyCurLife, s.GetInt(KeyCurLife, 5), KeyMaxLife, s.GetInt(KeyMaxLife, 5),
                 s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
 
@@ -171,11 +171,13 @@ public sealed class SaveAndLoadManager : Component
                 DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
                 DBM.ReceivedFromString(s.GetString(KeyDailyReceived, ""));
                 DBM.lastDate = ReadDate(s.GetString(KeyDailyLastDate, ""));
+                // The day the cycle last moved on is a moment seen: a clock that reads an earlier day is behind.
+                if (DBM.lastDate is { } date) player.Clock.SawStored(date.ToDateTime(TimeOnly.MinValue), Clock);
             }
         }
         finally
         {
-            player.EndLoad();
+            player.EndLoad(Clock);
         }
 
         Debug.Log("Загрузили данные игры");
@@ -215,7 +217,7 @@ public sealed class SaveAndLoadManager : Component
         var player = GD.player;
         s.SetInt(KeyMoney, player.Wallet.Coins);
         s.SetInt(KeyMaxMoneyGet, player.Progress.RecordReward);
-        s.SetString(KeyLastTimeChestAD, GD.lastTimeChestAD);
+        s.SetString(KeyLastTimeChestAD, player.FreeChest.TakenText);
         s.SetInt(KeyCurLife, player.Lives.Current);
         s.SetInt(KeyMaxLife, player.Lives.Max);
         s.SetString(KeyLastAddLifeTime, player.Lives.DueText);

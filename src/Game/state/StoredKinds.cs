@@ -23,12 +23,14 @@ public static class StoredKinds
             case SaveAndLoadManager.KeyCurrentLevel:
             case SaveAndLoadManager.KeyDailyLastDay:
             case SaveAndLoadManager.KeyDailyCurDay:
+            case Model.ClockGuard.KeyZoneMinutes:
                 return StoreValueKind.Int;
             case SaveAndLoadManager.KeyLastTimeChestAD:
             case SaveAndLoadManager.KeyLastAddLifeTime:
             case SaveAndLoadManager.KeyMissions:
             case SaveAndLoadManager.KeyDailyLastDate:
             case SaveAndLoadManager.KeyDailyReceived:
+            case Model.ClockGuard.KeyLatestSeen:
                 return StoreValueKind.String;
             case SaveAndLoadManager.KeyDailyCollected:
                 return StoreValueKind.Bool;

@@ -15,8 +15,8 @@ public class FreeChestTests
         { "exactly the wait ago", ShopHarness.TimeText(Now.AddMinutes(-240)), true, "Free", true },
         { "a second short of the wait", ShopHarness.TimeText(Now.AddMinutes(-240).AddSeconds(1)), true, "0h 1m", false },
         { "long ago (the default)", "19.10.2020 22:02:38", true, "Free", true },
-        // Taken under a clock since turned back: the wait starts again, never longer than its own length.
-        { "an hour in the future", ShopHarness.TimeText(Now.AddMinutes(60)), true, "4h 0m", false },
+        // Taken under a clock since turned back: the moment is kept, so the wait runs from it and nothing pays twice.
+        { "an hour in the future", ShopHarness.TimeText(Now.AddMinutes(60)), true, "5h 0m", false },
         { "unreadable", "yesterday-ish", true, "Free", true },
         { "empty", "", true, "Free", true },
         { "no ad, wait over", "19.10.2020 22:02:38", false, "Free", false },

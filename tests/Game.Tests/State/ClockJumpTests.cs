@@ -1,3 +1,4 @@
+using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
@@ -5,8 +6,9 @@ using MemoryGame.Tests.Harness;
 namespace MemoryGame.Tests.State;
 
 /// <summary>
-/// What a wall clock moved by hand does: nothing is paid twice, and nothing waits longer than it ever could.
-/// A clock turned back is a start (or a run) at an earlier time than the state was written at.
+/// What a wall clock moved by hand does: nothing is paid twice. Every moment kept stays as it is, and while
+/// the clock reads earlier than the latest moment seen the time-based rewards wait and the home screen says
+/// until when. A clock turned back is a start (or a run) at an earlier time than the state was written at.
 /// </summary>
 public class ClockJumpTests
 {
@@ -66,16 +68,27 @@ public class ClockJumpTests
     }
 
     [Fact]
-    public void Within_one_run_the_clock_turned_back_after_the_cycle_moved_on_does_not_open_that_day_twice()
+    public void A_day_opened_under_a_later_clock_waits_while_the_clock_is_back_and_is_paid_once()
     {
         var device = new Device();
         using (var h = device.Start(Day0)) Assert.True(TryCollect(h));
         // The cycle moves on at day 3 (the reward is not taken yet) ...
         using (var h = device.Start(Day0.AddDays(3))) LookWithoutTaking(h);
 
-        // ... taken with the clock back at day 1, and the clock put right again: day 3 gives nothing more.
-        using (var h = device.Start(Day0.AddDays(1))) Assert.True(TryCollect(h));
-        using (var h = device.Start(Day0.AddDays(3))) Assert.False(TryCollect(h));
+        // ... with the clock back at day 1 it waits, and the home screen says so; put right, day 3 pays it once.
+        using (var h = device.Start(Day0.AddDays(1)))
+        {
+            Assert.True(h.Shown("ClockBehindNotice"));
+            Assert.False(TryCollect(h));
+        }
+
+        using (var h = device.Start(Day0.AddDays(3)))
+        {
+            Assert.False(h.Shown("ClockBehindNotice"));
+            Assert.True(TryCollect(h));
+        }
+
+        using (var h = device.Start(Day0.AddDays(3).AddHours(5))) Assert.False(TryCollect(h));
         using (var h = device.Start(Day0.AddDays(4))) Assert.True(TryCollect(h));
     }
 
@@ -96,48 +109,124 @@ public class ClockJumpTests
 
     [Theory]
     // An old save names only the day of the year: the same day is today, any other an earlier day.
-    [InlineData(false, 0, false)]
-    [InlineData(false, -1, true)]
-    // A date saved more than a cycle ahead (a clock once far ahead) waits one day, not years.
-    [InlineData(true, 3650, false)]
-    public void Saves_without_a_full_date_or_with_one_far_ahead_still_load_and_wait_at_most_a_day(bool withDate, int daysOff, bool paysToday)
+    [InlineData(0, false)]
+    [InlineData(-1, true)]
+    public void Saves_without_a_full_date_still_load(int daysOff, bool paysToday)
     {
         var device = new Device();
         device.Save.SetInt(SaveAndLoadManager.KeyDailyLastDay, Day0.AddDays(daysOff).DayOfYear);
         device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
-        if (withDate) device.Save.SetString(SaveAndLoadManager.KeyDailyLastDate, DateOnly.FromDateTime(Day0.AddDays(daysOff).DateTime).ToString("yyyy-MM-dd"));
 
         using (var h = device.Start(Day0)) Assert.Equal(paysToday, TryCollect(h));
         using (var h = device.Start(Day0.AddDays(1))) Assert.True(TryCollect(h));
     }
 
-    [Fact]
-    public void A_life_due_ten_years_ahead_is_due_one_period_from_now()
+    public static TheoryData<string, Action<GameManager>, Func<GameHarness, bool>> FarAhead => new()
     {
-        var period = TimeSpan.FromMinutes(30);
-        using var h = GameHarness.Start(gm =>
+        // What was kept ten years ahead, and whether its reward can be had today: never, however it came.
         {
-            gm.GD.curLife = 3;
-            gm.GD.lastAddLifeTime = GameHarness.TimeText(Day0.AddYears(10));
-        });
+            "the daily bonus's date", gm => { }, TryCollect
+        },
+        {
+            "a life's due time", gm =>
+            {
+                gm.GD.curLife = 3;
+                gm.GD.lastAddLifeTime = GameHarness.TimeText(Day0.AddYears(10));
+            },
+            h =>
+            {
+                h.Wall(TimeSpan.FromDays(2));
+                h.Frames(1);
+                return h.GD.curLife > 3;
+            }
+        },
+        {
+            "the free chest's time", gm => gm.GD.lastTimeChestAD = GameHarness.TimeText(Day0.AddYears(10)),
+            h => h.GM.shopM!.GetTimeLastFreeWoodenChest() == 0
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarAhead))]
+    public void A_moment_kept_ten_years_ahead_is_kept_and_the_home_screen_says_until_when_its_reward_waits(string what,
+        Action<GameManager> setup, Func<GameHarness, bool> paysToday)
+    {
+        _ = what;
+        var device = new Device();
+        device.Save.SetString(SaveAndLoadManager.KeyDailyLastDate, DateOnly.FromDateTime(Day0.AddYears(10).DateTime).ToString("yyyy-MM-dd"));
+        device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
+        using var h = device.Start(Day0, setup);
         h.Frames(1);
-        Assert.Equal(3, h.GD.curLife);
-        Assert.Equal(GameHarness.TimeText(Day0 + period), h.GD.lastAddLifeTime);
-        h.Wall(period + TimeSpan.FromSeconds(1));
-        h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
+        Assert.True(h.Shown("ClockBehindNotice"));
+        var notice = h.TextOf("ClockBehindText");
+        Assert.Contains(Day0.AddYears(10).ToString("dd.MM.yyyy"), notice);
+        Assert.False(paysToday(h));
+    }
+
+    [Theory]
+    [InlineData(Localization.English, "The clock of this computer reads earlier")]
+    [InlineData(Localization.Russian, "Часы компьютера показывают")]
+    public void The_notice_is_in_the_players_language_and_follows_a_switch(string language, string start)
+    {
+        var device = new Device();
+        using (var h = device.Start(Day0.AddDays(2))) h.Scene.ApplicationQuit();
+        using (var h = device.Start(Day0))
+        {
+            h.Frames(1);
+            h.Scene.Localization.SetLanguage(language);
+            Assert.StartsWith(start, h.TextOf("ClockBehindText"));
+            Assert.Contains(Day0.AddDays(2).ToString("dd.MM.yyyy HH:mm"), h.TextOf("ClockBehindText"));
+        }
     }
 
     [Fact]
-    public void A_free_chest_taken_under_a_clock_ten_years_ahead_waits_its_own_length_only()
+    public void A_script_sees_the_rewards_wait_while_the_clock_is_behind()
     {
-        using var h = GameHarness.Start(gm => gm.GD.lastTimeChestAD = GameHarness.TimeText(Day0.AddYears(10)));
-        var shop = h.GM.shopM!;
-        var wait = shop.shopChests!.minOzhid;
-        Assert.True(wait > 0);
-        Assert.Equal(wait, shop.GetTimeLastFreeWoodenChest());
-        h.Wall(TimeSpan.FromMinutes(wait));
-        Assert.Equal(0, shop.GetTimeLastFreeWoodenChest());
+        var device = new Device();
+        device.Save.SetString(MemoryGame.Model.ClockGuard.KeyLatestSeen, Day0.AddYears(1).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'"));
+        device.Save.SetString(SaveAndLoadManager.KeyDailyLastDate, DateOnly.FromDateTime(Day0.AddDays(-1).DateTime).ToString("yyyy-MM-dd"));
+        device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
+        using var h = GameHarness.Start(now: Day0, save: device.Save, prefs: device.Prefs, adsLoaded: true);
+        new GameScriptHost(h).Run(File.ReadAllLines(Script("clock-behind-waits.txt")));
+    }
+
+    private static string Script(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
+
+    [Fact]
+    public void Flying_from_UTC_to_UTC_plus_14_pays_nothing_twice_and_is_not_a_clock_turned_back()
+    {
+        var device = new Device();
+        using (var h = device.Start(Day0))
+        {
+            Assert.True(TryCollect(h));
+        }
+
+        using (var h = device.Start(Day0.AddMinutes(1)))
+        {
+            var shop = h.GM.shopM!;
+            h.GM.GD.lastTimeChestAD = GameHarness.TimeText(Day0);
+            h.GD.curLife = 4;
+            h.GD.lastAddLifeTime = GameHarness.TimeText(Day0.AddMinutes(30));
+            h.Frames(1);
+            var wait = shop.GetTimeLastFreeWoodenChest();
+
+            // Same moment, fourteen hours east: the local date is tomorrow already.
+            h.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("UTC+14", TimeSpan.FromHours(14), "UTC+14", "UTC+14"));
+            h.Frames(1);
+            Assert.False(h.Shown("ClockBehindNotice"));
+            Assert.Equal(4, h.GD.curLife);
+            Assert.Equal(wait, shop.GetTimeLastFreeWoodenChest());
+            Assert.False(TryCollect(h));
+        }
+
+        // The next real day, in the new zone, pays the next day's bonus.
+        using (var h = device.Start(Day0.AddDays(1)))
+        {
+            h.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("UTC+14", TimeSpan.FromHours(14), "UTC+14", "UTC+14"));
+            h.Frames(1);
+            Assert.True(TryCollect(h));
+        }
     }
 
     [Fact]
@@ -161,6 +250,7 @@ public class ClockJumpTests
         // Ten hours forward: paid. Back to the real time, then forward again: nothing more.
         Assert.True(Paid(Day0.AddHours(10)) > 0);
         Assert.Equal(0, Paid(Day0.AddMinutes(5)));
+        using (var h = device.Start(Day0.AddMinutes(7))) Assert.True(h.Shown("ClockBehindNotice"));
         Assert.Equal(0, Paid(Day0.AddHours(10).AddMinutes(6)));
         // A real absence after the latest time seen pays again.
         Assert.True(Paid(Day0.AddHours(20)) > 0);

@@ -159,7 +159,7 @@ public class LivesTests
     }
 
     [Fact]
-    public void A_clock_set_back_a_day_waits_no_longer_than_one_period()
+    public void A_clock_set_back_a_day_keeps_the_due_time_and_the_home_screen_says_why_the_life_waits()
     {
         // A life was spent a day ahead of the device's clock, which has since been set back a day.
         using var h = GameHarness.Start(gm =>
@@ -169,7 +169,11 @@ public class LivesTests
         });
         h.Frames(1);
         Assert.Equal(4, h.GD.curLife);
-        Assert.Equal("30 m. 0 sec", h.Home.timerLifeText!.text);
+        Assert.Equal("1470 m. 0 sec", h.Home.timerLifeText!.text);
+        Assert.True(h.Shown("ClockBehindNotice"));
+        h.Wall(TimeSpan.FromDays(1));
+        h.Frames(1);
+        Assert.False(h.Shown("ClockBehindNotice"));
         h.Wall(Period + TimeSpan.FromSeconds(1));
         h.Frames(1);
         Assert.Equal(5, h.GD.curLife);

@@ -84,7 +84,8 @@ public sealed class DailyBonusManager : Component
         day = today.DayOfYear;
         Log();
         var last = LastDate(today);
-        if (today > last)
+        // A clock behind the latest moment seen opens no new day: the cycle waits until it catches up.
+        if (today > last && !Behind)
         {
             if (collectedBonus)
             {
@@ -114,14 +115,15 @@ public sealed class DailyBonusManager : Component
             days[i].Load(status, i + 1, shown);
         }
 
-        notification?.SetActive(!collectedBonus);
-        claimButton?.SetActive(!collectedBonus);
+        notification?.SetActive(!collectedBonus && !Behind);
+        claimButton?.SetActive(!collectedBonus && !Behind);
         receivedNote?.SetActive(collectedBonus);
     }
 
     /// <summary>The claim button: the reward of the current position, then the panel redrawn.</summary>
     public void CollectBonus()
     {
+        if (collectedBonus || Behind) return;
         if (curDay >= 0 && curDay < rewards.Length)
         {
             var r = rewards[curDay];
@@ -167,21 +169,44 @@ public sealed class DailyBonusManager : Component
     private DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
 
     /// <summary>
-    /// The date the cycle last moved on or was collected. A date more than a whole cycle ahead of today is a
-    /// clock that was once far wrong: it is replaced by today, so the bonus waits one day, not years. A save
-    /// from before full dates were kept names only the day of the year: the same day counts as today, any
-    /// other as an earlier day.
+    /// The date the cycle last moved on or was collected. One ahead of today is kept as it is (the days
+    /// it names were paid already). A save from before full dates were kept names only the day of the
+    /// year: the same day counts as today, any other as an earlier day.
     /// </summary>
     private DateOnly LastDate(DateOnly today)
     {
-        if (lastDate is { } d && d > today.AddDays(CycleDays))
-        {
-            Debug.LogWarning($"daily bonus: its last date {d:yyyy-MM-dd} is far ahead of today; the clock was turned back, counting from today");
-            lastDate = today;
-        }
-
         if (lastDate is { } known) return known;
         return lastDay == today.DayOfYear ? today : today.AddDays(-1);
+    }
+
+    /// <summary>The clock reads earlier than the latest moment seen.</summary>
+    private bool Behind => GM != null && GM.Player.Clock.Behind(Clock);
+
+    protected override void Awake()
+    {
+        if (GM != null) GM.Player.Clock.ZoneMoved += ZoneMoved;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GM != null) GM.Player.Clock.ZoneMoved -= ZoneMoved;
+    }
+
+    /// <summary>
+    /// The machine's zone moved: the last date moves by as many days as the latest moment seen changes date
+    /// with it, so flying across the date line opens no day twice and holds none back.
+    /// </summary>
+    private void ZoneMoved(TimeSpan moved)
+    {
+        var seen = GM.Player.Clock.LatestSeen;
+        if (lastDate is not { } d || seen == DateTimeOffset.MinValue) return;
+        var now = Clock.GetLocalNow().Offset;
+        var after = DateOnly.FromDateTime(seen.ToOffset(now).DateTime);
+        var before = DateOnly.FromDateTime(seen.ToOffset(now - moved).DateTime);
+        var days = after.DayNumber - before.DayNumber;
+        if (days == 0) return;
+        lastDate = d.AddDays(days);
+        GM.Player.Touch(Model.PlayerChange.DailyBonus);
     }
 
     /// <summary>The coin amount a tile shows: the day's coins, or 0 for an item day.</summary>
