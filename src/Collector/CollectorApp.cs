@@ -97,7 +97,7 @@ public static class CollectorApp
             throw new CollectorStartException($"the data folder {options.DataDir} cannot be made: {e.Message}", e);
         }
 
-        return new SqliteSessionStore(Path.Combine(options.DataDir, "collector.db"));
+        return new SqliteSessionStore(Path.Combine(options.DataDir, "collector.db"), options.SqliteFlushEachCommit);
     }
 
     private static string ClientOf(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";

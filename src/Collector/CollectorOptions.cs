@@ -27,6 +27,10 @@ public sealed class CollectorOptions
     /// <summary>Dashboard key attempts a client may make per minute.</summary>
     public int LoginsPerMinute { get; init; } = 10;
 
+    /// <summary>SQLite only: flush the disk at every commit (FULL, survives a power cut, about a third slower), or
+    /// leave the flush to the checkpoints (NORMAL, the default: a commit survives the collector's crash or kill).</summary>
+    public bool SqliteFlushEachCommit { get; init; }
+
     /// <summary>Most reports written in one transaction.</summary>
     public int MaxBatch { get; init; } = 1024;
 
@@ -52,6 +56,12 @@ public sealed class CollectorOptions
             ReportsPerSecond = Number(section, "ReportsPerSecond", 20, 0),
             ReportBurst = Number(section, "ReportBurst", 60, 1),
             LoginsPerMinute = Number(section, "LoginsPerMinute", 10, 1),
+            SqliteFlushEachCommit = (section["SqliteSynchronous"] ?? "NORMAL").ToUpperInvariant() switch
+            {
+                "FULL" => true,
+                "NORMAL" => false,
+                var other => throw new CollectorStartException($"Collector:SqliteSynchronous must be FULL or NORMAL, not \"{other}\""),
+            },
             MaxBatch = Number(section, "MaxBatch", 1024, 1),
             QueueLimit = Number(section, "QueueLimit", 20_000, 1),
         };

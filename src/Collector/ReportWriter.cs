@@ -15,6 +15,8 @@ public sealed class ReportWriter : IHostedService, IDisposable
     private readonly int _maxBatch;
     private readonly Channel<Pending> _queue;
     private Thread? _thread;
+    private Thread? _housekeeper;
+    private readonly ManualResetEventSlim _stopped = new();
 
     public ReportWriter(SessionStore store, CollectorOptions options, ILogger<ReportWriter> log)
     {
@@ -40,6 +42,8 @@ public sealed class ReportWriter : IHostedService, IDisposable
         // A thread of its own: the database calls block, and they should not hold a pool thread the requests need.
         _thread = new Thread(Run) { IsBackground = true, Name = "report writer" };
         _thread.Start();
+        _housekeeper = new Thread(Housekeep) { IsBackground = true, Name = "store housekeeping" };
+        _housekeeper.Start();
         return Task.CompletedTask;
     }
 
@@ -47,7 +51,36 @@ public sealed class ReportWriter : IHostedService, IDisposable
     {
         // What is queued still gets written; new reports are refused.
         _queue.Writer.TryComplete();
-        return Task.Run(() => _thread?.Join(), cancellationToken);
+        return Task.Run(() =>
+        {
+            _thread?.Join();
+            _stopped.Set();
+            _housekeeper?.Join();
+        }, cancellationToken);
+    }
+
+    private void Housekeep()
+    {
+        while (!_stopped.Wait(TimeSpan.FromSeconds(1)))
+        {
+            try
+            {
+                _store.Checkpoint();
+            }
+            catch (Exception e)
+            {
+                _log.LogWarning(e, "store housekeeping failed; tried again in a second");
+            }
+        }
+
+        try
+        {
+            _store.Checkpoint();
+        }
+        catch (Exception e)
+        {
+            _log.LogWarning(e, "the last checkpoint failed; the log is replayed at the next start");
+        }
     }
 
     private void Run()
@@ -78,7 +111,11 @@ public sealed class ReportWriter : IHostedService, IDisposable
         }
     }
 
-    public void Dispose() => _queue.Writer.TryComplete();
+    public void Dispose()
+    {
+        _queue.Writer.TryComplete();
+        _stopped.Set();
+    }
 
     private sealed class Pending(SessionReport report)
     {

@@ -19,6 +19,11 @@ public abstract class SessionStore : IDisposable
     /// </summary>
     public abstract void Write(IReadOnlyList<SessionReport> reports);
 
+    /// <summary>Housekeeping between writes; nothing to do on a server database.</summary>
+    public virtual void Checkpoint()
+    {
+    }
+
     /// <summary>A connection for reading, opened; the caller disposes it.</summary>
     public abstract DbConnection OpenRead();
 

@@ -11,9 +11,15 @@ public sealed class SqliteSessionStore : SessionStore
     private SqliteConnection? _writer;
     private SqliteCommand? _upsert;
 
-    public SqliteSessionStore(string path)
+    private readonly string _synchronous;
+
+    /// <param name="flushEachCommit">FULL: each commit reaches the disk before it is acknowledged (survives a power cut).
+    /// Otherwise NORMAL: a commit is in the operating system's hands when acknowledged, which survives the collector's
+    /// own crash or kill, and the disk is flushed at checkpoints.</param>
+    public SqliteSessionStore(string path, bool flushEachCommit = false)
     {
         Path = path;
+        _synchronous = flushEachCommit ? "FULL" : "NORMAL";
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -46,6 +52,9 @@ public sealed class SqliteSessionStore : SessionStore
             if (_writer == null)
             {
                 _writer = Open();
+                // Checkpoints move the log into the file and flush it; done inside a commit they stall that batch,
+                // so the writer never runs them and a thread of their own does (see Checkpoint).
+                Exec(_writer, null, "PRAGMA wal_autocheckpoint=0");
                 _upsert = _writer.CreateCommand();
                 _upsert.CommandText = """
                     INSERT INTO sessions (app, device, start_unix, length_s, level) VALUES (@app, @device, @start, @length, @level)
@@ -80,12 +89,20 @@ public sealed class SqliteSessionStore : SessionStore
 
     public override DbConnection OpenRead() => Open();
 
+    /// <summary>Copies the committed log into the database file without holding up the writer (the log
+    /// would otherwise grow without end); the store's owner calls it every second or so.</summary>
+    public override void Checkpoint()
+    {
+        using var connection = Open();
+        // PASSIVE: whatever the readers and the writer allow now; the rest waits for the next round.
+        Exec(connection, null, "PRAGMA wal_checkpoint(PASSIVE)");
+    }
+
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        // FULL: a commit is on the disk before the report is acknowledged, not only in the operating system's cache.
-        Exec(connection, null, "PRAGMA synchronous=FULL");
+        Exec(connection, null, "PRAGMA synchronous=" + _synchronous);
         return connection;
     }
 
