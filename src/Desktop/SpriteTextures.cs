@@ -282,7 +282,8 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     // Backdrops are made smaller than the screen already (soft shapes); everything else is made for a full-size canvas.
     private float SizeFactor(Sprite sprite) => sprite.Kind == SpriteKinds.Background ? 1f : Math.Min(1f, _scale * 1.25f);
 
-    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind != SpriteKinds.Icon;
+    // An icon names its drawing and a flag lists its colours in the glyph: neither has a character drawn over it.
+    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind is not (SpriteKinds.Icon or SpriteKinds.Flag);
 
     // Only cards are shown much smaller than they are made (a big board, a card turning); everything else is
     // drawn near its size and needs no smaller copies.

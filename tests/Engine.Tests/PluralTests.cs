@@ -15,7 +15,7 @@ public class PluralTests
                 ["N chests"] = new("{n} chest", "{n} chests", "{n} chests"),
             });
         loc.Load(Localization.Russian, new Dictionary<string, string> { ["Day_N"] = "День {0}" },
-            new Dictionary<string, PluralText> { ["N levels"] = new("{n} уровень", "{n} уровня", "{n} уровней") });
+            new Dictionary<string, PluralText> { ["N levels"] = new("{n} уровень", "{n} уровня", "{n} уровней") }, PluralRule.EastSlavic);
         return loc;
     }
 

@@ -62,10 +62,30 @@ internal static class IconArt
 
     public static bool Knows(string name) => Drawers.ContainsKey(name);
 
-    public static PixelCanvas Build(string name)
+    public static PixelCanvas Build(string name) => Framed(Drawers[name]);
+
+    /// <summary>A language's flag of stripes from the top down, the colours listed in its glyph; on the icons' field and shine.</summary>
+    public static PixelCanvas StripedFlag(Sprite sprite) => Framed(c =>
+    {
+        var colours = (sprite.Glyph ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var field = FlagField;
+        if (colours.Length == 0) colours = ["#FFFFFF"];
+        var band = 72f / colours.Length;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var colour = Color.TryParseHex(colours[i], out var parsed) ? parsed : Color.White;
+            c.Fill(field.Intersect(Shape.Rect(10, 28 + i * band, 108, band + (i < colours.Length - 1 ? 0.5f : 0))), colour);
+        }
+
+        c.Fill(Shape.RoundedRect(14, 32, 100, 20, 8).Intersect(field), ArtColors.WithAlpha(White, 0.12f));
+    });
+
+    private static Shape FlagField => Shape.RoundedRect(10, 28, 108, 72, 10);
+
+    private static PixelCanvas Framed(Action<PixelCanvas> draw)
     {
         var layer = new PixelCanvas(Size, Size);
-        Drawers[name](layer);
+        draw(layer);
         var c = new PixelCanvas(Size, Size);
         c.ShadowOf(layer, 0, 4, 6, ArtColors.WithAlpha(Color.Black, 0.4f));
         c.OutlineOf(layer, 3.5f, Outline);

@@ -56,6 +56,7 @@ public static class SpriteFactory
             case SpriteKinds.Confetti: return EffectArt.Confetti(sprite);
             case SpriteKinds.CollectionTitle: return BannerArt.CollectionTitle(sprite);
             case SpriteKinds.Icon when sprite.Glyph is { } name && IconArt.Knows(name): return IconArt.Build(name);
+            case SpriteKinds.Flag: return IconArt.StripedFlag(sprite);
             case SpriteKinds.Icon:
                 Debug.LogWarning($"sprite {sprite.Id}: no icon named '{sprite.Glyph}'");
                 return Placeholder(IconSize);

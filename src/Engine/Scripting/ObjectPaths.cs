@@ -69,6 +69,8 @@ public static class ObjectPaths
         var found = new List<GameObject>();
         foreach (var root in scene.Roots) Collect(root, name, found);
         if (found.Count == 1) return found[0];
+        // A name two screens share (each language picker has a LanguageButton_de) means the one a player can see.
+        if (found.Count(f => f.activeInHierarchy) == 1) return found.First(f => f.activeInHierarchy);
         problem = found.Count == 0
             ? $"no object named '{name}'"
             : $"{found.Count} objects are named '{name}' ({string.Join(", ", found.Take(4).Select(f => f.Path))}); use a slash path";

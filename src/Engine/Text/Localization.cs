@@ -4,27 +4,37 @@ namespace MemoryGame.Engine;
 
 /// <summary>
 /// Phrase name -> text in the current language. A phrase missing in the current language falls back
-/// to English, then to the phrase name itself (logged once, so a gap is visible but never a crash).
+/// to the base language's table, then to the phrase name itself (logged once, so a gap is visible but
+/// never a crash). Which languages there are, and how each counts, is the content's business.
 /// </summary>
 public sealed class Localization
 {
+    /// <summary>Codes of two of the shipped languages, for tests and tools that name one.</summary>
     public const string English = "en";
+
     public const string Russian = "ru";
 
     private readonly Dictionary<string, Dictionary<string, string>> _tables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, PluralText>> _plurals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PluralRule> _rules = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    /// <summary>Language code in use ("en" or "ru").</summary>
+    /// <summary>Language code in use.</summary>
     public string Language { get; private set; } = English;
+
+    /// <summary>The language whose table fills a gap in another's (the first one the content lists).</summary>
+    public string Fallback { get; set; } = English;
 
     /// <summary>Raised after the language changes, so every shown text can redraw.</summary>
     public event Action? Changed;
 
     public IEnumerable<string> Languages => _tables.Keys;
 
-    public void Load(string language, IReadOnlyDictionary<string, string> table, IReadOnlyDictionary<string, PluralText>? plurals = null)
+    /// <summary>A language's tables and its counting rule (one and other when none is named).</summary>
+    public void Load(string language, IReadOnlyDictionary<string, string> table, IReadOnlyDictionary<string, PluralText>? plurals = null,
+        PluralRule? rule = null)
     {
+        _rules[language] = rule ?? PluralRule.OneOther;
         _tables[language] = new Dictionary<string, string>(table, StringComparer.Ordinal);
         _plurals[language] = plurals == null
             ? new Dictionary<string, PluralText>(StringComparer.Ordinal)
@@ -42,10 +52,13 @@ public sealed class Localization
         Changed?.Invoke();
     }
 
-    public string Get(string phrase)
+    public string Get(string phrase) => Get(Language, phrase);
+
+    /// <summary>The phrase in a given language (a picker shows each language's own words).</summary>
+    public string Get(string language, string phrase)
     {
-        if (_tables.TryGetValue(Language, out var t) && t.TryGetValue(phrase, out var s)) return s;
-        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(phrase, out s)) return s;
+        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(phrase, out var s)) return s;
+        if (_tables.TryGetValue(Fallback, out var en) && en.TryGetValue(phrase, out s)) return s;
         if (_reportedMissing.Add(phrase)) Debug.LogWarning($"no text for phrase \"{phrase}\"");
         return phrase;
     }
@@ -57,7 +70,7 @@ public sealed class Localization
     public string Plural(string phrase, long count)
     {
         var n = count.ToString(CultureInfo.InvariantCulture);
-        var language = TryPlural(Language, phrase, out var forms) ? Language : TryPlural(English, phrase, out forms) ? English : null;
+        var language = TryPlural(Language, phrase, out var forms) ? Language : TryPlural(Fallback, phrase, out forms) ? Fallback : null;
         if (language != null) return forms.For(Category(language, count)).Replace("{n}", n, StringComparison.Ordinal);
         var plain = Get(phrase);
         return plain.Contains("{n}", StringComparison.Ordinal) ? plain.Replace("{n}", n, StringComparison.Ordinal) : n + " " + plain;
@@ -71,17 +84,9 @@ public sealed class Localization
         return s;
     }
 
-    /// <summary>The form a count takes in a language: Russian one/few/many, English one/other.</summary>
-    public static PluralCategory Category(string language, long count)
-    {
-        var n = Math.Abs(count);
-        if (language != Russian) return n == 1 ? PluralCategory.One : PluralCategory.Many;
-        var last = n % 10;
-        var lastTwo = n % 100;
-        if (last == 1 && lastTwo != 11) return PluralCategory.One;
-        if (last is >= 2 and <= 4 && lastTwo is < 12 or > 14) return PluralCategory.Few;
-        return PluralCategory.Many;
-    }
+    /// <summary>The form a count takes in a language, by the rule it was loaded with.</summary>
+    public PluralCategory Category(string language, long count) =>
+        (_rules.TryGetValue(language, out var rule) ? rule : PluralRule.OneOther).CategoryOf(count);
 
     private bool TryPlural(string language, string phrase, out PluralText forms)
     {

@@ -45,6 +45,9 @@ public static class SpriteKinds
     /// <summary>A confetti piece; variant = colour index.</summary>
     public const string Confetti = "confetti";
 
+    /// <summary>A language's flag of stripes from the top down; the glyph lists their colours ("#000000,#DD0000,#FFCE00").</summary>
+    public const string Flag = "flag";
+
     /// <summary>A collection's banner with a medallion; the emblem glyph is drawn over it with the font.</summary>
     public const string CollectionTitle = "collectionTitle";
 }

@@ -10,11 +10,16 @@ public static class ContentFiles
     public const string Prices = "prices";
     public const string Missions = "missions";
     public const string Daily = "daily";
-    public const string English = "en";
-    public const string Russian = "ru";
 
-    /// <summary>Every file the loader reads.</summary>
-    public static readonly IReadOnlyList<string> All = [Game, Levels, Collections, Chests, Prices, Missions, Daily, English, Russian];
+    /// <summary>The languages on offer; each names its phrase table (CODE.json).</summary>
+    public const string Languages = "languages";
+
+    /// <summary>Every file the game carries: the ones above and every language's phrase table.</summary>
+    public static readonly IReadOnlyList<string> All = new EmbeddedResources().Names
+        .Where(n => n.StartsWith("content/", StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+        .Select(n => n["content/".Length..^".json".Length])
+        .Order(StringComparer.Ordinal)
+        .ToList();
 
     /// <summary>The file name a resource is reported under.</summary>
     public static string FileName(string resource) => resource + ".json";

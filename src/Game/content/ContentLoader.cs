@@ -31,10 +31,9 @@ public static class ContentLoader
         var prices = Parse(resources, ContentFiles.Prices);
         var missions = Parse(resources, ContentFiles.Missions);
         var daily = Parse(resources, ContentFiles.Daily);
-        var en = Parse(resources, ContentFiles.English);
-        var ru = Parse(resources, ContentFiles.Russian);
+        var languages = ReadLanguages(Parse(resources, ContentFiles.Languages));
 
-        var phrases = ReadPhrases(en, ru, out var plurals);
+        var phrases = ReadPhrases(resources, languages, out var plurals);
         var settings = ReadSettings(game, out var backgrounds);
         var colls = ReadCollections(collections, settings, phrases);
         var levelList = ReadLevels(levels, colls);
@@ -50,6 +49,7 @@ public static class ContentLoader
             Backgrounds = backgrounds,
             Phrases = phrases,
             Plurals = plurals,
+            Languages = languages,
         };
     }
 
@@ -76,26 +76,108 @@ public static class ContentLoader
 
     // ---- phrases -------------------------------------------------------------------------------------------
 
-    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadPhrases(Parsed en, Parsed ru,
-        out IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    /// <summary>
+    /// The languages on offer, in the order the pickers show them; the first is the base every other table
+    /// is held to. Codes, stored numbers and names are each unique.
+    /// </summary>
+    private static IReadOnlyList<LanguageContent> ReadLanguages(Parsed p)
     {
-        var english = ReadPhraseTable(en, Localization.English, out var enPlurals);
-        var russian = ReadPhraseTable(ru, Localization.Russian, out var ruPlurals);
-        CheckSameNames(en, english, enPlurals, ru, russian, ruPlurals);
-        CheckSameNames(ru, russian, ruPlurals, en, english, enPlurals);
+        var root = new JsonEntry(p.File, "languages", p.Root);
+        var list = root.Array("languages", minCount: 1);
+        root.NoOtherFields();
+        var languages = new List<LanguageContent>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(p.File, $"language {i}", list[i]);
+            var code = e.String("code");
+            if (code.Any(ch => !char.IsAsciiLetterLower(ch) && ch != '-'))
+                throw e.Error("code", $"\"{code}\" is not a language code (lower-case letters, such as \"de\")");
+            var name = e.String("name");
+            var stored = e.Int("stored", 0);
+            var ruleName = e.String("plural");
+            var rule = PluralRule.Named(ruleName)
+                       ?? throw e.Error("plural", $"\"{ruleName}\" is not one of {string.Join(", ", PluralRule.All)}");
+            var flag = ReadFlag(e.Object("flag"), code);
+            var language = new LanguageContent(code, name, stored, rule, flag)
+            {
+                PanelButtonAlias = e.Has("panelButton") ? e.String("panelButton") : null,
+                FirstRunButtonAlias = e.Has("firstRunButton") ? e.String("firstRunButton") : null,
+            };
+            e.NoOtherFields();
+            foreach (var other in languages)
+            {
+                if (other.Code == code) throw e.Error("code", $"\"{code}\" is listed twice");
+                if (other.Stored == stored) throw e.Error("stored", $"{stored} is already {other.Code}'s");
+                if (other.Name == name) throw e.Error("name", $"\"{name}\" is already {other.Code}'s");
+            }
+
+            languages.Add(language);
+        }
+
+        return languages;
+    }
+
+    /// <summary>A flag is one of the drawn icons, or two or three stripes from the top down.</summary>
+    private static Sprite ReadFlag(JsonEntry e, string code)
+    {
+        Sprite flag;
+        if (e.Has("icon"))
+        {
+            var icon = e.String("icon");
+            if (!Art.IconNames.All.Contains(icon)) throw e.Error("icon", $"\"{icon}\" is not one of the game's icons");
+            flag = new Sprite("icon." + icon, Art.SpriteKinds.Icon, Color.White, glyph: icon);
+        }
+        else
+        {
+            var stripes = e.Array("stripes", minCount: 2);
+            if (stripes.Count > 3) throw e.Error("stripes", $"takes two or three colours, has {stripes.Count}");
+            var colours = new List<string>();
+            foreach (var stripe in stripes)
+            {
+                var hex = stripe.ValueKind == JsonValueKind.String ? stripe.GetString()! : "";
+                if (!hex.StartsWith('#') || !Color.TryParseHex(hex, out _))
+                    throw e.Error("stripes", $"{JsonEntry.Describe(stripe)} is not a colour of the form #RRGGBB");
+                colours.Add(hex);
+            }
+
+            Color.TryParseHex(colours[0], out var first);
+            Color.TryParseHex(colours[^1], out var last);
+            flag = new Sprite("flag." + code, Art.SpriteKinds.Flag, first, last, glyph: string.Join(",", colours));
+        }
+
+        e.NoOtherFields();
+        return flag;
+    }
+
+    /// <summary>
+    /// Each language's phrase table, counted forms by its rule; every table holds the base table's phrase
+    /// names and nothing else, and the base holds every phrase the code asks for.
+    /// </summary>
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadPhrases(IResources resources,
+        IReadOnlyList<LanguageContent> languages, out IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    {
+        var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        var counted = new Dictionary<string, IReadOnlyDictionary<string, PluralText>>(StringComparer.Ordinal);
+        var baseLanguage = languages[0];
+        var baseFile = Parse(resources, baseLanguage.Code);
+        var basePlain = ReadPhraseTable(baseFile, baseLanguage.Plural, out var baseCounted);
         foreach (var name in RequiredPhrases.All)
-            if (!english.ContainsKey(name) && !enPlurals.ContainsKey(name))
-                throw new ContentException(en.File, $"phrase \"{name}\"", name, "is missing: the game shows this phrase");
-        plurals = new Dictionary<string, IReadOnlyDictionary<string, PluralText>>(StringComparer.Ordinal)
+            if (!basePlain.ContainsKey(name) && !baseCounted.ContainsKey(name))
+                throw new ContentException(baseFile.File, $"phrase \"{name}\"", name, "is missing: the game shows this phrase");
+        tables[baseLanguage.Code] = basePlain;
+        counted[baseLanguage.Code] = baseCounted;
+        foreach (var language in languages.Skip(1))
         {
-            [Localization.English] = enPlurals,
-            [Localization.Russian] = ruPlurals,
-        };
-        return new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal)
-        {
-            [Localization.English] = english,
-            [Localization.Russian] = russian,
-        };
+            var file = Parse(resources, language.Code);
+            var plain = ReadPhraseTable(file, language.Plural, out var forms);
+            CheckSameNames(baseFile, basePlain, baseCounted, file, plain, forms);
+            CheckSameNames(file, plain, forms, baseFile, basePlain, baseCounted);
+            tables[language.Code] = plain;
+            counted[language.Code] = forms;
+        }
+
+        plurals = counted;
+        return tables;
     }
 
     /// <summary>Every phrase of one table is in the other, and counted there too when it is counted here.</summary>
@@ -115,15 +197,12 @@ public static class ContentLoader
                 throw new ContentException(b.File, $"phrase \"{name}\"", name, $"is missing here but present in {a.File}");
     }
 
-    /// <summary>
-    /// A phrase is a text, or an object of counted forms: "one" and "other" in English, "one", "few" and
-    /// "many" in Russian.
-    /// </summary>
-    private static Dictionary<string, string> ReadPhraseTable(Parsed p, string language, out Dictionary<string, PluralText> plurals)
+    /// <summary>A phrase is a text, or an object of counted forms, named as the language's rule names them.</summary>
+    private static Dictionary<string, string> ReadPhraseTable(Parsed p, PluralRule rule, out Dictionary<string, PluralText> plurals)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         plurals = new Dictionary<string, PluralText>(StringComparer.Ordinal);
-        string[] forms = language == Localization.Russian ? ["one", "few", "many"] : ["one", "other"];
+        var forms = rule.Forms;
         foreach (var phrase in p.Root.EnumerateObject())
         {
             var entry = $"phrase \"{phrase.Name}\"";
@@ -142,7 +221,7 @@ public static class ContentLoader
                 foreach (var f in phrase.Value.EnumerateObject())
                     if (!forms.Contains(f.Name))
                         throw new ContentException(p.File, entry, f.Name, $"is not a form of this language ({string.Join(", ", forms)})");
-                plurals.Add(phrase.Name, new PluralText(texts[0], texts[1], texts[^1]));
+                plurals.Add(phrase.Name, rule.TextOf(texts));
                 continue;
             }
 

@@ -32,7 +32,10 @@ public sealed class GameContent
     /// <summary>The level background pictures; a level uses picture (number / 10) mod count.</summary>
     public required IReadOnlyList<Sprite> Backgrounds { get; init; }
 
-    /// <summary>Phrase tables by language code ("en", "ru"): phrase name -> text.</summary>
+    /// <summary>The languages on offer, the base one first.</summary>
+    public IReadOnlyList<LanguageContent> Languages { get; init; } = [];
+
+    /// <summary>Phrase tables by language code: phrase name -> text.</summary>
     public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Phrases { get; init; }
 
     /// <summary>Counted phrases by language code: phrase name -> its forms for one, few and many.</summary>
@@ -55,13 +58,18 @@ public sealed class GameContent
             level.chestReward = level.chestRewardKind is { } kind ? templateOf(kind) : null;
     }
 
-    /// <summary>Hands both phrase tables to the localisation table.</summary>
+    /// <summary>Hands every phrase table, with its language's counting rule, to the localisation table.</summary>
     public void LoadInto(Localization localization)
     {
-        foreach (var (language, table) in Phrases) localization.Load(language, table, Plurals.GetValueOrDefault(language));
+        foreach (var (language, table) in Phrases)
+            localization.Load(language, table, Plurals.GetValueOrDefault(language), Language(language)?.Plural);
+        if (Languages.Count > 0) localization.Fallback = Languages[0].Code;
     }
 
-    /// <summary>Every character the game can draw from content: both languages' texts and every glyph (for the font).</summary>
+    /// <summary>The language of a code, or null.</summary>
+    public LanguageContent? Language(string code) => Languages.FirstOrDefault(l => l.Code == code);
+
+    /// <summary>Every character the game can draw from content: every language's texts and every glyph (for the font).</summary>
     public SortedSet<char> TextCharacters()
     {
         var set = new SortedSet<char>();

@@ -16,7 +16,7 @@ public static class RequiredPhrases
         "Open collection", "TODAY", "Received", "Claim", "Collect", "Missions",
         "Daily bonus", "Got it", "Play", "Shop", "Tutorial_Home", "Tutorial_Level", "Tutorial_OpenShop", "Tutorial_ShopFunc",
         "Tutorial_Collections", "Tutorial_Level_Bomb", "Tutorial_Level_Swap",
-        "Notification_Title_1", "Notification_Desc_1",
+        "Notification_Title_1", "Notification_Desc_1", "Choose_Language",
         "Shop", "Chests", "Coins", "Lives", "Exchange", "Bonuses", "Starter pack", "Improve", "Split", "Watch ad",
         "Bonus_Time10_Desc", "BonusHp3_Desc", "Exchange_Improve_Hint", "Exchange_Split_Hint",
         "Simulated purchase", "Simulated_Purchase_Note", "Confirm", "Cancel",

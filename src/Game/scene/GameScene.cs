@@ -154,7 +154,7 @@ public static class GameScene
 
         // The developer code field is there only when the data folder provides the codes.
         var codes = DevCodes.Load(dataFolder);
-        var settings = SettingsScreen.Build(scene, canvas, audio, prefs, codeRow: codes != null);
+        var settings = SettingsScreen.Build(scene, canvas, audio, prefs, content.Languages, codeRow: codes != null);
         gm.settingsM = settings;
         foreach (var mute in pauseMutes) mute.Wire(settings);
         // Larger cards: the next board is laid out in the wider room.

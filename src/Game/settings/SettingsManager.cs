@@ -1,11 +1,12 @@
 using System.Globalization;
+using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 
 namespace MemoryGame.Settings;
 
 /// <summary>
-/// The settings screen: English or Russian (with a panel of its own on the very first run), and the
+/// The settings screen: the language, one of those the content lists (with a picker of its own on the very first run), and the
 /// volumes of effects and music, each with a slider, an on/off icon and a number from 0 to 10. The three
 /// settings live in the engine's preferences, not in the save.
 /// </summary>
@@ -30,13 +31,8 @@ public sealed class SettingsManager : Component
     public const float DefaultEffectVolume = 1.0f;
     public const float DefaultMusicVolume = 0.3f;
 
-    /// <summary>Language names as the localisation table is switched by them.</summary>
-    public const string EnglishName = "English";
-    public const string RussianName = "Russian";
-
-    /// <summary>What the language button reads for each language (its own name, not translated).</summary>
-    public const string EnglishButtonText = "English";
-    public const string RussianButtonText = "Русский";
+    /// <summary>The languages on offer, in the pickers' order; each button reads the language's own name.</summary>
+    public IReadOnlyList<LanguageContent> languages = [];
 
     public GameObject? settingsPanelAll;
     public GameObject? firstLanguagePanel;
@@ -56,10 +52,18 @@ public sealed class SettingsManager : Component
     public GameObject? languagePanel;
     public Image? flagInButton;
     public Text? textButtonLanguage;
-    public Sprite? flag0English;
-    public Sprite? flag1Russian;
-    public GameObject? flag0EnglishCheck;
-    public GameObject? flag1RussianCheck;
+
+    /// <summary>The check mark beside each language in the panel, by code.</summary>
+    public Dictionary<string, GameObject> languageChecks = new(StringComparer.Ordinal);
+
+    // The flags and checks of stored languages 0 and 1, by their older names.
+    public Sprite? flag0English => ByStored(0)?.Flag;
+
+    public Sprite? flag1Russian => ByStored(1)?.Flag;
+
+    public GameObject? flag0EnglishCheck => ByStored(0) is { } l ? languageChecks.GetValueOrDefault(l.Code) : null;
+
+    public GameObject? flag1RussianCheck => ByStored(1) is { } l ? languageChecks.GetValueOrDefault(l.Code) : null;
 
     /// <summary>The engine's preferences store; without one nothing is kept.</summary>
     public IPreferences? preferences;
@@ -90,15 +94,7 @@ public sealed class SettingsManager : Component
     /// </summary>
     protected override void Start()
     {
-        switch (LanguageName(Scene.Localization.Language))
-        {
-            case RussianName:
-                ShowLanguage(russian: true);
-                break;
-            case EnglishName:
-                ShowLanguage(russian: false);
-                break;
-        }
+        if (ByCode(Scene.Localization.Language) is { } language) ShowLanguage(language);
     }
 
     // ---- start-up ----
@@ -128,9 +124,8 @@ public sealed class SettingsManager : Component
             return;
         }
 
-        if (language == 1) SetRussian();
-        else if (language == 0) SetEnglish();
-        else Debug.LogWarning($"настройки: неизвестный язык {language.ToString(CultureInfo.InvariantCulture)}, язык не меняем");
+        if (ByStored(language) is { } known) SetLanguage(known);
+        else Debug.LogWarning($"settings: unknown language {language.ToString(CultureInfo.InvariantCulture)}, the language stays as it is");
     }
 
     /// <summary>The stored volumes, or the defaults written when a key is absent (or holds something that is not a volume).</summary>
@@ -288,49 +283,34 @@ public sealed class SettingsManager : Component
 
     // ---- language ----
 
-    public void SetEnglish() => SetLanguage(russian: false);
-
-    public void SetRussian() => SetLanguage(russian: true);
-
-    public void FirstSetEnglish() => FirstSet(russian: false);
-
-    public void FirstSetRussian() => FirstSet(russian: true);
-
-    private void FirstSet(bool russian)
+    /// <summary>The first-run picker's choice: kept at once, and the picker closes.</summary>
+    public void FirstSet(LanguageContent language)
     {
-        SetLanguage(russian);
+        SetLanguage(language);
         SavePreferences();
         HideSettings();
         firstLanguagePanel?.SetActive(false);
     }
 
-    private void SetLanguage(bool russian)
+    public void SetLanguage(LanguageContent language)
     {
         // Every localised text redraws on this switch.
-        Scene.Localization.SetLanguage(LanguageCode(russian ? RussianName : EnglishName));
-        ShowLanguage(russian);
-        preferences?.SetInt(LanguageKey, russian ? 1 : 0);
+        Scene.Localization.SetLanguage(language.Code);
+        ShowLanguage(language);
+        preferences?.SetInt(LanguageKey, language.Stored);
         PreferencesChanged();
     }
 
-    private void ShowLanguage(bool russian)
+    private void ShowLanguage(LanguageContent language)
     {
-        flag0EnglishCheck?.SetActive(!russian);
-        flag1RussianCheck?.SetActive(russian);
-        flagInButton?.sprite = russian ? flag1Russian : flag0English;
-        textButtonLanguage?.text = russian ? RussianButtonText : EnglishButtonText;
+        foreach (var (code, check) in languageChecks) check.SetActive(code == language.Code);
+        flagInButton?.sprite = language.Flag;
+        textButtonLanguage?.text = language.Name;
     }
 
-    /// <summary>The localisation table's code for a language name ("English" → "en").</summary>
-    public static string LanguageCode(string name) => name == RussianName ? Localization.Russian : Localization.English;
+    private LanguageContent? ByStored(int stored) => languages.FirstOrDefault(l => l.Stored == stored);
 
-    /// <summary>The language name of a localisation code, or null for a code that is neither.</summary>
-    public static string? LanguageName(string code) => code switch
-    {
-        Localization.English => EnglishName,
-        Localization.Russian => RussianName,
-        _ => null,
-    };
+    private LanguageContent? ByCode(string code) => languages.FirstOrDefault(l => l.Code == code);
 
     // ---- volumes ----
 
@@ -395,11 +375,11 @@ public sealed class SettingsManager : Component
             {
                 var v = preferences.GetFloat(key, fallback);
                 if (v is >= 0f and <= 1f) return v;
-                Debug.LogWarning($"настройки: громкость \"{key}\" = {v.ToString(CultureInfo.InvariantCulture)} вне 0..1, ограничиваем");
+                Debug.LogWarning($"settings: volume \"{key}\" = {v.ToString(CultureInfo.InvariantCulture)} is outside 0..1, clamped");
                 return Math.Clamp(v, 0f, 1f);
             }
 
-            Debug.LogWarning($"настройки: под \"{key}\" лежит {stored.Kind}, а не число: ставим {fallback.ToString(CultureInfo.InvariantCulture)}");
+            Debug.LogWarning($"settings: \"{key}\" holds a {stored.Kind}, not a number: set to {fallback.ToString(CultureInfo.InvariantCulture)}");
         }
 
         preferences.SetFloat(key, fallback);
@@ -413,7 +393,7 @@ public sealed class SettingsManager : Component
         if (!preferences!.TryGetValue(LanguageKey, out var stored)) return false;
         if (stored.Kind != StoreValueKind.Int)
         {
-            Debug.LogWarning($"настройки: под \"{LanguageKey}\" лежит {stored.Kind}, а не число: спросим язык заново");
+            Debug.LogWarning($"settings: \"{LanguageKey}\" holds a {stored.Kind}, not a number: the language is asked again");
             return false;
         }
 

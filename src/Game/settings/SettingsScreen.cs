@@ -1,5 +1,6 @@
 using System.Numerics;
 using MemoryGame.Art;
+using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Scenes;
@@ -8,7 +9,7 @@ namespace MemoryGame.Settings;
 
 /// <summary>
 /// Builds the settings screen over the home screen: the main panel (language button, effect and music
-/// volumes, save and close), the language panel with the two flags, and the first-run language panel.
+/// volumes, save and close), the language panel with a flag row per language, and the first-run picker.
 /// The screen starts hidden; the start-up check decides whether the first-run panel shows.
 /// </summary>
 public static class SettingsScreen
@@ -28,7 +29,8 @@ public static class SettingsScreen
     /// Builds the screen. With <paramref name="codeRow"/> the main panel leaves room for the developer code
     /// row; <see cref="CodeRowPosition"/> says where it goes inside the panel's body.
     /// </summary>
-    public static SettingsManager Build(Scene scene, GameObject parent, AudioEffectsManager? audio, IPreferences? preferences, bool codeRow = false)
+    public static SettingsManager Build(Scene scene, GameObject parent, AudioEffectsManager? audio, IPreferences? preferences,
+        IReadOnlyList<LanguageContent> languages, bool codeRow = false)
     {
         var root = ScreenKit.Box(scene, parent, "Settings", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         var sm = new SettingsManager
@@ -37,8 +39,7 @@ public static class SettingsScreen
             effectAudio = audio?.audioSource,
             musicAudio = audio?.musicSource,
             preferences = preferences,
-            flag0English = ScreenKit.Icon(IconNames.FlagEn),
-            flag1Russian = ScreenKit.Icon(IconNames.FlagRu),
+            languages = languages,
         };
 
         MainPanel(scene, root, sm, codeRow);
@@ -75,9 +76,15 @@ public static class SettingsScreen
             align: TextAlign.Left);
         var langButton = ScreenKit.Button(scene, langRow, "LanguageButton", new Vector2(200, 0), new Vector2(420, 130), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, null, IconNames.FlagEn, out var langText);
-        sm.flagInButton = langButton.gameObject.Find("Icon")!.GetComponent<Image>();
+        var flag = langButton.gameObject.Find("Icon")!.GetComponent<Image>()!;
+        sm.flagInButton = flag;
         sm.textButtonLanguage = langText;
-        langText.text = SettingsManager.EnglishButtonText;
+        if (sm.languages.Count > 0)
+        {
+            flag.sprite = sm.languages[0].Flag;
+            langText.text = sm.languages[0].Name;
+        }
+
         langButton.onClick.AddListener(sm.ShowLanguagePanel);
 
         var mutes = new List<MuteButton>();
@@ -153,67 +160,93 @@ public static class SettingsScreen
         return toggle;
     }
 
+    // A language row's height and the gap between rows, in both pickers.
+    private const float ChoiceHeight = 170;
+    private const float ChoiceStep = 200;
+
     private static void LanguagePanel(Scene scene, GameObject root, SettingsManager sm)
     {
         var lp = ScreenKit.Box(scene, root, "LanguagePanel", Vector2.Zero, root.Size);
         ScreenKit.Dim(scene, lp, alpha: 120);
-        var body = ScreenKit.Box(scene, lp, "LanguageBody", Vector2.Zero, new Vector2(880, 760));
+        var count = sm.languages.Count;
+        var body = ScreenKit.Box(scene, lp, "LanguageBody", Vector2.Zero, new Vector2(880, 300 + ChoiceStep * count));
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "LanguagePanelBack", Vector2.Zero, body.Size, 40);
-        ScreenKit.Label(scene, body, "LanguageTitle", new Vector2(0, -280), new Vector2(600, 90), ScreenKit.Title, ScreenKit.Ink, "Language");
-        var close = ScreenKit.RoundButton(scene, body, "LanguageCloseButton", new Vector2(350, -284), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
+        var top = -body.Size.Y / 2;
+        ScreenKit.Label(scene, body, "LanguageTitle", new Vector2(0, top + 100), new Vector2(600, 90), ScreenKit.Title, ScreenKit.Ink, "Language");
+        var close = ScreenKit.RoundButton(scene, body, "LanguageCloseButton", new Vector2(350, top + 96), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);
         close.onClick.AddListener(sm.HideLanguagePanel);
 
-        var en = FlagChoice(scene, body, "EnglishFlagButton", new Vector2(0, -90), IconNames.FlagEn, SettingsManager.EnglishButtonText, out var enCheck);
-        en.onClick.AddListener(sm.SetEnglish);
-        var ru = FlagChoice(scene, body, "RussianFlagButton", new Vector2(0, 150), IconNames.FlagRu, SettingsManager.RussianButtonText, out var ruCheck);
-        ru.onClick.AddListener(sm.SetRussian);
-        sm.flag0EnglishCheck = enCheck;
-        sm.flag1RussianCheck = ruCheck;
-        enCheck.SetActive(true);
-        ruCheck.SetActive(false);
+        for (var i = 0; i < count; i++)
+        {
+            var language = sm.languages[i];
+            var choice = FlagChoice(scene, body, language, new Vector2(0, top + 250 + ChoiceStep * i), language.PanelButtonAlias, out var check);
+            choice.onClick.AddListener(() => sm.SetLanguage(language));
+            check.SetActive(i == 0);
+            sm.languageChecks[language.Code] = check;
+        }
+
         lp.SetActive(false);
         sm.languagePanel = lp;
     }
 
     /// <summary>A row to press for a language: its flag, its own name and a check mark when chosen.</summary>
-    private static Button FlagChoice(Scene scene, GameObject parent, string name, Vector2 pos, string flag, string languageName, out GameObject check)
+    private static Button FlagChoice(Scene scene, GameObject parent, LanguageContent language, Vector2 pos, string? alias, out GameObject check)
     {
-        var go = ScreenKit.Box(scene, parent, name, pos, new Vector2(740, 190));
+        var go = ScreenKit.Box(scene, parent, language.ButtonName, pos, new Vector2(740, ChoiceHeight));
         go.AddComponent(new Image { shape = ShapeKind.Button, color = RowFill, color2 = Track, radius = 40 });
         var button = go.AddComponent(new Button());
-        ScreenKit.Picture(scene, go, "Flag", ScreenKit.Icon(flag), new Vector2(-255, -4), new Vector2(150, 150));
-        ScreenKit.Label(scene, go, "Name", new Vector2(20, -4), new Vector2(340, 90), ScreenKit.Heading, ScreenKit.Ink).text = languageName;
-        var mark = ScreenKit.Plate(scene, go, "Check", new Vector2(275, -4), new Vector2(110, 110), ScreenKit.Primary, 55);
-        ScreenKit.Picture(scene, mark, "CheckIcon", ScreenKit.Icon(IconNames.Check), Vector2.Zero, new Vector2(80, 80));
+        ScreenKit.Picture(scene, go, "Flag", language.Flag, new Vector2(-255, -4), new Vector2(140, 140));
+        ScreenKit.Label(scene, go, "Name", new Vector2(20, -4), new Vector2(340, 90), ScreenKit.Heading, ScreenKit.Ink).text = language.Name;
+        var mark = ScreenKit.Plate(scene, go, "Check", new Vector2(275, -4), new Vector2(104, 104), ScreenKit.Primary, 52);
+        ScreenKit.Picture(scene, mark, "CheckIcon", ScreenKit.Icon(IconNames.Check), Vector2.Zero, new Vector2(76, 76));
         check = mark;
+        Alias(scene, go, alias);
         return button;
+    }
+
+    /// <summary>An older name the button still answers to: an empty child over it, so a tap on it presses the button.</summary>
+    private static void Alias(Scene scene, GameObject button, string? alias)
+    {
+        if (alias != null) ScreenKit.Box(scene, button, alias, Vector2.Zero, button.Size);
     }
 
     private static void FirstLanguagePanel(Scene scene, GameObject root, SettingsManager sm)
     {
         var first = ScreenKit.Box(scene, root, "FirstLanguagePanel", Vector2.Zero, root.Size);
         ScreenKit.Dim(scene, first, alpha: 215);
-        var body = ScreenKit.Box(scene, first, "FirstLanguageBody", Vector2.Zero, new Vector2(900, 900));
+        var count = sm.languages.Count;
+        // The player has not picked a language yet: the question is asked in each of them, one line apiece.
+        var titles = 70 * count;
+        var body = ScreenKit.Box(scene, first, "FirstLanguageBody", Vector2.Zero, new Vector2(900, 330 + titles + ChoiceStep * count));
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "FirstLanguagePanelBack", Vector2.Zero, body.Size, 40);
-        ScreenKit.Picture(scene, body, "Globe", ScreenKit.Icon(IconNames.Flag), new Vector2(0, -330), new Vector2(130, 130));
-        // The player has not picked a language yet: the question is asked in both.
-        ScreenKit.Label(scene, body, "FirstTitleEnglish", new Vector2(0, -215), new Vector2(820, 80), ScreenKit.Heading, ScreenKit.Ink).text =
-            "Choose your language";
-        ScreenKit.Label(scene, body, "FirstTitleRussian", new Vector2(0, -140), new Vector2(820, 70), ScreenKit.Body, ScreenKit.InkSoft).text =
-            "Выберите язык";
+        var top = -body.Size.Y / 2;
+        ScreenKit.Picture(scene, body, "Globe", ScreenKit.Icon(IconNames.Flag), new Vector2(0, top + 110), new Vector2(130, 130));
+        var loc = scene.Localization;
+        for (var i = 0; i < count; i++)
+        {
+            var language = sm.languages[i];
+            ScreenKit.Label(scene, body, "FirstTitle_" + language.Code, new Vector2(0, top + 220 + 70 * i), new Vector2(820, 66),
+                i == 0 ? ScreenKit.Heading : ScreenKit.Body, i == 0 ? ScreenKit.Ink : ScreenKit.InkSoft).text = loc.Get(language.Code, ChooseLanguagePhrase);
+        }
 
-        var en = ScreenKit.Button(scene, body, "FirstEnglishButton", new Vector2(0, 30), new Vector2(700, 180), ScreenKit.Secondary,
-            ScreenKit.SecondaryEdge, null, IconNames.FlagEn, out var enText, fontSize: ScreenKit.Heading);
-        enText.text = SettingsManager.EnglishButtonText;
-        en.onClick.AddListener(sm.FirstSetEnglish);
-        var ru = ScreenKit.Button(scene, body, "FirstRussianButton", new Vector2(0, 250), new Vector2(700, 180), ScreenKit.Secondary,
-            ScreenKit.SecondaryEdge, null, IconNames.FlagRu, out var ruText, fontSize: ScreenKit.Heading);
-        ruText.text = SettingsManager.RussianButtonText;
-        ru.onClick.AddListener(sm.FirstSetRussian);
+        for (var i = 0; i < count; i++)
+        {
+            var language = sm.languages[i];
+            var button = ScreenKit.Button(scene, body, language.ButtonName, new Vector2(0, top + 300 + titles + ChoiceHeight / 2 + ChoiceStep * i),
+                new Vector2(700, ChoiceHeight), ScreenKit.Secondary, ScreenKit.SecondaryEdge, null, IconNames.FlagEn, out var text, fontSize: ScreenKit.Heading);
+            button.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = language.Flag;
+            text.text = language.Name;
+            button.onClick.AddListener(() => sm.FirstSet(language));
+            Alias(scene, button.gameObject, language.FirstRunButtonAlias);
+        }
+
         first.SetActive(false);
         sm.firstLanguagePanel = first;
     }
+
+    /// <summary>The first-run picker's question, shown in every language at once.</summary>
+    public const string ChooseLanguagePhrase = "Choose_Language";
 }

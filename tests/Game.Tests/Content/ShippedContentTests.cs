@@ -257,6 +257,32 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_listed_language_holds_every_phrase_with_the_forms_of_its_own_rule()
+    {
+        Assert.Equal(["en", "ru", "de"], Content.Languages.Select(l => l.Code));
+        var names = Content.Phrases[Localization.English].Keys.Order(StringComparer.Ordinal).ToList();
+        var counted = Content.Plurals[Localization.English].Keys.Order(StringComparer.Ordinal).ToList();
+        var loc = new Localization();
+        Content.LoadInto(loc);
+        foreach (var language in Content.Languages)
+        {
+            Assert.Equal(names, Content.Phrases[language.Code].Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(counted, Content.Plurals[language.Code].Keys.Order(StringComparer.Ordinal));
+            Assert.All(Content.Phrases[language.Code].Values, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+            // Counted phrases read by the language's own rule: each count takes a form that shows the number.
+            loc.SetLanguage(language.Code);
+            foreach (var phrase in counted)
+                foreach (var n in new long[] { 0, 1, 2, 5, 11, 21, 22 })
+                    Assert.Contains(n.ToString(System.Globalization.CultureInfo.InvariantCulture), loc.Plural(phrase, n));
+        }
+
+        Assert.Equal(("one-other", "east-slavic", "one-other"), (Content.Languages[0].Plural.Name, Content.Languages[1].Plural.Name, Content.Languages[2].Plural.Name));
+        Assert.Equal([0, 1, 2], Content.Languages.Select(l => l.Stored));
+        loc.SetLanguage("de");
+        Assert.Equal(("1 Münze", "2 Münzen", "21 Münzen"), (loc.Plural("N coins", 1), loc.Plural("N coins", 2), loc.Plural("N coins", 21)));
+    }
+
+    [Fact]
     public void Phrases_reach_the_localisation_table_and_every_glyph_is_listed_for_the_font()
     {
         var loc = new Localization();

@@ -70,6 +70,7 @@ public sealed class ChestHarness : IDisposable
             Backgrounds = shipped.Backgrounds,
             Phrases = shipped.Phrases,
             Plurals = shipped.Plurals,
+            Languages = shipped.Languages,
         };
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
         // A language chosen earlier: no first-run language panel over the screens.

@@ -52,6 +52,7 @@ public sealed class LevelHarness : IDisposable
         Backgrounds = c.Backgrounds,
         Phrases = c.Phrases,
         Plurals = c.Plurals,
+        Languages = c.Languages,
     };
 
     public static LevelSO Moves(LevelSO.LevelSize size, int moves, int changingTiles = 0, int bombCards = 0) => new()

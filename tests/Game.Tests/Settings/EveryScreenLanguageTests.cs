@@ -17,8 +17,9 @@ public partial class EveryScreenLanguageTests
     [GeneratedRegex("[А-Яа-яЁё]")]
     private static partial Regex Cyrillic();
 
-    // The language panel names both languages in their own words, whatever the game speaks.
-    private static readonly HashSet<string> BothLanguages = ["English", "Русский", "Choose your language", "Выберите язык"];
+    // The language pickers name every language in its own words, whatever the game speaks.
+    private static HashSet<string> OwnWords(GameHarness h) =>
+        h.Content.Languages.SelectMany(l => new[] { l.Name, h.Scene.Localization.Get(l.Code, "Choose_Language") }).ToHashSet();
 
     /// <summary>Each screen, opened from a fresh game by taps as a player would.</summary>
     public static TheoryData<string> Screens => new(ScreenSteps.Keys);
@@ -114,12 +115,24 @@ public partial class EveryScreenLanguageTests
             .Select(t => (t.gameObject.Path, t.text))
             .ToList();
 
-    private static List<string> Foreign(GameHarness h, string language) =>
-        Shown(h)
-            .Where(t => !BothLanguages.Contains(t.Text))
-            .Where(t => language == Localization.Russian ? Latin().IsMatch(Regex.Replace(t.Text, "<[^>]*>", "")) : Cyrillic().IsMatch(t.Text))
+    private static List<string> Foreign(GameHarness h, string language)
+    {
+        var own = OwnWords(h);
+        // In a third language written in Latin letters, an English text of a phrase the language words otherwise is a leftover.
+        var english = h.Content.Phrases[Localization.English];
+        var mine = h.Content.Phrases[language];
+        var leftovers = english.Where(p => p.Value != mine[p.Key]).Select(p => p.Value).ToHashSet();
+        return Shown(h)
+            .Where(t => !own.Contains(t.Text))
+            .Where(t => language switch
+            {
+                Localization.Russian => Latin().IsMatch(Regex.Replace(t.Text, "<[^>]*>", "")),
+                Localization.English => Cyrillic().IsMatch(t.Text),
+                _ => Cyrillic().IsMatch(t.Text) || leftovers.Contains(t.Text),
+            })
             .Select(t => t.Path + ": " + t.Text)
             .ToList();
+    }
 
     private static void NoneForeign(GameHarness h, string language)
     {
@@ -140,6 +153,10 @@ public partial class EveryScreenLanguageTests
         h.Scene.Localization.SetLanguage(Localization.Russian);
         h.Frames(2);
         NoneForeign(h, Localization.Russian);
+
+        h.Scene.Localization.SetLanguage("de");
+        h.Frames(2);
+        NoneForeign(h, "de");
 
         h.Scene.Localization.SetLanguage(Localization.English);
         h.Frames(2);

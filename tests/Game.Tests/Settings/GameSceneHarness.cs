@@ -83,7 +83,9 @@ public sealed class GameSceneHarness : IDisposable
 
     public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
-    public GameObject Find(string name) => Scene.FindByName(name) ?? throw new Xunit.Sdk.XunitException($"no object named {name}");
+    /// <summary>An object by a script's path: a unique (or the one shown) name, a slash path or <c>Type.field</c>.</summary>
+    public GameObject Find(string path) =>
+        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException($"{path}: {problem}");
 
     public T Get<T>() where T : class => Scene.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in the scene");
 

@@ -49,7 +49,7 @@ public class SettingsManagerTests
     [InlineData(1, Localization.English, Localization.Russian, "Русский")]
     [InlineData(0, Localization.Russian, Localization.English, "English")]
     // An unknown value applies nothing: the language stays as the table had it, no panel shows.
-    [InlineData(2, Localization.Russian, Localization.Russian, null)]
+    [InlineData(7, Localization.Russian, Localization.Russian, null)]
     [InlineData(-1, Localization.English, Localization.English, null)]
     public void The_stored_language_is_applied_at_start(int stored, string before, string after, string? buttonText)
     {
@@ -69,7 +69,7 @@ public class SettingsManagerTests
         }
         else
         {
-            Assert.Contains(h.Log.Lines, l => l.Contains("неизвестный язык", StringComparison.Ordinal));
+            Assert.Contains(h.Log.Lines, l => l.Contains("unknown language", StringComparison.Ordinal));
         }
 
         // Stored volumes are used as they are, and muted music shows its off icon and 0.
@@ -156,12 +156,14 @@ public class SettingsManagerTests
         Assert.Equal(0.3f, sm.musicAudio!.volume);
         Assert.Equal("3", sm.musicText!.text);
         Assert.Contains(h.Log.Lines, l => l.Contains("\"Language\"", StringComparison.Ordinal));
-        Assert.Contains(h.Log.Lines, l => l.Contains("вне 0..1", StringComparison.Ordinal));
+        Assert.Contains(h.Log.Lines, l => l.Contains("outside 0..1", StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData("FirstRussianButton", Localization.Russian, 1, "Уровень 1", "Русский")]
     [InlineData("FirstEnglishButton", Localization.English, 0, "Level 1", "English")]
+    [InlineData("LanguageButton_ru", Localization.Russian, 1, "Уровень 1", "Русский")]
+    [InlineData("LanguageButton_de", "de", 2, "Level 1", "Deutsch")]
     public void The_first_run_choice_applies_flushes_and_closes(string button, string language, int stored, string play, string buttonText)
     {
         using var h = GameSceneHarness.Start();
