@@ -42,6 +42,8 @@ public static class ArtPreview
         list.Add(new Sprite("spark", SpriteKinds.Spark, none));
         for (int i = 0; i < 7; i++)
             list.Add(new Sprite($"confetti.{i}", SpriteKinds.Confetti, none, none, null, i));
+        list.Add(new Sprite("flag.stripes3", SpriteKinds.Flag, Color.Black, Color.Hex("#FFCE00"), "#000000,#DD0000,#FFCE00"));
+        list.Add(new Sprite("flag.stripes2", SpriteKinds.Flag, Color.White, Color.Hex("#DC143C"), "#FFFFFF,#DC143C"));
         list.Add(new Sprite("collection.blue", SpriteKinds.CollectionTitle, none));
         list.Add(new Sprite("collection.purple", SpriteKinds.CollectionTitle, Color.Hex("#8E5BE0"), Color.Hex("#FF7AB8")));
         return list;

@@ -8,7 +8,7 @@ public static class RequiredPhrases
 {
     public static readonly IReadOnlyList<string> All =
     [
-        "Level", "Random Puzzle", "Chapter", "Full", "m", "sec", "h", "Time is up", "The moves are over",
+        "Level", "Random Puzzle", "Chapter", "Full", "Duration_H", "Duration_HM", "Duration_M", "Duration_MS", "Duration_S", "Time is up", "The moves are over",
         "Wooden chest", "Silver chest", "Golden chest", "Epic chest", "Legendary chest",
         "Open", "Open it anyway", "Attention", "Attention_Chest_text", "Attention_Chest_text_Locked", "collection",
         "Common item", "Uncommon item", "Rare item", "Epic item", "Legendary item",

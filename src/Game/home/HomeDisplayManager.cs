@@ -95,16 +95,9 @@ public sealed class HomeDisplayManager : Component
         timerLifeText.text = TimerText(t, Scene.Localization);
     }
 
-    /// <summary>The count-down text: minutes (no hours) and seconds, or the full text.</summary>
-    public static string TimerText(double t, Localization loc)
-    {
-        if (t <= 0) return loc.Get("Full") + "!";
-        var s = (long)Math.Min(t, long.MaxValue / 2);
-        var minutes = s >= 60
-            ? (s / 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("m") + ". "
-            : "";
-        return minutes + (s % 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("sec");
-    }
+    /// <summary>The count-down text in whole seconds, or the full text.</summary>
+    public static string TimerText(double t, Localization loc) =>
+        t <= 0 ? loc.Get("Full") + "!" : Texts.Durations.Text((long)Math.Min(t, long.MaxValue / 2), loc);
 
     public void ShowNewLabel(int newCount)
     {

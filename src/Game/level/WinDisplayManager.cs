@@ -244,9 +244,9 @@ public sealed class WinDisplayManager : Component
         newBestBadge?.SetActive(newBest);
     }
 
-    /// <summary>A count of moves as a bare number, of seconds with the unit.</summary>
+    /// <summary>A count of moves as a bare number, of seconds as a duration.</summary>
     public static string Amount(int n, bool seconds, Localization loc) =>
-        n.ToString(System.Globalization.CultureInfo.InvariantCulture) + (seconds ? " " + loc.Get("sec") : "");
+        seconds ? Texts.Durations.Text(n, loc) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The chest of a draw in [0, 55): epic 5, golden 10, silver 15, wooden 25 chances in 55.</summary>
     public Template? DrawChest(int r) => r switch

@@ -66,7 +66,7 @@ public sealed class LevelTile : Component
 
         movesIcon?.SetActive(!timed);
         timeIcon?.SetActive(timed);
-        if (bestText != null) bestText.text = timed ? Number(result.Best) + " " + loc.Get("sec") : Number(result.Best);
+        if (bestText != null) bestText.text = timed ? Texts.Durations.Text(result.Best, loc) : Number(result.Best);
     }
 
     private string Number(int n)

@@ -143,13 +143,8 @@ public sealed class OfflineRewardPopup : Component
             coinMaxText.text = shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    /// <summary>"2 h 05 m", or "45 m" under an hour; days count as hours.</summary>
-    public static string AwayTime(Localization loc, int minutes)
-    {
-        var m = Math.Max(0, minutes);
-        var mins = (m % 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("m");
-        return m < 60 ? mins : (m / 60).ToString(CultureInfo.InvariantCulture) + " " + loc.Get("h") + " " + mins;
-    }
+    /// <summary>The time away, in whole minutes.</summary>
+    public static string AwayTime(Localization loc, int minutes) => Texts.Durations.Text(Math.Max(0, minutes) * 60L, loc);
 
     // The video usually finishes loading a moment after the popup opens at start-up; the offer
     // follows it rather than being decided once and for all while nothing could be loaded yet.

@@ -155,7 +155,7 @@ public sealed class ShopChests : ShopTab
             if (wait == _shownWait && language == _shownLanguage) return;
             _shownWait = wait;
             _shownLanguage = language;
-            freeWoodenText.text = WaitText(wait, Phrase("h"), Phrase("m"));
+            freeWoodenText.text = WaitText(wait, Scene.Localization);
             return;
         }
 
@@ -167,9 +167,8 @@ public sealed class ShopChests : ShopTab
         freeWoodenText.text = Phrase("Free");
     }
 
-    /// <summary>Hours and minutes of a wait: 210 minutes read 3, the hours phrase, a blank, 30 and the minutes phrase.</summary>
-    public static string WaitText(int minutes, string hours, string mins = "m") =>
-        (minutes / 60).ToString(CultureInfo.InvariantCulture) + hours + " " + (minutes % 60).ToString(CultureInfo.InvariantCulture) + mins;
+    /// <summary>The wait, in whole minutes.</summary>
+    public static string WaitText(int minutes, Localization loc) => Texts.Durations.Text(minutes * 60L, loc);
 
     /// <summary>The free chest button: the continue slot's ad; its reward is <see cref="BindFreeChest"/>.</summary>
     public void FreeGetWoodenChest() => ads?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);

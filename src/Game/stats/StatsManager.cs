@@ -48,7 +48,7 @@ public sealed class StatsManager : Home.OverHomeScreen
         Set(lostText, Number(stats.LevelsLost));
         Set(accuracyText, stats.PairsTurned == 0 ? "—" : Number((int)MathF.Round(stats.Accuracy * 100)) + "%");
         Set(streakText, Number(stats.BestWinStreak));
-        Set(timeText, Duration(stats.SecondsPlayed, loc));
+        Set(timeText, Texts.Durations.Text(stats.SecondsPlayed, loc));
         Set(starsText, Number(GM.results.TotalStars) + " / " + Number(GM.GD.levelArray.Length * StarRating.MaxStars));
         var owned = 0;
         var all = 0;
@@ -85,17 +85,6 @@ public sealed class StatsManager : Home.OverHomeScreen
         chartEmpty?.SetActive(history.Count == 0);
     }
 
-    /// <summary>Hours and minutes, or minutes and seconds under an hour.</summary>
-    public static string Duration(int seconds, Localization loc)
-    {
-        seconds = Math.Max(0, seconds);
-        var h = seconds / 3600;
-        var m = seconds / 60 % 60;
-        var s = seconds % 60;
-        return h > 0
-            ? Number(h) + " " + loc.Get("h") + " " + Number(m) + " " + loc.Get("m") + "."
-            : Number(m) + " " + loc.Get("m") + ". " + Number(s) + " " + loc.Get("sec");
-    }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -51,11 +51,11 @@ public class OfflineRewardTests
     }
 
     [Theory]
-    [InlineData(45, Localization.English, 0.09375f, "9%", "You were away 45 m")]
-    [InlineData(240, Localization.English, 0.5f, "50%", "You were away 4 h 0 m")]
-    [InlineData(479, Localization.Russian, 479 / 480f, "99%", "Вас не было 7 ч 59 м")]
-    [InlineData(3000, Localization.English, 1f, "Full", "You were away 50 h 0 m")]
-    [InlineData(3000, Localization.Russian, 1f, "Максимум", "Вас не было 50 ч 0 м")]
+    [InlineData(45, Localization.English, 0.09375f, "9%", "You were away 45 min")]
+    [InlineData(240, Localization.English, 0.5f, "50%", "You were away 4 h")]
+    [InlineData(479, Localization.Russian, 479 / 480f, "99%", "Вас не было 7 ч 59 мин")]
+    [InlineData(3000, Localization.English, 1f, "Full", "You were away 50 h")]
+    [InlineData(3000, Localization.Russian, 1f, "Максимум", "Вас не было 50 ч")]
     public void The_bar_and_its_label_show_the_share_offered_and_the_popup_says_how_long_the_player_was_away(double minutes, string language,
         float share, string label, string away)
     {

@@ -4,19 +4,23 @@ using MemoryGame.Tests.Harness;
 
 namespace MemoryGame.Tests.Home;
 
-/// <summary>The count-down to the next life: minutes and seconds, no hours, or the full text.</summary>
+/// <summary>The count-down to the next life: the game's duration in each language, or the full text.</summary>
 public class CountDownTextTests
 {
     [Theory]
-    [InlineData("en", 299.7, "4 m. 59 sec")]
+    [InlineData("en", 299.7, "4 min 59 sec")]
     [InlineData("en", 42, "42 sec")]
     [InlineData("en", 0.4, "0 sec")]
-    [InlineData("en", 60, "1 m. 0 sec")]
-    [InlineData("en", 3725, "62 m. 5 sec")]
+    [InlineData("en", 60, "1 min")]
+    [InlineData("en", 3725, "1 h 2 min")]
+    [InlineData("en", 7200, "2 h")]
     [InlineData("en", 0, "Full!")]
     [InlineData("en", -86400, "Full!")]
-    [InlineData("ru", 1799.99, "29 м. 59 сек")]
+    [InlineData("ru", 1799.99, "29 мин 59 сек")]
     [InlineData("ru", 0, "Максимум!")]
+    [InlineData("de", 61, "1 Min. 1 Sek.")]
+    [InlineData("de", 3600, "1 Std.")]
+    [InlineData("de", 0, "Voll!")]
     public void The_text_of_a_wait(string language, double seconds, string expected)
     {
         var loc = new Localization();

@@ -46,7 +46,7 @@ public class GameLoopTests
         Assert.True(h.Tap("LostDisplayManager.homeButton"));
         h.Frames(1);
         Assert.Equal("4", h.TextOf("HomeDisplayManager.lifeText"));
-        Assert.Equal("30 m. 0 sec", h.TextOf("HomeDisplayManager.timerLifeText"));
+        Assert.Equal("30 min", h.TextOf("HomeDisplayManager.timerLifeText"));
         Assert.True(h.Shown("EffectLifeMinus"));
         h.Run(1.5f);
         Assert.False(h.Shown("EffectLifeMinus"));

@@ -11,12 +11,12 @@ public class FreeChestTests
     public static TheoryData<string, string, bool, string, bool> Waits => new()
     {
         // last free chest, ad loaded -> button text, pressable
-        { "30.5 minutes ago", ShopHarness.TimeText(Now.AddMinutes(-30.5)), true, "3h 30m", false },
+        { "30.5 minutes ago", ShopHarness.TimeText(Now.AddMinutes(-30.5)), true, "3 h 30 min", false },
         { "exactly the wait ago", ShopHarness.TimeText(Now.AddMinutes(-240)), true, "Free", true },
-        { "a second short of the wait", ShopHarness.TimeText(Now.AddMinutes(-240).AddSeconds(1)), true, "0h 1m", false },
+        { "a second short of the wait", ShopHarness.TimeText(Now.AddMinutes(-240).AddSeconds(1)), true, "1 min", false },
         { "long ago (the default)", "19.10.2020 22:02:38", true, "Free", true },
         // Taken under a clock since turned back: the moment is kept, so the wait runs from it and nothing pays twice.
-        { "an hour in the future", ShopHarness.TimeText(Now.AddMinutes(60)), true, "5h 0m", false },
+        { "an hour in the future", ShopHarness.TimeText(Now.AddMinutes(60)), true, "5 h", false },
         { "unreadable", "yesterday-ish", true, "Free", true },
         { "empty", "", true, "Free", true },
         { "no ad, wait over", "19.10.2020 22:02:38", false, "Free", false },
@@ -53,10 +53,10 @@ public class FreeChestTests
         using var h = ShopHarness.Start($$"""{"lastTimeChestAD": "{{ShopHarness.TimeText(Now)}}"}""", adsLoaded: true);
         h.OpenShop();
         h.Frames(1);
-        Assert.Equal("4h 0m", h.TextOf("FreeWoodenButton"));
+        Assert.Equal("4 h", h.TextOf("FreeWoodenButton"));
         h.Clock.Advance(TimeSpan.FromMinutes(239.5));
         h.Frames(1);
-        Assert.Equal("0h 1m", h.TextOf("FreeWoodenButton"));
+        Assert.Equal("1 min", h.TextOf("FreeWoodenButton"));
         h.Clock.Advance(TimeSpan.FromMinutes(0.5));
         h.Frames(1);
         Assert.Equal("Free", h.TextOf("FreeWoodenButton"));
@@ -82,7 +82,7 @@ public class FreeChestTests
         Assert.Equal(ShopHarness.TimeText(Now), h.GD.lastTimeChestAD);
         Assert.Null(h.MessageShown);
         h.Frames(1);
-        Assert.Equal("4h 0m", h.TextOf("FreeWoodenButton"));
+        Assert.Equal("4 h", h.TextOf("FreeWoodenButton"));
         Assert.False(h.Pressable("FreeWoodenButton"));
     }
 

@@ -55,10 +55,14 @@ public class ShopPriceRulesTests
         Assert.Equal(price, ShopExchange.Price(improve, kind, m));
 
     [Theory]
-    [InlineData(210, "3h 30m")]
-    [InlineData(125, "2h 5m")]
-    [InlineData(59, "0h 59m")]
-    [InlineData(240, "4h 0m")]
-    public void The_free_chest_wait_reads_hours_and_minutes(int minutes, string text) =>
-        Assert.Equal(text, ShopChests.WaitText(minutes, "h"));
+    [InlineData(210, "3 h 30 min")]
+    [InlineData(125, "2 h 5 min")]
+    [InlineData(59, "59 min")]
+    [InlineData(240, "4 h")]
+    public void The_free_chest_wait_reads_hours_and_minutes(int minutes, string text)
+    {
+        var loc = new MemoryGame.Engine.Localization();
+        MemoryGame.Tests.Harness.LevelHarness.LoadContent().LoadInto(loc);
+        Assert.Equal(text, ShopChests.WaitText(minutes, loc));
+    }
 }

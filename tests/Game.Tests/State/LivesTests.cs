@@ -23,7 +23,7 @@ public class LivesTests
 
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal("29 m. 59 sec", h.Home.timerLifeText.text);
+        Assert.Equal("29 min 59 sec", h.Home.timerLifeText.text);
         Assert.Equal("4", h.Home.lifeText!.text);
 
         h.Wall(Period - TimeSpan.FromSeconds(2));
@@ -169,7 +169,7 @@ public class LivesTests
         });
         h.Frames(1);
         Assert.Equal(4, h.GD.curLife);
-        Assert.Equal("1470 m. 0 sec", h.Home.timerLifeText!.text);
+        Assert.Equal("24 h 30 min", h.Home.timerLifeText!.text);
         Assert.True(h.Shown("ClockBehindNotice"));
         h.Wall(TimeSpan.FromDays(1));
         h.Frames(1);
