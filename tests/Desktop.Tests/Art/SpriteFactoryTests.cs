@@ -29,7 +29,7 @@ public class SpriteFactoryTests
     {
         SpriteKinds.CardFace or SpriteKinds.CardBack => (256, 256),
         SpriteKinds.Chest => (256, 256),
-        SpriteKinds.Icon => (128, 128),
+        SpriteKinds.Icon or SpriteKinds.Flag => (128, 128),
         SpriteKinds.Background => (270, 480),
         SpriteKinds.Glow => (128, 128),
         SpriteKinds.Spark => (64, 64),
