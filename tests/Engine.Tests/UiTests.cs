@@ -52,6 +52,46 @@ public class UiTests
     private static readonly Vector2 Centre = new(540, 960);
 
     [Fact]
+    public void A_button_just_shown_takes_no_pointer_press_for_a_moment_but_the_focus_ring_presses_it()
+    {
+        var (scene, button, _, _) = ButtonScene();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        // Shown before the first frame: nothing came before it, so it takes presses at once.
+        Assert.True(scene.Input.Tap(button.gameObject));
+        Assert.Equal(1, clicks);
+
+        scene.Frames(1);
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+        // A double click's second press: down and up on it within the guard do nothing, nor does a scripted tap.
+        scene.Input.PointerDown(Centre);
+        scene.Frames(6);
+        scene.Input.PointerUp(Centre);
+        Assert.False(scene.Input.Tap(button.gameObject));
+        Assert.True(scene.Input.IsPressable(button.gameObject));
+        Assert.False(scene.Input.TakesPressNow(button.gameObject));
+        Assert.Equal(1, clicks);
+        // A press that began in the guard stays empty even when released after it.
+        scene.Input.PointerDown(Centre);
+        scene.Run(Selectable.PressGuardSeconds);
+        scene.Input.PointerUp(Centre);
+        Assert.Equal(1, clicks);
+
+        Assert.True(scene.Input.TakesPressNow(button.gameObject));
+        scene.Input.PointerDown(Centre);
+        scene.Input.PointerUp(Centre);
+        Assert.Equal(2, clicks);
+
+        // The focus ring is moved onto a button on purpose: Enter presses it however new it is.
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+        scene.Input.KeyDown(Key.Down);
+        scene.Input.KeyDown(Key.Enter);
+        Assert.Equal(3, clicks);
+    }
+
+    [Fact]
     public void Pressing_a_label_presses_its_button_and_releasing_outside_does_not_click()
     {
         var (scene, button, _, _) = ButtonScene();

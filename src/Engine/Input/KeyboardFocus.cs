@@ -52,7 +52,7 @@ public sealed class KeyboardFocus
     public bool Press()
     {
         if (!Visible) return false;
-        return _scene.Input.Tap(Focused!);
+        return _scene.Input.Press(Focused!, guarded: false);
     }
 
     public bool Back()
@@ -60,7 +60,7 @@ public sealed class KeyboardFocus
         Collect();
         for (var i = _candidates.Count - 1; i >= 0; i--)
             if (IsBackName(_candidates[i].Name))
-                return _scene.Input.Tap(_candidates[i]);
+                return _scene.Input.Press(_candidates[i], guarded: false);
         return false;
     }
 
@@ -70,7 +70,7 @@ public sealed class KeyboardFocus
         Collect();
         for (var i = _candidates.Count - 1; i >= 0; i--)
             if (_candidates[i].Name is "PauseButton" or "ResumeButton")
-                return _scene.Input.Tap(_candidates[i]);
+                return _scene.Input.Press(_candidates[i], guarded: false);
         return false;
     }
 

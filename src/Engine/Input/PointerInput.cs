@@ -13,6 +13,9 @@ public sealed class PointerInput
     private IPointerHandler? _pressed;
     private GameObject? _pressedObject;
 
+    // The press began on a control still settling after it was shown: its release presses nothing.
+    private bool _pressGuarded;
+
     internal PointerInput(Scene scene)
     {
         _scene = scene;
@@ -58,6 +61,7 @@ public sealed class PointerInput
         if (Focused != null && handler != Focused) Unfocus();
         if (handler == null) return;
         _pressed = handler;
+        _pressGuarded = IsSettling(handler);
         handler.OnPointerDown(point);
     }
 
@@ -72,7 +76,7 @@ public sealed class PointerInput
         if (pressed == null || pressedObject == null) return;
         var hit = Hit(point);
         var inside = hit != null && IsSelfOrAncestor(pressedObject, hit);
-        pressed.OnPointerUp(point, inside && pressedObject.activeInHierarchy);
+        pressed.OnPointerUp(point, inside && pressedObject.activeInHierarchy && !_pressGuarded);
     }
 
     /// <summary>
@@ -92,13 +96,22 @@ public sealed class PointerInput
         return true;
     }
 
-    /// <summary>Presses and releases the object (for scripts and tests): its nearest pressable handler is used.</summary>
-    public bool Tap(GameObject go)
+    /// <summary>
+    /// Presses and releases the object as a pointer would (for scripts and tests): its nearest pressable handler
+    /// is used. False when nothing there takes the press, also while a control just shown is still settling.
+    /// </summary>
+    public bool Tap(GameObject go) => Press(go, guarded: true);
+
+    /// <summary>
+    /// A press from the focus ring (keyboard, gamepad): not held back while a control settles, since the ring
+    /// is moved onto a control on purpose and a screen that opens starts without it.
+    /// </summary>
+    internal bool Press(GameObject go, bool guarded)
     {
         if (!go.activeInHierarchy || go.IsDestroyed) return false;
         _scene.Layout();
         var handler = HandlerOf(go, out var owner);
-        if (handler == null || owner == null) return false;
+        if (handler == null || owner == null || (guarded && IsSettling(handler))) return false;
         var centre = owner.CanvasRect.Center;
         if (Focused != null && handler != Focused) Unfocus();
         handler.OnPointerDown(centre);
@@ -106,8 +119,13 @@ public sealed class PointerInput
         return true;
     }
 
-    /// <summary>Whether tapping the object would press something.</summary>
+    /// <summary>Whether tapping the object would press something (once it has settled, see <see cref="TakesPressNow"/>).</summary>
     public bool IsPressable(GameObject go) => go.activeInHierarchy && !go.IsDestroyed && HandlerOf(go) != null;
+
+    /// <summary>Whether a tap now would press it: pressable, and not a control shown a moment ago.</summary>
+    public bool TakesPressNow(GameObject go) => go.activeInHierarchy && !go.IsDestroyed && HandlerOf(go) is { } h && !IsSettling(h);
+
+    private static bool IsSettling(IPointerHandler handler) => handler is Selectable { IsSettling: true };
 
     /// <summary>
     /// Whether a real press at the middle of <paramref name="go"/>'s pressable owner would reach it; if not,

@@ -35,7 +35,11 @@ public sealed class InputField : Selectable
         }
     }
 
-    protected internal override void OnEnable() => Refresh();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
 
     protected override void Click(Vector2 point)
     {

@@ -8,6 +8,15 @@ public abstract class Selectable : Component, IPointerHandler
     /// <summary>How far a pressed control sinks, in layout units.</summary>
     public const float PressDepth = 6f;
 
+    /// <summary>
+    /// Real seconds after it is shown during which a pointer press on a control does nothing: the second
+    /// click of a double click on the screen before must not land on what opened under it.
+    /// </summary>
+    public const float PressGuardSeconds = 0.3f;
+
+    // Real time it was last shown; never for what was there before the first frame (nothing came before it).
+    private float _shownAt = float.NegativeInfinity;
+
     public bool interactable { get; set; } = true;
 
     public bool IsPressed { get; private set; }
@@ -21,6 +30,9 @@ public abstract class Selectable : Component, IPointerHandler
         : ButtonLook.Normal;
 
     public virtual bool IsPressable => interactable && enabled;
+
+    /// <summary>True for <see cref="PressGuardSeconds"/> after it was shown: a pointer press now does nothing.</summary>
+    public bool IsSettling => Scene.Time.realtimeSinceStartup - _shownAt < PressGuardSeconds;
 
     void IPointerHandler.OnPointerDown(Vector2 point)
     {
@@ -43,6 +55,12 @@ public abstract class Selectable : Component, IPointerHandler
     protected virtual void Drag(Vector2 point) { }
 
     protected abstract void Click(Vector2 point);
+
+    protected internal override void OnEnable()
+    {
+        var time = Scene.Time;
+        _shownAt = time.frameCount > 0 ? time.realtimeSinceStartup : float.NegativeInfinity;
+    }
 
     protected internal override void OnDisable()
     {

@@ -193,12 +193,20 @@ public sealed class PlayerBot
         if (Faults.Count < 100) Faults.Add(what);
     }
 
-    /// <summary>A press as a player makes it: only on what is shown and not under anything else.</summary>
+    /// <summary>
+    /// A press as a player makes it: only on what is shown and not under anything else, and a button shown a
+    /// moment ago once it takes presses.
+    /// </summary>
     private bool Tap(string path)
     {
         var go = ObjectPaths.Resolve(_scene, path, out _);
-        return go != null && go.activeInHierarchy && _scene.Input.IsReachable(go, out _) && _scene.Input.Tap(go);
+        if (go == null || !go.activeInHierarchy || !_scene.Input.IsReachable(go, out _)) return false;
+        for (var i = 0; i < SettleFrameLimit && _scene.Input.IsPressable(go) && !_scene.Input.TakesPressNow(go); i++) _frame();
+        return _scene.Input.Tap(go);
     }
+
+    /// <summary>Frames a press waits for a button just shown: a second, far more than it takes.</summary>
+    private const int SettleFrameLimit = 60;
 
     private void Frames(int n)
     {

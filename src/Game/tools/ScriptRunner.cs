@@ -22,6 +22,9 @@ public sealed class ScriptRunner
 
     public const float MaxWheelNotches = 1000f;
 
+    /// <summary>Longest a tap waits for its target to take presses (game seconds), as a player waits for a screen.</summary>
+    public const float TapWaitSeconds = 1f;
+
     private readonly IScriptHost _host;
     private readonly List<ScriptStep> _steps;
 
@@ -43,6 +46,9 @@ public sealed class ScriptRunner
     {
         var steps = new List<ScriptStep>();
         var n = 0;
+        // The clock steps of a whole script together stay within one step's bound, so no run can move the
+        // clock out of its range however many steps it takes.
+        var clockTotal = 0.0;
         foreach (var raw in lines)
         {
             n++;
@@ -56,6 +62,13 @@ public sealed class ScriptRunner
             var step = new ScriptStep(n, line, verb, arg);
             // Numbers are checked before anything runs, so a bad one never leaves a run half done.
             CheckNumbers(step);
+            if (verb == "clock")
+            {
+                clockTotal += ClockSeconds(step);
+                if (clockTotal > MaxClockSeconds)
+                    throw Fail(step, FormattableString.Invariant($"the clock steps add up to more than {MaxClockSeconds:0} seconds (ten years)"));
+            }
+
             steps.Add(step);
         }
 
@@ -134,12 +147,16 @@ public sealed class ScriptRunner
         {
             case "tap":
                 {
-                    var go = Find(s, s.Argument);
-                    if (!go.activeInHierarchy) throw Fail(s, $"'{s.Argument}' is hidden");
-                    if (!scene.Input.IsPressable(go)) throw Fail(s, $"'{s.Argument}' is not pressable");
-                    // A player's press lands on whatever is on top there: a covered or scrolled-away button cannot be pressed.
-                    if (!scene.Input.IsReachable(go, out var instead))
-                        throw Fail(s, $"'{s.Argument}' cannot be reached: {(instead == null ? "its middle is off the screen" : $"'{instead.Path}' is over it")}");
+                    // As a player would: what was just shown (or is still on its way) is pressed once it takes
+                    // presses, within a second of game time; past that the step fails with what stood in the way.
+                    var until = scene.Time.realtimeSinceStartup + TapWaitSeconds;
+                    GameObject go;
+                    while (WhyNotTappable(s, out go) is { } why)
+                    {
+                        if (scene.Time.realtimeSinceStartup >= until - 1e-4f) throw Fail(s, why);
+                        yield return 1;
+                    }
+
                     scene.Input.Tap(go);
                     yield return 1;
                     break;
@@ -285,6 +302,20 @@ public sealed class ScriptRunner
                 if (_host.WriteText(s.Argument, SceneDump.Dump(scene)) is { } dumpProblem) throw Fail(s, $"could not write {s.Argument}: {dumpProblem}");
                 break;
         }
+    }
+
+    /// <summary>Null when a tap would press <paramref name="go"/> now, else why not.</summary>
+    private string? WhyNotTappable(ScriptStep s, out GameObject go)
+    {
+        go = Find(s, s.Argument);
+        var input = _host.Scene.Input;
+        if (!go.activeInHierarchy) return $"'{s.Argument}' is hidden";
+        if (!input.IsPressable(go)) return $"'{s.Argument}' is not pressable";
+        // A player's press lands on whatever is on top there: a covered or scrolled-away button cannot be pressed.
+        if (!input.IsReachable(go, out var instead))
+            return $"'{s.Argument}' cannot be reached: {(instead == null ? "its middle is off the screen" : $"'{instead.Path}' is over it")}";
+        if (!input.TakesPressNow(go)) return $"'{s.Argument}' was only just shown and takes no press yet";
+        return null;
     }
 
     private void Expect(ScriptStep s)

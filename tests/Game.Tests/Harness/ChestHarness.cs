@@ -175,7 +175,11 @@ public sealed class ChestHarness : IDisposable
 
     public void PressOpen() => Assert.True(Tap(Popup.openButton!), "the open button does not take a press");
 
-    public bool Tap(GameObject go) => Scene.Input.Tap(go);
+    public bool Tap(GameObject go)
+    {
+        Settle.Before(Scene, go, Frame);
+        return Scene.Input.Tap(go);
+    }
 
     /// <summary>Taps the one object of the scene with this name; fails when it is missing.</summary>
     public bool Tap(string name)

@@ -104,7 +104,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>Taps what a script path names; false when it is hidden or takes no press.</summary>
     public bool Tap(string path)
     {
-        var ok = Scene.Input.Tap(Find(path));
+        var go = Find(path);
+        Settle.Before(Scene, go, Frame);
+        var ok = Scene.Input.Tap(go);
         Frames(1);
         return ok;
     }

@@ -108,7 +108,11 @@ public sealed class LevelHarness : IDisposable
     /// <summary>Waits out the count-down: play has begun.</summary>
     public void SkipCountDown() => RunUntil(() => LM.inGame, 5f);
 
-    public bool Tap(GameObject go) => Scene.Input.Tap(go);
+    public bool Tap(GameObject go)
+    {
+        Settle.Before(Scene, go, Frame);
+        return Scene.Input.Tap(go);
+    }
 
     public bool Tap(Tile tile) => Tap(tile.gameObject);
 

@@ -96,6 +96,8 @@ public class BonusTests
         h.SkipCountDown();
         FindPair(h);
         var mark = h.Scene.Audio.PlayedCount;
+        // The button just shown settles first: the seconds are set for the moment of the press.
+        Settle.Before(h.Scene, h.LM.bonusGO!, LevelHarness.Frame);
         h.LM.restTime = before;
         Assert.True(h.Tap(h.LM.bonusGO!));
         Assert.Equal(after, h.LM.restTime, 3);

@@ -90,7 +90,12 @@ public sealed class GameSceneHarness : IDisposable
     public T Get<T>() where T : class => Scene.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in the scene");
 
     /// <summary>Taps an object by its unique name; fails when it cannot be pressed.</summary>
-    public void Tap(string name) => Assert.True(Scene.Input.Tap(Find(name)), $"{name} cannot be pressed");
+    public void Tap(string name)
+    {
+        var go = Find(name);
+        Harness.Settle.Before(Scene, go, Frame);
+        Assert.True(Scene.Input.Tap(go), $"{name} cannot be pressed");
+    }
 
     public bool Shown(string name) => Find(name).activeInHierarchy;
 

@@ -207,4 +207,71 @@ public class ScriptRunnerTests
         Assert.Equal(new[] { 100 + 245, 755, 50, 50 }, Rect("Canvas/CoveredButton"));
         Assert.False(rows["Canvas/HiddenButton"].TryGetProperty("rect", out _));
     }
+
+    [Fact]
+    public void The_clock_steps_of_a_script_together_stay_within_ten_years()
+    {
+        var (host, _) = Build();
+        var e = Assert.Throws<ScriptException>(() => new ScriptRunner(host, ["clock +316000000", "tap CloseButton", "clock +316000000"]));
+        Assert.Equal(3, e.Line);
+        Assert.Contains("the clock steps add up to more than 316224000 seconds", e.Message);
+        // Within the bound, many steps are fine.
+        new ScriptRunner(host, Enumerable.Repeat("clock +1000000", 316));
+    }
+
+    [Theory]
+    // Shown half a second after the step begins: the tap waits for it, as a player would.
+    [InlineData(0.5f, true)]
+    // Never shown within the second a tap waits: the step fails, saying why.
+    [InlineData(1.5f, false)]
+    public void A_tap_waits_up_to_a_second_for_its_target_to_take_presses(float showAfter, bool pressed)
+    {
+        var (host, _) = Build();
+        var hidden = host.Scene.FindByName("HiddenButton")!;
+        hidden.Size = new Vector2(100, 100);
+        var presses = 0;
+        hidden.GetComponent<Button>()!.onClick.AddListener(() => presses++);
+        var runner = new ScriptRunner(host, ["tap HiddenButton"]);
+        var t0 = host.Scene.Time.realtimeSinceStartup;
+        void Run()
+        {
+            foreach (var _ in runner.Run())
+            {
+                host.Scene.Tick(1f / 60f);
+                if (host.Scene.Time.realtimeSinceStartup - t0 >= showAfter) hidden.SetActive(true);
+            }
+        }
+
+        if (pressed)
+        {
+            Run();
+            Assert.Equal(1, presses);
+            // Shown at 0.5 s, it took the press once it had settled, 0.3 s later.
+            Assert.InRange(host.Scene.Time.realtimeSinceStartup - t0, showAfter + Selectable.PressGuardSeconds, showAfter + Selectable.PressGuardSeconds + 0.1f);
+        }
+        else
+        {
+            var e = Assert.Throws<ScriptException>(Run);
+            Assert.Contains("'HiddenButton' is hidden", e.Message);
+            Assert.Equal(0, presses);
+            Assert.InRange(host.Scene.Time.realtimeSinceStartup - t0, 0.99f, 1.1f);
+        }
+    }
+
+    [Fact]
+    public void Expect_reads_pressable_at_once_while_the_tap_waits_for_the_button_to_settle()
+    {
+        var (host, panel) = Build();
+        var popup = host.Scene.FindByName("Popup")!;
+        host.Scene.Tick(1f / 60f);
+        popup.SetActive(false);
+        popup.SetActive(true);
+        // Just shown: the button is pressable (expect says so at once), yet a press now does nothing.
+        RunAll(host, "expect CloseButton pressable");
+        Assert.False(host.Scene.Input.TakesPressNow(panel.buttonClose!));
+        Assert.False(host.Scene.Input.Tap(panel.buttonClose!));
+        Assert.Equal(0, panel.Closed);
+        RunAll(host, "tap CloseButton");
+        Assert.Equal(1, panel.Closed);
+    }
 }
