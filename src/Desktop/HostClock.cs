@@ -22,7 +22,22 @@ public sealed class HostClock : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => System.LocalTimeZone;
 
-    public void Advance(TimeSpan by) => _offset += by;
+    // Elapsed time for timers (the session ping): the real monotonic clock, or the frames' own in a stepped run.
+    // Neither moves with a clock step.
+    public override long TimestampFrequency => _stepped ? TimeSpan.TicksPerSecond : System.TimestampFrequency;
+
+    public override long GetTimestamp() => _stepped ? _elapsed.Ticks : System.GetTimestamp();
+
+    /// <summary>
+    /// A clock step. The clock stays within the range a date can hold, with a year to spare, so the game's own
+    /// sums on it never overflow however many steps come.
+    /// </summary>
+    public void Advance(TimeSpan by)
+    {
+        var room = DateTimeOffset.MaxValue.AddYears(-1) - GetUtcNow();
+        if (room < TimeSpan.Zero) room = TimeSpan.Zero;
+        _offset += by < room ? by : room;
+    }
 
     /// <summary>A headless frame passed.</summary>
     public void Step(TimeSpan frame)

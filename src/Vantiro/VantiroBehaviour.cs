@@ -1,11 +1,10 @@
-using System.Collections;
 using MemoryGame.Engine;
 
 namespace Vantiro;
 
 /// <summary>
 /// Feeds the hub with the application's pause, resume and focus notifications and pings the current session
-/// every <see cref="SessionPingTime"/> seconds of real time. Place one in the scene; it survives scene reloads,
+/// every <see cref="SessionPingTime"/> seconds of the wall clock. Place one in the scene; it survives scene reloads,
 /// and a copy made by a reload removes itself.
 /// </summary>
 public sealed class VantiroBehaviour : Component
@@ -38,16 +37,29 @@ public sealed class VantiroBehaviour : Component
         VantiroAnalytics.Init(settings, platform);
     }
 
-    // A copy removed at the end of its first frame takes its ping sequence with it.
-    protected override void Start() => StartCoroutine(PingSession());
+    // When the last ping went (or the component started), on the platform's monotonic clock.
+    private long _lastPing;
+    private bool _pinging;
 
-    private static IEnumerator PingSession()
+    // A copy removed at the end of its first frame never pings.
+    protected override void Start()
     {
-        while (true)
-        {
-            yield return Wait.Realtime(SessionPingTime);
-            VantiroAnalytics.SessionPingEvent();
-        }
+        _lastPing = Clock.GetTimestamp();
+        _pinging = true;
+    }
+
+    /// <summary>
+    /// Pings every <see cref="SessionPingTime"/> seconds of the wall clock, counted from the last ping: slow or
+    /// stalled frames (whose time the frame loop caps) do not stretch the beat, and after a stall one ping goes,
+    /// not one for every ten seconds missed.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_pinging || _instance != this) return;
+        var now = Clock.GetTimestamp();
+        if (Clock.GetElapsedTime(_lastPing, now) < TimeSpan.FromSeconds(SessionPingTime)) return;
+        _lastPing = now;
+        VantiroAnalytics.SessionPingEvent();
     }
 
     protected override void OnApplicationPause(bool pauseStatus)

@@ -22,14 +22,14 @@ public sealed class BehaviourTests : HubTestBase
 
     private string SettingsJson(string url) => $$"""{ "AppId": "demo", "ApiKey": "k", "Url": "{{url}}" }""";
 
-    private Scene Boot(Action<Scene> build, string? settingsJson = "default", string? urlOverride = null)
+    private Scene Boot(Action<Scene> build, string? settingsJson = "default", string? urlOverride = null, double sendTimeout = 2)
     {
         var services = new ServiceRegistry();
         var resources = new FakeResources();
         if (settingsJson != null) resources.Add("Settings", settingsJson == "default" ? SettingsJson(_server.Url) : settingsJson);
         services.Register<IResources>(resources);
         services.Register<IDeviceInfo>(new FakeDevice("abc"));
-        services.Register(new VantiroOptions { UrlOverride = urlOverride, SendTimeout = TimeSpan.FromSeconds(2) });
+        services.Register(new VantiroOptions { UrlOverride = urlOverride, SendTimeout = TimeSpan.FromSeconds(sendTimeout) });
         var scene = new Scene(new SceneOptions { Clock = _clock, Services = services, Seed = 1 }, build);
         scene.Boot();
         return scene;
@@ -232,5 +232,60 @@ public sealed class BehaviourTests : HubTestBase
         Assert.Empty(_server.Requests);
         Assert.Equal(new[] { "Vantiro sending off: no settings record" }, _log.Lines.Where(l => l.StartsWith("Vantiro sending", StringComparison.Ordinal)));
         Assert.DoesNotContain(_log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Against_a_collector_answering_after_two_seconds_every_report_of_seven_sessions_arrives_in_order()
+    {
+        using var slow = TestServer.Start(204, delay: TimeSpan.FromSeconds(2));
+        var scene = Boot(PlaceAnalytics, SettingsJson(slow.Url), sendTimeout: 10);
+        var expected = new List<string> { "/event/demo/abc/1000/0/0" };
+        for (var i = 0; i < 7; i++)
+        {
+            // Each session: one second in the foreground, then the window loses focus.
+            var start = 1000 + i;
+            scene.ApplicationFocus(true);
+            Frames(scene, 16);
+            scene.ApplicationFocus(false);
+            expected.Add($"/event/demo/abc/{start}/1/0");
+        }
+
+        await Eventually.True(() =>
+        {
+            scene.Tick(0f);
+            return Outcomes >= expected.Count;
+        }, "every report's answer", seconds: 40);
+        Assert.Equal(expected, slow.Paths);
+        Assert.Equal(expected.Count, _log.Lines.Count(l => l == "Pinged vantiro event"));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("replaced", StringComparison.Ordinal) || l.Contains("dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_ping_counts_the_wall_clock_not_the_frames_capped_time()
+    {
+        var scene = Boot(PlaceAnalytics);
+        await Settled(scene, 1);
+        scene.ApplicationFocus(true);
+        // Two frames a second: each counts as a tenth of a second of frame time, half a second of the clock.
+        for (var i = 0; i < 19; i++)
+        {
+            _clock.Advance(TimeSpan.FromSeconds(0.5));
+            scene.Tick(0.5f);
+        }
+
+        await Task.Delay(100);
+        Assert.Single(_server.Requests);
+        _clock.Advance(TimeSpan.FromSeconds(0.5));
+        scene.Tick(0.5f);
+        Assert.Equal("/event/demo/abc/1000/10/0", (await Settled(scene, 2))[1]);
+
+        // A minute without frames (the window stalled): one ping when the frames come back, not six.
+        _clock.Advance(TimeSpan.FromSeconds(60));
+        scene.Tick(0.1f);
+        Assert.Equal("/event/demo/abc/1000/70/0", (await Settled(scene, 3))[2]);
+        Frames(scene, 1);
+        await Task.Delay(100);
+        scene.Tick(0f);
+        Assert.Equal(3, _server.Requests.Count);
     }
 }

@@ -235,7 +235,7 @@ public class SenderTests
     }
 
     [Fact]
-    public async Task At_most_four_requests_are_in_flight_and_of_the_rest_only_the_newest_waits_for_a_slot()
+    public async Task Reports_go_out_one_at_a_time_in_the_order_they_were_made_and_none_is_lost()
     {
         using var server = TestServer.Start(204, hold: true);
         var queue = new MainThreadQueue();
@@ -249,35 +249,65 @@ public class SenderTests
             sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", ok => outcomes.Add((index, ok)));
         }
 
-        await Eventually.True(() => server.Requests.Count == 4, "four requests at the collector");
-        Assert.Equal(VantiroSender.MaxInFlight, sender.InFlight);
-        // Report 5 came after 4: 4 gives way, 5 waits.
-        Assert.Equal(
-            [$"Vantiro report replaced by a newer one, 4 requests already in flight: {server.Url}event/demo/abc/4/0/0"],
-            log.Lines.Where(l => l.StartsWith("Vantiro report", StringComparison.Ordinal)));
-        Assert.Empty(outcomes);
-        queue.Pump();
-        Assert.Equal(new[] { (4, false) }, outcomes);
+        await Eventually.True(() => server.Requests.Count == 1, "the first request at the collector");
+        await Task.Delay(100);
+        // One under way, the other five waiting behind it.
+        Assert.Single(server.Requests);
+        Assert.Equal(1, sender.InFlight);
+        Assert.Equal(5, sender.Queued);
 
         server.Release();
-        await Eventually.True(() => queue.Pending == 5, "the four held answers and the one that waited");
+        await Eventually.True(() => queue.Pending == 6, "six answers");
         queue.Pump();
-        Assert.Equal(new[] { 0, 1, 2, 3, 5 }, outcomes.Where(o => o.Ok).Select(o => o.Index).Order());
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => (i, true)), outcomes);
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => $"/event/demo/abc/{i}/0/0"), server.Paths);
         Assert.Equal(0, sender.InFlight);
-        Assert.Equal(5, server.Requests.Count);
-        Assert.EndsWith("/5/0/0", server.Paths[^1], StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Vantiro report dropped", StringComparison.Ordinal));
 
-        // The freed slots take new reports again.
+        // Idle again: the next report goes straight out.
         Assert.True(await PingOnce(sender, queue, server.Url + "event/demo/abc/9/0/0"));
-        Assert.Equal(6, server.Requests.Count);
+        Assert.Equal(7, server.Requests.Count);
     }
 
     [Fact]
-    public void Waiting_at_quit_also_waits_for_the_report_that_queued_for_a_slot()
+    public async Task Past_the_queue_bound_the_oldest_waiting_report_is_dropped_with_a_line()
     {
-        // The newest report (the session's end) is the one that waits when four are in flight: it starts only
-        // when a slot frees, after the wait began, and is still the one that matters.
-        using var server = TestServer.Start(204, delay: TimeSpan.FromMilliseconds(400));
+        using var server = TestServer.Start(204, hold: true);
+        var queue = new MainThreadQueue();
+        var sender = Sender(server.Url, queue, TimeSpan.FromSeconds(8));
+        using var log = Debug.Capture();
+        var failed = new List<int>();
+        // One under way, the queue full behind it, and two more.
+        for (var i = 0; i < VantiroSender.MaxQueued + 3; i++)
+        {
+            var index = i;
+            sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", ok =>
+            {
+                if (!ok) failed.Add(index);
+            });
+        }
+
+        Assert.Equal(VantiroSender.MaxQueued, sender.Queued);
+        // Reports 1 and 2 were the oldest waiting (0 is under way).
+        Assert.Equal(
+            [$"Vantiro report dropped, {VantiroSender.MaxQueued} reports already waiting: {server.Url}event/demo/abc/1/0/0",
+             $"Vantiro report dropped, {VantiroSender.MaxQueued} reports already waiting: {server.Url}event/demo/abc/2/0/0"],
+            log.Lines.Where(l => l.StartsWith("Vantiro report dropped", StringComparison.Ordinal)));
+        queue.Pump();
+        Assert.Equal(new[] { 1, 2 }, failed);
+        server.Release();
+        Assert.True(sender.WaitForPending(TimeSpan.FromSeconds(30)));
+        Assert.Equal(VantiroSender.MaxQueued + 1, server.Requests.Count);
+        Assert.Equal("/event/demo/abc/0/0/0", server.Paths[0]);
+        Assert.Equal("/event/demo/abc/3/0/0", server.Paths[1]);
+    }
+
+    [Fact]
+    public void Waiting_at_quit_also_waits_for_the_reports_queued_behind_the_one_under_way()
+    {
+        // The newest report (the session's end) waits behind the others: it starts only as they end, after
+        // the wait began, and is still the one that matters.
+        using var server = TestServer.Start(204, delay: TimeSpan.FromMilliseconds(200));
         var queue = new MainThreadQueue();
         var sender = Sender(server.Url, queue, TimeSpan.FromSeconds(8));
         for (var i = 0; i < 5; i++) sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", _ => { });
@@ -285,6 +315,27 @@ public class SenderTests
         Assert.True(sender.WaitForPending(TimeSpan.FromSeconds(6)));
         Assert.Equal(0, sender.InFlight);
         Assert.Equal(5, server.Requests.Count);
+    }
+
+    [Theory]
+    // A status line with a NUL, an escape and a bell in it.
+    [InlineData("HTTP/1.1 2\u0000\u001b[31m\u0007 OK\r\n\r\n")]
+    // An endless status line of printable text.
+    [InlineData("HTTP/1.1 500 LONG\r\n\r\n")]
+    public async Task What_a_server_sends_reaches_the_log_as_printable_text_of_at_most_200_characters(string reply)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(reply.Replace("LONG", new string('x', 5000) + "\u0001", StringComparison.Ordinal));
+        using var server = new RawServer(bytes);
+        var queue = new MainThreadQueue();
+        var sender = Sender(server.Url, queue, Short);
+        using var log = Debug.Capture();
+
+        Assert.False(await PingOnce(sender, queue, server.Url + "event/demo/abc/1/0/0"));
+
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Failed to ping vantiro ", StringComparison.Ordinal));
+        var error = line[$"Failed to ping vantiro {server.Url}event/demo/abc/1/0/0: ".Length..];
+        Assert.InRange(error.Length, 1, VantiroSender.MaxErrorChars);
+        Assert.DoesNotContain(error, c => char.IsControl(c));
     }
 
     [Fact]
@@ -301,14 +352,14 @@ public class SenderTests
     }
 
     [Fact]
-    public async Task A_dead_collector_frees_its_slots_at_the_time_out()
+    public async Task A_dead_collector_takes_each_report_a_time_out_and_then_the_sender_is_idle()
     {
         using var server = new RawServer(RawServer.Mode.Silent);
         var queue = new MainThreadQueue();
         var sender = Sender(server.Url, queue, Short);
 
         for (var i = 0; i < 4; i++) sender.PingUri(server.Url + $"event/demo/abc/{i}/0/0", _ => { });
-        Assert.Equal(4, sender.InFlight);
+        Assert.Equal(1, sender.InFlight);
         await Eventually.True(() => queue.Pending == 4, "four time-outs");
         queue.Pump();
 

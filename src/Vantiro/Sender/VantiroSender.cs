@@ -5,14 +5,18 @@ using Vantiro.Interfaces;
 namespace Vantiro;
 
 /// <summary>
-/// Fires one GET request per event and forgets it: no retry. Requests run off the main thread; their
-/// outcome is logged on the main thread. At most <see cref="MaxInFlight"/> run at once, so a dead server
-/// cannot make them pile up; a report that finds the limit reached waits for a free slot, and a newer
-/// one replaces it there (each session report carries the whole length so far, so the newest says it all).
+/// Sends one GET request per event: no retry. Reports wait in one queue and go out one at a time, in the
+/// order they were made, so the collector sees every session's reports in order however slow it is. The
+/// queue holds at most <see cref="MaxQueued"/>; past that the oldest waiting report is dropped, with a log
+/// line. Requests run off the main thread; their outcome is logged on the main thread.
 /// </summary>
 public sealed class VantiroSender
 {
-    public const int MaxInFlight = 4;
+    /// <summary>
+    /// Reports waiting to be sent. A dead collector takes one a time-out (10 s) and a running session makes one
+    /// per ping (10 s), so the queue only grows past this when many sessions come and go against a dead collector.
+    /// </summary>
+    public const int MaxQueued = 256;
 
     public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(10);
 
@@ -26,10 +30,9 @@ public sealed class VantiroSender
     private readonly IMainThreadDispatcher _dispatcher;
     private readonly TimeSpan _timeout;
     private readonly string? _baseUrl;
-    private int _inFlight;
     private readonly object _gate = new();
-    private (Uri Address, string Uri, Action<bool> Complete)? _waiting;
-    private readonly List<Task> _running = new();
+    private readonly Queue<(Uri Address, string Uri, Action<bool> Complete)> _queue = new();
+    private Task? _running;
 
     /// <param name="timeout">Time-out of each request; the 10-second default when null (a longer one is cut to 10 s).</param>
     public VantiroSender(string userId, Settings? settings, IMainThreadDispatcher dispatcher, TimeSpan? timeout = null)
@@ -49,11 +52,21 @@ public sealed class VantiroSender
     /// <summary>False when the settings give no usable address: nothing is ever sent.</summary>
     public bool IsSending => _baseUrl != null;
 
+    /// <summary>Requests under way: one at most.</summary>
     internal int InFlight
     {
         get
         {
-            lock (_gate) return _inFlight;
+            lock (_gate) return _running == null ? 0 : 1;
+        }
+    }
+
+    /// <summary>Reports waiting behind the one under way.</summary>
+    internal int Queued
+    {
+        get
+        {
+            lock (_gate) return _queue.Count;
         }
     }
 
@@ -82,47 +95,43 @@ public sealed class VantiroSender
             return;
         }
 
-        (Uri Address, string Uri, Action<bool> Complete)? replaced = null;
+        (Uri Address, string Uri, Action<bool> Complete)? dropped = null;
         lock (_gate)
         {
-            if (_inFlight >= MaxInFlight)
-            {
-                replaced = _waiting;
-                _waiting = (address, uri, complete);
-            }
+            if (_running == null) _running = Start(address, uri, complete);
             else
             {
-                _inFlight++;
-                Start(address, uri, complete);
+                if (_queue.Count >= MaxQueued) dropped = _queue.Dequeue();
+                _queue.Enqueue((address, uri, complete));
             }
         }
 
-        if (replaced is { } old)
+        if (dropped is { } old)
         {
-            Debug.Log($"Vantiro report replaced by a newer one, {MaxInFlight} requests already in flight: {old.Uri}");
+            Debug.Log($"Vantiro report dropped, {MaxQueued} reports already waiting: {old.Uri}");
             _dispatcher.Post(() => old.Complete(false));
         }
     }
 
     /// <summary>
-    /// Waits until every request started so far has its answer (or its time-out), at most <paramref name="limit"/>:
+    /// Waits until every report made so far has its answer (or its time-out), at most <paramref name="limit"/>:
     /// the last report of a session has a chance to leave before the process ends.
     /// </summary>
     public bool WaitForPending(TimeSpan limit)
     {
-        // A report waiting for a slot starts only as an earlier one ends, after this wait began: the running
-        // requests are looked at again each time the ones seen have ended.
+        // The queue's next report starts only as the one before it ends: the request under way is looked at
+        // again each time the one seen has ended.
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
-            Task[] running;
-            lock (_gate) running = _running.ToArray();
-            if (running.Length == 0) return true;
+            Task? running;
+            lock (_gate) running = _running;
+            if (running == null) return true;
             var left = limit - waited.Elapsed;
             if (left <= TimeSpan.Zero) return false;
             try
             {
-                if (!Task.WaitAll(running, left)) return false;
+                if (!running.Wait(left)) return false;
             }
             catch (AggregateException)
             {
@@ -131,22 +140,8 @@ public sealed class VantiroSender
         }
     }
 
-    // Called under the gate.
-    private void Start(Uri address, string uri, Action<bool> complete)
-    {
-        // Even starting a request (proxy lookup, connection set-up) stays off the frame.
-        Task? task = null;
-        task = Task.Run(async () =>
-        {
-            await RunAsync(address, uri, complete).ConfigureAwait(false);
-            lock (_gate)
-            {
-                // ReSharper disable once AccessToModifiedClosure
-                if (task != null) _running.Remove(task);
-            }
-        });
-        _running.Add(task);
-    }
+    // Called under the gate. Even starting a request (proxy lookup, connection set-up) stays off the frame.
+    private Task Start(Uri address, string uri, Action<bool> complete) => Task.Run(() => RunAsync(address, uri, complete));
 
     private async Task RunAsync(Uri address, string uri, Action<bool> complete)
     {
@@ -172,16 +167,13 @@ public sealed class VantiroSender
         {
             lock (_gate)
             {
-                if (_waiting is { } next)
-                {
-                    // The slot goes straight to the report that waited for it.
-                    _waiting = null;
-                    Start(next.Address, next.Uri, next.Complete);
-                }
-                else _inFlight--;
+                // The next report goes out as this one ends; the last one leaves the sender idle.
+                _running = _queue.TryDequeue(out var next) ? Start(next.Address, next.Uri, next.Complete) : null;
             }
         }
 
+        // What the server said (a reason phrase, a status line it sent) goes to the log: only its printable text.
+        if (error != null) error = Printable(error);
         try
         {
             if (error == null) _dispatcher.Post(() => Succeed(complete));
@@ -192,6 +184,37 @@ public sealed class VantiroSender
             // No main thread to report to (the game is shutting down): the outcome is dropped.
             Debug.LogWarning("Vantiro could not deliver a request outcome: " + e.Message);
         }
+    }
+
+    /// <summary>Longest error text logged; the rest is cut off.</summary>
+    public const int MaxErrorChars = 200;
+
+    /// <summary>
+    /// The text with every control or unprintable character (a NUL, an escape, a broken half of a pair) as '?',
+    /// cut to <see cref="MaxErrorChars"/> with "..." at the cut.
+    /// </summary>
+    internal static string Printable(string text)
+    {
+        var cut = text.Length > MaxErrorChars;
+        var chars = text.AsSpan(0, cut ? MaxErrorChars - 3 : text.Length).ToArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            var c = chars[i];
+            if (char.IsHighSurrogate(c) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            var category = char.GetUnicodeCategory(c);
+            if (category is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+                or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.OtherNotAssigned
+                or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator
+                or System.Globalization.UnicodeCategory.PrivateUse)
+                chars[i] = '?';
+        }
+
+        return cut ? new string(chars) + "..." : new string(chars);
     }
 
     private static void Succeed(Action<bool> complete)

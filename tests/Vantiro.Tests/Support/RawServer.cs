@@ -12,12 +12,19 @@ internal sealed class RawServer : IDisposable
         Garbage,
         HangUp,
         Silent,
+
+        /// <summary>Answers with the bytes given.</summary>
+        Reply,
     }
 
     private readonly TcpListener _listener;
     private readonly Mode _mode;
     private readonly List<TcpClient> _held = new();
+    private readonly byte[] _reply = [];
     private int _accepted;
+
+    /// <summary>Answers every request with <paramref name="reply"/>, then hangs up.</summary>
+    public RawServer(byte[] reply) : this(Mode.Reply) => _reply = reply;
 
     public RawServer(Mode mode)
     {
@@ -61,6 +68,10 @@ internal sealed class RawServer : IDisposable
             {
                 case Mode.Garbage:
                     await stream.WriteAsync(Encoding.ASCII.GetBytes("this is not http at all\r\n\r\n"));
+                    client.Dispose();
+                    break;
+                case Mode.Reply:
+                    await stream.WriteAsync(_reply);
                     client.Dispose();
                     break;
                 case Mode.HangUp:
