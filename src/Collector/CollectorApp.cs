@@ -10,6 +10,9 @@ public static class CollectorApp
 {
     public const string DefaultUrl = "http://localhost:5080";
 
+    /// <summary>The dashboard's range when none is chosen: two weeks, so the first week's day-7 retention shows.</summary>
+    public const int DefaultDays = 14;
+
     private static readonly Dictionary<string, string> Switches = new()
     {
         ["--data-dir"] = "Collector:DataDir",
@@ -147,7 +150,7 @@ public static class CollectorApp
             var q = ctx.Request.Query;
             var app = q["app"].ToString() is { Length: > 0 } a ? a : apps[0];
             if (!options.Apps.Contains(app)) return Bad("unknown app");
-            if (!TryDay(q["to"], today, out var to) || !TryDay(q["from"], to.AddDays(-6), out var from))
+            if (!TryDay(q["to"], today, out var to) || !TryDay(q["from"], to.AddDays(-(DefaultDays - 1)), out var from))
                 return Bad("dates must be YYYY-MM-DD");
             if (from > to) return Bad("from must not be after to");
             if (to.DayNumber - from.DayNumber > 366) return Bad("at most a year at a time");

@@ -117,7 +117,7 @@ public class DashboardTests
         Assert.Equal(2 / 3.0, data.Retention(7));
 
         var html = DashboardPage.Render(data, [TestCollector.App], c.Store.Kind);
-        Assert.Contains("2 min 00 s", html);
+        Assert.Contains("2m 00s", html);
         Assert.Contains("33.3%", html);
     }
 }

@@ -65,7 +65,7 @@ public static class DashboardPage
             : Svg.Funnel(funnel, d.Devices, Violet, "Devices by the level they reached"), "devices that reached at least this level");
         sb.Append("</section>");
 
-        sb.Append("<section class=\"card wide\"><h2>Retention by first day</h2><p class=\"hint\">Devices whose first session ever fell on the day, and the share that came back one and seven days later (— until that day has come).</p>");
+        sb.Append("<section class=\"card wide\"><h2>Retention by first day</h2><p class=\"hint\">Devices whose first session ever fell on the day, and the share that came back one and seven days later (— until that day has come; today's share still grows).</p>");
         if (d.Cohorts.Count == 0) sb.Append("<p class=\"empty\">No new devices in this range.</p>");
         else
         {
@@ -141,9 +141,9 @@ public static class DashboardPage
     public static string Length(int? seconds) => seconds switch
     {
         null => "—",
-        < 60 => $"{seconds} s",
-        < 3600 => $"{seconds / 60} min {seconds % 60:00} s",
-        _ => $"{seconds / 3600} h {seconds % 3600 / 60:00} min",
+        < 60 => $"{seconds}s",
+        < 3600 => $"{seconds / 60}m {seconds % 60:00}s",
+        _ => $"{seconds / 3600}h {seconds % 3600 / 60:00}m",
     };
 
     private static string Share(double? share) => share is { } s ? s.ToString("0.0%", CultureInfo.InvariantCulture) : "—";
