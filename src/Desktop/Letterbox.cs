@@ -3,19 +3,30 @@ using MemoryGame.Engine;
 
 namespace MemoryGame.Desktop;
 
-/// <summary>Fits the 1080 x 1920 canvas into a window of any size, centred, keeping its shape.</summary>
-public readonly record struct Letterbox(float Scale, Vector2 Offset)
+/// <summary>
+/// Fits the reference canvas into a window of any size, centred, keeping its shape: the portrait 1080 x 1920
+/// canvas in a window at least as tall as wide, the landscape 1920 x 1080 one in a wider window.
+/// </summary>
+public readonly record struct Letterbox(float Scale, Vector2 Offset, bool Landscape = false)
 {
     public static Letterbox For(int windowWidth, int windowHeight)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var scale = MathF.Min(w / Scene.CanvasWidth, h / Scene.CanvasHeight);
-        var offset = new Vector2((w - Scene.CanvasWidth * scale) / 2, (h - Scene.CanvasHeight * scale) / 2);
-        return new Letterbox(scale, offset);
+        var landscape = w > h;
+        var canvas = CanvasOf(landscape);
+        var scale = MathF.Min(w / canvas.X, h / canvas.Y);
+        var offset = new Vector2((w - canvas.X * scale) / 2, (h - canvas.Y * scale) / 2);
+        return new Letterbox(scale, offset, landscape);
     }
+
+    /// <summary>The canvas in layout units.</summary>
+    public Vector2 Canvas => CanvasOf(Landscape);
 
     public Vector2 ToCanvas(Vector2 screen) => (screen - Offset) / Scale;
 
     public Vector2 ToScreen(Vector2 canvas) => canvas * Scale + Offset;
+
+    private static Vector2 CanvasOf(bool landscape) =>
+        landscape ? new Vector2(Scene.LandscapeWidth, Scene.LandscapeHeight) : new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
 }

@@ -90,6 +90,8 @@ public sealed class WindowLoop
             {
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 (scene.ScreenScale, scene.ScreenOffset) = (box.Scale, box.Offset);
+                // A window turned wider than tall (or back) lays every screen out again before this frame's input.
+                scene.SetLandscape(box.Landscape);
                 WindowEvents();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
                 FollowFullScreen(scene);
@@ -222,7 +224,7 @@ public sealed class WindowLoop
         DrawBars(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var cam = new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale);
         Raylib.BeginMode2D(cam);
-        Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(Scene.CanvasWidth * box.Scale), (int)MathF.Ceiling(Scene.CanvasHeight * box.Scale));
+        Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(box.Canvas.X * box.Scale), (int)MathF.Ceiling(box.Canvas.Y * box.Scale));
         var d2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Scale = box.Scale;
         _renderer.Draw(_list);
@@ -263,9 +265,9 @@ public sealed class WindowLoop
     private static void DrawBars(Letterbox box, int width, int height)
     {
         var left = Math.Clamp((int)MathF.Floor(box.Offset.X), 0, width);
-        var right = Math.Clamp((int)MathF.Ceiling(box.Offset.X + Scene.CanvasWidth * box.Scale), left, width);
+        var right = Math.Clamp((int)MathF.Ceiling(box.Offset.X + box.Canvas.X * box.Scale), left, width);
         var top = Math.Clamp((int)MathF.Floor(box.Offset.Y), 0, height);
-        var bottom = Math.Clamp((int)MathF.Ceiling(box.Offset.Y + Scene.CanvasHeight * box.Scale), top, height);
+        var bottom = Math.Clamp((int)MathF.Ceiling(box.Offset.Y + box.Canvas.Y * box.Scale), top, height);
         if (left > 0) Raylib.DrawRectangleGradientV(0, 0, left, height, BarsTop, BarsBottom);
         if (right < width) Raylib.DrawRectangleGradientV(right, 0, width - right, height, BarsTop, BarsBottom);
         if (top > 0) Raylib.DrawRectangleGradientV(left, 0, right - left, top, BarsTop, BarsAt(top / (float)height));

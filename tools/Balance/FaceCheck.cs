@@ -71,7 +71,7 @@ public static class FaceCheck
     public static int LargestCardPixels(GameContent content)
     {
         var largest = content.Levels.Select(l => BoardSize.Of(l.levelSize)).Where(s => s.Cards <= s.Slots).MaxBy(s => s.Cards);
-        var corner = new Vector2(Scene.CanvasWidth / 2 / Camera.UnitsPerWorld, Camera.WorldHeight / 2);
+        var corner = new Vector2(Scene.CanvasWidth / 2 / (Scene.CanvasHeight / Camera.WorldHeight), Camera.WorldHeight / 2);
         var room = BoardRoom.Standard;
         var (top, left, right, bottom) = room.Area(corner.X, corner.Y);
         var scale = BoardLayout.SelectScale(content.Settings.CardScale, largest.Across, largest.Down, content.Settings.offset * room.GapScale, top, left, right, bottom);

@@ -41,7 +41,7 @@ public sealed class KeyboardFocus
         if (!Visible || (!_candidates.Contains(Focused!) && !PointerInput.IsSelfOrAncestor(Focused!, _scene.HitTest(Focused!.CanvasRect.Center))))
         {
             // First press: the pressable thing nearest the top-left in the direction of travel.
-            Focused = Nearest(new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2) - direction * 2000, direction, null) ?? _candidates[0];
+            Focused = Nearest(_scene.CanvasSize / 2 - direction * 2000, direction, null) ?? _candidates[0];
             return;
         }
 

@@ -251,7 +251,7 @@ public sealed class PointerInput
     /// scrolled column holds beyond the canvas is cut off from view there, so it must not take presses.
     /// </summary>
     private GameObject? Hit(Vector2 point) =>
-        point.X < 0 || point.Y < 0 || point.X > Scene.CanvasWidth || point.Y > Scene.CanvasHeight ? null : _scene.HitTest(point);
+        point.X < 0 || point.Y < 0 || point.X > _scene.CanvasSize.X || point.Y > _scene.CanvasSize.Y ? null : _scene.HitTest(point);
 
     private static IScrollHandler? ScrollHandlerOf(GameObject go)
     {

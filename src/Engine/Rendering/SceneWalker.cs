@@ -8,14 +8,13 @@ namespace MemoryGame.Engine;
 /// </summary>
 internal static class SceneWalker
 {
-    private static readonly Vector2 CanvasCentre = new(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
-
     public static void Build(Scene scene, DrawList list)
     {
         list.Clear();
         var roots = scene.RootList;
+        var view = new View(scene);
         for (var i = 0; i < roots.Count; i++)
-            Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
+            Walk(in view, roots[i], Vector2.Zero, Vector2.One, 1f, false, list);
 
         // The keyboard focus ring goes over everything, while nothing covers what it is on (a popup opened
         // over it hides the ring until the next arrow key picks something on the popup).
@@ -42,11 +41,19 @@ internal static class SceneWalker
     public static void Layout(Scene scene)
     {
         var roots = scene.RootList;
+        var view = new View(scene);
         for (var i = 0; i < roots.Count; i++)
-            Walk(roots[i], Vector2.Zero, Vector2.One, 1f, false, null);
+            Walk(in view, roots[i], Vector2.Zero, Vector2.One, 1f, false, null);
     }
 
-    private static void Walk(GameObject go, Vector2 parentPos, Vector2 parentScale, float parentAlpha, bool parentSameSpace, DrawList? list)
+    /// <summary>The canvas's centre and the world's scale on it, read once per walk.</summary>
+    private readonly struct View(Scene scene)
+    {
+        public readonly Vector2 Centre = scene.CanvasSize / 2;
+        public readonly float UnitsPerWorld = scene.Camera.UnitsPerWorld;
+    }
+
+    private static void Walk(in View view, GameObject go, Vector2 parentPos, Vector2 parentScale, float parentAlpha, bool parentSameSpace, DrawList? list)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
         Vector2 pos, scale;
@@ -65,8 +72,8 @@ internal static class SceneWalker
         Vector2 centre, size, unit;
         if (go.Space == Space.World)
         {
-            centre = Scene.WorldToCanvas(pos);
-            unit = Vector2.Abs(scale) * Camera.UnitsPerWorld;
+            centre = new Vector2(view.Centre.X + pos.X * view.UnitsPerWorld, view.Centre.Y - pos.Y * view.UnitsPerWorld);
+            unit = Vector2.Abs(scale) * view.UnitsPerWorld;
         }
         else
         {
@@ -76,7 +83,7 @@ internal static class SceneWalker
                 pos.Y += go.SinkOffset;
             }
 
-            centre = CanvasCentre + pos;
+            centre = view.Centre + pos;
             unit = Vector2.Abs(scale);
         }
 
@@ -99,7 +106,7 @@ internal static class SceneWalker
         for (var i = 0; i < children.Count; i++)
         {
             var ch = children[i];
-            Walk(ch, pos, scale, alpha, ch.Space == go.Space, list);
+            Walk(in view, ch, pos, scale, alpha, ch.Space == go.Space, list);
         }
     }
 

@@ -9,9 +9,13 @@ namespace MemoryGame.Engine;
 /// </summary>
 public sealed class Scene
 {
-    /// <summary>Reference canvas size in layout units.</summary>
+    /// <summary>Reference canvas size in layout units, portrait (every screen's own layout).</summary>
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
+
+    /// <summary>The reference canvas of a window wider than tall: the portrait one turned on its side.</summary>
+    public const float LandscapeWidth = 1920f;
+    public const float LandscapeHeight = 1080f;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
@@ -30,7 +34,7 @@ public sealed class Scene
         _build = build;
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
-        Camera = new Camera();
+        Camera = new Camera(this);
         Input = new PointerInput(this);
         Audio = new AudioSystem();
     }
@@ -65,6 +69,23 @@ public sealed class Scene
     /// <summary>A canvas rectangle in window pixels.</summary>
     public RectF CanvasToScreen(RectF r) =>
         new(r.X * ScreenScale + ScreenOffset.X, r.Y * ScreenScale + ScreenOffset.Y, r.Width * ScreenScale, r.Height * ScreenScale);
+
+    /// <summary>Whether the canvas is the landscape one (the host sets it from the window's shape).</summary>
+    public bool Landscape { get; private set; }
+
+    /// <summary>The canvas in layout units now: 1080 x 1920, or 1920 x 1080 in landscape.</summary>
+    public Vector2 CanvasSize => Landscape ? new Vector2(LandscapeWidth, LandscapeHeight) : new Vector2(CanvasWidth, CanvasHeight);
+
+    /// <summary>Raised after the canvas turns between portrait and landscape; screens lay themselves out again.</summary>
+    public event Action? ShapeChanged;
+
+    /// <summary>Turns the canvas; nothing happens when it already has that shape.</summary>
+    public void SetLandscape(bool landscape)
+    {
+        if (landscape == Landscape) return;
+        Landscape = landscape;
+        ShapeChanged?.Invoke();
+    }
 
     public PointerInput Input { get; }
 
@@ -431,9 +452,17 @@ public sealed class Scene
     public void RequestQuit() => QuitRequested?.Invoke();
 
     /// <summary>World units to canvas layout units (y flips).</summary>
-    public static Vector2 WorldToCanvas(Vector2 world) =>
-        new(CanvasWidth / 2 + world.X * Camera.UnitsPerWorld, CanvasHeight / 2 - world.Y * Camera.UnitsPerWorld);
+    public Vector2 WorldToCanvas(Vector2 world)
+    {
+        var half = CanvasSize / 2;
+        var unit = Camera.UnitsPerWorld;
+        return new Vector2(half.X + world.X * unit, half.Y - world.Y * unit);
+    }
 
-    public static Vector2 CanvasToWorld(Vector2 canvas) =>
-        new((canvas.X - CanvasWidth / 2) / Camera.UnitsPerWorld, (CanvasHeight / 2 - canvas.Y) / Camera.UnitsPerWorld);
+    public Vector2 CanvasToWorld(Vector2 canvas)
+    {
+        var half = CanvasSize / 2;
+        var unit = Camera.UnitsPerWorld;
+        return new Vector2((canvas.X - half.X) / unit, (half.Y - canvas.Y) / unit);
+    }
 }

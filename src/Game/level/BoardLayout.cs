@@ -69,4 +69,32 @@ public static class BoardLayout
                     top - gap - scale / 2 - c * (scale + gap)));
         return list;
     }
+
+    /// <summary>How much larger the cards are with the larger-cards setting on a wide screen, at the least.</summary>
+    public const float LargerFactor = 1.2f;
+
+    /// <summary>
+    /// The board of a wide screen whose top-right corner is at world point (<paramref name="x"/>, <paramref name="y"/>):
+    /// a grid taller than wide is turned on its side (6 across and 9 down becomes 9 across and 6 down), the
+    /// cards grow to fit the room of the setting, and the block is centred in that room. Without larger cards
+    /// a card is never more than the larger ones divided by <see cref="LargerFactor"/>, so the setting makes
+    /// them at least that much larger on every board.
+    /// </summary>
+    public static BoardPlan Landscape(int across, int down, bool larger, float startScale, float offset, float x, float y)
+    {
+        if (down > across) (across, down) = (down, across);
+        var large = Fit(BoardRoom.LandscapeLarge, across, down, startScale, offset, x, y);
+        if (larger) return large;
+        var standard = Fit(BoardRoom.LandscapeStandard, across, down, startScale, offset, x, y);
+        var cap = MathF.Floor(large.Scale / LargerFactor / ScaleStep + 0.001f) * ScaleStep;
+        return standard.Scale <= cap ? standard : Fit(BoardRoom.LandscapeStandard, across, down, startScale, offset, x, y, cap);
+    }
+
+    private static BoardPlan Fit(BoardRoom room, int across, int down, float startScale, float offset, float x, float y, float? scale = null)
+    {
+        var (top, left, right, bottom) = room.LandscapeArea(x, y);
+        var gap = offset * room.GapScale;
+        var s = scale ?? SelectScale(startScale, across, down, gap, top, left, right, bottom);
+        return new BoardPlan(across, down, s, gap, top, left, right, bottom);
+    }
 }

@@ -17,7 +17,23 @@ public readonly record struct BoardRoom(float Top, float Side, float Bottom, flo
     /// <summary>For players who want larger cards: thinner margins and half the gaps.</summary>
     public static readonly BoardRoom Large = new(2.64f, 0.06f, 0.03f, 0.5f);
 
+    /// <summary>
+    /// A wide screen: the moves or time panel stands in a column at the left (<see cref="LandscapePanel"/> wide),
+    /// the board takes the rest, thin margins round it.
+    /// </summary>
+    public static readonly BoardRoom LandscapeStandard = new(0.3f, 0.12f, 0.3f, 1f);
+
+    /// <summary>Larger cards on a wide screen: the thinnest margins and half the gaps.</summary>
+    public static readonly BoardRoom LandscapeLarge = new(0.05f, 0.08f, 0.05f, 0.5f);
+
+    /// <summary>Width of the level panel's column at the left of a wide screen, in world units (270 of the canvas's 1920).</summary>
+    public const float LandscapePanel = 2.5f;
+
     /// <summary>The board area for a screen whose top-right corner is at world point (<paramref name="x"/>, <paramref name="y"/>), centred on the origin.</summary>
     public (float top, float left, float right, float bottom) Area(float x, float y) =>
         (y - Top, Side - x, x - Side, Bottom - y);
+
+    /// <summary>The board area of a wide screen whose top-right corner is at (<paramref name="x"/>, <paramref name="y"/>): the panel's column left out.</summary>
+    public (float top, float left, float right, float bottom) LandscapeArea(float x, float y) =>
+        (y - Top, LandscapePanel + Side - x, x - Side, Bottom - y);
 }

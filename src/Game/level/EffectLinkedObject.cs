@@ -18,9 +18,10 @@ public sealed class EffectLinkedObject : Component
     internal static Vector2 PositionIn(Space space, GameObject of)
     {
         if (of.Space == space) return of.Position;
-        var centre = new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
+        var scene = of.Scene;
+        var centre = scene.CanvasSize / 2;
         return space == Space.Canvas
-            ? Scene.WorldToCanvas(of.Position) - centre
-            : Scene.CanvasToWorld(of.Position + centre);
+            ? scene.WorldToCanvas(of.Position) - centre
+            : scene.CanvasToWorld(of.Position + centre);
     }
 }

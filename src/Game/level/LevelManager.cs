@@ -140,7 +140,14 @@ public sealed class LevelManager : Component
     private bool _won;
 
     /// <summary>The gap between cards on this board: the authored gap as the room scales it.</summary>
-    public float Gap => offset * room.GapScale;
+    public float Gap => _plan?.Gap ?? offset * room.GapScale;
+
+    // A wide screen's board (its grid turned on its side, centred in the room beside the panel); null in portrait.
+    private BoardPlan? _plan;
+
+    // The grid as the level's size names it, before a wide screen turns it.
+    private int _sizeAcross;
+    private int _sizeDown;
 
     /// <summary>Raised when <see cref="Win"/> (true) or <see cref="Defeat"/> (false) has run.</summary>
     public event Action<bool>? Finished;
@@ -239,8 +246,8 @@ public sealed class LevelManager : Component
         if (lvl.typeLevel is LevelSO.LevelType.MovesLimit or LevelSO.LevelType.Time) typeLvl = (int)lvl.typeLevel;
 
         cardNumber = cardsOnBoard;
-        rows = across;
-        cols = down;
+        rows = _sizeAcross = across;
+        cols = _sizeDown = down;
         cardPairs = cardNumber / 2;
         cardsParrent = gameObject;
         dopCard = extraPairs;
@@ -274,12 +281,9 @@ public sealed class LevelManager : Component
             }
         }
 
-        var safe = Scene.Camera.SafeArea;
-        var corner = Scene.Camera.ScreenToWorldPoint(new Vector3(safe.Width, safe.Height, 0));
-        (top, left, right, bottom) = room.Area(corner.X, corner.Y);
-
+        Measure();
         levelCardList = ShuffleList(levelCardList);
-        curScale = SelectScaleTiles(rows, cols, Gap);
+        if (_plan == null) curScale = SelectScaleTiles(rows, cols, Gap);
         var scale = new Vector2(curScale, curScale);
         posListGlobal = GetPositionList(scale);
         Debug.Log("Poslist do " + posListGlobal.Count);
@@ -338,7 +342,79 @@ public sealed class LevelManager : Component
 
     /// <summary>Slot centres, top row first, left to right.</summary>
     public List<Vector2> GetPositionList(Vector2 tmpScale) =>
-        BoardLayout.SlotCentres(rows, cols, tmpScale.X, Gap, top, left);
+        _plan is { } plan ? (plan with { Scale = tmpScale.X }).SlotCentres() : BoardLayout.SlotCentres(rows, cols, tmpScale.X, Gap, top, left);
+
+    /// <summary>
+    /// The board area for the canvas's shape. A wide screen gets its whole plan here (grid, scale and area);
+    /// a tall one the area, its scale found by <see cref="SelectScaleTiles"/>.
+    /// </summary>
+    private void Measure()
+    {
+        var safe = Scene.Camera.SafeArea;
+        var corner = Scene.Camera.ScreenToWorldPoint(new Vector3(safe.Width, safe.Height, 0));
+        rows = _sizeAcross;
+        cols = _sizeDown;
+        if (!Scene.Landscape)
+        {
+            _plan = null;
+            (top, left, right, bottom) = room.Area(corner.X, corner.Y);
+            return;
+        }
+
+        var start = cardPrefab.Prototype.LocalScale.X;
+        var plan = BoardLayout.Landscape(_sizeAcross, _sizeDown, room == BoardRoom.Large, start, offset, corner.X, corner.Y);
+        _plan = plan;
+        (rows, cols, curScale) = (plan.Across, plan.Down, plan.Scale);
+        (top, left, right, bottom) = (plan.Top, plan.Left, plan.Right, plan.Bottom);
+    }
+
+    /// <summary>
+    /// The window turned between tall and wide during a level: every card, the bomb and the free slots move to
+    /// the same slot of the new grid (turned on its side with it), at the new scale. Moves under way end first.
+    /// </summary>
+    private void Relayout()
+    {
+        if (level == null || (levelCardList.Count == 0 && levelCardListComplete.Count == 0)) return;
+        var oldAcross = rows;
+        var oldSlots = GetPositionList(new Vector2(curScale, curScale));
+        Measure();
+        if (_plan == null) curScale = SelectScaleTiles(rows, cols, Gap);
+        var scale = new Vector2(curScale, curScale);
+        var newSlots = GetPositionList(scale);
+        var turned = oldAcross != rows;
+        Vector2 Moved(Vector2 at)
+        {
+            var i = Nearest(oldSlots, at);
+            var (r, c) = (i % oldAcross, i / oldAcross);
+            return newSlots[turned ? r * rows + c : i];
+        }
+
+        void Move(GameObject go)
+        {
+            if (go.IsDestroyed) return;
+            // Twice: a finished tween may start the next one of its chain (a found pair's pulse).
+            Scene.Tweens.Complete(go);
+            Scene.Tweens.Complete(go);
+            go.LocalPosition = Moved(go.LocalPosition);
+            go.LocalScale = scale;
+        }
+
+        foreach (var card in levelCardList) Move(card);
+        foreach (var card in levelCardListComplete) Move(card);
+        if (bomb != null) Move(bomb.gameObject);
+        var free = new List<Vector2>(posListGlobal.Count);
+        foreach (var at in posListGlobal) free.Add(Moved(at));
+        free.Sort((a, b) => Nearest(newSlots, a).CompareTo(Nearest(newSlots, b)));
+        posListGlobal = free;
+    }
+
+    private static int Nearest(List<Vector2> slots, Vector2 at)
+    {
+        var best = 0;
+        for (var i = 1; i < slots.Count; i++)
+            if (Vector2.DistanceSquared(slots[i], at) < Vector2.DistanceSquared(slots[best], at)) best = i;
+        return best;
+    }
 
     /// <summary>Puts every card on a random slot of <paramref name="posList"/>, taking the slot out of the list.</summary>
     public void SetPositionCards(List<Vector2> posList, Vector2 tmpScale)
@@ -373,9 +449,17 @@ public sealed class LevelManager : Component
     // The number of the count-down on the screen (0 once it is over), so a language switch redraws its heading.
     private int _countShown;
 
-    protected override void Awake() => Scene.Localization.Changed += ShowCount;
+    protected override void Awake()
+    {
+        Scene.Localization.Changed += ShowCount;
+        Scene.ShapeChanged += Relayout;
+    }
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowCount;
+    protected override void OnDestroy()
+    {
+        Scene.Localization.Changed -= ShowCount;
+        Scene.ShapeChanged -= Relayout;
+    }
 
     private void ShowCount()
     {

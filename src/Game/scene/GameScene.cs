@@ -178,6 +178,7 @@ public static class GameScene
         startUp.AddComponent(new SettingsStartCheck { settings = settings });
         startUp.AddComponent(new NotificationAndroid { notifications = notifications, preferences = prefs });
         scene.CreateObject("GameManager").AddComponent(gm);
+        LandscapeLayouts.Arrange(scene, canvas);
         return gm;
     }
 
