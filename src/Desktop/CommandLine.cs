@@ -79,8 +79,9 @@ public static class CommandLine
                             if (o.WindowWidth < 100 || o.WindowHeight < 100 || o.WindowWidth > 10000 || o.WindowHeight > 10000)
                                 throw new FormatException($"--window {v} is out of range");
                             // Smaller than this the texts are too small to read: the window opens at the smallest size instead.
-                            o.WindowWidth = Math.Max(o.WindowWidth, Options.MinWindowWidth);
-                            o.WindowHeight = Math.Max(o.WindowHeight, Options.MinWindowHeight);
+                            var wide = o.WindowWidth > o.WindowHeight;
+                            o.WindowWidth = Math.Max(o.WindowWidth, wide ? Options.MinLandscapeWidth : Options.MinWindowWidth);
+                            o.WindowHeight = Math.Max(o.WindowHeight, wide ? Options.MinLandscapeHeight : Options.MinWindowHeight);
                             break;
                         }
 

@@ -11,6 +11,11 @@ public sealed class Options
 
     public const int MinWindowHeight = 768;
 
+    /// <summary>The smallest window wider than tall (the landscape canvas at about 0.53).</summary>
+    public const int MinLandscapeWidth = 1024;
+
+    public const int MinLandscapeHeight = 600;
+
     public bool Help { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }

@@ -172,7 +172,7 @@ public static class Program
         int code;
         try
         {
-            Raylib.SetWindowMinSize(Options.MinWindowWidth, Options.MinWindowHeight);
+            Raylib.SetWindowMinSize(Options.MinWindowWidth, Options.MinLandscapeHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             var tWindow = startup.ElapsedMilliseconds;

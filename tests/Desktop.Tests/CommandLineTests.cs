@@ -29,6 +29,9 @@ public class CommandLineTests
     [InlineData("300x500", 432, 768)]
     [InlineData("500x700", 500, 768)]
     [InlineData("432x768", 432, 768)]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("800x500", 1024, 600)]
+    [InlineData("1100x560", 1100, 600)]
     public void A_window_asked_smaller_than_readable_opens_at_the_smallest_readable_size(string size, int width, int height)
     {
         var o = CommandLine.Parse(["--window", size], out var error);
@@ -62,17 +65,24 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 960, 0.5f, 270f, 0f)]
-    [InlineData(540, 1200, 0.5f, 0f, 120f)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
-    public void Letterbox_fits_the_canvas_centred(int w, int h, float scale, float ox, float oy)
+    [InlineData(540, 960, 0.5f, 0f, 0f, false)]
+    [InlineData(540, 1200, 0.5f, 0f, 120f, false)]
+    [InlineData(960, 960, 0.5f, 210f, 0f, false)]
+    // Wider than tall: the landscape canvas.
+    [InlineData(961, 960, 0.5005f, 0f, 209.72f, true)]
+    [InlineData(1080, 960, 0.5625f, 0f, 176.25f, true)]
+    [InlineData(1920, 1080, 1f, 0f, 0f, true)]
+    [InlineData(1280, 720, 0.6667f, 0f, 0f, true)]
+    [InlineData(2560, 1080, 1f, 320f, 0f, true)]
+    public void Letterbox_fits_the_canvas_of_the_windows_shape_centred(int w, int h, float scale, float ox, float oy, bool landscape)
     {
         var box = Letterbox.For(w, h);
+        Assert.Equal(landscape, box.Landscape);
         Assert.Equal(scale, box.Scale, 4);
-        Assert.Equal(new Vector2(ox, oy), box.Offset);
+        Assert.Equal(ox, box.Offset.X, 2);
+        Assert.Equal(oy, box.Offset.Y, 2);
         var centre = box.ToCanvas(new Vector2(w / 2f, h / 2f));
-        Assert.Equal(540f, centre.X, 2);
-        Assert.Equal(960f, centre.Y, 2);
+        Assert.Equal(box.Canvas.X / 2, centre.X, 2);
+        Assert.Equal(box.Canvas.Y / 2, centre.Y, 2);
     }
 }

@@ -7,7 +7,8 @@ public class FontSizeTests
     [InlineData(1080, 1920, 96)] // a full-size canvas
     [InlineData(2160, 3840, 96)] // never larger than the full size
     [InlineData(270, 480, 48)] // never smaller than what stays readable
-    [InlineData(1920, 1080, 80)] // a wide window: its height decides
+    [InlineData(1920, 1080, 96)] // a wide window: the landscape canvas at its full size
+    [InlineData(1280, 720, 80)] // the landscape canvas at two thirds
     public void Glyphs_are_rasterised_for_the_window_they_start_in(int width, int height, int size) =>
         Assert.Equal(size, FontSet.SizeFor(width, height));
 

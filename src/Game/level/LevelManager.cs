@@ -378,7 +378,8 @@ public sealed class LevelManager : Component
         var oldAcross = rows;
         var oldSlots = GetPositionList(new Vector2(curScale, curScale));
         Measure();
-        if (_plan == null) curScale = SelectScaleTiles(rows, cols, Gap);
+        // Grown from the template's scale, as at the load (the cards now carry the other shape's).
+        if (_plan == null) curScale = BoardLayout.SelectScale(cardPrefab.Prototype.LocalScale.X, rows, cols, Gap, top, left, right, bottom);
         var scale = new Vector2(curScale, curScale);
         var newSlots = GetPositionList(scale);
         var turned = oldAcross != rows;

@@ -14,7 +14,7 @@ public static class LandscapeLayouts
     private static readonly Vector2 Wide = new(Scene.LandscapeWidth, Scene.LandscapeHeight);
 
     /// <summary>Room a popup keeps above and below it on the wide canvas.</summary>
-    private const float PopupMargin = 30;
+    private const float PopupMargin = 90;
 
     /// <summary>The panels of the popups and end screens: centred, shrunk when taller than the wide canvas.</summary>
     private static readonly string[] Bodies =
@@ -27,6 +27,9 @@ public static class LandscapeLayouts
         "SimulatedPurchase/SimulatedPurchaseBody", "SimulatedReview/ReviewDialog/ReviewBody",
     ];
 
+    /// <summary>Screens that keep their tall column on a wide screen for now: shown whole, in the middle, on a full-width background.</summary>
+    private static readonly string[] Columns = ["LevelMapDisplay", "StatsDisplay", "CollectionsDisplay", "CollectionListCardDisplay", "ShopDisplay"];
+
     /// <summary>Adds the layout to <paramref name="canvas"/> once every screen under it is built.</summary>
     public static ShapeLayout Arrange(Scene scene, GameObject canvas)
     {
@@ -36,6 +39,8 @@ public static class LandscapeLayouts
             if (Find(canvas, path) is { } body) Centre(layout, body);
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
+        foreach (var name in Columns)
+            if (canvas.Find(name) is { } screen) Column(layout, screen);
         return layout;
     }
 
@@ -46,11 +51,25 @@ public static class LandscapeLayouts
         foreach (var child in go.Children) Fill(layout, child);
     }
 
+    /// <summary>
+    /// A tall screen fitted whole into the wide canvas's height: the screen is scaled down about the middle and
+    /// made wide enough that, scaled, it and its backgrounds still cover the whole canvas.
+    /// </summary>
+    private static void Column(ShapeLayout layout, GameObject screen)
+    {
+        const float k = Scene.LandscapeHeight / Scene.CanvasHeight;
+        layout.Place(screen, screen.LocalPosition, Wide / k, k);
+        foreach (var child in screen.Children)
+            if (child.Size == Portrait) layout.Place(child, child.LocalPosition, Wide / k);
+    }
+
     /// <summary>A popup's panel in the middle of the wide canvas, as large as its height allows (never larger than built).</summary>
     private static void Centre(ShapeLayout layout, GameObject body)
     {
         var scale = MathF.Min(1f, (Scene.LandscapeHeight - 2 * PopupMargin) / MathF.Max(1f, body.Size.Y));
         layout.Place(body, Vector2.Zero, scale: scale);
+        // Its pop-in ends at the scale of the shape.
+        if (body.GetComponent<PopIn>() is { } pop) layout.OnShape(wide => pop.to = wide ? new Vector2(scale, scale) : Vector2.One);
     }
 
     /// <summary>The level: the moves or time panel stands in a column at the left, the board takes the rest.</summary>
@@ -70,12 +89,12 @@ public static class LandscapeLayouts
             Move(layout, panel, name + "Label", new Vector2(0, -110), new Vector2(230, 60));
             Move(layout, panel, name + "Count", new Vector2(0, -10), new Vector2(230, 120));
             if (panel.Find(name + "Progress") is not { } bar) continue;
-            const float barWidth = 190;
+            const float barWidth = 170;
             layout.Place(bar, new Vector2(0, 160), new Vector2(barWidth, 40));
             for (var i = 1; i <= 3; i++)
             {
                 if (bar.Find(name + "Star" + i) is not { } star) continue;
-                var size = new Vector2(64, 64);
+                var size = new Vector2(56, 56);
                 layout.Place(star, new Vector2(-barWidth / 2 + barWidth * i / 3f, -4), size);
                 foreach (var look in star.Children) layout.Place(look, look.LocalPosition, size);
             }

@@ -81,7 +81,7 @@ public class LevelLoadTests
         using var h = LevelHarness.Start(LevelHarness.Moves(size, 99), unlockAll: true);
         var lm = h.LM;
         h.Scene.Layout();
-        var panelBottom = Scene.CanvasToWorld(new Vector2(0, h.Scene.FindByName("MovesPanel")!.CanvasRect.Bottom)).Y;
+        var panelBottom = h.Scene.CanvasToWorld(new Vector2(0, h.Scene.FindByName("MovesPanel")!.CanvasRect.Bottom)).Y;
         var topEdge = lm.levelCardList.Max(c => c.LocalPosition.Y) + lm.curScale / 2;
         Assert.True(topEdge < panelBottom, $"cards reach {topEdge}, the panel ends at {panelBottom}");
         var lowEdge = lm.levelCardList.Min(c => c.LocalPosition.Y) - lm.curScale / 2;
@@ -92,6 +92,75 @@ public class LevelLoadTests
         Assert.True(lm.LevelLoad(lm.level!, false));
         Assert.True(lm.curScale > standard, $"larger room: {lm.curScale}, standard: {standard}");
         Assert.True(lm.levelCardList.Max(c => c.LocalPosition.Y) + lm.curScale / 2 < panelBottom);
+    }
+
+    [Theory]
+    [InlineData(LevelSO.LevelSize.s54s6s9)]
+    [InlineData(LevelSO.LevelSize.s14s3s5)]
+    [InlineData(LevelSO.LevelSize.s4s2s2)]
+    public void A_wide_screen_turns_the_board_beside_the_panel_and_turning_back_puts_every_card_where_it_was(LevelSO.LevelSize size)
+    {
+        BoardLayout.TryParseSize(size.ToString(), out var cards, out var across, out var down);
+        var free = across * down - cards;
+        using var h = LevelHarness.Start(LevelHarness.Moves(size, 99, bombCards: free > 0 ? 3 : 0), unlockAll: true);
+        var lm = h.LM;
+        var board = lm.levelCardList.Concat(lm.bomb != null ? [lm.bomb.gameObject] : []).ToList();
+        var tall = board.Select(c => c.LocalPosition).ToList();
+        var tallScale = lm.curScale;
+        var tallFree = lm.posListGlobal.ToList();
+        var tallSlots = lm.GetPositionList(new Vector2(lm.curScale, lm.curScale));
+
+        h.Scene.SetLandscape(true);
+        AssertWideBoard(h, lm, Math.Max(across, down), Math.Min(across, down));
+        // The card at slot (r, c) of the tall grid lies at (c, r) of the turned one: neighbours stay neighbours.
+        var wideSlots = lm.GetPositionList(new Vector2(lm.curScale, lm.curScale));
+        for (var i = 0; i < board.Count; i++)
+        {
+            var slot = tallSlots.FindIndex(p => Vector2.Distance(p, tall[i]) < 1e-4f);
+            var (r, c) = (slot % across, slot / across);
+            Assert.Equal(wideSlots[down > across ? r * lm.rows + c : slot], board[i].LocalPosition);
+        }
+
+        h.Scene.SetLandscape(false);
+        for (var i = 0; i < board.Count; i++) Assert.True(Vector2.Distance(tall[i], board[i].LocalPosition) < 1e-4f, $"card {i} did not come back");
+        Assert.Equal(tallFree, lm.posListGlobal, (a, b) => Vector2.Distance(a, b) < 1e-4f);
+        h.Scene.SetLandscape(true);
+
+        var wideScale = lm.curScale;
+        lm.room = BoardRoom.Large;
+        Assert.True(lm.LevelLoad(lm.level!, false));
+        AssertWideBoard(h, lm, Math.Max(across, down), Math.Min(across, down));
+        Assert.True(lm.curScale >= wideScale * BoardLayout.LargerFactor - 1e-4f, $"larger cards {lm.curScale}, standard {wideScale}");
+        lm.room = BoardRoom.Standard;
+        Assert.True(lm.LevelLoad(lm.level!, false));
+        board = lm.levelCardList.Concat(lm.bomb != null ? [lm.bomb.gameObject] : []).ToList();
+        var wideAgain = board.Select(c => c.LocalPosition).ToList();
+
+        h.Scene.SetLandscape(false);
+        Assert.Equal((across, down), (lm.rows, lm.cols));
+        Assert.Equal(tallScale, lm.curScale);
+        Assert.Equal(tallFree.Count, lm.posListGlobal.Count);
+        Assert.All(board, c => Assert.Equal(new Vector2(tallScale, tallScale), c.LocalScale));
+        h.Scene.SetLandscape(true);
+        for (var i = 0; i < board.Count; i++) Assert.True(Vector2.Distance(wideAgain[i], board[i].LocalPosition) < 1e-4f, $"card {i} moved");
+    }
+
+    private static void AssertWideBoard(LevelHarness h, LevelManager lm, int across, int down)
+    {
+        Assert.Equal((across, down), (lm.rows, lm.cols));
+        h.Scene.Layout();
+        var panel = h.Scene.FindByName("MovesPanel")!.CanvasRect;
+        var rects = lm.levelCardList.Select(c => c.CanvasRect).ToList();
+        foreach (var r in rects)
+        {
+            Assert.True(r.X > panel.Right, $"a card at {r.X} reaches into the panel ending at {panel.Right}");
+            Assert.True(r.Y >= 0 && r.Bottom <= Scene.LandscapeHeight && r.Right <= Scene.LandscapeWidth, $"a card at {r} leaves the screen");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].X < rects[j].Right && rects[j].X < rects[i].Right && rects[i].Y < rects[j].Bottom && rects[j].Y < rects[i].Bottom,
+                    $"cards {i} and {j} overlap");
     }
 
     [Fact]
