@@ -42,7 +42,9 @@ public class KillTests
                 }
             })).ToList();
 
-            await Task.Delay(1500);
+            // Killed once the writer is well under way (a slow machine takes longer to get there).
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (acked.Count < 500 && waited.Elapsed < TimeSpan.FromSeconds(60)) await Task.Delay(50);
             process.Kill();
             await process.WaitForExitAsync();
             await Task.Delay(200);

@@ -13,16 +13,19 @@ public class LimitTests
         await using var c = await TestCollector.Start(Database.Sqlite, TestCollector.Key, null,
             "Collector:ReportsPerSecond=1", "Collector:ReportBurst=3");
         var start = TestCollector.Now();
-        var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 6; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var statuses = await Task.WhenAll(Enumerable.Range(0, 12).Select(async _ =>
         {
             using var r = await c.Report(TestCollector.NewDevice(), start, 10, 1);
-            statuses.Add(r.StatusCode);
-        }
+            return r.StatusCode;
+        }));
+        var seconds = clock.Elapsed.TotalSeconds;
 
-        Assert.Equal(3, statuses.Count(s => s == HttpStatusCode.NoContent));
-        Assert.True(statuses.Skip(3).All(s => s == HttpStatusCode.TooManyRequests), string.Join(",", statuses));
-        Assert.Equal(3, c.Rows().Count);
+        // The burst of 3, plus one for each second the bucket had to fill again on a slow machine.
+        var taken = statuses.Count(s => s == HttpStatusCode.NoContent);
+        Assert.InRange(taken, 3, 3 + (int)Math.Ceiling(seconds));
+        Assert.Equal(12 - taken, statuses.Count(s => s == HttpStatusCode.TooManyRequests));
+        Assert.Equal(taken, c.Rows().Count);
     }
 
     [Fact]
