@@ -40,7 +40,7 @@ public sealed class BalanceRun
         var gd = _gm.GD;
         gd.curLevel = number - 1;
         gd.curLife = Math.Max(gd.curLife, 1);
-        gd.inventory.Clear();
+        gd.player.Inventory.Clear();
         var level = gd.levelArray[number - 1];
         var bonus = level.typeLevel == LevelSO.LevelType.Time ? _lm.bonusTimeForInventory : _lm.bonusHpForInventory;
         var rng = new Random(seed);

@@ -17,6 +17,9 @@ public sealed class BonusItem : Component
 
     public TypeBonus typeBonus;
 
+    /// <summary>The kind in the item catalogue (what the inventory holds, and what spending it does).</summary>
+    public Model.ItemKind kind = null!;
+
     /// <summary>The two highlight effects of a bonus shown as a reward.</summary>
     public GameObject? focus1;
 

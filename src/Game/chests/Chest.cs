@@ -40,6 +40,9 @@ public sealed class Chest : Component
 
     public TypeChest typeChest;
 
+    /// <summary>The kind in the item catalogue (what the inventory holds).</summary>
+    public Model.ItemKind kind = null!;
+
     /// <summary>A label for chests handed out as a bonus; hidden in both looks.</summary>
     public GameObject? bonusLabel;
 

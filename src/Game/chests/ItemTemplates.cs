@@ -3,6 +3,7 @@ using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Model;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 
@@ -22,12 +23,14 @@ public sealed class ItemTemplates
     private readonly Template[] _chests;
     private readonly Template[] _bonuses;
     private readonly Template[] _cards;
+    private readonly Dictionary<string, Template> _byKind = new(StringComparer.Ordinal);
 
     private ItemTemplates(Template[] chests, Template[] bonuses, Template[] cards, Template money, Template energy)
     {
         _chests = chests;
         _bonuses = bonuses;
         _cards = cards;
+        foreach (var t in chests.Concat(bonuses)) _byKind[KindOf(t)!.Id] = t;
         Money = money;
         Energy = energy;
     }
@@ -40,7 +43,15 @@ public sealed class ItemTemplates
 
     public Template Chest(Chest.TypeChest kind) => _chests[(int)kind];
 
-    public Template Bonus(BonusItem.TypeBonus kind) => _bonuses[(int)kind];
+    public Template Bonus(BonusItem.TypeBonus kind) => _byKind[kind.ToString()];
+
+    /// <summary>The item template of a kind of the catalogue.</summary>
+    public Template Of(ItemKind kind) => _byKind[kind.Id];
+
+    /// <summary>The kind of an item template or a copy of one: its chest's or its bonus's; none for another object.</summary>
+    public static ItemKind? KindOf(Template? item) => item == null ? null : item.Get<Chest>()?.kind ?? item.Get<BonusItem>()?.kind;
+
+    public static ItemKind? KindOf(GameObject? item) => item == null ? null : item.GetComponent<Chest>()?.kind ?? item.GetComponent<BonusItem>()?.kind;
 
     /// <summary>The reward item of a card of a rarity (carries a <see cref="RewardBase"/>).</summary>
     public Template Card(CardSO.RareType rare) => _cards[(int)rare];
@@ -51,7 +62,7 @@ public sealed class ItemTemplates
     public static ItemTemplates Build(Scene scene, GameContent content, GameManager gm)
     {
         var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, gm, content.Chest(kind))).ToArray();
-        var bonuses = Enum.GetValues<BonusItem.TypeBonus>().Select(kind => BonusTemplate(scene, gm, kind)).ToArray();
+        var bonuses = content.Items.Bonuses.Select(kind => BonusTemplate(scene, gm, kind)).ToArray();
         var cards = Enum.GetValues<CardSO.RareType>().Select(rare => CardTemplate(scene, rare, content.Settings.RarityFrames[rare])).ToArray();
         return new ItemTemplates(chests, bonuses, cards, AmountTemplate(scene, "Reward_Money", IconNames.Coin),
             AmountTemplate(scene, "Reward_Energy", IconNames.Heart));
@@ -63,7 +74,7 @@ public sealed class ItemTemplates
             variant: SpriteKinds.ChestVariant((int)c.typeChest, open));
 
     /// <summary>The picture of a bonus kind.</summary>
-    public static Sprite BonusSprite(BonusItem.TypeBonus kind) => ScreenKit.Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
+    public static Sprite BonusSprite(ItemKind kind) => ScreenKit.Icon(kind.Icon);
 
     private static Template ChestTemplate(Scene scene, GameManager gm, ChestContent content) =>
         new(scene, content.TemplateName, Space.Canvas, go =>
@@ -80,22 +91,22 @@ public sealed class ItemTemplates
             button.onClick.AddListener(chest.ClickChest);
         });
 
-    private static Template BonusTemplate(Scene scene, GameManager gm, BonusItem.TypeBonus kind) =>
-        new(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
+    private static Template BonusTemplate(Scene scene, GameManager gm, ItemKind kind) =>
+        new(scene, kind.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
             var glow = Glow(scene, go, Color.Hex("#F5B82E"));
             var sparks = Sparks(scene, go);
             Picture(scene, go, BonusSprite(kind), ItemSize * 0.8f);
             var count = Badge(scene, go);
-            go.AddComponent(new BonusItem { typeBonus = kind, focus1 = glow, focus2 = sparks, quantity = count });
+            var type = Enum.TryParse<BonusItem.TypeBonus>(kind.Id, out var t) ? t : (BonusItem.TypeBonus)kind.Rank;
+            go.AddComponent(new BonusItem { typeBonus = type, kind = kind, focus1 = glow, focus2 = sparks, quantity = count });
             // A bonus explains itself when tapped.
-            var hp = kind == BonusItem.TypeBonus.hp3;
             var description = go.AddComponent(new ItemDescription
             {
                 GM = gm,
-                title = hp ? "BonusHp3_Title" : "Bonus_Time10_Title",
-                description = hp ? "BonusHp3_Desc" : "Bonus_Time10_Desc",
+                title = kind.TitlePhrase,
+                description = kind.DescriptionPhrase ?? "",
                 spriteItem = BonusSprite(kind),
             });
             go.AddComponent(new Button()).onClick.AddListener(description.ClickItem);

@@ -8,6 +8,9 @@ public sealed class ChestContent
 {
     public required Chest.TypeChest typeChest { get; init; }
 
+    /// <summary>The chest's kind in the item catalogue: its save key, template name and phrases.</summary>
+    public required Model.ItemKind Kind { get; init; }
+
     public required int moneyRatioMin { get; init; }
     public required int moneyRatioMax { get; init; }
     public required int commonItemMin { get; init; }
@@ -33,12 +36,13 @@ public sealed class ChestContent
     public required Color Accent { get; init; }
 
     /// <summary>The item template name of this kind ("Сhest_wooden" ...).</summary>
-    public string TemplateName => Chest.TemplateName(typeChest);
+    public string TemplateName => Kind.TemplateName;
 
     /// <summary>Sets the chest's kind and reward parameters, as the scene editor would.</summary>
     public void CopyTo(Chest chest)
     {
         chest.typeChest = typeChest;
+        chest.kind = Kind;
         chest.moneyRatioMin = moneyRatioMin;
         chest.moneyRatioMax = moneyRatioMax;
         chest.commonItemMin = commonItemMin;

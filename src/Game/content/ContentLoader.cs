@@ -37,13 +37,16 @@ public static class ContentLoader
         var settings = ReadSettings(game, out var backgrounds);
         var colls = ReadCollections(collections, settings, phrases);
         var levelList = ReadLevels(levels, colls);
+        var items = ItemContent.Read(chests.File, chests.Root, phrases, plurals);
         return new GameContent
         {
             Settings = settings,
             Levels = levelList,
             Collections = colls,
-            Chests = ReadChests(chests),
-            Prices = ReadPrices(prices),
+            Chests = items.Chests,
+            Items = items.Catalogue,
+            Drops = items.Drops,
+            Prices = ItemContent.ReadPrices(prices.File, prices.Root),
             Missions = ProgressionContent.ReadMissions(missions.File, missions.Root, colls),
             DailyRewards = ProgressionContent.ReadDaily(daily.File, daily.Root),
             Backgrounds = backgrounds,
@@ -437,133 +440,5 @@ public static class ContentLoader
             if (index >= c.levelOpen) available += c.cards.Count;
         if (available < needed)
             throw e.Error("levelSize", $"needs {needed} different faces, but the collections open at this level hold only {available} cards");
-    }
-
-    // ---- chests and prices ---------------------------------------------------------------------------------
-
-    private static readonly string[] Rarities = ["common", "uncommon", "rare", "epic", "legendary"];
-
-    private static List<ChestContent> ReadChests(Parsed p)
-    {
-        var root = new JsonEntry(p.File, "whole file", p.Root);
-        var list = root.Array("chests");
-        root.NoOtherFields();
-
-        var byKind = new ChestContent?[Enum.GetValues<Chest.TypeChest>().Length];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var e = new JsonEntry(p.File, $"chest index {i}", list[i]);
-            var kind = e.Enum<Chest.TypeChest>("typeChest");
-            e = new JsonEntry(p.File, $"chest \"{kind}\" (index {i})", list[i]);
-            e.Raw("typeChest");
-            if (byKind[(int)kind] != null) throw e.Error("typeChest", $"a second chest of kind \"{kind}\"");
-
-            var moneyMin = e.Int("moneyRatioMin", 0);
-            var moneyMax = e.Int("moneyRatioMax", 0);
-            if (moneyMin > moneyMax) throw e.Error("moneyRatioMin", $"{moneyMin} is above moneyRatioMax {moneyMax}");
-            var v = new int[Rarities.Length * 3];
-            for (var r = 0; r < Rarities.Length; r++)
-            {
-                var min = e.Int(Rarities[r] + "ItemMin", 0);
-                var max = e.Int(Rarities[r] + "ItemMax", 0);
-                var prob = e.Int(Rarities[r] + "ItemProbability", 0, 100);
-                if (min > max) throw e.Error(Rarities[r] + "ItemMin", $"{min} is above {Rarities[r]}ItemMax {max}");
-                v[r * 3] = min;
-                v[r * 3 + 1] = max;
-                v[r * 3 + 2] = prob;
-            }
-
-            byKind[(int)kind] = new ChestContent
-            {
-                typeChest = kind,
-                moneyRatioMin = moneyMin,
-                moneyRatioMax = moneyMax,
-                commonItemMin = v[0],
-                commonItemMax = v[1],
-                commonItemProbability = v[2],
-                uncommonItemMin = v[3],
-                uncommonItemMax = v[4],
-                uncommonItemProbability = v[5],
-                rareItemMin = v[6],
-                rareItemMax = v[7],
-                rareItemProbability = v[8],
-                epicItemMin = v[9],
-                epicItemMax = v[10],
-                epicItemProbability = v[11],
-                legendaryItemMin = v[12],
-                legendaryItemMax = v[13],
-                legendaryItemProbability = v[14],
-                Color = e.Color("color"),
-                Accent = e.Color("accent"),
-            };
-            e.NoOtherFields();
-        }
-
-        foreach (var kind in Enum.GetValues<Chest.TypeChest>())
-            if (byKind[(int)kind] == null)
-                throw new ContentException(p.File, "whole file", "typeChest", $"no chest of kind \"{kind}\"");
-        return byKind.Select(c => c!).ToList();
-    }
-
-    private static PriceLadders ReadPrices(Parsed p)
-    {
-        var e = new JsonEntry(p.File, "whole file", p.Root);
-        var ladders = new PriceLadders
-        {
-            Wooden = Ladder(p, e, "wooden"),
-            Silver = Ladder(p, e, "silver"),
-            Golden = Ladder(p, e, "golden"),
-            Epic = Ladder(p, e, "epic"),
-            Products = ReadProducts(e),
-            StarterPack = ReadStarterPack(e),
-        };
-        e.NoOtherFields();
-        return ladders;
-    }
-
-    /// <summary>Every product the game grants needs a price on its button; an id the game does not know is a typing slip.</summary>
-    private static Dictionary<string, string> ReadProducts(JsonEntry root)
-    {
-        var products = root.Object("products");
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var id in products.FieldNames)
-            if (!PriceLadders.ProductIds.Contains(id))
-                throw products.Error(id, $"is not a product of the game (ids are exact: {string.Join(", ", PriceLadders.ProductIds)})");
-        foreach (var id in PriceLadders.ProductIds) result[id] = products.String(id);
-        products.NoOtherFields();
-        return result;
-    }
-
-    private static StarterPack ReadStarterPack(JsonEntry root)
-    {
-        var e = root.Object("starterPack");
-        var pack = new StarterPack
-        {
-            coinRate = e.Int("coinRate", 0),
-            lives = e.Int("lives", 0),
-            legendaryChests = e.Int("legendaryChests", 0),
-            bonuses = e.Int("bonuses", 0),
-        };
-        e.NoOtherFields();
-        return pack;
-    }
-
-    private static PriseChestSO Ladder(Parsed p, JsonEntry root, string kind)
-    {
-        var items = root.Array(kind, minCount: 1);
-        var ladder = new PriseChestSO { name = kind };
-        for (var i = 0; i < items.Count; i++)
-        {
-            var entry = $"ladder \"{kind}\", price index {i}";
-            if (items[i].ValueKind != JsonValueKind.Number || !items[i].TryGetInt32(out var price))
-                throw new ContentException(p.File, entry, kind, $"expected a whole number, found {JsonEntry.Describe(items[i])}");
-            if (price < 1) throw new ContentException(p.File, entry, kind, $"{price} is not a price: at least 1 coin");
-            // Prices only rise as more chests are bought; a drop is a typing slip.
-            if (i > 0 && price < ladder.listPrise[i - 1])
-                throw new ContentException(p.File, entry, kind, $"{price} is below the price before it ({ladder.listPrise[i - 1]})");
-            ladder.listPrise.Add(price);
-        }
-
-        return ladder;
     }
 }

@@ -21,6 +21,12 @@ public sealed class GameContent
     /// <summary>The reward parameters of the five chest kinds, in kind order (wooden first).</summary>
     public required IReadOnlyList<ChestContent> Chests { get; init; }
 
+    /// <summary>Every kind of item the inventory holds (chests, then bonuses), with its save key, template, icon, phrases and effect.</summary>
+    public required Model.ItemCatalogue Items { get; init; }
+
+    /// <summary>Which chest, and which bonus beside it, a win pays.</summary>
+    public required Model.ChestDrops Drops { get; init; }
+
     public required PriceLadders Prices { get; init; }
 
     /// <summary>The missions in the order their claimed flags are saved.</summary>
@@ -44,7 +50,7 @@ public sealed class GameContent
     public ChestContent Chest(Chest.TypeChest kind) => Chests[(int)kind];
 
     /// <summary>A fresh player state with the authored values: the lives maximum, the regeneration time, the levels.</summary>
-    public GlobalData NewGlobalData() => new()
+    public GlobalData NewGlobalData() => new(new Model.PlayerState(Items))
     {
         maxLife = Settings.maxLife,
         timeRecoveryLife = Settings.timeRecoveryLife,

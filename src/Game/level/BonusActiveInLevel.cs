@@ -16,6 +16,9 @@ public sealed class BonusActiveInLevel : Selectable
 
     public BonusItem.TypeBonus typeBonusActive;
 
+    /// <summary>The bonus kind this button spends: its effect and amount say what it gives.</summary>
+    public Model.ItemKind? kind;
+
     public GameObject? activationEffect;
 
     public GameObject? body;
@@ -66,8 +69,17 @@ public sealed class BonusActiveInLevel : Selectable
     {
         if (LM == null) return;
         _used = true;
-        if (typeBonusActive == BonusItem.TypeBonus.hp3) LM.AddHpBonus(3);
-        else if (typeBonusActive == BonusItem.TypeBonus.time10) LM.AddTimeBonus(10);
+        // The one place a bonus's effect is carried out.
+        switch (kind?.Effect)
+        {
+            case Model.BonusEffect.ExtraMoves:
+                LM.AddHpBonus(kind.Amount, kind);
+                break;
+            case Model.BonusEffect.ExtraSeconds:
+                LM.AddTimeBonus(kind.Amount, kind);
+                break;
+        }
+
         StartCoroutine(ActivationBonusOn());
     }
 

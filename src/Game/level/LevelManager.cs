@@ -107,6 +107,9 @@ public sealed class LevelManager : Component
     public Template? bonusHpPref;
     public Template? bonusTimeForInventory;
     public Template? bonusHpForInventory;
+
+    /// <summary>The in-level button of each bonus kind, by the kind's name.</summary>
+    public readonly Dictionary<string, Template> bonusButtons = new(StringComparer.Ordinal);
     public GameObject? bonusParrent;
     public GameObject? bonusGO;
     public BombInLevel? bomb;
@@ -639,33 +642,23 @@ public sealed class LevelManager : Component
     {
         if (bonusGO != null && !bonusGO.IsDestroyed) return;
         if (level == null || bonusParrent == null) return;
-        BonusItem.TypeBonus kind;
-        Template? button;
-        if (level.typeLevel == LevelSO.LevelType.MovesLimit)
+        var effect = level.typeLevel switch
         {
-            kind = BonusItem.TypeBonus.hp3;
-            button = bonusHpPref;
-        }
-        else if (level.typeLevel == LevelSO.LevelType.Time)
-        {
-            kind = BonusItem.TypeBonus.time10;
-            button = bonusTimePref;
-        }
-        else
-        {
-            return;
-        }
-
-        if (button == null || GM.CheckInventoryBonus(kind) == null) return;
+            LevelSO.LevelType.MovesLimit => BonusEffect.ExtraMoves,
+            LevelSO.LevelType.Time => BonusEffect.ExtraSeconds,
+            _ => BonusEffect.None,
+        };
+        if (effect == BonusEffect.None || GM.CheckInventoryBonus(effect) is not { } kind) return;
+        if (!bonusButtons.TryGetValue(kind.Id, out var button)) return;
         bonusGO = Instantiate(button, bonusParrent);
     }
 
     /// <summary>The moves bonus: more moves, with no upper limit; one bonus leaves the inventory.</summary>
-    public void AddHpBonus(int addHp)
+    public void AddHpBonus(int addHp, ItemKind? kind = null)
     {
         movesCount += addHp;
         ShowMoves();
-        GM.RemoveInventaryItem(bonusHpForInventory);
+        GM.Player.Inventory.Remove(kind ?? Chests.ItemTemplates.KindOf(bonusHpForInventory));
         GM.Player.Statistics.Count(Model.Statistic.bonusUsed);
     }
 
@@ -673,13 +666,13 @@ public sealed class LevelManager : Component
     /// The time bonus: the seconds plus one (the counter shows whole seconds left), but never beyond the
     /// level's full time; one bonus leaves the inventory.
     /// </summary>
-    public void AddTimeBonus(float addTime)
+    public void AddTimeBonus(float addTime, ItemKind? kind = null)
     {
         if (restTime + addTime > allLevelTime) restTime = allLevelTime;
         else restTime = restTime + addTime + 1;
         ShowSeconds();
         audio?.BonusActivationTime();
-        GM.RemoveInventaryItem(bonusTimeForInventory);
+        GM.Player.Inventory.Remove(kind ?? Chests.ItemTemplates.KindOf(bonusTimeForInventory));
         GM.Player.Statistics.Count(Model.Statistic.bonusUsed);
     }
 

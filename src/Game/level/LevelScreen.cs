@@ -3,6 +3,7 @@ using MemoryGame.Art;
 using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
+using MemoryGame.Model;
 using MemoryGame.Scenes;
 
 namespace MemoryGame.Level;
@@ -63,10 +64,14 @@ public static class LevelScreen
         lm.bonusParrent = bonusPlace;
         lm.cardPrefab = CardTemplate(scene, shared, content, lm);
         lm.bombPref = BombTemplate(scene, shared);
-        lm.bonusHpPref = BonusButtonTemplate(scene, lm, BonusItem.TypeBonus.hp3);
-        lm.bonusTimePref = BonusButtonTemplate(scene, lm, BonusItem.TypeBonus.time10);
-        lm.bonusHpForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.hp3);
-        lm.bonusTimeForInventory = BonusItemTemplate(scene, BonusItem.TypeBonus.time10);
+        // One button per bonus kind of the catalogue; the level offers the one held whose effect fits it.
+        foreach (var kind in content.Items.Bonuses) lm.bonusButtons[kind.Id] = BonusButtonTemplate(scene, lm, kind);
+        var movesBonus = content.Items.Bonuses.FirstOrDefault(k => k.Effect == BonusEffect.ExtraMoves);
+        var secondsBonus = content.Items.Bonuses.FirstOrDefault(k => k.Effect == BonusEffect.ExtraSeconds);
+        lm.bonusHpPref = movesBonus != null ? lm.bonusButtons[movesBonus.Id] : null;
+        lm.bonusTimePref = secondsBonus != null ? lm.bonusButtons[secondsBonus.Id] : null;
+        lm.bonusHpForInventory = movesBonus != null ? BonusItemTemplate(scene, movesBonus) : null;
+        lm.bonusTimeForInventory = secondsBonus != null ? BonusItemTemplate(scene, secondsBonus) : null;
 
         var start = scene.CreateObject("StartText", display);
         start.Size = new Vector2(860, 420);
@@ -238,11 +243,11 @@ public static class LevelScreen
     /// An in-level bonus button (moves or seconds): the bonus picture gently breathing; when used it gives way
     /// to a burst of light, the picture growing and fading, and sparks.
     /// </summary>
-    private static Template BonusButtonTemplate(Scene scene, LevelManager lm, BonusItem.TypeBonus kind)
+    private static Template BonusButtonTemplate(Scene scene, LevelManager lm, ItemKind kind)
     {
-        var moves = kind == BonusItem.TypeBonus.hp3;
+        var moves = kind.Effect == BonusEffect.ExtraMoves;
         var name = moves ? "BonusMovesButton" : "BonusTimeButton";
-        var picture = ScreenKit.Icon(moves ? IconNames.BonusMoves : IconNames.BonusTime);
+        var picture = ScreenKit.Icon(kind.Icon);
         var light = moves ? new Sprite("glow.bonusMoves", "glow", Color.Hex("#7FC4FF")) : new Sprite("glow.bonusTime", "glow", Color.Hex("#C9A2FF"));
         var spark = new Sprite("spark", "spark", Color.White);
         return new Template(scene, name, Space.Canvas, go =>
@@ -269,19 +274,20 @@ public static class LevelScreen
                 burst.sparks.Add(piece);
             }
 
-            go.AddComponent(new BonusActiveInLevel { LM = lm, typeBonusActive = kind, body = body, activationEffect = effect });
+            var type = Enum.TryParse<BonusItem.TypeBonus>(kind.Id, out var t) ? t : (BonusItem.TypeBonus)kind.Rank;
+            go.AddComponent(new BonusActiveInLevel { LM = lm, typeBonusActive = type, kind = kind, body = body, activationEffect = effect });
         });
     }
 
     /// <summary>A bonus as the inventory holds it; entries are told apart by the bonus kind it carries.</summary>
-    public static Template BonusItemTemplate(Scene scene, BonusItem.TypeBonus kind)
+    public static Template BonusItemTemplate(Scene scene, ItemKind kind)
     {
-        var picture = ScreenKit.Icon(kind == BonusItem.TypeBonus.hp3 ? IconNames.BonusMoves : IconNames.BonusTime);
-        return new Template(scene, BonusItem.TemplateName(kind), Space.Canvas, go =>
+        var picture = ScreenKit.Icon(kind.Icon);
+        return new Template(scene, kind.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(160, 160);
             go.AddComponent(new Image { sprite = picture });
-            go.AddComponent(new BonusItem { typeBonus = kind });
+            go.AddComponent(new BonusItem { kind = kind });
         });
     }
 

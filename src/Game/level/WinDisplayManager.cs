@@ -44,6 +44,12 @@ public sealed class WinDisplayManager : Component
     public Template? sChestPrefab;
     public Template? gChestPrefab;
     public Template? eChestPrefab;
+
+    /// <summary>Which chest, and which bonus beside it, a win pays (the content's drop table).</summary>
+    public ChestDrops? drops;
+
+    /// <summary>The item templates the drawn kinds are shown as.</summary>
+    public ItemTemplates? items;
     public int moneyReward;
     public RewardBase? moneyRewardItem;
     public Template? chestReward1;
@@ -98,8 +104,8 @@ public sealed class WinDisplayManager : Component
 
     /// <summary>What the win on show gives now (doubled once the ad's doubling is in).</summary>
     public Reward Pending => new(moneyReward, 0,
-        chestReward1, chestReward1 == null ? 0 : _doubled ? 2 : 1,
-        bonusReward, bonusReward == null ? 0 : _doubled ? 2 : 1);
+        ItemTemplates.KindOf(chestReward1), chestReward1 == null ? 0 : _doubled ? 2 : 1,
+        ItemTemplates.KindOf(bonusReward), bonusReward == null ? 0 : _doubled ? 2 : 1);
 
     /// <summary>
     /// The doubling a level ad pays, bound to the win on show as the ad starts: it doubles that win's
@@ -169,9 +175,9 @@ public sealed class WinDisplayManager : Component
     /// <summary>The coins of a win of level number <paramref name="curLvl"/>: 14 per level less 4, at most 50000.</summary>
     public static int MoneyFor(int curLvl) => (int)Math.Min(MaxMoneyReward, 14L * curLvl - 4);
 
-    /// <summary>Whether a win of level number <paramref name="curLvl"/> gives a chest.</summary>
-    public static bool IsChestLevel(LevelSO lvl, int curLvl, bool randPuzzle) =>
-        (curLvl % 10 == 0 || lvl.chestReward != null) && !randPuzzle;
+    /// <summary>Whether a win of level number <paramref name="curLvl"/> gives a chest (the drop table's rule).</summary>
+    public bool IsChestLevel(LevelSO lvl, int curLvl, bool randPuzzle) =>
+        drops?.IsChestLevel(curLvl, lvl.chestReward != null, randPuzzle) ?? false;
 
     public void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle)
     {
@@ -208,14 +214,13 @@ public sealed class WinDisplayManager : Component
         if (IsChestLevel(lvlRew, curLvl, randPuzzle))
         {
             var r1 = Random.Range(0f, 1f);
-            if (r1 < probabilityBonus)
+            if (r1 < probabilityBonus && drops?.DrawBonus(Random.Range(0f, 1f)) is { } bonus && items != null)
             {
-                var r2 = Random.Range(0f, 1f);
-                bonusReward = r2 < 0.5f ? bonusTimePrefab : bonusHpPrefab;
+                bonusReward = items.Of(bonus);
                 ShowReward(bonusReward);
             }
 
-            chestReward1 = lvlRew.chestReward ?? DrawChest(Random.Range(0, 55));
+            chestReward1 = lvlRew.chestReward ?? DrawChest(Random.Range(0, drops?.TotalChestWeight ?? 1));
             ShowReward(chestReward1);
         }
 
@@ -248,14 +253,8 @@ public sealed class WinDisplayManager : Component
     public static string Amount(int n, bool seconds, Localization loc) =>
         seconds ? Texts.Durations.Text(n, loc) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The chest of a draw in [0, 55): epic 5, golden 10, silver 15, wooden 25 chances in 55.</summary>
-    public Template? DrawChest(int r) => r switch
-    {
-        <= 4 => eChestPrefab,
-        <= 14 => gChestPrefab,
-        <= 29 => sChestPrefab,
-        _ => wChestPrefab,
-    };
+    /// <summary>The chest of a draw in [0, the drop table's total weight): each kind over its weight, in the table's order.</summary>
+    public Template? DrawChest(int r) => drops?.DrawChest(r) is { } kind && items != null ? items.Of(kind) : null;
 
     /// <summary>The double-the-rewards button: the ad is shown, both buttons step away meanwhile.</summary>
     public void Ad()

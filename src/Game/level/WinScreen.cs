@@ -95,6 +95,8 @@ public static class WinScreen
             sChestPrefab = items.Chest(Chest.TypeChest.silver),
             gChestPrefab = items.Chest(Chest.TypeChest.golden),
             eChestPrefab = items.Chest(Chest.TypeChest.epic),
+            drops = content.Drops,
+            items = items,
             buttonCollectX2 = x2,
             buttonClaim = claim.gameObject,
             levelCaption = caption,

@@ -1,122 +1,103 @@
-using MemoryGame.Chests;
-using MemoryGame.Engine;
-using MemoryGame.State;
+using MemoryGame.Engine.Storage;
 
 namespace MemoryGame.Model;
 
+/// <summary>One inventory entry: a kind of item and how many the player holds (at least one).</summary>
+public sealed class InventoryEntry(ItemKind kind, int quantity)
+{
+    public ItemKind Kind { get; } = kind;
+
+    public int Quantity { get; internal set; } = quantity;
+}
+
 /// <summary>
-/// The chests and bonuses the player holds: one entry per kind (matched by chest or bonus kind, not by
-/// template), in the order they were first gained. Counts are at least one (an entry goes with its last
-/// item) and saturate at the 32-bit top.
+/// The chests and bonuses the player holds: one entry per kind, in the order they were first gained (in
+/// save order after a load). Counts are at least one (an entry goes with its last item) and saturate at the
+/// 32-bit top. Each kind's count is saved under its own key.
 /// </summary>
-public sealed class Inventory
+public sealed class Inventory : IPlayerRecord
 {
     private readonly PlayerState _owner;
+    private readonly List<InventoryEntry> _entries = new();
 
     internal Inventory(PlayerState owner) => _owner = owner;
 
     /// <summary>The entries, in the order shown on the home screen.</summary>
-    public List<InventoryList> Entries { get; } = new();
+    public IReadOnlyList<InventoryEntry> Entries => _entries;
 
-    /// <summary>Adds <paramref name="count"/> items of the template's kind: more on its entry, or a new entry at the end.</summary>
-    public void Add(Template item, int count = 1)
+    /// <summary>Adds <paramref name="count"/> items of a kind: more on its entry, or a new entry at the end.</summary>
+    public void Add(ItemKind? kind, int count = 1)
     {
-        if (count <= 0) return;
-        var entry = Find(item);
-        if (entry != null)
+        if (kind == null || count <= 0) return;
+        if (Find(kind) is { } entry)
         {
-            var next = Saturating.Add(entry.quantity, count);
-            if (next == entry.quantity) return;
-            entry.quantity = next;
-        }
-        else if (item.Get<Chest>() != null || item.Get<BonusItem>() != null)
-        {
-            Entries.Add(new InventoryList(item, count));
+            var next = Saturating.Add(entry.Quantity, count);
+            if (next == entry.Quantity) return;
+            entry.Quantity = next;
         }
         else
         {
-            return;
+            _entries.Add(new InventoryEntry(kind, count));
         }
 
         _owner.Raise(PlayerChange.Inventory);
     }
 
-    /// <summary>Takes one item of the template's kind; false, with nothing changed, when none is held.</summary>
-    public bool Remove(Template? item) => item != null && Remove(item.Prototype);
-
-    /// <summary>Takes one item of the object's kind (chest or bonus); false when the inventory holds none.</summary>
-    public bool Remove(GameObject? item)
+    /// <summary>Takes one item of a kind; false, with nothing changed, when none is held.</summary>
+    public bool Remove(ItemKind? kind)
     {
-        if (item == null) return false;
-        var chest = item.GetComponent<Chest>();
-        var bonus = chest == null ? item.GetComponent<BonusItem>() : null;
-        if (chest == null && bonus == null) return false;
-        for (var i = 0; i < Entries.Count; i++)
-        {
-            var entry = Entries[i];
-            var sameKind = chest != null
-                ? entry.itemPrefab?.Get<Chest>() is { } c && c.typeChest == chest.typeChest
-                : entry.itemPrefab?.Get<BonusItem>() is { } b && b.typeBonus == bonus!.typeBonus;
-            if (!sameKind) continue;
-            if (entry.quantity >= 2) entry.quantity -= 1;
-            else Entries.RemoveAt(i);
-            _owner.Raise(PlayerChange.Inventory);
-            return true;
-        }
-
-        return false;
+        if (kind == null || Find(kind) is not { } entry) return false;
+        if (entry.Quantity >= 2) entry.Quantity -= 1;
+        else _entries.Remove(entry);
+        _owner.Raise(PlayerChange.Inventory);
+        return true;
     }
 
-    /// <summary>How many chests of a kind are held.</summary>
-    public int Count(Chest.TypeChest kind)
-    {
-        foreach (var e in Entries)
-            if (e.itemPrefab?.Get<Chest>() is { } c && c.typeChest == kind)
-                return e.quantity;
-        return 0;
-    }
+    /// <summary>How many of a kind are held.</summary>
+    public int Count(ItemKind? kind) => kind != null && Find(kind) is { } e ? e.Quantity : 0;
 
-    /// <summary>The template of the entry for a bonus kind, or null when none is held.</summary>
-    public Template? Bonus(BonusItem.TypeBonus kind)
+    /// <summary>The first bonus held whose effect is <paramref name="effect"/>, or none.</summary>
+    public ItemKind? BonusWith(BonusEffect effect)
     {
-        foreach (var entry in Entries)
-            if (entry.itemPrefab?.Get<BonusItem>() is { } b && b.typeBonus == kind)
-                return entry.itemPrefab;
+        foreach (var e in _entries)
+            if (e.Kind.Class == ItemClass.Bonus && e.Kind.Effect == effect)
+                return e.Kind;
         return null;
     }
 
-    /// <summary>The quantity of the first entry whose template has exactly this name, else 0.</summary>
-    public int CountNamed(string templateName)
+    /// <summary>Empties the inventory (developer tools, tests), asking for a save.</summary>
+    public void Clear()
     {
-        foreach (var entry in Entries)
-            if (entry.itemPrefab != null && string.Equals(entry.itemPrefab.name, templateName, StringComparison.Ordinal))
-                return entry.quantity;
-        return 0;
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        _owner.Raise(PlayerChange.Inventory);
     }
 
-    /// <summary>The entry of the same kind as the template, or null.</summary>
-    private InventoryList? Find(Template item)
+    private InventoryEntry? Find(ItemKind kind)
     {
-        var chest = item.Get<Chest>();
-        var bonus = chest == null ? item.Get<BonusItem>() : null;
-        if (chest == null && bonus == null) return null;
-        foreach (var e in Entries)
-        {
-            if (e.itemPrefab == null) continue;
-            if (chest != null && e.itemPrefab.Get<Chest>() is { } c && c.typeChest == chest.typeChest) return e;
-            if (bonus != null && e.itemPrefab.Get<BonusItem>() is { } b && b.typeBonus == bonus.typeBonus) return e;
-        }
-
+        foreach (var e in _entries)
+            if (ReferenceEquals(e.Kind, kind) || string.Equals(e.Kind.Id, kind.Id, StringComparison.Ordinal))
+                return e;
         return null;
     }
 
-    internal void Load(IReadOnlyList<(string Key, Template? Item, int Stored)> stored)
+    public void Load(IKeyValueStore store)
     {
-        Entries.Clear();
-        foreach (var (key, item, count) in stored)
+        _entries.Clear();
+        foreach (var kind in _owner.Items.All)
         {
-            var n = Saturating.Clamp(key, count, 0, int.MaxValue);
-            if (n >= 1 && item != null) Entries.Add(new InventoryList(item, n));
+            var n = Saturating.Clamp(kind.SaveKey, store.GetInt(kind.SaveKey, 0), 0, int.MaxValue);
+            if (n >= 1) _entries.Add(new InventoryEntry(kind, n));
         }
+    }
+
+    public void Save(IKeyValueStore store)
+    {
+        foreach (var kind in _owner.Items.All) store.SetInt(kind.SaveKey, Count(kind));
+    }
+
+    public void Delete(IKeyValueStore store)
+    {
+        foreach (var kind in _owner.Items.All) store.DeleteKey(kind.SaveKey);
     }
 }

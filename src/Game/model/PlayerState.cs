@@ -12,8 +12,9 @@ public sealed class PlayerState
     private readonly List<IPlayerRecord> _records = new();
     private int _quiet;
 
-    public PlayerState()
+    public PlayerState(ItemCatalogue? items = null)
     {
+        Items = items ?? ItemCatalogue.Empty;
         Wallet = new Wallet(this);
         Lives = new Lives(this);
         Inventory = new Inventory(this);
@@ -29,6 +30,9 @@ public sealed class PlayerState
             FreeChest.ZoneMoved(moved);
         };
     }
+
+    /// <summary>The kinds of item the inventory can hold (their save keys).</summary>
+    public ItemCatalogue Items { get; }
 
     public Wallet Wallet { get; }
 
@@ -67,8 +71,8 @@ public sealed class PlayerState
         if (reward.IsEmpty) return;
         Wallet.Earn(reward.Coins);
         Lives.Add(reward.Lives);
-        if (reward.Item1 != null) Inventory.Add(reward.Item1, reward.Count1);
-        if (reward.Item2 != null) Inventory.Add(reward.Item2, reward.Count2);
+        Inventory.Add(reward.Item1, reward.Count1);
+        Inventory.Add(reward.Item2, reward.Count2);
     }
 
     /// <summary>Saved state kept outside the core (shop ladders, missions, the daily bonus) changed: it asks for a save too.</summary>

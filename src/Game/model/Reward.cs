@@ -1,5 +1,3 @@
-using MemoryGame.Engine;
-
 namespace MemoryGame.Model;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace MemoryGame.Model;
 /// before anything is granted: screens show it, a claim applies it once through
 /// <see cref="PlayerState.Grant"/>. Up to two item kinds, each with a count.
 /// </summary>
-public readonly record struct Reward(int Coins, int Lives = 0, Template? Item1 = null, int Count1 = 0, Template? Item2 = null, int Count2 = 0)
+public readonly record struct Reward(int Coins, int Lives = 0, ItemKind? Item1 = null, int Count1 = 0, ItemKind? Item2 = null, int Count2 = 0)
 {
     public static readonly Reward None = default;
 

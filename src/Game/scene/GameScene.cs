@@ -58,6 +58,7 @@ public static class GameScene
             preferences = prefs,
         };
         var items = ItemTemplates.Build(scene, content, gm);
+        gm.items = items;
         content.ResolveChestRewards(items.Chest);
         gm.audio = shared.Audio;
         gm.ads = shared.Ads;
@@ -137,13 +138,6 @@ public static class GameScene
         slm.GD = gd;
         slm.GM = gm;
         slm.collections = gm.collections;
-        slm.Inventory_Сhest_wooden = items.Chest(Chest.TypeChest.wooden);
-        slm.Inventory_Сhest_silver = items.Chest(Chest.TypeChest.silver);
-        slm.Inventory_Сhest_golden = items.Chest(Chest.TypeChest.golden);
-        slm.Inventory_Сhest_epic = items.Chest(Chest.TypeChest.epic);
-        slm.Inventory_Сhest_legendary = items.Chest(Chest.TypeChest.legendary);
-        slm.Inventory_Bonus_Moves = items.Bonus(BonusItem.TypeBonus.hp3);
-        slm.Inventory_Bonus_Time = items.Bonus(BonusItem.TypeBonus.time10);
         slm.progressPriseW = content.Prices.Wooden;
         slm.progressPriseS = content.Prices.Silver;
         slm.progressPriseG = content.Prices.Golden;

@@ -31,12 +31,7 @@ public static class RewardTexts
     }
 
     /// <summary>The phrase naming an inventory item's template ("Epic chest"), or null for another template.</summary>
-    public static string? NounOf(Template item)
-    {
-        if (item.Get<Chest>() is { } chest) return new RewardItem(chest.typeChest, null).TitlePhrase;
-        if (item.Get<BonusItem>() is { } bonus) return new RewardItem(null, bonus.typeBonus).TitlePhrase;
-        return null;
-    }
+    public static string? NounOf(Template item) => ItemTemplates.KindOf(item)?.TitlePhrase;
 
     /// <summary>A count on a badge, "×2", written the same on every badge (missions, the shop's offers).</summary>
     public static string Times(int count) => "×" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);

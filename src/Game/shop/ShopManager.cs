@@ -105,22 +105,24 @@ public sealed class ShopManager : Component
 
     // ---- Purchases for coins ----
 
-    /// <summary>
-    /// One chest of kind <paramref name="t"/> for <paramref name="price"/> coins (two for a legendary one);
-    /// false, with nothing changed, when the player cannot pay.
-    /// </summary>
     /// <summary>The legendary offer (bought for real money) gives two chests; its badge and message say so.</summary>
     public const int LegendaryOfferCount = 2;
 
     /// <summary>How many chests one purchase of a kind gives.</summary>
     public static int ChestsPerPurchase(Chest.TypeChest t) => t == Chest.TypeChest.legendary ? LegendaryOfferCount : 1;
 
+    /// <summary>The catalogue's kind of a chest type.</summary>
+    private ItemKind? ChestKind(Chest.TypeChest t) => ItemTemplates.KindOf(ChestPref(t));
+
+    /// <summary>
+    /// One chest of kind <paramref name="t"/> for <paramref name="price"/> coins (two for a legendary one);
+    /// false, with nothing changed, when the player cannot pay.
+    /// </summary>
     public bool BuyChest(Chest.TypeChest t, int price)
     {
         if (!CanPay(price)) return false;
-        var item = ChestPref(t);
         GD.player.Wallet.TryPay(price);
-        GD.player.Inventory.Add(item, ChestsPerPurchase(t));
+        GD.player.Inventory.Add(ChestKind(t), ChestsPerPurchase(t));
         GD.player.Statistics.Count(Statistic.chestsBuy);
         MoneyTextSet();
         return true;
@@ -131,7 +133,7 @@ public sealed class ShopManager : Component
     {
         if (!CanPay(price)) return false;
         GD.player.Wallet.TryPay(price);
-        GD.player.Inventory.Add(typeNum == 1 ? hBonusPref : tBonusPref);
+        GD.player.Inventory.Add(ItemTemplates.KindOf(typeNum == 1 ? hBonusPref : tBonusPref));
         MoneyTextSet();
         return true;
     }
@@ -163,7 +165,7 @@ public sealed class ShopManager : Component
     // ---- Exchange ----
 
     /// <summary>How many chests of a kind the player holds.</summary>
-    public int CalculationChestInInventory(Chest.TypeChest typeCh) => GD.player.Inventory.Count(typeCh);
+    public int CalculationChestInInventory(Chest.TypeChest typeCh) => GD.player.Inventory.Count(ChestKind(typeCh));
 
     /// <summary>Three chests of <paramref name="typeRemove"/> become one of the next kind up, for <paramref name="price"/> coins.</summary>
     public void Exchange3to1(Chest.TypeChest typeRemove, int price)
@@ -182,11 +184,11 @@ public sealed class ShopManager : Component
             return;
         }
 
-        var from = ChestPref(typeRemove);
+        var from = ChestKind(typeRemove);
         var up = typeRemove + 1;
         GD.player.Wallet.TryPay(price);
         for (var i = 0; i < 3; i++) GD.player.Inventory.Remove(from);
-        GD.player.Inventory.Add(ChestPref(up));
+        GD.player.Inventory.Add(ChestKind(up));
         GD.player.Statistics.Count(Statistic.chestsExchange);
         message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(up), 1)));
         MoneyTextSet();
@@ -212,8 +214,8 @@ public sealed class ShopManager : Component
 
         var down = typeRemove - 1;
         GD.player.Wallet.TryPay(price);
-        GD.player.Inventory.Remove(ChestPref(typeRemove));
-        GD.player.Inventory.Add(ChestPref(down), SplitCount);
+        GD.player.Inventory.Remove(ChestKind(typeRemove));
+        GD.player.Inventory.Add(ChestKind(down), SplitCount);
         GD.player.Statistics.Count(Statistic.chestsExchange);
         message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, ChestName(down), SplitCount)));
         MoneyTextSet();
@@ -236,9 +238,9 @@ public sealed class ShopManager : Component
     public void BuyPack(int money, int lives, int legendChest, int bonuses)
     {
         audio?.BuyShop();
-        GD.player.Grant(new Reward(money, lives, lChPref, legendChest));
-        GD.player.Inventory.Add(tBonusPref, bonuses);
-        GD.player.Inventory.Add(hBonusPref, bonuses);
+        GD.player.Grant(new Reward(money, lives, ItemTemplates.KindOf(lChPref), legendChest));
+        GD.player.Inventory.Add(ItemTemplates.KindOf(tBonusPref), bonuses);
+        GD.player.Inventory.Add(ItemTemplates.KindOf(hBonusPref), bonuses);
         GM.CheckLifeAdd();
         MoneyTextSet();
         message?.Show(Phrase("Bought_Starter_Pack"));

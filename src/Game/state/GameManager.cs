@@ -133,6 +133,9 @@ public sealed class GameManager : Component
     /// <summary>Wins, losses, pairs, streaks and time in levels.</summary>
     public Model.PlayStatistics playStats = new();
 
+    /// <summary>The item templates: the inventory's kinds are shown as copies of them.</summary>
+    public ItemTemplates? items;
+
     /// <summary>Every collection in the order of the collections screen (the order faces and chest cards are drawn from).</summary>
     public List<CollectionSO> collections = new();
 
@@ -305,19 +308,19 @@ public sealed class GameManager : Component
     // ---- Inventory ----
 
     /// <summary>Adds one item of the template's kind: one more on its entry, or a new entry at the end.</summary>
-    public void AddInventaryItem(Template addGo) => GD.player.Inventory.Add(addGo);
+    public void AddInventaryItem(Template addGo) => GD.player.Inventory.Add(ItemTemplates.KindOf(addGo));
 
-    /// <summary>The template of the inventory's entry for the bonus kind <paramref name="typeB"/>, or null when none is owned.</summary>
-    public Template? CheckInventoryBonus(BonusItem.TypeBonus typeB) => GD.player.Inventory.Bonus(typeB);
+    /// <summary>The bonus held whose effect is <paramref name="effect"/>, or null when none is owned.</summary>
+    public ItemKind? CheckInventoryBonus(BonusEffect effect) => GD.player.Inventory.BonusWith(effect);
 
     /// <summary>Takes one item of the template's kind from the inventory; the entry goes with its last item.</summary>
-    public void RemoveInventaryItem(Template? goRemove) => GD.player.Inventory.Remove(goRemove);
+    public void RemoveInventaryItem(Template? goRemove) => GD.player.Inventory.Remove(ItemTemplates.KindOf(goRemove));
 
     /// <summary>
     /// Takes one item of the object's kind (chest or bonus) from the inventory. Entries are matched by kind,
     /// not by template; a kind the inventory does not hold changes nothing.
     /// </summary>
-    public void RemoveInventaryItem(GameObject? goRemove) => GD.player.Inventory.Remove(goRemove);
+    public void RemoveInventaryItem(GameObject? goRemove) => GD.player.Inventory.Remove(ItemTemplates.KindOf(goRemove));
 
     public void ShowItemsInHome()
     {
@@ -326,10 +329,10 @@ public sealed class GameManager : Component
         var shown = new List<GameObject>();
         foreach (var e in GD.inventory)
         {
-            if (e.itemPrefab == null) continue;
-            var go = Instantiate(e.itemPrefab, parrentItems);
-            if (go.GetComponent<Chest>() is { } chest) chest.ShowInHome(e.quantity);
-            else go.GetComponent<BonusItem>()?.ShowInHome(e.quantity);
+            if (items == null) break;
+            var go = Instantiate(items.Of(e.Kind), parrentItems);
+            if (go.GetComponent<Chest>() is { } chest) chest.ShowInHome(e.Quantity);
+            else go.GetComponent<BonusItem>()?.ShowInHome(e.Quantity);
             shown.Add(go);
         }
 
@@ -448,7 +451,7 @@ public sealed class GameManager : Component
     {
         GD.player.Wallet.Earn(mon);
         GD.player.Statistics.Count(Statistic.chestsOpen);
-        GD.player.Inventory.Remove(ch.gameObject);
+        GD.player.Inventory.Remove(ch.kind);
     }
 
     /// <summary>An open collection's tile was tapped: its card list instead of the collections screen.</summary>

@@ -14,7 +14,9 @@ public sealed class GlobalData
     public const string DefaultTimeText = "19.10.2020 22:02:38";
 
     /// <summary>The one owner of what the player has.</summary>
-    public readonly PlayerState player = new();
+    public readonly PlayerState player;
+
+    public GlobalData(PlayerState? player = null) => this.player = player ?? new PlayerState();
 
     /// <summary>Levels completed; also the index of the next level in <see cref="levelArray"/>.</summary>
     public int curLevel
@@ -68,7 +70,7 @@ public sealed class GlobalData
         set => player.Lives.SetDueText(value);
     }
 
-    public List<InventoryList> inventory => player.Inventory.Entries;
+    public IReadOnlyList<InventoryEntry> inventory => player.Inventory.Entries;
 
     public LevelSO[] levelArray = [];
 

@@ -31,10 +31,6 @@ public sealed class SaveAndLoadManager : Component
     /// <summary>The daily bonus's last date in full (yyyy-MM-dd); added beside the day of the year, which older builds read.</summary>
     public const string KeyDailyLastDate = "DailyBonusLastDate";
 
-    /// <summary>Inventory item template names, in save order (the key is "Inventory_" + name).</summary>
-    public static readonly string[] InventoryNames =
-        ["Сhest_wooden", "Сhest_silver", "Сhest_golden", "Сhest_epic", "Сhest_legendary", "Bonus_Moves3", "Bonus_Time10"];
-
     public static readonly string[] PriceKeys = ["progressPriseW", "progressPriseS", "progressPriseG", "progressPriseE"];
 
     public static readonly string[] StatisticKeys = Statistics.Keys;
@@ -47,13 +43,6 @@ public sealed class SaveAndLoadManager : Component
 
     public MissionManager? MM;
     public DailyBonusManager? DBM;
-    public Template? Inventory_Сhest_wooden;
-    public Template? Inventory_Сhest_silver;
-    public Template? Inventory_Сhest_golden;
-    public Template? Inventory_Сhest_epic;
-    public Template? Inventory_Сhest_legendary;
-    public Template? Inventory_Bonus_Moves;
-    public Template? Inventory_Bonus_Time;
     public PriseChestSO? progressPriseW;
     public PriseChestSO? progressPriseS;
     public PriseChestSO? progressPriseG;
@@ -83,9 +72,6 @@ public sealed class SaveAndLoadManager : Component
         GM.results.Changed += RequestSave;
         GM.playStats.Changed += RequestSave;
     }
-
-    private Template?[] InventoryTemplates() =>
-        [Inventory_Сhest_wooden, Inventory_Сhest_silver, Inventory_Сhest_golden, Inventory_Сhest_epic, Inventory_Сhest_legendary, Inventory_Bonus_Moves, Inventory_Bonus_Time];
 
     private PriseChestSO?[] Prices() => [progressPriseW, progressPriseS, progressPriseG, progressPriseE];
 
@@ -144,15 +130,8 @@ public sealed class SaveAndLoadManager : Component
             player.Lives.Load(KeyCurLife, s.GetInt(KeyCurLife, 5), KeyMaxLife, s.GetInt(KeyMaxLife, 5),
                 s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
 
-            var templates = InventoryTemplates();
-            var stored = new (string, Template?, int)[InventoryNames.Length];
-            for (var i = 0; i < InventoryNames.Length; i++)
-            {
-                var key = "Inventory_" + InventoryNames[i];
-                stored[i] = (key, templates[i], s.GetInt(key, 0));
-            }
-
-            player.Inventory.Load(stored);
+            // The catalogue's kinds, each under its own save key, in catalogue order.
+            player.Inventory.Load(s);
             LoadCollection();
 
             var prices = Prices();
@@ -221,7 +200,7 @@ public sealed class SaveAndLoadManager : Component
         s.SetInt(KeyCurLife, player.Lives.Current);
         s.SetInt(KeyMaxLife, player.Lives.Max);
         s.SetString(KeyLastAddLifeTime, player.Lives.DueText);
-        foreach (var name in InventoryNames) s.SetInt("Inventory_" + name, player.Inventory.CountNamed(name));
+        player.Inventory.Save(s);
         s.SetInt(KeyCurrentLevel, player.Progress.Level);
         foreach (var col in collections) s.SetString(CollectionPrefix + col.name, CollectionCardsToString(col));
         var prices = Prices();
@@ -245,7 +224,7 @@ public sealed class SaveAndLoadManager : Component
     {
         var s = Store;
         foreach (var key in new[] { KeyMoney, KeyMaxMoneyGet, KeyLastTimeChestAD, KeyCurLife, KeyLastAddLifeTime }) s.DeleteKey(key);
-        foreach (var name in InventoryNames) s.DeleteKey("Inventory_" + name);
+        GD.player.Inventory.Delete(s);
         s.DeleteKey(KeyMissions);
         s.DeleteKey(KeyCurrentLevel);
         foreach (var key in PriceKeys) s.DeleteKey(key);

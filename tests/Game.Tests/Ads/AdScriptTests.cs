@@ -27,9 +27,9 @@ public class AdScriptTests
         Assert.Equal(594 + 272, h.GD.money);
         Assert.Equal(272, h.GD.maxМoneyGet);
         Assert.Equal(2, h.GM.adViewedStatistic);
-        var chest = Assert.Single(h.GD.inventory, e => e.itemPrefab!.Get<Chest>() != null);
-        Assert.Equal(2, chest.quantity);
-        Assert.All(h.GD.inventory.Where(e => e.itemPrefab!.Get<BonusItem>() != null), e => Assert.Equal(2, e.quantity));
+        var chest = Assert.Single(h.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
+        Assert.Equal(2, chest.Quantity);
+        Assert.All(h.GD.inventory.Where(e => e.Kind.Class == MemoryGame.Model.ItemClass.Bonus), e => Assert.Equal(2, e.Quantity));
         Assert.Equal(
             [
                 new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "continue level", "0"),

@@ -98,7 +98,7 @@ public class ChestPopupTests
         Assert.Equal(h.Scene.Localization.Get("Attention_Chest_text"), warning.description!.text);
         Assert.Equal("Open it anyway", h.Popup.openButtonText!.text);
         Assert.Equal(5, h.GD.money);
-        Assert.Equal(1, h.GD.inventory.Single().quantity);
+        Assert.Equal(1, h.GD.inventory.Single().Quantity);
         Assert.Empty(h.Owned);
         Assert.True(h.Popup.chestDescriptionDisplay!.activeSelf);
         Assert.False(h.Popup.chestOpenDisplay!.activeSelf);
@@ -202,7 +202,7 @@ public class ChestPopupTests
         Assert.True(h.Popup.epicOpenChest!.activeSelf);
         Assert.Empty(h.Popup.RewardItems);
         Assert.Equal(7, h.GD.money);
-        Assert.Equal([Chest.TypeChest.wooden], h.GD.inventory.Select(e => e.itemPrefab!.Get<Chest>()!.typeChest));
+        Assert.Equal([Chest.TypeChest.wooden], h.GD.inventory.Select(e => Enum.Parse<Chest.TypeChest>(e.Kind.Id)));
         Assert.Equal(1, h.GM.chestsOpenStatistic);
     }
 

@@ -67,6 +67,23 @@ public class BrokenContentTests
             "chests.json", "chest \"golden\" (index 3)", "typeChest", "second chest"),
         ["chest kind missing"] = new(r => Edit(r, "chests", n => n["chests"]!.AsArray().RemoveAt(4)),
             "chests.json", "whole file", "typeChest", "legendary"),
+        ["bonus with an unknown effect"] = new(r => Edit(r, "chests", n => n["bonuses"]![0]!["effect"] = "extraLives"),
+            "chests.json", "bonus \"hp3\" (index 0)", "effect", "is not an effect"),
+        ["bonus with an unknown icon"] = new(r => Edit(r, "chests", n => n["bonuses"]![1]!["icon"] = "rocket"),
+            "chests.json", "bonus \"time10\" (index 1)", "icon", "not an icon"),
+        ["item phrase missing from a language"] = new(r => Edit(r, "chests", n => n["bonuses"]![1]!["title"] = "Bonus_Rocket_Title"),
+            "chests.json", "bonus \"time10\" (index 1)", "title", "is not in the"),
+        ["two kinds under one save key"] = new(r => Edit(r, "chests", n => n["bonuses"]![1]!["saveKey"] = "Inventory_Bonus_Moves3"),
+            "chests.json", "whole file", "chests, bonuses", "save key"),
+        ["drop of a kind the catalogue lacks"] = new(r => Edit(r, "chests", n => n["drops"]!["chests"]![0]!["kind"] = "diamond"),
+            "chests.json", "drops, chests index 0", "kind", "not a chest"),
+        ["bonus dropped as a chest"] = new(r => Edit(r, "chests", n => n["drops"]!["chests"]![1]!["kind"] = "hp3"),
+            "chests.json", "drops, chests index 1", "kind", "not a chest"),
+        ["no chest weight"] = new(r => Edit(r, "chests", n =>
+            {
+                foreach (var c in n["drops"]!["chests"]!.AsArray()) c!["weight"] = 0;
+            }),
+            "chests.json", "drops", "chests", "no chest has a weight"),
         ["empty price ladder"] = new(r => Edit(r, "prices", n => n["silver"] = new JsonArray()),
             "prices.json", "whole file", "silver", "at least 1"),
         ["falling price ladder"] = new(r => Edit(r, "prices", n => n["wooden"] = new JsonArray(100, 200, 150)),

@@ -66,6 +66,8 @@ public sealed class ChestHarness : IDisposable
             Levels = shipped.Levels,
             Collections = collections,
             Chests = shipped.Chests,
+            Items = shipped.Items,
+            Drops = shipped.Drops,
             Prices = shipped.Prices,
             Backgrounds = shipped.Backgrounds,
             Phrases = shipped.Phrases,
@@ -137,7 +139,7 @@ public sealed class ChestHarness : IDisposable
     /// </summary>
     public Chest Chest(string parameters, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
     {
-        var chest = new Chest { typeChest = kind, GM = GM };
+        var chest = new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()), GM = GM };
         foreach (var token in parameters.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var at = token.IndexOf('@');
@@ -164,7 +166,7 @@ public sealed class ChestHarness : IDisposable
 
     /// <summary>An inventory template of a chest kind, as the inventory keeps them.</summary>
     public Template ChestTemplate(Chest.TypeChest kind) =>
-        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind, GM = GM }));
+        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()), GM = GM }));
 
     /// <summary>Taps the chest (its popup opens on the description page) and presses the open button.</summary>
     public void Open(Chest chest)

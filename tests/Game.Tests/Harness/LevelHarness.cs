@@ -46,6 +46,8 @@ public sealed class LevelHarness : IDisposable
         Levels = levels,
         Collections = c.Collections,
         Chests = c.Chests,
+        Items = c.Items,
+        Drops = c.Drops,
         Prices = c.Prices,
         Missions = c.Missions,
         DailyRewards = c.DailyRewards,

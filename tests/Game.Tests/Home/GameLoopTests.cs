@@ -30,9 +30,9 @@ public class GameLoopTests
         Assert.Equal(10, h.GD.curLevel);
         Assert.Equal(Enumerable.Range(1, 10).Sum(n => 14 * n - 4), h.GD.money);
         Assert.Equal(136, h.GD.maxМoneyGet);
-        var chest = Assert.Single(h.GD.inventory, e => e.itemPrefab!.Get<Chest>() != null);
-        Assert.Equal(1, chest.quantity);
-        Assert.Contains(h.GM.parrentItems!.Children, c => c.Name == chest.itemPrefab!.name);
+        var chest = Assert.Single(h.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
+        Assert.Equal(1, chest.Quantity);
+        Assert.Contains(h.GM.parrentItems!.Children, c => c.Name == chest.Kind.TemplateName);
         Assert.Equal("Chapter 2", h.Home.chapterText!.text);
     }
 

@@ -19,11 +19,11 @@ public class BonusTests
     private static void Give(LevelHarness h, BonusItem.TypeBonus kind, int count)
     {
         var template = kind == Moves ? h.LM.bonusHpForInventory! : h.LM.bonusTimeForInventory!;
-        h.GM.GD.inventory.Add(new InventoryList(template, count));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(template), count);
     }
 
     private static int Owned(LevelHarness h, BonusItem.TypeBonus kind) =>
-        h.GM.GD.inventory.Where(e => e.itemPrefab!.Get<BonusItem>()?.typeBonus == kind).Sum(e => e.quantity);
+        h.GM.GD.inventory.Where(e => e.Kind.Id == kind.ToString()).Sum(e => e.Quantity);
 
     private static void FindPair(LevelHarness h)
     {

@@ -24,7 +24,7 @@ public class FrameCostTests
         if (bombAndBonus)
         {
             var bonus = type == LevelSO.LevelType.Time ? h.LM.bonusTimeForInventory! : h.LM.bonusHpForInventory!;
-            h.GM.GD.inventory.Add(new InventoryList(bonus, 1));
+            h.GM.Player.Inventory.Add(MemoryGame.Chests.ItemTemplates.KindOf(bonus), 1);
         }
 
         var list = new DrawList();

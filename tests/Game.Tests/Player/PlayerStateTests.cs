@@ -47,7 +47,7 @@ public class PlayerStateTests
         store.SetInt("Inventory_Сhest_silver", 2);
         store.SetInt("money", 40);
         using var g = new SavedGame(store);
-        Assert.Equal("Сhest_silver:2", string.Join(" ", g.GD.inventory.Select(e => e.itemPrefab!.name + ":" + e.quantity)));
+        Assert.Equal("Сhest_silver:2", string.Join(" ", g.GD.inventory.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
         Assert.Equal(40, g.GD.money);
         Assert.Single(g.Log.Lines, l => l.Contains("is outside", StringComparison.Ordinal));
     }
@@ -71,15 +71,15 @@ public class PlayerStateTests
     {
         using var g = new SavedGame(new MemorySaveStore());
         var p = g.GD.player;
-        var template = g.GM.shopM!.wChPref;
+        var wooden = g.GD.player.Items.Get("wooden");
         p.Wallet.Set(start);
         p.Wallet.Earn(gain);
         p.Lives.Set(start);
         p.Lives.Add(gain);
-        p.Inventory.Add(template, Math.Max(1, start));
-        p.Inventory.Add(template, gain);
+        p.Inventory.Add(wooden, Math.Max(1, start));
+        p.Inventory.Add(wooden, gain);
         var items = (int)Math.Min(int.MaxValue, Math.Max(1, start) + (long)Math.Max(0, gain));
-        Assert.Equal((after, after, items), (p.Wallet.Coins, p.Lives.Current, p.Inventory.Count(MemoryGame.Chests.Chest.TypeChest.wooden)));
+        Assert.Equal((after, after, items), (p.Wallet.Coins, p.Lives.Current, p.Inventory.Count(wooden)));
         Assert.False(p.Wallet.TryPay(after + 1L > int.MaxValue ? -1 : after + 1));
         Assert.Equal(after, p.Wallet.Coins);
     }

@@ -243,10 +243,10 @@ public class MissionTests
         var template = h.Shared.Saves;
         row.reward = item switch
         {
-            "wooden" => template.Inventory_Сhest_wooden,
-            "golden" => template.Inventory_Сhest_golden,
-            "hp3" => template.Inventory_Bonus_Moves,
-            _ => template.Inventory_Bonus_Time,
+            "wooden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden),
+            "golden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
+            "hp3" => template.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.hp3),
+            _ => template.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10),
         };
     }
 }

@@ -52,9 +52,9 @@ public class SaveAndLoadTests
     {
         var g = new Game();
         var gm = g.Save.GM;
-        gm.AddInventaryItem(g.Save.Inventory_Bonus_Time!);
-        gm.AddInventaryItem(g.Save.Inventory_Сhest_wooden!);
-        gm.AddInventaryItem(g.Save.Inventory_Сhest_wooden!);
+        gm.AddInventaryItem(g.Save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10));
+        gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
+        gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
         g.Save.SaveGame();
 
         var expected = new Dictionary<string, int>
@@ -71,7 +71,7 @@ public class SaveAndLoadTests
 
         var again = new Game(g.Store);
         Assert.Equal(new[] { ("Сhest_wooden", 2), ("Bonus_Time10", 1) },
-            again.GD.inventory.Select(e => (e.itemPrefab!.name, e.quantity)));
+            again.GD.inventory.Select(e => (e.Kind.TemplateName, e.Quantity)));
     }
 
     [Theory]
@@ -194,7 +194,7 @@ public class SaveRoundTripTests
 
     private static string Fingerprint(SaveAndLoadManager m, DailyBonusManager d) => string.Join("|",
         m.GD.money, m.GD.maxМoneyGet, m.GD.curLife, m.GD.maxLife, m.GD.curLevel, m.GD.lastAddLifeTime, m.GD.lastTimeChestAD,
-        string.Join(",", m.GD.inventory.Select(e => e.itemPrefab!.name + "x" + e.quantity)),
+        string.Join(",", m.GD.inventory.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
         string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
         m.progressPriseW!.buyNum, m.progressPriseS!.buyNum, m.progressPriseG!.buyNum, m.progressPriseE!.buyNum,
         m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
@@ -216,8 +216,8 @@ public class SaveRoundTripTests
             gd.curLevel = rng.Next(0, 400);
             // Within one period of the scene's clock (1 January 2000): a due time further ahead is capped at load.
             gd.lastAddLifeTime = $"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}";
-            foreach (var template in new[] { save.Inventory_Сhest_wooden, save.Inventory_Сhest_silver, save.Inventory_Сhest_golden,
-                         save.Inventory_Сhest_epic, save.Inventory_Сhest_legendary, save.Inventory_Bonus_Moves, save.Inventory_Bonus_Time })
+            foreach (var template in new[] { save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.silver), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
+                         save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.hp3), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10) })
                 for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);
             foreach (var card in save.collections.SelectMany(c => c.cards))
             {

@@ -33,7 +33,7 @@ public class SoakTests
         Assert.Equal(bot.Played, bot.Won);
         var gm = game.GM;
         Assert.True(gm.GD.curLevel >= levels, $"reached level {gm.GD.curLevel} of {levels}");
-        Assert.DoesNotContain(gm.GD.inventory, e => e.itemPrefab?.Get<MemoryGame.Chests.Chest>() != null);
+        Assert.DoesNotContain(gm.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(gm.chestsOpenStatistic, bot.ChestsOpened);
         var cards = gm.collections.SelectMany(c => c.cards).ToList();
         Assert.Equal(cards.Count, bot.CardsGained);

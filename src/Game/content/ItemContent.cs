@@ -1,0 +1,254 @@
+using System.Text.Json;
+using MemoryGame.Art;
+using MemoryGame.Chests;
+using MemoryGame.Engine;
+using MemoryGame.Model;
+using MemoryGame.State;
+
+namespace MemoryGame.Content;
+
+/// <summary>
+/// The item kinds (chests and bonuses, each with its save key, template, icon, phrases and effect), the drop
+/// table of the wins and the shop's price ladders, read and checked at start.
+/// </summary>
+internal static class ItemContent
+{
+    public sealed record Items(List<ChestContent> Chests, ItemCatalogue Catalogue, ChestDrops Drops);
+
+    private static readonly string[] Rarities = ["common", "uncommon", "rare", "epic", "legendary"];
+
+    private static readonly Dictionary<string, BonusEffect> Effects = new(StringComparer.Ordinal)
+    {
+        ["extraMoves"] = BonusEffect.ExtraMoves,
+        ["extraSeconds"] = BonusEffect.ExtraSeconds,
+    };
+
+    public static Items Read(string file, JsonElement rootElement, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
+        IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    {
+        var root = new JsonEntry(file, "whole file", rootElement);
+        var chestList = root.Array("chests");
+        var bonusList = root.Array("bonuses", minCount: 1);
+        var drops = root.Object("drops");
+        root.NoOtherFields();
+
+        var chests = ReadChests(file, chestList, phrases, plurals);
+        var kinds = chests.Select(c => c.Kind).ToList();
+        for (var i = 0; i < bonusList.Count; i++) kinds.Add(ReadBonus(file, i, bonusList[i], phrases, plurals));
+        ItemCatalogue catalogue;
+        try
+        {
+            catalogue = new ItemCatalogue(kinds);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(file, "whole file", "chests, bonuses", e.Message);
+        }
+
+        return new Items(chests, catalogue, ReadDrops(drops, catalogue));
+    }
+
+    private static ItemKind ReadBonus(string file, int index, JsonElement element, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
+        IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    {
+        var e = new JsonEntry(file, $"bonus index {index}", element);
+        var id = e.String("kind");
+        e = new JsonEntry(file, $"bonus \"{id}\" (index {index})", element);
+        e.Raw("kind");
+        var effectName = e.String("effect");
+        if (!Effects.TryGetValue(effectName, out var effect))
+            throw e.Error("effect", $"\"{effectName}\" is not an effect (there are: {string.Join(", ", Effects.Keys)})");
+        var icon = e.String("icon");
+        if (!IconNames.All.Contains(icon)) throw e.Error("icon", $"\"{icon}\" is not an icon of the game");
+        var kind = new ItemKind
+        {
+            Id = id,
+            Class = ItemClass.Bonus,
+            TemplateName = e.String("template"),
+            SaveKey = e.String("saveKey"),
+            Icon = icon,
+            TitlePhrase = Phrase(e, "title", phrases, plurals, counted: true),
+            DescriptionPhrase = Phrase(e, "description", phrases, plurals, counted: false),
+            Effect = effect,
+            Amount = e.Int("amount", 1),
+            Rank = index,
+        };
+        e.NoOtherFields();
+        return kind;
+    }
+
+    /// <summary>A phrase name every language has (and its counted form "N " + it, where the item is counted).</summary>
+    private static string Phrase(JsonEntry e, string field, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
+        IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals, bool counted)
+    {
+        var name = e.String(field);
+        foreach (var (language, table) in phrases)
+        {
+            if (!table.ContainsKey(name)) throw e.Error(field, $"the phrase \"{name}\" is not in the {language} phrases");
+            if (counted && !(plurals.GetValueOrDefault(language)?.ContainsKey("N " + name) ?? false))
+                throw e.Error(field, $"the counted phrase \"N {name}\" is not in the {language} phrases");
+        }
+
+        return name;
+    }
+
+    private static ChestDrops ReadDrops(JsonEntry e, ItemCatalogue catalogue)
+    {
+        var every = e.Int("chestEvery", 0);
+        var chests = Weights(e, "chests", catalogue, ItemClass.Chest).Select(w => (w.Kind, (int)w.Weight)).ToList();
+        if (chests.Sum(c => c.Item2) <= 0) throw new ContentException(e.File, "drops", "chests", "no chest has a weight above 0");
+        var bonuses = Weights(e, "bonuses", catalogue, ItemClass.Bonus).ToList();
+        e.NoOtherFields();
+        return new ChestDrops(every, chests, bonuses);
+    }
+
+    private static IEnumerable<(ItemKind Kind, float Weight)> Weights(JsonEntry parent, string field, ItemCatalogue catalogue, ItemClass of)
+    {
+        var list = parent.Array(field, minCount: 1);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var result = new List<(ItemKind, float)>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(parent.File, $"drops, {field} index {i}", list[i]);
+            var id = e.String("kind");
+            if (catalogue.Find(id) is not { } kind || kind.Class != of)
+                throw e.Error("kind", $"\"{id}\" is not a {(of == ItemClass.Chest ? "chest" : "bonus")} of the catalogue");
+            if (!seen.Add(id)) throw e.Error("kind", $"\"{id}\" is listed twice");
+            result.Add((kind, of == ItemClass.Chest ? e.Int("weight", 0) : e.Float("weight", 0f)));
+            e.NoOtherFields();
+        }
+
+        return result;
+    }
+
+    private static List<ChestContent> ReadChests(string file, List<JsonElement> list, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
+        IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    {
+        var byKind = new ChestContent?[Enum.GetValues<Chest.TypeChest>().Length];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = new JsonEntry(file, $"chest index {i}", list[i]);
+            var type = e.Enum<Chest.TypeChest>("typeChest");
+            e = new JsonEntry(file, $"chest \"{type}\" (index {i})", list[i]);
+            e.Raw("typeChest");
+            if (byKind[(int)type] != null) throw e.Error("typeChest", $"a second chest of kind \"{type}\"");
+
+            var moneyMin = e.Int("moneyRatioMin", 0);
+            var moneyMax = e.Int("moneyRatioMax", 0);
+            if (moneyMin > moneyMax) throw e.Error("moneyRatioMin", $"{moneyMin} is above moneyRatioMax {moneyMax}");
+            var v = new int[Rarities.Length * 3];
+            for (var r = 0; r < Rarities.Length; r++)
+            {
+                var min = e.Int(Rarities[r] + "ItemMin", 0);
+                var max = e.Int(Rarities[r] + "ItemMax", 0);
+                var prob = e.Int(Rarities[r] + "ItemProbability", 0, 100);
+                if (min > max) throw e.Error(Rarities[r] + "ItemMin", $"{min} is above {Rarities[r]}ItemMax {max}");
+                v[r * 3] = min;
+                v[r * 3 + 1] = max;
+                v[r * 3 + 2] = prob;
+            }
+
+            var kind = new ItemKind
+            {
+                Id = type.ToString(),
+                Class = ItemClass.Chest,
+                TemplateName = e.String("template"),
+                SaveKey = e.String("saveKey"),
+                TitlePhrase = Phrase(e, "title", phrases, plurals, counted: true),
+                Rank = (int)type,
+            };
+            byKind[(int)type] = new ChestContent
+            {
+                typeChest = type,
+                Kind = kind,
+                moneyRatioMin = moneyMin,
+                moneyRatioMax = moneyMax,
+                commonItemMin = v[0],
+                commonItemMax = v[1],
+                commonItemProbability = v[2],
+                uncommonItemMin = v[3],
+                uncommonItemMax = v[4],
+                uncommonItemProbability = v[5],
+                rareItemMin = v[6],
+                rareItemMax = v[7],
+                rareItemProbability = v[8],
+                epicItemMin = v[9],
+                epicItemMax = v[10],
+                epicItemProbability = v[11],
+                legendaryItemMin = v[12],
+                legendaryItemMax = v[13],
+                legendaryItemProbability = v[14],
+                Color = e.Color("color"),
+                Accent = e.Color("accent"),
+            };
+            e.NoOtherFields();
+        }
+
+        foreach (var type in Enum.GetValues<Chest.TypeChest>())
+            if (byKind[(int)type] == null)
+                throw new ContentException(file, "whole file", "typeChest", $"no chest of kind \"{type}\"");
+        return byKind.Select(c => c!).ToList();
+    }
+
+    public static PriceLadders ReadPrices(string file, JsonElement root)
+    {
+        var e = new JsonEntry(file, "whole file", root);
+        var ladders = new PriceLadders
+        {
+            Wooden = Ladder(file, e, "wooden"),
+            Silver = Ladder(file, e, "silver"),
+            Golden = Ladder(file, e, "golden"),
+            Epic = Ladder(file, e, "epic"),
+            Products = ReadProducts(e),
+            StarterPack = ReadStarterPack(e),
+        };
+        e.NoOtherFields();
+        return ladders;
+    }
+
+    /// <summary>Every product the game grants needs a price on its button; an id the game does not know is a typing slip.</summary>
+    private static Dictionary<string, string> ReadProducts(JsonEntry root)
+    {
+        var products = root.Object("products");
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var id in products.FieldNames)
+            if (!PriceLadders.ProductIds.Contains(id))
+                throw products.Error(id, $"is not a product of the game (ids are exact: {string.Join(", ", PriceLadders.ProductIds)})");
+        foreach (var id in PriceLadders.ProductIds) result[id] = products.String(id);
+        products.NoOtherFields();
+        return result;
+    }
+
+    private static StarterPack ReadStarterPack(JsonEntry root)
+    {
+        var e = root.Object("starterPack");
+        var pack = new StarterPack
+        {
+            coinRate = e.Int("coinRate", 0),
+            lives = e.Int("lives", 0),
+            legendaryChests = e.Int("legendaryChests", 0),
+            bonuses = e.Int("bonuses", 0),
+        };
+        e.NoOtherFields();
+        return pack;
+    }
+
+    private static PriseChestSO Ladder(string file, JsonEntry root, string kind)
+    {
+        var items = root.Array(kind, minCount: 1);
+        var ladder = new PriseChestSO { name = kind };
+        for (var i = 0; i < items.Count; i++)
+        {
+            var entry = $"ladder \"{kind}\", price index {i}";
+            if (items[i].ValueKind != JsonValueKind.Number || !items[i].TryGetInt32(out var price))
+                throw new ContentException(file, entry, kind, $"expected a whole number, found {JsonEntry.Describe(items[i])}");
+            if (price < 1) throw new ContentException(file, entry, kind, $"{price} is not a price: at least 1 coin");
+            // Prices only rise as more chests are bought; a drop is a typing slip.
+            if (i > 0 && price < ladder.listPrise[i - 1])
+                throw new ContentException(file, entry, kind, $"{price} is below the price before it ({ladder.listPrise[i - 1]})");
+            ladder.listPrise.Add(price);
+        }
+
+        return ladder;
+    }
+}
