@@ -15,7 +15,7 @@ if (o == null)
     Console.Error.WriteLine("""
         usage: CollectorBench [--reports N] [--clients N] [--postgres SERVER_CONNECTION_STRING] [--kill-after-ms MS]
           --reports N         reports to send (default 50000), after 2000 to warm up
-          --clients N         requests in flight at once (default 64)
+          --clients N         requests in flight at once (default 32)
           --postgres CS       use a new database on this PostgreSQL server (dropped after) instead of SQLite
           --kill-after-ms MS  kill -9 the collector this long into the run, then check every acknowledged report
           --set KEY=VALUE     a setting for the collector, e.g. --set Collector:SqliteSynchronous=NORMAL
@@ -187,7 +187,7 @@ internal sealed record BenchOptions(int Reports, int Clients, string? Postgres, 
 {
     public static BenchOptions? Parse(string[] args)
     {
-        int reports = 50_000, clients = 64;
+        int reports = 50_000, clients = 32;
         string? postgres = null;
         int? kill = null;
         var settings = new List<string>();
