@@ -182,7 +182,6 @@ public static class Program
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
             var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
             var tFonts = startup.ElapsedMilliseconds;
-            pictures.Fonts = fonts;
             // Drawn while the window opened: ready long since.
             WindowIcon.Apply(icon.GetAwaiter().GetResult());
             // The first frame waits a moment for its pictures; anything slower pops in when ready.

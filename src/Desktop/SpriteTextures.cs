@@ -8,30 +8,20 @@ using Image = Raylib_cs.Image;
 namespace MemoryGame.Desktop;
 
 /// <summary>
-/// The generated pictures as textures. Pictures that carry a symbol (card faces, collection banners)
-/// get it stamped in with the font, so the symbol turns and shrinks with its card.
+/// The generated pictures as textures. Pictures that carry a shipped picture (a card's face, a collection
+/// banner's emblem) get it drawn in at the texture's own size, so the face turns and shrinks with its card.
 /// </summary>
 public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
 {
-    private volatile FontSet? _fonts;
     private readonly TextureCache _cache;
 
     // Pictures being drawn on worker threads; the renderer shows a plain stand-in until they are uploaded.
     private readonly Dictionary<string, Task<PixelCanvas>> _drawing = new();
     private readonly Dictionary<string, PixelCanvas> _drawn = new();
 
-    // Which picture a drawn canvas belongs to, until it is uploaded.
-    private readonly Dictionary<PixelCanvas, Sprite> _pending = new();
-
     public SpriteTextures()
     {
         _cache = new TextureCache(TakeDrawn, Upload, Raylib.UnloadTexture);
-    }
-
-    /// <summary>The fonts for stamping symbols; set once the window is open (drawing may start before).</summary>
-    public FontSet Fonts
-    {
-        set => _fonts = value;
     }
 
     /// <summary>Bytes of the uploaded pictures on the graphics card.</summary>
@@ -232,25 +222,20 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         var canvas = SpriteFactory.Build(sprite);
         // Transparent pixels take their neighbours' colour so filtering leaves no dark halo.
         canvas.BleedEdges();
-        // Once the fonts are in, the symbol, the window's size and the smaller copies are made here too, so
-        // the window thread only hands the finished picture over (making them there cost a frame per card).
-        var fonts = _fonts;
-        if (fonts != null || !HasGlyph(sprite))
-        {
-            _ready[canvas] = Finish(CanvasImage.Copy(canvas), sprite, fonts);
-            // From here on the canvas only names the picture waiting for its upload.
-            canvas.Recycle();
-        }
-
+        // The face, the window's size and the smaller copies are made here too, so the window thread only
+        // hands the finished picture over (making them there cost a frame per card).
+        _ready[canvas] = Finish(CanvasImage.Copy(canvas), sprite);
+        // From here on the canvas only names the picture waiting for its upload.
+        canvas.Recycle();
         return canvas;
     }
 
-    /// <summary>The symbol stamped in, the picture brought to the window's size, smaller copies where it is drawn smaller.</summary>
-    private Image Finish(Image image, Sprite sprite, FontSet? fonts)
+    /// <summary>The picture brought to the window's size, its face drawn in at that size, smaller copies where it is drawn smaller.</summary>
+    private Image Finish(Image image, Sprite sprite)
     {
-        if (HasGlyph(sprite)) StampGlyph(ref image, sprite, fonts!);
         var k = SizeFactor(sprite);
         if (k < 1f) Raylib.ImageResize(ref image, Math.Max(8, (int)MathF.Ceiling(image.Width * k)), Math.Max(8, (int)MathF.Ceiling(image.Height * k)));
+        if (HasFace(sprite)) FaceStamp.Draw(ref image, sprite, k);
         if (NeedsMipmaps(sprite)) Raylib.ImageMipmaps(ref image);
         return image;
     }
@@ -282,12 +267,11 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     // Backdrops are made smaller than the screen already (soft shapes); everything else is made for a full-size canvas.
     private float SizeFactor(Sprite sprite) => sprite.Kind == SpriteKinds.Background ? 1f : Math.Min(1f, _scale * 1.25f);
 
-    // An icon names its drawing and a flag lists its colours in the glyph: neither has a character drawn over it.
-    private static bool HasGlyph(Sprite sprite) => !string.IsNullOrEmpty(sprite.Glyph) && sprite.Kind is not (SpriteKinds.Icon or SpriteKinds.Flag);
+    private static bool HasFace(Sprite sprite) => !string.IsNullOrEmpty(sprite.Picture);
 
     // Only cards are shown much smaller than they are made (a big board, a card turning); everything else is
     // drawn near its size and needs no smaller copies.
-    private static bool NeedsMipmaps(Sprite sprite) => HasGlyph(sprite) || sprite.Kind == SpriteKinds.CardBack;
+    private static bool NeedsMipmaps(Sprite sprite) => sprite.Kind is SpriteKinds.CardFace or SpriteKinds.CardBack;
 
     // Finished pictures waiting for their upload, by canvas.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<PixelCanvas, Image> _ready = new();
@@ -295,56 +279,16 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     private PixelCanvas TakeDrawn(Sprite sprite)
     {
         if (!_drawn.Remove(sprite.Id, out var canvas)) throw new InvalidOperationException("picture not drawn");
-        if (!_ready.ContainsKey(canvas)) _pending[canvas] = sprite;
         return canvas;
     }
 
     private Texture2D Upload(PixelCanvas canvas)
     {
-        if (!_ready.TryRemove(canvas, out var image))
-        {
-            // Drawn before the fonts were in (the first frame's pictures): finished here.
-            if (!_pending.Remove(canvas, out var sprite)) throw new InvalidOperationException("picture not drawn");
-            image = Finish(CanvasImage.Copy(canvas), sprite, _fonts ?? throw new InvalidOperationException("fonts not loaded"));
-            canvas.Recycle();
-        }
-
+        if (!_ready.TryRemove(canvas, out var image)) throw new InvalidOperationException("picture not drawn");
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
         return texture;
-    }
-
-    /// <summary>The sprite's symbol drawn into its picture with a soft shadow: card faces in the middle, banners on their medallion.</summary>
-    private static void StampGlyph(ref Image image, Sprite sprite, FontSet fonts)
-    {
-        var glyph = sprite.Glyph!;
-        var cp = char.ConvertToUtf32(glyph, 0);
-        var font = fonts.FontFor(cp);
-        var banner = sprite.Kind == "collectionTitle";
-        var size = banner ? SpriteFactory.CollectionMedallionRadius * 1.25f : image.Height * SpriteKinds.FaceGlyphShare;
-        var width = fonts.Advance(cp, size);
-        // A wide symbol is made smaller so it stays inside the card's frame.
-        var room = image.Width * SpriteKinds.FaceGlyphWidthShare;
-        if (!banner && width > room)
-        {
-            size *= room / width;
-            width = fonts.Advance(cp, size);
-        }
-
-        var centre = banner
-            ? new Vector2(SpriteFactory.CollectionMedallionX, SpriteFactory.CollectionMedallionY)
-            : new Vector2(image.Width / 2f, image.Height / 2f);
-        var pos = new Vector2(centre.X - width / 2f, centre.Y - size * 1.16f / 2f);
-        // Light symbol colours would vanish on the light card: keep them dark enough to read.
-        var c = sprite.Color;
-        var lum = (0.299f * c.R + 0.587f * c.G + 0.114f * c.B) / 255f;
-        // The banner's medallion is dark: its emblem is light. The card is light: its symbol is kept dark.
-        if (banner) c = new Engine.Color(255, 246, 229);
-        else if (lum > 0.5f) c = c.Scaled(0.5f / lum);
-        var shadow = new Raylib_cs.Color((byte)(c.R * 0.45f), (byte)(c.G * 0.45f), (byte)(c.B * 0.45f), (byte)90);
-        Raylib.ImageDrawTextEx(ref image, font, glyph, pos + new Vector2(0, image.Height * 0.012f), (int)size, 0f, shadow);
-        Raylib.ImageDrawTextEx(ref image, font, glyph, pos, (int)size, 0f, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
     }
 
     public void Dispose()

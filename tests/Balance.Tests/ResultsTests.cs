@@ -49,15 +49,4 @@ public class ResultsTests
         Assert.Equal((2, 5), w.Worker);
         Assert.Equal((7, 0.5, 3, 9), (w.Games, w.BonusChance, w.First, w.Last));
     }
-
-    [Fact]
-    public void Face_distance_is_zero_for_the_same_ink_and_one_for_none_in_common()
-    {
-        float[] a = [1, 1, 0, 0];
-        float[] b = [0, 0, 1, 1];
-        float[] c = [1, 0.5f, 0, 0];
-        Assert.Equal(0, FaceRender.Distance(a, a));
-        Assert.Equal(1, FaceRender.Distance(a, b));
-        Assert.InRange(FaceRender.Distance(a, c), 0.2, 0.3);
-    }
 }

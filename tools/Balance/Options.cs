@@ -14,8 +14,9 @@ public sealed class Options
           --levels FILE  measure this level list (a levels.json) instead of the shipped one
           --bonus-chance P  share of games in which the player owns one bonus of the level's kind (default 0.25)
           --only A-B     only levels A to B
-          --faces        instead: compare the card faces by shape at the largest board's card size
-                         (DIR/faces.csv, closest first, and DIR/faces.png, every face)
+          --faces        instead: compare the card faces at the largest board's card size, in colour, under
+                         simulated colour blindness and in greyscale (DIR/faces.csv, every pair, and
+                         DIR/faces.png, every face); exits 1 when two faces that can share a board look alike
         """;
 
     public string? Out { get; private set; }
@@ -35,9 +36,6 @@ public sealed class Options
 
     /// <summary>Compare the card faces instead of playing.</summary>
     public bool Faces { get; private set; }
-
-    /// <summary>With <see cref="Faces"/>: a text of candidate symbols whose distances to write instead.</summary>
-    public string? PoolFile { get; private set; }
 
     /// <summary>Set in a worker process: its index and the number of workers.</summary>
     public (int index, int count)? Worker { get; private set; }
@@ -59,10 +57,6 @@ public sealed class Options
                 case "--faces":
                     o.Faces = true;
                     continue;
-                case "--pool" when value != null:
-                    o.PoolFile = value;
-                    o.Faces = true;
-                    break;
                 case "--out" when value != null:
                     o.Out = value;
                     break;

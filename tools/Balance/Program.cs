@@ -34,7 +34,7 @@ public static class Program
             return 2;
         }
 
-        if (options.Faces) return FaceCheck.Run(content, options.Out!, options.PoolFile);
+        if (options.Faces) return FaceCheck.Run(content, options.Out!);
 
         var jobs = Jobs(options, content.Levels.Count);
         if (options.Worker is { } worker)

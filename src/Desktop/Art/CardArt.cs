@@ -145,7 +145,7 @@ internal static class CardArt
 
     private static void Shine(PixelCanvas c, Shape band, Shape body)
     {
-        // A soft diagonal glint across the frame only, so the glyph in the middle stays untouched.
+        // A soft diagonal glint across the frame only, so the face picture in the middle stays untouched.
         var glint = new PixelCanvas(Size, Size);
         var stripe = Shape.Rect(-40, Size / 2f - 16, Size + 80, 32).Rotate(-0.75f, Size / 2f, Size / 2f);
         glint.Fill(stripe, ArtColors.WithAlpha(Color.White, 0.55f));

@@ -7,13 +7,13 @@ namespace MemoryGame.Desktop.Art;
 /// Draws every picture of the game from its description. What each kind reads from the sprite:
 /// <list type="bullet">
 /// <item><c>cardFace</c>: Variant = rarity 0 Common .. 4 Legendary, Accent = frame colour (pure rarity colour; softened here;
-/// transparent = the rarity's own). The centre stays clean for the glyph, drawn over it with the font.</item>
+/// transparent = the rarity's own). The centre stays clean for the face picture (Picture), drawn over it at the texture's size.</item>
 /// <item><c>cardBack</c>: Color = the level's accent, Variant 0 hearts / 1 hourglasses.</item>
 /// <item><c>chest</c>: Variant = kind * 2 + open, kinds wooden, silver, golden, epic, legendary.</item>
 /// <item><c>icon</c>: Glyph = one of <see cref="IconNames"/>; symbol icons are white for tinting.</item>
 /// <item><c>background</c>: Variant = background index (hue turned per index).</item>
 /// <item><c>glow</c>, <c>spark</c>: Color (transparent = white / pale gold). <c>confetti</c>: Variant picks colour and shape.</item>
-/// <item><c>collectionTitle</c>: Color = ribbon, Accent = medallion; the emblem goes in the medallion.</item>
+/// <item><c>collectionTitle</c>: Color = ribbon, Accent = medallion; the emblem picture (Picture) goes on the medallion.</item>
 /// </list>
 /// An unknown kind or icon gives a loud checkerboard and a warning instead of stopping the game.
 /// </summary>

@@ -7,8 +7,9 @@ namespace MemoryGame.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string id, string kind, Color color, Color accent = default, string? glyph = null, int variant = 0)
+    public Sprite(string id, string kind, Color color, Color accent = default, string? glyph = null, int variant = 0, string? picture = null)
     {
+        Picture = picture;
         Id = id;
         Kind = kind;
         Color = color;
@@ -29,8 +30,11 @@ public sealed class Sprite
     /// <summary>Second colour (a rarity frame, a chest's trim).</summary>
     public Color Accent { get; }
 
-    /// <summary>A symbol drawn large in the middle (card faces), or null.</summary>
+    /// <summary>A symbol drawn with the font (an icon's name), or null.</summary>
     public string? Glyph { get; }
+
+    /// <summary>A shipped picture drawn large in the middle (a card's face, a collection's emblem), by its name, or null.</summary>
+    public string? Picture { get; }
 
     /// <summary>Kind-specific variant: open/closed chest, background index, rarity ...</summary>
     public int Variant { get; }

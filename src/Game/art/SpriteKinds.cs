@@ -3,14 +3,14 @@ namespace MemoryGame.Art;
 /// <summary>The picture kinds the desktop host knows how to draw; a <c>Sprite.Kind</c> is one of these.</summary>
 public static class SpriteKinds
 {
-    /// <summary>A light card with its rarity frame; the face's glyph is drawn over it with the font.</summary>
+    /// <summary>A light card with its rarity frame; the face's picture is drawn over it, large on the plain light middle.</summary>
     public const string CardFace = "cardFace";
 
-    /// <summary>The face's glyph size as a share of the card picture's height: large, so faces read at a glance on a big board.</summary>
-    public const float FaceGlyphShare = 0.8f;
+    /// <summary>The face picture's side as a share of the card picture's: large, so faces read at a glance on a big board, inside the frame.</summary>
+    public const float FacePictureShare = 0.74f;
 
-    /// <summary>The widest a face's glyph may be, as a share of the card picture's width: inside the rarity frame.</summary>
-    public const float FaceGlyphWidthShare = 0.74f;
+    /// <summary>The emblem picture's side as a share of a collection banner's medallion.</summary>
+    public const float EmblemPictureShare = 0.8f;
 
     /// <summary>A card back on the level's accent colour: variant 0 hearts (moves levels), 1 hourglasses (time levels).</summary>
     public const string CardBack = "cardBack";
@@ -48,6 +48,6 @@ public static class SpriteKinds
     /// <summary>A language's flag of stripes from the top down; the glyph lists their colours ("#000000,#DD0000,#FFCE00").</summary>
     public const string Flag = "flag";
 
-    /// <summary>A collection's banner with a medallion; the emblem glyph is drawn over it with the font.</summary>
+    /// <summary>A collection's banner with a medallion; the emblem picture is drawn on the medallion.</summary>
     public const string CollectionTitle = "collectionTitle";
 }

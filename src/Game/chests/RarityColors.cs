@@ -28,6 +28,9 @@ public static class RarityColors
         _ => "",
     };
 
+    /// <summary>Phrase name of a rarity's one word (the legend of the collections, a card's info).</summary>
+    public static string Word(CardSO.RareType rare) => "Rarity_" + rare;
+
     /// <summary>Title phrase and colour of a chest kind (epic is white on purpose: it stands on its own glow).</summary>
     public static (string phrase, Color color) ChestTitle(Chest.TypeChest kind) => kind switch
     {

@@ -27,8 +27,9 @@ public static class CardListScreen
         var root = CollectionScreenKit.Root(scene, parent, "CollectionListCardDisplay");
         var scroll = CollectionScreenKit.Scroll(scene, root, "CardListScroll", 3, new Vector2(Cell, Cell), out var column);
         var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.ShowCollections, null);
-
         var frames = content.Settings.RarityFrames;
+        CollectionScreenKit.RarityLegend(scene, root, frames);
+
         Template TileOf(CardSO.RareType rare) => new(scene, "CardTile_" + rare, Space.Canvas, go => Tile(scene, shared, gm, go, rare, frames[rare]));
         var list = root.AddComponent(new CollectionListCardManager
         {

@@ -34,6 +34,9 @@ public sealed class CollectionItem : Component
     /// <summary>On the locked face: the level the collection opens at.</summary>
     public Text? unlockText;
 
+    /// <summary>On the locked face: the collection's name, so a player knows what is coming.</summary>
+    public Text? lockedTitle;
+
     // The collection last loaded, so a language switch reloads its words.
     private CollectionSO? _loaded;
 
@@ -55,6 +58,7 @@ public sealed class CollectionItem : Component
         {
             openData?.SetActive(false);
             closeData?.SetActive(true);
+            if (lockedTitle != null) lockedTitle.text = Scene.Localization.Get(coll.nameCollection);
             // Shown level numbers count from 1: it opens once levelOpen levels are completed.
             if (unlockText != null)
                 unlockText.text = Scene.Localization.Get("Unlocks at level") + " " + ((long)coll.levelOpen + 1).ToString(CultureInfo.InvariantCulture);

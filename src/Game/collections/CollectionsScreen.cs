@@ -9,7 +9,8 @@ namespace MemoryGame.Collections;
 /// <summary>
 /// Builds the collections screen: the header with the way back home, and a scrolling grid of collection
 /// tiles (two to a row). A tile shows the collection's banner, name and owned count, or its lock and the
-/// level it opens at, and the number of new cards in a red badge.
+/// level it opens at under its name, and the number of new cards in a red badge. A legend at the foot
+/// names the rarities' frame colours.
 /// </summary>
 public static class CollectionsScreen
 {
@@ -20,11 +21,12 @@ public static class CollectionsScreen
 
     private static readonly Color LockedVeil = new(120, 116, 140, 90);
 
-    public static CollectionManager Build(Scene scene, GameObject parent, GameManager gm)
+    public static CollectionManager Build(Scene scene, GameObject parent, GameManager gm, IReadOnlyDictionary<CardSO.RareType, Color> frames)
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionsDisplay");
         var scroll = CollectionScreenKit.Scroll(scene, root, "CollectionsScroll", 2, Cell, out var column);
         CollectionScreenKit.Header(scene, root, "CollectionsBackButton", gm.HideCollections, "Collections");
+        CollectionScreenKit.RarityLegend(scene, root, frames);
 
         var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, gm, go));
         var cm = root.AddComponent(new CollectionManager
@@ -69,7 +71,8 @@ public static class CollectionsScreen
             new Sprite("collection_locked", SpriteKinds.CollectionTitle, Color.Hex("#8C8AA8"), Color.Hex("#B9B7D0")), bannerPos, bannerSize);
         ScreenKit.Picture(scene, closed, "Lock", ScreenKit.Icon(IconNames.Lock), bannerPos + new Vector2(-143, -2), new Vector2(72, 72));
         ScreenKit.Label(scene, closed, "LockedTitle", bandPos, bandSize, 40, Color.White, "Locked", outline: true);
-        var unlock = ScreenKit.Label(scene, closed, "UnlockLevel", new Vector2(0, 80), new Vector2(450, 64), 36, ScreenKit.InkSoft);
+        var lockedName = ScreenKit.Label(scene, closed, "LockedName", new Vector2(0, 68), new Vector2(450, 64), ScreenKit.Body, ScreenKit.Ink);
+        var unlock = ScreenKit.Label(scene, closed, "UnlockLevel", new Vector2(0, 118), new Vector2(450, 40), 30, ScreenKit.InkSoft);
 
         var badge = CollectionScreenKit.Badge(scene, go, "NewLabel", new Vector2(TileSize.X / 2 - 18, -TileSize.Y / 2 + 14), out var number);
         var item = go.AddComponent(new CollectionItem
@@ -84,6 +87,7 @@ public static class CollectionsScreen
             newLabel = badge,
             newLabelText = number,
             unlockText = unlock,
+            lockedTitle = lockedName,
         });
         button.onClick.AddListener(item.Click);
         go.AddComponent(new TilePressLook { button = button, images = [panel, banner.GetComponent<Image>()!] });

@@ -4,7 +4,7 @@ using MemoryGame.State;
 
 namespace MemoryGame.Collections;
 
-/// <summary>The card info popup of the collections: the card's face, its rarity in the rarity's colour and its collection.</summary>
+/// <summary>The card info popup of the collections: the card's face, its name in its rarity's colour, the rarity in words and its collection.</summary>
 public sealed class ItemInfoPopup : Component
 {
     /// <summary>The game's sounds.</summary>
@@ -16,7 +16,7 @@ public sealed class ItemInfoPopup : Component
 
     public Text? nameCollText;
 
-    /// <summary>Not written by any operation.</summary>
+    /// <summary>The card's rarity in words: the frame's colour is never the only cue.</summary>
     public Text? descText;
 
     public void LoadItemInfo(CardSO card, string collName)
@@ -26,8 +26,9 @@ public sealed class ItemInfoPopup : Component
         if (img != null) img.sprite = card.spriteCard;
         var loc = Scene.Localization;
         if (nameCollText != null) nameCollText.text = loc.Get("collection") + ": " + collName;
+        if (descText != null) descText.text = loc.Get(RarityColors.Word(card.rareType));
         if (titleText == null) return;
-        titleText.text = loc.Get(RarityColors.Phrase(card.rareType));
+        titleText.text = loc.Get(card.nameCard);
         titleText.color = RarityColors.Title(card.rareType);
     }
 

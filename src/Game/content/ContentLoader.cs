@@ -313,7 +313,7 @@ public static class ContentLoader
         var result = new List<CollectionSO>();
         var collectionNames = new HashSet<string>(StringComparer.Ordinal);
         var cardNames = new Dictionary<string, string>(StringComparer.Ordinal);
-        var glyphs = new Dictionary<string, string>(StringComparer.Ordinal);
+        var faces = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < list.Count; i++)
         {
             var e = new JsonEntry(p.File, $"collection index {i}", list[i]);
@@ -331,7 +331,7 @@ public static class ContentLoader
 
             var title = e.Object("title");
             var titleSprite = new Sprite($"collection_{name}", CollectionTitleKind, title.Color("color"), title.Color("accent"),
-                Glyph(title, "glyph"));
+                picture: Face(title));
             title.NoOtherFields();
 
             var collection = new CollectionSO
@@ -351,15 +351,20 @@ public static class ContentLoader
                 c.String("name");
                 if (!IsPlainName(cardName)) throw c.Error("name", $"\"{cardName}\" may hold only Latin letters, digits and _");
                 if (!cardNames.TryAdd(cardName, name)) throw c.Error("name", $"duplicate card name, already used in collection \"{cardNames[cardName]}\"");
-                var glyph = Glyph(c, "glyph");
-                if (!glyphs.TryAdd(glyph, cardName))
-                    throw c.Error("glyph", $"\"{glyph}\" is already the face of card \"{glyphs[glyph]}\": faces must be told apart by shape");
+                var face = Face(c);
+                if (!faces.TryAdd(face, cardName))
+                    throw c.Error("face", $"\"{face}\" is already the face of card \"{faces[face]}\": every card has a picture of its own");
+                var nameCard = CardSO.PhraseOf(face);
+                foreach (var (language, table) in phrases)
+                    if (!table.ContainsKey(nameCard))
+                        throw c.Error("face", $"the card's name \"{nameCard}\" is not a phrase of {ContentFiles.FileName(language)}");
                 var rare = c.Enum<CardSO.RareType>("rareType");
                 collection.cards.Add(new CardSO
                 {
                     name = cardName,
+                    nameCard = nameCard,
                     rareType = rare,
-                    spriteCard = new Sprite($"card_{cardName}", CardFaceKind, c.Color("color"), settings.RarityFrames[rare], glyph, (int)rare),
+                    spriteCard = new Sprite($"card_{cardName}", CardFaceKind, Color.White, settings.RarityFrames[rare], variant: (int)rare, picture: face),
                 });
                 c.NoOtherFields();
             }
@@ -371,12 +376,12 @@ public static class ContentLoader
         return result;
     }
 
-    /// <summary>A face symbol: exactly one printable character (one UTF-16 unit, so every font lookup is simple).</summary>
-    private static string Glyph(JsonEntry e, string field)
+    /// <summary>A face picture's name: the file content/faces/NAME.png, in lower-case letters, digits and hyphens.</summary>
+    private static string Face(JsonEntry e)
     {
-        var s = e.String(field);
-        if (s.Length != 1 || char.IsSurrogate(s[0]) || char.IsControl(s[0]) || char.IsWhiteSpace(s[0]))
-            throw e.Error(field, $"\"{s}\" must be exactly one printable character");
+        var s = e.String("face");
+        if (s.Length == 0 || s[0] == '-' || !s.All(ch => ch is >= 'a' and <= 'z' or >= '0' and <= '9' or '-'))
+            throw e.Error("face", $"\"{s}\" must name a picture in lower-case letters, digits and hyphens");
         return s;
     }
 

@@ -75,7 +75,7 @@ public sealed class GameContent
     /// <summary>The language of a code, or null.</summary>
     public LanguageContent? Language(string code) => Languages.FirstOrDefault(l => l.Code == code);
 
-    /// <summary>Every character the game can draw from content: every language's texts and every glyph (for the font).</summary>
+    /// <summary>Every character the game can draw from content: every language's texts (for the font).</summary>
     public SortedSet<char> TextCharacters()
     {
         var set = new SortedSet<char>();
@@ -92,13 +92,6 @@ public sealed class GameContent
             foreach (var forms in table.Values)
                 foreach (var form in forms.Forms)
                     set.UnionWith(form);
-
-        foreach (var c in Collections)
-        {
-            if (c.titleSprite.Glyph != null) set.UnionWith(c.titleSprite.Glyph);
-            foreach (var card in c.cards)
-                if (card.spriteCard.Glyph != null) set.UnionWith(card.spriteCard.Glyph);
-        }
 
         return set;
     }

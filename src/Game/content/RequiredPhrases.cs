@@ -12,6 +12,7 @@ public static class RequiredPhrases
         "Wooden chest", "Silver chest", "Golden chest", "Epic chest", "Legendary chest",
         "Open", "Open it anyway", "Attention", "Attention_Chest_text", "Attention_Chest_text_Locked", "collection",
         "Common item", "Uncommon item", "Rare item", "Epic item", "Legendary item",
+        "Rarity_Common", "Rarity_Uncommon", "Rarity_Rare", "Rarity_Epic", "Rarity_Legendary",
         "Bonus_Time10_Title", "BonusHp3_Title", "Free",
         "Open collection", "TODAY", "Received", "Claim", "Collect", "Missions",
         "Daily bonus", "Got it", "Play", "Shop", "Tutorial_Home", "Tutorial_Level", "Tutorial_OpenShop", "Tutorial_ShopFunc",

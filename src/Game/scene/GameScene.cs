@@ -70,7 +70,7 @@ public static class GameScene
         home.levelMapButton?.onClick.AddListener(levelMap.Show);
         var stats = Stats.StatsScreen.Build(scene, shared, canvas, gm, home.gameObject);
         home.statsButton?.onClick.AddListener(stats.Show);
-        CollectionsScreen.Build(scene, canvas, gm);
+        CollectionsScreen.Build(scene, canvas, gm, content.Settings.RarityFrames);
         var cardInfo = CardInfoPopup.Build(scene, shared, canvas);
         CardListScreen.Build(scene, shared, canvas, gm, content, cardInfo);
 

@@ -17,6 +17,9 @@ public sealed class CardSO
     /// <summary>Asset name of the card, unique over all collections.</summary>
     public string name = "";
 
+    /// <summary>Phrase name of the card's own name (what its picture shows).</summary>
+    public string nameCard = "";
+
     public Sprite spriteCard = null!;
 
     public RareType rareType;
@@ -26,6 +29,9 @@ public sealed class CardSO
 
     /// <summary>Owned and not yet looked at in the collection.</summary>
     public bool newItem;
+
+    /// <summary>The phrase name of a face picture's name: "Card_" and the picture's name.</summary>
+    public static string PhraseOf(string face) => "Card_" + face;
 
     public override string ToString() => name;
 }

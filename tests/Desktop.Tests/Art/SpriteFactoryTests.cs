@@ -14,7 +14,7 @@ public class SpriteFactoryTests
     private static PixelCanvas Chest(int variant) => SpriteFactory.Build(new Sprite("c" + variant, SpriteKinds.Chest, None, None, null, variant));
 
     private static PixelCanvas Face(Color accent, int rarity) =>
-        SpriteFactory.Build(new Sprite("f", SpriteKinds.CardFace, Color.Black, accent, "A", rarity));
+        SpriteFactory.Build(new Sprite("f", SpriteKinds.CardFace, Color.Black, accent, variant: rarity, picture: "dog"));
 
     private static PixelCanvas Back(Color color, int variant) => SpriteFactory.Build(new Sprite("b", SpriteKinds.CardBack, color, None, null, variant));
 
@@ -105,7 +105,7 @@ public class SpriteFactoryTests
             Assert.True(strong > weak + 70, $"rarity {rarity} frame is ({r:F0}, {g:F0}, {b:F0})");
         }
 
-        // The middle, where the glyph goes, is plain light card.
+        // The middle, where the face picture goes, is plain light card.
         for (int y = 70; y < 186; y += 3)
             for (int x = 70; x < 186; x += 3)
             {

@@ -23,7 +23,7 @@ public class CardListTests
         Assert.Equal(["CardTile_a_00", "CardTile_a_01", "CardTile_a_02", "CardTile_a_03", "CardTile_a_04"], tiles.Select(t => t.Name));
         var frames = h.Content.Settings.RarityFrames;
         Assert.Equal(h.Collections[0].cards.Select(c => frames[c.rareType]), tiles.Select(t => t.Find("Frame")!.GetComponent<Image>()!.color));
-        Assert.Equal("Sky and Garden", h.ListCardM.nameCollection!.text);
+        Assert.Equal("Animals", h.ListCardM.nameCollection!.text);
 
         var owned = Card(h, "a_01");
         Assert.True(owned.openData!.activeSelf);
@@ -38,10 +38,10 @@ public class CardListTests
     }
 
     [Theory]
-    [InlineData('E', "Epic item", 255, 0, 0)]
-    [InlineData('C', "Common item", 128, 128, 128)]
-    [InlineData('L', "Legendary item", 255, 0, 255)]
-    public void Tapping_an_owned_card_shows_its_info_and_clears_its_new_mark(char rarity, string phrase, byte r, byte g, byte b)
+    [InlineData('E', "Эпическая", 255, 0, 0)]
+    [InlineData('C', "Обычная", 128, 128, 128)]
+    [InlineData('L', "Легендарная", 255, 0, 255)]
+    public void Tapping_an_owned_card_shows_its_name_and_rarity_and_clears_its_new_mark(char rarity, string rarityWord, byte r, byte g, byte b)
     {
         using var h = Start([Collection("a", 0, "C" + char.ToLowerInvariant(rarity))], language: Localization.Russian);
         var card = h.Collections[0].cards[1];
@@ -52,9 +52,11 @@ public class CardListTests
 
         var info = h.GM.ListCardM!.cardPopup!;
         Assert.True(info.gameObject.activeInHierarchy);
-        Assert.Equal(h.Scene.Localization.Get(phrase), info.titleText!.text);
+        // The card's name as its title, in its rarity's colour; the rarity in words below, for whoever cannot tell the colours.
+        Assert.Equal("Кошка", info.titleText!.text);
         Assert.Equal(new Color(r, g, b), info.titleText.color);
-        Assert.Equal("коллекция: Небо и сад", info.nameCollText!.text);
+        Assert.Equal(rarityWord, info.descText!.text);
+        Assert.Equal("коллекция: Животные", info.nameCollText!.text);
         Assert.Same(card.spriteCard, info.img!.sprite);
         Assert.False(card.newItem);
         Assert.False(Card(h, "a_01").newLabel!.activeSelf);

@@ -40,11 +40,12 @@ public class CollectionScreenTests
         Assert.Equal(open ? h.Collections[0] : null, tile.collection);
         if (!open)
         {
-            Assert.Equal("Unlocks at level 6", tile.unlockText!.text);
+            // A locked collection still says what it is and when it opens.
+            Assert.Equal(("Animals", "Unlocks at level 6"), (tile.lockedTitle!.text, tile.unlockText!.text));
             return;
         }
 
-        Assert.Equal("Sky and Garden", tile.title!.text);
+        Assert.Equal("Animals", tile.title!.text);
         Assert.Same(h.Collections[0].titleSprite, tile.titleImage!.sprite);
         Assert.Equal(count != null, tile.Quantity!.gameObject.activeSelf);
         Assert.Equal(count == null, tile.complete!.gameObject.activeSelf);

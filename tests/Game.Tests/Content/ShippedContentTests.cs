@@ -99,128 +99,85 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Card_glyphs_are_single_characters_unique_over_all_cards()
+    public void Card_faces_are_square_pictures_the_game_carries_one_card_each()
     {
-        var glyphs = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Glyph!).ToList();
-        Assert.All(glyphs, g => Assert.Single(g));
-        Assert.Equal(glyphs.Count, glyphs.Distinct(StringComparer.Ordinal).Count());
-        // Box-drawing and block characters fill the whole line height and overflow the card's frame.
-        Assert.DoesNotContain(glyphs, g => g[0] is >= '\u2500' and <= '\u259F');
-        var ids = Content.Collections.SelectMany(c => c.cards).Select(card => card.spriteCard.Id).ToList();
+        var cards = Content.Collections.SelectMany(c => c.cards).ToList();
+        var faces = cards.Select(card => card.spriteCard.Picture!).ToList();
+        Assert.Equal(faces.Count, faces.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(faces.Concat(Content.Collections.Select(c => c.titleSprite.Picture!)), face =>
+        {
+            var png = FacePictures.Load(face);
+            Assert.True(png != null, $"no picture content/faces/{face}.png");
+            // A PNG's header gives its size: every face is a square large enough for the largest card.
+            Assert.Equal("\x89PNG", System.Text.Encoding.Latin1.GetString(png, 0, 4));
+            var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
+            var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+            Assert.True(width == height && width >= 256, $"{face}: {width}x{height}");
+        });
+        var ids = cards.Select(card => card.spriteCard.Id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(cards, card => Assert.Equal(CardSO.PhraseOf(card.spriteCard.Picture!), card.nameCard));
     }
 
     /// <summary>
-    /// Symbols a player takes for one another at a glance: the same picture turned, mirrored, filled or
-    /// given a small extra mark. A board drawn from one collection must never hold two of a family.
+    /// Pictures a player takes for one another at a glance: two of one kind of thing (two fish, two cars, two
+    /// skates), which the distance measure of tools/Balance may still score apart by colour. A board drawn
+    /// from one collection must never hold two of a family.
     /// </summary>
     public static TheoryData<string, string> LookAlikes => new()
     {
-        { "asterisks", "*∗⁎⁑⊛✱✲✳✺✻✼✽❉❊❋✢✣✤✥❃❇❈" },
-        { "florettes", "✾✿❀❁⁕" },
-        { "pointed stars", "★☆✦✧✩✪✫✬✭✮✯✰✴✵✶✷✸✹⋆" },
-        { "snowflakes", "❄❅❆" },
-        { "suns", "☀☼☉⊙❂" },
-        { "lightning", "⚡☇☈↯⌁ϟ" },
-        { "moons", "☽☾" },
-        { "chess pieces", "♔♕♖♗♘♙♚♛♜♝♞♟" },
-        { "card suits", "♠♡♢♣♤♥♦♧" },
-        { "hearts", "♡♥❤❥❣" },
-        { "dice", "⚀⚁⚂⚃⚄⚅" },
-        { "draughts", "⛀⛁⛂⛃" },
-        { "shogi pieces", "☖☗" },
-        { "notes", "♩♪♫♬" },
-        { "accidentals", "♭♮♯" },
-        { "hash and sharp", "#♯" },
-        { "smileys", "☺☻☹" },
-        { "circles with dots", "⚆⚇⚈⚉" },
-        { "numbers in circles", "①②③④⑤⑥⑦⑧⑨⑩❶❷❸❹❺❻❼❽❾❿➀➁➂➃➄➅➆➇➈➉➊➋➌➍➎➏➐➑➒➓" },
-        { "I Ching lines", "⚊⚋⚌⚍⚎⚏☰☱☲☳☴☵☶☷≡≣" },
-        { "half and quarter filled shapes", "◐◑◒◓◔◕◖◗◴◵◶◷◧◨◩◪◭◮⬒⬓⬔⬕⬖⬗⬘⬙" },
-        { "patterned squares", "▣▤▥▦▧▨▩⊞⊟⊠⊡◫◰◱◲◳▚▞░▒▓⌧" },
-        { "L-shaped blocks", "▙▛▜▟" },
-        { "square outlines", "□▢☐❏❐❑❒⬚◻▭" },
-        { "inverse bullets", "◘◙◚◛" },
-        { "black rectangles", "■▪▬▮▀▄█◼◾∎❚" },
-        { "black circles", "●⬤⚫" },
-        { "triangles", "▲△▴▵▶▷▸▹►▻▼▽▾▿◀◁◂◃◄◅◢◣◤◥◬◭◮⊿◸◹◺◿" },
-        { "diamonds", "◆◇◈◊❖⧫⬖⬗⬘⬙⟠♦♢" },
-        { "rings", "○◯❍◌◎◉⊚ʘ☉⊙" },
-        { "circled marks", "⊕⊖⊗⊘⊙⊚⊛⊜⊝⨀⨁⨂⌀∅" },
-        { "pentagons and hexagons", "⬟⬠⬡⬢⬣⭓⭔⎔⏣⌬" },
-        { "parallelograms", "▰▱⏥" },
-        { "bowties", "⋈⧑⧒⧓⧔⧕" },
-        { "chevrons", "❮❯❰❱‹›«»" },
-        { "arches", "∏∐⊓⊔∩∪⋂⋃⋒⋓◠◡" },
-        { "waves", "∼∽∿≈≋" },
-        { "dots", "⁖⁘⁙⁚⁝⁞∴∵∷⋮⋯⋰⋱⣿⠿" },
-        { "dotted crosses", "※⁜" },
-        { "crosses", "✙✚✛✜✝✞✟✠☦☨☩♰♱†‡╋" },
-        { "x marks", "✕✖✗✘×⨯☓" },
-        { "ticks", "✓✔☑" },
-        { "exclamations", "!‼⁉‽⁈⁇❢" },
-        { "hands", "☚☛☜☝☞☟✌✍" },
-        { "circled letters", "©®℗" },
-        { "a ring on a cross or an arrow", "☿♀♁♂⚢⚣⚤⚥⚦⚧⚨⚩⚲⚳⚴⚵⚸⛢" },
-        { "zodiac m-shapes", "♍♏" },
-        { "floral hearts", "❦❧☙" },
-        { "loops", "∞♾⚭ꝏ" },
-        { "linked circles", "☍⚯" },
-        { "flags", "⚐⚑" },
-        { "phones", "☎☏✆" },
-        { "scissors", "✁✂✃✄" },
-        { "recycling", "♲♳♴♵♶♷♸♹♺♻♼♽" },
-        { "currency", "¤$€£¥¢₽" },
-        { "plain arrows", "←↑→↓↔↕↖↗↘↙↚↛↮⟵⟶⟷↞↟↠↡↼↽↾↿⇀⇁⇂⇃⇴⇷⇸⇹⇺⇻⇼⇽⇾⇿" },
-        { "double arrows", "⇍⇎⇏⇐⇑⇒⇓⇔⇕⇖⇗⇘⇙⇚⇛⟸⟹⟺⤆⤇⟽⟾" },
-        { "dashed arrows", "⇠⇡⇢⇣➟➠" },
-        { "white arrows", "⇦⇧⇨⇩⇪⇫⇬⇭⇮⇯⇰⇳⬀⬁⬂⬃⬄➩➪➫➬➭➮➯➱➾" },
-        { "heavy arrows", "⬅⬆⬇⬈⬉⬊⬋⬌⬍➔➘➙➚➜➝➞➡➥➦➧➨" },
-        { "arrowheads", "➢➣➤" },
-        { "bent arrows", "↰↱↲↳↴↵⬎⬏⬐⬑⏎" },
-        { "hooked arrows", "↩↪↫↬" },
-        { "turning arrows", "↶↷↺↻⟲⟳⥀⥁" },
-        { "arrows side by side", "⇄⇅⇆⇇⇈⇉⇊⇋⇌⇵⇶⟰⟱⤊⤋" },
-        { "wave arrows", "↜↝↭⇜⇝⟿" },
-        { "arrows to a bar", "↤↥↦↧↨↸↹⇤⇥⇱⇲⟻⟼" },
-        { "feathered arrows", "↢↣➳➴➵➶➷➸➹➺➻➼➽" },
+        { "dogs", "dog dog-face poodle guide-dog service-dog" },
+        { "cats", "cat cat-face black-cat" },
+        { "camels", "camel two-hump-camel" },
+        { "small birds", "bird blackbird dove" },
+        { "chicks", "baby-chick hatching-chick front-facing-baby-chick" },
+        { "cattle", "cow ox water-buffalo bison" },
+        { "sheep and goats", "ewe ram goat" },
+        { "dinosaurs", "t-rex sauropod" },
+        { "apples", "red-apple green-apple" },
+        { "citrus", "lemon tangerine lime" },
+        { "fish", "fish tropical-fish" },
+        { "whales", "whale spouting-whale" },
+        { "cakes", "birthday-cake shortcake" },
+        { "ice creams", "ice-cream soft-ice-cream shaved-ice" },
+        { "breads", "bread baguette-bread flatbread" },
+        { "cars", "automobile taxi police-car oncoming-automobile oncoming-taxi oncoming-police-car sport-utility-vehicle" },
+        { "buses", "bus oncoming-bus minibus trolleybus" },
+        { "lorries", "articulated-lorry delivery-truck pickup-truck" },
+        { "fast trains", "high-speed-train bullet-train monorail" },
+        { "boats", "canoe speedboat motor-boat" },
+        { "ships", "passenger-ship ferry ship" },
+        { "planes", "airplane small-airplane airplane-departure airplane-arrival" },
+        { "cable cars", "aerial-tramway mountain-cableway suspension-railway" },
+        { "two-wheelers", "motor-scooter motorcycle" },
+        { "racquets", "tennis badminton ping-pong" },
+        { "skates", "ice-skate roller-skate" },
+        { "sticks", "ice-hockey field-hockey lacrosse cricket-game" },
+        { "medals", "sports-medal 1st-place-medal 2nd-place-medal 3rd-place-medal military-medal" },
+        { "white balls", "baseball softball volleyball" },
+        { "drums", "drum long-drum" },
+        { "microphones", "microphone studio-microphone" },
+        { "cameras", "movie-camera video-camera camera camera-with-flash" },
+        { "clouds", "cloud cloud-with-rain cloud-with-snow sun-behind-cloud sun-behind-large-cloud sun-behind-small-cloud sun-behind-rain-cloud" },
+        { "moons", "crescent-moon full-moon new-moon first-quarter-moon last-quarter-moon waning-crescent-moon waning-gibbous-moon waxing-crescent-moon waxing-gibbous-moon" },
+        { "stars", "star glowing-star shooting-star" },
+        { "suns", "sun sun-with-face sunrise" },
+        { "globes", "globe-showing-europe-africa globe-showing-americas globe-showing-asia-australia globe-with-meridians" },
+        { "umbrellas", "umbrella closed-umbrella umbrella-with-rain-drops umbrella-on-ground" },
+        { "whirls", "cyclone tornado" },
+        { "night skies", "milky-way night-with-stars" },
     };
 
     [Theory]
     [MemberData(nameof(LookAlikes))]
     public void No_collection_holds_two_faces_of_one_look_alike_family(string family, string members)
     {
+        var kinds = members.Split(' ').ToHashSet(StringComparer.Ordinal);
         foreach (var c in Content.Collections)
         {
-            var twins = c.cards.Where(card => members.Contains(card.spriteCard.Glyph!, StringComparison.Ordinal))
-                .Select(card => $"{card.name} {card.spriteCard.Glyph}").ToList();
+            var twins = c.cards.Where(card => kinds.Contains(card.spriteCard.Picture!)).Select(card => $"{card.name} {card.spriteCard.Picture}").ToList();
             Assert.True(twins.Count <= 1, $"{c.name} holds {twins.Count} {family}: {string.Join(", ", twins)}");
         }
-    }
-
-    [Fact]
-    public void Neighbouring_faces_in_a_collection_differ_in_hue_and_lightness()
-    {
-        // The collection screen and a board drawn from one collection show neighbours side by side.
-        foreach (var c in Content.Collections)
-        {
-            for (var i = 1; i < c.cards.Count; i++)
-            {
-                var (h1, l1) = HueAndLightness(c.cards[i - 1].spriteCard.Color);
-                var (h2, l2) = HueAndLightness(c.cards[i].spriteCard.Color);
-                var dh = Math.Abs(h1 - h2);
-                Assert.True(Math.Min(dh, 360 - dh) >= 60, $"{c.cards[i - 1].name} and {c.cards[i].name}: hues {h1:0} and {h2:0}");
-                Assert.True(Math.Abs(l1 - l2) >= 0.1, $"{c.cards[i - 1].name} and {c.cards[i].name}: lightness {l1:0.00} and {l2:0.00}");
-            }
-        }
-    }
-
-    private static (double hue, double light) HueAndLightness(Color c)
-    {
-        double r = c.R / 255.0, g = c.G / 255.0, b = c.B / 255.0;
-        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        var h = d == 0 ? 0 : max == r ? 60 * ((g - b) / d % 6) : max == g ? 60 * ((b - r) / d + 2) : 60 * ((r - g) / d + 4);
-        return (h < 0 ? h + 360 : h, 0.299 * r + 0.587 * g + 0.114 * b);
     }
 
     [Fact]
@@ -283,18 +240,38 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Phrases_reach_the_localisation_table_and_every_glyph_is_listed_for_the_font()
+    public void Every_language_names_every_collection_and_every_card()
+    {
+        var names = Content.Collections.Select(c => c.nameCollection).Concat(Content.Collections.SelectMany(c => c.cards).Select(card => card.nameCard)).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        foreach (var (language, table) in Content.Phrases)
+        {
+            var missing = names.Where(n => !table.TryGetValue(n, out var text) || string.IsNullOrWhiteSpace(text)).ToList();
+            Assert.True(missing.Count == 0, $"{language} lacks {string.Join(", ", missing)}");
+            // Two cards of one collection never share a name in any language.
+            foreach (var c in Content.Collections)
+            {
+                var texts = c.cards.Select(card => table[card.nameCard]).ToList();
+                Assert.Equal(texts.Count, texts.Distinct(StringComparer.Ordinal).Count());
+            }
+        }
+    }
+
+    [Fact]
+    public void Phrases_reach_the_localisation_table_with_the_names_of_the_cards()
     {
         var loc = new Localization();
         Content.LoadInto(loc);
+        var dog = Content.Collections.SelectMany(c => c.cards).First(card => card.spriteCard.Picture == "dog");
         loc.SetLanguage(Localization.Russian);
-        Assert.Equal("Уровень", loc.Get("Level"));
+        Assert.Equal(("Уровень", "Собака"), (loc.Get("Level"), loc.Get(dog.nameCard)));
         loc.SetLanguage(Localization.English);
-        Assert.Equal("Level", loc.Get("Level"));
+        Assert.Equal(("Level", "Dog"), (loc.Get("Level"), loc.Get(dog.nameCard)));
 
+        // The font is made for every letter of every name.
         var chars = Content.TextCharacters();
         Assert.Contains('Ж', chars);
-        foreach (var card in Content.Collections.SelectMany(c => c.cards)) Assert.Contains(card.spriteCard.Glyph![0], chars);
+        Assert.Contains('Ё', chars);
     }
 
     [Fact]

@@ -102,7 +102,7 @@ public sealed class ChestHarness : IDisposable
         var c = new CollectionSO
         {
             name = name,
-            nameCollection = "Sky and Garden",
+            nameCollection = "Animals",
             levelOpen = levelOpen,
             titleSprite = new Sprite("collection_" + name, SpriteKinds.CollectionTitle, Color.White),
         };
@@ -114,13 +114,17 @@ public sealed class ChestHarness : IDisposable
                 name = $"{name}_{i:D2}",
                 rareType = rare,
                 opened = char.IsLower(rarities[i]),
-                spriteCard = new Sprite($"card_{name}_{i}", SpriteKinds.CardFace, Color.Black, Color.White, "x", (int)rare),
+                nameCard = CardSO.PhraseOf(Faces[i % Faces.Length]),
+                spriteCard = new Sprite($"card_{name}_{i}", SpriteKinds.CardFace, Color.Black, Color.White, variant: (int)rare, picture: Faces[i % Faces.Length]),
             };
             c.cards.Add(card);
         }
 
         return c;
     }
+
+    // Faces the game ships, with their names in every language.
+    private static readonly string[] Faces = ["dog", "cat", "cow", "pig", "rabbit", "horse", "rooster", "ewe", "duck"];
 
     public static CardSO.RareType Rarity(char letter) => char.ToUpperInvariant(letter) switch
     {

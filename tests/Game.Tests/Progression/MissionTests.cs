@@ -54,7 +54,7 @@ public class MissionTests
         using var h = GameHarness.Start();
         var row = Row<MissionCollectionOpen>(h, "MissionOpenSky");
         Assert.Equal("claimable", Look(row));
-        Assert.Equal("Open collection Sky and Garden", row.missionTitleText!.text);
+        Assert.Equal("Open collection Animals", row.missionTitleText!.text);
         Assert.True(Missions(h).flag);
         Assert.True(h.Shown("MissionsBadge"));
         // Every other mission of a first run is still in progress.
@@ -70,7 +70,7 @@ public class MissionTests
         Assert.Equal("in progress", Look(empty));
         Assert.Equal(("0", "24"), (empty.curNum!.text, empty.completeNum!.text));
 
-        empty.collection = new CollectionSO { name = "none", nameCollection = "Sky and Garden" };
+        empty.collection = new CollectionSO { name = "none", nameCollection = "Animals" };
         foreach (var card in games.collection.cards.Take(23)) card.opened = true;
         h.Home.CheckMission();
         Assert.Equal("claimable", Look(empty));
@@ -227,8 +227,8 @@ public class MissionTests
     }
 
     [Theory]
-    [InlineData(Localization.Russian, "Пройти 3 уровня", "Пройти 5 уровней", "Открыть коллекцию «Небо и сад»")]
-    [InlineData(Localization.English, "Complete 3 levels", "Complete 5 levels", "Open collection Sky and Garden")]
+    [InlineData(Localization.Russian, "Пройти 3 уровня", "Пройти 5 уровней", "Открыть коллекцию «Животные»")]
+    [InlineData(Localization.English, "Complete 3 levels", "Complete 5 levels", "Open collection Animals")]
     public void Mission_titles_follow_a_language_switch_at_once_while_the_list_is_closed(string language, string three, string five, string open)
     {
         using var h = GameHarness.Start(language: language == Localization.Russian ? Localization.English : Localization.Russian);
