@@ -6,7 +6,7 @@ dotnet build src/Desktop -c Release -v q --nologo
 tmp=$(mktemp -d)
 sed 's/"CurrentLevel":11/"CurrentLevel":66/' docs/returning-player.json > "$tmp/level67.json"
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Desktop/bin/Release/net10.0/MemoryGame.Desktop.dll \
-  --data-dir "$tmp/$1" --seed 3 --state-in "$2" --script "$3" > "$tmp/$1.log" 2>&1; }
+  --window 540x960 --data-dir "$tmp/$1" --seed 3 --state-in "$2" --script "$3" > "$tmp/$1.log" 2>&1; }
 run home docs/returning-player.json docs/home-shot.txt
 run board "$tmp/level67.json" docs/board-shot.txt
 rm -rf "$tmp"

@@ -17,7 +17,8 @@ public static class CommandLine
           --script FILE       run input steps from FILE, then keep running (window) or exit (headless)
           --state-out FILE    at exit, write the player state as one JSON object (save keys + "preferences")
           --state-in FILE     start from the save keys and "preferences" in FILE (the --state-out shape)
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels, at most the screen's (default: the last window, or
+                              landscape at 80% of the screen on a first start)
           --level N           developer option: start straight into level N
           --export-sounds DIR write every synthesised sound cue and music loop as a WAV file and exit
           --analytics-url URL override the session-analytics settings' base address
@@ -78,10 +79,10 @@ public static class CommandLine
                             o.WindowHeight = Int(a, parts[1]);
                             if (o.WindowWidth < 100 || o.WindowHeight < 100 || o.WindowWidth > 10000 || o.WindowHeight > 10000)
                                 throw new FormatException($"--window {v} is out of range");
-                            // Smaller than this the texts are too small to read: the window opens at the smallest size instead.
-                            var wide = o.WindowWidth > o.WindowHeight;
-                            o.WindowWidth = Math.Max(o.WindowWidth, wide ? Options.MinLandscapeWidth : Options.MinWindowWidth);
-                            o.WindowHeight = Math.Max(o.WindowHeight, wide ? Options.MinLandscapeHeight : Options.MinWindowHeight);
+                            // Smaller than this the texts are too small to read: the window opens at the smallest size of its
+                            // shape instead. The screen bounds it too, once the window system says how large that is.
+                            (o.WindowWidth, o.WindowHeight) = WindowPlacement.Fit(o.WindowWidth, o.WindowHeight, new Screen(0, 0, int.MaxValue, int.MaxValue));
+                            o.WindowAsked = true;
                             break;
                         }
 

@@ -165,19 +165,20 @@ public static class Program
             return (game: g, glyphs, pictures: p);
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, WindowIcon.Title);
+        // Opened hidden, at most a moderate size: its real size and place are decided once the screens are known.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(o.WindowWidth, WindowPlacement.GuessWidth * 3 / 2), Math.Min(o.WindowHeight, WindowPlacement.GuessWidth * 3 / 2), WindowIcon.Title);
         Startup? game = null;
         QuitSignals? signals = null;
         int code;
         try
         {
-            Raylib.SetWindowMinSize(Options.MinWindowWidth, Options.MinLandscapeHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            var tWindow = startup.ElapsedMilliseconds;
             var (started, glyphs, pictures) = starting.GetAwaiter().GetResult();
             game = started;
+            PlaceWindow(o, game);
+            var tWindow = startup.ElapsedMilliseconds;
             signals = QuitSignals.Listen(game.Session.Scene);
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
             var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
@@ -192,7 +193,7 @@ public static class Program
             var audio = game.CreateAudio();
             try
             {
-                new WindowLoop(game.Session, renderer, audio, startup, pictures, fonts).Run(runner);
+                new WindowLoop(game.Session, renderer, audio, startup, pictures, fonts) { Placement = game.Preferences }.Run(runner);
                 code = 0;
             }
             catch (ScriptException e)
@@ -222,5 +223,19 @@ public static class Program
 
         signals?.Dispose();
         return code;
+    }
+
+    /// <summary>Sizes and places the hidden window on a screen that is present, then shows it.</summary>
+    private static void PlaceWindow(Options o, Startup game)
+    {
+        var screens = WindowScreens.All();
+        var current = Raylib.GetCurrentMonitor();
+        var r = WindowPlacement.Decide(o.WindowAsked ? (o.WindowWidth, o.WindowHeight) : null, WindowPlacement.Stored(game.Preferences), screens, current);
+        var screen = screens.Count > 0 ? screens[Math.Clamp(current, 0, screens.Count - 1)] : new Screen(0, 0, r.Width, r.Height);
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinPortraitWidth, screen.Width), Math.Min(WindowPlacement.MinLandscapeHeight, screen.Height));
+        if (r.Width != Raylib.GetScreenWidth() || r.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(r.Width, r.Height);
+        Raylib.SetWindowPosition(r.X, r.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Debug.Log($"window: {r.Width}x{r.Height} at {r.X},{r.Y} on a {screen.Width}x{screen.Height} screen");
     }
 }

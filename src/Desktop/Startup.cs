@@ -34,6 +34,14 @@ public sealed class Startup : IDisposable
 
     public IPreferences Preferences { get; }
 
+    /// <summary>
+    /// The window size the fonts and pictures are first made for: the one asked for, else the last window,
+    /// else a first start's guess. The window itself may end up otherwise once the screen is known.
+    /// </summary>
+    public (int Width, int Height) ExpectedWindow => _options.WindowAsked || WindowPlacement.Stored(Preferences) is not { } last
+        ? (_options.WindowWidth, _options.WindowHeight)
+        : (last.Width, last.Height);
+
     public static Startup Create(Options o)
     {
         var clock = new HostClock(stepped: o.Headless);
@@ -168,7 +176,7 @@ public sealed class Startup : IDisposable
                 " to a .ttf file. Looked at: " + string.Join("; ", tried));
         var (text, symbols) = chosen;
         Engine.Debug.Log($"font: words from {text.Name}, symbols from {symbols.Name}");
-        var prepared = FontSet.Prepare(text, symbols, Codepoints(_game.Localization, Content), FontSet.SizeFor(_options.WindowWidth, _options.WindowHeight));
+        var prepared = FontSet.Prepare(text, symbols, Codepoints(_game.Localization, Content), FontSet.SizeFor(ExpectedWindow.Width, ExpectedWindow.Height));
         if (!prepared.Text.IsValid) throw new StartupException($"could not load the font {text.Name}");
         if (!prepared.Symbols.IsValid) throw new StartupException($"could not load the font {symbols.Name}");
         return prepared;
@@ -195,7 +203,7 @@ public sealed class Startup : IDisposable
     /// <summary>Starts drawing what the first frame shows, on worker threads, before the window even opens.</summary>
     public SpriteTextures StartPictures()
     {
-        _textures = new SpriteTextures { Scale = Letterbox.For(_options.WindowWidth, _options.WindowHeight).Scale };
+        _textures = new SpriteTextures { Scale = Letterbox.For(ExpectedWindow.Width, ExpectedWindow.Height).Scale };
         var list = new DrawList();
         Session.Scene.BuildDrawList(list);
         var sprites = new List<Sprite>();

@@ -61,6 +61,12 @@ public sealed class WindowLoop
     private Vector2 _pointer;
     private bool _buttonDown;
 
+    /// <summary>Where the window's last place and size are kept at quit (the preferences); null keeps nothing.</summary>
+    public Engine.Storage.IKeyValueStore? Placement { get; init; }
+
+    // The window's place and size while it was last neither full screen nor minimised.
+    private WindowRect? _windowed;
+
     private readonly SpriteTextures? _pictures;
     private readonly FontSet? _fonts;
 
@@ -95,6 +101,7 @@ public sealed class WindowLoop
                 WindowEvents();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) scene.FullScreen = !scene.FullScreen;
                 FollowFullScreen(scene);
+                KeepShape();
                 Pointer(box, scene.Input);
                 Keys(scene.Input);
                 // Clamped like a frame's delta: after a minimised spell raylib's frame time spans the whole time away.
@@ -150,6 +157,13 @@ public sealed class WindowLoop
         {
             // Also when a script step throws: the X connection and its buffer are let go.
             _buttons?.Dispose();
+        }
+
+        // Kept before the quit's save, which writes the preferences.
+        if (Placement != null && _windowed is { } last && WindowPlacement.Stored(Placement) != last)
+        {
+            WindowPlacement.Store(Placement, last);
+            Placement.SaveInBackground();
         }
 
         _session.Quit();
@@ -365,6 +379,28 @@ public sealed class WindowLoop
         if (scene.FullScreen == _fullScreen) return;
         _fullScreen = scene.FullScreen;
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// A window made smaller than its shape's smallest size grows back to it (raylib knows one smallest size
+    /// for both shapes); the windowed place and size are noted for the next start.
+    /// </summary>
+    private void KeepShape()
+    {
+        if (_fullScreen || _minimised) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (Raylib.IsWindowResized())
+        {
+            var (fw, fh) = WindowPlacement.Fit(w, h, WindowScreens.Current());
+            if (fw != w || fh != h)
+            {
+                Raylib.SetWindowSize(fw, fh);
+                return;
+            }
+        }
+
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowRect((int)at.X, (int)at.Y, w, h);
     }
 
     /// <summary>One press or release from the queue, at the pointer's place this frame.</summary>

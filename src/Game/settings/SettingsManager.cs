@@ -28,6 +28,9 @@ public sealed class SettingsManager : Component
     public const string LargerCardsKey = "largerCards";
     public const string ReducedMotionKey = "reducedMotion";
 
+    /// <summary>The desktop window's last place and size (its client area, in pixels), kept by the host.</summary>
+    public const string WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
+
     public const float DefaultEffectVolume = 1.0f;
     public const float DefaultMusicVolume = 0.3f;
 

@@ -50,6 +50,7 @@ public static class StoredKinds
         GameManager.LastSessionKey or GameManager.LatestSeenKey => StoreValueKind.String,
         SettingsManager.EffectMutedKey or SettingsManager.MusicMutedKey or SettingsManager.FullScreenKey or SettingsManager.LargerCardsKey
             or SettingsManager.ReducedMotionKey => StoreValueKind.Int,
+        SettingsManager.WindowXKey or SettingsManager.WindowYKey or SettingsManager.WindowWidthKey or SettingsManager.WindowHeightKey => StoreValueKind.Int,
         _ when Tutorial.Keys.Contains(key) => StoreValueKind.Int,
         _ => null,
     };

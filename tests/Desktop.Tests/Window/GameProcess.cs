@@ -6,12 +6,12 @@ namespace MemoryGame.Desktop.Tests.Window;
 internal static class GameProcess
 {
     public static (int exitCode, string output) Run(IEnumerable<string> args, string? display = null, int timeoutMs = 120_000,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, bool portraitWindow = true)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in portraitWindow ? WithWindow(args) : args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var p = Process.Start(psi)!;
@@ -24,6 +24,16 @@ internal static class GameProcess
         }
 
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>
+    /// The window the tests' paths and clicks were written for (540 x 960, portrait), unless a test asks for
+    /// another: without the option the game opens landscape at most of the screen.
+    /// </summary>
+    public static IEnumerable<string> WithWindow(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        return list.Contains("--window") ? list : [.. list, "--window", "540x960"];
     }
 
     /// <summary>

@@ -85,7 +85,7 @@ public class QuitSignalTests
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in GameProcess.WithWindow(args)) psi.ArgumentList.Add(a);
         var ignored = SigIntIgnored();
         var previous = ignored ? signal(SIGINT, IntPtr.Zero) : IntPtr.Zero;
         Process p;

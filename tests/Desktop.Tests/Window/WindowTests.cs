@@ -43,4 +43,28 @@ public class WindowTests
         Assert.DoesNotContain("running silent", log);
         Assert.Contains($"audio: {MemoryGame.Desktop.Audio.SoundSynth.CueNames.Count + MemoryGame.Desktop.Audio.SoundSynth.MusicNames.Count} sounds on the device", log);
     }
+
+    [Fact]
+    public void The_first_window_is_landscape_within_the_screen_comes_back_where_it_was_and_never_opens_larger_than_the_screen()
+    {
+        using var display = VirtualDisplay.Start(); // a 1280 x 1280 screen
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllLines(script, ["wait 0.5", "app quit"]);
+        var data = Path.Combine(dir, "data");
+        string Window(params string[] extra)
+        {
+            var (code, output) = GameProcess.Run(["--data-dir", data, "--script", script, .. extra], display.Display, portraitWindow: false);
+            Assert.True(code == 0, output);
+            return File.ReadLines(Path.Combine(data, "log.txt"))
+                .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"window: (\d+x\d+ at .* screen)$"))
+                .Last(m => m.Success).Groups[1].Value;
+        }
+
+        // 80% of the width at 16:9 is 1024 x 576, under the smallest landscape window.
+        Assert.Equal("1024x600 at 128,340 on a 1280x1280 screen", Window());
+        Assert.Equal("1024x600 at 128,340 on a 1280x1280 screen", Window());
+        Assert.Equal("1280x1280 at 0,0 on a 1280x1280 screen", Window("--window", "10000x10000"));
+        Assert.Equal("1280x1280 at 0,0 on a 1280x1280 screen", Window());
+    }
 }
