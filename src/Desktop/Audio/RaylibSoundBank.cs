@@ -75,8 +75,12 @@ public sealed class RaylibSoundBank : IDisposable
         _initialised = true;
         if (!_useDevice) return false;
 
-        // InitAudioDevice does not fail loudly, so ask whether it worked.
+        // InitAudioDevice does not fail loudly, so ask whether it worked. Without a device, ALSA's and raylib's own
+        // complaints are held back: the one line below says it.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Debug.LogWarning("audio: no device, running silent");

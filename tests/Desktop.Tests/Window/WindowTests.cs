@@ -45,6 +45,25 @@ public class WindowTests
     }
 
     [Fact]
+    public void Without_a_sound_card_the_start_says_one_line_and_alsa_says_nothing()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
+            Assert.Fail("the window tests run on Linux with ALSA's library (libasound2)");
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        // A card that is not there: ALSA fails to open it and, left alone, prints its errors on stderr.
+        File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default {\n  type hw\n  card 9\n}\nctl.!default {\n  type hw\n  card 9\n}\n");
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllLines(script, ["wait 2", "app quit"]);
+
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--script", script],
+            display.Display, environment: new Dictionary<string, string> { ["HOME"] = dir });
+
+        Assert.True(code == 0, output);
+        Assert.Equal("warning: audio: no device, running silent", output.Trim());
+    }
+
+    [Fact]
     public void The_first_window_is_landscape_within_the_screen_comes_back_where_it_was_and_never_opens_larger_than_the_screen()
     {
         using var display = VirtualDisplay.Start(); // a 1280 x 1280 screen
