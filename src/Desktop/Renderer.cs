@@ -243,9 +243,14 @@ public sealed class Renderer
                 }
 
             case ShapeKind.Ring:
-                RoundedLines(rr, round, 6f, Fade(new RColor(0, 0, 0, 255), 0.35f * cmd.Color.A / 255f));
-                RoundedLines(Inset(rr, 2), round, 5f, Convert(cmd.Color));
-                break;
+                {
+                    // Gold between two dark edges, in window pixels whatever the scale: the gold stands out on the dark
+                    // card backs and the edges on the light ones: 4 px of gold, 2 px of edge either side (raylib draws the lines outwards).
+                    var px = 1f / MathF.Max(0.05f, Scale);
+                    RoundedLines(Inset(rr, 2 * px), round, 8 * px, Fade(new RColor(12, 10, 30, 255), 0.9f * cmd.Color.A / 255f));
+                    RoundedLines(rr, round, 4 * px, Convert(cmd.Color));
+                    break;
+                }
 
             case ShapeKind.Bar:
                 {
