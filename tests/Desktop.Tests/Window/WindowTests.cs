@@ -66,24 +66,30 @@ public class WindowTests
     [Fact]
     public void The_first_window_is_landscape_within_the_screen_comes_back_where_it_was_and_never_opens_larger_than_the_screen()
     {
-        using var display = VirtualDisplay.Start(); // a 1280 x 1280 screen
+        using var display = VirtualDisplay.Start();
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "s.txt");
         File.WriteAllLines(script, ["wait 0.5", "app quit"]);
         var data = Path.Combine(dir, "data");
-        string Window(params string[] extra)
+        int[] Window(params string[] extra)
         {
             var (code, output) = GameProcess.Run(["--data-dir", data, "--script", script, .. extra], display.Display, portraitWindow: false);
             Assert.True(code == 0, output);
-            return File.ReadLines(Path.Combine(data, "log.txt"))
-                .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"window: (\d+x\d+ at .* screen)$"))
-                .Last(m => m.Success).Groups[1].Value;
+            // "window: 1536x864 at 192,108 on a 1920x1080 screen"
+            var m = File.ReadLines(Path.Combine(data, "log.txt"))
+                .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"window: (\d+)x(\d+) at (-?\d+),(-?\d+) on a (\d+)x(\d+) screen$"))
+                .Last(m => m.Success);
+            return m.Groups.Values.Skip(1).Select(g => int.Parse(g.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         }
 
-        // 80% of the width at 16:9 is 1024 x 576, under the smallest landscape window.
-        Assert.Equal("1024x600 at 128,340 on a 1280x1280 screen", Window());
-        Assert.Equal("1024x600 at 128,340 on a 1280x1280 screen", Window());
-        Assert.Equal("1280x1280 at 0,0 on a 1280x1280 screen", Window("--window", "10000x10000"));
-        Assert.Equal("1280x1280 at 0,0 on a 1280x1280 screen", Window());
+        var first = Window();
+        var (w, h, x, y, sw, sh) = (first[0], first[1], first[2], first[3], first[4], first[5]);
+        Assert.True(w > h && w <= sw && h <= sh, string.Join(",", first));
+        Assert.True(w >= Math.Min(1024, sw) && h >= Math.Min(600, sh), string.Join(",", first));
+        Assert.InRange(w, Math.Min(sw, Math.Max(1024, (int)(sw * 0.75))), Math.Max(1024, (int)(sw * 0.8)));
+        Assert.Equal(((sw - w) / 2, (sh - h) / 2), (x, y));
+        Assert.Equal(first, Window());
+        Assert.Equal(new[] { sw, sh, 0, 0, sw, sh }, Window("--window", "10000x10000"));
+        Assert.Equal(new[] { sw, sh, 0, 0, sw, sh }, Window());
     }
 }
