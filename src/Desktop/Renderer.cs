@@ -298,6 +298,13 @@ public sealed class Renderer
     /// <summary>Window pixels per canvas unit, for how finely curves are cut.</summary>
     public float Scale { get; set; } = 1f;
 
+    /// <summary>The text-size setting, as <see cref="TextPainter.TextScale"/>.</summary>
+    public float TextScale
+    {
+        get => _text.TextScale;
+        set => _text.TextScale = value;
+    }
+
     private void Rounded(Rectangle r, float roundness, RColor c) => Raylib.DrawRectangleRounded(r, roundness, Segments(r, roundness), c);
 
     private void RoundedLines(Rectangle r, float roundness, float thick, RColor c) =>

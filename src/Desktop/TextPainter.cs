@@ -29,6 +29,13 @@ public sealed class TextPainter
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
+    /// <summary>
+    /// The text-size setting: every text is laid out this much larger. A text that then no longer fits its box
+    /// shrinks back towards its designed size (every text, not only those that shrink to fit anyway), so a larger
+    /// setting never spills a text over its neighbours.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>A text command laid out: its glyphs in the frame's store, the one font texture they use, where they reach.</summary>
     public readonly record struct Laid(int Start, int Count, uint Texture, DrawBatcher.Box Box);
 
@@ -58,18 +65,18 @@ public sealed class TextPainter
         var text = cmd.Text;
         var start = _placedCount;
         if (text == null) return new Laid(start, 0, 0, default);
-        Flatten(text, cmd.FontSize, cmd.Color);
+        var grown = MathF.Max(1f, TextScale);
+        Flatten(text, cmd.FontSize * grown, cmd.Color);
         if (_count == 0) return new Laid(start, 0, 0, default);
         var rect = cmd.Rect;
         var scale = 1f;
         Layout(scale, text.wrap ? rect.Width : float.MaxValue);
-        if (text.autoSize)
+        // Texts that shrink to fit go as small as they need; the others no smaller than their designed size.
+        var smallest = text.autoSize ? 0f : 1f / grown;
+        for (var tries = 0; tries < 12 && scale > smallest + 1e-4f && !Fits(rect); tries++)
         {
-            for (var tries = 0; tries < 12 && !Fits(rect); tries++)
-            {
-                scale *= 0.9f;
-                Layout(scale, text.wrap ? rect.Width : float.MaxValue);
-            }
+            scale = MathF.Max(smallest, scale * 0.9f);
+            Layout(scale, text.wrap ? rect.Width : float.MaxValue);
         }
 
         var total = 0f;

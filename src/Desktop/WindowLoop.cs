@@ -241,6 +241,7 @@ public sealed class WindowLoop
         Raylib.BeginScissorMode((int)box.Offset.X, (int)box.Offset.Y, (int)MathF.Ceiling(box.Canvas.X * box.Scale), (int)MathF.Ceiling(box.Canvas.Y * box.Scale));
         var d2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer.Scale = box.Scale;
+        _renderer.TextScale = _session.Scene.TextScale;
         _renderer.Draw(_list);
         var d3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();

@@ -53,6 +53,9 @@ public sealed class Scene
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>How much larger than designed every text is drawn (the text-size setting: 1, 1.25 or 1.5); the host applies it.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Whether the window should fill the screen; the host follows it (and flips it on F11).</summary>
     public bool FullScreen { get; set; }
 

@@ -29,6 +29,6 @@ public static class RequiredPhrases
         "Save_Failed", "Save_Folder", "Save_Retrying", "the disk is full", "the folder may not be written to", "a folder is in the save file's place",
         "the file on disk is kept as it is (see the log)",
         "Statistics", "Levels won", "Levels lost", "Accuracy", "Longest winning streak", "Time played", "Stars", "Cards collected",
-        "Chests opened", "Last 30 levels", "No levels played yet", "Full screen", "Larger cards", "Reduced motion",
+        "Chests opened", "Last 30 levels", "No levels played yet", "Full screen", "Larger cards", "Reduced motion", "Text size",
     ];
 }

@@ -28,6 +28,11 @@ public sealed class SettingsManager : Component
     public const string LargerCardsKey = "largerCards";
     public const string ReducedMotionKey = "reducedMotion";
 
+    /// <summary>The text size in percent, one of <see cref="TextSizes"/>.</summary>
+    public const string TextSizeKey = "textSize";
+
+    public static readonly int[] TextSizes = [100, 125, 150];
+
     /// <summary>The desktop window's last place and size (its client area, in pixels), kept by the host.</summary>
     public const string WindowXKey = "windowX", WindowYKey = "windowY", WindowWidthKey = "windowWidth", WindowHeightKey = "windowHeight";
 
@@ -74,6 +79,9 @@ public sealed class SettingsManager : Component
     public Toggle? fullScreenToggle;
     public Toggle? largerCardsToggle;
     public Toggle? reducedMotionToggle;
+
+    /// <summary>The text-size button's label (100%, 125%, 150%).</summary>
+    public Text? textSizeText;
 
     /// <summary>Raised when a view option is set (at start-up too), so the board can take the room it is given.</summary>
     public event Action? OptionsChanged;
@@ -188,6 +196,8 @@ public sealed class SettingsManager : Component
         Scene.FullScreen = StoredFlag(FullScreenKey);
         LargerCards = StoredFlag(LargerCardsKey);
         Scene.Tweens.ReducedMotion = StoredFlag(ReducedMotionKey);
+        var size = preferences?.GetInt(TextSizeKey, 100) ?? 100;
+        Scene.TextScale = (Array.IndexOf(TextSizes, size) >= 0 ? size : 100) / 100f;
         ShowOptions();
         OptionsChanged?.Invoke();
     }
@@ -198,6 +208,22 @@ public sealed class SettingsManager : Component
         fullScreenToggle?.SetIsOnWithoutNotify(Scene.FullScreen);
         largerCardsToggle?.SetIsOnWithoutNotify(LargerCards);
         reducedMotionToggle?.SetIsOnWithoutNotify(Scene.Tweens.ReducedMotion);
+        if (textSizeText != null) textSizeText.text = TextSizePercent + "%";
+    }
+
+    /// <summary>The text size now, in percent.</summary>
+    public int TextSizePercent => (int)MathF.Round(Scene.TextScale * 100);
+
+    /// <summary>The text-size button: 100%, 125%, 150%, and round again.</summary>
+    public void NextTextSize()
+    {
+        var next = TextSizes[(Array.IndexOf(TextSizes, TextSizePercent) + 1) % TextSizes.Length];
+        Scene.TextScale = next / 100f;
+        preferences?.SetInt(TextSizeKey, next);
+        ShowOptions();
+        PreferencesChanged();
+        audio?.Click();
+        OptionsChanged?.Invoke();
     }
 
     public void SetFullScreen(bool on) => SetOption(FullScreenKey, on, () => Scene.FullScreen = on);

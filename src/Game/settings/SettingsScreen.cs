@@ -17,7 +17,7 @@ public static class SettingsScreen
     public const float PanelWidth = 940;
 
     /// <summary>Room the view options take under the volumes.</summary>
-    public const float OptionsHeight = 372;
+    public const float OptionsHeight = 494;
 
     /// <summary>Room the developer code row takes, between the options and the save button, when there is one.</summary>
     public const float CodeRowHeight = 170;
@@ -108,10 +108,14 @@ public static class SettingsScreen
         sm.largerCardsToggle.onValueChanged.AddListener(sm.SetLargerCards);
         sm.reducedMotionToggle = OptionRow(scene, panel, "ReducedMotion", "Reduced motion", top + 1136);
         sm.reducedMotionToggle.onValueChanged.AddListener(sm.SetReducedMotion);
+        TextSizeRow(scene, panel, sm, top + 1258);
 
         var save = ScreenKit.Button(scene, panel, "SettingsSaveButton", new Vector2(0, size.Y / 2 - 130), new Vector2(560, 150), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Save", IconNames.Check, out _);
         save.onClick.AddListener(sm.SaveSettings);
+        // Which build this is, for a player's report: the same in every language.
+        ScreenKit.Label(scene, panel, "VersionText", new Vector2(size.X / 2 - 130, size.Y / 2 - 40), new Vector2(220, 40), ScreenKit.Small,
+            ScreenKit.InkSoft).text = "v" + Version;
         sm.settingsPanelAll = all;
         foreach (var mute in mutes) mute.Wire(sm);
     }
@@ -140,6 +144,22 @@ public static class SettingsScreen
 
         var number = ScreenKit.Label(scene, row, name + "Number", new Vector2(365, 38), new Vector2(100, 80), ScreenKit.Heading, ScreenKit.Ink);
         return (slider, on, off, number);
+    }
+
+    /// <summary>The game's version, as the build names it (major.minor.patch).</summary>
+    public static string Version => typeof(SettingsScreen).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "?";
+
+    /// <summary>The text-size row: the caption at the left, a button at the right that steps 100%, 125%, 150%.</summary>
+    private static void TextSizeRow(Scene scene, GameObject panel, SettingsManager sm, float y)
+    {
+        var row = ScreenKit.Plate(scene, panel, "TextSizeRow", new Vector2(0, y), new Vector2(860, 110), RowFill, 32);
+        ScreenKit.Label(scene, row, "TextSizeCaption", new Vector2(-120, -3), new Vector2(580, 70), ScreenKit.Body, ScreenKit.Ink, "Text size",
+            align: TextAlign.Left);
+        var button = ScreenKit.Button(scene, row, "TextSizeButton", new Vector2(310, -4), new Vector2(200, 90), ScreenKit.Secondary,
+            ScreenKit.SecondaryEdge, null, null, out var label);
+        label.text = "100%";
+        sm.textSizeText = label;
+        button.onClick.AddListener(sm.NextTextSize);
     }
 
     /// <summary>An on/off row: the caption at the left, a switch (<c>NameToggle</c>) at the right whose knob slides over when on.</summary>

@@ -49,7 +49,7 @@ public static class StoredKinds
         SettingsManager.EffectVolumeKey or SettingsManager.MusicVolumeKey => StoreValueKind.Float,
         GameManager.LastSessionKey or GameManager.LatestSeenKey => StoreValueKind.String,
         SettingsManager.EffectMutedKey or SettingsManager.MusicMutedKey or SettingsManager.FullScreenKey or SettingsManager.LargerCardsKey
-            or SettingsManager.ReducedMotionKey => StoreValueKind.Int,
+            or SettingsManager.ReducedMotionKey or SettingsManager.TextSizeKey => StoreValueKind.Int,
         SettingsManager.WindowXKey or SettingsManager.WindowYKey or SettingsManager.WindowWidthKey or SettingsManager.WindowHeightKey => StoreValueKind.Int,
         _ when Tutorial.Keys.Contains(key) => StoreValueKind.Int,
         _ => null,

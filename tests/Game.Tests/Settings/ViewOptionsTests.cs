@@ -69,4 +69,35 @@ public class ViewOptionsTests
         h.Frames(1);
         Assert.Equal(to, go.LocalPosition);
     }
+
+    [Fact]
+    public void The_text_size_steps_100_125_150_from_its_button_is_kept_and_a_stored_size_not_offered_reads_as_100()
+    {
+        var prefs = GameHarness.LanguageChosen();
+        using (var h = GameHarness.Start(prefs: prefs))
+        {
+            Assert.Equal(1f, h.Scene.TextScale);
+            Assert.True(h.Tap("SettingsButton"));
+            Assert.Equal("100%", h.Find("TextSizeButton").Find("Label")!.GetComponent<MemoryGame.Engine.Text>()!.PlainText);
+            Assert.True(h.Scene.Input.IsReachable(h.Find("TextSizeButton"), out var over), over?.Path);
+            Assert.True(h.Tap("TextSizeButton"));
+            Assert.Equal(1.25f, h.Scene.TextScale);
+            Assert.True(h.Tap("TextSizeButton"));
+            Assert.Equal(1.5f, h.Scene.TextScale);
+            Assert.Equal("150%", h.Find("TextSizeButton").Find("Label")!.GetComponent<MemoryGame.Engine.Text>()!.PlainText);
+            Assert.Equal(150, prefs.GetInt(SettingsManager.TextSizeKey));
+        }
+
+        using (var again = GameHarness.Start(prefs: prefs))
+        {
+            Assert.Equal(1.5f, again.Scene.TextScale);
+            Assert.True(again.Tap("SettingsButton"));
+            Assert.True(again.Tap("TextSizeButton"));
+            Assert.Equal(1f, again.Scene.TextScale);
+        }
+
+        prefs.SetInt(SettingsManager.TextSizeKey, 400);
+        using var odd = GameHarness.Start(prefs: prefs);
+        Assert.Equal(1f, odd.Scene.TextScale);
+    }
 }
