@@ -26,6 +26,9 @@ public sealed class Tile : Component, IPointerHandler
     /// <summary>Pair id: both cards of a pair share it.</summary>
     public int _id;
 
+    /// <summary>The card's number in its level's session (the order it was made in).</summary>
+    public int cardIndex;
+
     /// <summary>The face, showing the card's picture.</summary>
     public GameObject imageGO = null!;
 

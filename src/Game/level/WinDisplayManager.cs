@@ -8,9 +8,8 @@ using MemoryGame.State;
 namespace MemoryGame.Level;
 
 /// <summary>
-/// The win screen: works out the rewards of a won level (coins growing with the level number; on chest
-/// levels a chest and maybe a bonus), may double them once for a rewarded ad, and keeps them until
-/// the claim hands them to the player.
+/// The win screen: shows what a won level paid (the win is the player's from the moment it is decided),
+/// may double it once for a rewarded ad, and is closed by the claim.
 /// </summary>
 public sealed class WinDisplayManager : Component
 {
@@ -21,7 +20,7 @@ public sealed class WinDisplayManager : Component
     public ADmanager? ads;
 
     /// <summary>The largest coin reward of one level.</summary>
-    public const int MaxMoneyReward = 50000;
+    public const int MaxMoneyReward = WinRewards.MaxMoney;
 
     /// <summary>Where the claim button stands with and without the double-the-rewards offer.</summary>
     public static readonly Vector2 ClaimBesideX2 = new(-200, -420);
@@ -54,7 +53,6 @@ public sealed class WinDisplayManager : Component
     public RewardBase? moneyRewardItem;
     public Template? chestReward1;
     public GameObject? chestReward2;
-    public GameObject? chestRewardBuffer;
     public Template? bonusReward;
     public GameObject? bonusReward2;
     public Button? buttonCollectX2;
@@ -82,11 +80,10 @@ public sealed class WinDisplayManager : Component
 
     public bool shownNewBest;
 
-    // A reward earned by an ad is granted half a second later; until then the claim stays away, so the
-    // player cannot take the rewards undoubled in between.
+    // A reward earned by an ad shows half a second later; until then the claim stays away.
     private bool _doublingDue;
 
-    // The rewards of the win on show wait here until the claim takes them, once.
+    // The win on show is not closed yet.
     private bool _claimable;
 
     // The ad's doubling is in: the counts below are twice what was drawn.
@@ -95,48 +92,62 @@ public sealed class WinDisplayManager : Component
     // Counts the wins shown, so a doubling bound to one win never lands on the next.
     private int _shownWin;
 
+    // The won level was the 22nd (the rating prompt comes with the claim).
+    private bool _ratePromptDue;
+
+    /// <summary>The levels completed before the win on show (what its reports carry).</summary>
+    public int LevelBeforeWin { get; private set; }
+
     public int GetMoneyReward => moneyReward;
     public GameObject? GetChestReward2 => chestReward2;
     public GameObject? GetBonusReward2 => bonusReward2;
 
-    /// <summary>Whether the rewards on show still wait for their claim.</summary>
+    /// <summary>Whether the win on show is still waiting for its claim.</summary>
     public bool Claimable => _claimable;
 
-    /// <summary>What the win on show gives now (doubled once the ad's doubling is in).</summary>
+    /// <summary>What the win on show gives (doubled once the ad's doubling is in).</summary>
     public Reward Pending => new(moneyReward, 0,
         ItemTemplates.KindOf(chestReward1), chestReward1 == null ? 0 : _doubled ? 2 : 1,
         ItemTemplates.KindOf(bonusReward), bonusReward == null ? 0 : _doubled ? 2 : 1);
 
+    /// <summary>The reward rules with this screen's item kinds and bonus chance.</summary>
+    public WinRewards Rewards => new()
+    {
+        Drops = drops,
+        BonusChance = probabilityBonus,
+        NamedChest = lvl => ItemTemplates.KindOf(lvl.chestReward),
+    };
+
     /// <summary>
-    /// The doubling a level ad pays, bound to the win on show as the ad starts: it doubles that win's
-    /// rewards once, or, if the win was claimed in between, pays the extra half straight to the player.
+    /// The doubling a level ad pays, bound to the win on show as the ad starts: the second half of that
+    /// win goes to the player when the ad is watched, and the screen shows it doubled if it is still up.
     /// Null when there is nothing to double.
     /// </summary>
     public Action? BindDoubling()
     {
         if (!_claimable || _doubled) return null;
         var win = _shownWin;
-        var extra = Pending;
+        var once = Pending;
         return () =>
         {
-            if (win == _shownWin && _claimable && !_doubled)
-            {
-                _doubled = true;
-                moneyReward = Saturating.Add(moneyReward, moneyReward);
-                return;
-            }
-
-            GM?.Player.Grant(extra);
+            if (GM != null) WinPayout.ApplyDoubling(once, GM.Player);
+            if (win != _shownWin || !_claimable || _doubled) return;
+            _doubled = true;
+            moneyReward = Saturating.Add(moneyReward, moneyReward);
         };
     }
 
-    /// <summary>The claim: the rewards on show, once; nothing when they were taken already.</summary>
-    public bool TakeReward(out Reward reward)
+    /// <summary>
+    /// The claim closes the win on show, once: the win itself was the player's the moment it was decided.
+    /// False when it was closed already; <paramref name="ratePrompt"/> tells whether the rating prompt is due.
+    /// </summary>
+    public bool Close(out bool ratePrompt)
     {
-        reward = _claimable ? Pending : Reward.None;
-        var taken = _claimable;
+        ratePrompt = _claimable && _ratePromptDue;
+        var open = _claimable;
         _claimable = false;
-        return taken;
+        _ratePromptDue = false;
+        return open;
     }
 
     protected override void Awake()
@@ -173,13 +184,29 @@ public sealed class WinDisplayManager : Component
     }
 
     /// <summary>The coins of a win of level number <paramref name="curLvl"/>: 14 per level less 4, at most 50000.</summary>
-    public static int MoneyFor(int curLvl) => (int)Math.Min(MaxMoneyReward, 14L * curLvl - 4);
+    public static int MoneyFor(int curLvl) => WinRewards.MoneyFor(curLvl);
 
-    /// <summary>Whether a win of level number <paramref name="curLvl"/> gives a chest (the drop table's rule).</summary>
-    public bool IsChestLevel(LevelSO lvl, int curLvl, bool randPuzzle) =>
-        drops?.IsChestLevel(curLvl, lvl.chestReward != null, randPuzzle) ?? false;
+    /// <summary>Whether a win of level number <paramref name="curLvl"/> gives a chest.</summary>
+    public bool IsChestLevel(LevelSO lvl, int curLvl, bool randPuzzle) => Rewards.IsChestLevel(lvl, curLvl, randPuzzle);
 
-    public void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle)
+    /// <summary>Draws the rewards of a win of <paramref name="lvlRew"/> as number <paramref name="curLvl"/> and shows them (nothing is granted).</summary>
+    public void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle) =>
+        ShowRewards(lvlRew, curLvl, randPuzzle, Rewards.Draw(lvlRew, curLvl, randPuzzle, Random));
+
+    /// <summary>Shows a decided win: what it paid, its caption and its rating.</summary>
+    public void Show(in WinOutcome win, in WinPayout.Applied applied, LevelSO lvl, Func<string> caption)
+    {
+        ShowRewards(lvl, win.Number, win.Replay, win.Reward);
+        _ratePromptDue = !win.Replay && applied.LevelBefore == RatePromptLevel;
+        LevelBeforeWin = applied.LevelBefore;
+        ShowCaption(caption);
+        ShowResult(win.Stars, win.Used, applied.Best, applied.NewBest, lvl.typeLevel);
+    }
+
+    /// <summary>Levels completed before the win that brings the rating prompt (the 22nd level).</summary>
+    public const int RatePromptLevel = 21;
+
+    private void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle, Reward reward)
     {
         winDisplay?.SetActive(true);
         audio?.MusicPause();
@@ -197,13 +224,15 @@ public sealed class WinDisplayManager : Component
         _resultShown = null;
         ShowWords();
         _doublingDue = false;
+        _ratePromptDue = false;
+        LevelBeforeWin = GM?.CurLevel ?? 0;
         _claimable = true;
         _doubled = false;
         _shownWin++;
         CancelInvoke();
         ClearRewards();
 
-        moneyReward = MoneyFor(curLvl);
+        moneyReward = reward.Coins;
         if (moneyReward >= 1 && moneyPrefab != null && rewardsParent != null)
         {
             var item = Instantiate(moneyPrefab, rewardsParent);
@@ -211,18 +240,11 @@ public sealed class WinDisplayManager : Component
             if (moneyRewardItem != null) moneyRewardItem.Count = moneyReward;
         }
 
-        if (IsChestLevel(lvlRew, curLvl, randPuzzle))
-        {
-            var r1 = Random.Range(0f, 1f);
-            if (r1 < probabilityBonus && drops?.DrawBonus(Random.Range(0f, 1f)) is { } bonus && items != null)
-            {
-                bonusReward = items.Of(bonus);
-                ShowReward(bonusReward);
-            }
-
-            chestReward1 = lvlRew.chestReward ?? DrawChest(Random.Range(0, drops?.TotalChestWeight ?? 1));
-            ShowReward(chestReward1);
-        }
+        // The bonus first, then the chest, as they were drawn.
+        bonusReward = Template(reward.Item2);
+        ShowReward(bonusReward);
+        chestReward1 = Template(reward.Item1);
+        ShowReward(chestReward1);
 
         ArrangeRewards(0);
         var x2 = ads?.isLoad_rL() == true;
@@ -254,7 +276,9 @@ public sealed class WinDisplayManager : Component
         seconds ? Texts.Durations.Text(n, loc) : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The chest of a draw in [0, the drop table's total weight): each kind over its weight, in the table's order.</summary>
-    public Template? DrawChest(int r) => drops?.DrawChest(r) is { } kind && items != null ? items.Of(kind) : null;
+    public Template? DrawChest(int r) => Template(drops?.DrawChest(r));
+
+    private Template? Template(ItemKind? kind) => kind != null && items != null ? items.Of(kind) : null;
 
     /// <summary>The double-the-rewards button: the ad is shown, both buttons step away meanwhile.</summary>
     public void Ad()

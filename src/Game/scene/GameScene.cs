@@ -154,6 +154,7 @@ public static class GameScene
         // Larger cards: the next board is laid out in the wider room.
         settings.OptionsChanged += () => lm.room = settings.LargerCards ? BoardRoom.Large : BoardRoom.Standard;
         if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
+        lm.boardCovered = BoardCover.Over(scene, lm, levelDisplay, [winManager.winDisplay, lostManager.lostDisplay], settings.firstLanguagePanel);
         gm.SettingsDisplay = settings.gameObject;
         SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
         DevStatsScreen.Build(scene, canvas);

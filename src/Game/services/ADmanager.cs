@@ -225,7 +225,8 @@ public sealed class ADmanager : Component
     private void rL_HandleUserEarnedReward()
     {
         CountView();
-        Report(LevelRewardEvent);
+        // The win on show was applied when it was decided: the event names the progress it was won from.
+        Report(LevelRewardEvent, WDM is { Claimable: true } ? WDM.LevelBeforeWin : null);
         if (Grant(LevelSlot)) WDM?.rewardsX2Invoke();
     }
 
@@ -281,9 +282,9 @@ public sealed class ADmanager : Component
         GM?.Player.Statistics.Count(Model.Statistic.adViewed);
     }
 
-    private void Report(string text)
+    private void Report(string text, int? progress = null)
     {
-        var level = GM?.GD?.curLevel ?? 0;
+        var level = progress ?? GM?.GD?.curLevel ?? 0;
         analytics?.AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, text, level.ToString(CultureInfo.InvariantCulture));
     }
 

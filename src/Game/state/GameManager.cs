@@ -709,21 +709,14 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The win on show goes to the player, once: its rewards, the record, and the next level (not for a
-    /// random replay). A second claim of the same win changes nothing.
+    /// Closes the win on show, once (the win was the player's when it was decided); the rating prompt
+    /// comes with the claim of the 22nd level.
     /// </summary>
     public void ClaimWin()
     {
         var win = LM.GetComponent<WinDisplayManager>();
-        var reward = Reward.None;
-        if (win != null && !win.TakeReward(out reward)) return;
-        GD.player.Progress.OfferRecord(reward.Coins);
-        GD.player.Grant(reward);
-        if (!randomPuzzle)
-        {
-            if (GD.curLevel == 21) retePanel?.SetActive(true);
-            GD.player.Progress.Advance();
-        }
+        if (win == null || !win.Close(out var ratePrompt)) return;
+        if (ratePrompt) retePanel?.SetActive(true);
     }
 
     // ---- Offline reward ----

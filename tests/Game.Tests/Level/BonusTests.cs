@@ -216,7 +216,10 @@ public class BonusTests
         Assert.True(h.LM.LevelLoad(h.LM.level!, false));
         h.Frames(1);
         Assert.True(kept.IsDestroyed);
-        Assert.Null(Button(h));
+        // The new level offers its own button, one, from its start.
+        Assert.NotNull(Button(h));
+        Assert.NotSame(kept, h.LM.bonusGO);
+        Assert.Single(h.LM.bonusParrent!.Children, c => !c.IsDestroyed);
     }
 
     [Fact]

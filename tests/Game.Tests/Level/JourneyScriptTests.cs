@@ -28,7 +28,7 @@ public class JourneyScriptTests
     }
 
     [Fact]
-    public void A_replay_of_level_2_from_the_map_pays_as_a_random_puzzle_and_leaves_the_progress()
+    public void A_replay_of_level_2_from_the_map_pays_level_2s_coins_and_leaves_the_progress()
     {
         using var h = GameHarness.Start();
         var host = new GameScriptHost(h);
@@ -37,8 +37,8 @@ public class JourneyScriptTests
         var after = host.States["after-replay.json"];
         Assert.Equal(3, Int(before, "CurrentLevel"));
         Assert.Equal(3, Int(after, "CurrentLevel"));
-        // The replay pays what a random puzzle at level 4 pays.
-        Assert.Equal(Int(before, "money") + MemoryGame.Level.WinDisplayManager.MoneyFor(4), Int(after, "money"));
+        // The replay pays level 2's own coins (24), not those of the player's level 4 (52).
+        Assert.Equal(Int(before, "money") + MemoryGame.Level.WinDisplayManager.MoneyFor(2), Int(after, "money"));
         Assert.Equal(Int(before, "statsLevelsWon") + 1, Int(after, "statsLevelsWon"));
         Assert.Contains("2:3:2", after["levelResults"]!.GetValue<string>());
     }

@@ -58,7 +58,7 @@ public class ReplayAndRetryTests
     }
 
     [Fact]
-    public void A_replay_from_the_map_pays_as_a_random_puzzle_never_moves_progress_on_and_can_set_a_best()
+    public void A_replay_from_the_map_pays_its_own_coins_never_moves_progress_on_and_can_set_a_best()
     {
         using var h = Start(done: 12);
         h.Win.probabilityBonus = 1;
@@ -72,8 +72,8 @@ public class ReplayAndRetryTests
         Assert.StartsWith("Level 10", h.TextOf("LevelManager.startText"));
         h.PlayLevel(win: true);
         Assert.Equal("Level 10", h.TextOf("WinDisplayManager.levelCaption"));
-        // The coins of the player's own level (13), and no chest though level 10 pays one.
-        Assert.Equal(MemoryGame.Level.WinDisplayManager.MoneyFor(13), h.Win.moneyReward);
+        // The coins of the replayed level (10), not of the player's own (13), and no chest though level 10 pays one.
+        Assert.Equal(MemoryGame.Level.WinDisplayManager.MoneyFor(10), h.Win.moneyReward);
         Assert.Null(h.Win.chestReward1);
         Assert.True(h.Shown("NewBestBadge"));
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));

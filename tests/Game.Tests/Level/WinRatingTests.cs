@@ -104,6 +104,7 @@ public class WinRatingTests
         h.Shared.Saves.LoadGame();
         Assert.Equal(0, h.GM.results.Count);
         Assert.Equal((0, 0), (h.GM.playStats.LevelsWon, h.GM.playStats.PairsTurned));
-        Assert.Equal(1, h.GD.curLevel);
+        // The win was the player's when it was decided, unclaimed or not.
+        Assert.Equal(2, h.GD.curLevel);
     }
 }

@@ -35,7 +35,7 @@ public class WinRewardsTests
     }
 
     [Fact]
-    public void A_random_replay_pays_only_coins_for_the_players_level_and_leaves_the_level_as_it_was()
+    public void A_random_replay_pays_only_the_coins_of_the_replayed_level_and_leaves_the_level_as_it_was()
     {
         using var h = GameHarness.Start(gm => gm.GD.curLevel = 12, content: GameHarness.QuickLevels(20));
         h.Win.probabilityBonus = 1;
@@ -43,13 +43,14 @@ public class WinRewardsTests
         h.GM.randomPuzzle = true;
         h.GM.StartLevel(h.GD.levelArray[9]);
         h.PlayLevel(win: true);
-        Assert.Equal("178", Shown(h));
+        // Level 10's own coins, not those of the player's level 13 (178), and no chest though level 10 pays one.
+        Assert.Equal("136", Shown(h));
         Assert.Null(h.Win.chestReward1);
         Assert.Null(h.Win.bonusReward);
         Assert.Equal(1, h.GM.randomPuzzleStatistic);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(12, h.GD.curLevel);
-        Assert.Equal(178, h.GD.money);
+        Assert.Equal(136, h.GD.money);
         Assert.False(h.GM.randomPuzzle);
     }
 

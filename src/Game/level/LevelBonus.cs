@@ -1,0 +1,50 @@
+using MemoryGame.Model;
+using MemoryGame.State;
+
+namespace MemoryGame.Level;
+
+/// <summary>
+/// The bonuses a player owns, at hand in a level: the button of the one that fits the level (moves or
+/// seconds), and what spending one does.
+/// </summary>
+public static class LevelBonus
+{
+    /// <summary>The effect of a bonus that fits a level: moves for a moves level, seconds for a timed one.</summary>
+    public static BonusEffect Fitting(LevelSO level) => level.typeLevel switch
+    {
+        LevelSO.LevelType.MovesLimit => BonusEffect.ExtraMoves,
+        LevelSO.LevelType.Time => BonusEffect.ExtraSeconds,
+        _ => BonusEffect.None,
+    };
+
+    /// <summary>The owned bonus kind that fits the level on the board, or null.</summary>
+    public static ItemKind? Owned(LevelManager lm) =>
+        lm.level == null || Fitting(lm.level) == BonusEffect.None ? null : lm.GM.CheckInventoryBonus(Fitting(lm.level));
+
+    /// <summary>How many of that kind the player owns.</summary>
+    public static int OwnedCount(LevelManager lm) => lm.GM.Player.Inventory.Count(Owned(lm));
+
+    /// <summary>
+    /// Puts up the button of the bonus that fits the level when the player owns one and no button is
+    /// shown yet: from the level's start, and again after a pair once one was used.
+    /// </summary>
+    public static void Offer(LevelManager lm)
+    {
+        if (lm.ShownBonus != null || lm.level == null || lm.bonusParrent == null || lm.OutcomeKnown) return;
+        if (Owned(lm) is not { } kind || !lm.bonusButtons.TryGetValue(kind.Id, out var button)) return;
+        lm.bonusGO = lm.Instantiate(button, lm.bonusParrent);
+    }
+
+    /// <summary>
+    /// A bonus spent on the level: moves on top (no upper limit), or the seconds plus one (never beyond the
+    /// level's full time); one bonus of its kind leaves the inventory and the use is counted.
+    /// </summary>
+    public static void Use(LevelManager lm, BonusEffect effect, float amount, ItemKind? kind)
+    {
+        if (effect == BonusEffect.ExtraMoves) lm.Session?.AddMoves((int)amount);
+        else if (effect == BonusEffect.ExtraSeconds) lm.Session?.AddSeconds(amount);
+        if (effect == BonusEffect.ExtraSeconds) lm.audio?.BonusActivationTime();
+        lm.GM.Player.Inventory.Remove(kind);
+        lm.GM.Player.Statistics.Count(Statistic.bonusUsed);
+    }
+}
