@@ -17,11 +17,12 @@ internal static class ItemContent
 
     private static readonly string[] Rarities = ["common", "uncommon", "rare", "epic", "legendary"];
 
-    private static readonly Dictionary<string, BonusEffect> Effects = new(StringComparer.Ordinal)
-    {
-        ["extraMoves"] = BonusEffect.ExtraMoves,
-        ["extraSeconds"] = BonusEffect.ExtraSeconds,
-    };
+    /// <summary>The effects a bonus may name: each of <see cref="BonusEffect"/> in lower camel case ("extraMoves").</summary>
+    private static readonly Dictionary<string, BonusEffect> Effects = Enum.GetValues<BonusEffect>()
+        .Where(v => v != BonusEffect.None)
+        .ToDictionary(v => char.ToLowerInvariant(v.ToString()[0]) + v.ToString()[1..], StringComparer.Ordinal);
+
+    private static readonly string[] LevelKinds = ["moves", "time"];
 
     public static Items Read(string file, JsonElement rootElement, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
         IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
@@ -58,6 +59,14 @@ internal static class ItemContent
         var effectName = e.String("effect");
         if (!Effects.TryGetValue(effectName, out var effect))
             throw e.Error("effect", $"\"{effectName}\" is not an effect (there are: {string.Join(", ", Effects.Keys)})");
+        var levels = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var level in e.Array("levels", minCount: 1))
+        {
+            var name = level.ValueKind == JsonValueKind.String ? level.GetString()! : "";
+            if (!LevelKinds.Contains(name)) throw e.Error("levels", $"{JsonEntry.Describe(level)} is not a kind of level (there are: {string.Join(", ", LevelKinds)})");
+            levels.Add(name);
+        }
+
         var icon = e.String("icon");
         if (!IconNames.All.Contains(icon)) throw e.Error("icon", $"\"{icon}\" is not an icon of the game");
         var kind = new ItemKind
@@ -71,6 +80,8 @@ internal static class ItemContent
             DescriptionPhrase = Phrase(e, "description", phrases, plurals, counted: false),
             Effect = effect,
             Amount = e.Int("amount", 1),
+            OnMovesLevels = levels.Contains("moves"),
+            OnTimedLevels = levels.Contains("time"),
             Rank = index,
         };
         e.NoOtherFields();

@@ -13,7 +13,7 @@ internal static class ProgressionContent
     /// <summary>The claim adds at most this many items of a mission's reward.</summary>
     public const int MaxRewardCount = 3;
 
-    public static List<MissionContent> ReadMissions(string file, JsonElement rootElement, IReadOnlyList<CollectionSO> collections)
+    public static List<MissionContent> ReadMissions(string file, JsonElement rootElement, IReadOnlyList<CollectionSO> collections, Model.ItemCatalogue catalogue)
     {
         var root = new JsonEntry(file, "whole file", rootElement);
         var list = root.Array("missions", minCount: 1);
@@ -25,7 +25,7 @@ internal static class ProgressionContent
         {
             var e = new JsonEntry(file, $"mission {i + 1} (index {i})", list[i]);
             var type = e.Enum<MissionContent.Kind>("type");
-            var reward = Reward(e, "reward");
+            var reward = Reward(e, "reward", catalogue);
             MissionContent mission;
             string goal;
             if (type == MissionContent.Kind.levelComplete)
@@ -58,7 +58,7 @@ internal static class ProgressionContent
         return result;
     }
 
-    public static List<DailyRewardContent> ReadDaily(string file, JsonElement rootElement)
+    public static List<DailyRewardContent> ReadDaily(string file, JsonElement rootElement, Model.ItemCatalogue catalogue)
     {
         var root = new JsonEntry(file, "whole file", rootElement);
         var list = root.Array("days");
@@ -84,8 +84,8 @@ internal static class ProgressionContent
                 var items = new List<RewardItem>();
                 for (var j = 0; j < names.Count; j++)
                 {
-                    if (names[j].ValueKind != JsonValueKind.String || !RewardItem.TryParse(names[j].GetString()!, out var item))
-                        throw e.Error("items", $"entry {j + 1} ({JsonEntry.Describe(names[j])}) is not one of {string.Join(", ", RewardItem.Names)}");
+                    if (names[j].ValueKind != JsonValueKind.String || !RewardItem.TryParse(catalogue, names[j].GetString()!, out var item))
+                        throw e.Error("items", $"entry {j + 1} ({JsonEntry.Describe(names[j])}) is not one of {RewardItem.Names(catalogue)}");
                     items.Add(item);
                 }
 
@@ -101,11 +101,11 @@ internal static class ProgressionContent
         return result;
     }
 
-    private static RewardItem Reward(JsonEntry e, string field)
+    private static RewardItem Reward(JsonEntry e, string field, Model.ItemCatalogue catalogue)
     {
         var name = e.String(field);
-        if (!RewardItem.TryParse(name, out var item))
-            throw e.Error(field, $"\"{name}\" is not one of {string.Join(", ", RewardItem.Names)}");
+        if (!RewardItem.TryParse(catalogue, name, out var item))
+            throw e.Error(field, $"\"{name}\" is not one of {RewardItem.Names(catalogue)}");
         return item;
     }
 }

@@ -17,9 +17,9 @@ public static class LevelBonus
         _ => BonusEffect.None,
     };
 
-    /// <summary>The owned bonus kind that fits the level on the board, or null.</summary>
+    /// <summary>The owned bonus kind that the level on the board offers (the catalogue says on which levels), or null.</summary>
     public static ItemKind? Owned(LevelManager lm) =>
-        lm.level == null || Fitting(lm.level) == BonusEffect.None ? null : lm.GM.CheckInventoryBonus(Fitting(lm.level));
+        lm.level == null ? null : lm.GM.Player.Inventory.BonusFor(lm.level.typeLevel == LevelSO.LevelType.Time);
 
     /// <summary>How many of that kind the player owns.</summary>
     public static int OwnedCount(LevelManager lm) => lm.GM.Player.Inventory.Count(Owned(lm));

@@ -65,6 +65,15 @@ public sealed class Inventory : IPlayerRecord
         return null;
     }
 
+    /// <summary>The first bonus held that a level of this kind offers (timed or moves), or none.</summary>
+    public ItemKind? BonusFor(bool timedLevel)
+    {
+        foreach (var e in _entries)
+            if (e.Kind.Class == ItemClass.Bonus && (timedLevel ? e.Kind.OnTimedLevels : e.Kind.OnMovesLevels))
+                return e.Kind;
+        return null;
+    }
+
     /// <summary>Empties the inventory (developer tools, tests), asking for a save.</summary>
     public void Clear()
     {

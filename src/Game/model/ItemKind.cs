@@ -51,6 +51,12 @@ public sealed class ItemKind
     /// <summary>How much the effect gives (moves or seconds).</summary>
     public int Amount { get; init; }
 
+    /// <summary>A bonus offered on moves levels.</summary>
+    public bool OnMovesLevels { get; init; }
+
+    /// <summary>A bonus offered on timed levels.</summary>
+    public bool OnTimedLevels { get; init; }
+
     /// <summary>Its place among the kinds of its class: a chest's rank in the exchange ladder, wooden 0.</summary>
     public int Rank { get; init; }
 

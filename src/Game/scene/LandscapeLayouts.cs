@@ -114,6 +114,8 @@ public static class LandscapeLayouts
         Move(layout, home, "StatsButton", new Vector2(left + 400, -320));
         Move(layout, home, "ProgressLine", new Vector2(left, -140), scale: 0.9f);
         Move(layout, home, "Hero", new Vector2(left, 250));
+        // Over the picture, as in the portrait layout.
+        Move(layout, home, "ClockBehindNotice", new Vector2(left, 250), scale: 0.9f);
         Move(layout, home, "InventoryStrip", new Vector2(right, -215), scale: 0.9f);
         Move(layout, home, "PlayButton", new Vector2(right, 25));
         Move(layout, home, "RandomPuzzleButton", new Vector2(right, 180));

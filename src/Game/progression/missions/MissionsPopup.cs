@@ -91,12 +91,9 @@ public static class MissionsPopup
 
     /// <summary>The picture of a reward item: the closed chest, or the bonus's icon.</summary>
     public static Sprite RewardSprite(GameContent content, RewardItem item) =>
-        item.Chest is { } kind
-            ? ItemTemplates.ChestSprite(content.Chest(kind))
-            : ScreenKit.Icon(item.Bonus == BonusItem.TypeBonus.time10 ? IconNames.BonusTime : IconNames.BonusMoves);
+        item.Chest is { } kind ? ItemTemplates.ChestSprite(content.Chest(kind)) : ItemTemplates.BonusSprite(item.Kind);
 
-    public static Template RewardTemplate(ItemTemplates items, RewardItem item) =>
-        item.Chest is { } kind ? items.Chest(kind) : items.Bonus(item.Bonus ?? BonusItem.TypeBonus.hp3);
+    public static Template RewardTemplate(ItemTemplates items, RewardItem item) => items.Of(item.Kind);
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
