@@ -9,14 +9,6 @@ namespace MemoryGame.Level;
 /// </summary>
 public static class LevelBonus
 {
-    /// <summary>The effect of a bonus that fits a level: moves for a moves level, seconds for a timed one.</summary>
-    public static BonusEffect Fitting(LevelSO level) => level.typeLevel switch
-    {
-        LevelSO.LevelType.MovesLimit => BonusEffect.ExtraMoves,
-        LevelSO.LevelType.Time => BonusEffect.ExtraSeconds,
-        _ => BonusEffect.None,
-    };
-
     /// <summary>The owned bonus kind that the level on the board offers (the catalogue says on which levels), or null.</summary>
     public static ItemKind? Owned(LevelManager lm) =>
         lm.level == null ? null : lm.GM.Player.Inventory.BonusFor(lm.level.typeLevel == LevelSO.LevelType.Time);
