@@ -163,7 +163,17 @@ public static class CollectorApp
             Guard(ctx);
             if (!access.Enabled) return Html(DashboardPage.Login(false, null), StatusCodes.Status401Unauthorized);
             if (!ctx.Request.HasFormContentType) return Bad("expected the login form");
-            var form = await ctx.Request.ReadFormAsync();
+            IFormCollection form;
+            try
+            {
+                form = await ctx.Request.ReadFormAsync();
+            }
+            catch (Exception e) when (e is InvalidDataException or (IOException and not BadHttpRequestException))
+            {
+                // A body over the size limit is not caught here: the server answers that one 413 itself.
+                return Bad("the login form could not be read");
+            }
+
             if (!access.IsKey(form["key"].ToString())) return Html(DashboardPage.Login(true, "That key is not right."), StatusCodes.Status401Unauthorized);
             ctx.Response.Cookies.Append(DashboardAccess.CookieName, access.CookieValue, new CookieOptions
             {

@@ -64,6 +64,16 @@ public class LimitTests
         using (var body = await c.Client.PostAsync("login", new FormUrlEncodedContent([new("key", new string('k', 10_000))])))
             Assert.Equal(HttpStatusCode.RequestEntityTooLarge, body.StatusCode);
 
+        // A form that is not one is a bad request, not a fault of the collector's.
+        foreach (var contentType in new[] { "multipart/form-data", "multipart/form-data; boundary=zz" })
+        {
+            using var content = new StringContent("garbage");
+            content.Headers.Remove("Content-Type");
+            content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+            using var r = await c.Client.PostAsync("login", content);
+            Assert.Equal(HttpStatusCode.BadRequest, r.StatusCode);
+        }
+
         Assert.Empty(c.Rows());
     }
 
