@@ -53,17 +53,20 @@ await Run(2000, 0, null); // warm-up: the same kind of reports, checked with the
 failures = 0;
 var latencies = new ConcurrentBag<double>();
 var clock = Stopwatch.StartNew();
+var killedAt = TimeSpan.MaxValue;
 if (o.KillAfterMs is { } killAfter)
 {
     _ = Task.Delay(killAfter).ContinueWith(_ =>
     {
         collector.Kill(); // SIGKILL: no shutdown, no flush
-        Console.WriteLine($"killed the collector at {clock.ElapsedMilliseconds} ms");
+        killedAt = clock.Elapsed;
+        Console.WriteLine($"killed the collector at {killedAt.TotalMilliseconds:0} ms");
     }, TaskScheduler.Default);
 }
 
 await Run(o.Reports, 2000, latencies);
-var seconds = clock.Elapsed.TotalSeconds;
+// With a kill, the rate is over the time the collector was alive.
+var seconds = Math.Min(clock.Elapsed.TotalSeconds, killedAt.TotalSeconds);
 if (!collector.HasExited)
 {
     collector.Kill();
