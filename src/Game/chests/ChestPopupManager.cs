@@ -120,38 +120,30 @@ public sealed class ChestPopupManager : Component
         else
         {
             openButton?.SetActive(true);
-            if (openButtonText != null) openButtonText.text = Phrase("Open");
+            ShowOpenWord();
         }
 
         chestDescriptionDisplay?.SetActive(true);
         chestOpenDisplay?.SetActive(false);
         foreach (var picture in ClosedPictures) picture?.SetActive(false);
 
-        var (phrase, colour) = RarityColors.ChestTitle(ch.typeChest);
-        SetVisual(Phrase(phrase), colour);
+        ShowTitle(RarityColors.ChestTitle(ch.typeChest).Item2);
         ClosedPicture(ch.typeChest)?.SetActive(true);
 
         SetContent();
         SetYouMightGet();
     }
 
-    protected override void Awake() => Scene.Localization.Changed += ShowWords;
+    // The chest's name and the open button's word, in whatever language is current.
+    private LocalizedText? _title;
+    private LocalizedText? _open;
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+    private void ShowOpenWord() => LocalizedText.Show(ref _open, openButtonText, loc => loc.Get(warningOpen ? "Open it anyway" : "Open"));
 
-    // The chest's name and the open button's word, again in the language just chosen.
-    private void ShowWords()
+    private void ShowTitle(Color col)
     {
-        if (chest == null) return;
-        if (chestTitle != null) chestTitle.text = Phrase(RarityColors.ChestTitle(chest.typeChest).Item1);
-        if (openButtonText != null) openButtonText.text = Phrase(warningOpen ? "Open it anyway" : "Open");
-    }
-
-    public void SetVisual(string s, Color col)
-    {
-        if (chestTitle == null) return;
-        chestTitle.text = s;
-        chestTitle.color = col;
+        LocalizedText.Show(ref _title, chestTitle, loc => chest == null ? "" : loc.Get(RarityColors.ChestTitle(chest.typeChest).Item1));
+        if (chestTitle != null) chestTitle.color = col;
     }
 
     /// <summary>What the chest surely holds: the rarities it must give and the least coins.</summary>
@@ -245,8 +237,8 @@ public sealed class ChestPopupManager : Component
     /// player does not own them all, they just cannot get them yet.</param>
     public void ShowWarning(bool moreLocked = false)
     {
-        if (openButtonText != null) openButtonText.text = Phrase("Open it anyway");
         warningOpen = true;
+        ShowOpenWord();
         warningPopup?.ShowItemDescription(Phrase("Attention") + "!", Phrase(moreLocked ? "Attention_Chest_text_Locked" : "Attention_Chest_text"),
             warningImage);
     }

@@ -37,17 +37,11 @@ public sealed class CollectionItem : Component
     /// <summary>On the locked face: the collection's name, so a player knows what is coming.</summary>
     public Text? lockedTitle;
 
-    // The collection last loaded, so a language switch reloads its words.
+    // The collection last loaded: its name and when it opens, in whatever language is current.
     private CollectionSO? _loaded;
-
-    protected override void Awake() => Scene.Localization.Changed += Reload;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Reload;
-
-    private void Reload()
-    {
-        if (_loaded != null) Load(_loaded);
-    }
+    private LocalizedText? _unlock;
+    private LocalizedText? _title;
+    private LocalizedText? _lockedTitle;
 
     public void Load(CollectionSO coll)
     {
@@ -58,17 +52,17 @@ public sealed class CollectionItem : Component
         {
             openData?.SetActive(false);
             closeData?.SetActive(true);
-            if (lockedTitle != null) lockedTitle.text = Scene.Localization.Get(coll.nameCollection);
+            LocalizedText.Show(ref _lockedTitle, lockedTitle, loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
             // Shown level numbers count from 1: it opens once levelOpen levels are completed.
-            if (unlockText != null)
-                unlockText.text = Scene.Localization.Get("Unlocks at level") + " " + ((long)coll.levelOpen + 1).ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(ref _unlock, unlockText,
+                loc => _loaded == null ? "" : loc.Get("Unlocks at level") + " " + ((long)_loaded.levelOpen + 1).ToString(CultureInfo.InvariantCulture));
             return;
         }
 
         openData?.SetActive(true);
         closeData?.SetActive(false);
         collection = coll;
-        if (title != null) title.text = Scene.Localization.Get(coll.nameCollection);
+        LocalizedText.Show(ref _title, title, loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
         if (owned < coll.cards.Count)
         {
             Quantity?.gameObject.SetActive(true);

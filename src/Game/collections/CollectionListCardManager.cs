@@ -29,20 +29,12 @@ public sealed class CollectionListCardManager : Component
     /// <summary>The scroll area holding <see cref="cardsParent"/>.</summary>
     public ScrollView? scroll;
 
-    protected override void Awake() => Scene.Localization.Changed += ShowName;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowName;
-
-    private void ShowName()
-    {
-        if (collection != null && nameCollection != null) nameCollection.text = Scene.Localization.Get(collection.nameCollection);
-    }
+    private LocalizedText? _name;
 
     public void Load(CollectionSO c)
     {
         collection = c;
-        var name = Scene.Localization.Get(c.nameCollection);
-        if (nameCollection != null) nameCollection.text = name;
+        LocalizedText.Show(ref _name, nameCollection, loc => collection == null ? "" : loc.Get(collection.nameCollection));
         if (scroll != null) scroll.anchoredPosition = new System.Numerics.Vector2(0, StartPosition);
         if (cardsParent == null) return;
         foreach (var child in cardsParent.Children)
@@ -59,7 +51,7 @@ public sealed class CollectionListCardManager : Component
             if (prefab == null) continue;
             var tile = Instantiate(prefab, cardsParent);
             tile.Name = "CardTile_" + card.name;
-            tile.GetComponent<CardInCollectionItem>()?.Load(card, name, cardPopup);
+            tile.GetComponent<CardInCollectionItem>()?.Load(card, c.nameCollection, cardPopup);
             tiles.Add(tile);
         }
 

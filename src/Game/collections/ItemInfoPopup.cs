@@ -19,17 +19,25 @@ public sealed class ItemInfoPopup : Component
     /// <summary>The card's rarity in words: the frame's colour is never the only cue.</summary>
     public Text? descText;
 
-    public void LoadItemInfo(CardSO card, string collName)
+    // The card shown and its collection's phrase, in whatever language is current.
+    private CardSO? _card;
+    private string _collection = "";
+    private LocalizedText? _collectionText;
+    private LocalizedText? _title;
+    private LocalizedText? _desc;
+
+    /// <summary>Shows <paramref name="card"/>, of the collection named by the phrase <paramref name="collectionPhrase"/>.</summary>
+    public void LoadItemInfo(CardSO card, string collectionPhrase)
     {
         gameObject.SetAsLastSibling();
         gameObject.SetActive(true);
+        _card = card;
+        _collection = collectionPhrase;
         if (img != null) img.sprite = card.spriteCard;
-        var loc = Scene.Localization;
-        if (nameCollText != null) nameCollText.text = loc.Get("collection") + ": " + collName;
-        if (descText != null) descText.text = loc.Get(RarityColors.Word(card.rareType));
-        if (titleText == null) return;
-        titleText.text = loc.Get(card.nameCard);
-        titleText.color = RarityColors.Title(card.rareType);
+        LocalizedText.Show(ref _collectionText, nameCollText, loc => loc.Get("collection") + ": " + loc.Get(_collection));
+        LocalizedText.Show(ref _desc, descText, loc => _card == null ? "" : loc.Get(RarityColors.Word(_card.rareType)));
+        LocalizedText.Show(ref _title, titleText, loc => _card == null ? "" : loc.Get(_card.nameCard));
+        if (titleText != null) titleText.color = RarityColors.Title(card.rareType);
     }
 
     public void CloseItemInfo()

@@ -36,10 +36,6 @@ public sealed class ClockBehindNotice : Component
         return root.AddComponent(new ClockBehindNotice(guard, notice, text));
     }
 
-    protected override void Awake() => Scene.Localization.Changed += ShowText;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowText;
-
     // Right at start-up too, before the first frame is drawn.
     protected override void Start() => Update();
 
@@ -55,7 +51,12 @@ public sealed class ClockBehindNotice : Component
     {
         _shownUntil = _guard.LatestSeen;
         if (_shownUntil == DateTimeOffset.MinValue) return;
-        var until = _shownUntil.ToOffset(Clock.GetLocalNow().Offset).ToString("dd.MM.yyyy HH:mm", CultureInfo.InvariantCulture);
-        _text.text = Scene.Localization.Format("Clock_Behind", until);
+        _until = _shownUntil.ToOffset(Clock.GetLocalNow().Offset).ToString("dd.MM.yyyy HH:mm", CultureInfo.InvariantCulture);
+        LocalizedText.Show(ref _keeper, _text, _words ??= loc => loc.Format("Clock_Behind", _until));
     }
+
+    // The moment named, in whatever language is current.
+    private string _until = "";
+    private LocalizedText? _keeper;
+    private Func<Localization, string>? _words;
 }

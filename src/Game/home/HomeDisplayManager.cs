@@ -32,8 +32,8 @@ public sealed class HomeDisplayManager : Component
     /// <summary>The missions popup (filled by the missions).</summary>
     public GameObject? MissionPopup;
 
-    // The count-down is written every frame: its text is only rebuilt when the whole second (or the
-    // language) changes, so a running timer builds no strings.
+    // The count-down is asked for every frame: its text is only rebuilt when the whole second changes,
+    // so a running timer builds no strings.
     private long _shownSeconds = long.MinValue;
 
     public string setLifeText
@@ -52,16 +52,23 @@ public sealed class HomeDisplayManager : Component
         }
     }
 
-    // The captions are rebuilt with the numbers last shown when the language changes.
-    private int? _playNumber;
-    private int? _chapterNumber;
+    // The captions keep the numbers last shown; their keepers redraw them in each language.
+    private int _playNumber;
+    private int _chapterNumber;
+    private double _timerSeconds;
+    private LocalizedText? _play;
+    private LocalizedText? _chapter;
+    private LocalizedText? _timer;
+    private Func<Localization, string>? _playCaption;
+    private Func<Localization, string>? _chapterCaption;
+    private Func<Localization, string>? _timerCaption;
 
     public int SetPlayButtonText
     {
         set
         {
             _playNumber = value;
-            if (playButtonText != null) playButtonText.text = Phrase("Level") + " " + value.ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(ref _play, playButtonText, _playCaption ??= loc => loc.Get("Level") + " " + _playNumber.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -70,19 +77,9 @@ public sealed class HomeDisplayManager : Component
         set
         {
             _chapterNumber = value;
-            if (chapterText != null) chapterText.text = Phrase("Chapter") + " " + value.ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(ref _chapter, chapterText,
+                _chapterCaption ??= loc => loc.Get("Chapter") + " " + _chapterNumber.ToString(CultureInfo.InvariantCulture));
         }
-    }
-
-    protected override void Awake() => Scene.Localization.Changed += LanguageChanged;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= LanguageChanged;
-
-    private void LanguageChanged()
-    {
-        ForgetTimerText();
-        if (_playNumber is { } play) SetPlayButtonText = play;
-        if (_chapterNumber is { } chapter) SetChapterText = chapter;
     }
 
     /// <summary>The count-down to the next life, <paramref name="t"/> seconds away; "Full!" at 0 or less.</summary>
@@ -90,9 +87,10 @@ public sealed class HomeDisplayManager : Component
     {
         // -1 stands for the full text; otherwise whole seconds, truncated.
         var s = t <= 0 ? -1 : (long)Math.Min(t, long.MaxValue / 2);
-        if (s == _shownSeconds || timerLifeText == null) return;
+        if (s == _shownSeconds) return;
         _shownSeconds = s;
-        timerLifeText.text = TimerText(t, Scene.Localization);
+        _timerSeconds = t;
+        LocalizedText.Show(ref _timer, timerLifeText, _timerCaption ??= loc => TimerText(_timerSeconds, loc));
     }
 
     /// <summary>The count-down text in whole seconds, or the full text.</summary>
@@ -130,8 +128,4 @@ public sealed class HomeDisplayManager : Component
 
     /// <summary>The random-level button is offered once more than five levels are completed.</summary>
     public void SetRandomPuzzleButton(int lvl) => randomPuzzleButton?.SetActive(lvl > 5);
-
-    private void ForgetTimerText() => _shownSeconds = long.MinValue;
-
-    private string Phrase(string name) => Scene.Localization.Get(name);
 }

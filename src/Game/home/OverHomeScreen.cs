@@ -11,10 +11,6 @@ public abstract class OverHomeScreen : Component
     public AudioEffectsManager? audio;
     public GameObject? homeDisplay;
 
-    protected override void Awake() => Scene.Localization.Changed += Refresh;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Refresh;
-
     public void Show()
     {
         audio?.Click();

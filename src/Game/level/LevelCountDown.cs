@@ -5,16 +5,18 @@ using MemoryGame.Engine;
 namespace MemoryGame.Level;
 
 /// <summary>
-/// The count-down that opens a level: its heading with 3, 2, 1, then START, when play begins. The
-/// heading is asked again whenever the language changes while a number is up.
+/// The count-down that opens a level: its heading with 3, 2, 1, then START, when play begins, in
+/// whatever language is current.
 /// </summary>
-public sealed class LevelCountDown(Localization loc, Func<Text?> text, Func<string> heading, AudioEffectsManager? audio)
+public sealed class LevelCountDown(Func<Text?> text, Func<Localization, string> heading, AudioEffectsManager? audio)
 {
     /// <summary>Seconds of each step.</summary>
     public const float Step = 0.9f;
 
-    // The number on the screen (0 once it is over).
+    // The number on the screen (0 once it is over: the start word).
     private int _shown;
+    private LocalizedText? _keeper;
+    private Func<Localization, string>? _words;
 
     public IEnumerator Run(Action begin)
     {
@@ -28,16 +30,13 @@ public sealed class LevelCountDown(Localization loc, Func<Text?> text, Func<stri
         }
 
         _shown = 0;
-        if (text() is { } t) t.text = loc.Get("Countdown_Start");
+        Show();
         audio?.StartStart();
         begin();
         yield return Wait.Seconds(Step);
         text()?.gameObject.SetActive(false);
     }
 
-    public void Show()
-    {
-        if (text() is not { } t || _shown <= 0) return;
-        t.text = heading() + "\n" + _shown.ToString(CultureInfo.InvariantCulture);
-    }
+    private void Show() => LocalizedText.Show(ref _keeper, text(), _words ??= loc =>
+        _shown > 0 ? heading(loc) + "\n" + _shown.ToString(CultureInfo.InvariantCulture) : loc.Get("Countdown_Start"));
 }

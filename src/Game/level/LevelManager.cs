@@ -243,16 +243,11 @@ public sealed class LevelManager : Component
 
     protected override void Awake()
     {
-        _countDown = new LevelCountDown(Scene.Localization, () => startText, Caption, audio);
-        Scene.Localization.Changed += _countDown.Show;
+        _countDown = new LevelCountDown(() => startText, Caption, audio);
         Scene.ShapeChanged += Fit.Relayout;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_countDown != null) Scene.Localization.Changed -= _countDown.Show;
-        Scene.ShapeChanged -= Fit.Relayout;
-    }
+    protected override void OnDestroy() => Scene.ShapeChanged -= Fit.Relayout;
 
     /// <summary>The count-down: the heading with 3, 2, 1, then START, when play begins.</summary>
     public IEnumerator StartGame() => _countDown!.Run(() => inGame = true);
@@ -387,13 +382,11 @@ public sealed class LevelManager : Component
         bonusGO = null;
     }
 
-    private string Phrase(string name) => Scene.Localization.Get(name);
-
     /// <summary>What the level is called on its count-down and win: a replay chosen on the map goes by its own number.</summary>
-    private string Caption()
+    private string Caption(Localization loc)
     {
-        if (randomPuzzle && !GM.chosenReplay) return Phrase("Random Puzzle");
+        if (randomPuzzle && !GM.chosenReplay) return loc.Get("Random Puzzle");
         var number = _session?.Number ?? GM.CurLevel + 1;
-        return Phrase("Level") + " " + number.ToString(CultureInfo.InvariantCulture);
+        return loc.Get("Level") + " " + number.ToString(CultureInfo.InvariantCulture);
     }
 }

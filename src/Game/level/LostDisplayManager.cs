@@ -34,16 +34,12 @@ public sealed class LostDisplayManager : Component
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
     private bool _continueDue;
 
-    // What ran out, so a language switch can name it again.
+    // What ran out; the title and the offer name it in whatever language is current.
     private LevelSO.LevelType _shownType = LevelSO.LevelType.MovesLimit;
+    private LocalizedText? _title;
+    private LocalizedText? _offer;
 
-    protected override void Awake()
-    {
-        lostDisplay?.SetActive(false);
-        Scene.Localization.Changed += ShowWords;
-    }
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+    protected override void Awake() => lostDisplay?.SetActive(false);
 
     public void ShowDisplay(bool show, bool adViewed, LevelSO.LevelType tLvl)
     {
@@ -61,18 +57,9 @@ public sealed class LostDisplayManager : Component
 
     private void ShowWords()
     {
-        var tLvl = _shownType;
-        var loc = Scene.Localization;
-        if (tLvl == LevelSO.LevelType.Time)
-        {
-            if (continueTitle != null) continueTitle.text = loc.Get("Time is up");
-            if (adButtonContinueText != null) adButtonContinueText.text = loc.Plural("Continue_Seconds", 15);
-        }
-        else if (tLvl == LevelSO.LevelType.MovesLimit)
-        {
-            if (continueTitle != null) continueTitle.text = loc.Get("The moves are over");
-            if (adButtonContinueText != null) adButtonContinueText.text = loc.Plural("Continue_Moves", 10);
-        }
+        LocalizedText.Show(ref _title, continueTitle, loc => loc.Get(_shownType == LevelSO.LevelType.Time ? "Time is up" : "The moves are over"));
+        LocalizedText.Show(ref _offer, adButtonContinueText,
+            loc => _shownType == LevelSO.LevelType.Time ? loc.Plural("Continue_Seconds", 15) : loc.Plural("Continue_Moves", 10));
     }
 
     public void HideDisplay() => lostDisplay?.SetActive(false);
@@ -80,7 +67,7 @@ public sealed class LostDisplayManager : Component
     /// <summary>The continue button: the continue slot's ad, for going on with the level.</summary>
     public void Ad()
     {
-        Debug.Log("Показываем рекламу");
+        Debug.Log("defeat: showing the continue ad");
         adButtonContinue?.SetActive(false);
         _continueDue = false;
         if (ads == null)

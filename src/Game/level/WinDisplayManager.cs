@@ -150,20 +150,17 @@ public sealed class WinDisplayManager : Component
         return open;
     }
 
-    protected override void Awake()
-    {
-        winDisplay?.SetActive(false);
-        Scene.Localization.Changed += ShowWords;
-    }
+    protected override void Awake() => winDisplay?.SetActive(false);
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
-
-    // What the texts with words were built from, so a language switch rebuilds them in place.
+    // What the texts with words are built from; their keepers redraw them in whatever language is current.
     private bool _captionRandom;
-    private Func<string>? _caption;
+    private Func<Localization, string>? _caption;
+    private LocalizedText? _captionKeeper;
+    private LocalizedText? _usedKeeper;
+    private LocalizedText? _bestKeeper;
 
     /// <summary>Names the win on show with <paramref name="caption"/>, asked again whenever the language changes.</summary>
-    public void ShowCaption(Func<string> caption)
+    public void ShowCaption(Func<Localization, string> caption)
     {
         _caption = caption;
         ShowWords();
@@ -172,15 +169,14 @@ public sealed class WinDisplayManager : Component
 
     private void ShowWords()
     {
-        if (levelCaption != null)
-            levelCaption.text = _caption?.Invoke() ?? (_captionRandom
-                ? Scene.Localization.Get("Random Puzzle")
-                : Scene.Localization.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (_resultShown is not { } r) return;
-        var loc = Scene.Localization;
-        var time = r.Type == LevelSO.LevelType.Time;
-        if (usedText != null) usedText.text = loc.Get(time ? "Time used" : "Moves used") + ": " + Amount(r.Used, time, loc);
-        if (bestText != null) bestText.text = loc.Get("Best") + ": " + Amount(r.Best.Best, time, loc);
+        LocalizedText.Show(ref _captionKeeper, levelCaption, loc => _caption?.Invoke(loc) ?? (_captionRandom
+            ? loc.Get("Random Puzzle")
+            : loc.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (_resultShown == null) return;
+        LocalizedText.Show(ref _usedKeeper, usedText, loc => _resultShown is not { } r ? ""
+            : loc.Get(r.Type == LevelSO.LevelType.Time ? "Time used" : "Moves used") + ": " + Amount(r.Used, r.Type == LevelSO.LevelType.Time, loc));
+        LocalizedText.Show(ref _bestKeeper, bestText, loc => _resultShown is not { } r ? ""
+            : loc.Get("Best") + ": " + Amount(r.Best.Best, r.Type == LevelSO.LevelType.Time, loc));
     }
 
     /// <summary>The coins of a win of level number <paramref name="curLvl"/>: 14 per level less 4, at most 50000.</summary>
@@ -194,7 +190,7 @@ public sealed class WinDisplayManager : Component
         ShowRewards(lvlRew, curLvl, randPuzzle, Rewards.Draw(lvlRew, curLvl, randPuzzle, Random));
 
     /// <summary>Shows a decided win: what it paid, its caption and its rating.</summary>
-    public void Show(in WinOutcome win, in WinPayout.Applied applied, LevelSO lvl, Func<string> caption)
+    public void Show(in WinOutcome win, in WinPayout.Applied applied, LevelSO lvl, Func<Localization, string> caption)
     {
         ShowRewards(lvl, win.Number, win.Replay, win.Reward);
         _ratePromptDue = !win.Replay && applied.LevelBefore == RatePromptLevel;

@@ -78,10 +78,12 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
         Refresh();
     }
 
+    private LocalizedText? _chapterKeeper;
+    private Func<Localization, string>? _chapterText;
+
     public override void Refresh()
     {
         if (GM == null) return;
-        var loc = Scene.Localization;
         var first = chapter * HomeScreen.ChapterLevels;
         var levels = GM.GD.levelArray;
         var stars = 0;
@@ -103,10 +105,10 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
                 : LevelTile.TileState.Locked;
             var result = GM.results.TryGet(index + 1, out var r) ? r : new LevelResult(0, 0);
             if (state == LevelTile.TileState.Done) stars += result.Stars;
-            tile.Show(index + 1, state, result, levels[index].typeLevel == LevelSO.LevelType.Time, loc);
+            tile.Show(index + 1, state, result, levels[index].typeLevel == LevelSO.LevelType.Time);
         }
 
-        if (chapterText != null) chapterText.text = loc.Get("Chapter") + " " + (chapter + 1).ToString(CultureInfo.InvariantCulture);
+        LocalizedText.Show(ref _chapterKeeper, chapterText, _chapterText ??= loc => loc.Get("Chapter") + " " + (chapter + 1).ToString(CultureInfo.InvariantCulture));
         if (chapterStarsText != null)
             chapterStarsText.text = stars.ToString(CultureInfo.InvariantCulture) + " / " + (shown * StarRating.MaxStars).ToString(CultureInfo.InvariantCulture);
         if (prevButton != null) prevButton.interactable = chapter > 0;

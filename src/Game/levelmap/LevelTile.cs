@@ -43,7 +43,7 @@ public sealed class LevelTile : Component
     // games running side by side (the tests) share nothing.
     private readonly Dictionary<int, string> _numbers = new();
 
-    public void Show(int number, TileState tileState, LevelResult result, bool timed, Localization loc)
+    public void Show(int number, TileState tileState, LevelResult result, bool timed)
     {
         level = number;
         state = tileState;
@@ -66,8 +66,16 @@ public sealed class LevelTile : Component
 
         movesIcon?.SetActive(!timed);
         timeIcon?.SetActive(timed);
-        if (bestText != null) bestText.text = timed ? Texts.Durations.Text(result.Best, loc) : Number(result.Best);
+        _best = result.Best;
+        _timed = timed;
+        LocalizedText.Show(ref _bestKeeper, bestText, _bestText ??= loc => _timed ? Texts.Durations.Text(_best, loc) : Number(_best));
     }
+
+    // The best shown: a timed level's reads as a duration, in whatever language is current.
+    private int _best;
+    private bool _timed;
+    private LocalizedText? _bestKeeper;
+    private Func<Localization, string>? _bestText;
 
     private string Number(int n)
     {

@@ -130,17 +130,15 @@ public sealed class OfflineRewardPopup : Component
         gameObject.SetActive(true);
     }
 
-    protected override void Awake() => Scene.Localization.Changed += ShowWords;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowWords;
+    private LocalizedText? _away;
+    private LocalizedText? _share;
 
     /// <summary>The texts that have words in them: the time away and the share ("Full" once it is all).</summary>
     private void ShowWords()
     {
-        var loc = Scene.Localization;
-        if (awayText != null) awayText.text = loc.Format("Away_For", AwayTime(loc, minutesAway));
-        if (coinMaxText != null)
-            coinMaxText.text = shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        LocalizedText.Show(ref _away, awayText, loc => loc.Format("Away_For", AwayTime(loc, minutesAway)));
+        LocalizedText.Show(ref _share, coinMaxText,
+            loc => shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%");
     }
 
     /// <summary>The time away, in whole minutes.</summary>

@@ -11,14 +11,18 @@ public sealed class MessagePopup : Component
 
     public Text? messageText;
 
+    /// <summary>A message that reads the same in every language.</summary>
+    public void Show(string message) => Show(_ => message);
+
     /// <summary>
-    /// Shows the message and starts its own hide. A second message within the second does not restart
-    /// the wait: the first one's hide takes both away.
+    /// Shows the message, in the current language and in any the player switches to while it is up, and
+    /// starts its own hide. A second message within the second does not restart the wait: the first one's
+    /// hide takes both away.
     /// </summary>
-    public void Show(string message)
+    public void Show(Func<Localization, string> message)
     {
         gameObject.SetActive(true);
-        if (messageText != null) messageText.text = message;
+        if (messageText != null) LocalizedText.Bind(messageText, message);
         StartCoroutine(HideMessage());
     }
 
@@ -27,13 +31,6 @@ public sealed class MessagePopup : Component
         yield return Wait.Seconds(ShowSeconds);
         gameObject.SetActive(false);
     }
-
-    // A message in the language just left says nothing useful any more.
-    protected override void Awake() => Scene.Localization.Changed += Hide;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Hide;
-
-    private void Hide() => gameObject.SetActive(false);
 
     // A hidden popup keeps no pending hide: the next message gets its full second.
     protected override void OnDisable() => StopAllCoroutines();

@@ -6,7 +6,9 @@ namespace MemoryGame.Services;
 
 /// <summary>
 /// Keeps one reminder scheduled for the next evening. At every start it registers the channel and,
-/// unless a reminder of ours is still pending, schedules one for tomorrow at 20:20 local time.
+/// unless a reminder of ours is still pending, schedules one for tomorrow at 20:20 local time. The
+/// reminder speaks the player's language: when the language changes (the first-run choice too), the
+/// pending one is taken back and scheduled again, at the same time, in the new words.
 /// </summary>
 public sealed class NotificationAndroid : Component
 {
@@ -32,13 +34,18 @@ public sealed class NotificationAndroid : Component
 
     public IPreferences? preferences;
 
-    // The reminder this run scheduled or found, while the preferences remember it.
+    // The reminder this run scheduled or found, while the preferences remember it, and when it fires
+    // (a reminder found from an earlier run: unknown until it is scheduled again).
     private int? _reminderId;
+    private DateTime? _fireTime;
+
+    protected override void Awake() => Scene.Localization.Changed += Retitle;
 
     // A reset of the game deletes the preferences, and with them the note of the pending reminder: the
     // next start would schedule a second one beside it, so the forgotten one is taken back now.
     protected override void OnDestroy()
     {
+        Scene.Localization.Changed -= Retitle;
         if (notifications == null || preferences == null || _reminderId is not { } id || preferences.HasKey(PreferenceKey)) return;
         if (notifications.CheckScheduledNotificationStatus(id) == NotificationStatus.Scheduled) notifications.CancelNotification(id);
     }
@@ -89,5 +96,22 @@ public sealed class NotificationAndroid : Component
         var id = notifications!.SendNotification(notification, ChannelId);
         preferences?.SetInt(PreferenceKey, id);
         _reminderId = id;
+        _fireTime = notification.FireTime;
+    }
+
+    /// <summary>The pending reminder again in the language now chosen; one already delivered is left as it was.</summary>
+    private void Retitle()
+    {
+        if (notifications == null || _reminderId is not { } id) return;
+        if (notifications.CheckScheduledNotificationStatus(id) != NotificationStatus.Scheduled) return;
+        notifications.CancelNotification(id);
+        var loc = Scene.Localization;
+        Schedule(new LocalNotification
+        {
+            Title = loc.Get(TitlePhrase),
+            Text = loc.Get(TextPhrase),
+            SmallIcon = SmallIcon,
+            FireTime = _fireTime ?? FireTimeAfter(StoredTime.LocalNow(Clock)),
+        });
     }
 }

@@ -68,7 +68,7 @@ public sealed class PurchaseManager : Component
     {
         SM.BuyChest(Chest.TypeChest.legendary, 0);
         audio?.BuyShop();
-        message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Legendary chest", ShopManager.LegendaryOfferCount)));
+        message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, "Legendary chest", ShopManager.LegendaryOfferCount)));
         saves?.SaveGame();
     }
 }

@@ -121,7 +121,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyBonus(0, priceBonusTime))
         {
             audio?.BuyShop();
-            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "Bonus_Time10_Title", 1)));
+            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, "Bonus_Time10_Title", 1)));
         }
 
         LoadPrice();
@@ -132,7 +132,7 @@ public sealed class ShopChests : ShopTab
         if (shopManager.BuyBonus(1, priceBonusHeart))
         {
             audio?.BuyShop();
-            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, "BonusHp3_Title", 1)));
+            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, "BonusHp3_Title", 1)));
         }
 
         LoadPrice();
@@ -189,7 +189,7 @@ public sealed class ShopChests : ShopTab
             ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
             shopManager.GD.player.Touch(Model.PlayerChange.Shop);
             audio?.BuyShop();
-            message?.Show(RewardTexts.Bought(Scene.Localization, RewardTexts.Counted(Scene.Localization, ShopManager.ChestName(kind), 1)));
+            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, ShopManager.ChestName(kind), 1)));
         }
 
         LoadPrice();

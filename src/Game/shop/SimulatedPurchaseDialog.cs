@@ -26,7 +26,6 @@ public sealed class SimulatedPurchaseDialog : Component
     protected override void Awake()
     {
         purchases.Requested += Show;
-        Scene.Localization.Changed += ShowName;
         confirmButton?.onClick.AddListener(Confirm);
         cancelButton?.onClick.AddListener(Cancel);
     }
@@ -34,7 +33,6 @@ public sealed class SimulatedPurchaseDialog : Component
     protected override void OnDestroy()
     {
         purchases.Requested -= Show;
-        Scene.Localization.Changed -= ShowName;
         // A purchase left waiting when the scene goes would block every later one.
         purchases.Cancel();
     }
@@ -49,13 +47,11 @@ public sealed class SimulatedPurchaseDialog : Component
         dialog?.SetActive(true);
     }
 
-    // The product on show, so a language switch names it again.
+    // The product on show, named in whatever language is current.
     private string? _productId;
+    private LocalizedText? _name;
 
-    private void ShowName()
-    {
-        if (productText != null && _productId != null) productText.text = ProductName(Scene.Localization, _productId);
-    }
+    private void ShowName() => LocalizedText.Show(ref _name, productText, loc => _productId == null ? "" : ProductName(loc, _productId));
 
     /// <summary>What the player is buying, in words; an id the game does not sell shows as it is.</summary>
     public static string ProductName(Localization loc, string productId) => productId switch

@@ -28,16 +28,19 @@ public sealed class SaveProblemNotice : Component
     private float _sinceRetry;
     private string? _shown;
 
-    // What the shown text was built from: the text is built again only when one of them changes.
+    // What the shown text was built from: the text is built again only when one of them (or the language) changes.
     private string? _shownReason, _shownFolder;
+    private LocalizedText? _text;
+    private Func<Localization, string>? _message;
+
+    private string Message(Localization loc)
+    {
+        var reason = _shownReason ?? "";
+        if (Array.IndexOf(KnownReasons, reason) >= 0) reason = loc.Get(reason);
+        return $"{loc.Get("Save_Failed")} {reason}. {loc.Get("Save_Folder")} {_shownFolder}. {loc.Get("Save_Retrying")}";
+    }
 
     public bool IsShown => notice?.activeSelf == true;
-
-    protected override void Awake() => Scene.Localization.Changed += Relabel;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Relabel;
-
-    private void Relabel() => _shownReason = null;
 
     protected override void Update()
     {
@@ -73,16 +76,11 @@ public sealed class SaveProblemNotice : Component
     private void Show(IKeyValueStore store)
     {
         if (IsShown && store.SaveProblem == _shownReason && store.Folder == _shownFolder) return;
-        var loc = Scene.Localization;
-        var reason = store.SaveProblem!;
-        if (Array.IndexOf(KnownReasons, reason) >= 0) reason = loc.Get(reason);
-        var text = $"{loc.Get("Save_Failed")} {reason}. {loc.Get("Save_Folder")} {store.Folder}. {loc.Get("Save_Retrying")}";
-        if (text == _shown && IsShown) return;
         if (_shown == null) Debug.LogWarning($"save: cannot write to {store.Folder} ({store.SaveProblem}); shown to the player, trying again every {RetrySeconds:0} s");
-        _shown = text;
         _shownReason = store.SaveProblem;
         _shownFolder = store.Folder;
-        if (messageText != null) messageText.text = text;
+        LocalizedText.Show(ref _text, messageText, _message ??= Message);
+        _shown = messageText?.text ?? "";
         // Over whatever screen or popup is up.
         gameObject.SetAsLastSibling();
         notice?.SetActive(true);

@@ -39,16 +39,21 @@ public sealed class StatsManager : Home.OverHomeScreen
     public Color lossColor;
 
 
+    // Time played, in whatever language is current.
+    private int _secondsPlayed;
+    private LocalizedText? _time;
+    private Func<Localization, string>? _timeText;
+
     public override void Refresh()
     {
         if (GM == null) return;
         var stats = GM.playStats;
-        var loc = Scene.Localization;
         Set(wonText, Number(stats.LevelsWon));
         Set(lostText, Number(stats.LevelsLost));
         Set(accuracyText, stats.PairsTurned == 0 ? "—" : Number((int)MathF.Round(stats.Accuracy * 100)) + "%");
         Set(streakText, Number(stats.BestWinStreak));
-        Set(timeText, Texts.Durations.Text(stats.SecondsPlayed, loc));
+        _secondsPlayed = stats.SecondsPlayed;
+        LocalizedText.Show(ref _time, timeText, _timeText ??= loc => Texts.Durations.Text(_secondsPlayed, loc));
         Set(starsText, Number(GM.results.TotalStars) + " / " + Number(GM.GD.levelArray.Length * StarRating.MaxStars));
         var owned = 0;
         var all = 0;

@@ -74,7 +74,7 @@ public class DefeatScreenTests
         using var h = Lose(1, adsLoaded: true);
         Assert.Equal(0, h.LM.movesCount);
         Assert.True(h.Tap("LostDisplayManager.adButtonContinue"));
-        Assert.True(h.Log.Contains("Показываем рекламу"));
+        Assert.True(h.Log.Contains("showing the continue ad"));
         Assert.True(h.Shown("LostDisplay"));
         h.Run(0.5f);
         Assert.False(h.Shown("LostDisplay"));

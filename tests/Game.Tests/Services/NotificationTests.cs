@@ -110,6 +110,22 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal("Карты ждут!", h.Notifications.Notifications.Single().Title);
     }
 
+    [Theory]
+    [InlineData("FirstRussianButton", "Карты ждут!")]
+    [InlineData("LanguageButton_de", "Die Karten warten!")]
+    public void The_first_run_reminder_is_retitled_in_the_language_the_player_then_picks(string button, string title)
+    {
+        using var h = GameSceneHarness.Start(now: At(5, 9, 0), notificationsPath: FilePath);
+        h.Frames(1);
+        Assert.Equal("The cards are waiting!", Assert.Single(h.Notifications.Notifications).Title);
+        h.Tap(button);
+
+        var n = Assert.Single(h.Notifications.Notifications);
+        Assert.Equal((title, h.Scene.Localization.Get("Notification_Desc_1")), (n.Title, n.Text));
+        Assert.Equal((new DateTime(2026, 3, 6, 20, 20, 0), NotificationStatus.Scheduled), (n.FireTime, n.Status));
+        Assert.Equal(n.Id, h.Prefs.GetInt("AndroidNotification"));
+    }
+
     [Fact]
     public void The_stand_in_keeps_notifications_across_runs_delivers_when_due_and_forgets_cancelled_ones()
     {

@@ -16,6 +16,7 @@ public class LanguageSwitchTests
         using var h = GameSceneHarness.Start();
         var missing = LocalisedTexts(h.Scene)
             .Select(t => t.phrase.phrase)
+            .Where(p => p.Length > 0)
             .Distinct()
             .Where(p => !h.Scene.Localization.Has(Localization.English, p) || !h.Scene.Localization.Has(Localization.Russian, p))
             .ToList();
@@ -42,7 +43,7 @@ public class LanguageSwitchTests
         // No frame has run: the texts changed with the switch itself.
         var loc = h.Scene.Localization;
         Assert.Equal(language, loc.Language);
-        var stale = LocalisedTexts(h.Scene).Where(t => t.text.text != loc.Get(t.phrase.phrase)).Select(t => t.phrase.phrase).ToList();
+        var stale = LocalisedTexts(h.Scene).Where(t => t.text.text != t.phrase.Current).Select(t => t.text.gameObject.Path).ToList();
         Assert.Empty(stale);
         Assert.Equal(play, h.GM.homeManager!.playButtonText!.text);
         Assert.Equal(chapter, h.GM.homeManager.chapterText!.text);
@@ -58,7 +59,7 @@ public class LanguageSwitchTests
         // A Russian table that merely repeated the English texts would switch nothing a player could see.
         using var h = GameSceneHarness.Start();
         var loc = h.Scene.Localization;
-        var phrases = LocalisedTexts(h.Scene).Select(t => t.phrase.phrase).Distinct().ToList();
+        var phrases = LocalisedTexts(h.Scene).Select(t => t.phrase.phrase).Where(p => p.Length > 0).Distinct().ToList();
         var same = phrases.Where(p =>
         {
             loc.SetLanguage(Localization.English);

@@ -30,21 +30,17 @@ public sealed class DailyBonusElement : Component
     /// <summary>The coin amount of a coin day.</summary>
     public Text? countText;
 
-    private (int Status, int Day, int Money)? _loaded;
-
-    protected override void Awake() => Scene.Localization.Changed += Reload;
-
-    protected override void OnDestroy() => Scene.Localization.Changed -= Reload;
-
-    private void Reload()
-    {
-        if (_loaded is { } l) Load(l.Status, l.Day, l.Money);
-    }
+    // The tile's day, named "TODAY" while its reward waits, in whatever language is current.
+    private int _day;
+    private int _status;
+    private LocalizedText? _dayName;
 
     public void Load(int status, int day, int moneyText)
     {
-        _loaded = (status, day, moneyText);
-        if (dayText != null) dayText.text = Scene.Localization.Format("Day_N", day.ToString(CultureInfo.InvariantCulture));
+        _day = day;
+        _status = status;
+        LocalizedText.Show(ref _dayName, dayText,
+            loc => _status == StatusWaiting ? loc.Get("TODAY") : loc.Format("Day_N", _day.ToString(CultureInfo.InvariantCulture)));
         if (countText != null)
         {
             countText.gameObject.SetActive(moneyText != 0);
@@ -77,7 +73,6 @@ public sealed class DailyBonusElement : Component
         if (bg != null) bg.color = bgSpriteNoCollected;
         focus?.SetActive(true);
         check?.SetActive(false);
-        if (dayText != null) dayText.text = Scene.Localization.Get("TODAY");
     }
 
     public void Status_2()

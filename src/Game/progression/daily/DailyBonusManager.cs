@@ -133,12 +133,12 @@ public sealed class DailyBonusManager : Component
                 // The home counter follows the wallet: it rises as the coins come in, seen through the dimming.
                 GM.MoneyPlus(amount);
                 if (curDay < receivedCoins.Length) receivedCoins[curDay] = amount;
-                message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Coins(Scene.Localization, amount)));
+                message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Coins(loc, amount)));
             }
             else if (r.items.Count > 0)
             {
                 foreach (var item in r.items) GM.AddInventaryItem(item);
-                message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Items(Scene.Localization, r.itemPhrases)));
+                message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Items(loc, r.itemPhrases)));
             }
         }
 

@@ -1,3 +1,4 @@
+using MemoryGame.Engine;
 using MemoryGame.State;
 
 namespace MemoryGame.Progression;
@@ -40,7 +41,7 @@ public sealed class MissionCollectionComplete : MissionRow
         }
     }
 
-    protected override string TitleText() => Scene.Localization.Format("Mission_Collect_Collection", Phrase(missionTitle));
+    protected override string TitleText(Localization loc) => loc.Format("Mission_Collect_Collection", loc.Get(missionTitle));
 
     protected override int RewardTimes => 1;
 }

@@ -46,7 +46,7 @@ public sealed class MissionCollectionOpen : MissionRow
         Debug.Log(missionTitle + " Индекс = " + gameObject.SiblingIndex.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected override string TitleText() => Scene.Localization.Format("Mission_Open_Collection", Phrase(missionTitle));
+    protected override string TitleText(Localization loc) => loc.Format("Mission_Open_Collection", loc.Get(missionTitle));
 
     protected override int RewardTimes => TimesFor(rewardCount);
 }

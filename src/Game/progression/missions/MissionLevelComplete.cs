@@ -40,7 +40,7 @@ public sealed class MissionLevelComplete : MissionRow
         }
     }
 
-    protected override string TitleText() => Scene.Localization.Plural("Mission_Complete_Levels", levelNum);
+    protected override string TitleText(Localization loc) => loc.Plural("Mission_Complete_Levels", levelNum);
 
     protected override int RewardTimes => TimesFor(rewardCount);
 }

@@ -64,22 +64,18 @@ public abstract class MissionRow : Component, IMission
 
     public abstract void Check();
 
-    /// <summary>The row's title in the current language.</summary>
-    protected abstract string TitleText();
+    /// <summary>The row's title in a language.</summary>
+    protected abstract string TitleText(Localization loc);
 
     /// <summary>How many reward items a claim adds.</summary>
     protected abstract int RewardTimes { get; }
 
-    // The title is built from phrases, so it is rebuilt when the language changes, whether or not the
+    // The title is built from phrases; its keeper redraws it on a switch of language, whether or not the
     // missions are on the screen.
-    protected override void Awake() => Scene.Localization.Changed += ShowTitle;
+    private LocalizedText? _title;
+    private Func<Localization, string>? _titleText;
 
-    protected override void OnDestroy() => Scene.Localization.Changed -= ShowTitle;
-
-    protected void ShowTitle()
-    {
-        if (missionTitleText != null) missionTitleText.text = TitleText();
-    }
+    protected void ShowTitle() => LocalizedText.Show(ref _title, missionTitleText, _titleText ??= TitleText);
 
 
     public bool GetStatusPoluchen() => poluchen;
@@ -157,7 +153,7 @@ public abstract class MissionRow : Component, IMission
         for (var i = 0; i < times; i++) GM.AddInventaryItem(reward!);
         FinishClaim();
         if (times > 0 && RewardTexts.NounOf(reward!) is { } noun)
-            message?.Show(RewardTexts.Received(Scene.Localization, RewardTexts.Counted(Scene.Localization, noun, times)));
+            message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Counted(loc, noun, times)));
     }
 
     /// <summary>The last steps of every claim: the cue, then the home screen redrawn (every row checked again).</summary>
