@@ -142,6 +142,24 @@ public sealed class LevelManager : Component
         if (_session.Playing && _session.Timed) Counters.Show(_session);
     }
 
+    // A level the player leaves (the game minimised, or another window in front) pauses, and the pause popup
+    // greets the return. The lives' wall clock goes on as it always does.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) PauseForAbsence();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) PauseForAbsence();
+    }
+
+    private void PauseForAbsence()
+    {
+        if (_session == null || OutcomeKnown || !gameObject.activeInHierarchy) return;
+        GM.Pause();
+    }
+
     /// <summary>
     /// Builds the board of a level and starts its count-down. False, with nothing changed, when the level
     /// cannot be laid out (more cards than slots) or the unlocked collections hold too few faces.

@@ -33,7 +33,14 @@ public sealed class GameScriptHost(GameHarness h) : IScriptHost
 
     public void App(string what)
     {
-        if (what == "quit") Scene.ApplicationQuit();
+        switch (what)
+        {
+            case "pause": Scene.ApplicationPause(true); break;
+            case "resume": Scene.ApplicationPause(false); break;
+            case "focus-lost": Scene.ApplicationFocus(false); break;
+            case "focus-gained": Scene.ApplicationFocus(true); break;
+            case "quit": Scene.ApplicationQuit(); break;
+        }
     }
 
     /// <summary>Runs every step of <paramref name="lines"/>, a frame at a time; a failing step throws.</summary>
