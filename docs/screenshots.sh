@@ -1,12 +1,14 @@
 #!/bin/sh
-# Remakes docs/home.png and docs/board.png with the game's script runner (needs Xvfb: xvfb-run).
+# Remakes docs/home.png and docs/board.png (540x960), docs/home-wide.png and docs/board-wide.png (1280x720) with the game's script runner (needs Xvfb: xvfb-run).
 set -e
 cd "$(dirname "$0")/.."
 dotnet build src/Desktop -c Release -v q --nologo
 tmp=$(mktemp -d)
 sed 's/"CurrentLevel":11/"CurrentLevel":66/' docs/returning-player.json > "$tmp/level67.json"
 run() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Desktop/bin/Release/net10.0/MemoryGame.Desktop.dll \
-  --window 540x960 --data-dir "$tmp/$1" --seed 3 --state-in "$2" --script "$3" > "$tmp/$1.log" 2>&1; }
+  --data-dir "$tmp/$1" --seed 3 --state-in "$2" --script "$3" ${4:---window 540x960} > "$tmp/$1.log" 2>&1; }
 run home docs/returning-player.json docs/home-shot.txt
 run board "$tmp/level67.json" docs/board-shot.txt
+run home-wide docs/returning-player.json docs/home-wide-shot.txt "--window 1280x720"
+run board-wide "$tmp/level67.json" docs/board-wide-shot.txt "--window 1280x720"
 rm -rf "$tmp"
