@@ -1,4 +1,5 @@
 using System.Numerics;
+using MemoryGame.Collections;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Scenes;
@@ -27,8 +28,11 @@ public static class LandscapeLayouts
         "SimulatedPurchase/SimulatedPurchaseBody", "SimulatedReview/ReviewDialog/ReviewBody",
     ];
 
-    /// <summary>Screens that keep their tall column on a wide screen for now: shown whole, in the middle, on a full-width background.</summary>
-    private static readonly string[] Columns = ["LevelMapDisplay", "StatsDisplay", "CollectionsDisplay", "CollectionListCardDisplay", "ShopDisplay"];
+    /// <summary>Height of the wide screens' header bar (the tall one's is 260 with the room above its buttons).</summary>
+    private const float HeaderHeight = 180;
+
+    /// <summary>The top of the wide canvas, from its centre.</summary>
+    private const float Top = -Scene.LandscapeHeight / 2;
 
     /// <summary>Adds the layout to <paramref name="canvas"/> once every screen under it is built.</summary>
     public static ShapeLayout Arrange(Scene scene, GameObject canvas)
@@ -39,8 +43,11 @@ public static class LandscapeLayouts
             if (Find(canvas, path) is { } body) Centre(layout, body);
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
-        foreach (var name in Columns)
-            if (canvas.Find(name) is { } screen) Column(layout, screen);
+        Shop(layout, canvas.Find("ShopDisplay"));
+        Stats(layout, canvas.Find("StatsDisplay"));
+        LevelMap(layout, canvas.Find("LevelMapDisplay"));
+        Grid(layout, canvas.Find("CollectionsDisplay"), "CollectionsScroll", 3);
+        Grid(layout, canvas.Find("CollectionListCardDisplay"), "CardListScroll", 5);
         return layout;
     }
 
@@ -51,16 +58,115 @@ public static class LandscapeLayouts
         foreach (var child in go.Children) Fill(layout, child);
     }
 
-    /// <summary>
-    /// A tall screen fitted whole into the wide canvas's height: the screen is scaled down about the middle and
-    /// made wide enough that, scaled, it and its backgrounds still cover the whole canvas.
-    /// </summary>
-    private static void Column(ShapeLayout layout, GameObject screen)
+    /// <summary>The header bar of the list screens: across the whole width, lower, its back button at the left.</summary>
+    private static void Header(ShapeLayout layout, GameObject screen)
     {
-        const float k = Scene.LandscapeHeight / Scene.CanvasHeight;
-        layout.Place(screen, screen.LocalPosition, Wide / k, k);
-        foreach (var child in screen.Children)
-            if (child.Size == Portrait) layout.Place(child, child.LocalPosition, Wide / k);
+        if (screen.Find("Header") is not { } bar) return;
+        layout.Place(bar, new Vector2(0, Top + HeaderHeight / 2), new Vector2(Scene.LandscapeWidth, HeaderHeight));
+        foreach (var child in bar.Children)
+        {
+            if (child.Name == "HeaderEdge") layout.Place(child, new Vector2(0, HeaderHeight / 2 - 4), new Vector2(Scene.LandscapeWidth, 8));
+            else if (child.Name == "HeaderShade") layout.Place(child, new Vector2(0, HeaderHeight / 2 + 10), new Vector2(Scene.LandscapeWidth, 20));
+            else if (child.Name.EndsWith("BackButton", StringComparison.Ordinal)) layout.Place(child, new Vector2(-870, 0));
+            else layout.Place(child, Vector2.Zero);
+        }
+    }
+
+    /// <summary>
+    /// A scrolled grid of tiles (collections, a collection's cards) under the header: as wide as the canvas,
+    /// with more tiles to a row. Shown while the window turns, its tiles are laid out again at once.
+    /// </summary>
+    private static void Grid(ShapeLayout layout, GameObject? screen, string scrollName, int columns)
+    {
+        if (screen == null) return;
+        Header(layout, screen);
+        if (screen.Find(scrollName) is not { } view || view.GetComponent<ScrollView>() is not { content: { } column } scroll) return;
+        if (column.GetComponent<TileGrid>() is not { } grid) return;
+        var height = Scene.LandscapeHeight - HeaderHeight;
+        layout.Place(view, new Vector2(0, Top + HeaderHeight + height / 2), new Vector2(Scene.LandscapeWidth, height));
+        var tall = (grid.columns, column.Size);
+        layout.OnShape(wide =>
+        {
+            (grid.columns, column.Size) = wide ? (columns, new Vector2(Scene.LandscapeWidth, tall.Size.Y)) : tall;
+            // The column hangs from the view's top, which has moved.
+            scroll.ScrollToTop();
+            var tiles = column.Children.Where(t => !t.IsDestroyed).ToList();
+            if (tiles.Count > 0) scroll.contentHeight = grid.Arrange(tiles);
+        });
+    }
+
+    /// <summary>Statistics: the figures at the left, the chart of the last levels' stars at the right.</summary>
+    private static void Stats(ShapeLayout layout, GameObject? screen)
+    {
+        if (screen == null) return;
+        Header(layout, screen);
+        var middle = Top + HeaderHeight + (Scene.LandscapeHeight - HeaderHeight) / 2;
+        Move(layout, screen, "StatsPanel", new Vector2(-480, middle), scale: 0.9f);
+        Move(layout, screen, "StarChart", new Vector2(480, middle), scale: 0.86f);
+    }
+
+    /// <summary>The level map: the chapter's ten levels in two rows of five under its ribbon.</summary>
+    private static void LevelMap(ShapeLayout layout, GameObject? screen)
+    {
+        if (screen == null) return;
+        Header(layout, screen);
+        Move(layout, screen, "ChapterBar", new Vector2(0, -290));
+        Move(layout, screen, "ChapterStar", new Vector2(-105, -195));
+        Move(layout, screen, "ChapterStars", new Vector2(40, -197));
+        var i = 0;
+        foreach (var tile in screen.Children)
+        {
+            if (!tile.Name.StartsWith("LevelButton_", StringComparison.Ordinal)) continue;
+            var (col, row) = (i % 5, i / 5);
+            layout.Place(tile, new Vector2((col - 2) * 370, 25 + row * 235), scale: 0.76f);
+            i++;
+        }
+    }
+
+    /// <summary>The shop: back, title, tabs and coins along the top; each tab's goods spread over the width below.</summary>
+    private static void Shop(ShapeLayout layout, GameObject? shop)
+    {
+        if (shop == null) return;
+        const float top = -462;
+        Move(layout, shop, "ShopBackButton", new Vector2(-880, top));
+        Move(layout, shop, "ShopTitle", new Vector2(-650, top), new Vector2(380, 96));
+        Move(layout, shop, "ShopTabs", new Vector2(130, top + 2));
+        Move(layout, shop, "ShopCoinsCounter", new Vector2(790, top));
+        if (shop.Find("ShopChestsTab") is { } chests)
+        {
+            Move(layout, chests, "ChestCards", new Vector2(-420, 100));
+            Move(layout, chests, "BonusesTitle", new Vector2(540, -285), new Vector2(760, 70));
+            Move(layout, chests, "TimeBonusCard", new Vector2(540, -60), scale: 0.85f);
+            Move(layout, chests, "MovesBonusCard", new Vector2(540, 310), scale: 0.85f);
+        }
+
+        if (shop.Find("ShopCoinsTab") is { } coins)
+        {
+            Move(layout, coins, "StarterPackCard", new Vector2(-440, 90), scale: 0.9f);
+            Move(layout, coins, "x15goldCard", new Vector2(320, -120), scale: 0.85f);
+            Move(layout, coins, "x50goldCard", new Vector2(750, -120), scale: 0.85f);
+            Move(layout, coins, "x120goldCard", new Vector2(320, 240), scale: 0.85f);
+            Move(layout, coins, "x300goldCard", new Vector2(750, 240), scale: 0.85f);
+        }
+
+        if (shop.Find("ShopLivesTab") is { } lives) Move(layout, lives, "Lives100Card", new Vector2(0, 80), scale: 0.85f);
+        if (shop.Find("ShopExchangeTab") is { } exchange)
+        {
+            Move(layout, exchange, "ImproveToggle", new Vector2(0, -320));
+            // The two panels' goods: the chests to give at the left, the slots and the buttons at the right.
+            foreach (var panel in exchange.Children)
+            {
+                if (panel.Size != Portrait) continue;
+                foreach (var child in panel.Children)
+                {
+                    var p = child.LocalPosition;
+                    if (p.Y < -300) layout.Place(child, new Vector2(-470, -215), scale: 0.85f);
+                    else if (p.Y < 0) layout.Place(child, new Vector2(-470 + p.X * 0.85f, 0), scale: 0.85f);
+                    else if (p.Y < 400) layout.Place(child, new Vector2(470, -20), scale: 0.85f);
+                    else layout.Place(child, new Vector2(470 + p.X * 0.85f, 290), scale: 0.85f);
+                }
+            }
+        }
     }
 
     /// <summary>A popup's panel in the middle of the wide canvas, as large as its height allows (never larger than built).</summary>
