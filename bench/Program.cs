@@ -25,6 +25,7 @@ public static class Program
         {
             if (args[i] == "--soak" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n)) soakLevels = n;
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var m)) frames = m;
+            if (args[i] == "--window" && i + 1 < args.Length) WindowRuns.WindowSize = args[i + 1];
         }
 
         var sw = Stopwatch.StartNew();

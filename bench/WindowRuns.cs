@@ -17,6 +17,11 @@ internal sealed partial class WindowRuns : IDisposable
     public static readonly string ReturningPlayer =
         """{"preferences":{"Language":0,""" + string.Join(",", Progression.Tutorial.Keys.Select(k => $"\"{k}\":1")) + "}}";
 
+    /// <summary>The size both windows open at (--window WxH), or null for their default.</summary>
+    public static string? WindowSize { get; set; }
+
+    private static string[] Sized(params string[] args) => WindowSize == null ? args : [.. args, "--window", WindowSize];
+
     private readonly string _game;
     private readonly string _bare;
     private readonly string _scratch;
@@ -105,7 +110,7 @@ internal sealed partial class WindowRuns : IDisposable
             var run = RunGame(["frames 600", "app quit"], cpuFrom: 4);
             game.Add(run.CpuPerSecond);
             if (FrameReport().Match(run.Text) is { Success: true } m) work.Add([Number(m, 3), Number(m, 4)]);
-            bare.Add(Start(_bare, ["--frames", "600"], null, cpuFrom: 4).CpuPerSecond);
+            bare.Add(Start(_bare, Sized("--frames", "600"), null, cpuFrom: 4).CpuPerSecond);
         }
 
         (double, double)? home = work.Count == 0 ? null : (Median(work.Select(f => f[0]).ToList()), Median(work.Select(f => f[1]).ToList()));
@@ -147,13 +152,13 @@ internal sealed partial class WindowRuns : IDisposable
         File.WriteAllLines(scriptFile, script);
         var stateFile = Path.Combine(dir, "state.json");
         File.WriteAllText(stateFile, state);
-        var run = Start(_game, ["--verbose", "--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile],
+        var run = Start(_game, Sized("--verbose", "--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile),
             Path.Combine(dir, "data", "log.txt"), cpuFrom);
         Directory.Delete(dir, recursive: true);
         return run;
     }
 
-    private Run RunBare(int frames) => Start(_bare, ["--frames", frames.ToString(CultureInfo.InvariantCulture)], null);
+    private Run RunBare(int frames) => Start(_bare, Sized("--frames", frames.ToString(CultureInfo.InvariantCulture)), null);
 
     /// <summary>
     /// Starts a program and follows its lines: the clock at its second frame gives the start-up time;

@@ -110,7 +110,14 @@ public static class LandscapeLayouts
     {
         if (screen == null) return;
         Header(layout, screen);
-        Move(layout, screen, "ChapterBar", new Vector2(0, -290));
+        // The chapter's arrows stand over the outer columns of tiles, so the keys go straight down onto them.
+        if (screen.Find("ChapterBar") is { } bar)
+        {
+            layout.Place(bar, new Vector2(0, -290), new Vector2(1600, bar.Size.Y));
+            Move(layout, bar, "ChapterPrevButton", new Vector2(-2 * 370, 0));
+            Move(layout, bar, "ChapterNextButton", new Vector2(2 * 370, 0));
+        }
+
         Move(layout, screen, "ChapterStar", new Vector2(-105, -195));
         Move(layout, screen, "ChapterStars", new Vector2(40, -197));
         var i = 0;
@@ -191,9 +198,11 @@ public static class LandscapeLayouts
         {
             if (display.Find(name) is not { } panel) continue;
             layout.Place(panel, new Vector2(column, -55), new Vector2(250, 600));
-            Move(layout, panel, name + "Icon", new Vector2(0, -215), new Vector2(130, 130));
-            Move(layout, panel, name + "Label", new Vector2(0, -110), new Vector2(230, 60));
-            Move(layout, panel, name + "Count", new Vector2(0, -10), new Vector2(230, 120));
+            Move(layout, panel, name + "Icon", new Vector2(0, -220), new Vector2(120, 120));
+            // The label on up to two lines: the Russian one is twice as long as the column is wide.
+            Move(layout, panel, name + "Label", new Vector2(0, -105), new Vector2(230, 100));
+            if (panel.Find(name + "Label")?.GetComponent<Text>() is { } label) layout.OnShape(wide => label.wrap = wide);
+            Move(layout, panel, name + "Count", new Vector2(0, 15), new Vector2(230, 120));
             if (panel.Find(name + "Progress") is not { } bar) continue;
             const float barWidth = 170;
             layout.Place(bar, new Vector2(0, 160), new Vector2(barWidth, 40));

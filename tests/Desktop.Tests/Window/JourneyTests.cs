@@ -11,6 +11,14 @@ public class JourneyTests
         return GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--script", script, .. extra], display.Display);
     }
 
+    /// <summary>
+    /// Keys onto the first row's second tile (level 2). Tall: down from the header's back button to the chapter's
+    /// arrows, then right. Wide, the ten levels lie in two rows of five: the ring starts on the middle of the first
+    /// row, goes left, down to the second row and back up.
+    /// </summary>
+    private static string[] PickSecondTile(string window) =>
+        window == "432x768" ? ["key down", "key down", "key right"] : ["key down", "key left", "key down", "key up"];
+
     [Theory]
     [InlineData("1400x800")]
     [InlineData("432x768")]
@@ -27,10 +35,7 @@ public class JourneyTests
             "expect LevelMapManager.chapterText text=Chapter 2",
             "wheel 1 LevelButton_13",
             "expect LevelMapManager.chapterText text=Chapter 1",
-            // Down from the header's back button to the chapter's arrows, then right onto the first row's second tile.
-            "key down",
-            "key down",
-            "key right",
+            .. PickSecondTile(window),
             $"screenshot {shot}",
             "pad a",
             "expect LevelDisplay shown",
