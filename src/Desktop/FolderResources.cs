@@ -32,6 +32,13 @@ public sealed class FolderResources : IResources
         {
             try
             {
+                // A pipe or a device would hold the start (reading it never ends).
+                if (Engine.Storage.FileKinds.Of(path) != Engine.Storage.FileKind.Regular)
+                {
+                    Debug.LogError($"content folder: {path} is not a regular file; using the shipped {file}");
+                    return _fallback.LoadText(name);
+                }
+
                 var info = new FileInfo(path);
                 if (info.Length > MaxBytes)
                 {

@@ -8,6 +8,9 @@ namespace MemoryGame.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a run whose quit could not save the game or the settings (said on the console).</summary>
+    public const int ExitUnsaved = 3;
+
     public static int Main(string[] args)
     {
         var startup = Stopwatch.StartNew();
@@ -100,14 +103,14 @@ public static class Program
             return 2;
         }
 
-        using var folderLock = FolderLock.TryTake(folder, out var lockError, out var running);
-        if (running)
+        // Without the lock nothing would stop a second copy writing its state over this one's: no start.
+        using var folderLock = FolderLock.TryTake(folder, out var lockError, out _);
+        if (folderLock == null)
         {
             Console.Error.WriteLine("error: " + lockError);
             return 2;
         }
 
-        if (folderLock == null) Console.Error.WriteLine("warning: " + lockError);
         return o.Headless ? RunHeadless(o, scriptLines) : RunWindow(o, scriptLines, startup);
     }
 
@@ -141,10 +144,10 @@ public static class Program
             return 1;
         }
 
-        game.SayIfUnsaved();
+        var unsaved = game.SayIfUnsaved();
         var written = game.WriteStateOut();
         game.Dispose();
-        return written ? 0 : 2;
+        return !written ? 2 : unsaved ? ExitUnsaved : 0;
     }
 
     private static int RunWindow(Options o, List<string>? scriptLines, Stopwatch startup)
@@ -180,6 +183,7 @@ public static class Program
             PlaceWindow(o, game);
             var tWindow = startup.ElapsedMilliseconds;
             signals = QuitSignals.Listen(game.Session.Scene);
+            DisplayLoss.Watch(started.QuitWithoutWindow);
             var runner = scriptLines == null ? null : new ScriptRunner(game.Session, scriptLines);
             var fonts = game.LoadFonts(glyphs.GetAwaiter().GetResult());
             var tFonts = startup.ElapsedMilliseconds;
@@ -216,8 +220,9 @@ public static class Program
 
         if (game != null)
         {
-            game.SayIfUnsaved();
+            var unsaved = game.SayIfUnsaved();
             if (!game.WriteStateOut() && code == 0) code = 2;
+            if (unsaved && code == 0) code = ExitUnsaved;
             game.Dispose();
         }
 

@@ -4,9 +4,10 @@ using MemoryGame.Engine;
 namespace MemoryGame.Desktop;
 
 /// <summary>
-/// Ctrl+C (SIGINT) and TERM end the game the way closing its window does: the request goes to the main
-/// thread, which leaves the frame loop and runs the quit steps (the save, the session's end time). A second
-/// signal while that is under way is left to the system, so a stuck game can still be stopped.
+/// Ctrl+C (SIGINT), TERM, HUP (the terminal closed) and QUIT (Ctrl+\) end the game the way closing its window
+/// does: the request goes to the main thread, which leaves the frame loop and runs the quit steps (the save,
+/// the session's end time). A second signal while that is under way is left to the system, so a stuck game
+/// can still be stopped.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -22,8 +23,10 @@ public sealed class QuitSignals : IDisposable
             scene.Post(scene.RequestQuit);
         }
 
-        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
+        _registrations = [.. Signals.Select(s => PosixSignalRegistration.Create(s, Handle))];
     }
+
+    private static readonly PosixSignal[] Signals = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     public static QuitSignals Listen(Scene scene) => new(scene);
 

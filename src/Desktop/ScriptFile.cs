@@ -31,6 +31,13 @@ public static class ScriptFile
                 return null;
             }
 
+            // A pipe or a device would hold the start until something wrote to it, or never end.
+            if (Engine.Storage.FileKinds.Of(path) == Engine.Storage.FileKind.Other)
+            {
+                error = $"script file {path} is not a regular file (a device or a pipe)";
+                return null;
+            }
+
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             using var reader = new StreamReader(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
             var lines = new List<string>();

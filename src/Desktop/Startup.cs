@@ -78,11 +78,23 @@ public sealed class Startup : IDisposable
                 throw new StartupException($"--state-in {o.StateIn}: {wrong}");
             }
 
-            (stateSave, statePrefs) = (s, p);
+            // Only the keys the game knows are taken: anything else would be carried into every save unread.
+            (stateSave, statePrefs) = (KnownOnly(s, StoredKinds.OfSaveKey, "save"), KnownOnly(p, StoredKinds.OfPreference, "preferences"));
         }
 
         var save = FileSaveStore.Open(folder, clock, StoredKinds.OfSaveKey);
         var prefs = FilePreferences.Open(folder, clock, StoredKinds.OfPreference);
+        // A state too big to save and load back is refused now, before it is written over the player's files (its
+        // kinds were checked above; a state without save keys is a new player, whose keys the game fills in).
+        foreach (var (file, state, name) in new[] { (save.File, stateSave, "save"), (prefs.File, statePrefs, "preferences") })
+        {
+            if (state == null) continue;
+            var size = file.Serialize(state).Length;
+            if (size <= file.MaxBytes) continue;
+            log?.Dispose();
+            throw new StartupException($"--state-in {o.StateIn}: the {name} it holds could not be saved ({file.WhyUnloadable(state, size)})");
+        }
+
         if (stateSave != null) save.LoadSnapshot(stateSave);
         if (statePrefs != null) prefs.LoadSnapshot(statePrefs);
 
@@ -162,6 +174,14 @@ public sealed class Startup : IDisposable
         };
     }
 
+    private static StoreSnapshot KnownOnly(StoreSnapshot state, Func<string, StoreValueKind?> kindOf, string name)
+    {
+        var known = state.Only(k => kindOf(k) != null, out var dropped);
+        if (dropped.Count > 0)
+            Debug.LogWarning($"--state-in: {dropped.Count} unknown {name} key{(dropped.Count == 1 ? "" : "s")} left out ({string.Join(", ", dropped.Take(5).Select(k => k.Length > 40 ? k[..37] + "..." : k))}{(dropped.Count > 5 ? ", ..." : "")})");
+        return known;
+    }
+
     /// <summary>Session analytics live on their own root object, which survives a game reset.</summary>
     private static void AddSessionAnalytics(Scene s) => s.CreateObject("SessionAnalytics").AddComponent<VantiroBehaviour>();
 
@@ -219,12 +239,36 @@ public sealed class Startup : IDisposable
         return _audio.Frame;
     }
 
-    /// <summary>After the quit save: says on the console when the game could not be written, so it is never lost silently.</summary>
-    public void SayIfUnsaved()
+    /// <summary>
+    /// After the quit save: says on the console when the game could not be written, so it is never lost silently;
+    /// true when something was not saved (the run then ends with <see cref="Program.ExitUnsaved"/>).
+    /// </summary>
+    public bool SayIfUnsaved()
     {
+        var unsaved = false;
         foreach (var store in new IKeyValueStore[] { Save, Preferences })
             if (store.SaveProblem is { } problem)
+            {
+                unsaved = true;
                 Console.Error.WriteLine($"error: the {(store is IPreferences ? "settings" : "game")} could not be saved at quit ({problem}) in {store.Folder}; the previous file is kept");
+            }
+
+        return unsaved;
+    }
+
+    /// <summary>
+    /// The quit steps when the display is gone: the quit notification (the saves), what it left unsaved said, the
+    /// state file; nothing of the window. The exit code.
+    /// </summary>
+    public int QuitWithoutWindow()
+    {
+        Session.Quit();
+        var unsaved = SayIfUnsaved();
+        var written = WriteStateOut();
+        Save.WaitForWrites();
+        Preferences.WaitForWrites();
+        _log?.Dispose();
+        return !written ? 2 : unsaved ? Program.ExitUnsaved : 0;
     }
 
     /// <summary>Writes --state-out if asked; false (said on the console) when it could not be written.</summary>

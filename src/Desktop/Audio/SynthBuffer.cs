@@ -114,6 +114,21 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>Scales the mix so its loudest sample sits at <paramref name="peak"/> of full scale and converts it.</summary>
+    /// <summary>
+    /// Scales the mix to an RMS level (dB of full scale) rather than a peak, so clips of any shape sound
+    /// about as loud as each other; a peak that would pass <paramref name="maxPeak"/> holds the gain lower.
+    /// </summary>
+    public short[] ToPcm16AtLevel(double rmsDb, double maxPeak)
+    {
+        double sum = 0;
+        foreach (var v in _data) sum += v * v;
+        var rms = _data.Length > 0 ? Math.Sqrt(sum / _data.Length) : 0;
+        var max = Peak();
+        if (rms <= 0 || max <= 0) return ToPcm16(maxPeak);
+        var peak = Math.Min(maxPeak, Math.Pow(10, rmsDb / 20) / rms * max);
+        return ToPcm16(peak);
+    }
+
     public short[] ToPcm16(double peak)
     {
         var max = Peak();

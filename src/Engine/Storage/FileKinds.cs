@@ -46,6 +46,34 @@ public static class FileKinds
         _ => null,
     };
 
+    /// <summary>True when the path is a symbolic link, whether or not what it names exists.</summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Null when the game may open the path as one of its own files in its folder (nothing there yet, or a plain
+    /// file), else why not: a link (it would write wherever the link points), a folder, a device or a pipe.
+    /// </summary>
+    public static string? WhyNotOwnFile(string path)
+    {
+        if (IsLink(path)) return "it is a link, and the game writes its files only in its own folder";
+        return Of(path) switch
+        {
+            FileKind.Directory => "a folder is in the way",
+            FileKind.Other => "it is not a regular file (a device or a pipe)",
+            _ => null,
+        };
+    }
+
 #pragma warning disable SYSLIB1054 // a plain import needs no unsafe code in this project
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out NativeStatus status);

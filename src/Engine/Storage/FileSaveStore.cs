@@ -11,7 +11,7 @@ public sealed class FileSaveStore : FileKeyValueStore, ISaveStore
 
     /// <param name="kindOf">The kind each known key must hold; a file breaking it is damaged (see <see cref="KeyValueFile.KindOf"/>).</param>
     public FileSaveStore(string path, TimeProvider? clock = null, Func<string, StoreValueKind?>? kindOf = null)
-        : base("save store", new KeyValueFile(path, FormatName, SchemaVersion, clock) { KindOf = kindOf })
+        : base("save store", new KeyValueFile(path, FormatName, SchemaVersion, clock) { KindOf = kindOf, RequiresKeys = true })
     {
     }
 

@@ -18,15 +18,22 @@ public sealed class FolderLock : IDisposable
     private FolderLock(FileStream stream) => _stream = stream;
 
     /// <summary>
-    /// The lock, or null. <paramref name="heldElsewhere"/> says another copy holds it (<paramref name="error"/>
-    /// says so in words); otherwise a null lock means the folder would not take one (read-only, say), which
-    /// stops nothing: the saves will say what is wrong.
+    /// The lock, or null with <paramref name="error"/> saying why in words: <paramref name="heldElsewhere"/> when
+    /// another copy holds it, otherwise the file could not be opened to hold one (no room or no right to make
+    /// it, a link, a folder or a pipe in its place). Either way the game must not start: without the lock
+    /// nothing would keep a second copy out.
     /// </summary>
     public static FolderLock? TryTake(DataFolder folder, out string error, out bool heldElsewhere)
     {
         var path = folder.PathOf(FileName);
         error = "";
         heldElsewhere = false;
+        if (FileKinds.WhyNotOwnFile(path) is { } why)
+        {
+            error = $"could not lock the data folder {folder.Path} ({FileName}: {why})";
+            return null;
+        }
+
         foreach (var (mode, access) in new[] { (FileMode.OpenOrCreate, FileAccess.ReadWrite), (FileMode.Open, FileAccess.Read) })
         {
             try

@@ -43,6 +43,7 @@ public sealed class JsonLinesFile
     {
         ArgumentNullException.ThrowIfNull(record);
         var line = Utf8.GetBytes(record.ToJsonString(LineOptions) + "\n");
+        if (Refused()) return false;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
@@ -60,11 +61,26 @@ public sealed class JsonLinesFile
             if (MaxBytes is { } max && fs.Length > max) KeepTail(fs, max / 2);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogError($"{FileName}: could not append a record ({e.Message})");
             return false;
         }
+    }
+
+    // Said once a run: a file refused stays refused, and every record would say it again.
+    private bool _refusalLogged;
+
+    /// <summary>
+    /// True (said in the log once) when the path is not a file the game may use: a link would write outside
+    /// the data folder, a pipe would hold the game (opening it waits for a reader) or fail every seek.
+    /// </summary>
+    private bool Refused()
+    {
+        if (FileKinds.WhyNotOwnFile(Path) is not { } why) return false;
+        if (!_refusalLogged) Debug.LogError($"{FileName}: not used ({why})");
+        _refusalLogged = true;
+        return true;
     }
 
     /// <summary>Rewrites the file (the safe way) with its last whole lines that fit in <paramref name="keep"/> bytes.</summary>
@@ -86,6 +102,7 @@ public sealed class JsonLinesFile
     {
         var result = new List<JsonObject>();
         byte[] bytes;
+        if (Refused()) return result;
         try
         {
             if (!File.Exists(Path)) return result;
@@ -128,6 +145,7 @@ public sealed class JsonLinesFile
     public bool Rewrite(IEnumerable<JsonObject> records)
     {
         ArgumentNullException.ThrowIfNull(records);
+        if (Refused()) return false;
         var sb = new StringBuilder();
         foreach (var r in records) sb.Append(r.ToJsonString(LineOptions)).Append('\n');
         try

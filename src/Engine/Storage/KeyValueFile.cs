@@ -59,6 +59,12 @@ public sealed class KeyValueFile
     /// </summary>
     public Func<string, StoreValueKind?>? KindOf { get; init; }
 
+    /// <summary>
+    /// True for a store that always holds keys once written (the save): a file without any, checksum or not, is
+    /// damage (its backup is used), and such a file is never written.
+    /// </summary>
+    public bool RequiresKeys { get; init; }
+
     /// <summary>Called at each point of a save; tests throw from it to stop a save part-way.</summary>
     public Action<SaveStep>? StepHook { get; set; }
 
@@ -131,6 +137,14 @@ public sealed class KeyValueFile
         }
 
         var bytes = Serialize(values);
+        // What the loader would refuse is never written: it would set the file and its backup aside at the next start.
+        if (WhyUnloadable(values, bytes.Length) is { } refused)
+        {
+            SaveProblem = refused;
+            Debug.LogError($"{FileName}: not saved: {refused}; the previous file is unchanged");
+            return false;
+        }
+
         try
         {
             AtomicFile.Write(Path, bytes, keepBackup: true, StepHook);
@@ -143,6 +157,15 @@ public sealed class KeyValueFile
             Debug.LogError($"{FileName}: could not save ({e.Message}); the previous file is unchanged");
             return false;
         }
+    }
+
+    /// <summary>Null when the loader would take a file of these values and this size, else why not.</summary>
+    public string? WhyUnloadable(StoreSnapshot values, long size)
+    {
+        if (size > MaxBytes) return $"it would be {AtomicFile.SizeText(size)}, more than the {AtomicFile.SizeText(MaxBytes)} this file may hold";
+        if (RequiresKeys && values.Count == 0) return "it would hold no keys";
+        if (KindOf != null && values.WrongKind(KindOf) is { } wrong) return wrong;
+        return null;
     }
 
     /// <summary>Why the last save failed, in a few words a player can act on; null after a good one.</summary>
@@ -277,6 +300,13 @@ public sealed class KeyValueFile
 
         if (!ReadPayload(bytes.AsMemory(payload), out values, out problem))
             return newer ? FileReadStatus.Newer : FileReadStatus.Damaged;
+        if (!newer && RequiresKeys && values.Count == 0)
+        {
+            // A save always holds the player's keys: an empty one is not a new player, it is a broken write.
+            problem = "its payload holds no keys";
+            return FileReadStatus.Damaged;
+        }
+
         if (!newer && KindOf != null && values.WrongKind(KindOf) is { } wrong)
         {
             // A value the game would read as its default (money as text becomes 0 coins) is damage too.

@@ -15,8 +15,11 @@ public static class StateFile
 {
     public const string PreferencesKey = "preferences";
 
-    /// <summary>A state file holds a few hundred keys; one past this size was not written by the game.</summary>
-    public const long MaxBytes = 16 << 20;
+    /// <summary>
+    /// A state file holds a few hundred keys. Its bound is the save's own: a bigger state could never be saved
+    /// and loaded back.
+    /// </summary>
+    public const long MaxBytes = KeyValueFile.DefaultMaxBytes;
 
     private static readonly JsonWriterOptions Options = new()
     {

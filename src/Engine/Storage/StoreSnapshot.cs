@@ -61,6 +61,20 @@ public sealed class StoreSnapshot
     /// Null when every key <paramref name="kindOf"/> knows holds its kind (an integer passes for a float),
     /// else a sentence naming the first key that does not.
     /// </summary>
+    /// <summary>The entries whose key <paramref name="known"/> takes; <paramref name="dropped"/> names the others.</summary>
+    public StoreSnapshot Only(Func<string, bool> known, out List<string> dropped)
+    {
+        dropped = new List<string>();
+        var kept = new List<KeyValuePair<string, StoreValue>>(_entries.Length);
+        foreach (var e in _entries)
+        {
+            if (known(e.Key)) kept.Add(e);
+            else dropped.Add(e.Key);
+        }
+
+        return dropped.Count == 0 ? this : new StoreSnapshot(kept);
+    }
+
     public string? WrongKind(Func<string, StoreValueKind?> kindOf)
     {
         foreach (var (key, value) in _entries)

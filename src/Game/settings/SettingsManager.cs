@@ -405,7 +405,11 @@ public sealed class SettingsManager : Component
                 var v = preferences.GetFloat(key, fallback);
                 if (v is >= 0f and <= 1f) return v;
                 Debug.LogWarning($"settings: volume \"{key}\" = {v.ToString(CultureInfo.InvariantCulture)} is outside 0..1, clamped");
-                return Math.Clamp(v, 0f, 1f);
+                // Stored as it is held, at either end: the slider reports no change when the held value is
+                // where it already stands (0), so it would not write it back itself.
+                var held = Math.Clamp(v, 0f, 1f);
+                preferences.SetFloat(key, held);
+                return held;
             }
 
             Debug.LogWarning($"settings: \"{key}\" holds a {stored.Kind}, not a number: set to {fallback.ToString(CultureInfo.InvariantCulture)}");

@@ -31,7 +31,8 @@ public class SoundSynthTests
         var s = RenderedSounds.Get(name);
         Assert.NotEmpty(s);
         var peak = Peak(s);
-        Assert.InRange(peak, (int)(0.4 * short.MaxValue), (int)(0.9 * short.MaxValue));
+        // A cue is set by its loudness: a dense buzz reaches it with a low peak, a bell strike with a high one.
+        Assert.InRange(peak, (int)((SoundSynth.IsMusic(name) ? 0.4 : 0.1) * short.MaxValue), (int)(0.9 * short.MaxValue));
         // Not a lone spike: the clip carries real energy.
         var rms = Math.Sqrt(s.Average(v => (double)v * v));
         Assert.True(rms > 0.05 * short.MaxValue, $"{name}: rms {rms:F0} too quiet");
@@ -48,6 +49,17 @@ public class SoundSynthTests
         var quiet = Peak(s) / 100;
         Assert.True(MaxAbs(s, 0, 1) <= quiet, $"{name} starts on {s[0]}");
         Assert.True(MaxAbs(s, s.Length - 2 * ms, 2 * ms) <= quiet, $"{name}: last 2 ms reach {MaxAbs(s, s.Length - 2 * ms, 2 * ms)}");
+    }
+
+    private static double RmsDb(short[] s) => 20 * Math.Log10(Math.Sqrt(s.Average(v => (double)v * v)) / 32768);
+
+    [Fact]
+    public void Every_cue_is_within_3_dB_RMS_of_every_other()
+    {
+        var levels = SoundSynth.CueNames.Select(n => (Name: n, Db: RmsDb(RenderedSounds.Get(n)))).OrderBy(l => l.Db).ToArray();
+        var (quietest, loudest) = (levels[0], levels[^1]);
+        Assert.True(loudest.Db - quietest.Db <= 3,
+            $"{loudest.Name} ({loudest.Db:F1} dB) is {loudest.Db - quietest.Db:F1} dB louder than {quietest.Name} ({quietest.Db:F1} dB)");
     }
 
     [Theory]

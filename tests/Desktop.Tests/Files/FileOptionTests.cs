@@ -136,7 +136,7 @@ public class FileOptionTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_at_quit_is_said_on_the_console_with_reason_and_folder()
+    public void A_save_that_cannot_be_written_at_quit_is_said_on_the_console_with_reason_and_folder_and_the_exit_is_not_0()
     {
         var dir = GameProcess.TempDir();
         var data = Path.Combine(dir, "data");
@@ -146,7 +146,7 @@ public class FileOptionTests
 
         var (code, output) = GameProcess.Run(["--headless", "--data-dir", data, "--script", script]);
 
-        Assert.True(code == 0, output);
+        Assert.True(code == Program.ExitUnsaved, output);
         Assert.Contains($"the game could not be saved at quit (a folder is in the save file's place) in {data}", output);
         Assert.True(Directory.Exists(Path.Combine(data, "save.json")));
     }

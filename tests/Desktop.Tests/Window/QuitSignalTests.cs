@@ -5,13 +5,15 @@ using System.Text.Json.Nodes;
 namespace MemoryGame.Desktop.Tests.Window;
 
 /// <summary>
-/// The real program, headless, ended from outside right after a won level was claimed: Ctrl+C and TERM end
-/// it as a window close does (saved, the session's end time stamped, exit 0); a kill -9 once the claim's
+/// The real program, headless, ended from outside right after a won level was claimed: Ctrl+C, TERM, HUP and
+/// QUIT end it as a window close does (saved, the session's end time stamped, exit 0); a kill -9 once the claim's
 /// save is on disk loses nothing.
 /// </summary>
 public class QuitSignalTests
 {
+    private const int SIGHUP = 1;
     private const int SIGINT = 2;
+    private const int SIGQUIT = 3;
     private const int SIGKILL = 9;
     private const int SIGTERM = 15;
 
@@ -24,6 +26,8 @@ public class QuitSignalTests
     [Theory]
     [InlineData(SIGINT)]
     [InlineData(SIGTERM)]
+    [InlineData(SIGHUP)]
+    [InlineData(SIGQUIT)]
     [InlineData(SIGKILL)]
     public void Ended_from_outside_after_a_claim_the_claim_is_kept(int sig)
     {

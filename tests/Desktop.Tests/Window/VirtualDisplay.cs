@@ -26,7 +26,12 @@ internal sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start()
     {
         var set = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(set)) return new VirtualDisplay(set, null);
+        return !string.IsNullOrEmpty(set) ? new VirtualDisplay(set, null) : StartOwn();
+    }
+
+    /// <summary>An Xvfb of our own even where a display is set: for a test that ends the display under the game.</summary>
+    public static VirtualDisplay StartOwn()
+    {
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "no DISPLAY and no Xvfb: install it (apt-get install -y xvfb xauth) or run .ci/run");
         for (var n = 91; n < 1000; n++)
@@ -58,6 +63,26 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>Ends our own Xvfb at once, as a crashed or closed display server goes: every client loses its connection.</summary>
+    public void Kill()
+    {
+        if (_xvfb == null) throw new InvalidOperationException("not our own display");
+        _xvfb.Kill();
+        _xvfb.WaitForExit(5000);
+        // A killed server leaves its lock and socket behind.
+        var n = Display.TrimStart(':');
+        foreach (var f in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try
+            {
+                File.Delete(f);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     public void Dispose()

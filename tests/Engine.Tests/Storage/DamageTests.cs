@@ -23,8 +23,16 @@ public sealed class DamageTests : IDisposable
         _ => null,
     };
 
-    private KeyValueFile Open(long maxBytes = KeyValueFile.DefaultMaxBytes) =>
-        new(SavePath, "memorygame-save", 1, _clock) { KindOf = Kinds, MaxBytes = maxBytes };
+    private KeyValueFile Open(long maxBytes = KeyValueFile.DefaultMaxBytes, bool requiresKeys = false) =>
+        new(SavePath, "memorygame-save", 1, _clock) { KindOf = Kinds, MaxBytes = maxBytes, RequiresKeys = requiresKeys };
+
+    /// <summary>Writes a file the game itself refuses to write (an older build, a hand edit), its checksum good, the good one its backup.</summary>
+    private void WriteOverGood(StoreSnapshot good, StoreSnapshot odd, KeyValueFile file)
+    {
+        Assert.True(Open().Save(good));
+        File.Copy(SavePath, SavePath + ".bak", overwrite: true);
+        File.WriteAllBytes(SavePath, file.Serialize(odd));
+    }
 
     private static StoreSnapshot Of(params (string Key, StoreValue Value)[] entries) =>
         new(entries.Select(e => new KeyValuePair<string, StoreValue>(e.Key, e.Value)));
@@ -44,9 +52,10 @@ public sealed class DamageTests : IDisposable
     public void A_save_with_a_value_of_the_wrong_kind_loads_the_backup_and_never_becomes_the_backup(string key, StoreValue value, bool accepted)
     {
         var good = Of(("money", StoreValue.Of(700)));
-        Assert.True(Open().Save(good));
-        // The second save makes the first the backup; this one holds the odd value, with a good checksum.
-        Assert.True(Open().Save(key == "money" ? Of((key, value)) : Of(("money", StoreValue.Of(800)), (key, value))));
+        var odd = key == "money" ? Of((key, value)) : Of(("money", StoreValue.Of(800)), (key, value));
+        // The game never writes what its loader would refuse.
+        Assert.Equal(accepted, Open().Save(odd));
+        WriteOverGood(good, odd, Open());
 
         var file = Open();
         var loaded = file.Load();
@@ -65,6 +74,42 @@ public sealed class DamageTests : IDisposable
         Assert.True(Open().Load().SameAs(Of(("money", StoreValue.Of(701)))));
         File.Delete(SavePath);
         Assert.True(Open().Load().SameAs(good));
+    }
+
+    [Theory]
+    [InlineData("no keys")]
+    [InlineData("keyless payload")]
+    public void A_save_without_keys_is_damage_even_with_a_good_checksum_and_is_never_written(string kind)
+    {
+        var good = Of(("money", StoreValue.Of(700)));
+        var file = Open(requiresKeys: true);
+        Assert.False(file.Save(StoreSnapshot.Empty));
+        Assert.Equal("it would hold no keys", file.SaveProblem);
+        WriteOverGood(good, StoreSnapshot.Empty, file);
+        if (kind == "keyless payload")
+        {
+            // The payload is an object with nothing in it but space, its checksum made for exactly that.
+            var payload = "{ }"u8.ToArray();
+            var text = "{\"format\": \"memorygame-save\", \"schema\": 1, \"checksum\": \"" + KeyValueFile.Checksum(payload) + "\", \"payload\": { }}";
+            File.WriteAllText(SavePath, text);
+        }
+
+        var loaded = Open(requiresKeys: true).Load();
+
+        Assert.True(loaded.SameAs(good));
+        Assert.Single(Directory.GetFiles(_dir.Path, "save.json.damaged-*"));
+        Assert.True(File.ReadAllText(SavePath + ".bak").Contains("700", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_bigger_than_the_loader_takes_is_never_written()
+    {
+        var good = Of(("money", StoreValue.Of(5)));
+        var file = Open(maxBytes: 2048);
+        Assert.True(file.Save(good));
+        Assert.False(file.Save(Of(("money", StoreValue.Of(5)), ("blob", StoreValue.Of(new string('x', 4000))))));
+        Assert.Contains("more than the 2 KB this file may hold", file.SaveProblem, StringComparison.Ordinal);
+        Assert.True(Open(maxBytes: 2048).Load().SameAs(good));
     }
 
     [Fact]

@@ -50,8 +50,9 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.Equal(1, FileSaveStore.Open(folder).GetInt("money"));
 
-        save.Save();
-        Assert.Equal(0, FileSaveStore.Open(folder).Count);
+        // An emptied save is never written: the loader would take a save without keys for damage.
+        Assert.False(save.Save());
+        Assert.Equal(1, FileSaveStore.Open(folder).GetInt("money"));
     }
 
     [Fact]

@@ -160,6 +160,21 @@ public class SettingsManagerTests
     }
 
     [Theory]
+    [InlineData("effectVolume", -0.2f, 0f)]
+    [InlineData("effectVolume", 1.5f, 1f)]
+    [InlineData("musicVolume", -0.2f, 0f)]
+    [InlineData("musicVolume", 7.5f, 1f)]
+    public void A_stored_volume_out_of_range_is_held_at_either_end_and_stored_so(string key, float stored, float held)
+    {
+        var prefs = Prefs(("Language", StoreValue.Of(0)), (key, StoreValue.Of(stored)));
+        using var h = GameSceneHarness.Start(prefs);
+        var sm = h.Get<SettingsManager>();
+        h.Frames(2);
+        Assert.Equal(held, key == "effectVolume" ? sm.effectAudio!.volume : sm.musicAudio!.volume);
+        Assert.Equal(held, prefs.GetFloat(key, float.NaN));
+    }
+
+    [Theory]
     [InlineData("FirstRussianButton", Localization.Russian, 1, "Уровень 1", "Русский")]
     [InlineData("FirstEnglishButton", Localization.English, 0, "Level 1", "English")]
     [InlineData("LanguageButton_ru", Localization.Russian, 1, "Уровень 1", "Русский")]
