@@ -8,7 +8,8 @@ namespace MemoryGame.State;
 /// <summary>
 /// The kind of value each key of the save and of the preferences holds. The stores use it at load: a file
 /// where a key holds another kind (money as text) is treated as damaged and its backup is used instead
-/// of reading that key as its default. Keys not listed are not judged.
+/// of reading that key as its default. Keys not listed are not judged, and a state given with --state-in
+/// leaves them out: every key the game writes must be listed here.
 /// </summary>
 public static class StoredKinds
 {
@@ -24,6 +25,13 @@ public static class StoredKinds
             case SaveAndLoadManager.KeyDailyLastDay:
             case SaveAndLoadManager.KeyDailyCurDay:
             case Model.ClockGuard.KeyZoneMinutes:
+            case Model.PlayStatistics.KeyWon:
+            case Model.PlayStatistics.KeyLost:
+            case Model.PlayStatistics.KeyPairsTurned:
+            case Model.PlayStatistics.KeyPairsFound:
+            case Model.PlayStatistics.KeyStreak:
+            case Model.PlayStatistics.KeyBestStreak:
+            case Model.PlayStatistics.KeySeconds:
                 return StoreValueKind.Int;
             case SaveAndLoadManager.KeyLastTimeChestAD:
             case SaveAndLoadManager.KeyLastAddLifeTime:
@@ -31,6 +39,8 @@ public static class StoredKinds
             case SaveAndLoadManager.KeyDailyLastDate:
             case SaveAndLoadManager.KeyDailyReceived:
             case Model.ClockGuard.KeyLatestSeen:
+            case Model.PlayStatistics.KeyHistory:
+            case Model.LevelResults.Key:
                 return StoreValueKind.String;
             case SaveAndLoadManager.KeyDailyCollected:
                 return StoreValueKind.Bool;
