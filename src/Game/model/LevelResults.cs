@@ -13,9 +13,14 @@ public sealed class LevelResults : IPlayerRecord
     public const string Key = "levelResults";
 
     private readonly SortedDictionary<int, LevelResult> _byLevel = new();
+    private readonly PlayerState? _owner;
 
-    /// <summary>Raised after a result is recorded (a change to save); loading and wiping raise nothing.</summary>
-    public event Action? Changed;
+    /// <summary>A record of its own (tests); a player's results announce their changes through the player's state.</summary>
+    public LevelResults()
+    {
+    }
+
+    internal LevelResults(PlayerState owner) => _owner = owner;
 
     public int Count => _byLevel.Count;
 
@@ -53,7 +58,7 @@ public sealed class LevelResults : IPlayerRecord
             _byLevel[level] = new LevelResult(stars, used);
         }
 
-        Changed?.Invoke();
+        _owner?.Raise(PlayerChange.Results);
         return beaten;
     }
 

@@ -28,8 +28,14 @@ public sealed class PlayStatistics : IPlayerRecord
     private readonly List<int> _history = new(HistoryLength + 1);
     private double _seconds;
 
-    /// <summary>Raised after a level's end is recorded (a change to save); loading and wiping raise nothing.</summary>
-    public event Action? Changed;
+    private readonly PlayerState? _owner;
+
+    /// <summary>A record of its own (tests); a player's statistics announce their changes through the player's state.</summary>
+    public PlayStatistics()
+    {
+    }
+
+    internal PlayStatistics(PlayerState owner) => _owner = owner;
 
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
@@ -66,7 +72,7 @@ public sealed class PlayStatistics : IPlayerRecord
         WinStreak = Add(WinStreak, 1);
         BestWinStreak = Math.Max(BestWinStreak, WinStreak);
         Push(Math.Clamp(stars, 1, StarRating.MaxStars));
-        Changed?.Invoke();
+        _owner?.Raise(PlayerChange.PlayStatistics);
     }
 
     public void LevelLost()
@@ -74,7 +80,7 @@ public sealed class PlayStatistics : IPlayerRecord
         LevelsLost = Add(LevelsLost, 1);
         WinStreak = 0;
         Push(0);
-        Changed?.Invoke();
+        _owner?.Raise(PlayerChange.PlayStatistics);
     }
 
     public void Load(IKeyValueStore store)

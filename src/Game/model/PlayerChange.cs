@@ -17,4 +17,10 @@ public enum PlayerChange
 
     Missions = 128,
     DailyBonus = 256,
+
+    /// <summary>A level's best result.</summary>
+    Results = 512,
+
+    /// <summary>Wins, losses, pairs, streaks and time in levels.</summary>
+    PlayStatistics = 1024,
 }

@@ -3,11 +3,13 @@ using MemoryGame.Engine;
 namespace MemoryGame.Model;
 
 /// <summary>
-/// The one owner of what the player has: coins, lives, the inventory, progress and the statistics.
+/// The one owner of what the player has: coins, lives, the inventory, progress and its cards, the levels'
+/// bests, the statistics, the price ladders climbed, the missions claimed, the daily bonus and the moments
+/// kept. It is loaded, saved and wiped as one (see PlayerState.Save.cs).
 /// Every change goes through one of its parts, which keep their invariants and announce it through
 /// <see cref="Changed"/>; the save manager listens and writes the game once at the end of the frame.
 /// </summary>
-public sealed class PlayerState
+public sealed partial class PlayerState
 {
     private readonly List<IPlayerRecord> _records = new();
     private int _quiet;
@@ -21,8 +23,15 @@ public sealed class PlayerState
         Progress = new Progress(this);
         Statistics = new Statistics(this);
         FreeChest = new FreeChest(this);
+        Results = new LevelResults(this);
+        Play = new PlayStatistics(this);
         Clock = new ClockGuard();
+        Daily = new DailyState(this);
+        Prices = new PriceProgress(this);
+        Missions = new MissionClaims(this);
         _records.Add(Statistics);
+        _records.Add(Results);
+        _records.Add(Play);
         _records.Add(Clock);
         Clock.ZoneMoved += moved =>
         {
@@ -43,6 +52,21 @@ public sealed class PlayerState
     public Progress Progress { get; }
 
     public Statistics Statistics { get; }
+
+    /// <summary>Each won level's best result.</summary>
+    public LevelResults Results { get; }
+
+    /// <summary>Wins, losses, pairs, streaks and time in levels (the statistics screen's).</summary>
+    public PlayStatistics Play { get; }
+
+    /// <summary>Where the player is in the daily bonus's cycle.</summary>
+    public DailyState Daily { get; }
+
+    /// <summary>How far the shop's chest price ladders are climbed.</summary>
+    public PriceProgress Prices { get; }
+
+    /// <summary>Which missions' rewards were claimed.</summary>
+    public MissionClaims Missions { get; }
 
     /// <summary>The shop's free chest and when it was last taken.</summary>
     public FreeChest FreeChest { get; }

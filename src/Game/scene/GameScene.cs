@@ -142,8 +142,6 @@ public static class GameScene
         slm.progressPriseS = content.Prices.Silver;
         slm.progressPriseG = content.Prices.Golden;
         slm.progressPriseE = content.Prices.Epic;
-        slm.MM = missions;
-        slm.DBM = gm.DailyBonusM;
         scene.CreateObject("SaveAndLoadManager").AddComponent(slm);
 
         // The developer code field is there only when the data folder provides the codes.

@@ -186,8 +186,7 @@ public sealed class ShopChests : ShopTab
     {
         if (shopManager.BuyChest(kind, price))
         {
-            ladder.buyNum = GameManager.SaturatingAdd(ladder.buyNum, 1);
-            shopManager.GD.player.Touch(Model.PlayerChange.Shop);
+            shopManager.GD.player.Prices.Climb(ladder);
             audio?.BuyShop();
             message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, ShopManager.ChestName(kind), 1)));
         }

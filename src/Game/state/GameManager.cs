@@ -128,10 +128,10 @@ public sealed class GameManager : Component
     private void SetStat(Statistic s, int value) => GD.player.Statistics.Set(s, value);
 
     /// <summary>Each won level's best result.</summary>
-    public Model.LevelResults results = new();
+    public Model.LevelResults results => GD.player.Results;
 
     /// <summary>Wins, losses, pairs, streaks and time in levels.</summary>
-    public Model.PlayStatistics playStats = new();
+    public Model.PlayStatistics playStats => GD.player.Play;
 
     /// <summary>The item templates: the inventory's kinds are shown as copies of them.</summary>
     public ItemTemplates? items;

@@ -14,24 +14,24 @@ namespace MemoryGame.State;
 /// </summary>
 public sealed class SaveAndLoadManager : Component
 {
-    public const string KeyMoney = "money";
-    public const string KeyMaxMoneyGet = "maxМoneyGet";
-    public const string KeyLastTimeChestAD = "lastTimeChestAD";
-    public const string KeyCurLife = "curLife";
-    public const string KeyMaxLife = "maxLife";
-    public const string KeyLastAddLifeTime = "lastAddLifeTime";
-    public const string KeyCurrentLevel = "CurrentLevel";
-    public const string KeyMissions = "missionsStatus";
-    public const string CollectionPrefix = "Collection_";
-    public const string KeyDailyLastDay = "DailyBonusLastDay";
-    public const string KeyDailyCurDay = "DailyBonusCurDay";
-    public const string KeyDailyCollected = "DailyBonusCollected";
-    public const string KeyDailyReceived = "DailyBonusReceived";
+    public const string KeyMoney = PlayerState.KeyMoney;
+    public const string KeyMaxMoneyGet = PlayerState.KeyMaxMoneyGet;
+    public const string KeyLastTimeChestAD = PlayerState.KeyLastTimeChestAD;
+    public const string KeyCurLife = PlayerState.KeyCurLife;
+    public const string KeyMaxLife = PlayerState.KeyMaxLife;
+    public const string KeyLastAddLifeTime = PlayerState.KeyLastAddLifeTime;
+    public const string KeyCurrentLevel = PlayerState.KeyCurrentLevel;
+    public const string KeyMissions = MissionClaims.Key;
+    public const string CollectionPrefix = PlayerState.CollectionPrefix;
+    public const string KeyDailyLastDay = DailyState.KeyLastDay;
+    public const string KeyDailyCurDay = DailyState.KeyCurDay;
+    public const string KeyDailyCollected = DailyState.KeyCollected;
+    public const string KeyDailyReceived = DailyState.KeyReceived;
 
     /// <summary>The daily bonus's last date in full (yyyy-MM-dd); added beside the day of the year, which older builds read.</summary>
-    public const string KeyDailyLastDate = "DailyBonusLastDate";
+    public const string KeyDailyLastDate = DailyState.KeyLastDate;
 
-    public static readonly string[] PriceKeys = ["progressPriseW", "progressPriseS", "progressPriseG", "progressPriseE"];
+    public static readonly string[] PriceKeys = PriceProgress.Keys;
 
     public static readonly string[] StatisticKeys = Statistics.Keys;
 
@@ -41,8 +41,6 @@ public sealed class SaveAndLoadManager : Component
     /// <summary>The collections whose cards are saved (the collections screen's list).</summary>
     public List<CollectionSO> collections = new();
 
-    public MissionManager? MM;
-    public DailyBonusManager? DBM;
     public PriseChestSO? progressPriseW;
     public PriseChestSO? progressPriseS;
     public PriseChestSO? progressPriseG;
@@ -62,15 +60,11 @@ public sealed class SaveAndLoadManager : Component
 
     protected override void Awake()
     {
-        // The levels' bests and the play statistics keep their own keys, loaded, saved and wiped with the rest.
-        GD.player.AddRecord(GM.results);
-        GD.player.AddRecord(GM.playStats);
+        GD.player.Use(collections, Prices().OfType<PriseChestSO>());
         // Loaded in the creation step, so the game manager's start-up finds the saved state.
         LoadGame();
         // From here on every change of the player's state asks for a save.
         GD.player.Changed += OnPlayerChanged;
-        GM.results.Changed += RequestSave;
-        GM.playStats.Changed += RequestSave;
     }
 
     private PriseChestSO?[] Prices() => [progressPriseW, progressPriseS, progressPriseG, progressPriseE];
@@ -78,8 +72,6 @@ public sealed class SaveAndLoadManager : Component
     protected override void OnDestroy()
     {
         GD.player.Changed -= OnPlayerChanged;
-        GM.results.Changed -= RequestSave;
-        GM.playStats.Changed -= RequestSave;
     }
 
     /// <summary>
@@ -119,53 +111,9 @@ public sealed class SaveAndLoadManager : Component
 
     public void LoadGame()
     {
-        var s = Store;
-        var player = GD.player;
-        player.BeginLoad();
-        try
-        {
-            player.Wallet.Load(KeyMoney, s.GetInt(KeyMoney, 0));
-            player.Progress.Load(KeyCurrentLevel, s.HasKey(KeyCurrentLevel) ? s.GetInt(KeyCurrentLevel, 0) : 0, KeyMaxMoneyGet, s.GetInt(KeyMaxMoneyGet, 10));
-            player.FreeChest.Load(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
-            player.Lives.Load(KeyCurLife, s.GetInt(KeyCurLife, 5), KeyMaxLife, s.GetInt(KeyMaxLife, 5),
-                s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
-
-            // The catalogue's kinds, each under its own save key, in catalogue order.
-            player.Inventory.Load(s);
-            LoadCollection();
-
-            var prices = Prices();
-            for (var i = 0; i < PriceKeys.Length; i++)
-                if (prices[i] is { } p) p.buyNum = Saturating.Clamp(PriceKeys[i], s.GetInt(PriceKeys[i], 0), 0, int.MaxValue);
-
-            var missions = s.HasKey(KeyMissions) ? s.GetString(KeyMissions, "") : "";
-            MM?.LoadStringToMission(missions);
-
-            foreach (var record in player.Records) record.Load(s);
-
-            if (DBM != null)
-            {
-                DBM.lastDay = s.GetInt(KeyDailyLastDay, Clock.GetLocalNow().DayOfYear);
-                DBM.collectedBonus = s.GetBool(KeyDailyCollected, false);
-                DBM.curDay = s.GetInt(KeyDailyCurDay, 0);
-                DBM.ReceivedFromString(s.GetString(KeyDailyReceived, ""));
-                DBM.lastDate = ReadDate(s.GetString(KeyDailyLastDate, ""));
-                // The day the cycle last moved on is a moment seen: a clock that reads an earlier day is behind.
-                if (DBM.lastDate is { } date) player.Clock.SawStored(date.ToDateTime(TimeOnly.MinValue), Clock);
-            }
-        }
-        finally
-        {
-            player.EndLoad(Clock);
-        }
-
+        GD.player.Load(Store, Clock);
         Debug.Log("Загрузили данные игры");
     }
-
-    private const string DateFormat = "yyyy-MM-dd";
-
-    private static DateOnly? ReadDate(string text) =>
-        DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
     /// <summary>Writes the state now and returns once it is on disk (or the write failed), after any save already under way.</summary>
     public void SaveGame()
@@ -191,50 +139,13 @@ public sealed class SaveAndLoadManager : Component
     }
 
     /// <summary>Every saved key of the game's state, set in <paramref name="s"/> (in memory until its Save).</summary>
-    private void WriteTo(IKeyValueStore s)
-    {
-        var player = GD.player;
-        s.SetInt(KeyMoney, player.Wallet.Coins);
-        s.SetInt(KeyMaxMoneyGet, player.Progress.RecordReward);
-        s.SetString(KeyLastTimeChestAD, player.FreeChest.TakenText);
-        s.SetInt(KeyCurLife, player.Lives.Current);
-        s.SetInt(KeyMaxLife, player.Lives.Max);
-        s.SetString(KeyLastAddLifeTime, player.Lives.DueText);
-        player.Inventory.Save(s);
-        s.SetInt(KeyCurrentLevel, player.Progress.Level);
-        foreach (var col in collections) s.SetString(CollectionPrefix + col.name, CollectionCardsToString(col));
-        var prices = Prices();
-        for (var i = 0; i < PriceKeys.Length; i++)
-            if (prices[i] is { } p) s.SetInt(PriceKeys[i], p.buyNum);
-        // Without a missions list nothing is known about them: keep whatever was stored.
-        if (MM != null) s.SetString(KeyMissions, MM.SaveMissionToString());
-        foreach (var record in player.Records) record.Save(s);
-        if (DBM != null)
-        {
-            s.SetInt(KeyDailyLastDay, DBM.lastDay);
-            s.SetInt(KeyDailyCurDay, DBM.curDay);
-            s.SetString(KeyDailyReceived, DBM.ReceivedToString());
-            s.SetBool(KeyDailyCollected, DBM.collectedBonus);
-            if (DBM.lastDate is { } date) s.SetString(KeyDailyLastDate, date.ToString(DateFormat, CultureInfo.InvariantCulture));
-        }
-    }
+    private void WriteTo(IKeyValueStore s) => GD.player.Save(s);
 
     /// <summary>Full reset: every saved key but the life maximum, every preference, then the scene is built again.</summary>
     public void ClearGame()
     {
         var s = Store;
-        foreach (var key in new[] { KeyMoney, KeyMaxMoneyGet, KeyLastTimeChestAD, KeyCurLife, KeyLastAddLifeTime }) s.DeleteKey(key);
-        GD.player.Inventory.Delete(s);
-        s.DeleteKey(KeyMissions);
-        s.DeleteKey(KeyCurrentLevel);
-        foreach (var key in PriceKeys) s.DeleteKey(key);
-        foreach (var col in collections) s.DeleteKey(CollectionPrefix + col.name);
-        foreach (var record in GD.player.Records) record.Delete(s);
-        s.DeleteKey(KeyDailyLastDay);
-        s.DeleteKey(KeyDailyCollected);
-        s.DeleteKey(KeyDailyCurDay);
-        s.DeleteKey(KeyDailyReceived);
-        s.DeleteKey(KeyDailyLastDate);
+        GD.player.Delete(s);
         // This scene's state is on its way out: nothing of it may be written over the wiped save.
         _wiped = true;
         _dirty = false;
@@ -250,42 +161,7 @@ public sealed class SaveAndLoadManager : Component
     }
 
     /// <summary>"opened newItem" as 1/0 per card, pairs joined by ";": 11;10;00.</summary>
-    public static string CollectionCardsToString(CollectionSO col) =>
-        string.Join(";", col.cards.Select(c => (c.opened ? "1" : "0") + (c.newItem ? "1" : "0")));
+    public static string CollectionCardsToString(CollectionSO col) => CollectionCards.ToText(col);
 
-    public void LoadCollection()
-    {
-        var s = Store;
-        foreach (var col in collections)
-        {
-            var key = CollectionPrefix + col.name;
-            var text = s.HasKey(key) ? s.GetString(key, "") : "";
-            if (text.Length > 0) StringToCollectionCards(col, text, false);
-            else StringToCollectionCards(col, "", true);
-        }
-    }
-
-    public static void StringToCollectionCards(CollectionSO col, string str, bool zero)
-    {
-        var parts = str.Split(';');
-        if (parts.Length != col.cards.Count || zero)
-        {
-            foreach (var c in col.cards)
-            {
-                c.opened = false;
-                c.newItem = false;
-            }
-
-            return;
-        }
-
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var p = parts[i];
-            // A part too short to hold both flags is a closed card: a half-read flag is not trusted.
-            var whole = p.Length >= 2;
-            col.cards[i].opened = whole && p[0] == '1';
-            col.cards[i].newItem = whole && p[1] == '1';
-        }
-    }
+    public static void StringToCollectionCards(CollectionSO col, string str, bool zero) => CollectionCards.FromText(col, str, zero);
 }

@@ -2,6 +2,7 @@ using MemoryGame.Chests;
 using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
+using MemoryGame.Model;
 using MemoryGame.Progression;
 using MemoryGame.Scenes;
 using MemoryGame.State;
@@ -172,33 +173,29 @@ public class SaveRoundTripTests
 {
     private static readonly GameContent Content = LevelHarness.LoadContent();
 
-    private static (Scene scene, SaveAndLoadManager save, DailyBonusManager dbm) Build(MemorySaveStore store)
+    private static SaveAndLoadManager Build(MemorySaveStore store)
     {
-        DailyBonusManager? dbm = null;
         var game = new GameBuilder(Content)
         {
             Clock = new FakeTimeProvider(),
             Seed = 1,
             Save = store,
             Preferences = new MemoryPreferences(),
-            // A bare holder of the daily bonus state in place of the panel's, which moves on to today at start.
-            Extras = (s, _) =>
-            {
-                dbm = s.CreateObject("DailyBonus").AddComponent<DailyBonusManager>();
-                s.FindByName("SaveAndLoadManager")!.GetComponent<SaveAndLoadManager>()!.DBM = dbm;
-            },
         };
-        var scene = game.Boot();
-        return (scene, game.Shared.Saves, dbm!);
+        game.Boot();
+        return game.Shared.Saves;
     }
 
-    private static string Fingerprint(SaveAndLoadManager m, DailyBonusManager d) => string.Join("|",
+    private static string Fingerprint(SaveAndLoadManager m) => string.Join("|",
         m.GD.money, m.GD.maxМoneyGet, m.GD.curLife, m.GD.maxLife, m.GD.curLevel, m.GD.lastAddLifeTime, m.GD.lastTimeChestAD,
         string.Join(",", m.GD.inventory.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
         string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
         m.progressPriseW!.buyNum, m.progressPriseS!.buyNum, m.progressPriseG!.buyNum, m.progressPriseE!.buyNum,
         m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
-        m.GM.bonusUsedStatistic, m.GM.randomPuzzleStatistic, d.lastDay, d.curDay, d.collectedBonus);
+        m.GM.bonusUsedStatistic, m.GM.randomPuzzleStatistic);
+
+    // The daily bonus panel moves its cycle on to today as a scene starts: its state is read back from the store alone.
+    private static string Daily(DailyState d) => string.Join("|", d.LastDay, d.CurDay, d.Collected);
 
     [Fact]
     public void Saving_then_loading_in_a_fresh_scene_gives_the_same_state_for_many_random_states()
@@ -207,7 +204,7 @@ public class SaveRoundTripTests
         for (var round = 0; round < 40; round++)
         {
             var store = new MemorySaveStore();
-            var (_, save, dbm) = Build(store);
+            var save = Build(store);
             var gd = save.GD;
             gd.money = rng.Next(0, int.MaxValue);
             gd.maxМoneyGet = rng.Next(10, 60000);
@@ -230,16 +227,21 @@ public class SaveRoundTripTests
             save.GM.chestsOpenStatistic = rng.Next(0, 1000);
             save.GM.randomPuzzleStatistic = rng.Next(0, 1000);
             save.GM.adViewedStatistic = rng.Next(0, 1000);
-            dbm.lastDay = rng.Next(1, 367);
-            dbm.curDay = rng.Next(0, 7);
-            dbm.collectedBonus = rng.Next(2) == 1;
-            var before = Fingerprint(save, dbm);
+            var daily = gd.player.Daily;
+            daily.LastDay = rng.Next(1, 367);
+            daily.CurDay = rng.Next(0, 7);
+            daily.Collected = rng.Next(2) == 1;
+            var before = Fingerprint(save);
+            var dailyBefore = Daily(daily);
             save.SaveGame();
+            var stored = new DailyState();
+            stored.Load(store, new FakeTimeProvider());
+            Assert.Equal(dailyBefore, Daily(stored));
 
             // Fresh records: the shared content's card flags must come from the save, not linger.
             foreach (var card in save.collections.SelectMany(c => c.cards)) card.opened = card.newItem = false;
-            var (_, loaded, dbm2) = Build(store);
-            Assert.Equal(before, Fingerprint(loaded, dbm2));
+            var loaded = Build(store);
+            Assert.Equal(before, Fingerprint(loaded));
         }
     }
 }

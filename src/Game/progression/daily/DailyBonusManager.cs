@@ -15,7 +15,7 @@ public sealed class DailyBonusManager : Component
     /// <summary>The game's sounds.</summary>
     public AudioEffectsManager? audio;
 
-    public const int CycleDays = 7;
+    public const int CycleDays = Model.DailyState.CycleDays;
 
     public GameManager GM = null!;
 
@@ -25,27 +25,32 @@ public sealed class DailyBonusManager : Component
     /// <summary>Day of the year of the current local date (1..366), worked out on every calculation; not saved.</summary>
     public int day;
 
+    // The cycle's position and dates belong to the player's state; the panel reads and writes them there.
+    private readonly Model.DailyState _alone = new();
+
+    private Model.DailyState State => GM?.Player.Daily ?? _alone;
+
     /// <summary>Day of the year on which the cycle last moved on. Saved.</summary>
-    public int lastDay;
+    public int lastDay { get => State.LastDay; set => State.LastDay = value; }
 
     /// <summary>
     /// The latest calendar date on which the cycle moved on or a reward was collected; null in a save from
     /// before it was kept (then <see cref="lastDay"/> stands in). Saved. The cycle moves on only on a later
     /// date, so turning the clock back and forward again never pays twice for one day.
     /// </summary>
-    public DateOnly? lastDate;
+    public DateOnly? lastDate { get => State.LastDate; set => State.LastDate = value; }
 
     /// <summary>Position in the cycle, 0..6. Saved.</summary>
-    public int curDay;
+    public int curDay { get => State.CurDay; set => State.CurDay = value; }
 
     /// <summary>The reward at <see cref="curDay"/> has been collected. Saved.</summary>
-    public bool collectedBonus;
+    public bool collectedBonus { get => State.Collected; set => State.Collected = value; }
 
     /// <summary>
     /// Coins collected at each position of this cycle (0 where nothing was collected or the day gave
     /// items). Saved, so a collected tile keeps showing what it gave while the record reward grows.
     /// </summary>
-    public int[] receivedCoins = new int[CycleDays];
+    public int[] receivedCoins => State.ReceivedCoins;
 
     /// <summary>The day tiles, index 0 for the first day of the cycle.</summary>
     public DailyBonusElement[] days = [];
@@ -147,7 +152,7 @@ public sealed class DailyBonusManager : Component
         var today = Today;
         var last = LastDate(today);
         lastDate = today > last ? today : last;
-        GM.Player.Touch(Model.PlayerChange.DailyBonus);
+        State.Touch();
         audio?.BuyShop();
         CalculateDailyBonus();
     }
@@ -155,16 +160,9 @@ public sealed class DailyBonusManager : Component
     private int ReceivedAt(int position) => position >= 0 && position < receivedCoins.Length ? receivedCoins[position] : 0;
 
     /// <summary>The received coins as saved: one number per position, comma-separated.</summary>
-    public string ReceivedToString() => string.Join(",", receivedCoins.Select(c => c.ToString(CultureInfo.InvariantCulture)));
+    public string ReceivedToString() => State.ReceivedToString();
 
-    /// <summary>Reads <see cref="ReceivedToString"/>'s text; a missing or damaged number counts as nothing received.</summary>
-    public void ReceivedFromString(string text)
-    {
-        Array.Clear(receivedCoins);
-        var parts = text.Split(',');
-        for (var i = 0; i < parts.Length && i < receivedCoins.Length; i++)
-            if (int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) receivedCoins[i] = n;
-    }
+    public void ReceivedFromString(string text) => State.ReceivedFromString(text);
 
     private DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);
 
@@ -206,7 +204,7 @@ public sealed class DailyBonusManager : Component
         var days = after.DayNumber - before.DayNumber;
         if (days == 0) return;
         lastDate = d.AddDays(days);
-        GM.Player.Touch(Model.PlayerChange.DailyBonus);
+        State.Touch();
     }
 
     /// <summary>The coin amount a tile shows: the day's coins, or 0 for an item day.</summary>

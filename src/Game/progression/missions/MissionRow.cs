@@ -23,8 +23,29 @@ public abstract class MissionRow : Component, IMission
 
     public GameManager GM = null!;
 
-    /// <summary>The reward has been claimed ("poluchen": received). Saved.</summary>
-    public bool poluchen;
+    // The claimed flag belongs to the player's state (its missions' claims), this row's at its place in the list.
+    private Model.MissionClaims? _claims;
+    private int _index;
+    private bool _alone;
+
+    /// <summary>The reward has been claimed ("poluchen": received). Saved, with the player's state.</summary>
+    public bool poluchen
+    {
+        get => _claims?.IsClaimed(_index) ?? _alone;
+        set
+        {
+            if (_claims != null) _claims.Set(_index, value);
+            else _alone = value;
+        }
+    }
+
+    /// <summary>Ties the row's claimed flag to the player's claims, at the row's place in the mission list.</summary>
+    public void Bind(Model.MissionClaims claims, int index)
+    {
+        _claims = claims;
+        _index = index;
+        if (claims.Count <= index) claims.SetCount(index + 1);
+    }
 
     /// <summary>Goal met and reward not claimed, as of the last <see cref="Check"/>.</summary>
     public bool complete;
@@ -131,7 +152,6 @@ public abstract class MissionRow : Component, IMission
     protected void MarkClaimed()
     {
         poluchen = true;
-        GM.Player.Touch(Model.PlayerChange.Missions);
         progressUi?.SetActive(false);
         PlaceTitle(overBar: false);
         bgComplete?.SetActive(true);

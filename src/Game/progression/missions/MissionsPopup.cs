@@ -45,7 +45,11 @@ public static class MissionsPopup
         var rows = ScreenKit.Box(scene, body, "MissionRows", new Vector2(0, -45), new Vector2(RowWidth, RowSpacing * RowsPerPage));
         var manager = home.gameObject.AddComponent(new MissionManager());
         foreach (var mission in content.Missions)
-            manager.missionsGO.Add(Row(scene, shared, rows, gm, content, items, mission));
+        {
+            var row = Row(scene, shared, rows, gm, content, items, mission);
+            row.GetComponent<MissionRow>()?.Bind(gm.Player.Missions, manager.missionsGO.Count);
+            manager.missionsGO.Add(row);
+        }
 
         var prev = ScreenKit.RoundButton(scene, body, "MissionsPrevPageButton", new Vector2(-300, 690), 110, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Back);
