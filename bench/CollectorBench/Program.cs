@@ -2,10 +2,9 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
 using MemoryGame.Collector;
 using MemoryGame.Collector.Storage;
-using Npgsql;
+using MemoryGame.CollectorBench;
 
 // Sends session reports to a collector it starts, concurrently over loopback, and then checks the database:
 // every acknowledged report must be there. With --kill-after-ms the collector is killed (SIGKILL) mid-run.
@@ -28,20 +27,21 @@ string? pgDatabase = null;
 var storeArgs = new List<string>();
 if (o.Postgres != null)
 {
-    pgDatabase = BenchDatabase.Create(o.Postgres);
+    pgDatabase = CollectorProcess.CreateDatabase(o.Postgres, "collector_bench_");
     storeArgs.AddRange(["--postgres", pgDatabase]);
 }
 else storeArgs.AddRange(["--data-dir", dataDir]);
 
-var port = FreePort();
+var port = CollectorProcess.FreePort();
 var baseUrl = $"http://127.0.0.1:{port}/";
-using var collector = StartCollector([.. storeArgs, "--urls", baseUrl.TrimEnd('/'), "--Collector:ReportsPerSecond=0", .. o.Settings.Select(x => "--" + x)]);
+using var collector = CollectorProcess.Start([.. storeArgs, "--urls", baseUrl.TrimEnd('/'), "--Collector:ReportsPerSecond=0", .. o.Settings.Select(x => "--" + x)],
+    line => Console.Error.WriteLine("collector: " + line));
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = o.Clients, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
 {
     BaseAddress = new Uri(baseUrl),
     Timeout = TimeSpan.FromSeconds(30),
 };
-await WaitForHealth(http, collector);
+await CollectorProcess.WaitForHealth(http, collector);
 var kind = o.Postgres != null ? "PostgreSQL" : "SQLite";
 Console.WriteLine($"collector on {baseUrl} ({kind}{string.Concat(o.Settings.Select(x => ", " + x))}), {o.Clients} clients, {o.Reports} reports" + (o.KillAfterMs is { } k ? $", kill -9 after {k} ms" : ""));
 
@@ -100,7 +100,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{{\"db\":\"{kind}\",\"clients\":{o.Clients},\"reports\":{o.Reports},\"acknowledged\":{ackedReports},\"reports_per_s\":{rate:0},\"p50_ms\":{P(0.5):0.00},\"p99_ms\":{P(0.99):0.00},\"lost\":{lost},\"killed\":{(o.KillAfterMs != null ? "true" : "false")}}}"));
 
 store.Dispose();
-if (pgDatabase != null) BenchDatabase.Drop(o.Postgres!, pgDatabase);
+if (pgDatabase != null) CollectorProcess.DropDatabase(o.Postgres!, pgDatabase);
 else Directory.Delete(dataDir, true);
 return lost == 0 && extra == 0 && (o.KillAfterMs != null || complete) ? 0 : 1;
 
@@ -141,51 +141,6 @@ async Task Run(int count, int first, ConcurrentBag<double>? times)
     await Task.WhenAll(workers);
 }
 
-static Process StartCollector(IEnumerable<string> collectorArgs)
-{
-    var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-    psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MemoryGame.Collector.dll"));
-    foreach (var a in collectorArgs) psi.ArgumentList.Add(a);
-    var p = Process.Start(psi)!;
-    p.OutputDataReceived += (_, _) => { };
-    p.ErrorDataReceived += (_, e) =>
-    {
-        if (e.Data != null) Console.Error.WriteLine("collector: " + e.Data);
-    };
-    p.BeginOutputReadLine();
-    p.BeginErrorReadLine();
-    return p;
-}
-
-static async Task WaitForHealth(HttpClient http, Process collector)
-{
-    var waited = Stopwatch.StartNew();
-    while (waited.Elapsed < TimeSpan.FromSeconds(60))
-    {
-        if (collector.HasExited) throw new InvalidOperationException("the collector stopped at start, exit code " + collector.ExitCode);
-        try
-        {
-            using var r = await http.GetAsync("health");
-            if (r.IsSuccessStatusCode) return;
-        }
-        catch (HttpRequestException)
-        {
-            // Not listening yet.
-        }
-
-        await Task.Delay(100);
-    }
-
-    throw new TimeoutException("the collector did not answer within 60 s");
-}
-
-static int FreePort()
-{
-    using var l = new TcpListener(IPAddress.Loopback, 0);
-    l.Start();
-    return ((IPEndPoint)l.LocalEndpoint).Port;
-}
-
 internal sealed record BenchOptions(int Reports, int Clients, string? Postgres, int? KillAfterMs, IReadOnlyList<string> Settings)
 {
     public static BenchOptions? Parse(string[] args)
@@ -210,28 +165,5 @@ internal sealed record BenchOptions(int Reports, int Clients, string? Postgres, 
         }
 
         return new BenchOptions(reports, clients, postgres, kill, settings);
-    }
-}
-
-internal static class BenchDatabase
-{
-    public static string Create(string server)
-    {
-        var name = "collector_bench_" + Guid.NewGuid().ToString("N");
-        using var connection = new NpgsqlConnection(server);
-        connection.Open();
-        // A name cannot be a parameter; this one is hex digits only.
-        using (var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection)) create.ExecuteNonQuery();
-        return new NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
-    }
-
-    public static void Drop(string server, string database)
-    {
-        var name = new NpgsqlConnectionStringBuilder(database).Database;
-        NpgsqlConnection.ClearAllPools();
-        using var connection = new NpgsqlConnection(server);
-        connection.Open();
-        using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
-        drop.ExecuteNonQuery();
     }
 }

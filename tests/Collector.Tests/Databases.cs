@@ -1,5 +1,5 @@
 using System.Reflection;
-using Npgsql;
+using MemoryGame.CollectorBench;
 using Xunit.Sdk;
 
 namespace MemoryGame.Collector.Tests;
@@ -33,30 +33,10 @@ public sealed class OnPostgresAttribute : DataAttribute
 
     public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[Database.Postgres]];
 
+    private static string Server => Environment.GetEnvironmentVariable(Variable) ?? throw new InvalidOperationException(Variable + " is not set");
+
     /// <summary>A new empty database on the test server, and the connection string that reaches it.</summary>
-    public static string CreateDatabase()
-    {
-        var server = Environment.GetEnvironmentVariable(Variable)
-            ?? throw new InvalidOperationException(Variable + " is not set");
-        var name = "collector_test_" + Guid.NewGuid().ToString("N");
-        using (var connection = new NpgsqlConnection(server))
-        {
-            connection.Open();
-            // A name cannot be a parameter; this one is made of hex digits only.
-            using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
-            create.ExecuteNonQuery();
-        }
+    public static string CreateDatabase() => CollectorProcess.CreateDatabase(Server, "collector_test_");
 
-        return new NpgsqlConnectionStringBuilder(server) { Database = name, Pooling = true }.ConnectionString;
-    }
-
-    public static void DropDatabase(string connectionString)
-    {
-        var name = new NpgsqlConnectionStringBuilder(connectionString).Database!;
-        NpgsqlConnection.ClearAllPools();
-        using var connection = new NpgsqlConnection(Environment.GetEnvironmentVariable(Variable));
-        connection.Open();
-        using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
-        drop.ExecuteNonQuery();
-    }
+    public static void DropDatabase(string connectionString) => CollectorProcess.DropDatabase(Server, connectionString);
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using MemoryGame.Collector.Storage;
+using MemoryGame.CollectorBench;
 using Microsoft.Data.Sqlite;
 
 namespace MemoryGame.Collector.Tests;
@@ -15,10 +15,10 @@ public class KillTests
         var (args, cleanUp) = TestCollector.StoreArgs(database);
         try
         {
-            var port = FreePort();
-            using var process = TestCollector.StartProcess([.. args, "--urls", $"http://127.0.0.1:{port}", "--Collector:ReportsPerSecond=0"]);
+            var port = CollectorProcess.FreePort();
+            using var process = CollectorProcess.Start([.. args, "--urls", $"http://127.0.0.1:{port}", "--Collector:ReportsPerSecond=0"]);
             using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(10) };
-            await WaitForHealth(client, process);
+            await CollectorProcess.WaitForHealth(client, process);
 
             var start = TestCollector.Now() - 3600;
             var acked = new ConcurrentDictionary<int, int>();
@@ -62,34 +62,5 @@ public class KillTests
             SqliteConnection.ClearAllPools();
             cleanUp();
         }
-    }
-
-    internal static int FreePort()
-    {
-        using var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        return ((IPEndPoint)l.LocalEndpoint).Port;
-    }
-
-    internal static async Task WaitForHealth(HttpClient client, System.Diagnostics.Process process)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            Assert.False(process.HasExited, "the collector stopped at start");
-            try
-            {
-                using var r = await client.GetAsync("health");
-                if (r.IsSuccessStatusCode) return;
-            }
-            catch (HttpRequestException)
-            {
-                // Not listening yet.
-            }
-
-            await Task.Delay(100);
-        }
-
-        Assert.Fail("the collector did not answer within 60 s");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MemoryGame.Collector.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
@@ -99,19 +98,5 @@ public sealed class TestCollector : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         _cleanUp();
-    }
-
-    /// <summary>The built collector as a process of its own (what a kill -9 can hit), started with <paramref name="args"/>.</summary>
-    public static Process StartProcess(IEnumerable<string> args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MemoryGame.Collector.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
     }
 }
