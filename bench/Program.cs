@@ -271,7 +271,7 @@ public static class Program
         var times = new double[count];
         for (var i = 0; i < count; i++)
         {
-            save.GD.money = i;
+            save.GD.player.Wallet.Set(i);
             var t0 = Stopwatch.GetTimestamp();
             save.SaveGame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

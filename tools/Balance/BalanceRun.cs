@@ -38,8 +38,8 @@ public sealed class BalanceRun
     {
         _scene.Random.Reseed(seed);
         var gd = _gm.GD;
-        gd.curLevel = number - 1;
-        gd.curLife = Math.Max(gd.curLife, 1);
+        gd.player.Progress.SetLevel(number - 1);
+        gd.player.Lives.Set(Math.Max(gd.player.Lives.Current, 1));
         gd.player.Inventory.Clear();
         var level = gd.levelArray[number - 1];
         var bonus = level.typeLevel == LevelSO.LevelType.Time ? _lm.bonusTimeForInventory : _lm.bonusHpForInventory;

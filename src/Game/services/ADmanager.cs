@@ -284,7 +284,7 @@ public sealed class ADmanager : Component
 
     private void Report(string text, int? progress = null)
     {
-        var level = progress ?? GM?.GD?.curLevel ?? 0;
+        var level = progress ?? GM?.GD?.player.Progress.Level ?? 0;
         analytics?.AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, text, level.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -46,9 +46,9 @@ public sealed class ShopManager : Component
     public Text? moneyText;
     public MessagePopup? message;
 
-    public int GetPlayerMoney => GD.money;
+    public int GetPlayerMoney => GD.player.Wallet.Coins;
 
-    public int GetMaxMoneyGet => GD.maxМoneyGet;
+    public int GetMaxMoneyGet => GD.player.Progress.RecordReward;
 
     /// <summary>Each showing of the shop opens on the chests tab.</summary>
     protected override void OnEnable() => ShowShopChests();
@@ -100,7 +100,7 @@ public sealed class ShopManager : Component
 
     public void MoneyTextSet()
     {
-        if (moneyText != null) moneyText.text = GD.money.ToString(CultureInfo.InvariantCulture);
+        if (moneyText != null) moneyText.text = GD.player.Wallet.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- Purchases for coins ----

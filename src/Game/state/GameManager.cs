@@ -158,10 +158,10 @@ public sealed class GameManager : Component
     public event Action? SaveRequested;
 
     /// <summary>Levels completed.</summary>
-    public int CurLevel => GD.curLevel;
+    public int CurLevel => GD.player.Progress.Level;
 
     /// <summary>The record coin reward of one level.</summary>
-    public int GetMaxMoneyGet => GD.maxМoneyGet;
+    public int GetMaxMoneyGet => GD.player.Progress.RecordReward;
 
     public bool ShopIsOpen => ShopDisplay != null && ShopDisplay.activeSelf;
 
@@ -182,7 +182,7 @@ public sealed class GameManager : Component
     private void PlayerChanged(PlayerChange what)
     {
         if (homeManager == null) return;
-        if ((what & PlayerChange.Coins) != 0) homeManager.setMoneyText = GD.money;
+        if ((what & PlayerChange.Coins) != 0) homeManager.setMoneyText = GD.player.Wallet.Coins;
         if ((what & PlayerChange.Lives) != 0) homeManager.setLifeText = LifeText();
     }
 
@@ -208,7 +208,7 @@ public sealed class GameManager : Component
         }
 
         // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
-        if (GD.curLevel < devStartLevel - 1) GD.player.Progress.SetLevel(devStartLevel - 1);
+        if (GD.player.Progress.Level < devStartLevel - 1) GD.player.Progress.SetLevel(devStartLevel - 1);
         StartLevel(GD.levelArray[devStartLevel - 1]);
     }
 
@@ -327,7 +327,7 @@ public sealed class GameManager : Component
         if (parrentItems == null) return;
         ClearItemInHome();
         var shown = new List<GameObject>();
-        foreach (var e in GD.inventory)
+        foreach (var e in GD.player.Inventory.Entries)
         {
             if (items == null) break;
             var go = Instantiate(items.Of(e.Kind), parrentItems);
@@ -365,25 +365,25 @@ public sealed class GameManager : Component
         ChestPopup?.SetActive(false);
         homeManager?.gameObject.SetActive(true);
         ShopDisplay?.SetActive(false);
-        homeManager?.SetRandomPuzzleButton(GD.curLevel);
+        homeManager?.SetRandomPuzzleButton(GD.player.Progress.Level);
         homeManager?.CheckMission();
         DailyBonusM?.CalculateDailyBonus();
         tutorialM?.Check_stage_3_OpenShop();
         randomPuzzle = false;
         chosenReplay = false;
-        progressLine?.Load(Math.Max(0, GD.curLevel % 10));
+        progressLine?.Load(Math.Max(0, GD.player.Progress.Level % 10));
         if (homeManager != null)
         {
             homeManager.setLifeText = LifeText();
-            homeManager.setMoneyText = GD.money;
+            homeManager.setMoneyText = GD.player.Wallet.Coins;
         }
 
         ShowItemsInHome();
         homeManager?.ShowNewLabel(CalculationAllNewItem());
         if (homeManager != null)
         {
-            homeManager.SetPlayButtonText = SaturatingAdd(GD.curLevel, 1);
-            homeManager.SetChapterText = GD.curLevel / 10 + 1;
+            homeManager.SetPlayButtonText = SaturatingAdd(GD.player.Progress.Level, 1);
+            homeManager.SetChapterText = GD.player.Progress.Level / 10 + 1;
         }
     }
 
@@ -482,7 +482,7 @@ public sealed class GameManager : Component
     /// <summary>The play button: the next level, or once every level is done a random one of the last ones.</summary>
     public void StartLevelButtonClick()
     {
-        if (GD.curLife <= 0)
+        if (GD.player.Lives.Current <= 0)
         {
             lifeEndPopup?.SetActive(true);
             return;
@@ -490,9 +490,9 @@ public sealed class GameManager : Component
 
         var count = GD.levelArray.Length;
         if (count == 0) return;
-        if (GD.curLevel < count)
+        if (GD.player.Progress.Level < count)
         {
-            StartLevel(GD.levelArray[Math.Max(0, GD.curLevel)]);
+            StartLevel(GD.levelArray[Math.Max(0, GD.player.Progress.Level)]);
             return;
         }
 
@@ -514,16 +514,16 @@ public sealed class GameManager : Component
     /// <summary>The random-puzzle button: a replay of one of the recent levels (not the latest).</summary>
     public void RandomPuzzleClick()
     {
-        if (GD.curLife <= 0)
+        if (GD.player.Lives.Current <= 0)
         {
             lifeEndPopup?.SetActive(true);
             return;
         }
 
-        var (first, last) = RandomPuzzleRange(GD.curLevel, GD.levelArray.Length);
+        var (first, last) = RandomPuzzleRange(GD.player.Progress.Level, GD.levelArray.Length);
         if (last < first)
         {
-            Debug.LogWarning($"нет уровней для случайной головоломки на уровне {GD.curLevel}");
+            Debug.LogWarning($"нет уровней для случайной головоломки на уровне {GD.player.Progress.Level}");
             return;
         }
 
@@ -538,8 +538,8 @@ public sealed class GameManager : Component
     /// </summary>
     public bool ReplayLevel(int number)
     {
-        if (number < 1 || number > GD.levelArray.Length || number > GD.curLevel) return false;
-        if (GD.curLife <= 0)
+        if (number < 1 || number > GD.levelArray.Length || number > GD.player.Progress.Level) return false;
+        if (GD.player.Lives.Current <= 0)
         {
             lifeEndPopup?.SetActive(true);
             return false;
@@ -612,7 +612,7 @@ public sealed class GameManager : Component
         var replay = randomPuzzle;
         var chosen = chosenReplay;
         LeaveUnwon();
-        if (GD.curLife <= 0)
+        if (GD.player.Lives.Current <= 0)
         {
             ShowHomeDisplay();
             lifeEndPopup?.SetActive(true);
@@ -649,7 +649,7 @@ public sealed class GameManager : Component
         var pool = new List<Sprite>();
         foreach (var collection in collections)
         {
-            if (GD.curLevel < collection.levelOpen) continue;
+            if (GD.player.Progress.Level < collection.levelOpen) continue;
             foreach (var card in collection.cards) pool.Add(card.spriteCard);
         }
 
@@ -669,7 +669,7 @@ public sealed class GameManager : Component
     {
         foreach (var collection in collections)
         {
-            if (GD.curLevel >= collection.levelOpen) continue;
+            if (GD.player.Progress.Level >= collection.levelOpen) continue;
             foreach (var card in collection.cards)
                 if (!card.opened && card.rareType == rare) return true;
         }
@@ -683,7 +683,7 @@ public sealed class GameManager : Component
         var result = new List<CardSO>();
         foreach (var collection in collections)
         {
-            if (GD.curLevel < collection.levelOpen) continue;
+            if (GD.player.Progress.Level < collection.levelOpen) continue;
             foreach (var card in collection.cards)
             {
                 if (!card.opened && card.rareType == rare) result.Add(card);
@@ -696,7 +696,7 @@ public sealed class GameManager : Component
 
     /// <summary>A progression event carrying the completed-level count.</summary>
     public void ReportProgression(ProgressionStatus status) =>
-        analytics?.ProgressionEvent(status, GD.curLevel.ToString(CultureInfo.InvariantCulture));
+        analytics?.ProgressionEvent(status, GD.player.Progress.Level.ToString(CultureInfo.InvariantCulture));
 
     // ---- The claim ----
 
@@ -733,7 +733,7 @@ public sealed class GameManager : Component
         if (seen > last) last = seen;
         var minutes = Math.Truncate((Clock.GetUtcNow() - last).TotalMinutes);
         var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
-        offlineRewardM?.SetParametr(minOffline, GD.maxМoneyGet);
+        offlineRewardM?.SetParametr(minOffline, GD.player.Progress.RecordReward);
         Debug.Log("Не было в игре: " + minOffline.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -779,10 +779,10 @@ public sealed class GameManager : Component
 
     private string LifeText()
     {
-        if (GD.curLife != _shownLife)
+        if (GD.player.Lives.Current != _shownLife)
         {
-            _shownLife = GD.curLife;
-            _shownLifeText = GD.curLife.ToString(CultureInfo.InvariantCulture);
+            _shownLife = GD.player.Lives.Current;
+            _shownLifeText = GD.player.Lives.Current.ToString(CultureInfo.InvariantCulture);
         }
 
         return _shownLifeText;

@@ -69,7 +69,7 @@ public sealed class PlayerBot
             _frame();
         }
 
-        if (frames >= LevelFrameLimit) Fault($"level {_scene.FindObjectOfType<GameManager>()?.GD.curLevel + 1} never ended");
+        if (frames >= LevelFrameLimit) Fault($"level {_scene.FindObjectOfType<GameManager>()?.GD.player.Progress.Level + 1} never ended");
         Frames(90);
         Played++;
         if (Tap("WinDisplayManager.buttonClaim")) Won++;
@@ -117,7 +117,7 @@ public sealed class PlayerBot
         {
             var chest = SceneDump.Pressable(_scene).Find(p => p.Contains("/InventoryItems/Сhest_", StringComparison.Ordinal));
             if (chest == null) return;
-            var before = gm.GD.inventory.Sum(e => (long)e.Quantity);
+            var before = gm.GD.player.Inventory.Entries.Sum(e => (long)e.Quantity);
             RememberOwned(gm);
             if (!Tap(chest)) return;
             Frames(30);
@@ -144,7 +144,7 @@ public sealed class PlayerBot
             if (!Tap("CollectChestRewardButton")) Fault($"chest {chest}: no collect button after opening");
             Frames(30);
             CloseWhateverIsOpen();
-            if (gm.GD.inventory.Sum(e => (long)e.Quantity) != before - 1) Fault($"chest {chest} did not leave the inventory");
+            if (gm.GD.player.Inventory.Entries.Sum(e => (long)e.Quantity) != before - 1) Fault($"chest {chest} did not leave the inventory");
             ChestsOpened++;
         }
     }

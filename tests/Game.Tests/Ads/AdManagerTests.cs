@@ -12,8 +12,8 @@ public class AdManagerTests
     /// <summary>A player with <paramref name="lives"/> lives and the next one still a while away.</summary>
     private static Action<MemoryGame.State.GameManager> Lives(int lives) => gm =>
     {
-        gm.GD.curLife = lives;
-        gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddMinutes(20));
+        gm.GD.player.Lives.Set(lives);
+        gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddMinutes(20)));
     };
 
     private static bool MusicOn(GameHarness h) => h.Shared.Audio.musicSource!.isPlaying;
@@ -47,7 +47,7 @@ public class AdManagerTests
     public void Every_earned_reward_counts_one_view_and_reports_its_text_with_the_level_as_a_plain_number(
         string slot, string text, int curLevel, string placement)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel, content: GameHarness.QuickLevels(2000), adsLoaded: true);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel), content: GameHarness.QuickLevels(2000), adsLoaded: true);
         h.Frames(1);
         Show(Ads(h), slot);
         Assert.Equal(1, h.GM.adViewedStatistic);
@@ -99,7 +99,7 @@ public class AdManagerTests
         h.Run(0.5f);
         Assert.Equal(10, h.LM.movesCount);
         Assert.False(h.Shown("LostDisplay"));
-        Assert.Equal(0, h.GD.money);
+        Assert.Equal(0, h.GD.player.Wallet.Coins);
         Assert.Equal("continue level", Assert.Single(h.Analytics.AdEvents).AdSdkName);
         Assert.Equal(1, h.GM.adViewedStatistic);
     }
@@ -127,8 +127,8 @@ public class AdManagerTests
         Assert.True(MusicOn(h));
         Assert.Equal(0, h.GM.adViewedStatistic);
         Assert.Empty(h.Analytics.AdEvents);
-        Assert.Equal(2, h.GD.curLife);
-        Assert.Equal(0, h.GD.money);
+        Assert.Equal(2, h.GD.player.Lives.Current);
+        Assert.Equal(0, h.GD.player.Wallet.Coins);
         // A handle serves one ad: the slot has a new one, loading, and the old one is dropped.
         Assert.True(first.Destroyed);
         var fresh = h.Ads.Latest(key);
@@ -145,11 +145,11 @@ public class AdManagerTests
         Assert.True(h.Shown("FreeLifeButton"));
         Assert.False(h.Shown("BuyLivesButton"));
         Assert.True(h.Tap("FreeLifeButton"));
-        Assert.Equal(1, h.GD.curLife);
+        Assert.Equal(1, h.GD.player.Lives.Current);
         h.Run(0.4f);
         Assert.True(h.Shown("LifeEndPopup"));
         h.Run(0.15f);
-        Assert.Equal(1, h.GD.curLife);
+        Assert.Equal(1, h.GD.player.Lives.Current);
         Assert.False(h.Shown("LifeEndPopup"));
         Assert.Equal("free add life level", Assert.Single(h.Analytics.AdEvents).AdSdkName);
     }
@@ -183,14 +183,14 @@ public class AdManagerTests
             Assert.True(h.Shown("LostDisplayManager.homeButton"));
             Assert.Equal(0, h.LM.movesCount);
             Assert.True(h.Tap("LostDisplayManager.homeButton"));
-            Assert.Equal(4, h.GD.curLife);
+            Assert.Equal(4, h.GD.player.Lives.Current);
         }
         else
         {
             Assert.True(h.Shown("WinDisplayManager.buttonClaim"));
             Assert.Equal(136, h.Win.moneyReward);
             Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-            Assert.Equal(136, h.GD.money);
+            Assert.Equal(136, h.GD.player.Wallet.Coins);
         }
 
         Assert.True(h.Shown("PlayButton"));

@@ -22,14 +22,14 @@ public class AdScriptTests
         using var h = GameHarness.Start(adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
         new GameScriptHost(h).Run(Script());
 
-        Assert.Equal(10, h.GD.curLevel);
+        Assert.Equal(10, h.GD.player.Progress.Level);
         // Levels 1 to 9 pay 14 x N - 4 each (594 in all); level 10 pays 136, doubled.
-        Assert.Equal(594 + 272, h.GD.money);
-        Assert.Equal(272, h.GD.maxМoneyGet);
+        Assert.Equal(594 + 272, h.GD.player.Wallet.Coins);
+        Assert.Equal(272, h.GD.player.Progress.RecordReward);
         Assert.Equal(2, h.GM.adViewedStatistic);
-        var chest = Assert.Single(h.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
+        var chest = Assert.Single(h.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(2, chest.Quantity);
-        Assert.All(h.GD.inventory.Where(e => e.Kind.Class == MemoryGame.Model.ItemClass.Bonus), e => Assert.Equal(2, e.Quantity));
+        Assert.All(h.GD.player.Inventory.Entries.Where(e => e.Kind.Class == MemoryGame.Model.ItemClass.Bonus), e => Assert.Equal(2, e.Quantity));
         Assert.Equal(
             [
                 new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "continue level", "0"),

@@ -22,7 +22,7 @@ public class OfflineRewardTests
         if (minutesAway is { } m) prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(at.AddMinutes(-m)));
         var h = GameHarness.Start(gm =>
         {
-            gm.GD.maxМoneyGet = maxMoney;
+            gm.GD.player.Progress.SetRecord(maxMoney);
             setup?.Invoke(gm);
         }, now: at, adsLoaded: adsLoaded, prefs: prefs, adService: adService);
         h.Frames(1);
@@ -98,7 +98,7 @@ public class OfflineRewardTests
         using var h = StartAway(240);
         Assert.True(h.Tap("CollectOfflineButton"));
         Assert.False(h.Shown("OfflineRewardPopup"));
-        Assert.Equal(100, h.GD.money);
+        Assert.Equal(100, h.GD.player.Wallet.Coins);
         Assert.Equal("100", h.Home.moneyText!.text);
         Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(GameManager.LastSessionKey));
         // Flushed with the coins: a crash before the next pause or quit must not pay the same absence again.
@@ -124,7 +124,7 @@ public class OfflineRewardTests
     [Fact]
     public void Doubling_by_video_pays_twice_the_coins_once_and_reports_it()
     {
-        using var h = StartAway(240, adsLoaded: true, setup: gm => gm.GD.curLevel = 12);
+        using var h = StartAway(240, adsLoaded: true, setup: gm => gm.GD.player.Progress.SetLevel(12));
         Assert.True(h.Shown("CollectX2OfflineButton"));
         h.Ads.AutoFinish = false;
         Assert.True(h.Tap("OfflineRewardPopup.buttonX2"));
@@ -132,16 +132,16 @@ public class OfflineRewardTests
         Assert.True(h.Shown("OfflineRewardPopup"));
         h.Ads.Showing!.Reward();
         // The doubled coins land with the reward; a plain collect before the popup goes pays nothing more.
-        Assert.Equal(200, h.GD.money);
+        Assert.Equal(200, h.GD.player.Wallet.Coins);
         Assert.True(h.Tap("CollectOfflineButton"));
-        Assert.Equal(200, h.GD.money);
+        Assert.Equal(200, h.GD.player.Wallet.Coins);
         h.Run(0.5f);
-        Assert.Equal(200, h.GD.money);
+        Assert.Equal(200, h.GD.player.Wallet.Coins);
         Assert.Equal("200", h.Home.moneyText!.text);
         Assert.False(h.Shown("OfflineRewardPopup"));
         h.Ads.Showing!.Close();
         h.Run(1f);
-        Assert.Equal(200, h.GD.money);
+        Assert.Equal(200, h.GD.player.Wallet.Coins);
         Assert.Equal(new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "offline reward x2", "12"),
             Assert.Single(h.Analytics.AdEvents));
     }
@@ -153,10 +153,10 @@ public class OfflineRewardTests
         h.Ads.Rewards = false;
         Assert.True(h.Tap("OfflineRewardPopup.buttonX2"));
         h.Run(1f);
-        Assert.Equal(0, h.GD.money);
+        Assert.Equal(0, h.GD.player.Wallet.Coins);
         Assert.True(h.Shown("OfflineRewardPopup"));
         Assert.True(h.Tap("CollectOfflineButton"));
-        Assert.Equal(100, h.GD.money);
+        Assert.Equal(100, h.GD.player.Wallet.Coins);
         Assert.False(h.Shown("OfflineRewardPopup"));
     }
 

@@ -211,13 +211,13 @@ public class SimulatedAdsTests
         // The video did run to its end meanwhile: the doubling was earned and given.
         Assert.Equal(272, h.Win.moneyReward);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal(272, h.GD.money);
+        Assert.Equal(272, h.GD.player.Wallet.Coins);
     }
 
     [Fact]
     public void The_shop_s_free_chest_comes_through_the_overlay_and_is_reported_with_its_trailing_blank()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 4,
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(4),
             adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
         h.Run(1.1f);
         Assert.True(h.Tap("ShopButton"));

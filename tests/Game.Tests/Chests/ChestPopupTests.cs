@@ -87,7 +87,7 @@ public class ChestPopupTests
     public void A_required_rarity_without_cards_warns_first_and_the_second_press_opens_without_it()
     {
         using var h = Start([Collection("a", 0, "CCCCU")], m: 10);
-        h.GD.money = 5;
+        h.GD.player.Wallet.Set(5);
         h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.golden));
         var chest = h.Chest("$1..2 C2..2 R1..1 U0..1@100", Chest.TypeChest.golden);
 
@@ -97,8 +97,8 @@ public class ChestPopupTests
         Assert.Equal("Attention!", warning.title!.text);
         Assert.Equal(h.Scene.Localization.Get("Attention_Chest_text"), warning.description!.text);
         Assert.Equal("Open it anyway", h.Popup.openButtonText!.text);
-        Assert.Equal(5, h.GD.money);
-        Assert.Equal(1, h.GD.inventory.Single().Quantity);
+        Assert.Equal(5, h.GD.player.Wallet.Coins);
+        Assert.Equal(1, h.GD.player.Inventory.Entries.Single().Quantity);
         Assert.Empty(h.Owned);
         Assert.True(h.Popup.chestDescriptionDisplay!.activeSelf);
         Assert.False(h.Popup.chestOpenDisplay!.activeSelf);
@@ -108,8 +108,8 @@ public class ChestPopupTests
         h.PressOpen();
         Assert.True(h.Popup.chestOpenDisplay.activeSelf);
         Assert.Equal("CCU", string.Concat(h.Popup.cardsReward.Select(c => "CUREL"[(int)c.rareType])));
-        Assert.InRange(h.GD.money, 15, 24);
-        Assert.Empty(h.GD.inventory);
+        Assert.InRange(h.GD.player.Wallet.Coins, 15, 24);
+        Assert.Empty(h.GD.player.Inventory.Entries);
         Assert.Equal(1, h.GM.chestsOpenStatistic);
     }
 
@@ -148,7 +148,7 @@ public class ChestPopupTests
     public void The_result_shows_the_coins_first_then_each_card_in_draw_order_and_credits_them()
     {
         using var h = Start([Collection("a", 0, "CCCCRR")], m: 10);
-        h.GD.money = 100;
+        h.GD.player.Wallet.Set(100);
         h.Open(h.Chest("$2..4 C2..2 R0..2@100", Chest.TypeChest.silver));
         var items = h.Popup.RewardItems;
         Assert.Equal(5, items.Count);
@@ -157,7 +157,7 @@ public class ChestPopupTests
         Assert.Equal(h.Popup.cardsReward.Select(c => "Reward_" + c.rareType), items.Skip(1).Select(i => i.Name));
         Assert.Equal(h.Popup.cardsReward.Select(c => c.spriteCard), items.Skip(1).Select(i => i.GetComponent<RewardBase>()!.icon!.sprite));
         Assert.All(h.Popup.cardsReward, c => Assert.True(c.opened && c.newItem));
-        Assert.Equal(100 + h.Popup.moneyReward, h.GD.money);
+        Assert.Equal(100 + h.Popup.moneyReward, h.GD.player.Wallet.Coins);
         Assert.True(h.Popup.silverOpenChest!.activeSelf);
         Assert.False(h.Popup.woodenOpenChest!.activeSelf);
         Assert.False(h.Popup.chestDescriptionDisplay!.activeSelf);
@@ -194,15 +194,15 @@ public class ChestPopupTests
     public void A_chest_that_gives_nothing_still_opens_and_leaves_the_inventory()
     {
         using var h = Start([Collection("a", 0, "CCCC")], m: 10);
-        h.GD.money = 7;
+        h.GD.player.Wallet.Set(7);
         h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.epic));
         h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.wooden));
         h.Open(h.Chest("$-1..0 C-1..0@100 R0..-2", Chest.TypeChest.epic));
         Assert.True(h.Popup.chestOpenDisplay!.activeSelf);
         Assert.True(h.Popup.epicOpenChest!.activeSelf);
         Assert.Empty(h.Popup.RewardItems);
-        Assert.Equal(7, h.GD.money);
-        Assert.Equal([Chest.TypeChest.wooden], h.GD.inventory.Select(e => Enum.Parse<Chest.TypeChest>(e.Kind.Id)));
+        Assert.Equal(7, h.GD.player.Wallet.Coins);
+        Assert.Equal([Chest.TypeChest.wooden], h.GD.player.Inventory.Entries.Select(e => Enum.Parse<Chest.TypeChest>(e.Kind.Id)));
         Assert.Equal(1, h.GM.chestsOpenStatistic);
     }
 
@@ -210,9 +210,9 @@ public class ChestPopupTests
     public void Coins_credited_near_the_top_of_the_range_stay_at_the_top_instead_of_wrapping()
     {
         using var h = Start([Collection("a", 0, "C")], m: 100000);
-        h.GD.money = int.MaxValue - 10;
+        h.GD.player.Wallet.Set(int.MaxValue - 10);
         h.Open(h.Chest("$5..6"));
         Assert.InRange(h.Popup.moneyReward, 500000, 599999);
-        Assert.Equal(int.MaxValue, h.GD.money);
+        Assert.Equal(int.MaxValue, h.GD.player.Wallet.Coins);
     }
 }

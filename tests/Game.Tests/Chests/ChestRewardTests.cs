@@ -101,7 +101,7 @@ public class ChestRewardTests
         Assert.DoesNotContain(h.Collections[1].cards, c => c.newItem);
 
         // At its level it gives cards.
-        h.GD.curLevel = 5;
+        h.GD.player.Progress.SetLevel(5);
         Assert.Equal(4, h.GM.GetLockCards(CardSO.RareType.Common).Count);
     }
 
@@ -231,7 +231,7 @@ public class ChestRewardTests
         // Late on the rarer cards run out: those chests warned before they opened.
         Assert.InRange(warned, 1, 399);
         Assert.Equal(400, h.GM.chestsOpenStatistic);
-        Assert.Empty(h.GD.inventory);
+        Assert.Empty(h.GD.player.Inventory.Entries);
         // Every card of the game is owned in the end, each given exactly once.
         var all = h.Collections.SelectMany(c => c.cards).ToList();
         Assert.Equal(all.Count, given.Count);

@@ -36,7 +36,7 @@ public class ChestToCollectionFlowTests
         Assert.True(home.gameObject.activeSelf);
         Assert.False(h.GM.ChestPopup!.activeSelf);
         Assert.Equal("1", HomeItem(h).GetComponent<Chest>()!.quantity!.text);
-        Assert.Equal(coins, h.GD.money);
+        Assert.Equal(coins, h.GD.player.Wallet.Coins);
         Assert.Equal(coins.ToString(), home.moneyText!.text);
         Assert.All(cards, c => Assert.True(c.opened && c.newItem));
         Assert.Equal(cards.Count.ToString(), home.newCollectionTitleText!.text);
@@ -70,7 +70,7 @@ public class ChestToCollectionFlowTests
         h.Frames(1);
         Assert.True(h.Tap(HomeItem(h)));
         Assert.True(h.Tap("OpenChestButton"));
-        Assert.Empty(h.GD.inventory);
+        Assert.Empty(h.GD.player.Inventory.Entries);
         Assert.True(h.Tap("ChestPopupCloseButton"));
         h.Frames(1);
         Assert.Empty(h.GM.parrentItems!.Children);
@@ -97,7 +97,7 @@ public class ChestToCollectionFlowTests
         Assert.Equal(given.Order(), again.Owned.Select(c => c.name).Order());
         Assert.False(cards[given[0]].newItem);
         Assert.All(given.Skip(1), n => Assert.True(cards[n].newItem));
-        Assert.Empty(again.GD.inventory);
+        Assert.Empty(again.GD.player.Inventory.Entries);
         Assert.Equal(1, again.GM.chestsOpenStatistic);
         Assert.Equal("3", again.GM.homeManager!.newCollectionTitleText!.text);
     }

@@ -13,9 +13,9 @@ public class ShippedContentTests
     public void Settings_hold_the_authored_life_values()
     {
         var gd = Content.NewGlobalData();
-        Assert.Equal(5, gd.maxLife);
-        Assert.Equal(1800, gd.timeRecoveryLife);
-        Assert.Equal(10, gd.maxМoneyGet);
+        Assert.Equal(5, gd.player.Lives.Max);
+        Assert.Equal(1800, gd.player.Lives.RecoverySeconds);
+        Assert.Equal(10, gd.player.Progress.RecordReward);
         Assert.Equal(Content.Levels.Count, gd.levelArray.Length);
         Assert.Same(Content.Levels[0], gd.levelArray[0]);
     }

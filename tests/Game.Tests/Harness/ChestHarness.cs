@@ -87,8 +87,8 @@ public sealed class ChestHarness : IDisposable
         if (store == null)
             foreach (var (card, opened, fresh) in flags) (card.opened, card.newItem) = (opened, fresh);
         var gm = game.GM;
-        gm.GD.curLevel = curLevel;
-        gm.GD.maxМoneyGet = m;
+        gm.GD.player.Progress.SetLevel(curLevel);
+        gm.GD.player.Progress.SetRecord(m);
         gm.ShowHomeDisplay();
         return new ChestHarness(scene, gm, game.Shared, content, log);
     }

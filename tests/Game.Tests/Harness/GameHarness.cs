@@ -139,7 +139,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>The inventory as "kind:count" entries in order.</summary>
-    public string Inventory => string.Join(" ", GD.inventory.Select(e => e.Kind.TemplateName + ":" + e.Quantity));
+    public string Inventory => string.Join(" ", GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + ":" + e.Quantity));
 
     /// <summary>
     /// The shipped content with <paramref name="count"/> quick levels (four cards, five moves; every

@@ -32,15 +32,15 @@ public class DoubleClickTests
         Assert.True(h.Shown("HomeDisplay"));
         h.Scene.Layout();
         Assert.True(play.CanvasRect.Contains(at), "the Level button is not under Claim");
-        var lives = h.GD.curLife;
+        var lives = h.GD.player.Lives.Current;
         // Second click a tenth of a second later, where the Level button now is.
         h.Run(0.1f);
         h.Scene.Input.PointerDown(at);
         h.Scene.Input.PointerUp(at);
         h.Run(1f);
         Assert.True(h.Shown("HomeDisplay"), "the second click started the next level");
-        Assert.Equal(lives, h.GD.curLife);
-        Assert.Equal(1, h.GD.curLevel);
+        Assert.Equal(lives, h.GD.player.Lives.Current);
+        Assert.Equal(1, h.GD.player.Progress.Level);
 
         // A moment later the Level button takes its press as ever.
         h.Run(Engine.Selectable.PressGuardSeconds);

@@ -14,8 +14,8 @@ public class GameLoopTests
         Assert.Equal("5", h.TextOf("HomeDisplayManager.lifeText"));
         Assert.Equal("0", h.TextOf("HomeDisplayManager.moneyText"));
         h.WinNextLevel();
-        Assert.Equal(1, h.GD.curLevel);
-        Assert.Equal(10, h.GD.money);
+        Assert.Equal(1, h.GD.player.Progress.Level);
+        Assert.Equal(10, h.GD.player.Wallet.Coins);
         Assert.True(h.Shown("HomeDisplay"));
         Assert.Equal("10", h.TextOf("HomeDisplayManager.moneyText"));
         Assert.Equal("Level 2", h.TextOf("HomeDisplayManager.playButtonText"));
@@ -27,10 +27,10 @@ public class GameLoopTests
     {
         using var h = GameHarness.Start();
         for (var i = 0; i < 10; i++) h.WinNextLevel();
-        Assert.Equal(10, h.GD.curLevel);
-        Assert.Equal(Enumerable.Range(1, 10).Sum(n => 14 * n - 4), h.GD.money);
-        Assert.Equal(136, h.GD.maxМoneyGet);
-        var chest = Assert.Single(h.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
+        Assert.Equal(10, h.GD.player.Progress.Level);
+        Assert.Equal(Enumerable.Range(1, 10).Sum(n => 14 * n - 4), h.GD.player.Wallet.Coins);
+        Assert.Equal(136, h.GD.player.Progress.RecordReward);
+        var chest = Assert.Single(h.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(1, chest.Quantity);
         Assert.Contains(h.GM.parrentItems!.Children, c => c.Name == chest.Kind.TemplateName);
         Assert.Equal("Chapter 2", h.Home.chapterText!.text);
@@ -42,7 +42,7 @@ public class GameLoopTests
         using var h = GameHarness.Start();
         Assert.True(h.Tap("PlayButton"));
         h.PlayLevel(win: false);
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         Assert.True(h.Tap("LostDisplayManager.homeButton"));
         h.Frames(1);
         Assert.Equal("4", h.TextOf("HomeDisplayManager.lifeText"));

@@ -17,7 +17,7 @@ public class HomeScreenTests
     [InlineData(23, "Level 24", "Chapter 3", 3, true)]
     public void The_captions_and_the_progress_line_follow_the_completed_levels(int curLevel, string play, string chapter, int point, bool random)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel));
         Assert.Equal(play, h.Home.playButtonText!.text);
         Assert.Equal(chapter, h.Home.chapterText!.text);
         Assert.Equal(random, h.Shown("HomeDisplayManager.randomPuzzleButton"));
@@ -31,7 +31,7 @@ public class HomeScreenTests
     [Fact]
     public void The_captions_speak_russian_too()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 23, language: Localization.Russian);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(23), language: Localization.Russian);
         Assert.Equal("Уровень 24", h.Home.playButtonText!.text);
         Assert.Equal("Глава 3", h.Home.chapterText!.text);
     }

@@ -23,7 +23,7 @@ public class BonusTests
     }
 
     private static int Owned(LevelHarness h, BonusItem.TypeBonus kind) =>
-        h.GM.GD.inventory.Where(e => e.Kind.Id == kind.ToString()).Sum(e => e.Quantity);
+        h.GM.GD.player.Inventory.Entries.Where(e => e.Kind.Id == kind.ToString()).Sum(e => e.Quantity);
 
     private static void FindPair(LevelHarness h)
     {
@@ -123,7 +123,7 @@ public class BonusTests
         Assert.Empty(h.Scene.Audio.PlayedSince(mark));
         // The last one of its kind takes its entry with it; the other kind stays.
         Assert.Equal(0, Owned(h, Moves));
-        Assert.Single(h.GM.GD.inventory);
+        Assert.Single(h.GM.GD.player.Inventory.Entries);
         Assert.Equal(1, Owned(h, Time));
         Assert.Equal(1, h.GM.bonusUsedStatistic);
     }

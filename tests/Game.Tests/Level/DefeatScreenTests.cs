@@ -32,7 +32,7 @@ public class DefeatScreenTests
         Assert.True(h.Scene.Input.IsReachable(h.Find("LostDisplayManager.homeButton"), out var over), over?.Path);
         Assert.Equal(level == 1, h.Lost.movesIcon!.activeSelf);
         Assert.True(h.Log.Contains("Проиграл!"));
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class DefeatScreenTests
 
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LostDisplay"));
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         Assert.Equal(0, h.GM.adViewedStatistic);
     }
 
@@ -63,7 +63,7 @@ public class DefeatScreenTests
         Assert.False(h.Shown("LostDisplayManager.homeButton"));
         h.Scene.Input.KeyDown(Key.Escape);
         h.Frames(1);
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         h.Run(0.5f);
         Assert.True(h.LM.inGame);
     }
@@ -111,6 +111,6 @@ public class DefeatScreenTests
         Assert.True(h.Shown("LostDisplayManager.homeButton"));
         Assert.Equal(0, h.LM.movesCount);
         Assert.True(h.Tap("LostDisplayManager.homeButton"));
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
     }
 }

@@ -20,7 +20,7 @@ public class FacesTests
     {
         GameManager gm = null!;
         var scene = new Scene(new SceneOptions { Clock = new FakeTimeProvider(), Seed = 3 }, s =>
-            gm = s.CreateObject("GM").AddComponent(new GameManager { GD = new GlobalData { curLevel = curLevel }, collections = collections.ToList() }));
+            gm = s.CreateObject("GM").AddComponent(new GameManager { GD = AtLevel(curLevel), collections = collections.ToList() }));
         scene.Boot();
         return gm;
     }
@@ -49,5 +49,12 @@ public class FacesTests
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++) seen.UnionWith(gm.GetCardsForLevel(2).Select(f => f.Id));
         Assert.Equal(6, seen.Count);
+    }
+
+    private static GlobalData AtLevel(int level)
+    {
+        var gd = new GlobalData();
+        gd.player.Progress.SetLevel(level);
+        return gd;
     }
 }

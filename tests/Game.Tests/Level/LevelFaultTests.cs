@@ -42,7 +42,7 @@ public class LevelFaultTests
     {
         using var h = GameHarness.Start();
         new GameScriptHost(h).Run(Script("replay-pays-its-own-level.txt"));
-        Assert.Equal((3, 96), (h.GD.curLevel, h.GD.money));
+        Assert.Equal((3, 96), (h.GD.player.Progress.Level, h.GD.player.Wallet.Coins));
     }
 
     [Fact]
@@ -57,6 +57,6 @@ public class LevelFaultTests
         // The claim only closes the screen: nothing is paid twice.
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         h.Frames(2);
-        Assert.Equal((1, 10), (h.GD.curLevel, h.GD.money));
+        Assert.Equal((1, 10), (h.GD.player.Progress.Level, h.GD.player.Wallet.Coins));
     }
 }

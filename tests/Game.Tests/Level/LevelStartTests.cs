@@ -42,14 +42,14 @@ public class LevelStartTests
     [Fact]
     public void With_all_300_levels_done_the_play_button_starts_one_of_positions_150_to_298_and_the_level_goes_on_counting()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 300);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(300));
         var positions = Draws(h, h.GM.StartLevelButtonClick, 150);
         Assert.All(positions, p => Assert.InRange(p, 150, 298));
         Assert.True(positions.Distinct().Count() > 50);
         Assert.False(h.GM.randomPuzzle);
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal(301, h.GD.curLevel);
+        Assert.Equal(301, h.GD.player.Progress.Level);
         Assert.Equal("Level 302", h.Home.playButtonText!.text);
     }
 
@@ -59,7 +59,7 @@ public class LevelStartTests
     [InlineData(320, 284, 297)]
     public void The_random_puzzle_button_replays_a_recent_level(int curLevel, int first, int last)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel));
         var positions = Draws(h, h.GM.RandomPuzzleClick, 60);
         Assert.All(positions, p => Assert.InRange(p, first, last));
         Assert.Contains(first, positions);
@@ -72,9 +72,9 @@ public class LevelStartTests
     [InlineData(true)]
     public void Without_lives_neither_button_starts_a_level_and_the_life_end_popup_opens(bool randomBefore)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 10);
-        h.GD.curLife = 0;
-        h.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning + TimeSpan.FromMinutes(20));
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(10));
+        h.GD.player.Lives.Set(0);
+        h.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning + TimeSpan.FromMinutes(20)));
         h.Frames(1);
         h.GM.randomPuzzle = randomBefore;
         Assert.True(h.Tap("PlayButton"));
@@ -127,11 +127,11 @@ public class LevelStartTests
         Assert.True(h.Tap("PauseButton"));
         Assert.True(h.Tap("ExitButton"));
         Assert.True(h.Shown("ExitConfirm"));
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         Assert.True(h.Tap("ExitConfirmCloseButton"));
         Assert.False(h.Shown("ExitConfirm"));
         Assert.True(h.Shown("PausePopup"));
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         Assert.True(h.Tap("ExitButton"));
         // Esc answers the question as staying does.
         h.Run(0.3f);
@@ -142,11 +142,11 @@ public class LevelStartTests
         Assert.True(h.Shown("PausePopup"));
         Assert.True(h.Tap("ExitButton"));
         Assert.True(h.Tap("ExitConfirmButton"));
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LevelDisplay"));
         Assert.True(h.Shown("EffectLifeMinus"));
-        Assert.Equal(0, h.GD.curLevel);
+        Assert.Equal(0, h.GD.player.Progress.Level);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class LevelStartTests
         Assert.True(h.Tap("PlayButton"));
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LevelDisplay"));
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         Assert.True(h.Log.Contains("не загрузился"));
     }
 
@@ -184,7 +184,7 @@ public class LevelStartTests
     [InlineData(5, CardSO.RareType.Uncommon, "B5")]
     public void Locked_cards_are_the_first_unowned_ones_of_the_rarity_at_most_seven(int curLevel, CardSO.RareType rare, string expected)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel));
         h.GM.collections =
         [
             Collection("A", 0, "crcccC"),

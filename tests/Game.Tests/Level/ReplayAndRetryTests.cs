@@ -13,9 +13,9 @@ public class ReplayAndRetryTests
     {
         return GameHarness.Start(gm =>
         {
-            gm.GD.curLevel = done;
-            gm.GD.curLife = lives;
-            gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddHours(1));
+            gm.GD.player.Progress.SetLevel(done);
+            gm.GD.player.Lives.Set(lives);
+            gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddHours(1)));
         }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
     }
 
@@ -77,10 +77,10 @@ public class ReplayAndRetryTests
         Assert.Null(h.Win.chestReward1);
         Assert.True(h.Shown("NewBestBadge"));
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal(12, h.GD.curLevel);
+        Assert.Equal(12, h.GD.player.Progress.Level);
         Assert.True(h.GM.results.TryGet(10, out var best));
         Assert.Equal(new LevelResult(3, 2), best);
-        Assert.Empty(h.GD.inventory);
+        Assert.Empty(h.GD.player.Inventory.Entries);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class ReplayAndRetryTests
         h.Frames(1);
         h.PlayLevel(win: false);
         Assert.True(h.Tap("LostDisplayManager.homeButton"));
-        Assert.Equal((4, 3, 1), (h.GD.curLife, h.GD.curLevel, h.GM.playStats.LevelsLost));
+        Assert.Equal((4, 3, 1), (h.GD.player.Lives.Current, h.GD.player.Progress.Level, h.GM.playStats.LevelsLost));
     }
 
     [Theory]
@@ -121,11 +121,11 @@ public class ReplayAndRetryTests
         Assert.True(h.Scene.Input.IsReachable(h.Find("RetryButton"), out var over), over?.Path);
         Assert.True(h.Tap("RetryButton"));
         Assert.False(h.Shown("LostDisplay"));
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         Assert.Equal(5, h.LM.level!.numberLevel);
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal(5, h.GD.curLevel);
+        Assert.Equal(5, h.GD.player.Progress.Level);
         Assert.Equal((1, 1, 1), (h.GM.playStats.LevelsLost, h.GM.playStats.LevelsWon, h.GM.playStats.WinStreak));
     }
 
@@ -141,7 +141,7 @@ public class ReplayAndRetryTests
         Assert.Equal(3, h.LM.level!.numberLevel);
         h.PlayLevel(win: false);
         Assert.True(h.Tap("RetryButton"));
-        Assert.Equal(0, h.GD.curLife);
+        Assert.Equal(0, h.GD.player.Lives.Current);
         Assert.True(h.Shown("HomeDisplay"));
         Assert.True(h.GM.lifeEndPopup!.activeInHierarchy);
         Assert.False(h.GM.randomPuzzle);

@@ -105,6 +105,6 @@ public class WinRatingTests
         Assert.Equal(0, h.GM.results.Count);
         Assert.Equal((0, 0), (h.GM.playStats.LevelsWon, h.GM.playStats.PairsTurned));
         // The win was the player's when it was decided, unclaimed or not.
-        Assert.Equal(2, h.GD.curLevel);
+        Assert.Equal(2, h.GD.player.Progress.Level);
     }
 }

@@ -37,7 +37,7 @@ public class WinRewardsTests
     [Fact]
     public void A_random_replay_pays_only_the_coins_of_the_replayed_level_and_leaves_the_level_as_it_was()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 12, content: GameHarness.QuickLevels(20));
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(12), content: GameHarness.QuickLevels(20));
         h.Win.probabilityBonus = 1;
         h.Frames(1);
         h.GM.randomPuzzle = true;
@@ -49,8 +49,8 @@ public class WinRewardsTests
         Assert.Null(h.Win.bonusReward);
         Assert.Equal(1, h.GM.randomPuzzleStatistic);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal(12, h.GD.curLevel);
-        Assert.Equal(136, h.GD.money);
+        Assert.Equal(12, h.GD.player.Progress.Level);
+        Assert.Equal(136, h.GD.player.Wallet.Coins);
         Assert.False(h.GM.randomPuzzle);
     }
 
@@ -140,9 +140,9 @@ public class WinRewardsTests
         var bonus = h.Win.bonusReward!.name;
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal($"{bonus}:2 {chest}:2".Split(' ').OrderBy(x => x), h.Inventory.Split(' ').OrderBy(x => x));
-        Assert.Equal(272, h.GD.money);
-        Assert.Equal(272, h.GD.maxМoneyGet);
-        Assert.Equal(10, h.GD.curLevel);
+        Assert.Equal(272, h.GD.player.Wallet.Coins);
+        Assert.Equal(272, h.GD.player.Progress.RecordReward);
+        Assert.Equal(10, h.GD.player.Progress.Level);
     }
 
     [Fact]
@@ -177,22 +177,22 @@ public class WinRewardsTests
     [InlineData(21, true, false)]
     public void The_rating_panel_opens_when_the_22nd_level_is_claimed_and_not_for_a_replay(int curLevel, bool replay, bool shown)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = curLevel, content: GameHarness.QuickLevels(30));
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel), content: GameHarness.QuickLevels(30));
         h.Frames(1);
         h.GM.randomPuzzle = replay;
         h.GM.StartLevel(h.GD.levelArray[curLevel]);
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(shown, h.Shown("GameManager.retePanel"));
-        Assert.Equal(replay ? curLevel : curLevel + 1, h.GD.curLevel);
+        Assert.Equal(replay ? curLevel : curLevel + 1, h.GD.player.Progress.Level);
     }
 
     [Fact]
     public void The_record_reward_only_rises()
     {
-        using var h = GameHarness.Start(gm => gm.GD.maxМoneyGet = 500, content: GameHarness.QuickLevels(3));
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetRecord(500), content: GameHarness.QuickLevels(3));
         h.WinNextLevel();
-        Assert.Equal(500, h.GD.maxМoneyGet);
-        Assert.Equal(10, h.GD.money);
+        Assert.Equal(500, h.GD.player.Progress.RecordReward);
+        Assert.Equal(10, h.GD.player.Wallet.Coins);
     }
 }

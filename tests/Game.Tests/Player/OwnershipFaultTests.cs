@@ -67,7 +67,7 @@ public class OwnershipFaultTests
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-then-leave.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal((100, 1), (h.GD.money, h.GM.chestsExchangeStatistic));
+        Assert.Equal((100, 1), (h.GD.player.Wallet.Coins, h.GM.chestsExchangeStatistic));
         Assert.Equal((0, 1), (Saved(store, "Inventory_Сhest_wooden"), Saved(store, "Inventory_Сhest_silver")));
     }
 
@@ -81,7 +81,7 @@ public class OwnershipFaultTests
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-closed-early.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal((70, 1, 0), (h.GD.money, h.GM.chestsExchangeStatistic, h.GM.adViewedStatistic));
+        Assert.Equal((70, 1, 0), (h.GD.player.Wallet.Coins, h.GM.chestsExchangeStatistic, h.GM.adViewedStatistic));
         Assert.Equal(70, Saved(store, SaveAndLoadManager.KeyMoney));
     }
 
@@ -95,7 +95,7 @@ public class OwnershipFaultTests
         store.SetInt(SaveAndLoadManager.KeyMoney, stored < 0 ? 0 : 100);
         using var h = GameHarness.Start(save: store);
         new GameScriptHost(h).Run(Script("stored-level-out-of-range.txt"));
-        Assert.Equal((levelAfter, moneyAfter), (h.GD.curLevel, h.GD.money));
+        Assert.Equal((levelAfter, moneyAfter), (h.GD.player.Progress.Level, h.GD.player.Wallet.Coins));
         Assert.Equal(moneyAfter, Saved(store, SaveAndLoadManager.KeyMoney));
         Assert.True(h.Log.Contains("save: CurrentLevel = "));
     }
@@ -124,14 +124,14 @@ public class OwnershipFaultTests
         h.Run(1f);
         Assert.True(h.LM.LevelWon);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
-        Assert.Equal((1, 5), (h.GD.curLevel, h.GD.curLife));
+        Assert.Equal((1, 5), (h.GD.player.Progress.Level, h.GD.player.Lives.Current));
     }
 
     [Fact]
     public void A_timed_level_lost_in_its_last_second_reports_its_defeat_once_whatever_pause_and_resume_do()
     {
         // Level 4 of the quick levels is timed (10 seconds).
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 3, content: GameHarness.QuickLevels(4));
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(3), content: GameHarness.QuickLevels(4));
         var outcomes = new List<bool>();
         h.LM.Finished += outcomes.Add;
         Assert.True(h.Tap("PlayButton"));

@@ -27,11 +27,11 @@ public class PlayerStateTests
         using var g = new SavedGame(store);
         var value = key switch
         {
-            "CurrentLevel" => g.GD.curLevel,
-            "money" => g.GD.money,
-            "curLife" => g.GD.curLife,
-            "maxLife" => g.GD.maxLife,
-            "maxМoneyGet" => g.GD.maxМoneyGet,
+            "CurrentLevel" => g.GD.player.Progress.Level,
+            "money" => g.GD.player.Wallet.Coins,
+            "curLife" => g.GD.player.Lives.Current,
+            "maxLife" => g.GD.player.Lives.Max,
+            "maxМoneyGet" => g.GD.player.Progress.RecordReward,
             "chestsOpenStatistic" => g.GM.chestsOpenStatistic,
             _ => g.GM.shopM!.shopChests!.woodenPriceGD.buyNum,
         };
@@ -47,8 +47,8 @@ public class PlayerStateTests
         store.SetInt("Inventory_Сhest_silver", 2);
         store.SetInt("money", 40);
         using var g = new SavedGame(store);
-        Assert.Equal("Сhest_silver:2", string.Join(" ", g.GD.inventory.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
-        Assert.Equal(40, g.GD.money);
+        Assert.Equal("Сhest_silver:2", string.Join(" ", g.GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
+        Assert.Equal(40, g.GD.player.Wallet.Coins);
         Assert.Single(g.Log.Lines, l => l.Contains("is outside", StringComparison.Ordinal));
     }
 

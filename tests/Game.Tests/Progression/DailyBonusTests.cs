@@ -115,12 +115,12 @@ public class DailyBonusTests
     {
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.maxМoneyGet = record;
+            gm.GD.player.Progress.SetRecord(record);
             gm.DailyBonusM!.curDay = position;
         });
         Assert.True(h.Tap("DailyBonusButton"));
         Assert.True(h.Tap("DailyBonusClaimButton"));
-        Assert.Equal(coins, h.GD.money);
+        Assert.Equal(coins, h.GD.player.Wallet.Coins);
         Assert.Equal(coins.ToString(), h.GM.homeManager!.moneyText!.text);
         Assert.Equal(inventory, h.Inventory);
         Assert.True(h.Shown("MessagePopup"));
@@ -142,7 +142,7 @@ public class DailyBonusTests
         Assert.Equal("1000000", Tiles(h));
         Assert.True(h.Tap("DailyBonusButton"));
         Assert.True(h.Tap("DailyBonusClaimButton"));
-        Assert.Equal(30, h.GD.money);
+        Assert.Equal(30, h.GD.player.Wallet.Coins);
     }
 
     [Fact]
@@ -160,9 +160,9 @@ public class DailyBonusTests
     [Fact]
     public void A_collected_coin_day_keeps_showing_what_it_gave_as_the_record_reward_grows_and_through_the_save()
     {
-        using var h = GameHarness.Start(gm => gm.GD.maxМoneyGet = 10);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetRecord(10));
         Run(h, "C");
-        h.GD.maxМoneyGet = 100;
+        h.GD.player.Progress.SetRecord(100);
         Run(h, "N");
         Assert.Equal("30", Daily(h).days[0].countText!.text);
         // Days still to come show today's amounts.

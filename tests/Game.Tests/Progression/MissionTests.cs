@@ -27,7 +27,7 @@ public class MissionTests
     [InlineData(25, "claimable", null, 1f)]
     public void The_ten_level_mission_shows_progress_until_ten_levels_are_completed(int completed, string look, string? shown, float slider)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = completed);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(completed));
         var row = Row<MissionLevelComplete>(h, "MissionLevel10");
         Assert.Equal(look, Look(row));
         Assert.Equal("Complete 10 levels", row.missionTitleText!.text);
@@ -99,7 +99,7 @@ public class MissionTests
     public void A_level_mission_claim_adds_its_reward_count_times_and_shows_the_count_as_the_shop_does(
         string item, int count, string countShown, string inventory)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 3);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(3));
         var row = Row<MissionLevelComplete>(h, "MissionLevel3");
         RewardTo(h, row, item);
         row.rewardCount = count;
@@ -140,7 +140,7 @@ public class MissionTests
     public void Claimable_rows_go_to_the_top_in_reverse_list_order_then_rows_in_progress_then_claimed_rows_in_list_order()
     {
         // Level 12 completed: the sky and games collections are open; levels 3, 5 and 10 are met; the first two missions are claimed.
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 12);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(12));
         var mm = Missions(h);
         mm.LoadStringToMission("11" + new string('0', mm.missionsGO.Count - 2));
         h.GM.ShowHomeDisplay();
@@ -159,7 +159,7 @@ public class MissionTests
     [Fact]
     public void The_badge_stays_while_any_reward_waits_and_goes_with_the_last_claim()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(5));
         // The badge counts the waiting rewards: levels 3 and 5 and the open sky collection.
         Assert.Equal("3", Missions(h).flagNewCompleteText!.text);
         Assert.True(h.Tap("MissionsButton"));
@@ -185,7 +185,7 @@ public class MissionTests
     [Fact]
     public void Claimed_flags_reach_the_save_in_list_order_and_come_back_from_it()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(5));
         Assert.True(h.Tap("MissionsButton"));
         Assert.True(h.Tap("ClaimMissionLevel3Button"));
         var save = h.Shared.Saves;
@@ -203,7 +203,7 @@ public class MissionTests
     public void A_claim_kept_from_a_shorter_record_is_not_offered_again()
     {
         // The record was written when there were only two missions; both were claimed.
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(5));
         Missions(h).LoadStringToMission("11");
         h.GM.ShowHomeDisplay();
         Assert.True(h.Tap("MissionsButton"));
@@ -219,7 +219,7 @@ public class MissionTests
     [InlineData(Localization.Russian, "ClaimMissionLevel5Button", "Получено: 1 деревянный сундук")]
     public void A_claim_says_what_it_gave(string language, string claim, string message)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 5, language: language);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(5), language: language);
         Assert.True(h.Tap("MissionsButton"));
         Assert.True(h.Tap(claim));
         Assert.Equal(message, h.TextOf("MessagePopup.messageText"));

@@ -164,8 +164,8 @@ public class TutorialTests
         using var h = GameHarness.Start(gm =>
         {
             Done()(gm);
-            gm.GD.curLife = 0;
-            gm.GD.lastAddLifeTime = GameHarness.TimeText(GameHarness.Morning.AddMinutes(20));
+            gm.GD.player.Lives.Set(0);
+            gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddMinutes(20)));
         }, tutorial: true);
         h.Frames(1);
         Assert.Equal("1", ShownStages(h));

@@ -58,7 +58,7 @@ public sealed class BackgroundSaveTests : IDisposable
         var gate = new Gate();
         store.File.StepHook = gate.Hook;
 
-        h.GD.money = 321;
+        h.GD.player.Wallet.Set(321);
         h.Scene.Tick(ChestHarness.Frame);
         gate.AwaitReached();
 
@@ -79,12 +79,12 @@ public sealed class BackgroundSaveTests : IDisposable
         using var h = ChestHarness.Start(store: store);
         var gate = new Gate();
         store.File.StepHook = gate.Hook;
-        h.GD.money = 100;
+        h.GD.player.Wallet.Set(100);
         h.Scene.Tick(ChestHarness.Frame);
         gate.AwaitReached();
 
         // More coins, then the window closes while the earlier save is still on its way.
-        h.GD.money = 250;
+        h.GD.player.Wallet.Set(250);
         using var release = new Timer(_ => gate.Open(), null, 200, Timeout.Infinite);
         h.Scene.ApplicationQuit();
 
@@ -99,13 +99,13 @@ public sealed class BackgroundSaveTests : IDisposable
         var store = new FileSaveStore(SavePath);
         using var h = ChestHarness.Start(store: store);
         var notice = h.Scene.FindObjectOfType<SaveProblemNotice>()!;
-        h.GD.money = 50;
+        h.GD.player.Wallet.Set(50);
         h.Shared.Saves.SaveGame();
         var good = File.ReadAllBytes(SavePath);
 
         File.Move(SavePath, SavePath + ".moved");
         Directory.CreateDirectory(SavePath);
-        h.GD.money = 75;
+        h.GD.player.Wallet.Set(75);
         h.Scene.Tick(ChestHarness.Frame);
         store.WaitForWrites();
         h.Scene.Tick(ChestHarness.Frame);

@@ -43,7 +43,7 @@ public class GoldenCardsTests
         builder.Boot();
         var gm = builder.GM;
 
-        Assert.Equal(199, gm.GD.curLevel);
+        Assert.Equal(199, gm.GD.player.Progress.Level);
         Assert.Equal(Owned.Keys, gm.collections.Select(c => c.name));
         foreach (var c in gm.collections)
         {

@@ -34,8 +34,8 @@ public class GoldenSaveTests
         var gm = builder.GM;
         var gd = gm.GD;
 
-        Assert.Equal((10, 730, 136, 5, 5), (gd.curLevel, gd.money, gd.maxМoneyGet, gd.curLife, gd.maxLife));
-        Assert.Equal("Сhest_wooden:1 Bonus_Moves3:1", string.Join(" ", gd.inventory.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
+        Assert.Equal((10, 730, 136, 5, 5), (gd.player.Progress.Level, gd.player.Wallet.Coins, gd.player.Progress.RecordReward, gd.player.Lives.Current, gd.player.Lives.Max));
+        Assert.Equal("Сhest_wooden:1 Bonus_Moves3:1", string.Join(" ", gd.player.Inventory.Entries.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
         Assert.Equal((10, 30), (gm.results.Count, gm.results.TotalStars));
         Assert.Equal((10, 10, 32), (gm.playStats.LevelsWon, gm.playStats.BestWinStreak, gm.playStats.PairsFound));
 

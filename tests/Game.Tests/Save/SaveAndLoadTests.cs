@@ -41,11 +41,11 @@ public class SaveAndLoadTests
     public void A_first_run_loads_the_defaults()
     {
         var g = new Game();
-        Assert.Equal((0, 10, 5, 5, 0), (g.GD.money, g.GD.maxМoneyGet, g.GD.curLife, g.GD.maxLife, g.GD.curLevel));
-        Assert.Empty(g.GD.inventory);
+        Assert.Equal((0, 10, 5, 5, 0), (g.GD.player.Wallet.Coins, g.GD.player.Progress.RecordReward, g.GD.player.Lives.Current, g.GD.player.Lives.Max, g.GD.player.Progress.Level));
+        Assert.Empty(g.GD.player.Inventory.Entries);
         Assert.All(g.Save.collections.SelectMany(c => c.cards), c => Assert.False(c.opened || c.newItem));
         Assert.Equal(0, g.Save.progressPriseW!.buyNum);
-        Assert.Equal(GlobalData.DefaultTimeText, g.GD.lastTimeChestAD);
+        Assert.Equal(GlobalData.DefaultTimeText, g.GD.player.FreeChest.TakenText);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class SaveAndLoadTests
 
         var again = new Game(g.Store);
         Assert.Equal(new[] { ("Сhest_wooden", 2), ("Bonus_Time10", 1) },
-            again.GD.inventory.Select(e => (e.Kind.TemplateName, e.Quantity)));
+            again.GD.player.Inventory.Entries.Select(e => (e.Kind.TemplateName, e.Quantity)));
     }
 
     [Theory]
@@ -96,15 +96,15 @@ public class SaveAndLoadTests
         col.cards[0].opened = true;
         col.cards[0].newItem = true;
         col.cards[1].opened = true;
-        g.GD.money = 1234;
-        g.GD.curLevel = 7;
+        g.GD.player.Wallet.Set(1234);
+        g.GD.player.Progress.SetLevel(7);
         g.Save.progressPriseS!.buyNum = 3;
         g.Save.GM.randomPuzzleStatistic = 2;
         g.Save.SaveGame();
         Assert.StartsWith("11;10;00", g.Store.GetString("Collection_" + col.name, ""));
 
         var again = new Game(g.Store);
-        Assert.Equal((1234, 7, 3, 2), (again.GD.money, again.GD.curLevel, again.Save.progressPriseS!.buyNum, again.Save.GM.randomPuzzleStatistic));
+        Assert.Equal((1234, 7, 3, 2), (again.GD.player.Wallet.Coins, again.GD.player.Progress.Level, again.Save.progressPriseS!.buyNum, again.Save.GM.randomPuzzleStatistic));
         var back = again.Save.collections[0].cards;
         Assert.Equal((true, true, true, false, false), (back[0].opened, back[0].newItem, back[1].opened, back[1].newItem, back[2].opened));
     }
@@ -116,16 +116,16 @@ public class SaveAndLoadTests
         store.SetInt("maxMoneyGet", 500);
         store.SetInt("Inventory_Chest_wooden", 3);
         var g = new Game(store);
-        Assert.Equal(10, g.GD.maxМoneyGet);
-        Assert.Empty(g.GD.inventory);
+        Assert.Equal(10, g.GD.player.Progress.RecordReward);
+        Assert.Empty(g.GD.player.Inventory.Entries);
     }
 
     [Fact]
     public void A_full_reset_deletes_all_but_the_life_maximum_empties_the_preferences_and_rebuilds_the_scene()
     {
         var g = new Game();
-        g.GD.money = 99;
-        g.GD.maxLife = 7;
+        g.GD.player.Wallet.Set(99);
+        g.GD.player.Lives.SetMax(7);
         g.Save.SaveGame();
         g.Prefs.SetInt("language", 1);
         var before = g.Save;
@@ -145,7 +145,7 @@ public class SaveAndLoadTests
         Assert.False(g.Prefs.HasKey("language"));
         Assert.Superset(new HashSet<string> { "effectVolume", "musicVolume", "AndroidNotification" }, g.Prefs.Keys.ToHashSet());
         Assert.NotSame(before, g.Save);
-        Assert.Equal((0, 7), (g.GD.money, g.GD.maxLife));
+        Assert.Equal((0, 7), (g.GD.player.Wallet.Coins, g.GD.player.Lives.Max));
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public class SaveAndLoadTests
     public void Losing_focus_pausing_and_quitting_save_the_game(string moment)
     {
         var g = new Game();
-        g.GD.money = 55;
+        g.GD.player.Wallet.Set(55);
         var saves = g.Store.SaveCount;
         switch (moment)
         {
@@ -187,8 +187,8 @@ public class SaveRoundTripTests
     }
 
     private static string Fingerprint(SaveAndLoadManager m) => string.Join("|",
-        m.GD.money, m.GD.maxМoneyGet, m.GD.curLife, m.GD.maxLife, m.GD.curLevel, m.GD.lastAddLifeTime, m.GD.lastTimeChestAD,
-        string.Join(",", m.GD.inventory.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
+        m.GD.player.Wallet.Coins, m.GD.player.Progress.RecordReward, m.GD.player.Lives.Current, m.GD.player.Lives.Max, m.GD.player.Progress.Level, m.GD.player.Lives.DueText, m.GD.player.FreeChest.TakenText,
+        string.Join(",", m.GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
         string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
         m.progressPriseW!.buyNum, m.progressPriseS!.buyNum, m.progressPriseG!.buyNum, m.progressPriseE!.buyNum,
         m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
@@ -206,13 +206,13 @@ public class SaveRoundTripTests
             var store = new MemorySaveStore();
             var save = Build(store);
             var gd = save.GD;
-            gd.money = rng.Next(0, int.MaxValue);
-            gd.maxМoneyGet = rng.Next(10, 60000);
-            gd.curLife = rng.Next(0, 12);
-            gd.maxLife = rng.Next(5, 8);
-            gd.curLevel = rng.Next(0, 400);
+            gd.player.Wallet.Set(rng.Next(0, int.MaxValue));
+            gd.player.Progress.SetRecord(rng.Next(10, 60000));
+            gd.player.Lives.Set(rng.Next(0, 12));
+            gd.player.Lives.SetMax(rng.Next(5, 8));
+            gd.player.Progress.SetLevel(rng.Next(0, 400));
             // Within one period of the scene's clock (1 January 2000): a due time further ahead is capped at load.
-            gd.lastAddLifeTime = $"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}";
+            gd.player.Lives.SetDueText($"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}");
             foreach (var template in new[] { save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.silver), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
                          save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.hp3), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10) })
                 for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);

@@ -37,7 +37,7 @@ public sealed class SaveProblemTests : IDisposable
         var store = new FileSaveStore(path);
         using var h = ChestHarness.Start(store: store, language: language);
         var notice = h.Scene.FindObjectOfType<SaveProblemNotice>()!;
-        h.GD.money = 50;
+        h.GD.player.Wallet.Set(50);
         h.Shared.Saves.SaveGame();
         var good = File.ReadAllBytes(path);
         Run(h, 0.5f);
@@ -46,7 +46,7 @@ public sealed class SaveProblemTests : IDisposable
         // Another program puts a folder where the save goes: the next save fails.
         File.Move(path, path + ".moved");
         Directory.CreateDirectory(path);
-        h.GD.money = 75;
+        h.GD.player.Wallet.Set(75);
         h.Shared.Saves.SaveGame();
         Run(h, 0.5f);
 

@@ -47,15 +47,17 @@ public sealed class DeveloperToolsTests : IDisposable
     {
         using var h = WithCodes(CodesJson);
         var gd = h.GM.GD;
-        (gd.curLife, gd.maxLife, gd.money) = (life, maxLife, money);
+        gd.player.Lives.Set(life);
+        gd.player.Lives.SetMax(maxLife);
+        gd.player.Wallet.Set(money);
         // No life comes back on its timer while the check runs.
-        gd.lastAddLifeTime = StoredTime.Write(h.Clock.GetUtcNow().DateTime.AddDays(1));
+        gd.player.Lives.SetDueText(StoredTime.Write(h.Clock.GetUtcNow().DateTime.AddDays(1)));
         h.Tap("SettingsButton");
         Assert.True(h.Shown("DevCodeRow"));
 
         h.Type("DevCodeField", typed);
         h.Frames(2);
-        Assert.Equal((lifeAfter, moneyAfter, adminStat), (gd.curLife, gd.money, gd.adminStat));
+        Assert.Equal((lifeAfter, moneyAfter, adminStat), (gd.player.Lives.Current, gd.player.Wallet.Coins, gd.adminStat));
         // Only the reset code touches storage; these change the state in memory and the scene stays as it is.
         Assert.Same(h.GM, h.Get<GameManager>());
         Assert.Equal(0, ((MemoryPreferences)h.Prefs).SaveCount);
@@ -68,8 +70,8 @@ public sealed class DeveloperToolsTests : IDisposable
     public void The_reset_code_clears_the_saved_game_and_the_next_scene_starts_as_a_first_run(string typed, bool resets)
     {
         using var h = WithCodes(CodesJson);
-        h.GM.GD.money = 900;
-        h.GM.GD.curLevel = 12;
+        h.GM.GD.player.Wallet.Set(900);
+        h.GM.GD.player.Progress.SetLevel(12);
         h.Get<SaveAndLoadManager>().SaveGame();
         h.Tap("SettingsButton");
         h.Type("DevCodeField", typed);
@@ -77,7 +79,7 @@ public sealed class DeveloperToolsTests : IDisposable
 
         var gm = h.Get<GameManager>();
         Assert.Equal(resets, !ReferenceEquals(gm, h.GM));
-        Assert.Equal(resets ? (0, 0) : (900, 12), (gm.GD.money, gm.GD.curLevel));
+        Assert.Equal(resets ? (0, 0) : (900, 12), (gm.GD.player.Wallet.Coins, gm.GD.player.Progress.Level));
         Assert.Equal(!resets, h.Prefs.HasKey("Language"));
         Assert.Equal(resets, h.Shown("FirstLanguagePanel"));
     }
@@ -97,7 +99,7 @@ public sealed class DeveloperToolsTests : IDisposable
             scm.GetSecretCode();
         }
 
-        Assert.Equal((5, 0, false), (gd.curLife, gd.money, gd.adminStat));
+        Assert.Equal((5, 0, false), (gd.player.Lives.Current, gd.player.Wallet.Coins, gd.adminStat));
     }
 
     [Fact]
@@ -112,7 +114,7 @@ public sealed class DeveloperToolsTests : IDisposable
         Assert.Contains(h.Log.Lines, l => l.Contains("\"clearGame\" must be", StringComparison.Ordinal));
         h.Tap("SettingsButton");
         h.Type("DevCodeField", "abcd123e");
-        Assert.Equal(SecretCodeManager.CoinsGift, h.GM.GD.money);
+        Assert.Equal(SecretCodeManager.CoinsGift, h.GM.GD.player.Wallet.Coins);
     }
 
     [Theory]

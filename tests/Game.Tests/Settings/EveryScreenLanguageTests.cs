@@ -70,7 +70,7 @@ public partial class EveryScreenLanguageTests
         ["card list"] = h => Tap(h, "CollectionsButton", "CollectionTile_sky"),
         ["no lives"] = h =>
         {
-            h.GD.curLife = 0;
+            h.GD.player.Lives.Set(0);
             Tap(h, "PlayButton");
         },
         ["purchase dialog"] = h => Tap(h, "ShopButton", "CoinsTabButton", "x50gold"),
@@ -144,7 +144,7 @@ public partial class EveryScreenLanguageTests
     [MemberData(nameof(Screens))]
     public void Switching_the_language_on_a_screen_leaves_no_text_of_the_other_language(string screen)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 12, language: Localization.English, prefs: GameHarness.LanguageChosen());
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(12), language: Localization.English, prefs: GameHarness.LanguageChosen());
         h.Run(1f);
         ScreenSteps[screen](h);
         NoneForeign(h, Localization.English);

@@ -29,7 +29,7 @@ public class DisabledLookTests
         // The price stays readable while greyed.
         Assert.Equal("100", label.text);
 
-        h.GD.money = 1000;
+        h.GD.player.Wallet.Set(1000);
         h.Chests.LoadPrice();
         h.Frames(1);
         Assert.True(h.Pressable("BuyWoodenButton"));

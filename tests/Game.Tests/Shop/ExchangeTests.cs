@@ -48,7 +48,7 @@ public class ExchangeTests
         Assert.True(h.Tap("ExchangeForCoinsButton"));
 
         Assert.Equal("Сhest_silver:2", h.Inventory);
-        Assert.Equal(70, h.GD.money);
+        Assert.Equal(70, h.GD.player.Wallet.Coins);
         Assert.Equal("70", h.TextOf("ShopManager.moneyText"));
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
         Assert.Equal("Received 1 Silver chest", h.MessageShown);
@@ -87,7 +87,7 @@ public class ExchangeTests
         Assert.True(h.Tap("ExchangeForCoinsButton"));
 
         Assert.Equal("Low Money", h.MessageShown);
-        Assert.Equal(40, h.GD.money);
+        Assert.Equal(40, h.GD.player.Wallet.Coins);
         Assert.Equal("Сhest_wooden:3 Сhest_epic:3", h.Inventory);
         Assert.Equal(0, h.GM.chestsExchangeStatistic);
         Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
@@ -104,7 +104,7 @@ public class ExchangeTests
         Assert.True(h.Tap("ExchangeForCoinsDownButton"));
 
         Assert.Equal("Сhest_silver:2", h.Inventory);
-        Assert.Equal(75, h.GD.money);
+        Assert.Equal(75, h.GD.player.Wallet.Coins);
         Assert.Equal("Received 2 Silver chests", h.MessageShown);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
         Assert.False(h.Pressable("SplitGoldenButton"));
@@ -123,7 +123,7 @@ public class ExchangeTests
         h.Run(0.5f);
 
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal(5, h.GD.money);
+        Assert.Equal(5, h.GD.player.Wallet.Coins);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
         Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
         Assert.False(h.Exchange.woodenButtonCheck!.activeSelf);
@@ -145,7 +145,7 @@ public class ExchangeTests
 
         Assert.True(h.Tap("ExchangeForCoinsDownButton"));
         Assert.Equal("Сhest_epic:2", h.Inventory);
-        Assert.Equal(25, h.GD.money);
+        Assert.Equal(25, h.GD.player.Wallet.Coins);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
     }
 
@@ -162,7 +162,7 @@ public class ExchangeTests
         h.Ads.Showing!.Close();
         h.Run(1f);
         Assert.Equal("Сhest_silver:4", h.Inventory);
-        Assert.Equal(1000, h.GD.money);
+        Assert.Equal(1000, h.GD.player.Wallet.Coins);
         Assert.Equal(1, h.GM.chestsExchangeStatistic);
     }
 
@@ -188,7 +188,7 @@ public class ExchangeTests
         h.Shop.Exchange3to1(Chest.TypeChest.legendary, 0);
         Assert.Equal("Сhest_silver:1", h.Inventory);
         Assert.Equal(0, h.GM.chestsExchangeStatistic);
-        Assert.Equal(100, h.GD.money);
+        Assert.Equal(100, h.GD.player.Wallet.Coins);
     }
 
     [Fact]

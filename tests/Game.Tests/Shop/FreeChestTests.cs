@@ -44,7 +44,7 @@ public class FreeChestTests
         using var h = ShopHarness.Start("""{"lastTimeChestAD": ""}""", adsLoaded: true);
         h.OpenShop();
         h.Frames(1);
-        Assert.Equal(ShopHarness.TimeText(Now.AddMinutes(-240)), h.GD.lastTimeChestAD);
+        Assert.Equal(ShopHarness.TimeText(Now.AddMinutes(-240)), h.GD.player.FreeChest.TakenText);
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public class FreeChestTests
         h.Run(0.5f);
 
         Assert.Equal("Сhest_wooden:1", h.Inventory);
-        Assert.Equal(70, h.GD.money);
+        Assert.Equal(70, h.GD.player.Wallet.Coins);
         Assert.Equal(1, h.GM.chestsBuyStatistic);
         Assert.Equal(0, h.Content.Prices.Wooden.buyNum);
-        Assert.Equal(ShopHarness.TimeText(Now), h.GD.lastTimeChestAD);
+        Assert.Equal(ShopHarness.TimeText(Now), h.GD.player.FreeChest.TakenText);
         Assert.Null(h.MessageShown);
         h.Frames(1);
         Assert.Equal("4 h", h.TextOf("FreeWoodenButton"));
@@ -95,7 +95,7 @@ public class FreeChestTests
         Assert.True(h.Tap("FreeWoodenButton"));
         h.Run(1f);
         Assert.Equal("", h.Inventory);
-        Assert.Equal("19.10.2020 22:02:38", h.GD.lastTimeChestAD);
+        Assert.Equal("19.10.2020 22:02:38", h.GD.player.FreeChest.TakenText);
         Assert.Single(h.Ads.Shown);
     }
 }

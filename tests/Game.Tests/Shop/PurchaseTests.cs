@@ -41,8 +41,8 @@ public class PurchaseTests
 
         h.PM.OnPurchaseComplete(Bought(id));
 
-        Assert.Equal(coins, h.GD.money);
-        Assert.Equal(lives, h.GD.curLife);
+        Assert.Equal(coins, h.GD.player.Wallet.Coins);
+        Assert.Equal(lives, h.GD.player.Lives.Current);
         Assert.Equal(inventory, h.Inventory);
         Assert.Equal(message, h.MessageShown);
         Assert.Equal(coins.ToString(), h.TextOf("ShopManager.moneyText"));
@@ -72,8 +72,8 @@ public class PurchaseTests
         using var h = ShopHarness.Start("""{"money": 10, "curLife": 3, "lastAddLifeTime": "14.03.2026 10:20:00"}""");
         var saves = h.Store.SaveCount;
         h.PM.OnPurchaseComplete(Bought(id));
-        Assert.Equal(10, h.GD.money);
-        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(10, h.GD.player.Wallet.Coins);
+        Assert.Equal(3, h.GD.player.Lives.Current);
         Assert.Equal("", h.Inventory);
         Assert.Null(h.MessageShown);
         Assert.Equal(saves, h.Store.SaveCount);
@@ -92,9 +92,9 @@ public class PurchaseTests
             Assert.True(h.Tap("ShopBackButton"));
         }
 
-        h.GD.maxМoneyGet = m;
+        h.GD.player.Progress.SetRecord(m);
         h.PM.OnPurchaseComplete(Bought("x15gold"));
-        Assert.Equal(coins, h.GD.money);
+        Assert.Equal(coins, h.GD.player.Wallet.Coins);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class PurchaseTests
         h.PM.OnPurchaseComplete(Bought("lives_100"));
 
         Assert.False(h.GM.lifeEndPopup.activeSelf);
-        Assert.Equal(100, h.GD.curLife);
+        Assert.Equal(100, h.GD.player.Lives.Current);
         h.Frames(1);
         Assert.Equal("100", h.TextOf("HomeDisplayManager.lifeText"));
     }
@@ -118,7 +118,7 @@ public class PurchaseTests
         using var h = ShopHarness.Start("""{"money": 10}""");
         var saves = h.Store.SaveCount;
         h.PM.OnPurchaseFailed(Bought("x300gold"), PurchaseFailureReason.UserCancelled);
-        Assert.Equal(10, h.GD.money);
+        Assert.Equal(10, h.GD.player.Wallet.Coins);
         Assert.Null(h.MessageShown);
         Assert.Equal(saves, h.Store.SaveCount);
     }
@@ -128,6 +128,6 @@ public class PurchaseTests
     {
         using var h = ShopHarness.Start($$"""{"money": {{int.MaxValue - 5}}, "maxМoneyGet": 50000}""");
         h.PM.OnPurchaseComplete(Bought("x300gold"));
-        Assert.Equal(int.MaxValue, h.GD.money);
+        Assert.Equal(int.MaxValue, h.GD.player.Wallet.Coins);
     }
 }

@@ -24,9 +24,9 @@ public class ShopChestsTests
         var paid = new List<int>();
         for (var i = 0; i < 5; i++)
         {
-            var before = h.GD.money;
+            var before = h.GD.player.Wallet.Coins;
             Assert.True(h.Tap("BuyWoodenButton"));
-            paid.Add(before - h.GD.money);
+            paid.Add(before - h.GD.player.Wallet.Coins);
         }
 
         Assert.Equal([100, 150, 200, 200, 200], paid);
@@ -48,7 +48,7 @@ public class ShopChestsTests
         using var h = WithWoodenLadder($$"""{"money": {{money}}}""");
         Assert.Equal(pressable, h.Pressable("BuyWoodenButton"));
         Assert.Equal(pressable, h.Tap("BuyWoodenButton"));
-        Assert.Equal(pressable ? 0 : 99, h.GD.money);
+        Assert.Equal(pressable ? 0 : 99, h.GD.player.Wallet.Coins);
         Assert.Equal(pressable ? "Сhest_wooden:1" : "", h.Inventory);
         Assert.Equal(pressable ? 1 : 0, h.Content.Prices.Wooden.buyNum);
     }
@@ -58,10 +58,10 @@ public class ShopChestsTests
     {
         using var h = WithWoodenLadder("""{"money": 500}""");
         Assert.True(h.Pressable("BuyWoodenButton"));
-        h.GD.money = 40;
+        h.GD.player.Wallet.Set(40);
         h.Chests.BuyWoodenChest();
 
-        Assert.Equal(40, h.GD.money);
+        Assert.Equal(40, h.GD.player.Wallet.Coins);
         Assert.Equal(0, h.Content.Prices.Wooden.buyNum);
         Assert.Equal("", h.Inventory);
         Assert.Equal(0, h.GM.chestsBuyStatistic);
@@ -76,7 +76,7 @@ public class ShopChestsTests
         Assert.True(h.Shop.BuyChest(Chest.TypeChest.legendary, 0));
         Assert.Equal("Сhest_legendary:2", h.Inventory);
         Assert.Equal(1, h.GM.chestsBuyStatistic);
-        Assert.Equal(50, h.GD.money);
+        Assert.Equal(50, h.GD.player.Wallet.Coins);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class ShopChestsTests
         using var h = ShopHarness.Start("""{"money": 50}""");
         Assert.False(h.Shop.BuyChest(Chest.TypeChest.golden, price));
         Assert.False(h.Shop.BuyBonus(0, price));
-        Assert.Equal(50, h.GD.money);
+        Assert.Equal(50, h.GD.player.Wallet.Coins);
         Assert.Equal("", h.Inventory);
         Assert.Equal(0, h.GM.chestsBuyStatistic);
     }
@@ -106,7 +106,7 @@ public class ShopChestsTests
 
         Assert.True(h.Tap(button));
 
-        Assert.Equal(left, h.GD.money);
+        Assert.Equal(left, h.GD.player.Wallet.Coins);
         Assert.Equal(inventory, h.Inventory);
         Assert.Equal(message, h.MessageShown);
         Assert.Equal(0, h.GM.chestsBuyStatistic);
@@ -126,7 +126,7 @@ public class ShopChestsTests
         using var h = ShopHarness.Start("""{"money": 12, "maxМoneyGet": 100}""");
         h.OpenShop();
         Assert.False(h.Tap(button));
-        Assert.Equal(12, h.GD.money);
+        Assert.Equal(12, h.GD.player.Wallet.Coins);
         Assert.Equal("", h.Inventory);
         Assert.Null(h.MessageShown);
     }

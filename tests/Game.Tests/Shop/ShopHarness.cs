@@ -123,7 +123,7 @@ public sealed class ShopHarness : IDisposable
     }
 
     /// <summary>The inventory as "name:count" entries in order.</summary>
-    public string Inventory => string.Join(" ", GD.inventory.Select(e => e.Kind.TemplateName + ":" + e.Quantity));
+    public string Inventory => string.Join(" ", GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + ":" + e.Quantity));
 
     /// <summary>The stored time text of a moment of the fake clock.</summary>
     public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);

@@ -67,7 +67,7 @@ public class ShopScriptTests
 
         // A new run from the store as the grant left it: the coins bought for money are there.
         using var again = ShopHarness.Start(StateFile.ToJson(h.Store.LastSaved!, h.Prefs.Snapshot()));
-        Assert.Equal(1320, again.GD.money);
+        Assert.Equal(1320, again.GD.player.Wallet.Coins);
         Assert.Equal("Сhest_silver:1", again.Inventory);
     }
 }

@@ -79,7 +79,7 @@ public class SimulatedStoreTests
         Assert.True(h.Tap("SimulatedPurchaseDialog.confirmButton"));
 
         Assert.False(h.Shown("SimulatedPurchaseDialog.confirmButton"));
-        Assert.Equal(760, h.GD.money);
+        Assert.Equal(760, h.GD.player.Wallet.Coins);
         Assert.Equal("You bought 750 coins", h.MessageShown);
         Assert.Equal(saves + 1, h.Store.SaveCount);
         Assert.Equal(760, h.Store.GetInt(SaveAndLoadManager.KeyMoney));
@@ -95,7 +95,7 @@ public class SimulatedStoreTests
         Assert.True(h.Tap("SimulatedPurchaseDialog.cancelButton"));
 
         Assert.False(h.Shown("SimulatedPurchaseDialog.cancelButton"));
-        Assert.Equal(10, h.GD.money);
+        Assert.Equal(10, h.GD.player.Wallet.Coins);
         Assert.Null(h.MessageShown);
         Assert.Equal(saves, h.Store.SaveCount);
 
@@ -127,7 +127,7 @@ public class SimulatedStoreTests
         Assert.True(h.Tap("BuyLivesButton"));
         Assert.Equal("100 lives", h.TextOf("SimulatedPurchaseDialog.productText"));
         Assert.True(h.Tap("SimulatedPurchaseDialog.confirmButton"));
-        Assert.Equal(100, h.GD.curLife);
+        Assert.Equal(100, h.GD.player.Lives.Current);
         Assert.False(h.GM.lifeEndPopup!.activeSelf);
     }
 

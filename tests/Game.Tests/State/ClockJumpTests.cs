@@ -130,18 +130,18 @@ public class ClockJumpTests
         {
             "a life's due time", gm =>
             {
-                gm.GD.curLife = 3;
-                gm.GD.lastAddLifeTime = GameHarness.TimeText(Day0.AddYears(10));
+                gm.GD.player.Lives.Set(3);
+                gm.GD.player.Lives.SetDueText(GameHarness.TimeText(Day0.AddYears(10)));
             },
             h =>
             {
                 h.Wall(TimeSpan.FromDays(2));
                 h.Frames(1);
-                return h.GD.curLife > 3;
+                return h.GD.player.Lives.Current > 3;
             }
         },
         {
-            "the free chest's time", gm => gm.GD.lastTimeChestAD = GameHarness.TimeText(Day0.AddYears(10)),
+            "the free chest's time", gm => gm.GD.player.FreeChest.Set(GameHarness.TimeText(Day0.AddYears(10))),
             h => h.GM.shopM!.GetTimeLastFreeWoodenChest() == 0
         },
     };
@@ -205,9 +205,9 @@ public class ClockJumpTests
         using (var h = device.Start(Day0.AddMinutes(1)))
         {
             var shop = h.GM.shopM!;
-            h.GM.GD.lastTimeChestAD = GameHarness.TimeText(Day0);
-            h.GD.curLife = 4;
-            h.GD.lastAddLifeTime = GameHarness.TimeText(Day0.AddMinutes(30));
+            h.GM.GD.player.FreeChest.Set(GameHarness.TimeText(Day0));
+            h.GD.player.Lives.Set(4);
+            h.GD.player.Lives.SetDueText(GameHarness.TimeText(Day0.AddMinutes(30)));
             h.Frames(1);
             var wait = shop.GetTimeLastFreeWoodenChest();
 
@@ -215,7 +215,7 @@ public class ClockJumpTests
             h.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("UTC+14", TimeSpan.FromHours(14), "UTC+14", "UTC+14"));
             h.Frames(1);
             Assert.False(h.Shown("ClockBehindNotice"));
-            Assert.Equal(4, h.GD.curLife);
+            Assert.Equal(4, h.GD.player.Lives.Current);
             Assert.Equal(wait, shop.GetTimeLastFreeWoodenChest());
             Assert.False(TryCollect(h));
         }
@@ -240,9 +240,9 @@ public class ClockJumpTests
             using var h = device.Start(at);
             h.Frames(1);
             var offered = h.Shown("OfflineRewardPopup");
-            var money = h.GD.money;
+            var money = h.GD.player.Wallet.Coins;
             if (offered) Assert.True(h.Tap("CollectOfflineButton"));
-            var paid = h.GD.money - money;
+            var paid = h.GD.player.Wallet.Coins - money;
             h.Scene.ApplicationQuit();
             return paid;
         }

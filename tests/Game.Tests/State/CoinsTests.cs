@@ -17,10 +17,10 @@ public class CoinsTests
     [InlineData(10, -5, false, 10)]
     public void Paying_takes_the_coins_only_when_there_are_enough(int money, int price, bool paid, int after)
     {
-        using var h = GameHarness.Start(gm => gm.GD.money = money);
+        using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Set(money));
         Assert.Equal(paid, h.GM.MoneyMinusDetect(price));
         Assert.Equal(paid, h.GM.MoneyMinus(price));
-        Assert.Equal(after, h.GD.money);
+        Assert.Equal(after, h.GD.player.Wallet.Coins);
     }
 
     [Theory]
@@ -29,9 +29,9 @@ public class CoinsTests
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     public void Receiving_coins_never_wraps_round_to_a_negative_balance(int money, int plus, int after)
     {
-        using var h = GameHarness.Start(gm => gm.GD.money = money);
+        using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Set(money));
         h.GM.MoneyPlus(plus);
-        Assert.Equal(after, h.GD.money);
+        Assert.Equal(after, h.GD.player.Wallet.Coins);
     }
 
     [Theory]
@@ -50,9 +50,9 @@ public class CoinsTests
     [Fact]
     public void Claiming_a_win_on_a_balance_near_the_maximum_holds_it_at_the_maximum()
     {
-        using var h = GameHarness.Start(gm => gm.GD.money = int.MaxValue - 3);
+        using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Set(int.MaxValue - 3));
         h.WinNextLevel();
-        Assert.Equal(int.MaxValue, h.GD.money);
-        Assert.Equal(1, h.GD.curLevel);
+        Assert.Equal(int.MaxValue, h.GD.player.Wallet.Coins);
+        Assert.Equal(1, h.GD.player.Progress.Level);
     }
 }

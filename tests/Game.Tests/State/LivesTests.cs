@@ -18,8 +18,8 @@ public class LivesTests
         Assert.Equal("Full!", h.Home.timerLifeText!.text);
 
         h.GM.LifeMinus();
-        Assert.Equal(4, h.GD.curLife);
-        Assert.Equal("14.03.2026 10:30:00", h.GD.lastAddLifeTime);
+        Assert.Equal(4, h.GD.player.Lives.Current);
+        Assert.Equal("14.03.2026 10:30:00", h.GD.player.Lives.DueText);
 
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
@@ -32,11 +32,11 @@ public class LivesTests
         // Due at 10:30:00 itself: nothing left to wait, but the life is not back yet; the first frame after it gives it.
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         Assert.Equal("Full!", h.Home.timerLifeText.text);
         h.Wall(TimeSpan.FromMilliseconds(16));
         h.Frames(1);
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
         Assert.Equal("Full!", h.Home.timerLifeText.text);
         h.Frames(1);
         Assert.Equal("5", h.Home.lifeText.text);
@@ -49,19 +49,19 @@ public class LivesTests
         h.GM.LifeMinus();
         h.Wall(TimeSpan.FromMinutes(10));
         h.GM.LifeMinus();
-        Assert.Equal(3, h.GD.curLife);
-        Assert.Equal(At(Period), h.GD.lastAddLifeTime);
+        Assert.Equal(3, h.GD.player.Lives.Current);
+        Assert.Equal(At(Period), h.GD.player.Lives.DueText);
 
         h.Wall(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
-        Assert.Equal(At(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(1)), h.GD.lastAddLifeTime);
+        Assert.Equal(4, h.GD.player.Lives.Current);
+        Assert.Equal(At(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(1)), h.GD.player.Lives.DueText);
         h.Wall(Period);
         h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
     }
 
     public static TheoryData<int, int, int, int, int> StartCatchUps => new()
@@ -83,14 +83,14 @@ public class LivesTests
         var due = GameHarness.Morning - TimeSpan.FromMinutes(minutesSinceDue);
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLife = lives;
-            gm.GD.lastAddLifeTime = GameHarness.TimeText(due);
+            gm.GD.player.Lives.Set(lives);
+            gm.GD.player.Lives.SetDueText(GameHarness.TimeText(due));
         });
-        Assert.Equal(atStart, h.GD.curLife);
-        if (dueMoved >= 0) Assert.Equal(GameHarness.TimeText(due + TimeSpan.FromMinutes(dueMoved)), h.GD.lastAddLifeTime);
-        else Assert.Equal(GameHarness.TimeText(GameHarness.Morning), h.GD.lastAddLifeTime);
+        Assert.Equal(atStart, h.GD.player.Lives.Current);
+        if (dueMoved >= 0) Assert.Equal(GameHarness.TimeText(due + TimeSpan.FromMinutes(dueMoved)), h.GD.player.Lives.DueText);
+        else Assert.Equal(GameHarness.TimeText(GameHarness.Morning), h.GD.player.Lives.DueText);
         h.Frames(1);
-        Assert.Equal(afterFrame, h.GD.curLife);
+        Assert.Equal(afterFrame, h.GD.player.Lives.Current);
     }
 
     [Fact]
@@ -99,14 +99,14 @@ public class LivesTests
         var due = GameHarness.Morning - TimeSpan.FromMinutes(45);
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLife = 1;
-            gm.GD.lastAddLifeTime = GameHarness.TimeText(due);
+            gm.GD.player.Lives.Set(1);
+            gm.GD.player.Lives.SetDueText(GameHarness.TimeText(due));
         });
-        Assert.Equal(2, h.GD.curLife);
-        Assert.Equal(GameHarness.TimeText(due + Period), h.GD.lastAddLifeTime);
+        Assert.Equal(2, h.GD.player.Lives.Current);
+        Assert.Equal(GameHarness.TimeText(due + Period), h.GD.player.Lives.DueText);
         h.Frames(1);
-        Assert.Equal(3, h.GD.curLife);
-        Assert.Equal(At(Period), h.GD.lastAddLifeTime);
+        Assert.Equal(3, h.GD.player.Lives.Current);
+        Assert.Equal(At(Period), h.GD.player.Lives.DueText);
     }
 
     [Fact]
@@ -114,46 +114,46 @@ public class LivesTests
     {
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLife = 2;
-            gm.GD.lastAddLifeTime = At(TimeSpan.FromMinutes(10));
+            gm.GD.player.Lives.Set(2);
+            gm.GD.player.Lives.SetDueText(At(TimeSpan.FromMinutes(10)));
         });
         h.Frames(1);
         h.Scene.ApplicationPause(true);
         h.Wall(TimeSpan.FromHours(3));
         h.Scene.ApplicationPause(false);
         h.Frames(1);
-        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(3, h.GD.player.Lives.Current);
         var now = GameHarness.Morning + TimeSpan.FromHours(3);
-        Assert.StartsWith(GameHarness.TimeText(now + Period)[..16], h.GD.lastAddLifeTime);
+        Assert.StartsWith(GameHarness.TimeText(now + Period)[..16], h.GD.player.Lives.DueText);
         h.Frames(120);
-        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(3, h.GD.player.Lives.Current);
     }
 
     [Fact]
     public void Bought_lives_above_the_maximum_are_spent_without_a_timer_until_the_spend_from_five()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLife = 8);
+        using var h = GameHarness.Start(gm => gm.GD.player.Lives.Set(8));
         h.Frames(1);
         Assert.Equal("8", h.Home.lifeText!.text);
         Assert.Equal("Full!", h.Home.timerLifeText!.text);
         for (var i = 0; i < 3; i++) h.GM.LifeMinus();
-        Assert.Equal(5, h.GD.curLife);
-        Assert.Equal(GlobalData.DefaultTimeText, h.GD.lastAddLifeTime);
+        Assert.Equal(5, h.GD.player.Lives.Current);
+        Assert.Equal(GlobalData.DefaultTimeText, h.GD.player.Lives.DueText);
         h.Wall(TimeSpan.FromMinutes(5));
         h.GM.LifeMinus();
-        Assert.Equal(4, h.GD.curLife);
-        Assert.Equal(At(TimeSpan.FromMinutes(35)), h.GD.lastAddLifeTime);
+        Assert.Equal(4, h.GD.player.Lives.Current);
+        Assert.Equal(At(TimeSpan.FromMinutes(35)), h.GD.player.Lives.DueText);
     }
 
     [Fact]
     public void Spending_a_life_with_none_left_is_logged_and_changes_nothing()
     {
         using var h = GameHarness.Start();
-        h.GD.curLife = 0;
-        var due = h.GD.lastAddLifeTime;
+        h.GD.player.Lives.Set(0);
+        var due = h.GD.player.Lives.DueText;
         h.GM.LifeMinus();
-        Assert.Equal(0, h.GD.curLife);
-        Assert.Equal(due, h.GD.lastAddLifeTime);
+        Assert.Equal(0, h.GD.player.Lives.Current);
+        Assert.Equal(due, h.GD.player.Lives.DueText);
         Assert.True(h.Log.Contains("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ"));
         Assert.False(h.GM.EffectLifeMinus!.activeSelf);
     }
@@ -164,11 +164,11 @@ public class LivesTests
         // A life was spent a day ahead of the device's clock, which has since been set back a day.
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLife = 4;
-            gm.GD.lastAddLifeTime = At(TimeSpan.FromDays(1) + Period);
+            gm.GD.player.Lives.Set(4);
+            gm.GD.player.Lives.SetDueText(At(TimeSpan.FromDays(1) + Period));
         });
         h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         Assert.Equal("24 h 30 min", h.Home.timerLifeText!.text);
         Assert.True(h.Shown("ClockBehindNotice"));
         h.Wall(TimeSpan.FromDays(1));
@@ -176,7 +176,7 @@ public class LivesTests
         Assert.False(h.Shown("ClockBehindNotice"));
         h.Wall(Period + TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal(5, h.GD.curLife);
+        Assert.Equal(5, h.GD.player.Lives.Current);
     }
 
     [Theory]
@@ -188,15 +188,15 @@ public class LivesTests
     {
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLife = 3;
-            gm.GD.lastAddLifeTime = text;
+            gm.GD.player.Lives.Set(3);
+            gm.GD.player.Lives.SetDueText(text);
         });
-        Assert.Equal(3, h.GD.curLife);
+        Assert.Equal(3, h.GD.player.Lives.Current);
         Assert.True(h.Log.Contains("не читается время"));
-        Assert.True(StoredTime.TryRead(h.GD.lastAddLifeTime, out _));
+        Assert.True(StoredTime.TryRead(h.GD.player.Lives.DueText, out _));
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
-        Assert.Equal(4, h.GD.curLife);
+        Assert.Equal(4, h.GD.player.Lives.Current);
         // Read once: the replaced text is readable, so nothing more is logged frame after frame.
         h.Frames(30);
         Assert.Single(h.Log.Lines, l => l.Contains("не читается время", StringComparison.Ordinal));
@@ -206,18 +206,18 @@ public class LivesTests
     public void A_free_life_for_a_video_lands_with_the_reward_and_the_popup_closes_half_a_second_later()
     {
         using var h = GameHarness.Start(adsLoaded: true);
-        h.GD.curLife = 0;
-        h.GD.lastAddLifeTime = At(Period);
+        h.GD.player.Lives.Set(0);
+        h.GD.player.Lives.SetDueText(At(Period));
         h.Frames(1);
         Assert.True(h.Tap("PlayButton"));
         Assert.True(h.Shown("LifeEndPopup"));
         Assert.True(h.Shown("LifeEndPopupManager.buttonFree"));
         Assert.False(h.Shown("LifeEndPopupManager.buttonBuy100"));
         Assert.True(h.Tap("LifeEndPopupManager.buttonFree"));
-        Assert.Equal(1, h.GD.curLife);
+        Assert.Equal(1, h.GD.player.Lives.Current);
         Assert.True(h.Shown("LifeEndPopup"));
         h.Run(0.5f);
-        Assert.Equal(1, h.GD.curLife);
+        Assert.Equal(1, h.GD.player.Lives.Current);
         Assert.False(h.Shown("LifeEndPopup"));
         Assert.Equal("1", h.Home.lifeText!.text);
     }

@@ -19,8 +19,8 @@ public class FirstHourScriptTests
     {
         using var h = GameHarness.Start(gm =>
         {
-            gm.GD.curLevel = 5;
-            gm.GD.maxМoneyGet = 10;
+            gm.GD.player.Progress.SetLevel(5);
+            gm.GD.player.Progress.SetRecord(10);
         }, adsLoaded: true, prefs: GameHarness.LanguageChosen());
         h.Frames(2);
         new GameScriptHost(h).Run(File.ReadAllLines(Path.Combine(Folder(), script)));

@@ -57,9 +57,9 @@ public class MonkeyTests
 
             var gd = game.GM.GD;
             var where = $"seed {seed}, step {step}, last taps: {string.Join(" > ", taps.TakeLast(6))}";
-            Assert.True(gd.money >= 0, "coins below zero at " + where);
-            Assert.True(gd.curLife >= 0, "lives below zero at " + where);
-            Assert.All(gd.inventory, e => Assert.True(e.Quantity >= 1, $"empty inventory entry {e.Kind.TemplateName} at " + where));
+            Assert.True(gd.player.Wallet.Coins >= 0, "coins below zero at " + where);
+            Assert.True(gd.player.Lives.Current >= 0, "lives below zero at " + where);
+            Assert.All(gd.player.Inventory.Entries, e => Assert.True(e.Quantity >= 1, $"empty inventory entry {e.Kind.TemplateName} at " + where));
             var draw = game.GM.chestPopM?.cardsReward;
             if (draw != null && !ReferenceEquals(draw, lastDraw))
             {

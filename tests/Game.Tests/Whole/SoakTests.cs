@@ -32,14 +32,14 @@ public class SoakTests
         Assert.True(bot.FaultCount == 0, string.Join("\n", bot.Faults));
         Assert.Equal(bot.Played, bot.Won);
         var gm = game.GM;
-        Assert.True(gm.GD.curLevel >= levels, $"reached level {gm.GD.curLevel} of {levels}");
-        Assert.DoesNotContain(gm.GD.inventory, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
+        Assert.True(gm.GD.player.Progress.Level >= levels, $"reached level {gm.GD.player.Progress.Level} of {levels}");
+        Assert.DoesNotContain(gm.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(gm.chestsOpenStatistic, bot.ChestsOpened);
         var cards = gm.collections.SelectMany(c => c.cards).ToList();
         Assert.Equal(cards.Count, bot.CardsGained);
         Assert.All(cards, c => Assert.True(c.opened, $"card {c.name} never given"));
         Assert.True(bot.MissionClaims > 0 && bot.DailyClaims > 0, $"missions {bot.MissionClaims}, daily {bot.DailyClaims}");
-        Assert.True(gm.GD.money >= 0);
+        Assert.True(gm.GD.player.Wallet.Coins >= 0);
 
         game.Shared.Saves.SaveGame();
         var saved = store.Snapshot().ToJson();

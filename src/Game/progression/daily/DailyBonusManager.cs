@@ -212,7 +212,7 @@ public sealed class DailyBonusManager : Component
         position >= 0 && position < rewards.Length && rewards[position].coinFactor > 0 ? Coins(rewards[position].coinFactor) : 0;
 
     /// <summary>A multiple of the record level reward, held inside 32 bits.</summary>
-    private int Coins(int factor) => (int)Math.Clamp((long)factor * GM.GD.maxМoneyGet, 0, int.MaxValue);
+    private int Coins(int factor) => (int)Math.Clamp((long)factor * GM.GD.player.Progress.RecordReward, 0, int.MaxValue);
 
     private void Log() =>
         Debug.Log("Сегодня день в году = " + day.ToString(CultureInfo.InvariantCulture) + " ласд дей = " + lastDay.ToString(CultureInfo.InvariantCulture));
