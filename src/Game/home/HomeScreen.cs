@@ -46,6 +46,10 @@ public static class HomeScreen
         random.onClick.AddListener(gm.RandomPuzzleClick);
 
         NavBar(scene, root, gm, home);
+        // The counters are bound to the player's state: told the value now, and each change as it happens.
+        gm.Player.Wallet.Balance.BindValueChanged(e => home.setMoneyText = e.NewValue, runOnceImmediately: true);
+        gm.Player.Lives.Count.BindValueChanged(e => home.setLifeText = e.NewValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            runOnceImmediately: true);
         ClockBehindNotice.Build(scene, root, gm.Player.Clock);
         return home;
     }

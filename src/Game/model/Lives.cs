@@ -19,7 +19,14 @@ public sealed class Lives
 
     internal Lives(PlayerState owner) => _owner = owner;
 
-    public int Current { get; private set; } = 5;
+    /// <summary>The lives now, for views to bind to; never below zero.</summary>
+    public BindableInt Count { get; } = new(5, 0);
+
+    public int Current
+    {
+        get => Count.Value;
+        private set => Count.Set(value);
+    }
 
     public int Max { get; private set; } = 5;
 

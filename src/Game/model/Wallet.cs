@@ -7,7 +7,14 @@ public sealed class Wallet
 
     internal Wallet(PlayerState owner) => _owner = owner;
 
-    public int Coins { get; private set; }
+    /// <summary>The balance, for views to bind to; never below zero.</summary>
+    public BindableInt Balance { get; } = new(0, 0);
+
+    public int Coins
+    {
+        get => Balance.Value;
+        private set => Balance.Set(value);
+    }
 
     /// <summary>Whether <paramref name="price"/> can be paid; a negative price never can (it would hand out coins).</summary>
     public bool CanPay(int price) => price >= 0 && Coins >= price;

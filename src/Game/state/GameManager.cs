@@ -167,24 +167,7 @@ public sealed class GameManager : Component
 
     public PopupItemDescription? PopupItemDesc => popupItemDesc;
 
-    protected override void Awake()
-    {
-        ShopDisplay?.SetActive(false);
-        GD.player.Changed += PlayerChanged;
-    }
-
-    protected override void OnDestroy()
-    {
-        GD.player.Changed -= PlayerChanged;
-    }
-
-    // The home screen's counters follow the state as it changes, not frame by frame.
-    private void PlayerChanged(PlayerChange what)
-    {
-        if (homeManager == null) return;
-        if ((what & PlayerChange.Coins) != 0) homeManager.setMoneyText = GD.player.Wallet.Coins;
-        if ((what & PlayerChange.Lives) != 0) homeManager.setLifeText = LifeText();
-    }
+    protected override void Awake() => ShopDisplay?.SetActive(false);
 
     protected override void Start()
     {
