@@ -45,7 +45,6 @@ public static class ChestPopup
             warningPopup = warningPopup,
             warningImage = ScreenKit.Icon(IconNames.Cards),
             moneyPrefab = items.Money,
-            energyPrefab = items.Energy,
             commonItemPrefab = items.Card(CardSO.RareType.Common),
             uncommonItemPrefab = items.Card(CardSO.RareType.Uncommon),
             rareItemPrefab = items.Card(CardSO.RareType.Rare),
@@ -85,7 +84,7 @@ public static class ChestPopup
         // Contents: what the chest surely gives, with how many.
         var left = ListColumn(scene, page, "Contents", "ContentsList", -240);
         (m.ContentMoneyGo, m.ContentMoneyText) = Row(scene, left, "ContentMoney", ScreenKit.Icon(IconNames.Coin), "Coins", true);
-        (m.ContentEnergyGo, m.ContentEnergyText) = Row(scene, left, "ContentEnergy", ScreenKit.Icon(IconNames.Heart), "Lives", true);
+        (m.ContentEnergyGo, _) = Row(scene, left, "ContentEnergy", ScreenKit.Icon(IconNames.Heart), "Lives", true);
         m.ContentEnergyGo.SetActive(false);
         (m.ContentLegendaryItemGo, m.ContentLegendaryItemText) = RarityRow(scene, left, "ContentLegendaryItem", CardSO.RareType.Legendary, frames, true);
         (m.ContentEpicItemGo, m.ContentEpicItemText) = RarityRow(scene, left, "ContentEpicItem", CardSO.RareType.Epic, frames, true);
@@ -96,15 +95,15 @@ public static class ChestPopup
         // You might get: the rarities drawn by chance, and the coins' upper end.
         var right = ListColumn(scene, page, "You might get", "MightGetList", 240);
         (m.ContentMoneyGoMozhete, m.ContentMoneyTextMozhete) = Row(scene, right, "ContentMoneyMozhete", ScreenKit.Icon(IconNames.Coin), "Coins", true);
-        (m.ContentEnergyGoMozhete, m.ContentEnergyTextMozhete) = Row(scene, right, "ContentEnergyMozhete", ScreenKit.Icon(IconNames.Heart), "Lives", true);
+        (m.ContentEnergyGoMozhete, _) = Row(scene, right, "ContentEnergyMozhete", ScreenKit.Icon(IconNames.Heart), "Lives", true);
         m.ContentEnergyGoMozhete.SetActive(false);
-        (m.ContentLegendaryItemGoMozhete, m.ContentLegendaryItemTextMozhete) =
+        (m.ContentLegendaryItemGoMozhete, _) =
             RarityRow(scene, right, "ContentLegendaryItemMozhete", CardSO.RareType.Legendary, frames, false);
-        (m.ContentEpicItemGoMozhete, m.ContentEpicItemTextMozhete) = RarityRow(scene, right, "ContentEpicItemMozhete", CardSO.RareType.Epic, frames, false);
-        (m.ContentRareItemGoMozhete, m.ContentRareItemTextMozhete) = RarityRow(scene, right, "ContentRareItemMozhete", CardSO.RareType.Rare, frames, false);
-        (m.ContenUnommonItemGoMozhete, m.ContentUncommonItemTextMozhete) =
+        (m.ContentEpicItemGoMozhete, _) = RarityRow(scene, right, "ContentEpicItemMozhete", CardSO.RareType.Epic, frames, false);
+        (m.ContentRareItemGoMozhete, _) = RarityRow(scene, right, "ContentRareItemMozhete", CardSO.RareType.Rare, frames, false);
+        (m.ContenUnommonItemGoMozhete, _) =
             RarityRow(scene, right, "ContenUnommonItemMozhete", CardSO.RareType.Uncommon, frames, false);
-        (m.ContentCommonItemGoMozhete, m.ContentCommonItemTextMozhete) = RarityRow(scene, right, "ContentCommonItemMozhete", CardSO.RareType.Common, frames, false);
+        (m.ContentCommonItemGoMozhete, _) = RarityRow(scene, right, "ContentCommonItemMozhete", CardSO.RareType.Common, frames, false);
 
         var open = ScreenKit.Button(scene, page, "OpenChestButton", new Vector2(0, 660), new Vector2(600, 170), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             null, null, out var openLabel, fontSize: 56);

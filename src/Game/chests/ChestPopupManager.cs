@@ -32,7 +32,6 @@ public sealed class ChestPopupManager : Component
     public GameObject? ContentMoneyGo;
     public Text? ContentMoneyText;
     public GameObject? ContentEnergyGo;
-    public Text? ContentEnergyText;
     public GameObject? ContentCommonItemGo;
     public Text? ContentCommonItemText;
     public GameObject? ContenUnommonItemGo;
@@ -47,24 +46,17 @@ public sealed class ChestPopupManager : Component
     public GameObject? ContentMoneyGoMozhete;
     public Text? ContentMoneyTextMozhete;
     public GameObject? ContentEnergyGoMozhete;
-    public Text? ContentEnergyTextMozhete;
     public GameObject? ContentCommonItemGoMozhete;
-    public Text? ContentCommonItemTextMozhete;
     public GameObject? ContenUnommonItemGoMozhete;
-    public Text? ContentUncommonItemTextMozhete;
     public GameObject? ContentRareItemGoMozhete;
-    public Text? ContentRareItemTextMozhete;
     public GameObject? ContentEpicItemGoMozhete;
-    public Text? ContentEpicItemTextMozhete;
     public GameObject? ContentLegendaryItemGoMozhete;
-    public Text? ContentLegendaryItemTextMozhete;
 
     public GameObject? chestOpenDisplay;
 
     public GameObject? chestRewardParent;
 
     public Template? moneyPrefab;
-    public Template? energyPrefab;
     public Template? commonItemPrefab;
     public Template? uncommonItemPrefab;
     public Template? rareItemPrefab;
@@ -207,7 +199,7 @@ public sealed class ChestPopupManager : Component
 
                 for (var i = 0; i < min; i++)
                 {
-                    if (rare == CardSO.RareType.Rare) Debug.Log("Запрашиваем выбор обязательной Раре карты");
+                    if (rare == CardSO.RareType.Rare) Debug.Log("chest: drawing a required rare card");
                     Take(pool, 100);
                 }
             }
@@ -215,7 +207,7 @@ public sealed class ChestPopupManager : Component
             {
                 for (var i = min; i < max; i++)
                 {
-                    if (rare == CardSO.RareType.Rare) Debug.Log("Запрашиваем выбор НЕобязательной Раре карты");
+                    if (rare == CardSO.RareType.Rare) Debug.Log("chest: drawing an optional rare card");
                     Take(pool, prob);
                 }
             }

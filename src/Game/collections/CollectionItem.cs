@@ -112,6 +112,6 @@ public sealed class CollectionItem : Component
             return;
         }
 
-        Debug.Log("Коллекция не разблокирована");
+        Debug.Log("collection: not unlocked yet");
     }
 }

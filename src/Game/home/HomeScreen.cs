@@ -111,7 +111,7 @@ public static class HomeScreen
                 gray.AddComponent(new Image { shape = ShapeKind.Circle, color = PointGray, color2 = Color.Hex("#B9B7D0") });
             }
 
-            points[i] = point.AddComponent(new ProgressPoint { pointYellow = yellow, pointGray = gray });
+            points[i] = point.AddComponent(new ProgressPoint { pointGray = gray });
         }
 
         var flag = ScreenKit.Box(scene, panel, "Flag", new Vector2(-430, 30), new Vector2(10, 10));

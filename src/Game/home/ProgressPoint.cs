@@ -5,8 +5,6 @@ namespace MemoryGame.Home;
 /// <summary>One level of the chapter on the progress line: lit (yellow) or still to come (gray over it).</summary>
 public sealed class ProgressPoint : Component
 {
-    public GameObject? pointYellow;
-
     public GameObject? pointGray;
 
     public void ActivationPoint() => pointGray?.SetActive(false);

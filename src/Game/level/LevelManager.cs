@@ -313,7 +313,7 @@ public sealed class LevelManager : Component
     private void OnExploded()
     {
         if (bomb == null || _session == null) return;
-        Debug.Log("БАБААААААААХХХХХХХХХХ!!!!!!!");
+        Debug.Log("level: the bomb went off");
         bomb.BoomActivation();
         var from = bomb.gameObject.LocalPosition;
         var matched = _session.Matched;
@@ -366,7 +366,7 @@ public sealed class LevelManager : Component
     {
         audio?.MusicPause();
         DestroyBonusButton();
-        Debug.Log("Проиграл!");
+        Debug.Log("level: lost");
         lostManager?.ShowDisplay(true, false, level!.typeLevel);
         GM.ReportProgression(ProgressionStatus.Fail);
         audio?.Lose();

@@ -178,7 +178,6 @@ public static class LevelScreen
                 cardBack = back,
                 backLife = backLife,
                 backTime = backTime,
-                backInfinity = backLife,
                 effectGood = good,
                 effectHide = hide,
                 turnSide = cover,

@@ -76,7 +76,7 @@ public sealed class LostDisplayManager : Component
             return;
         }
 
-        ads.ShowСontinueAd(ADmanager.TypeAD.continueAD);
+        ads.ShowContinueAd(ADmanager.TypeAD.continueAD);
     }
 
     /// <summary>

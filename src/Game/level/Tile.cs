@@ -35,9 +35,6 @@ public sealed class Tile : Component, IPointerHandler
     /// <summary>The card's body, hidden when a matched card goes away.</summary>
     public GameObject bodyTile = null!;
 
-    /// <summary>A third card back; nothing uses it.</summary>
-    public Sprite? backInfinity;
-
     /// <summary>Card back of timed levels.</summary>
     public Sprite? backTime;
 

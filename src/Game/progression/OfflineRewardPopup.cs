@@ -106,7 +106,7 @@ public sealed class OfflineRewardPopup : Component
     public void CollectX2activation()
     {
         if (ads == null) return;
-        ads.ShowСontinueAd(ADmanager.TypeAD.offlineReward);
+        ads.ShowContinueAd(ADmanager.TypeAD.offlineReward);
     }
 
     public void CollectX2offlineInvoke()

@@ -91,7 +91,7 @@ public sealed class ADmanager : Component
             if (_shownFor[slot] < 0) continue;
             _shownFor[slot] += Time.unscaledDeltaTime;
             if (_shownFor[slot] < showTimeout) continue;
-            Debug.LogWarning($"реклама не закрылась за {showTimeout} с: считаем её закрытой");
+            Debug.LogWarning($"ad: not closed within {showTimeout} s, taken as closed");
             Closed(slot);
         }
     }
@@ -157,7 +157,7 @@ public sealed class ADmanager : Component
         Show(rewardedAdLevel, LevelSlot);
     }
 
-    public void ShowСontinueAd(TypeAD tAD)
+    public void ShowContinueAd(TypeAD tAD)
     {
         if (StillUp(ContinueSlot)) return;
         typeAD = tAD;
@@ -193,7 +193,7 @@ public sealed class ADmanager : Component
     private bool StillUp(int slot)
     {
         if (_shownFor[slot] < 0f) return false;
-        Debug.LogWarning("реклама уже показывается");
+        Debug.LogWarning("ad: one is already showing");
         return true;
     }
 
@@ -238,7 +238,7 @@ public sealed class ADmanager : Component
         Report(text);
         if (!Grant(ContinueSlot))
         {
-            Debug.LogWarning($"награда за рекламу {typeAD}: некому её выдать");
+            Debug.LogWarning($"ad reward {typeAD}: nobody to give it to");
             return;
         }
 
@@ -305,7 +305,7 @@ public sealed class ADmanager : Component
 
     private void FailedToShow(int slot, string reason)
     {
-        Debug.LogWarning($"реклама не показана: {reason}");
+        Debug.LogWarning($"ad not shown: {reason}");
         Closed(slot);
     }
 

@@ -39,7 +39,7 @@ public sealed class RateGame : Component
         yield return Wait.Until(() => request.IsDone);
         if (request.Error != null || request.Info == null)
         {
-            Debug.LogWarning("отзыв: запрос не удался: " + (request.Error ?? "нет билета"));
+            Debug.LogWarning("review: the request failed: " + (request.Error ?? "no ticket"));
             yield break;
         }
 

@@ -189,7 +189,7 @@ public static class SettingsScreen
         var lp = ScreenKit.Box(scene, root, "LanguagePanel", Vector2.Zero, root.Size);
         ScreenKit.Dim(scene, lp, alpha: 120);
         var count = sm.languages.Count;
-        var body = ScreenKit.Box(scene, lp, "LanguageBody", Vector2.Zero, new Vector2(880, 300 + ChoiceStep * count));
+        var body = ScreenKit.Box(scene, lp, "LanguageBody", Vector2.Zero, new Vector2(880, 170 + ChoiceStep * count));
         body.AddComponent(new PopIn());
         ScreenKit.Panel(scene, body, "LanguagePanelBack", Vector2.Zero, body.Size, 40);
         var top = -body.Size.Y / 2;
@@ -201,7 +201,7 @@ public static class SettingsScreen
         for (var i = 0; i < count; i++)
         {
             var language = sm.languages[i];
-            var choice = FlagChoice(scene, body, language, new Vector2(0, top + 250 + ChoiceStep * i), language.PanelButtonAlias, out var check);
+            var choice = FlagChoice(scene, body, language, new Vector2(0, top + 240 + ChoiceStep * i), language.PanelButtonAlias, out var check);
             choice.onClick.AddListener(() => sm.SetLanguage(language));
             check.SetActive(i == 0);
             sm.languageChecks[language.Code] = check;

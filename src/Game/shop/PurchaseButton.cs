@@ -28,7 +28,7 @@ public sealed class PurchaseButton : Component
         audio?.Click();
         if (purchases == null)
         {
-            Debug.LogWarning($"покупка {productId}: нет сервиса покупок");
+            Debug.LogWarning($"purchase {productId}: no purchase service");
             return;
         }
 

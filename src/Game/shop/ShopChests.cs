@@ -44,9 +44,6 @@ public sealed class ShopChests : ShopTab
     public Button? buyEpicButton;
     public PriseChestSO epicPriceGD = null!;
 
-    /// <summary>Not written: the legendary chest is sold for money.</summary>
-    public Text? priceLegendaryText;
-
     public Button? buyBonusTimeButton;
     public Text? buyBonusTimeButtonText;
     public Button? buyBonusHeartButton;
@@ -56,7 +53,6 @@ public sealed class ShopChests : ShopTab
     public int priceSilver;
     public int priceGolden;
     public int priceEpic;
-    public int priceLegendary;
     public int priceBonusTime;
     public int priceBonusHeart;
 
@@ -171,7 +167,7 @@ public sealed class ShopChests : ShopTab
     public static string WaitText(int minutes, Localization loc) => Texts.Durations.Text(minutes * 60L, loc);
 
     /// <summary>The free chest button: the continue slot's ad; its reward is <see cref="BindFreeChest"/>.</summary>
-    public void FreeGetWoodenChest() => ads?.ShowСontinueAd(ADmanager.TypeAD.freeWoodChest);
+    public void FreeGetWoodenChest() => ads?.ShowContinueAd(ADmanager.TypeAD.freeWoodChest);
 
     /// <summary>What the free chest's ad pays, bound as it starts: one wooden chest, and the wait starts again.</summary>
     public Action BindFreeChest() => FreeChest;

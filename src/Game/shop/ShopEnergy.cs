@@ -5,6 +5,4 @@ namespace MemoryGame.Shop;
 /// <summary>The lives tab: only its header highlight; the lives product is a purchase button of its own.</summary>
 public sealed class ShopEnergy : ShopTab
 {
-    /// <summary>A button of the lives tab that no operation uses.</summary>
-    public Button? freeRecEnButton;
 }

@@ -37,19 +37,15 @@ public sealed class ShopExchange : ShopTab
     public GameObject? improvePanel;
     public Button? woodenButton;
     public GameObject? woodenButtonCheck;
-    public int woodenButtonCount;
     public Text? woodenButtonCountText;
     public Button? silverButton;
     public GameObject? silverButtonCheck;
-    public int silverButtonCount;
     public Text? silverButtonCountText;
     public Button? goldenButton;
     public GameObject? goldenButtonCheck;
-    public int goldenButtonCount;
     public Text? goldenButtonCountText;
     public Button? epicButton;
     public GameObject? epicButtonCheck;
-    public int epicButtonCount;
     public Text? epicButtonCountText;
     public ExchangeSlot? slot1;
     public ExchangeSlot? slot2;
@@ -62,19 +58,15 @@ public sealed class ShopExchange : ShopTab
     public GameObject? splitPanel;
     public Button? silverButtonDown;
     public GameObject? silverButtonCheckDown;
-    public int silverButtonCountDown;
     public Text? silverButtonCountTextDown;
     public Button? goldenButtonDown;
     public GameObject? goldenButtonCheckDown;
-    public int goldenButtonCountDown;
     public Text? goldenButtonCountTextDown;
     public Button? epicButtonDown;
     public GameObject? epicButtonCheckDown;
-    public int epicButtonCountDown;
     public Text? epicButtonCountTextDown;
     public Button? legendaryButtonDown;
     public GameObject? legendaryButtonCheckDown;
-    public int legendaryButtonCountDown;
     public Text? legendaryButtonCountTextDown;
     public ExchangeSlot? slotDown;
     public ExchangeSlot? resultDown1;
@@ -129,10 +121,10 @@ public sealed class ShopExchange : ShopTab
 
     public void LoadIpmproveData()
     {
-        woodenButtonCount = Choice(Chest.TypeChest.wooden, 3, woodenButton, woodenButtonCheck, woodenButtonCountText);
-        silverButtonCount = Choice(Chest.TypeChest.silver, 3, silverButton, silverButtonCheck, silverButtonCountText);
-        goldenButtonCount = Choice(Chest.TypeChest.golden, 3, goldenButton, goldenButtonCheck, goldenButtonCountText);
-        epicButtonCount = Choice(Chest.TypeChest.epic, 3, epicButton, epicButtonCheck, epicButtonCountText);
+        Choice(Chest.TypeChest.wooden, 3, woodenButton, woodenButtonCheck, woodenButtonCountText);
+        Choice(Chest.TypeChest.silver, 3, silverButton, silverButtonCheck, silverButtonCountText);
+        Choice(Chest.TypeChest.golden, 3, goldenButton, goldenButtonCheck, goldenButtonCountText);
+        Choice(Chest.TypeChest.epic, 3, epicButton, epicButtonCheck, epicButtonCountText);
         ClearOffer(exchangeForCoinsText, exchangeForCoins, exchangeForAD);
         slot1?.SetVariant(0);
         slot2?.SetVariant(0);
@@ -142,10 +134,10 @@ public sealed class ShopExchange : ShopTab
 
     public void LoadSplitData()
     {
-        silverButtonCountDown = Choice(Chest.TypeChest.silver, 1, silverButtonDown, silverButtonCheckDown, silverButtonCountTextDown);
-        goldenButtonCountDown = Choice(Chest.TypeChest.golden, 1, goldenButtonDown, goldenButtonCheckDown, goldenButtonCountTextDown);
-        epicButtonCountDown = Choice(Chest.TypeChest.epic, 1, epicButtonDown, epicButtonCheckDown, epicButtonCountTextDown);
-        legendaryButtonCountDown = Choice(Chest.TypeChest.legendary, 1, legendaryButtonDown, legendaryButtonCheckDown, legendaryButtonCountTextDown);
+        Choice(Chest.TypeChest.silver, 1, silverButtonDown, silverButtonCheckDown, silverButtonCountTextDown);
+        Choice(Chest.TypeChest.golden, 1, goldenButtonDown, goldenButtonCheckDown, goldenButtonCountTextDown);
+        Choice(Chest.TypeChest.epic, 1, epicButtonDown, epicButtonCheckDown, epicButtonCountTextDown);
+        Choice(Chest.TypeChest.legendary, 1, legendaryButtonDown, legendaryButtonCheckDown, legendaryButtonCountTextDown);
         ClearOffer(exchangeForCoinsTextDown, exchangeForCoinsDown, exchangeForADDown);
         slotDown?.SetVariant(0);
         resultDown1?.SetVariant(0);
@@ -228,9 +220,9 @@ public sealed class ShopExchange : ShopTab
     }
 
     /// <summary>Pays by ad: the exchange selected as the ad starts runs at no price once it is watched (<see cref="BindExchange"/>).</summary>
-    public void ExchangeForADActivation() => ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeUpAD);
+    public void ExchangeForADActivation() => ads?.ShowContinueAd(ADmanager.TypeAD.exchangeUpAD);
 
-    public void ExchangeForADActivationSplit() => ads?.ShowСontinueAd(ADmanager.TypeAD.exchangeDownAD);
+    public void ExchangeForADActivationSplit() => ads?.ShowContinueAd(ADmanager.TypeAD.exchangeDownAD);
 
     /// <summary>
     /// What an exchange ad pays, bound as it starts: the kind selected now, exchanged at no price. The
@@ -293,13 +285,13 @@ public sealed class ShopExchange : ShopTab
     }
 
     /// <summary>Counts a kind into its choice: pressable with at least <paramref name="need"/> chests, its mark hidden.</summary>
-    private int Choice(Chest.TypeChest kind, int need, Button? button, GameObject? check, Text? countText)
+    /// <summary>A chest kind's button: how many the player owns, pressable with at least <paramref name="need"/>, not chosen.</summary>
+    private void Choice(Chest.TypeChest kind, int need, Button? button, GameObject? check, Text? countText)
     {
         var count = shopManager.CalculationChestInInventory(kind);
         if (countText != null) countText.text = count.ToString(CultureInfo.InvariantCulture);
         SetPressable(button, count >= need);
         check?.SetActive(false);
-        return count;
     }
 
     private static void SetPressable(Button? button, bool on)

@@ -146,7 +146,7 @@ public sealed class ShopManager : Component
     {
         if (price < 0)
         {
-            Debug.LogWarning($"магазин: цена {price} меньше нуля, покупки нет");
+            Debug.LogWarning($"shop: price {price} is below zero, nothing bought");
             return false;
         }
 
@@ -180,7 +180,7 @@ public sealed class ShopManager : Component
         // choice: without the chests nothing is made out of nothing.
         if (typeRemove >= Chest.TypeChest.legendary || CalculationChestInInventory(typeRemove) < 3)
         {
-            Debug.LogWarning($"обмен: нет трёх сундуков {typeRemove}");
+            Debug.LogWarning($"exchange: three {typeRemove} chests are not there");
             return;
         }
 
@@ -208,7 +208,7 @@ public sealed class ShopManager : Component
 
         if (typeRemove <= Chest.TypeChest.wooden || CalculationChestInInventory(typeRemove) < 1)
         {
-            Debug.LogWarning($"обмен: нет сундука {typeRemove}");
+            Debug.LogWarning($"exchange: no {typeRemove} chest");
             return;
         }
 

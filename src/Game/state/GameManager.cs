@@ -186,7 +186,7 @@ public sealed class GameManager : Component
         if (devStartLevel < 1) return;
         if (devStartLevel > GD.levelArray.Length)
         {
-            Debug.LogError($"нет уровня {devStartLevel}: всего уровней {GD.levelArray.Length}");
+            Debug.LogError($"no level {devStartLevel}: there are {GD.levelArray.Length} levels");
             return;
         }
 
@@ -236,7 +236,7 @@ public sealed class GameManager : Component
     {
         if (!GD.player.Lives.Spend(Clock))
         {
-            Debug.Log("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ");
+            Debug.Log("lives: a life taken with none left");
             return;
         }
 
@@ -506,7 +506,7 @@ public sealed class GameManager : Component
         var (first, last) = RandomPuzzleRange(GD.player.Progress.Level, GD.levelArray.Length);
         if (last < first)
         {
-            Debug.LogWarning($"нет уровней для случайной головоломки на уровне {GD.player.Progress.Level}");
+            Debug.LogWarning($"no levels for a random puzzle at level {GD.player.Progress.Level}");
             return;
         }
 
@@ -546,7 +546,7 @@ public sealed class GameManager : Component
         if (!LM.LevelLoad(curLevel, randomPuzzle))
         {
             // A level that cannot be built never leaves the player on an empty board.
-            Debug.LogError($"уровень {curLevel.numberLevel} не загрузился: возвращаемся домой");
+            Debug.LogError($"level {curLevel.numberLevel} did not load: back home");
             ShowHomeDisplay();
             return;
         }
@@ -717,7 +717,7 @@ public sealed class GameManager : Component
         var minutes = Math.Truncate((Clock.GetUtcNow() - last).TotalMinutes);
         var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
         offlineRewardM?.SetParametr(minOffline, GD.player.Progress.RecordReward);
-        Debug.Log("Не было в игре: " + minOffline.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("offline: minutes away " + minOffline.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>

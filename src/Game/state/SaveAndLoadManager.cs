@@ -106,13 +106,13 @@ public sealed class SaveAndLoadManager : Component
         _dirty = false;
         // A failure is logged by the store and shown by the save notice once the write is done.
         s.SaveInBackground();
-        Debug.Log("Сохранили игру");
+        Debug.Log("save: game saved");
     }
 
     public void LoadGame()
     {
         GD.player.Load(Store, Clock);
-        Debug.Log("Загрузили данные игры");
+        Debug.Log("save: game loaded");
     }
 
     /// <summary>Writes the state now and returns once it is on disk (or the write failed), after any save already under way.</summary>
@@ -124,7 +124,7 @@ public sealed class SaveAndLoadManager : Component
         WriteTo(s);
         _dirty = false;
         if (!s.Save()) Debug.LogError("save: the game could not be written; it stays in memory and is tried again at the next save");
-        Debug.Log("Сохранили игру");
+        Debug.Log("save: game saved");
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ public static class StoredTime
     {
         if (TryRead(text, out var local)) return local;
         var now = LocalNow(clock);
-        Debug.LogWarning($"не читается время \"{text}\": считаем, что сейчас {Write(now)}");
+        Debug.LogWarning($"time \"{text}\" cannot be read: taken as now, {Write(now)}");
         return now;
     }
 

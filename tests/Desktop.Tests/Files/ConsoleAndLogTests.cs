@@ -22,7 +22,7 @@ public class ConsoleAndLogTests
         // The line scripts rely on is always there.
         Assert.Contains("level 1 won", output);
         // A plain debug line ("the game's data loaded") only with --verbose; always in the log file.
-        const string debugLine = "Загрузили данные игры";
+        const string debugLine = "save: game loaded";
         Assert.Equal(verbose, output.Contains(debugLine, StringComparison.Ordinal));
         Assert.Contains(debugLine, File.ReadAllText(Path.Combine(data, "log.txt")));
     }

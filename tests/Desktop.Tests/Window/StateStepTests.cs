@@ -14,7 +14,7 @@ public class StateStepTests
             File.WriteAllLines(script, ["wait 1", .. steps, "wait 1"]);
             var (code, output) = GameProcess.Run(["--headless", "--data-dir", data, "--seed", "1", "--script", script]);
             Assert.True(code == 0, output);
-            return File.ReadLines(Path.Combine(data, "log.txt")).Count(l => l.Contains("Сохранили игру", StringComparison.Ordinal));
+            return File.ReadLines(Path.Combine(data, "log.txt")).Count(l => l.Contains("save: game saved", StringComparison.Ordinal));
         }
 
         var plain = Saves("plain");

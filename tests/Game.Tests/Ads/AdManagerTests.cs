@@ -25,7 +25,7 @@ public class AdManagerTests
         {
             case "level": ad.ShowLevelAd(); break;
             case "life": ad.ShowRecLifeAd(); break;
-            default: ad.ShowСontinueAd(Enum.Parse<TypeAD>(slot)); break;
+            default: ad.ShowContinueAd(Enum.Parse<TypeAD>(slot)); break;
         }
     }
 
@@ -67,7 +67,7 @@ public class AdManagerTests
     {
         using var h = GameHarness.Start(content: GameHarness.QuickLevels(4), devLevel: 1, adsLoaded: true);
         h.PlayLevel(win: false);
-        Ads(h).ShowСontinueAd(purpose);
+        Ads(h).ShowContinueAd(purpose);
         h.Run(1f);
         Assert.Equal(1, h.GM.adViewedStatistic);
         Assert.Empty(h.Analytics.AdEvents);
@@ -85,12 +85,12 @@ public class AdManagerTests
 
         // An offline-reward ad closed without its reward pays nothing; the next one, a continue, continues.
         h.Ads.Rewards = false;
-        ad.ShowСontinueAd(TypeAD.offlineReward);
+        ad.ShowContinueAd(TypeAD.offlineReward);
         h.Ads.Rewards = true;
         h.Ads.AutoFinish = false;
-        ad.ShowСontinueAd(TypeAD.continueAD);
+        ad.ShowContinueAd(TypeAD.continueAD);
         // Asked again for another purpose while that ad is still up: the ad on screen keeps its own.
-        ad.ShowСontinueAd(TypeAD.offlineReward);
+        ad.ShowContinueAd(TypeAD.offlineReward);
         Assert.Equal(2, h.Ads.Shown.Count);
         Assert.Equal(TypeAD.continueAD, ad.typeAD);
 
@@ -203,7 +203,7 @@ public class AdManagerTests
     {
         using var h = PressAdButton(screen, ads => ads.FailShows = true);
         Assert.True(MusicOn(h));
-        Assert.True(h.Log.Contains("реклама не показана"));
+        Assert.True(h.Log.Contains("ad not shown"));
         Assert.Equal(0, h.GM.adViewedStatistic);
         AssertTheWayOn(h, screen);
     }
@@ -222,7 +222,7 @@ public class AdManagerTests
 
         h.Run(3f);
         Assert.True(MusicOn(h));
-        Assert.True(h.Log.Contains("реклама не закрылась"));
+        Assert.True(h.Log.Contains("ad: not closed within"));
         Assert.True(stuck.Destroyed);
 
         // The service wakes up at last: the dropped handle is heard no more.

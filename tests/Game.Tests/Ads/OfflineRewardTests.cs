@@ -47,7 +47,7 @@ public class OfflineRewardTests
         Assert.Equal(popup, h.Shown("OfflineRewardPopup"));
         Assert.Equal(coins, Popup(h).coinAdd);
         if (popup) Assert.Equal(coins.ToString(), Popup(h).coinRewardText!.text);
-        Assert.True(h.Log.Contains("Не было в игре: " + (int)minutes));
+        Assert.True(h.Log.Contains("offline: minutes away " + (int)minutes));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class OfflineRewardTests
     {
         using var h = StartAway(30 + 59 / 60.0);
         Assert.False(h.Shown("OfflineRewardPopup"));
-        Assert.True(h.Log.Contains("Не было в игре: 30"));
+        Assert.True(h.Log.Contains("offline: minutes away 30"));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class OfflineRewardTests
     {
         using var h = StartAway(null);
         Assert.False(h.Shown("OfflineRewardPopup"));
-        Assert.False(h.Log.Contains("Не было в игре"));
+        Assert.False(h.Log.Contains("offline: minutes away"));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class OfflineRewardTests
         Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(GameManager.LastSessionKey));
         // Flushed with the coins: a crash before the next pause or quit must not pay the same absence again.
         Assert.Equal(1, h.Prefs.SaveCount);
-        Assert.True(h.Log.Contains("Не было в игре: 240"));
+        Assert.True(h.Log.Contains("offline: minutes away 240"));
     }
 
     [Theory]

@@ -159,8 +159,8 @@ public class ChestRewardTests
         Assert.Equal(expectedCoins, h.Popup.moneyReward);
         Assert.Equal(expected, h.Popup.cardsReward.Select(c => c.name));
         // The rare draws are all optional here: one debug line before each.
-        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("Запрашиваем выбор НЕобязательной Раре карты", StringComparison.Ordinal)));
-        Assert.False(h.Log.Contains("Запрашиваем выбор обязательной Раре карты"));
+        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("chest: drawing an optional rare card", StringComparison.Ordinal)));
+        Assert.False(h.Log.Contains("chest: drawing a required rare card"));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class ChestRewardTests
     {
         using var h = Start([Collection("a", 0, "RRRR")]);
         h.Open(h.Chest("R3..3"));
-        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("Запрашиваем выбор обязательной Раре карты", StringComparison.Ordinal)));
+        Assert.Equal(3, h.Log.Lines.Count(l => l.Contains("chest: drawing a required rare card", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public class CollectionScreenTests
         Assert.Equal(["CollectionTile_a", "CollectionTile_b", "CollectionTile_c"], h.CM.CollectionItemParrent!.Children.Select(c => c.Name));
 
         Assert.True(h.Tap("CollectionTile_b"));
-        Assert.True(h.Log.Contains("Коллекция не разблокирована"));
+        Assert.True(h.Log.Contains("collection: not unlocked yet"));
         Assert.True(h.GM.CollectionsDisplay.activeSelf);
         Assert.False(h.GM.CollectionListCardDisplay!.activeSelf);
 

@@ -9,7 +9,7 @@ namespace MemoryGame.Tests.Level;
 /// <summary>The bomb: when a miss may set it off, the explosion, the extra pairs and how the level ends.</summary>
 public class BombTests(ITestOutputHelper output)
 {
-    private const string BoomLine = "БАБААААААААХХХХХХХХХХ!!!!!!!";
+    private const string BoomLine = "level: the bomb went off";
 
     private static LevelSO BombLevel(int bombCards, int moves = 99) =>
         LevelHarness.Moves(LevelSO.LevelSize.s10s3s4, moves, bombCards: bombCards);

@@ -31,7 +31,7 @@ public class DefeatScreenTests
         Assert.True(h.Shown("LostDisplayManager.homeButton"));
         Assert.True(h.Scene.Input.IsReachable(h.Find("LostDisplayManager.homeButton"), out var over), over?.Path);
         Assert.Equal(level == 1, h.Lost.movesIcon!.activeSelf);
-        Assert.True(h.Log.Contains("Проиграл!"));
+        Assert.True(h.Log.Contains("level: lost"));
         Assert.Equal(5, h.GD.player.Lives.Current);
     }
 

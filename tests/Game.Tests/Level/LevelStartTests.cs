@@ -157,7 +157,7 @@ public class LevelStartTests
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LevelDisplay"));
         Assert.Equal(5, h.GD.player.Lives.Current);
-        Assert.True(h.Log.Contains("не загрузился"));
+        Assert.True(h.Log.Contains("did not load"));
     }
 
     private static CollectionSO Collection(string name, int levelOpen, string cards) => new()

@@ -142,7 +142,7 @@ public class TurnTests
         Assert.Equal(new[] { false }, finished);
         Assert.True(h.LM.LevelEnded);
         Assert.False(h.LM.LevelWon);
-        Assert.True(h.Log.Contains("Проиграл!"));
+        Assert.True(h.Log.Contains("level: lost"));
         // A lost board stays for a continue.
         Assert.Equal(4, h.LM.levelCardList.Count(c => !c.IsDestroyed));
     }

@@ -154,7 +154,7 @@ public class LivesTests
         h.GM.LifeMinus();
         Assert.Equal(0, h.GD.player.Lives.Current);
         Assert.Equal(due, h.GD.player.Lives.DueText);
-        Assert.True(h.Log.Contains("ЛИШНЕЕ СПИСАНИЕ ЖИЗНИ"));
+        Assert.True(h.Log.Contains("lives: a life taken with none left"));
         Assert.False(h.GM.EffectLifeMinus!.activeSelf);
     }
 
@@ -192,14 +192,14 @@ public class LivesTests
             gm.GD.player.Lives.SetDueText(text);
         });
         Assert.Equal(3, h.GD.player.Lives.Current);
-        Assert.True(h.Log.Contains("не читается время"));
+        Assert.True(h.Log.Contains("cannot be read: taken as now"));
         Assert.True(StoredTime.TryRead(h.GD.player.Lives.DueText, out _));
         h.Wall(TimeSpan.FromSeconds(1));
         h.Frames(1);
         Assert.Equal(4, h.GD.player.Lives.Current);
         // Read once: the replaced text is readable, so nothing more is logged frame after frame.
         h.Frames(30);
-        Assert.Single(h.Log.Lines, l => l.Contains("не читается время", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Contains("cannot be read: taken as now", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class StoredTimeTests
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 8, 30, 0, TimeSpan.Zero));
         Assert.False(StoredTime.TryRead(text, out _));
         Assert.Equal(new DateTime(2026, 5, 1, 8, 30, 0), StoredTime.Read(text, clock));
-        Assert.True(log.Contains("не читается время"));
+        Assert.True(log.Contains("cannot be read: taken as now"));
     }
 
     [Fact]

@@ -215,7 +215,7 @@ public sealed class DailyBonusManager : Component
     private int Coins(int factor) => (int)Math.Clamp((long)factor * GM.GD.player.Progress.RecordReward, 0, int.MaxValue);
 
     private void Log() =>
-        Debug.Log("Сегодня день в году = " + day.ToString(CultureInfo.InvariantCulture) + " ласд дей = " + lastDay.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("daily bonus: today is day " + day.ToString(CultureInfo.InvariantCulture) + " of the year, last day " + lastDay.ToString(CultureInfo.InvariantCulture));
 
     private string Phrase(string name) => Scene.Localization.Get(name);
 }

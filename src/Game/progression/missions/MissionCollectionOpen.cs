@@ -43,7 +43,7 @@ public sealed class MissionCollectionOpen : MissionRow
             complete = true;
         }
 
-        Debug.Log(missionTitle + " Индекс = " + gameObject.SiblingIndex.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("mission: " + missionTitle + " at index " + gameObject.SiblingIndex.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override string TitleText(Localization loc) => loc.Format("Mission_Open_Collection", loc.Get(missionTitle));
