@@ -1,0 +1,93 @@
+#!/usr/bin/env python3
+"""Counts the folders of src/Game that use each other.
+
+Each .cs file belongs to its top folder under src/Game (level, shop, model, ...). A folder uses another
+when one of its files names a type declared in the other (comments and string literals left out).
+Prints every pair of folders that use each other and the strongly connected groups of folders, then
+a last line "pairs N, folders in cycles M".
+
+    python3 tools/folder-cycles.py [ROOT]      (ROOT defaults to src/Game)
+"""
+import os
+import re
+import sys
+from collections import defaultdict
+
+root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "src", "Game")
+root = os.path.normpath(root)
+
+DECL = re.compile(r"\b(?:class|struct|record|enum|interface)\s+(?:struct\s+|class\s+)?([A-Z_a-z]\w*)")
+WORD = re.compile(r"\b[A-Za-z_]\w*\b")
+
+
+def strip(text):
+    text = re.sub(r'"""[\s\S]*?"""', "", text)
+    text = re.sub(r'@"(?:[^"]|"")*"', "", text)
+    text = re.sub(r'\$?"(?:\\.|[^"\\\n])*"', "", text)
+    text = re.sub(r"'(?:\\.|[^'\\])'", "", text)
+    text = re.sub(r"//[^\n]*", "", text)
+    return re.sub(r"/\*[\s\S]*?\*/", "", text)
+
+
+files = {}
+for dirpath, dirnames, filenames in os.walk(root):
+    dirnames[:] = [d for d in dirnames if d not in ("bin", "obj")]
+    for name in filenames:
+        if name.endswith(".cs"):
+            path = os.path.join(dirpath, name)
+            rel = os.path.relpath(path, root)
+            folder = rel.split(os.sep)[0] if os.sep in rel else "."
+            with open(path, encoding="utf-8") as f:
+                files[path] = (folder, strip(f.read()))
+
+owner = defaultdict(set)
+for folder, text in files.values():
+    for m in DECL.finditer(text):
+        owner[m.group(1)].add(folder)
+
+uses = defaultdict(set)
+for folder, text in files.values():
+    for word in set(WORD.findall(text)):
+        for other in owner.get(word, ()):
+            if other != folder:
+                uses[folder].add(other)
+
+folders = sorted({f for f, _ in files.values()})
+pairs = sorted((a, b) for a in folders for b in uses[a] if a < b and a in uses[b])
+for a, b in pairs:
+    print(f"{a} <-> {b}")
+
+# Tarjan's strongly connected components.
+index, low, stack, on, groups, counter = {}, {}, [], set(), [], [0]
+
+
+def visit(v):
+    index[v] = low[v] = counter[0]
+    counter[0] += 1
+    stack.append(v)
+    on.add(v)
+    for w in uses[v]:
+        if w not in index:
+            visit(w)
+            low[v] = min(low[v], low[w])
+        elif w in on:
+            low[v] = min(low[v], index[w])
+    if low[v] == index[v]:
+        group = []
+        while True:
+            w = stack.pop()
+            on.discard(w)
+            group.append(w)
+            if w == v:
+                break
+        if len(group) > 1:
+            groups.append(sorted(group))
+
+
+sys.setrecursionlimit(10000)
+for f in folders:
+    if f not in index:
+        visit(f)
+for g in groups:
+    print("cycle: " + ", ".join(g))
+print(f"pairs {len(pairs)}, folders in cycles {sum(len(g) for g in groups)} of {len(folders)}")
