@@ -9,7 +9,9 @@ namespace MemoryGame.Bench;
 /// The published game against the bare raylib window (bench/BareWindow), both published the way players get
 /// them and run in turn under the same display: start-up to the second frame, peak memory over home and a
 /// level, CPU per second on the home screen. Each figure is the median of the runs; a ratio is the median of
-/// the pairs' ratios, so a machine that speeds up or slows down between pairs does not tilt it.
+/// the pairs' ratios, so a machine that speeds up or slows down between pairs does not tilt it. Both run in a
+/// 1280 x 720 window (landscape, as a desktop player starts) with a sound device open: ALSA's null device, which
+/// takes the path a player's card takes (the device opened, the sounds loaded onto it) on a machine without one.
 /// </summary>
 internal sealed partial class WindowRuns : IDisposable
 {
@@ -17,10 +19,10 @@ internal sealed partial class WindowRuns : IDisposable
     public static readonly string ReturningPlayer =
         """{"preferences":{"Language":0,""" + string.Join(",", Progression.Tutorial.Keys.Select(k => $"\"{k}\":1")) + "}}";
 
-    /// <summary>The size both windows open at (--window WxH), or null for their default.</summary>
-    public static string? WindowSize { get; set; }
+    /// <summary>The size both windows open at (--window WxH): by default 1280 x 720, landscape, as a desktop player starts.</summary>
+    public static string WindowSize { get; set; } = "1280x720";
 
-    private static string[] Sized(params string[] args) => WindowSize == null ? args : [.. args, "--window", WindowSize];
+    private static string[] Sized(params string[] args) => [.. args, "--window", WindowSize];
 
     private readonly string _game;
     private readonly string _bare;
@@ -45,6 +47,8 @@ internal sealed partial class WindowRuns : IDisposable
         if (game == null || bare == null) return null;
         var scratch = Path.Combine(Path.GetTempPath(), "memorygame-bench-runs-" + Environment.ProcessId);
         Directory.CreateDirectory(scratch);
+        // The runs' HOME: its ALSA settings send every sound to the null device.
+        File.WriteAllText(Path.Combine(scratch, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
         return new WindowRuns(game, bare, scratch);
     }
 
@@ -110,7 +114,7 @@ internal sealed partial class WindowRuns : IDisposable
             var run = RunGame(["frames 600", "app quit"], cpuFrom: 4);
             game.Add(run.CpuPerSecond);
             if (FrameReport().Match(run.Text) is { Success: true } m) work.Add([Number(m, 3), Number(m, 4)]);
-            bare.Add(Start(_bare, Sized("--frames", "600"), null, cpuFrom: 4).CpuPerSecond);
+            bare.Add(Start(_bare, Sized("--frames", "600"), null, _scratch, cpuFrom: 4).CpuPerSecond);
         }
 
         (double, double)? home = work.Count == 0 ? null : (Median(work.Select(f => f[0]).ToList()), Median(work.Select(f => f[1]).ToList()));
@@ -153,21 +157,22 @@ internal sealed partial class WindowRuns : IDisposable
         var stateFile = Path.Combine(dir, "state.json");
         File.WriteAllText(stateFile, state);
         var run = Start(_game, Sized("--verbose", "--data-dir", Path.Combine(dir, "data"), "--state-in", stateFile, "--seed", "1", "--script", scriptFile),
-            Path.Combine(dir, "data", "log.txt"), cpuFrom);
+            Path.Combine(dir, "data", "log.txt"), _scratch, cpuFrom);
         Directory.Delete(dir, recursive: true);
         return run;
     }
 
-    private Run RunBare(int frames) => Start(_bare, Sized("--frames", frames.ToString(CultureInfo.InvariantCulture)), null);
+    private Run RunBare(int frames) => Start(_bare, Sized("--frames", frames.ToString(CultureInfo.InvariantCulture)), null, _scratch);
 
     /// <summary>
     /// Starts a program and follows its lines: the clock at its second frame gives the start-up time;
     /// <paramref name="cpuFrom"/> seconds after that and four seconds later its CPU time is read, for the CPU
     /// per second of the screen it then shows.
     /// </summary>
-    private static Run Start(string exe, string[] args, string? logFile, double cpuFrom = 1)
+    private static Run Start(string exe, string[] args, string? logFile, string home, double cpuFrom = 1)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["HOME"] = home;
         foreach (var a in args) psi.ArgumentList.Add(a);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var second = new ManualResetEventSlim();

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace MemoryGame.BareWindow;
 
 /// <summary>
-/// A bare raylib window: the game's size and flags, one font loaded, one line of text drawn each frame.
+/// A bare raylib window: the game's size and flags, one font loaded, one line of text drawn each frame, and the
+/// sound device opened as the game opens it (after the first frames).
 /// Prints the monotonic clock at its second frame and, at the end, its peak working set, in the lines the bench reads.
 /// Usage: MemoryGame.BareWindow [--frames N] [--font FILE] [--window WxH]
 /// </summary>
@@ -14,7 +15,7 @@ public static class Program
     {
         var frames = 2;
         var font = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        int width = 540, height = 960;
+        int width = 1280, height = 720;
         for (var i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
@@ -39,11 +40,13 @@ public static class Program
             Raylib.DrawTextEx(f, "Memory Game", new System.Numerics.Vector2(40, 420), 48, 0, ink);
             Raylib.EndDrawing();
             if (frame == 2) Console.WriteLine($"start: second frame at clock {Stopwatch.GetTimestamp()}");
+            if (frame == 3) Raylib.InitAudioDevice();
         }
 
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB");
         Raylib.UnloadFont(f);
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         return 0;
     }
