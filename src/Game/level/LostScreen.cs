@@ -41,13 +41,11 @@ public static class LostScreen
         var home = ScreenKit.Button(scene, body, "HomeButton", new Vector2(-215, 420), new Vector2(400, 140), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             "Home", IconNames.Home, out var homeLabel);
         // Leaving costs a life: the broken heart says so on the button, past the end of the longer Russian word.
-        homeLabel.gameObject.LocalPosition += new Vector2(-18, 0);
-        ScreenKit.Picture(scene, home.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(164, -5), new Vector2(60, 60));
+        ScreenKit.EndBadge(scene, home, homeLabel, "LifeCost", IconNames.LifeBroken, 164, 60);
         // Playing the level again from the start costs the same life.
         var retry = ScreenKit.Button(scene, body, "RetryButton", new Vector2(215, 420), new Vector2(400, 140), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Retry", IconNames.Play, out var retryLabel);
-        retryLabel.gameObject.LocalPosition += new Vector2(-18, 0);
-        ScreenKit.Picture(scene, retry.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(164, -5), new Vector2(60, 60));
+        ScreenKit.EndBadge(scene, retry, retryLabel, "LifeCost", IconNames.LifeBroken, 164, 60);
 
         var lost = lm.gameObject.AddComponent(new LostDisplayManager
         {

@@ -29,8 +29,8 @@ public static class PauseScreen
         var resume = ScreenKit.Button(scene, body, "ResumeButton", new Vector2(0, 20), new Vector2(600, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Resume", IconNames.Play, out _);
         var exit = ScreenKit.Button(scene, body, "ExitButton", new Vector2(0, 220), new Vector2(600, 150), ScreenKit.Secondary, ScreenKit.SecondaryEdge,
-            "Exit", IconNames.Home, out _);
-        ScreenKit.Picture(scene, exit.gameObject, "LifeCost", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(240, -5), new Vector2(80, 80));
+            "Exit", IconNames.Home, out var exitLabel);
+        ScreenKit.EndBadge(scene, exit, exitLabel, "LifeCost", IconNames.LifeBroken, 240, 80);
         // Sound off without leaving the level: the two switches under the buttons.
         mutes =
         [

@@ -124,6 +124,24 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>
+    /// A small picture at a button's right end (what pressing it costs), <paramref name="x"/> from the button's
+    /// middle; the label's box is cut short of it, so a long or enlarged label shrinks instead of running under it.
+    /// </summary>
+    public static GameObject EndBadge(Scene scene, Button button, Text label, string name, string icon, float x, float size)
+    {
+        var picture = Picture(scene, button.gameObject, name, Icon(icon), new Vector2(x, -5), new Vector2(size, size));
+        var box = label.gameObject;
+        var cut = box.LocalPosition.X + box.Size.X / 2 - (x - size / 2 - 4);
+        if (cut > 0)
+        {
+            box.Size = new Vector2(box.Size.X - cut, box.Size.Y);
+            box.LocalPosition -= new Vector2(cut / 2, 0);
+        }
+
+        return picture;
+    }
+
     /// <summary>A round icon button (close, pause, settings).</summary>
     public static Button RoundButton(Scene scene, GameObject parent, string name, Vector2 pos, float size, Color face, Color edge, string icon)
     {
