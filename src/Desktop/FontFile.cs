@@ -31,15 +31,7 @@ public sealed record FontFile(string Name, byte[] Data)
                 return null;
             }
 
-            var data = new byte[stream.Length];
-            stream.ReadExactly(data);
-            if (WhyBroken(data) is { } broken)
-            {
-                why = broken;
-                return null;
-            }
-
-            return new FontFile(path, data);
+            return Checked(path, stream, out why);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -59,15 +51,16 @@ public sealed record FontFile(string Name, byte[] Data)
             return null;
         }
 
+        return Checked("the game's own " + file, stream, out why);
+    }
+
+    /// <summary>The stream's bytes as a font named <paramref name="name"/>, if its tables hold together.</summary>
+    private static FontFile? Checked(string name, Stream stream, out string why)
+    {
         var data = new byte[stream.Length];
         stream.ReadExactly(data);
-        if (WhyBroken(data) is { } broken)
-        {
-            why = broken;
-            return null;
-        }
-
-        return new FontFile("the game's own " + file, data);
+        why = WhyBroken(data) ?? "";
+        return why.Length == 0 ? new FontFile(name, data) : null;
     }
 
     private const int MaxTables = 64;

@@ -20,23 +20,29 @@ public class WindowTests
         Screenshots.AssertNotBlank(after);
     }
 
+    /// <summary>Runs the game as a returning player with <paramref name="asoundrc"/> as the ALSA settings in its HOME.</summary>
+    private static (int Code, string Output, string Dir) RunWithAlsa(string asoundrc, params string[] script)
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
+            Assert.Fail("the window tests run on Linux with ALSA's library (libasound2)");
+        using var display = VirtualDisplay.Start();
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, ".asoundrc"), asoundrc);
+        var scriptFile = Path.Combine(dir, "s.txt");
+        var state = Path.Combine(dir, "state.json");
+        File.WriteAllText(state, GameProcess.ReturningPlayer());
+        File.WriteAllLines(scriptFile, script);
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", scriptFile],
+            display.Display, environment: new Dictionary<string, string> { ["HOME"] = dir });
+        return (code, output, dir);
+    }
+
     [Fact]
     public void With_a_sound_device_every_sound_is_loaded_off_the_window_thread_and_the_game_quits_cleanly()
     {
         // ALSA's null device opens and plays into nothing: a machine without a sound card still takes the path a
         // player's machine takes (the device opened, every clip synthesised and loaded in the background).
-        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
-            Assert.Fail("the window tests run on Linux with ALSA's library (libasound2)");
-        using var display = VirtualDisplay.Start();
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
-        var script = Path.Combine(dir, "s.txt");
-        var state = Path.Combine(dir, "state.json");
-        File.WriteAllText(state, GameProcess.ReturningPlayer());
-        File.WriteAllLines(script, ["wait 4", "tap PlayButton", "wait 1", "app quit"]);
-
-        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", script],
-            display.Display, environment: new Dictionary<string, string> { ["HOME"] = dir });
+        var (code, output, dir) = RunWithAlsa("pcm.!default {\n  type null\n}\n", "wait 4", "tap PlayButton", "wait 1", "app quit");
 
         Assert.True(code == 0, output);
         var log = File.ReadAllText(Path.Combine(dir, "data", "log.txt"));
@@ -47,17 +53,8 @@ public class WindowTests
     [Fact]
     public void Without_a_sound_card_the_start_says_one_line_and_alsa_says_nothing()
     {
-        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
-            Assert.Fail("the window tests run on Linux with ALSA's library (libasound2)");
-        using var display = VirtualDisplay.Start();
-        var dir = GameProcess.TempDir();
         // A card that is not there: ALSA fails to open it and, left alone, prints its errors on stderr.
-        File.WriteAllText(Path.Combine(dir, ".asoundrc"), "pcm.!default {\n  type hw\n  card 9\n}\nctl.!default {\n  type hw\n  card 9\n}\n");
-        var script = Path.Combine(dir, "s.txt");
-        File.WriteAllLines(script, ["wait 2", "app quit"]);
-
-        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--script", script],
-            display.Display, environment: new Dictionary<string, string> { ["HOME"] = dir });
+        var (code, output, _) = RunWithAlsa("pcm.!default {\n  type hw\n  card 9\n}\nctl.!default {\n  type hw\n  card 9\n}\n", "wait 2", "app quit");
 
         Assert.True(code == 0, output);
         Assert.Equal("warning: audio: no device, running silent", output.Trim());
