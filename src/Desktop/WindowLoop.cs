@@ -159,12 +159,8 @@ public sealed class WindowLoop
             _buttons?.Dispose();
         }
 
-        // Kept before the quit's save, which writes the preferences.
-        if (Placement != null && _windowed is { } last && WindowPlacement.Stored(Placement) != last)
-        {
-            WindowPlacement.Store(Placement, last);
-            Placement.SaveInBackground();
-        }
+        // Kept for the next start: the window's place and size, and full screen (F11 flips it without the settings).
+        if (Placement != null && WindowPlacement.Keep(Placement, _windowed, scene.FullScreen)) Placement.SaveInBackground();
 
         _session.Quit();
         ReportFrames();

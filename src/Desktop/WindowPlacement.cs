@@ -81,6 +81,25 @@ public static class WindowPlacement
         return r.Width is > 0 and <= 100_000 && r.Height is > 0 and <= 100_000 ? r : null;
     }
 
+    /// <summary>Notes the last window and full screen in the preferences; true when anything changed there.</summary>
+    public static bool Keep(IKeyValueStore prefs, WindowRect? windowed, bool fullScreen)
+    {
+        var changed = false;
+        if (windowed is { } r && Stored(prefs) != r)
+        {
+            Store(prefs, r);
+            changed = true;
+        }
+
+        if (prefs.GetInt(SettingsManager.FullScreenKey) != (fullScreen ? 1 : 0))
+        {
+            prefs.SetInt(SettingsManager.FullScreenKey, fullScreen ? 1 : 0);
+            changed = true;
+        }
+
+        return changed;
+    }
+
     public static void Store(IKeyValueStore prefs, WindowRect r)
     {
         prefs.SetInt(SettingsManager.WindowXKey, r.X);

@@ -40,6 +40,12 @@ public class WindowPlacementTests
         Assert.Null(WindowPlacement.Stored(prefs));
         WindowPlacement.Store(prefs, new WindowRect(-30, 40, 1300, 700));
         Assert.Equal(new WindowRect(-30, 40, 1300, 700), WindowPlacement.Stored(prefs));
+        // Full screen (F11 flips it outside the settings) is kept with it; nothing changed, nothing to save.
+        Assert.True(WindowPlacement.Keep(prefs, new WindowRect(0, 0, 1280, 720), fullScreen: true));
+        Assert.Equal(1, prefs.GetInt(Settings.SettingsManager.FullScreenKey));
+        Assert.False(WindowPlacement.Keep(prefs, new WindowRect(0, 0, 1280, 720), fullScreen: true));
+        Assert.True(WindowPlacement.Keep(prefs, null, fullScreen: false));
+        Assert.Equal(new WindowRect(0, 0, 1280, 720), WindowPlacement.Stored(prefs));
         prefs.SetInt(Settings.SettingsManager.WindowWidthKey, 0);
         Assert.Null(WindowPlacement.Stored(prefs));
         Assert.Equal((1024, 600), WindowPlacement.Fit(1024, 600, Laptop));
