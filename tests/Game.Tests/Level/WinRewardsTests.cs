@@ -54,19 +54,13 @@ public class WinRewardsTests
         Assert.False(h.GM.randomPuzzle);
     }
 
-    [Theory]
-    [InlineData(0, Chest.TypeChest.epic)]
-    [InlineData(4, Chest.TypeChest.epic)]
-    [InlineData(5, Chest.TypeChest.golden)]
-    [InlineData(14, Chest.TypeChest.golden)]
-    [InlineData(15, Chest.TypeChest.silver)]
-    [InlineData(29, Chest.TypeChest.silver)]
-    [InlineData(30, Chest.TypeChest.wooden)]
-    [InlineData(54, Chest.TypeChest.wooden)]
-    public void The_chest_draw_maps_its_number_to_a_kind(int r, Chest.TypeChest kind)
+    // The draw itself is the drop table's rule (tests/Game.Tests/Model/ChestDropRuleTests); the win screen shows its chest.
+    [Fact]
+    public void The_win_screen_shows_the_template_of_the_chest_the_drop_table_draws()
     {
         using var h = GameHarness.Start();
-        Assert.Equal(kind, h.Win.DrawChest(r)!.Get<Chest>()!.typeChest);
+        for (var r = 0; r < h.Content.Drops.TotalChestWeight; r++)
+            Assert.Equal(h.Content.Drops.DrawChest(r)!.TemplateName, h.Win.DrawChest(r)!.name);
     }
 
     [Fact]

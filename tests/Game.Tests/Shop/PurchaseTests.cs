@@ -1,5 +1,6 @@
 using MemoryGame.Engine;
 using MemoryGame.State;
+using MemoryGame.Tests.Harness;
 
 namespace MemoryGame.Tests.Shop;
 
@@ -130,4 +131,15 @@ public class PurchaseTests
         h.PM.OnPurchaseComplete(Bought("x300gold"));
         Assert.Equal(int.MaxValue, h.GD.player.Wallet.Coins);
     }
+
+    [Fact]
+    public void A_script_buys_the_legendary_offer_and_reads_the_two_chests_it_gives()
+    {
+        using var h = GameHarness.Start();
+        new GameScriptHost(h).Run(File.ReadAllLines(Script("legendary-offer-message.txt")));
+        Assert.Equal("Сhest_legendary:2", h.Inventory);
+    }
+
+    private static string Script(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
 }
