@@ -218,7 +218,7 @@ public static class Program
         File.WriteAllLines(scriptFile, script);
         // A returning player, so no first-run panel or hint stands in the way.
         var state = Path.Combine(dir, "state.json");
-        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1,"stage_7_Level_Swap_tutorial":1}}""");
+        File.WriteAllText(state, """{"preferences":{"Language":0,"stage_1_Home_tutorial":1,"stage_2_Level_tutorial":1,"stage_3_OpenShop_tutorial":1,"stage_4_ShopFunc_tutorial":1,"stage_5_Collections_tutorial":1,"stage_6_Level_Bomb_tutorial":1,"stage_7_Level_Swap_tutorial":1,"stage_8_Level_Time_tutorial":1}}""");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The figures are debug lines: --verbose puts them on the console too.
         foreach (var a in new[] { dll, "--verbose", "--data-dir", Path.Combine(dir, "data"), "--state-in", state, "--seed", "1", "--script", scriptFile }.Concat(extra))

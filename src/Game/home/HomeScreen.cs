@@ -40,10 +40,13 @@ public static class HomeScreen
         home.playButtonText = playLabel;
         play.onClick.AddListener(gm.StartLevelButtonClick);
 
+        // The button says what it is: its name, and under it what it plays.
         var random = ScreenKit.Button(scene, root, "RandomPuzzleButton", new Vector2(0, 688), new Vector2(640, 110), ScreenKit.Secondary,
-            ScreenKit.SecondaryEdge, "Random Puzzle", IconNames.Lightning, out _, fontSize: 42);
+            ScreenKit.SecondaryEdge, null, IconNames.Lightning, out var randomLabel, fontSize: 40);
+        randomLabel.gameObject.Size += new Vector2(0, 24);
+        randomLabel.gameObject.AddComponent(new LocalizedText { compute = loc => loc.Get("Random Puzzle") + "\n<size=28>" + loc.Get("Random_Puzzle_Hint") + "</size>" });
         home.randomPuzzleButton = random.gameObject;
-        random.onClick.AddListener(gm.RandomPuzzleClick);
+        random.onClick.AddListener(() => gm.randomPuzzlePanel?.Open());
 
         NavBar(scene, root, gm, home);
         // The counters are bound to the player's state: told the value now, and each change as it happens.

@@ -221,6 +221,7 @@ public sealed class LevelManager : Component
         CheckBonus();
         // A tutorial panel shown now starts the count-down itself when it is confirmed. The bomb's panel
         // needs a bomb on the board to point at.
+        if (_session.Timed) tutorialM?.Check_stage_8_Level_Time();
         if (tutorialM != null && tutorialM.Check_stage_2_Level()) return true;
         if (lvl.bombCards > 0 && bomb != null && tutorialM != null && tutorialM.Check_stage_6_Level_Bomb()) return true;
         if (lvl.changingTiles > 0 && tutorialM != null && tutorialM.Check_stage_7_Level_Swap()) return true;
@@ -268,7 +269,11 @@ public sealed class LevelManager : Component
     protected override void OnDestroy() => Scene.ShapeChanged -= Fit.Relayout;
 
     /// <summary>The count-down: the heading with 3, 2, 1, then START, when play begins.</summary>
-    public IEnumerator StartGame() => _countDown!.Run(() => inGame = true);
+    public IEnumerator StartGame() => _countDown!.Run(() =>
+    {
+        inGame = true;
+        tutorialM?.PlayBegan();
+    });
 
     /// <summary>A tile was turned face up by the player: the session takes the turn.</summary>
     public void CardRevealed(Tile card) => _session?.Turn(card.cardIndex);
@@ -377,8 +382,21 @@ public sealed class LevelManager : Component
     public void ContinueLevel(bool ad)
     {
         if (level == null || _session == null || !_session.Continue()) return;
+        GoOn();
+    }
+
+    /// <summary>A lost level goes on with one of the player's own bonuses: its moves or seconds on top.</summary>
+    public void ContinueWithBonus(ItemKind kind)
+    {
+        if (level == null || _session == null || !_session.Reopen()) return;
+        LevelBonus.Use(this, kind.Effect, kind.Amount, kind);
+        GoOn();
+    }
+
+    private void GoOn()
+    {
         audio?.MusicPlay();
-        lostManager?.ShowDisplay(false, false, level.typeLevel);
+        lostManager?.ShowDisplay(false, false, level!.typeLevel);
         foreach (var card in levelCardList) card.SetActive(true);
         foreach (var card in levelCardListComplete) card.SetActive(true);
         CheckBonus();

@@ -31,6 +31,22 @@ public sealed class LostDisplayManager : Component
 
     public GameObject? timeIcon;
 
+    /// <summary>"1 pair left!": shown when the level was lost one pair short.</summary>
+    public Text? onePairLeftText;
+
+    /// <summary>Goes on with the player's own bonus that fits the level ("+3 Moves, you have 2"), before the ad.</summary>
+    public GameObject? useBonusButton;
+
+    public Text? useBonusText;
+    public Image? useBonusIcon;
+
+    // Where the offers stand: the bonus above the ad when both are there, either alone in the ad's place.
+    private static readonly System.Numerics.Vector2 OfferAlone = new(0, 230);
+    private static readonly System.Numerics.Vector2 BonusAbove = new(0, 190);
+    private static readonly System.Numerics.Vector2 AdBelow = new(0, 345);
+    private static readonly System.Numerics.Vector2 RowAlone = new(0, 420);
+    private static readonly System.Numerics.Vector2 RowBelow = new(0, 500);
+
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
     private bool _continueDue;
 
@@ -52,7 +68,46 @@ public sealed class LostDisplayManager : Component
         if (continueText != null) continueText.enabled = offered;
         homeButton?.SetActive(true);
         retryButton?.SetActive(true);
+        ShowOffers(show);
         lostDisplay?.SetActive(show);
+    }
+
+    // The bonus offer, the "1 pair left!" line and where the buttons stand follow what there is to offer.
+    private void ShowOffers(bool show)
+    {
+        _owned = show && LM != null ? LevelBonus.OwnedCount(LM) : 0;
+        _ownedKind = LM != null ? LevelBonus.Owned(LM) : null;
+        useBonusButton?.SetActive(_owned > 0 && _ownedKind != null);
+        if (_owned > 0 && _ownedKind != null && useBonusText != null)
+        {
+            // The text reads the fields, so the next defeat or a language switch finds them current.
+            LocalizedText.Show(ref _bonusOffer, useBonusText, loc => _ownedKind == null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                loc.Get("Bonus_You_Have"), loc.Plural(Seconds(_ownedKind) ? "Continue_Seconds" : "Continue_Moves", _ownedKind.Amount), _owned));
+            if (useBonusIcon != null) useBonusIcon.sprite = Scenes.ScreenKit.Icon(Seconds(_ownedKind) ? Art.IconNames.BonusTime : Art.IconNames.BonusMoves);
+        }
+
+        onePairLeftText?.gameObject.SetActive(show && LM?.Session is { PairsLeft: 1 });
+        var both = useBonusButton is { activeSelf: true } && adButtonContinue is { activeSelf: true };
+        if (useBonusButton != null) useBonusButton.LocalPosition = both ? BonusAbove : OfferAlone;
+        if (adButtonContinue != null) adButtonContinue.LocalPosition = both ? AdBelow : OfferAlone;
+        var row = both ? RowBelow : RowAlone;
+        if (homeButton != null) homeButton.LocalPosition = new System.Numerics.Vector2(-215, row.Y);
+        if (retryButton != null) retryButton.LocalPosition = new System.Numerics.Vector2(215, row.Y);
+        if (continueText != null) continueText.gameObject.LocalPosition = new System.Numerics.Vector2(0, onePairLeftText is { gameObject.activeSelf: true } ? 95 : 60);
+    }
+
+    private LocalizedText? _bonusOffer;
+    private int _owned;
+    private Model.ItemKind? _ownedKind;
+
+    private static bool Seconds(Model.ItemKind kind) => kind.Effect == Model.BonusEffect.ExtraSeconds;
+
+    /// <summary>The bonus offer: the player's own bonus that fits the level, spent, and play goes on at once.</summary>
+    public void UseBonus()
+    {
+        if (LM == null || LevelBonus.Owned(LM) is not { } kind || !LM.LevelEnded || LM.LevelWon) return;
+        useBonusButton?.SetActive(false);
+        LM.ContinueWithBonus(kind);
     }
 
     private void ShowWords()

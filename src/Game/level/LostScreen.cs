@@ -32,7 +32,13 @@ public static class LostScreen
         var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -190), new Vector2(760, 120), Ribbon, 40);
         ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Level failed", outline: true);
         var title = ScreenKit.Label(scene, body, "ContinueTitle", new Vector2(0, -50), new Vector2(820, 90), ScreenKit.Title, ScreenKit.Ink);
+        // Lost one pair short: the line that says how close it was.
+        var onePair = ScreenKit.Label(scene, body, "OnePairLeftText", new Vector2(0, 30), new Vector2(820, 60), ScreenKit.Title, Ribbon, "One pair left");
         var offer = ScreenKit.Label(scene, body, "ContinueText", new Vector2(0, 60), new Vector2(800, 60), ScreenKit.Body, ScreenKit.InkSoft, "Watch ad");
+        // The player's own bonus comes before the ad: it costs nothing to watch.
+        var useBonus = ScreenKit.Button(scene, body, "UseBonusButton", new Vector2(0, 190), new Vector2(700, 140), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+            null, IconNames.BonusMoves, out var useBonusLabel, fontSize: 52);
+        var useBonusIcon = useBonus.gameObject.Find("Icon")!.GetComponent<Image>();
 
         var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 230), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
             null, IconNames.Ad, out var contLabel, fontSize: 56);
@@ -61,7 +67,12 @@ public static class LostScreen
             continueText = offer,
             movesIcon = moves,
             timeIcon = time,
+            onePairLeftText = onePair,
+            useBonusButton = useBonus.gameObject,
+            useBonusText = useBonusLabel,
+            useBonusIcon = useBonusIcon,
         });
+        useBonus.onClick.AddListener(lost.UseBonus);
         cont.onClick.AddListener(lost.Ad);
         home.onClick.AddListener(gm.ExitFromLevel);
         retry.onClick.AddListener(gm.RetryLevel);

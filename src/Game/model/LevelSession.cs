@@ -241,15 +241,22 @@ public sealed class LevelSession
     /// <summary>A lost level goes on with the board as it was: 10 more moves, or 15 seconds. False on a won level.</summary>
     public bool Continue()
     {
-        if (Decided && DecidedWin) return false;
+        if (!Reopen()) return false;
         if (Timed) SecondsLeft = ContinueSeconds;
         else Moves += ContinueMoves;
+        LimitChanged?.Invoke();
+        return true;
+    }
+
+    /// <summary>A lost level is open again, as it was (a bonus then adds its moves or seconds). False on a won level.</summary>
+    public bool Reopen()
+    {
+        if (Decided && DecidedWin) return false;
         Ended = false;
         Decided = false;
         DecidedWin = false;
         _outcomePending = false;
         Playing = true;
-        LimitChanged?.Invoke();
         return true;
     }
 

@@ -96,6 +96,7 @@ public static class GameScene
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
         gm.PausePopup = PauseScreen.Build(scene, canvas, gm, out var pauseMutes);
+        gm.randomPuzzlePanel = RandomPuzzlePanel.Build(scene, canvas, gm);
         var lifeEnd = LifeEndPopup.Build(scene, shared, canvas, gm, home, content);
         lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { audio = shared.Audio, productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
         gm.retePanel = RateGameScreen.Build(scene, shared, canvas, review).gameObject;
@@ -185,6 +186,7 @@ public static class GameScene
         // The first collection's tile: open from the first level, at the top of the list.
         Collections = () => FirstShown(gm.CollectionsDisplay, "CollectionTile_") is { } tile ? [tile] : [],
         LevelBomb = () => lm.bomb != null ? [lm.bomb.gameObject] : [],
+        LevelClock = () => lm.timePanel != null ? [lm.timePanel] : [],
     };
 
     /// <summary>The first shown object under <paramref name="root"/> whose name starts with <paramref name="prefix"/>, depth first.</summary>

@@ -55,6 +55,9 @@ public sealed class GameManager : Component
     /// <summary>The replay being played was chosen on the level map (it pays and costs as a random one).</summary>
     public bool chosenReplay;
 
+    /// <summary>What a random puzzle is, shown before one starts.</summary>
+    public Home.RandomPuzzlePanel? randomPuzzlePanel;
+
     public HomeDisplayManager? homeManager;
 
     public LevelManager LM = null!;
@@ -497,21 +500,33 @@ public sealed class GameManager : Component
     /// <summary>The random-puzzle button: a replay of one of the recent levels (not the latest).</summary>
     public void RandomPuzzleClick()
     {
+        if (DrawRandomPuzzle() is { } level) StartRandomPuzzle(level);
+    }
+
+    /// <summary>The level a random puzzle would replay now; null (and the no-lives popup) without a life.</summary>
+    public LevelSO? DrawRandomPuzzle()
+    {
         if (GD.player.Lives.Current <= 0)
         {
             lifeEndPopup?.SetActive(true);
-            return;
+            return null;
         }
 
         var (first, last) = RandomPuzzleRange(GD.player.Progress.Level, GD.levelArray.Length);
         if (last < first)
         {
             Debug.LogWarning($"no levels for a random puzzle at level {GD.player.Progress.Level}");
-            return;
+            return null;
         }
 
+        return GD.levelArray[Random.Range(first, last + 1)];
+    }
+
+    /// <summary>Starts <paramref name="level"/> as a random puzzle (a replay: its own coins, no progress).</summary>
+    public void StartRandomPuzzle(LevelSO level)
+    {
         randomPuzzle = true;
-        StartLevel(GD.levelArray[Random.Range(first, last + 1)]);
+        StartLevel(level);
     }
 
     /// <summary>

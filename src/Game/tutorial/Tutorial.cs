@@ -22,9 +22,10 @@ public sealed class Tutorial : Component
     public const string Stage5Key = "stage_5_Collections_tutorial";
     public const string Stage6Key = "stage_6_Level_Bomb_tutorial";
     public const string Stage7Key = "stage_7_Level_Swap_tutorial";
+    public const string Stage8Key = "stage_8_Level_Time_tutorial";
 
     /// <summary>Every stage key in stage order.</summary>
-    public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key, Stage7Key];
+    public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key, Stage7Key, Stage8Key];
 
     public GameManager GM = null!;
     public LevelManager LM = null!;
@@ -47,6 +48,9 @@ public sealed class Tutorial : Component
 
     /// <summary>The first level whose cards swap places: what the wobble means.</summary>
     public GameObject? stage_7_Level_Swap;
+
+    /// <summary>The first timed level: the clock, not the moves, is what runs out.</summary>
+    public GameObject? stage_8_Level_Time;
 
     /// <summary>The engine's preferences store, where the done stages are kept.</summary>
     public IPreferences? preferences;
@@ -132,6 +136,26 @@ public sealed class Tutorial : Component
     {
         Confirm(stage_7_Level_Swap, Stage7Key);
         StartCountDown();
+    }
+
+    /// <summary>
+    /// At the load of a timed level: the clock's callout, once. It does not hold the count-down (the clock only
+    /// runs after START); it goes when confirmed or when play begins, and counts as seen either way.
+    /// </summary>
+    public void Check_stage_8_Level_Time()
+    {
+        if (!off && !IsDone(Stage8Key)) Show(stage_8_Level_Time);
+    }
+
+    public void Ok_Stage_8_Level_Time() => Confirm(stage_8_Level_Time, Stage8Key);
+
+    /// <summary>Play has begun: the clock's callout, if still up or waiting, has said its piece.</summary>
+    public void PlayBegan()
+    {
+        if (stage_8_Level_Time == null) return;
+        if (!stage_8_Level_Time.activeSelf && !_pending.Contains(stage_8_Level_Time)) return;
+        _pending.Remove(stage_8_Level_Time);
+        Confirm(stage_8_Level_Time, Stage8Key);
     }
 
     /// <summary>Stage 1's button: the first level starts as the play button starts it (with no lives, the life-end popup).</summary>

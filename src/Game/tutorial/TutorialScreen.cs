@@ -29,6 +29,7 @@ public static class TutorialScreen
         public Func<IEnumerable<GameObject>>? ShopFunc;
         public Func<IEnumerable<GameObject>>? Collections;
         public Func<IEnumerable<GameObject>>? LevelBomb;
+        public Func<IEnumerable<GameObject>>? LevelClock;
     }
 
     public static Tutorial Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, LevelManager lm, IPreferences? prefs, bool off, Targets targets)
@@ -44,6 +45,7 @@ public static class TutorialScreen
         tutorial.stage_5_Collections = Panel(scene, root, 5, "Tutorial_Collections", "Got it", null, tutorial.OK_Stage_5_Collections, targets.Collections);
         tutorial.stage_6_Level_Bomb = Panel(scene, root, 6, "Tutorial_Level_Bomb", "Got it", null, tutorial.Ok_Stage_6_Level_Bomb, targets.LevelBomb);
         tutorial.stage_7_Level_Swap = Panel(scene, root, 7, "Tutorial_Level_Swap", "Got it", null, tutorial.Ok_Stage_7_Level_Swap, targets.Level);
+        tutorial.stage_8_Level_Time = Panel(scene, root, 8, "Tutorial_Level_Time", "Got it", null, tutorial.Ok_Stage_8_Level_Time, targets.LevelClock);
         return tutorial;
     }
 

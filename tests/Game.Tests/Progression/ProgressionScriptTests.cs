@@ -37,6 +37,8 @@ public class ProgressionScriptTests
         Assert.Equal(10, Int(before, "CurrentLevel"));
         Assert.Equal(Int(before, "Inventory_Сhest_wooden") + 2, Int(after, "Inventory_Сhest_wooden"));
         Assert.Equal("0001" + new string('0', 23), after["missionsStatus"]!.GetValue<string>());
-        Assert.Equal(4, MemoryGame.Progression.Tutorial.Keys.Count(k => after["preferences"]!.AsObject().ContainsKey(k)));
+        // Home, level, shop, shop tabs, and the first timed level's clock callout (level 6), which goes by itself when play begins.
+        Assert.Equal(5, MemoryGame.Progression.Tutorial.Keys.Count(k => after["preferences"]!.AsObject().ContainsKey(k)));
+        Assert.True(after["preferences"]!.AsObject().ContainsKey(MemoryGame.Progression.Tutorial.Stage8Key));
     }
 }
