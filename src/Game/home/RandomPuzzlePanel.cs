@@ -68,8 +68,8 @@ public sealed class RandomPuzzlePanel : Component
         ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(620, 96), ScreenKit.Heading, Color.White, "Random Puzzle", outline: true);
         var close = ScreenKit.RoundButton(scene, body, "RandomPuzzleCloseButton", new Vector2(400, -420), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);
-        ScreenKit.Picture(scene, body, "Lightning", ScreenKit.Icon(IconNames.Lightning), new Vector2(0, -230), new Vector2(150, 150));
-        ScreenKit.Label(scene, body, "RandomPuzzleWhat", new Vector2(0, -100), new Vector2(780, 110), ScreenKit.Body, ScreenKit.InkSoft, "Random_Puzzle_What",
+        ScreenKit.Picture(scene, body, "Lightning", ScreenKit.Icon(IconNames.Lightning), new Vector2(0, -250), new Vector2(140, 140));
+        ScreenKit.Label(scene, body, "RandomPuzzleWhat", new Vector2(0, -125), new Vector2(780, 110), ScreenKit.Body, ScreenKit.InkSoft, "Random_Puzzle_What",
             wrap: true);
 
         Text Row(string name, float y, string icon, out Image picture)
@@ -78,13 +78,13 @@ public sealed class RandomPuzzlePanel : Component
             return ScreenKit.Label(scene, body, name + "Text", new Vector2(50, y), new Vector2(660, 80), ScreenKit.Body, ScreenKit.Ink, align: TextAlign.Left);
         }
 
-        var board = Row("RandomPuzzleBoard", 20, IconNames.Cards, out _);
-        var limit = Row("RandomPuzzleLimit", 120, IconNames.Moves, out var limitIcon);
-        var reward = Row("RandomPuzzleReward", 220, IconNames.Coin, out _);
-        var cost = Row("RandomPuzzleCost", 320, IconNames.LifeBroken, out _);
+        var board = Row("RandomPuzzleBoard", -15, IconNames.Cards, out _);
+        var limit = Row("RandomPuzzleLimit", 75, IconNames.Moves, out var limitIcon);
+        var reward = Row("RandomPuzzleReward", 165, IconNames.Coin, out _);
+        var cost = Row("RandomPuzzleCost", 255, IconNames.LifeBroken, out _);
         cost.gameObject.AddComponent(new LocalizedText { phrase = "Random_Puzzle_Cost" });
 
-        var play = ScreenKit.Button(scene, body, "RandomPuzzlePlayButton", new Vector2(0, 430), new Vector2(600, 150), ScreenKit.Primary, ScreenKit.PrimaryEdge,
+        var play = ScreenKit.Button(scene, body, "RandomPuzzlePlayButton", new Vector2(0, 395), new Vector2(600, 150), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Play", IconNames.Play, out _);
         var panel = root.AddComponent(new RandomPuzzlePanel
         {

@@ -42,10 +42,10 @@ public sealed class LostDisplayManager : Component
 
     // Where the offers stand: the bonus above the ad when both are there, either alone in the ad's place.
     private static readonly System.Numerics.Vector2 OfferAlone = new(0, 230);
-    private static readonly System.Numerics.Vector2 BonusAbove = new(0, 190);
-    private static readonly System.Numerics.Vector2 AdBelow = new(0, 345);
+    private static readonly System.Numerics.Vector2 BonusAbove = new(0, 105);
+    private static readonly System.Numerics.Vector2 AdBelow = new(0, 322);
     private static readonly System.Numerics.Vector2 RowAlone = new(0, 420);
-    private static readonly System.Numerics.Vector2 RowBelow = new(0, 500);
+    private static readonly System.Numerics.Vector2 RowBelow = new(0, 492);
 
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
     private bool _continueDue;
@@ -93,7 +93,9 @@ public sealed class LostDisplayManager : Component
         var row = both ? RowBelow : RowAlone;
         if (homeButton != null) homeButton.LocalPosition = new System.Numerics.Vector2(-215, row.Y);
         if (retryButton != null) retryButton.LocalPosition = new System.Numerics.Vector2(215, row.Y);
-        if (continueText != null) continueText.gameObject.LocalPosition = new System.Numerics.Vector2(0, onePairLeftText is { gameObject.activeSelf: true } ? 95 : 60);
+        // "Watch ad" stands over the ad's button, wherever that is.
+        var watch = both ? 210 : onePairLeftText is { gameObject.activeSelf: true } ? 95 : 60;
+        if (continueText != null) continueText.gameObject.LocalPosition = new System.Numerics.Vector2(0, watch);
     }
 
     private LocalizedText? _bonusOffer;
