@@ -7,13 +7,18 @@ Prints every pair of folders that use each other and the strongly connected grou
 a last line "pairs N, folders in cycles M".
 
     python3 tools/folder-cycles.py [ROOT]      (ROOT defaults to src/Game)
+    python3 tools/folder-cycles.py --why A B   the type names by which folder A uses folder B
 """
 import os
 import re
 import sys
 from collections import defaultdict
 
-root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "src", "Game")
+args = sys.argv[1:]
+why = None
+if args[:1] == ["--why"]:
+    why, args = (args[1], args[2]), args[3:]
+root = args[0] if args else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game")
 root = os.path.normpath(root)
 
 DECL = re.compile(r"\b(?:class|struct|record|enum|interface)\s+(?:struct\s+|class\s+)?([A-Z_a-z]\w*)")
@@ -46,11 +51,22 @@ for folder, text in files.values():
         owner[m.group(1)].add(folder)
 
 uses = defaultdict(set)
-for folder, text in files.values():
+by = defaultdict(set)
+for path, (folder, text) in files.items():
     for word in set(WORD.findall(text)):
+        # A member of the file's own named like a type elsewhere (a const Chest, a property Entry) is no use of it.
+        if word in owner and re.search(r"(?:public|private|protected|internal|static|const|readonly|override|required)\s[^;=\n(]*\b"
+                                       + word + r"\s*(?:=|;|\{|=>)", text):
+            continue
         for other in owner.get(word, ()):
             if other != folder:
                 uses[folder].add(other)
+                by[(folder, other)].add(f"{word} ({os.path.relpath(path, root)})")
+
+if why:
+    for line in sorted(by[why]):
+        print(line)
+    sys.exit(0)
 
 folders = sorted({f for f, _ in files.values()})
 pairs = sorted((a, b) for a in folders for b in uses[a] if a < b and a in uses[b])

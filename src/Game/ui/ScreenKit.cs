@@ -2,6 +2,8 @@ using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Engine;
 
+// In the Scenes namespace still, where every screen has always found it; the folder keeps it apart
+// from the scene that composes the screens.
 namespace MemoryGame.Scenes;
 
 /// <summary>
