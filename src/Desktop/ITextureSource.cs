@@ -7,4 +7,7 @@ namespace MemoryGame.Desktop;
 public interface ITextureSource
 {
     bool TryGet(Sprite sprite, out Texture2D texture);
+
+    /// <summary>The texture for a picture drawn <paramref name="pixels"/> window pixels across (its longer side), this frame.</summary>
+    bool TryGet(Sprite sprite, float pixels, out Texture2D texture) => TryGet(sprite, out texture);
 }

@@ -51,7 +51,7 @@ public sealed class Renderer
             {
                 case DrawKind.Sprite:
                     if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
-                    _tex[n] = _textures.TryGet(cmd.Sprite!, out var tex) ? tex : default;
+                    _tex[n] = _textures.TryGet(cmd.Sprite!, MathF.Max(r.Width, r.Height) * Scale, out var tex) ? tex : default;
                     _keys[n] = _tex[n].Id != 0 ? _tex[n].Id : Other;
                     _boxes[n] = Turned(r, cmd.Rotation, 1);
                     break;

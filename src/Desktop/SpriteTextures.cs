@@ -37,6 +37,46 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         return true;
     }
 
+    public bool TryGet(Sprite sprite, float pixels, out Texture2D texture)
+    {
+        if (!TryGet(sprite, out texture)) return false;
+        // A face shown well larger than its texture (a card's info, a big board in a large window) is made
+        // again at the size it is shown, its picture drawn in sharp at that size; shown as it is meanwhile.
+        if (HasFace(sprite) && !_stale.Contains(sprite.Id) && RemakeFactor(pixels, texture.Width, NominalSide(sprite)) is > 0 and var k)
+        {
+            _wanted[sprite.Id] = k;
+            _stale.Add(sprite.Id);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The size factor to make a face again at, shown <paramref name="pixels"/> across from a texture
+    /// <paramref name="textureWidth"/> wide that the factory draws <paramref name="nominalSide"/> wide; 0 to keep it.
+    /// A face is made again only when shown a quarter larger than its texture, and never past <see cref="MaxFaceFactor"/>.
+    /// </summary>
+    public static float RemakeFactor(float pixels, int textureWidth, int nominalSide)
+    {
+        if (nominalSide <= 0 || !(pixels > textureWidth * 1.25f)) return 0;
+        var k = MathF.Min(MaxFaceFactor, pixels * 1.1f / nominalSide);
+        return k > textureWidth * 1.05f / nominalSide ? k : 0;
+    }
+
+    /// <summary>The largest a face picture is made, as a share of its drawn size: a card 384 pixels across.</summary>
+    public const float MaxFaceFactor = 1.5f;
+
+    // Size factors asked for by how large a face has been shown; read by the drawing threads.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, float> _wanted = new();
+
+    // The longer side a picture is drawn at by the factory, or 0 for the kinds that are never remade by their shown size.
+    private static int NominalSide(Sprite sprite) => sprite.Kind switch
+    {
+        SpriteKinds.CardFace => SpriteFactory.CardSize,
+        SpriteKinds.CollectionTitle => SpriteFactory.CollectionTitleWidth,
+        _ => 0,
+    };
+
     // Pictures made for a smaller window than the one now open.
     private readonly HashSet<string> _stale = new();
 
@@ -155,6 +195,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         {
             _shownAt.Remove(id);
             _stale.Remove(id);
+            _wanted.TryRemove(id, out _);
             _cache.Release(id);
         }
     }
@@ -234,7 +275,7 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
     private Image Finish(Image image, Sprite sprite)
     {
         var k = SizeFactor(sprite);
-        if (k < 1f) Raylib.ImageResize(ref image, Math.Max(8, (int)MathF.Ceiling(image.Width * k)), Math.Max(8, (int)MathF.Ceiling(image.Height * k)));
+        if (k != 1f) Raylib.ImageResize(ref image, Math.Max(8, (int)MathF.Ceiling(image.Width * k)), Math.Max(8, (int)MathF.Ceiling(image.Height * k)));
         if (HasFace(sprite)) FaceStamp.Draw(ref image, sprite, k);
         if (NeedsMipmaps(sprite)) Raylib.ImageMipmaps(ref image);
         return image;
@@ -264,8 +305,14 @@ public sealed unsafe class SpriteTextures : ITextureSource, IDisposable
         }
     }
 
-    // Backdrops are made smaller than the screen already (soft shapes); everything else is made for a full-size canvas.
-    private float SizeFactor(Sprite sprite) => sprite.Kind == SpriteKinds.Background ? 1f : Math.Min(1f, _scale * 1.25f);
+    // Backdrops are made smaller than the screen already (soft shapes); everything else is made for a full-size canvas,
+    // and a face larger where it has been shown larger.
+    private float SizeFactor(Sprite sprite)
+    {
+        if (sprite.Kind == SpriteKinds.Background) return 1f;
+        var k = Math.Min(1f, _scale * 1.25f);
+        return HasFace(sprite) && _wanted.TryGetValue(sprite.Id, out var wanted) ? Math.Max(k, wanted) : k;
+    }
 
     private static bool HasFace(Sprite sprite) => !string.IsNullOrEmpty(sprite.Picture);
 

@@ -75,10 +75,10 @@ internal static class CollectionScreenKit
         {
             var rare = rarities[i];
             var x = -Scene.CanvasWidth / 2 + 20 + cell * (i + 0.5f);
-            var chip = ScreenKit.Plate(scene, bar, "Legend" + rare, new Vector2(x - cell / 2 + 26, 2), new Vector2(34, 44), frames[rare], 8);
-            ScreenKit.Plate(scene, chip, "Face", Vector2.Zero, new Vector2(20, 30), Color.Hex("#FFFBF2"), 5);
-            ScreenKit.Label(scene, bar, "Legend" + rare + "Name", new Vector2(x + 22, 2), new Vector2(cell - 56, 50), 28, Color.White,
-                RarityColors.Word(rare), align: TextAlign.Left);
+            // A small card in the frame's colour over the rarity's name: the longest names (Russian) keep their size.
+            var chip = ScreenKit.Plate(scene, bar, "Legend" + rare, new Vector2(x, -18), new Vector2(44, 34), frames[rare], 8);
+            ScreenKit.Plate(scene, chip, "Face", Vector2.Zero, new Vector2(30, 22), Color.Hex("#FFFBF2"), 5);
+            ScreenKit.Label(scene, bar, "Legend" + rare + "Name", new Vector2(x, 24), new Vector2(cell - 8, 38), 28, Color.White, RarityColors.Word(rare));
         }
 
         return bar;

@@ -66,3 +66,25 @@ public class FaceStampTests
         Assert.True(log.Contains("no-such-picture"), string.Join("\n", log.Lines));
     }
 }
+
+/// <summary>When a face shown larger than its texture is made again, and at what size.</summary>
+public class FaceRemakeTests
+{
+    [Theory]
+    // Shown about its texture's size, or a little larger: kept.
+    [InlineData(160f, 160, 256, 0f)]
+    [InlineData(195f, 160, 256, 0f)]
+    // A card's info at 540x960 (280 px from a 160 px texture): made at the size shown, with a tenth to spare.
+    [InlineData(280f, 160, 256, 1.203125f)]
+    // Full screen: never past a card 384 pixels across.
+    [InlineData(560f, 160, 256, 1.5f)]
+    // Already at the largest: kept, however large it is shown.
+    [InlineData(900f, 384, 256, 0f)]
+    // A banner is measured by its width.
+    [InlineData(800f, 512, 512, 1.5f)]
+    // Kinds that are not remade by their size, and a size not known.
+    [InlineData(800f, 160, 0, 0f)]
+    [InlineData(float.NaN, 160, 256, 0f)]
+    public void A_face_is_made_again_only_when_shown_well_larger_and_never_past_the_largest(float pixels, int texture, int side, float factor) =>
+        Assert.Equal(factor, SpriteTextures.RemakeFactor(pixels, texture, side), 4);
+}

@@ -109,4 +109,20 @@ public class CollectionScreenTests
         Assert.True(h.GM.homeManager!.newCollectionTitle!.activeSelf);
         Assert.Equal("3", h.GM.homeManager.newCollectionTitleText!.text);
     }
+
+    [Theory]
+    [InlineData(Localization.English, "Common Uncommon Rare Epic Legendary")]
+    [InlineData(Localization.Russian, "Обычная Необычная Редкая Эпическая Легендарная")]
+    public void Both_collection_screens_name_each_rarity_beside_its_frame_colour(string language, string words)
+    {
+        using var h = Start([Collection("a", 0, "CuREl")], language: language);
+        var frames = h.Content.Settings.RarityFrames;
+        foreach (var screen in new[] { "CollectionsDisplay", "CollectionListCardDisplay" })
+        {
+            var legend = h.Scene.FindByName(screen)!.Find("RarityLegend")!;
+            var rarities = Enum.GetValues<CardSO.RareType>();
+            Assert.Equal(words, string.Join(" ", rarities.Select(r => legend.Find("Legend" + r + "Name")!.GetComponent<Text>()!.text)));
+            Assert.Equal(rarities.Select(r => frames[r]), rarities.Select(r => legend.Find("Legend" + r)!.GetComponent<Image>()!.color));
+        }
+    }
 }
