@@ -54,7 +54,7 @@ public static class FaceCheck
 
         File.WriteAllText(Path.Combine(outDir, "faces.csv"), csv.ToString());
         Console.WriteLine($"{faces.Count} faces drawn {card} px (the largest board's card at {ScreenHeight * 9 / 16}x{ScreenHeight}); {pairs.Count} pairs compared");
-        Console.WriteLine($"distance 0 = the same picture, 1 = nothing alike; colour differences count up to ΔE {FaceLook.Different:0} (for one-colour shapes this is the shape measure)");
+        Console.WriteLine($"distance 0 = the same picture, 1 = nothing alike; colour differences count up to ΔE {FaceLook.Different:0} (for one-colour shapes on the card close to the shape measure)");
         foreach (var v in visions)
         {
             var closest = pairs.OrderBy(p => p.Look[(int)v]).Take(3).Select(p => Name(faces, p, p.Look[(int)v]));
