@@ -20,6 +20,8 @@ public static class FacePack
             return 2;
         }
 
+        // The notice first: pictures without their licence are never written.
+        var notice = Notice(o.Art);
         var outDir = Path.Combine(o.Content, Folder);
         Directory.CreateDirectory(outDir);
         long bytes = 0;
@@ -35,7 +37,7 @@ public static class FacePack
             if (!faces.Contains(Path.GetFileNameWithoutExtension(old)))
                 File.Delete(old);
 
-        File.WriteAllText(Path.Combine(outDir, "LICENSE.txt"), Notice(o.Art));
+        File.WriteAllText(Path.Combine(outDir, "LICENSE.txt"), notice);
         Console.WriteLine($"{faces.Count} faces at {o.Size} px written to {outDir} ({bytes / 1024} KB of PNG)");
         return 0;
     }
