@@ -19,7 +19,7 @@ public static class ArtPreview
         var none = Color.Clear;
         string[] rarities = ["common", "uncommon", "rare", "epic", "legendary"];
         for (int r = 0; r < rarities.Length; r++)
-            list.Add(new Sprite($"face.{rarities[r]}", SpriteKinds.CardFace, Color.Black, ArtColors.Rarity[r], "★", r));
+            list.Add(new Sprite($"face.{rarities[r]}", SpriteKinds.CardFace, Color.White, ArtColors.Rarity[r], variant: r, picture: "star"));
         foreach (var (name, accent) in new[] { ("blue", ArtColors.Blue), ("coral", Color.Hex("#E0605A")) })
         {
             list.Add(new Sprite($"back.hearts.{name}", SpriteKinds.CardBack, accent, none, null, SpriteKinds.CardBackHearts));

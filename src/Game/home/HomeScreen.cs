@@ -130,7 +130,7 @@ public static class HomeScreen
         glow.Alpha = 0.35f;
         var back1 = new Sprite("cardBack.moves", SpriteKinds.CardBack, LevelScreen.MovesAccent, variant: SpriteKinds.CardBackHearts);
         var back2 = new Sprite("cardBack.time", SpriteKinds.CardBack, LevelScreen.TimeAccent, variant: SpriteKinds.CardBackHourglass);
-        var face = new Sprite("hero.face", SpriteKinds.CardFace, Color.Hex("#F5B82E"), Color.Hex("#E45CE4"), "★", (int)CardSO.RareType.Legendary);
+        var face = new Sprite("hero.face", SpriteKinds.CardFace, Color.White, Color.Hex("#E45CE4"), variant: (int)CardSO.RareType.Legendary, picture: "unicorn");
         Card(scene, hero, "HeroCardLeft", back1, new Vector2(-210, 30), -14);
         Card(scene, hero, "HeroCardRight", back2, new Vector2(210, 30), 14);
         Card(scene, hero, "HeroCardMiddle", face, new Vector2(0, -10), 0);
