@@ -80,6 +80,7 @@ internal static class ItemContent
             DescriptionPhrase = Phrase(e, "description", phrases, plurals, counted: false),
             Effect = effect,
             Amount = e.Int("amount", 1),
+            AmountPhrase = Counted(e, "gives", plurals),
             OnMovesLevels = levels.Contains("moves"),
             OnTimedLevels = levels.Contains("time"),
             Rank = index,
@@ -100,6 +101,15 @@ internal static class ItemContent
                 throw e.Error(field, $"the counted phrase \"N {name}\" is not in the {language} phrases");
         }
 
+        return name;
+    }
+
+    /// <summary>A counted phrase every language has.</summary>
+    private static string Counted(JsonEntry e, string field, IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
+    {
+        var name = e.String(field);
+        foreach (var (language, table) in plurals)
+            if (!table.ContainsKey(name)) throw e.Error(field, $"the counted phrase \"{name}\" is not in the {language} phrases");
         return name;
     }
 

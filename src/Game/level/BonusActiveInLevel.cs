@@ -69,17 +69,7 @@ public sealed class BonusActiveInLevel : Selectable
     {
         if (LM == null) return;
         _used = true;
-        // The one place a bonus's effect is carried out.
-        switch (kind?.Effect)
-        {
-            case Model.BonusEffect.ExtraMoves:
-                LM.AddHpBonus(kind.Amount, kind);
-                break;
-            case Model.BonusEffect.ExtraSeconds:
-                LM.AddTimeBonus(kind.Amount, kind);
-                break;
-        }
-
+        if (kind != null) LevelBonus.Use(LM, kind.Effect, kind.Amount, kind);
         StartCoroutine(ActivationBonusOn());
     }
 

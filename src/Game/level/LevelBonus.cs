@@ -33,9 +33,18 @@ public static class LevelBonus
     /// </summary>
     public static void Use(LevelManager lm, BonusEffect effect, float amount, ItemKind? kind)
     {
-        if (effect == BonusEffect.ExtraMoves) lm.Session?.AddMoves((int)amount);
-        else if (effect == BonusEffect.ExtraSeconds) lm.Session?.AddSeconds(amount);
-        if (effect == BonusEffect.ExtraSeconds) lm.audio?.BonusActivationTime();
+        // The one place a bonus's effect is carried out: a new effect is one case here.
+        switch (effect)
+        {
+            case BonusEffect.ExtraMoves:
+                lm.Session?.AddMoves((int)amount);
+                break;
+            case BonusEffect.ExtraSeconds:
+                lm.Session?.AddSeconds(amount);
+                lm.audio?.BonusActivationTime();
+                break;
+        }
+
         lm.GM.Player.Inventory.Remove(kind);
         lm.GM.Player.Statistics.Count(Statistic.bonusUsed);
     }

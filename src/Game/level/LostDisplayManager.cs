@@ -82,8 +82,8 @@ public sealed class LostDisplayManager : Component
         {
             // The text reads the fields, so the next defeat or a language switch finds them current.
             LocalizedText.Show(ref _bonusOffer, useBonusText, loc => _ownedKind == null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                loc.Get("Bonus_You_Have"), loc.Plural(Seconds(_ownedKind) ? "Continue_Seconds" : "Continue_Moves", _ownedKind.Amount), _owned));
-            if (useBonusIcon != null) useBonusIcon.sprite = Scenes.ScreenKit.Icon(Seconds(_ownedKind) ? Art.IconNames.BonusTime : Art.IconNames.BonusMoves);
+                loc.Get("Bonus_You_Have"), loc.Plural(_ownedKind.AmountPhrase ?? "", _ownedKind.Amount), _owned));
+            if (useBonusIcon != null) useBonusIcon.sprite = Scenes.ScreenKit.Icon(_ownedKind.Icon);
         }
 
         onePairLeftText?.gameObject.SetActive(show && LM?.Session is { PairsLeft: 1 });
@@ -101,8 +101,6 @@ public sealed class LostDisplayManager : Component
     private LocalizedText? _bonusOffer;
     private int _owned;
     private Model.ItemKind? _ownedKind;
-
-    private static bool Seconds(Model.ItemKind kind) => kind.Effect == Model.BonusEffect.ExtraSeconds;
 
     /// <summary>The bonus offer: the player's own bonus that fits the level, spent, and play goes on at once.</summary>
     public void UseBonus()

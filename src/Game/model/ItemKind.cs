@@ -48,6 +48,9 @@ public sealed class ItemKind
 
     public BonusEffect Effect { get; init; }
 
+    /// <summary>The counted phrase of what a bonus gives ("Continue_Moves": "+3 moves"), counted by <see cref="Amount"/>.</summary>
+    public string? AmountPhrase { get; init; }
+
     /// <summary>How much the effect gives (moves or seconds).</summary>
     public int Amount { get; init; }
 

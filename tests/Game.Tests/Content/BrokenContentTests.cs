@@ -75,6 +75,8 @@ public class BrokenContentTests
             "chests.json", "bonus \"hp3\" (index 0)", "effect", "is not an effect"),
         ["bonus offered on no known level"] = new(r => Edit(r, "chests", n => n["bonuses"]![0]!["levels"] = new JsonArray("bomb")),
             "chests.json", "bonus \"hp3\" (index 0)", "levels", "is not a kind of level"),
+        ["bonus giving an uncounted phrase"] = new(r => Edit(r, "chests", n => n["bonuses"]![0]!["gives"] = "Continue_Rockets"),
+            "chests.json", "bonus \"hp3\" (index 0)", "gives", "counted phrase"),
         ["bonus with an unknown icon"] = new(r => Edit(r, "chests", n => n["bonuses"]![1]!["icon"] = "rocket"),
             "chests.json", "bonus \"time10\" (index 1)", "icon", "not an icon"),
         ["item phrase missing from a language"] = new(r => Edit(r, "chests", n => n["bonuses"]![1]!["title"] = "Bonus_Rocket_Title"),
