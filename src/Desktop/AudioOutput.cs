@@ -11,6 +11,7 @@ public sealed class AudioOutput : IDisposable
 {
     private readonly RaylibSoundBank _bank = new();
     private Task? _start;
+    private volatile Task<(string name, short[] samples)[]>? _tunes;
     private int _frames;
     private readonly Action<OneShot> _play;
     private bool _ready;
@@ -46,9 +47,9 @@ public sealed class AudioOutput : IDisposable
                 Debug.LogError("audio: synthesis failed, running silent: " + _start.Exception?.GetBaseException().Message);
         }
 
+        TakeTunes();
         scene.Audio.Drain(_play);
         FollowMusic(scene);
-        _bank.Update();
     }
 
     private void FollowMusic(Scene scene)
@@ -91,7 +92,24 @@ public sealed class AudioOutput : IDisposable
     /// <summary>On the background thread: silent when there is no device.</summary>
     private void OpenAndLoad()
     {
-        if (_bank.Init()) Debug.Log($"audio: {_bank.LoadedCount} sounds on the device");
+        if (!_bank.OpenDevice()) return;
+        _bank.Load(RaylibSoundBank.RenderCues());
+        Debug.Log($"audio: {_bank.LoadedCount} cues on the device");
+        // The tunes are most of the synthesis: made after the cues, so those play from the first seconds on; the
+        // game's thread hands them to the bank when they are ready.
+        _tunes = Task.Factory.StartNew(RaylibSoundBank.RenderMusic, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private void TakeTunes()
+    {
+        if (_tunes is not { IsCompleted: true } tunes) return;
+        _tunes = null;
+        if (tunes.IsCompletedSuccessfully)
+        {
+            _bank.AddMusic(tunes.Result);
+            Debug.Log($"audio: {_bank.LoadedCount} sounds on the device");
+        }
+        else Debug.LogError("audio: the tunes could not be made, no music: " + tunes.Exception?.GetBaseException().Message);
     }
 
     public void Dispose()

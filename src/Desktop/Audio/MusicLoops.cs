@@ -22,15 +22,26 @@ internal static class MusicLoops
         return total / bpm;
     }
 
-    /// <summary>The home screen's tune: calm, 72 bpm, four bars of C - Am - F - G.</summary>
+    /// <summary>
+    /// The home screen's tune: calm, 72 bpm, twenty bars (a little over a minute, so an hour on the home screen
+    /// does not hear one short phrase over and over): a theme, its answer, a middle part in two halves that leads
+    /// back, and the theme once more.
+    /// </summary>
     public static short[] Home()
     {
-        const int bpm = 72, beats = 16;
-        var b = new SynthBuffer(SamplesPerBeat(bpm) * beats);
+        const int bpm = 72, bars = 20;
+        var b = new SynthBuffer(SamplesPerBeat(bpm) * bars * 4);
         var beat = 60.0 / bpm;
-        string[][] chords = [["C4", "E4", "G4"], ["A3", "C4", "E4"], ["F3", "A3", "C4"], ["G3", "B3", "D4"]];
-        string[][] bass = [["C3", "G2"], ["A2", "E2"], ["F2", "C3"], ["G2", "D3"]];
-        for (var bar = 0; bar < 4; bar++)
+        string[] c = ["C4", "E4", "G4"], am = ["A3", "C4", "E4"], f = ["F3", "A3", "C4"], g = ["G3", "B3", "D4"];
+        string[] em = ["E3", "G3", "B3"], dm = ["D3", "F3", "A3"];
+        string[][] chords = [c, am, f, g, c, am, f, g, f, g, em, am, dm, g, c, g, c, am, f, g];
+        string[][] bass =
+        [
+            ["C3", "G2"], ["A2", "E2"], ["F2", "C3"], ["G2", "D3"], ["C3", "G2"], ["A2", "E2"], ["F2", "C3"], ["G2", "D3"],
+            ["F2", "C3"], ["G2", "D3"], ["E2", "B2"], ["A2", "E2"], ["D2", "A2"], ["G2", "D3"], ["C3", "G2"], ["G2", "D3"],
+            ["C3", "G2"], ["A2", "E2"], ["F2", "C3"], ["G2", "D3"],
+        ];
+        for (var bar = 0; bar < bars; bar++)
         {
             Pad(b, bar, 4 * beat, chords[bar], 0.11, attack: 0.35, release: 0.5);
             for (var half = 0; half < 2; half++)
@@ -39,32 +50,52 @@ internal static class MusicLoops
 
         (string?, double)[] melody =
         [
-            ("E5", 1), ("G5", 1), ("C6", 1.5), ("B5", 0.5),
-            ("A5", 1), ("E5", 1), ("C5", 1.5), ("D5", 0.5),
-            ("F5", 1), ("A5", 1), ("C6", 1), ("A5", 1),
-            ("G5", 1.5), ("F5", 0.5), ("D5", 1), (null, 1),
+            // The theme.
+            ("E5", 1), ("G5", 1), ("C6", 1.5), ("B5", 0.5), ("A5", 1), ("E5", 1), ("C5", 1.5), ("D5", 0.5),
+            ("F5", 1), ("A5", 1), ("C6", 1), ("A5", 1), ("G5", 1.5), ("F5", 0.5), ("D5", 1), (null, 1),
+            // Its answer, lower.
+            ("G5", 1), ("E5", 1), ("C5", 1.5), ("D5", 0.5), ("E5", 1), ("C5", 1), ("A4", 2),
+            ("A4", 1), ("C5", 1), ("F5", 1), ("E5", 1), ("D5", 1.5), ("E5", 0.5), ("D5", 1), (null, 1),
+            // The middle: long notes over F G Em Am, then a climb over Dm G C G back to the theme.
+            ("A5", 2), ("C6", 1), ("A5", 1), ("B5", 2), ("G5", 1), ("D5", 1),
+            ("E5", 1), ("G5", 1), ("B5", 1.5), ("A5", 0.5), ("A5", 3), (null, 1),
+            ("F5", 1), ("A5", 1), ("D6", 1.5), ("C6", 0.5), ("B5", 1), ("G5", 1), ("D5", 2),
+            ("E5", 1), ("G5", 1), ("C6", 1), ("E6", 1), ("D6", 2), ("B5", 1), (null, 1),
+            // The theme again, reaching higher in its third bar.
+            ("E5", 1), ("G5", 1), ("C6", 1.5), ("B5", 0.5), ("A5", 1), ("E5", 1), ("C5", 1.5), ("D5", 0.5),
+            ("F5", 1), ("A5", 1), ("C6", 1), ("D6", 1), ("G5", 1.5), ("F5", 0.5), ("D5", 1), (null, 1),
         ];
         Line(b, beat, melody, 0.3, Timbre.Keys, Envelope.Pluck(0.7, 0.012, 0.12));
         return b.ToPcm16(Peak);
     }
 
-    /// <summary>The level tune: lively, 126 bpm, eight bars of Am - F - C - G with kick and hats.</summary>
+    /// <summary>
+    /// The level tune: lively, 126 bpm, thirty-two bars (just over a minute) with kick and hats: the theme over
+    /// Am F C G, a second part over F G Em Am, the theme turned about, and a half-time break over Dm F C G that
+    /// builds back into the start.
+    /// </summary>
     public static short[] Level()
     {
-        const int bpm = 126, beats = 32;
-        var b = new SynthBuffer(SamplesPerBeat(bpm) * beats);
+        const int bpm = 126, bars = 32;
+        var b = new SynthBuffer(SamplesPerBeat(bpm) * bars * 4);
         var beat = 60.0 / bpm;
-        string[][] chords = [["A3", "C4", "E4"], ["F3", "A3", "C4"], ["C4", "E4", "G4"], ["G3", "B3", "D4"]];
-        string[][] bass = [["A2", "A3"], ["F2", "F3"], ["C3", "C4"], ["G2", "G3"]];
-        for (var bar = 0; bar < 8; bar++)
+        string[] am = ["A3", "C4", "E4"], f = ["F3", "A3", "C4"], c = ["C4", "E4", "G4"], g = ["G3", "B3", "D4"];
+        string[] em = ["E3", "G3", "B3"], dm = ["D3", "F3", "A3"];
+        string[][][] parts = [[am, f, c, g], [f, g, em, am], [am, f, c, g], [dm, f, c, g]];
+        for (var bar = 0; bar < bars; bar++)
         {
             var t0 = bar * 4 * beat;
-            Pad(b, bar, 4 * beat, chords[bar % 4], 0.07, attack: 0.08, release: 0.2);
+            var part = bar / 8;
+            var chord = parts[part][bar % 4];
+            // The break's first half keeps only the kick on the first beat, and no hats.
+            var half = part == 3 && bar % 8 < 4;
+            Pad(b, bar, 4 * beat, chord, 0.07, attack: 0.08, release: 0.2);
             for (var e = 0; e < 8; e++)
-                Note(b, t0 + e * beat / 2, beat * 0.45, bass[bar % 4][e % 2], 0.32, Timbre.Triangle,
+                Note(b, t0 + e * beat / 2, beat * 0.45, e % 2 == 0 ? Low(chord[0]) : chord[0], 0.32, Timbre.Triangle,
                     Envelope.Pluck(0.14, 0.005, 0.03));
-            for (var k = 0; k < 2; k++)
+            for (var k = 0; k < (half ? 1 : 2); k++)
                 b.Tone(t0 + k * 2 * beat, 0.16, 140, 0.55, Timbre.Sine, Envelope.Pluck(0.06, 0.002, 0.04), freqEnd: 48);
+            if (half) continue;
             for (var h = 0; h < 4; h++)
                 b.Noise(t0 + (h + 0.5) * beat, 0.05, 0.9, Envelope.Pluck(0.015, 0.001, 0.02), 6000, 14000,
                     (uint)(101 + bar * 4 + h));
@@ -72,6 +103,7 @@ internal static class MusicLoops
 
         (string?, double)[] melody =
         [
+            // The theme.
             ("A4", 0.5), ("C5", 0.5), ("E5", 0.5), ("A5", 0.5), ("G5", 0.5), ("E5", 0.5), ("C5", 1),
             ("F5", 0.5), ("A5", 0.5), ("C6", 0.5), ("A5", 0.5), ("G5", 1), ("F5", 1),
             ("E5", 0.5), ("G5", 0.5), ("C6", 0.5), ("G5", 0.5), ("E5", 0.5), ("D5", 0.5), ("C5", 1),
@@ -80,10 +112,38 @@ internal static class MusicLoops
             ("F5", 0.5), ("G5", 0.5), ("A5", 0.5), ("C6", 0.5), ("A5", 1), ("F5", 1),
             ("G5", 0.5), ("E5", 0.5), ("C5", 0.5), ("E5", 0.5), ("G5", 0.5), ("C6", 0.5), ("E6", 1),
             ("D6", 1), ("B5", 0.5), ("G5", 0.5), ("E5", 1), (null, 1),
+            // The second part.
+            ("C5", 0.5), ("F5", 0.5), ("A5", 0.5), ("C6", 0.5), ("A5", 1), ("F5", 1),
+            ("D5", 0.5), ("G5", 0.5), ("B5", 0.5), ("D6", 0.5), ("B5", 1), ("G5", 1),
+            ("E5", 0.5), ("G5", 0.5), ("B5", 0.5), ("E6", 0.5), ("D6", 0.5), ("B5", 0.5), ("G5", 1),
+            ("A5", 1.5), ("G5", 0.5), ("E5", 1), ("C5", 1),
+            ("F5", 1), ("A5", 0.5), ("C6", 0.5), ("A5", 1), ("F5", 1),
+            ("G5", 1), ("B5", 0.5), ("D6", 0.5), ("B5", 1), ("G5", 1),
+            ("E6", 0.5), ("D6", 0.5), ("B5", 0.5), ("G5", 0.5), ("E5", 1), ("G5", 1),
+            ("A5", 2), ("E5", 1), (null, 1),
+            // The theme turned about.
+            ("E5", 1), ("A5", 0.5), ("C6", 0.5), ("B5", 0.5), ("A5", 0.5), ("E5", 1),
+            ("F5", 0.5), ("C6", 0.5), ("A5", 0.5), ("F5", 0.5), ("G5", 1), ("A5", 1),
+            ("G5", 1), ("C6", 0.5), ("E6", 0.5), ("D6", 0.5), ("C6", 0.5), ("G5", 1),
+            ("B5", 1), ("D6", 0.5), ("B5", 0.5), ("G5", 1), ("D5", 1),
+            ("C6", 0.5), ("B5", 0.5), ("A5", 0.5), ("E5", 0.5), ("A5", 1), ("C6", 1),
+            ("A5", 0.5), ("G5", 0.5), ("F5", 0.5), ("A5", 0.5), ("C6", 1), ("A5", 1),
+            ("G5", 0.5), ("E5", 0.5), ("G5", 0.5), ("C6", 0.5), ("E6", 1), ("D6", 1),
+            ("B5", 1), ("G5", 1), ("B5", 1), (null, 1),
+            // The break: long notes, then the climb back.
+            ("D5", 2), ("F5", 1), ("A5", 1), ("C6", 2), ("A5", 1), ("F5", 1),
+            ("E5", 2), ("G5", 1), ("C6", 1), ("B5", 3), (null, 1),
+            ("D6", 1), ("C6", 0.5), ("A5", 0.5), ("F5", 1), ("A5", 1),
+            ("C6", 1), ("A5", 0.5), ("F5", 0.5), ("C5", 1), ("F5", 1),
+            ("E5", 0.5), ("G5", 0.5), ("C6", 0.5), ("E6", 0.5), ("D6", 1), ("C6", 1),
+            ("B5", 1), ("D6", 1), ("B5", 1), (null, 1),
         ];
         Line(b, beat, melody, 0.26, Timbre.Hollow, new Envelope(0.008, 0.25, 0.35, 0.05));
         return b.ToPcm16(Peak);
     }
+
+    /// <summary>The same note an octave down (the bass's low step).</summary>
+    private static string Low(string note) => note[..^1] + (char)(note[^1] - 1);
 
     /// <summary>Plays a melody written as (note, beats) with null for a rest.</summary>
     private static void Line(SynthBuffer b, double beat, (string? Note, double Beats)[] notes, double amp, Timbre timbre, Envelope env)

@@ -5,8 +5,10 @@ namespace MemoryGame.Desktop.Audio;
 
 /// <summary>
 /// Plays the synthesised clips through raylib. Effects overlap: each cue has a few aliases sharing its
-/// samples, taken in turn. The tune is a plain <see cref="Sound"/> restarted by <see cref="Update"/> when it
-/// ends, rather than a stream, so no buffer has to stay pinned while it plays.
+/// samples, taken in turn. The tunes are a minute or more each: as sounds they would sit on the device in its
+/// own format (float stereo, about 23 MB a minute), so they stay here as 16-bit mono and one audio stream
+/// plays them, topped up by a thread of its own a chunk at a time. Each chunk is copied into the stream, so
+/// nothing has to stay pinned while it plays, and a slow frame cannot starve it.
 /// Without an audio device everything still works as state (music playing, paused, volume) and stays silent.
 /// </summary>
 public sealed class RaylibSoundBank : IDisposable
@@ -14,10 +16,26 @@ public sealed class RaylibSoundBank : IDisposable
     /// <summary>How many copies of one cue can sound at once; a further play restarts the oldest.</summary>
     public const int AliasesPerCue = 4;
 
+    /// <summary>Samples in each of the stream's two halves (about 0.19 s): what the feeder writes at a time.</summary>
+    public const int StreamChunk = 8192;
+
+    /// <summary>How often the feeder looks for a half the device has played.</summary>
+    private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
+
     private readonly bool _useDevice;
     private readonly Dictionary<string, Sound[]> _cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long[]> _startedAt = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sound> _music = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, short[]> _music = new(StringComparer.Ordinal);
+
+    // The music stream and what plays on it; the feeder thread and the game's thread share them under the gate.
+    private readonly object _musicGate = new();
+    private readonly short[] _chunk = new short[StreamChunk];
+    private AudioStream _stream;
+    private bool _streamOpen;
+    private short[]? _playing;
+    private int _position;
+    private Thread? _feeder;
+    private volatile bool _stopFeeder;
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private long _plays;
     private bool _deviceOpen;
@@ -48,8 +66,7 @@ public sealed class RaylibSoundBank : IDisposable
         set
         {
             _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (_deviceOpen && CurrentMusic != null && _music.TryGetValue(CurrentMusic, out var sound))
-                Raylib.SetSoundVolume(sound, _musicVolume);
+            if (_streamOpen) Raylib.SetAudioStreamVolume(_stream, _musicVolume);
         }
     }
 
@@ -63,8 +80,15 @@ public sealed class RaylibSoundBank : IDisposable
 
     /// <summary>Every cue and tune as samples, one after another: the slow part of starting the sound, which the
     /// host runs on a background thread once the device is known to be there.</summary>
-    public static (string name, short[] samples)[] RenderAll() =>
-        SoundSynth.CueNames.Concat(SoundSynth.MusicNames).Select(name => (name, SoundSynth.Render(name))).ToArray();
+    public static (string name, short[] samples)[] RenderAll() => [.. RenderCues(), .. RenderMusic()];
+
+    /// <summary>The cues alone: a small part of the work, so the host has them playing long before the tunes are made.</summary>
+    public static (string name, short[] samples)[] RenderCues() =>
+        SoundSynth.CueNames.Select(name => (name, SoundSynth.Render(name))).ToArray();
+
+    /// <summary>The tunes alone (a minute each, most of the synthesis); only samples, no call to the device.</summary>
+    public static (string name, short[] samples)[] RenderMusic() =>
+        SoundSynth.MusicNames.Select(name => (name, SoundSynth.Render(name))).ToArray();
 
     /// <summary>Opens the device (once); false when there is none, or the bank is kept off it. Nothing needs
     /// synthesising then.</summary>
@@ -103,12 +127,9 @@ public sealed class RaylibSoundBank : IDisposable
         _loaded = true;
         foreach (var (name, samples) in clips)
         {
+            if (SoundSynth.IsMusic(name)) continue;
+
             if (!TryLoad(name, samples, out var sound)) continue;
-            if (SoundSynth.IsMusic(name))
-            {
-                _music[name] = sound;
-                continue;
-            }
 
             var copies = new Sound[AliasesPerCue];
             copies[0] = sound;
@@ -116,6 +137,65 @@ public sealed class RaylibSoundBank : IDisposable
             _cues[name] = copies;
             _startedAt[name] = new long[copies.Length];
         }
+
+        AddMusic(clips.Where(c => SoundSynth.IsMusic(c.name)).ToArray());
+    }
+
+    /// <summary>
+    /// Takes the rendered tunes and opens the stream they play on, on the game's thread (they may come after the
+    /// cues); a tune already asked for starts now. Does nothing when silent or when the tunes are already there.
+    /// </summary>
+    public void AddMusic((string name, short[] samples)[] tunes)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_deviceOpen || _streamOpen) return;
+        foreach (var (name, samples) in tunes)
+            if (SoundSynth.IsMusic(name) && samples.Length >= StreamChunk) _music[name] = samples;
+        if (_music.Count == 0) return;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        if (!Raylib.IsAudioStreamValid(_stream))
+        {
+            Debug.LogWarning("audio: could not open the music stream; no music");
+            return;
+        }
+
+        Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+        _streamOpen = true;
+        _feeder = new Thread(Feed) { IsBackground = true, Name = "music feeder" };
+        _feeder.Start();
+        if (CurrentMusic is { } asked)
+        {
+            var paused = _paused;
+            PlayMusic(asked);
+            if (paused) PauseMusic();
+        }
+    }
+
+    private void Feed()
+    {
+        while (!_stopFeeder)
+        {
+            lock (_musicGate)
+                if (_playing != null && !_paused)
+                    while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
+            Thread.Sleep(FeedEvery);
+        }
+    }
+
+    // Under the gate: the next chunk of the tune, running on from its end into its start.
+    private unsafe void FeedChunk()
+    {
+        var tune = _playing!;
+        for (var i = 0; i < _chunk.Length;)
+        {
+            var n = Math.Min(_chunk.Length - i, tune.Length - _position);
+            Array.Copy(tune, _position, _chunk, i, n);
+            i += n;
+            _position = (_position + n) % tune.Length;
+        }
+
+        fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
     }
 
     /// <summary>Plays an effect over whatever is sounding. Returns false for a name that is not a cue.</summary>
@@ -156,10 +236,17 @@ public sealed class RaylibSoundBank : IDisposable
         StopMusic();
         CurrentMusic = name;
         _paused = false;
-        if (_deviceOpen && _music.TryGetValue(name, out var sound))
+        if (_streamOpen && _music.TryGetValue(name, out var tune))
         {
-            Raylib.SetSoundVolume(sound, _musicVolume);
-            Raylib.PlaySound(sound);
+            lock (_musicGate)
+            {
+                _playing = tune;
+                _position = 0;
+                // Both halves filled before it starts, so the first moment plays at once.
+                while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
+                Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+                Raylib.PlayAudioStream(_stream);
+            }
         }
 
         return true;
@@ -168,34 +255,36 @@ public sealed class RaylibSoundBank : IDisposable
     public void PauseMusic()
     {
         if (CurrentMusic == null || _paused) return;
-        _paused = true;
-        if (_deviceOpen && _music.TryGetValue(CurrentMusic, out var sound)) Raylib.PauseSound(sound);
+        lock (_musicGate)
+        {
+            _paused = true;
+            if (_streamOpen && _playing != null) Raylib.PauseAudioStream(_stream);
+        }
     }
 
     /// <summary>Goes on from where the tune was paused; does nothing when no tune is on.</summary>
     public void ResumeMusic()
     {
         if (CurrentMusic == null || !_paused) return;
-        _paused = false;
-        if (!_deviceOpen || !_music.TryGetValue(CurrentMusic, out var sound)) return;
-        Raylib.SetSoundVolume(sound, _musicVolume);
-        Raylib.ResumeSound(sound);
+        lock (_musicGate)
+        {
+            _paused = false;
+            if (!_streamOpen || _playing == null) return;
+            Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+            Raylib.ResumeAudioStream(_stream);
+        }
     }
 
     public void StopMusic()
     {
         if (CurrentMusic == null) return;
-        if (_deviceOpen && _music.TryGetValue(CurrentMusic, out var sound)) Raylib.StopSound(sound);
-        CurrentMusic = null;
-        _paused = false;
-    }
-
-    /// <summary>Call once a frame: starts the tune over when it has run out. Each tune ends on silence, so the restart is seamless.</summary>
-    public void Update()
-    {
-        if (!_deviceOpen || !IsMusicPlaying) return;
-        if (!_music.TryGetValue(CurrentMusic!, out var sound)) return;
-        if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+        lock (_musicGate)
+        {
+            if (_streamOpen && _playing != null) Raylib.StopAudioStream(_stream);
+            _playing = null;
+            CurrentMusic = null;
+            _paused = false;
+        }
     }
 
     public void Dispose()
@@ -204,6 +293,10 @@ public sealed class RaylibSoundBank : IDisposable
         _disposed = true;
         if (!_deviceOpen) return;
         StopMusic();
+        _stopFeeder = true;
+        _feeder?.Join();
+        if (_streamOpen) Raylib.UnloadAudioStream(_stream);
+        _streamOpen = false;
         foreach (var copies in _cues.Values)
         {
             // Aliases first: they borrow the first copy's samples.
@@ -211,7 +304,6 @@ public sealed class RaylibSoundBank : IDisposable
             Raylib.UnloadSound(copies[0]);
         }
 
-        foreach (var sound in _music.Values) Raylib.UnloadSound(sound);
         _cues.Clear();
         _music.Clear();
         Raylib.CloseAudioDevice();

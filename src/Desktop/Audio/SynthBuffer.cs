@@ -8,9 +8,14 @@ internal sealed class SynthBuffer
 {
     public const int SampleRate = SoundSynth.SampleRate;
 
-    private readonly double[] _data;
+    /// <summary>Samples between two workings-out of a tone's pitch (0.36 ms).</summary>
+    private const int ControlBlock = 16;
 
-    public SynthBuffer(int length) => _data = new double[length];
+    // Single precision: every voice is worked out in double and only the sum is kept here, far finer than the
+    // 16 bits it ends in, and a minute of music takes half the memory while it is made.
+    private readonly float[] _data;
+
+    public SynthBuffer(int length) => _data = new float[length];
 
     public static SynthBuffer ForSeconds(double seconds) => new((int)Math.Ceiling(seconds * SampleRate));
 
@@ -34,12 +39,20 @@ internal sealed class SynthBuffer
         var ratio = Math.Log(freqEnd / freq);
         var glides = ratio != 0;
         var partials = timbre.Partials;
-        var phases = new double[partials.Length];
+        // Each partial turns as a unit phasor, rotated a step per sample; the step is worked out again every
+        // ControlBlock samples from the pitch then (glide and vibrato move far slower than that), which spares
+        // a sine per partial per sample: a minute of music renders several times faster.
+        var re = new double[partials.Length];
+        var im = new double[partials.Length];
+        var stepRe = new double[partials.Length];
+        var stepIm = new double[partials.Length];
+        var audible = new bool[partials.Length];
         // Each partial's decay runs as a per-sample multiplier rather than an exponential per sample.
         var decayed = new double[partials.Length];
         var decayStep = new double[partials.Length];
         for (var p = 0; p < partials.Length; p++)
         {
+            re[p] = 1;
             decayed[p] = 1;
             decayStep[p] = env.Decay > 0 ? Math.Exp(-partials[p].DecayScale / (env.Decay * SampleRate)) : 1;
         }
@@ -48,29 +61,43 @@ internal sealed class SynthBuffer
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / SampleRate;
-            var f = glides ? freq * Math.Exp(ratio * t / realDuration) : freq;
-            if (vibratoDepth > 0)
+            if (i % ControlBlock == 0)
             {
-                // Vibrato fades in, as a player's would, so short notes stay steady.
-                var depth = vibratoDepth * Math.Min(1, t / 0.25);
-                f *= 1 + depth * Math.Sin(2 * Math.PI * vibratoRate * t);
+                var f = glides ? freq * Math.Exp(ratio * t / realDuration) : freq;
+                if (vibratoDepth > 0)
+                {
+                    // Vibrato fades in, as a player's would, so short notes stay steady.
+                    var depth = vibratoDepth * Math.Min(1, t / 0.25);
+                    f *= 1 + depth * Math.Sin(2 * Math.PI * vibratoRate * t);
+                }
+
+                for (var p = 0; p < partials.Length; p++)
+                {
+                    var pf = f * partials[p].Ratio;
+                    audible[p] = pf < limit;
+                    var d = 2 * Math.PI * pf / SampleRate;
+                    (stepIm[p], stepRe[p]) = Math.SinCos(d);
+                    // Rounding would let the phasor's length creep: set back to one.
+                    var length = Math.Sqrt(re[p] * re[p] + im[p] * im[p]);
+                    re[p] /= length;
+                    im[p] /= length;
+                }
             }
 
             var ramps = env.Ramps(t, realDuration);
             double s = 0;
             for (var p = 0; p < partials.Length; p++)
             {
-                var part = partials[p];
-                var pf = f * part.Ratio;
-                var ph = phases[p] + 2 * Math.PI * pf / SampleRate;
-                phases[p] = ph >= 2 * Math.PI ? ph - 2 * Math.PI : ph; // small arguments keep Sin fast and exact
+                var r = re[p] * stepRe[p] - im[p] * stepIm[p];
+                im[p] = re[p] * stepIm[p] + im[p] * stepRe[p];
+                re[p] = r;
                 var level = env.Body(decayed[p]);
                 decayed[p] *= decayStep[p];
-                if (pf >= limit || ramps == 0) continue;
-                s += part.Amp * Math.Sin(phases[p]) * level;
+                if (!audible[p] || ramps == 0) continue;
+                s += partials[p].Amp * im[p] * level;
             }
 
-            _data[first + i] += amp * ramps * s;
+            _data[first + i] += (float)(amp * ramps * s);
         }
     }
 
@@ -102,7 +129,7 @@ internal sealed class SynthBuffer
             low1 += lowCoeff * (white - low1);
             low2 += lowCoeff * (low1 - low2);
             high += highCoeff * (low2 - high);
-            _data[first + i] += amp * (low2 - high) * env.At(t, realDuration);
+            _data[first + i] += (float)(amp * (low2 - high) * env.At(t, realDuration));
         }
     }
 
@@ -121,7 +148,7 @@ internal sealed class SynthBuffer
     public short[] ToPcm16AtLevel(double rmsDb, double maxPeak)
     {
         double sum = 0;
-        foreach (var v in _data) sum += v * v;
+        foreach (double v in _data) sum += v * v;
         var rms = _data.Length > 0 ? Math.Sqrt(sum / _data.Length) : 0;
         var max = Peak();
         if (rms <= 0 || max <= 0) return ToPcm16(maxPeak);

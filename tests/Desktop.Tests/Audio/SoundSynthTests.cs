@@ -69,10 +69,11 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Tunes))]
-    public void Tune_lasts_8_to_16_seconds_and_joins_its_start_without_a_jump(string name)
+    public void Tune_lasts_a_minute_or_a_little_more_and_joins_its_start_without_a_jump(string name)
     {
         var s = RenderedSounds.Get(name);
-        Assert.InRange(s.Length / (double)SampleRate, 8.0, 16.0);
+        // An hour of play hears each tune no more than sixty times, rather than a 13-second loop three hundred times.
+        Assert.InRange(s.Length / (double)SampleRate, 60.0, 75.0);
         var seamStep = Math.Abs(s[0] - s[^1]);
         Assert.True(seamStep <= MedianStep(s), $"{name}: seam step {seamStep} > median step {MedianStep(s)}");
         // The host restarts the clip a frame late at worst, so both sides of the seam must already be quiet.

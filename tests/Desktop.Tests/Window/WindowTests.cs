@@ -42,11 +42,13 @@ public class WindowTests
     {
         // ALSA's null device opens and plays into nothing: a machine without a sound card still takes the path a
         // player's machine takes (the device opened, every clip synthesised and loaded in the background).
-        var (code, output, dir) = RunWithAlsa("pcm.!default {\n  type null\n}\n", "wait 4", "tap PlayButton", "wait 1", "app quit");
+        // The cues come first; the minute-long tunes a few seconds later (longer on a busy machine).
+        var (code, output, dir) = RunWithAlsa("pcm.!default {\n  type null\n}\n", "wait 4", "tap PlayButton", "wait 8", "app quit");
 
         Assert.True(code == 0, output);
         var log = File.ReadAllText(Path.Combine(dir, "data", "log.txt"));
         Assert.DoesNotContain("running silent", log);
+        Assert.Contains($"audio: {MemoryGame.Desktop.Audio.SoundSynth.CueNames.Count} cues on the device", log);
         Assert.Contains($"audio: {MemoryGame.Desktop.Audio.SoundSynth.CueNames.Count + MemoryGame.Desktop.Audio.SoundSynth.MusicNames.Count} sounds on the device", log);
     }
 
