@@ -132,21 +132,26 @@ public sealed class HostileFileTests : IDisposable
         var full = false;
         using var log = LogFile.Open(path, clock, p => new FillingDisk(p, () => full));
         Assert.NotNull(log);
-        Debug.Log("before");
+        // Written straight to this log: other tests' lines may reach it through the shared debug log meanwhile.
+        var mark = Guid.NewGuid().ToString("N");
+        log.Write("before " + mark);
         full = true;
-        Debug.Log("lost 1");
-        Debug.Log("lost 2");
+        log.Write("lost 1 " + mark);
+        log.Write("lost 2 " + mark);
         full = false;
         // Too soon: the file is not tried again at every line.
         clock.Advance(TimeSpan.FromSeconds(LogFile.RetrySeconds / 2));
-        Debug.Log("lost 3");
+        log.Write("lost 3 " + mark);
         clock.Advance(TimeSpan.FromSeconds(LogFile.RetrySeconds));
-        Debug.Log("after");
+        log.Write("after " + mark);
 
-        var text = File.ReadAllText(path, Encoding.UTF8);
-        Assert.Contains("before", text);
-        Assert.DoesNotContain("lost ", text);
-        Assert.Contains("log file: writing again; 3 lines could not be written", text);
-        Assert.EndsWith(" after\n", text);
+        var lines = File.ReadAllLines(path, Encoding.UTF8);
+        Assert.Contains(lines, l => l.EndsWith("before " + mark, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("lost ", StringComparison.Ordinal) && l.EndsWith(mark, StringComparison.Ordinal));
+        var again = Array.FindIndex(lines, l => l.Contains("log file: writing again; ", StringComparison.Ordinal));
+        Assert.True(again > 0, "no line says the log is written again");
+        var lost = int.Parse(lines[again].Split("writing again; ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(lost >= 3, lines[again]);
+        Assert.Contains(lines.Skip(again), l => l.EndsWith("after " + mark, StringComparison.Ordinal));
     }
 }
