@@ -19,7 +19,7 @@ public sealed class FreeChest
     internal FreeChest(PlayerState owner) => _owner = owner;
 
     /// <summary>When the free chest was last taken, as stored time text.</summary>
-    public string TakenText { get; private set; } = GlobalData.DefaultTimeText;
+    public string TakenText { get; private set; } = StoredTime.DefaultText;
 
     /// <summary>
     /// Whole minutes still to wait for the chest, <paramref name="waitMinutes"/> after it was last taken; 0 when

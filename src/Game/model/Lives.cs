@@ -9,7 +9,7 @@ namespace MemoryGame.Model;
 /// </summary>
 public sealed class Lives
 {
-    public const string DefaultDueText = GlobalData.DefaultTimeText;
+    public const string DefaultDueText = StoredTime.DefaultText;
 
     private readonly PlayerState _owner;
 

@@ -39,9 +39,9 @@ public sealed partial class PlayerState
         {
             Wallet.Load(KeyMoney, s.GetInt(KeyMoney, 0));
             Progress.Load(KeyCurrentLevel, s.HasKey(KeyCurrentLevel) ? s.GetInt(KeyCurrentLevel, 0) : 0, KeyMaxMoneyGet, s.GetInt(KeyMaxMoneyGet, 10));
-            FreeChest.Load(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
+            FreeChest.Load(s.HasKey(KeyLastTimeChestAD) ? s.GetString(KeyLastTimeChestAD, StoredTime.DefaultText) : StoredTime.DefaultText);
             Lives.Load(KeyCurLife, s.GetInt(KeyCurLife, 5), KeyMaxLife, s.GetInt(KeyMaxLife, 5),
-                s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, GlobalData.DefaultTimeText) : GlobalData.DefaultTimeText);
+                s.HasKey(KeyLastAddLifeTime) ? s.GetString(KeyLastAddLifeTime, StoredTime.DefaultText) : StoredTime.DefaultText);
             Inventory.Load(s);
             foreach (var col in _collections)
             {

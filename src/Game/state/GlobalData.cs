@@ -10,7 +10,7 @@ namespace MemoryGame.State;
 public sealed class GlobalData
 {
     /// <summary>The stored time text used when nothing was saved yet (a moment long past).</summary>
-    public const string DefaultTimeText = "19.10.2020 22:02:38";
+    public const string DefaultTimeText = StoredTime.DefaultText;
 
     /// <summary>The one owner of what the player has.</summary>
     public readonly PlayerState player;

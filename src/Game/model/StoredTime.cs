@@ -9,6 +9,9 @@ namespace MemoryGame.State;
 /// </summary>
 public static class StoredTime
 {
+    /// <summary>The stored time text used when nothing was saved yet (a moment long past).</summary>
+    public const string DefaultText = "19.10.2020 22:02:38";
+
     /// <summary>Day.month.year hours:minutes:seconds on a 24-hour clock, as in "19.10.2020 22:02:38".</summary>
     public const string Pattern = "dd.MM.yyyy HH:mm:ss";
 
