@@ -23,6 +23,9 @@ public sealed class HomeDisplayManager : Component
     /// <summary>Starts a random earlier level.</summary>
     public GameObject? randomPuzzleButton;
 
+    /// <summary>A claim's coins flying to the counter, which counts up.</summary>
+    public CoinFlight? coinFlight;
+
     /// <summary>Opens the level map.</summary>
     public Button? levelMapButton;
 

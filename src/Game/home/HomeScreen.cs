@@ -49,12 +49,29 @@ public static class HomeScreen
         random.onClick.AddListener(() => gm.randomPuzzlePanel?.Open());
 
         NavBar(scene, root, gm, home);
+        // Last, so the flying coins pass over everything on the home screen.
+        home.coinFlight = ScreenKit.Box(scene, root, "CoinFlight", Vector2.Zero, Vector2.Zero).AddComponent(new CoinFlight
+        {
+            counter = home.moneyText,
+            countUp = CountUp(scene, home.moneyText!),
+            target = root.Find("CoinsCounter"),
+            current = () => gm.Player.Wallet.Coins,
+        });
         // The counters are bound to the player's state: told the value now, and each change as it happens.
         gm.Player.Wallet.Balance.BindValueChanged(e => home.setMoneyText = e.NewValue, runOnceImmediately: true);
         gm.Player.Lives.Count.BindValueChanged(e => home.setLifeText = e.NewValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
             runOnceImmediately: true);
         ClockBehindNotice.Build(scene, root, gm.Player.Clock);
         return home;
+    }
+
+    /// <summary>A copy of the coin counter's text, in its place, for the claim's count-up.</summary>
+    private static Text CountUp(Scene scene, Text counter)
+    {
+        var go = counter.gameObject;
+        var text = ScreenKit.Label(scene, go.Parent!, "CoinCountUp", go.LocalPosition, go.Size, counter.fontSize, counter.color, outline: true);
+        text.gameObject.SetActive(false);
+        return text;
     }
 
     private static void TopBar(Scene scene, GameObject root, GameManager gm, HomeDisplayManager home)

@@ -1,3 +1,4 @@
+using MemoryGame.Engine;
 using MemoryGame.State;
 
 namespace MemoryGame.Level;
@@ -32,5 +33,22 @@ public readonly record struct BoardCards(int Across, int Down, int Pairs, int Ex
         }
 
         return new BoardCards(across, down, cards / 2, extra);
+    }
+
+    /// <summary>The plan of <paramref name="level"/> and its faces, drawn; null (and a log line) when it cannot be laid out or the faces fall short.</summary>
+    public static (BoardCards Plan, List<Sprite> Faces)? Prepare(LevelSO level, Func<int, List<Sprite>> drawFaces)
+    {
+        Debug.Log(level.levelSize.ToString());
+        if (Of(level, out var problem, out var bombLeftOut) is not { } plan)
+        {
+            Debug.LogError($"level {level.numberLevel}: {problem}");
+            return null;
+        }
+
+        if (bombLeftOut) Debug.LogWarning($"level {level.numberLevel}: no free slot for the bomb on {level.levelSize}");
+        var faces = drawFaces(plan.Faces);
+        if (faces.Count >= plan.Faces) return (plan, faces);
+        Debug.LogError($"level {level.numberLevel}: the open collections hold {faces.Count} of the {plan.Faces} pictures it needs");
+        return null;
     }
 }

@@ -142,46 +142,14 @@ public sealed class LevelManager : Component
         if (_session.Playing && _session.Timed) Counters.Show(_session);
     }
 
-    // A level the player leaves (the game minimised, or another window in front) pauses, and the pause popup
-    // greets the return. The lives' wall clock goes on as it always does.
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) PauseForAbsence();
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (!focused) PauseForAbsence();
-    }
-
-    private void PauseForAbsence()
-    {
-        if (_session == null || OutcomeKnown || !gameObject.activeInHierarchy) return;
-        GM.Pause();
-    }
-
     /// <summary>
     /// Builds the board of a level and starts its count-down. False, with nothing changed, when the level
     /// cannot be laid out (more cards than slots) or the unlocked collections hold too few faces.
     /// </summary>
     public bool LevelLoad(LevelSO lvl, bool randPuzzle)
     {
-        Debug.Log(lvl.levelSize.ToString());
-        if (BoardCards.Of(lvl, out var problem, out var bombLeftOut) is not { } plan)
-        {
-            Debug.LogError($"level {lvl.numberLevel}: {problem}");
-            return false;
-        }
-
-        if (bombLeftOut) Debug.LogWarning($"level {lvl.numberLevel}: no free slot for the bomb on {lvl.levelSize}");
         // Faces are drawn before anything is touched, so a shortage leaves the last board as it was.
-        var faces = GM.GetCardsForLevel(plan.Faces);
-        if (faces.Count < plan.Faces)
-        {
-            Debug.LogError($"level {lvl.numberLevel}: the open collections hold {faces.Count} of the {plan.Faces} pictures it needs");
-            return false;
-        }
-
+        if (BoardCards.Prepare(lvl, GM.GetCardsForLevel) is not var (plan, faces)) return false;
         var (pairs, extraPairs) = (plan.Pairs, plan.ExtraPairs);
         // Count-downs of a level left unfinished end with it; its session is dropped with its timers.
         StopAllCoroutines();
@@ -219,12 +187,8 @@ public sealed class LevelManager : Component
         _session.HasBomb = bomb != null;
         // An owned bonus that fits the level is at hand from the first turn.
         CheckBonus();
-        // A tutorial panel shown now starts the count-down itself when it is confirmed. The bomb's panel
-        // needs a bomb on the board to point at.
-        if (_session.Timed) tutorialM?.Check_stage_8_Level_Time();
-        if (tutorialM != null && tutorialM.Check_stage_2_Level()) return true;
-        if (lvl.bombCards > 0 && bomb != null && tutorialM != null && tutorialM.Check_stage_6_Level_Bomb()) return true;
-        if (lvl.changingTiles > 0 && tutorialM != null && tutorialM.Check_stage_7_Level_Swap()) return true;
+        // A tutorial panel shown now starts the count-down itself when it is confirmed.
+        if (tutorialM != null && tutorialM.HoldsCountDown(lvl, bomb != null)) return true;
         StartCoroutine(StartGame());
         return true;
     }

@@ -47,6 +47,8 @@ public static class LevelScreen
             starsTwoLeft = content.Settings.starsTwoLeft,
             starsThreeLeft = content.Settings.starsThreeLeft,
         });
+        // On the level display, not the board: the board is hidden while paused, the display is not.
+        display.AddComponent(new AbsencePause { LM = lm });
 
         var moves = Panel(scene, display, "MovesPanel", MovesAccent, "moves", "Moves left", out var movesText, out var movesBar);
         var time = Panel(scene, display, "TimePanel", TimeAccent, "clock", "Time left", out var timeText, out var timeBar);

@@ -58,6 +58,13 @@ public sealed class WinDisplayManager : Component
     public Button? buttonCollectX2;
     public GameObject? buttonClaim;
 
+    /// <summary>"Chapter 3 complete!": shown when the win completes a chapter (its tenth level, not a replay).</summary>
+    public GameObject? chapterBadge;
+
+    public Text? chapterText;
+    private int _chapterDone;
+    private LocalizedText? _chapterWords;
+
     /// <summary>Names the level that was won.</summary>
     public Text? levelCaption;
 
@@ -197,6 +204,9 @@ public sealed class WinDisplayManager : Component
         LevelBeforeWin = applied.LevelBefore;
         ShowCaption(caption);
         ShowResult(win.Stars, win.Used, applied.Best, applied.NewBest, lvl.typeLevel);
+        _chapterDone = !win.Replay && win.Number % 10 == 0 ? win.Number / 10 : 0;
+        LocalizedText.Show(ref _chapterWords, chapterText, loc => string.Format(System.Globalization.CultureInfo.InvariantCulture, loc.Get("Chapter_Complete"), _chapterDone));
+        chapterBadge?.SetActive(_chapterDone > 0);
     }
 
     /// <summary>Levels completed before the win that brings the rating prompt (the 22nd level).</summary>
@@ -204,6 +214,7 @@ public sealed class WinDisplayManager : Component
 
     private void ShowRewards(LevelSO lvlRew, int curLvl, bool randPuzzle, Reward reward)
     {
+        chapterBadge?.SetActive(false);
         winDisplay?.SetActive(true);
         audio?.MusicPause();
 

@@ -68,6 +68,13 @@ public static class WinScreen
         ScreenKit.Label(scene, newBest, "NewBestText", new Vector2(0, -3), new Vector2(270, 64), ScreenKit.Small, Color.White, "New best!", outline: true);
         newBest.AddComponent(new PopIn { from = 0.2f, delay = 0.7f });
         newBest.SetActive(false);
+        // A chapter's tenth level won: the chapter's moment, a sticker on the ribbon's other corner.
+        var chapter = ScreenKit.Plate(scene, body, "ChapterCompleteBadge", new Vector2(-300, -452), new Vector2(360, 84), ScreenKit.Gold, 42);
+        chapter.Rotation = -10;
+        var chapterText = ScreenKit.Label(scene, chapter, "ChapterCompleteText", new Vector2(0, -3), new Vector2(340, 64), ScreenKit.Small, Color.White,
+            outline: true);
+        chapter.AddComponent(new PopIn { from = 0.2f, delay = 0.5f });
+        chapter.SetActive(false);
 
         ScreenKit.Label(scene, body, "RewardsTitle", new Vector2(0, 22), new Vector2(800, 50), ScreenKit.Small, ScreenKit.InkSoft, "Rewards");
         var tray = ScreenKit.Plate(scene, body, "RewardsTray", new Vector2(0, 190), new Vector2(840, 270), Color.Hex("#3B3470"), 36);
@@ -99,6 +106,8 @@ public static class WinScreen
             items = items,
             buttonCollectX2 = x2,
             buttonClaim = claim.gameObject,
+            chapterBadge = chapter,
+            chapterText = chapterText,
             levelCaption = caption,
             starsGold = gold,
             starsGray = gray,
@@ -106,7 +115,13 @@ public static class WinScreen
             bestText = best,
             newBestBadge = newBest,
         });
-        claim.onClick.AddListener(gm.SaveRewardsAndToHome);
+        claim.onClick.AddListener(() =>
+        {
+            // The coins were the player's when the win was decided; home shows them arrive.
+            var coins = win.Claimable ? win.moneyReward : 0;
+            gm.SaveRewardsAndToHome();
+            gm.homeManager?.coinFlight?.Play(coins);
+        });
         x2.onClick.AddListener(win.Ad);
         lm.winManager = win;
         return win;

@@ -158,6 +158,18 @@ public sealed class Tutorial : Component
         Confirm(stage_8_Level_Time, Stage8Key);
     }
 
+    /// <summary>
+    /// At the end of a level's load: the level's own hints, in order (the bomb's needs a bomb on the board
+    /// to point at; the clock's does not hold the count-down). True when a panel holds the count-down.
+    /// </summary>
+    public bool HoldsCountDown(LevelSO level, bool bombOnBoard)
+    {
+        if (level.typeLevel == LevelSO.LevelType.Time) Check_stage_8_Level_Time();
+        if (Check_stage_2_Level()) return true;
+        if (level.bombCards > 0 && bombOnBoard && Check_stage_6_Level_Bomb()) return true;
+        return level.changingTiles > 0 && Check_stage_7_Level_Swap();
+    }
+
     /// <summary>Stage 1's button: the first level starts as the play button starts it (with no lives, the life-end popup).</summary>
     public void StartLevelTutorial()
     {

@@ -150,4 +150,42 @@ public class FirstHourTests
         h.PlayLevel(win: true);
         Assert.Equal(money + WinRewards.MoneyFor(level.numberLevel), h.GD.player.Wallet.Coins);
     }
+
+    [Theory]
+    [InlineData(10, false, "Chapter 1 complete!")]
+    [InlineData(20, false, "Chapter 2 complete!")]
+    [InlineData(9, false, null)]
+    [InlineData(10, true, null)]
+    public void Winning_a_chapters_tenth_level_is_its_moment(int number, bool replay, string? badge)
+    {
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(replay ? 12 : number - 1), content: GameHarness.QuickLevels(20));
+        if (replay) Assert.True(h.GM.ReplayLevel(number));
+        else h.GM.StartLevel(h.GD.levelArray[number - 1]);
+        h.PlayLevel(win: true);
+        Assert.Equal(badge != null, h.Shown("ChapterCompleteBadge"));
+        if (badge != null) Assert.Equal(badge, h.TextOf("ChapterCompleteText"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_claims_coins_fly_to_the_counter_and_it_counts_up_unless_motion_is_reduced(bool reduced)
+    {
+        using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Earn(100), devLevel: 2);
+        h.Scene.Tweens.ReducedMotion = reduced;
+        h.PlayLevel(win: true);
+        Assert.Equal(124, h.GD.player.Wallet.Coins);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        var flight = h.Home.coinFlight!;
+        Assert.Equal(!reduced, flight.Flying);
+        // The counter's own text holds the true sum; the count-up over it runs from the old one.
+        Assert.Equal("124", h.TextOf("CoinCount"));
+        Assert.Equal(!reduced, h.Shown("CoinCountUp"));
+        if (!reduced) Assert.InRange(int.Parse(h.TextOf("CoinCountUp")!, System.Globalization.CultureInfo.InvariantCulture), 100, 123);
+        Assert.Equal(!reduced, h.Scene.FindByName("FlyingCoin0") is { activeSelf: true });
+        h.Run(1f);
+        Assert.False(flight.Flying);
+        Assert.False(h.Shown("CoinCountUp"));
+        Assert.Equal(1f, h.Find("CoinCount").Alpha);
+    }
 }
