@@ -13,12 +13,12 @@ public static class BoardCover
 {
     public static Func<bool> Over(Scene scene, LevelManager lm, GameObject levelDisplay, GameObject?[] coveringScreens, GameObject? notCovering)
     {
-        var middle = new Vector2(Scene.CanvasWidth / 2f, Scene.CanvasHeight / 2f);
         return () =>
         {
             // Only while a clock of the level would run: nothing to stop otherwise, and no hit test to pay for.
             if (lm.Session is not { Running: true }) return false;
-            var hit = scene.HitTest(middle);
+            // The canvas's middle, in the shape it has now (a wide window's is not a tall one's).
+            var hit = scene.HitTest(scene.CanvasSize / 2);
             for (var go = hit; go != null; go = go.Parent)
             {
                 if (go == lm.gameObject) return false;

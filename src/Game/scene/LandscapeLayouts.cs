@@ -82,7 +82,17 @@ public static class LandscapeLayouts
         Header(layout, screen);
         if (screen.Find(scrollName) is not { } view || view.GetComponent<ScrollView>() is not { content: { } column } scroll) return;
         if (column.GetComponent<TileGrid>() is not { } grid) return;
-        var height = Scene.LandscapeHeight - HeaderHeight;
+        // The rarity legend, where a screen has one, keeps its bar along the bottom.
+        var legend = screen.Find("RarityLegend");
+        var legendHeight = legend?.Size.Y ?? 0;
+        if (legend != null)
+        {
+            // Its bar runs the whole width; the rarities keep their places in its middle.
+            layout.Place(legend, new Vector2(0, -Top - legendHeight / 2), new Vector2(Scene.LandscapeWidth, legendHeight));
+            if (legend.Find("LegendEdge") is { } edge) layout.Place(edge, edge.LocalPosition, new Vector2(Scene.LandscapeWidth, edge.Size.Y));
+        }
+
+        var height = Scene.LandscapeHeight - HeaderHeight - legendHeight;
         layout.Place(view, new Vector2(0, Top + HeaderHeight + height / 2), new Vector2(Scene.LandscapeWidth, height));
         var tall = (grid.columns, column.Size);
         layout.OnShape(wide =>
@@ -180,9 +190,19 @@ public static class LandscapeLayouts
     private static void Centre(ShapeLayout layout, GameObject body)
     {
         var scale = MathF.Min(1f, (Scene.LandscapeHeight - 2 * PopupMargin) / MathF.Max(1f, body.Size.Y));
-        layout.Place(body, Vector2.Zero, scale: scale);
-        // Its pop-in ends at the scale of the shape.
-        if (body.GetComponent<PopIn>() is { } pop) layout.OnShape(wide => pop.to = wide ? new Vector2(scale, scale) : Vector2.One);
+        // A panel that pops in ends its pop at the scale of the shape; one shown while the window turns takes it at once.
+        if (body.GetComponent<PopIn>() is not { } pop)
+        {
+            layout.Place(body, Vector2.Zero, scale: scale);
+            return;
+        }
+
+        layout.Place(body, Vector2.Zero);
+        layout.OnShape(wide =>
+        {
+            pop.to = wide ? new Vector2(scale, scale) : Vector2.One;
+            if (body.activeInHierarchy) body.LocalScale = pop.to;
+        });
     }
 
     /// <summary>The level: the moves or time panel stands in a column at the left, the board takes the rest.</summary>

@@ -14,13 +14,13 @@ public sealed class ShapeLayout : Component
     private bool _landscape;
 
     /// <summary>
-    /// Where <paramref name="go"/> goes on a wide screen: its position, and optionally its size and uniform scale.
-    /// Its portrait place is what it has now.
+    /// Where <paramref name="go"/> goes on a wide screen: its position, and optionally its size and uniform scale
+    /// (left alone without one: a pop-in or a pulse may own it). Its portrait place is what it has now.
     /// </summary>
     public ShapeLayout Place(GameObject go, Vector2 position, Vector2? size = null, float? scale = null)
     {
-        var portrait = new Pose(go.LocalPosition, go.Size, go.LocalScale);
-        var wide = new Pose(position, size ?? go.Size, scale is { } k ? new Vector2(k, k) : go.LocalScale);
+        var portrait = new Pose(go.LocalPosition, go.Size, scale != null ? go.LocalScale : null);
+        var wide = new Pose(position, size ?? go.Size, scale is { } k ? new Vector2(k, k) : null);
         _entries.Add(new Entry(go, portrait, wide));
         if (_landscape) wide.ApplyTo(go);
         return this;
@@ -51,13 +51,13 @@ public sealed class ShapeLayout : Component
         foreach (var h in _handlers) h(_landscape);
     }
 
-    private readonly record struct Pose(Vector2 Position, Vector2 Size, Vector2 Scale)
+    private readonly record struct Pose(Vector2 Position, Vector2 Size, Vector2? Scale)
     {
         public void ApplyTo(GameObject go)
         {
             go.LocalPosition = Position;
             go.Size = Size;
-            go.LocalScale = Scale;
+            if (Scale is { } s) go.LocalScale = s;
         }
     }
 

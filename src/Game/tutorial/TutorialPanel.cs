@@ -39,12 +39,19 @@ public sealed class TutorialPanel : Component
     /// <summary>The hole of the last showing, in canvas units from the centre (y down); null for none.</summary>
     public RectF? Hole { get; private set; }
 
-    protected override void OnEnable() => Place();
+    protected override void OnEnable()
+    {
+        // A window turned while the hint is up: the screens are laid out again first, then the hole follows.
+        Scene.ShapeChanged += Place;
+        Place();
+    }
+
+    protected override void OnDisable() => Scene.ShapeChanged -= Place;
 
     public void Place()
     {
         Hole = TargetRect();
-        var half = new Vector2(Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
+        var half = Scene.CanvasSize / 2;
         if (Hole is not { } h)
         {
             SetRect(dims.Length > 0 ? dims[0] : null, -half.X, -half.Y, half.X, half.Y);
@@ -121,10 +128,11 @@ public sealed class TutorialPanel : Component
 
         if (x0 > x1) return null;
         // Canvas rectangles start at the top-left corner; the panel is laid out from the centre.
-        var left = MathF.Max(x0 - Padding, 0) - Scene.CanvasWidth / 2;
-        var top = MathF.Max(y0 - Padding, 0) - Scene.CanvasHeight / 2;
-        var right = MathF.Min(x1 + Padding, Scene.CanvasWidth) - Scene.CanvasWidth / 2;
-        var bottom = MathF.Min(y1 + Padding, Scene.CanvasHeight) - Scene.CanvasHeight / 2;
+        var canvas = Scene.CanvasSize;
+        var left = MathF.Max(x0 - Padding, 0) - canvas.X / 2;
+        var top = MathF.Max(y0 - Padding, 0) - canvas.Y / 2;
+        var right = MathF.Min(x1 + Padding, canvas.X) - canvas.X / 2;
+        var bottom = MathF.Min(y1 + Padding, canvas.Y) - canvas.Y / 2;
         return new RectF(left, top, right - left, bottom - top);
     }
 
