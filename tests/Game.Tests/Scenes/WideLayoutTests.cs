@@ -30,7 +30,7 @@ public class WideLayoutTests
     [MemberData(nameof(Screens))]
     public void On_a_wide_canvas_every_button_of_a_screen_lies_on_it_and_takes_its_press(string[] taps)
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 11);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(11));
         h.Scene.SetLandscape(true);
         foreach (var tap in taps)
         {
@@ -55,7 +55,7 @@ public class WideLayoutTests
     [Fact]
     public void Turning_wide_and_back_puts_every_object_of_every_screen_where_it_was_built()
     {
-        using var h = GameHarness.Start(gm => gm.GD.curLevel = 11);
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(11));
         // Pop-ins over first.
         h.Run(1f);
         var before = Poses(h.Scene);
