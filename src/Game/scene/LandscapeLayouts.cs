@@ -17,17 +17,6 @@ public static class LandscapeLayouts
     /// <summary>Room a popup keeps above and below it on the wide canvas.</summary>
     private const float PopupMargin = 90;
 
-    /// <summary>The panels of the popups and end screens: centred, shrunk when taller than the wide canvas.</summary>
-    private static readonly string[] Bodies =
-    [
-        "CardInfoPopup/CardInfoBody", "LevelDisplay/WinDisplay/WinBody", "LevelDisplay/LostDisplay/LostBody",
-        "PausePopup/PauseBody", "PausePopup/ExitConfirm/ExitConfirmBody", "LifeEndPopup/LifeEndBody", "RatePanel/RateBody",
-        "PopupItemDescription/DescriptionBody", "ChestPopup/ChestPopupBody", "MissionPopup/MissionsBody",
-        "DailyBonusPanel/DailyBonusBody", "OfflineRewardPopup/OfflineRewardBody", "Settings/SettingsPanelAll/SettingsBody",
-        "Settings/LanguagePanel/LanguageBody", "Settings/FirstLanguagePanel/FirstLanguageBody",
-        "SimulatedPurchase/SimulatedPurchaseBody", "SimulatedReview/ReviewDialog/ReviewBody",
-    ];
-
     /// <summary>Height of the wide screens' header bar (the tall one's is 260 with the room above its buttons).</summary>
     private const float HeaderHeight = 180;
 
@@ -39,8 +28,7 @@ public static class LandscapeLayouts
     {
         var layout = canvas.AddComponent(new ShapeLayout());
         foreach (var root in scene.Roots) Fill(layout, root);
-        foreach (var path in Bodies)
-            if (Find(canvas, path) is { } body) Centre(layout, body);
+        Bodies(layout, canvas);
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
         Shop(layout, canvas.Find("ShopDisplay"));
@@ -186,6 +174,20 @@ public static class LandscapeLayouts
         }
     }
 
+    /// <summary>
+    /// The panels of the popups and end screens: a "…Body" on a full-screen layer is centred and fitted (a toast,
+    /// which keeps to its edge, is not).
+    /// </summary>
+    private static void Bodies(ShapeLayout layout, GameObject go)
+    {
+        foreach (var child in go.Children)
+        {
+            if (go.Size == Portrait && child.Name.EndsWith("Body", StringComparison.Ordinal) && !child.Name.Contains("Toast", StringComparison.Ordinal))
+                Centre(layout, child);
+            else Bodies(layout, child);
+        }
+    }
+
     /// <summary>A popup's panel in the middle of the wide canvas, as large as its height allows (never larger than built).</summary>
     private static void Centre(ShapeLayout layout, GameObject body)
     {
@@ -255,14 +257,6 @@ public static class LandscapeLayouts
         Move(layout, home, "PlayButton", new Vector2(right, 25));
         Move(layout, home, "RandomPuzzleButton", new Vector2(right, 180));
         Move(layout, home, "NavBar", new Vector2(right, 410), scale: 0.88f);
-    }
-
-    private static GameObject? Find(GameObject from, string path)
-    {
-        GameObject? go = from;
-        foreach (var name in path.Split('/'))
-            go = go?.Find(name);
-        return go;
     }
 
     private static void Move(ShapeLayout layout, GameObject parent, string name, Vector2 position, Vector2? size = null, float? scale = null)

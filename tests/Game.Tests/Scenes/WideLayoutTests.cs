@@ -24,6 +24,7 @@ public class WideLayoutTests
         new[] { "LevelMapButton" },
         new[] { "PlayButton" },
         new[] { "PlayButton", "PauseButton" },
+        new[] { "RandomPuzzleButton" },
     };
 
     [Theory]
