@@ -120,6 +120,8 @@ public sealed class Startup : IDisposable
             Extras = (s, gm) =>
             {
                 AddSessionAnalytics(s);
+                // Not on the analytics' own object: that one outlives a reset, and the player state does not.
+                s.CreateObject("SessionLevel").AddComponent<SessionLevelReport>().Bind(gm.Player);
                 // A plain line at the end of each level, for people and scripts watching the console.
                 var lm = gm.LM;
                 lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");

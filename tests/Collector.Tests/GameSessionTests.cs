@@ -14,7 +14,7 @@ public class GameSessionTests
         // The game keeps its device id in this file; a known one tells its rows apart.
         File.WriteAllText(Path.Combine(game, "device-id.txt"), device.ToString("N"));
         var script = Path.Combine(game, "play.txt");
-        File.WriteAllText(script, "play-level win\nwait 25\napp quit\n");
+        File.WriteAllText(script, "play-level win\nwait 25\napp pause\napp resume\nwait 12\napp quit\n");
         var before = TestCollector.Now();
 
         var (exit, output) = RunGame(["--headless", "--data-dir", game, "--seed", "1", "--level", "1",
@@ -25,11 +25,16 @@ public class GameSessionTests
         var rows = c.Rows();
         Assert.NotEmpty(rows);
         Assert.All(rows, r => Assert.Equal((TestCollector.App, device.ToString("N")), (r.App, r.Device)));
-        // The session ran through the level and the 25 s wait (headless time moves with the frames), at level 0 as the game reports.
+        // The session ran through the level and the 25 s wait (headless time moves with the frames), and its
+        // later reports carry the one level completed.
         var session = rows.MaxBy(r => r.Length)!;
         Assert.InRange(session.Length, 25, 600);
         Assert.InRange(session.Start, before - 5, TestCollector.Now() + 5);
-        Assert.Equal(0, session.Level);
+        Assert.Equal(1, session.Level);
+        // A resume starts a new session; it is told the level again rather than reporting 0.
+        var resumed = rows.Where(r => r.Start > session.Start && r.Length > 0).ToList();
+        Assert.NotEmpty(resumed);
+        Assert.All(resumed, r => Assert.Equal(1, r.Level));
         Directory.Delete(game, true);
     }
 
