@@ -127,7 +127,7 @@ public sealed class SettingsManager : Component
     private void ApplyStoredSettings()
     {
         CheckMusic();
-        if (preferences == null || !TryStoredLanguage(out var language))
+        if (preferences == null || !StoredSettings.TryLanguage(preferences, out var language))
         {
             gameObject.SetActive(true);
             settingsPanelAll?.SetActive(false);
@@ -142,15 +142,15 @@ public sealed class SettingsManager : Component
     /// <summary>The stored volumes, or the defaults written when a key is absent (or holds something that is not a volume).</summary>
     public void CheckMusic()
     {
-        var effect = StoredVolume(EffectVolumeKey, DefaultEffectVolume);
+        var effect = StoredSettings.Volume(preferences, EffectVolumeKey, DefaultEffectVolume);
         if (effectAudio != null) effectAudio.volume = effect;
         effectSlider?.value = effectAudio?.volume ?? effect;
-        var music = StoredVolume(MusicVolumeKey, DefaultMusicVolume);
+        var music = StoredSettings.Volume(preferences, MusicVolumeKey, DefaultMusicVolume);
         if (musicAudio != null) musicAudio.volume = music;
         musicSlider?.value = musicAudio?.volume ?? music;
         LoadOptions();
-        SetMuted(effects: true, StoredFlag(EffectMutedKey), store: false);
-        SetMuted(effects: false, StoredFlag(MusicMutedKey), store: false);
+        SetMuted(effects: true, StoredSettings.Flag(preferences, EffectMutedKey), store: false);
+        SetMuted(effects: false, StoredSettings.Flag(preferences, MusicMutedKey), store: false);
         SetAudioIcons();
     }
 
@@ -193,9 +193,9 @@ public sealed class SettingsManager : Component
 
     private void LoadOptions()
     {
-        Scene.FullScreen = StoredFlag(FullScreenKey);
-        LargerCards = StoredFlag(LargerCardsKey);
-        Scene.Tweens.ReducedMotion = StoredFlag(ReducedMotionKey);
+        Scene.FullScreen = StoredSettings.Flag(preferences, FullScreenKey);
+        LargerCards = StoredSettings.Flag(preferences, LargerCardsKey);
+        Scene.Tweens.ReducedMotion = StoredSettings.Flag(preferences, ReducedMotionKey);
         var size = preferences?.GetInt(TextSizeKey, 100) ?? 100;
         Scene.TextScale = (Array.IndexOf(TextSizes, size) >= 0 ? size : 100) / 100f;
         ShowOptions();
@@ -268,9 +268,6 @@ public sealed class SettingsManager : Component
 
         SetAudioIcons();
     }
-
-    private bool StoredFlag(string key) =>
-        preferences != null && preferences.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int && v.AsInt == 1;
 
     // ---- the screen ----
 
@@ -393,44 +390,5 @@ public sealed class SettingsManager : Component
         off?.SetActive(muted);
         on?.SetActive(!muted);
         number?.text = VolumeNumber(volume).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private float StoredVolume(string key, float fallback)
-    {
-        if (preferences == null) return fallback;
-        if (preferences.TryGetValue(key, out var stored))
-        {
-            if (stored.Kind is StoreValueKind.Float or StoreValueKind.Int)
-            {
-                var v = preferences.GetFloat(key, fallback);
-                if (v is >= 0f and <= 1f) return v;
-                Debug.LogWarning($"settings: volume \"{key}\" = {v.ToString(CultureInfo.InvariantCulture)} is outside 0..1, clamped");
-                // Stored as it is held, at either end: the slider reports no change when the held value is
-                // where it already stands (0), so it would not write it back itself.
-                var held = Math.Clamp(v, 0f, 1f);
-                preferences.SetFloat(key, held);
-                return held;
-            }
-
-            Debug.LogWarning($"settings: \"{key}\" holds a {stored.Kind}, not a number: set to {fallback.ToString(CultureInfo.InvariantCulture)}");
-        }
-
-        preferences.SetFloat(key, fallback);
-        return fallback;
-    }
-
-    /// <summary>The stored language; false when absent or not a whole number (then the player is asked again).</summary>
-    private bool TryStoredLanguage(out int language)
-    {
-        language = 0;
-        if (!preferences!.TryGetValue(LanguageKey, out var stored)) return false;
-        if (stored.Kind != StoreValueKind.Int)
-        {
-            Debug.LogWarning($"settings: \"{LanguageKey}\" holds a {stored.Kind}, not a number: the language is asked again");
-            return false;
-        }
-
-        language = stored.AsInt;
-        return true;
     }
 }
