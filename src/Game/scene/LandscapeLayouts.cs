@@ -29,6 +29,7 @@ public static class LandscapeLayouts
         var layout = canvas.AddComponent(new ShapeLayout());
         foreach (var root in scene.Roots) Fill(layout, root);
         Bodies(layout, canvas);
+        Settings(layout, canvas.Find("Settings")?.Find("SettingsPanelAll")?.Find("SettingsBody"));
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
         Shop(layout, canvas.Find("ShopDisplay"));
@@ -205,6 +206,36 @@ public static class LandscapeLayouts
             pop.to = wide ? new Vector2(scale, scale) : Vector2.One;
             if (body.activeInHierarchy) body.LocalScale = pop.to;
         });
+    }
+
+    /// <summary>
+    /// The settings in two columns, language and volumes at the left, the switches, the text size and Save at the
+    /// right, at full size (fitted whole, the tall panel's texts were too small to read in a small wide window).
+    /// </summary>
+    private static void Settings(ShapeLayout layout, GameObject? body)
+    {
+        if (body == null || body.GetComponent<PopIn>() is not { } pop) return;
+        var size = new Vector2(1840, 900);
+        layout.Place(body, Vector2.Zero, size);
+        layout.OnShape(wide =>
+        {
+            if (!wide) return;
+            pop.to = Vector2.One;
+            if (body.activeInHierarchy) body.LocalScale = Vector2.One;
+        });
+        const float left = -450, right = 450;
+        Move(layout, body, "SettingsPanel", Vector2.Zero, size);
+        Move(layout, body, "SettingsTitle", new Vector2(0, -372));
+        Move(layout, body, "SettingsCloseButton", new Vector2(size.X / 2 - 70, -376));
+        Move(layout, body, "LanguageRow", new Vector2(left, -215));
+        Move(layout, body, "EffectRow", new Vector2(left, -5));
+        Move(layout, body, "MusicRow", new Vector2(left, 215));
+        Move(layout, body, "FullScreenRow", new Vector2(right, -235));
+        Move(layout, body, "LargerCardsRow", new Vector2(right, -115));
+        Move(layout, body, "ReducedMotionRow", new Vector2(right, 5));
+        Move(layout, body, "TextSizeRow", new Vector2(right, 125));
+        Move(layout, body, "SettingsSaveButton", new Vector2(right, 300));
+        Move(layout, body, "VersionText", new Vector2(size.X / 2 - 130, 410));
     }
 
     /// <summary>The level: the moves or time panel stands in a column at the left, the board takes the rest.</summary>
