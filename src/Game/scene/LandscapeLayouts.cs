@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using MemoryGame.Collections;
 using MemoryGame.Engine;
@@ -30,6 +31,7 @@ public static class LandscapeLayouts
         foreach (var root in scene.Roots) Fill(layout, root);
         Bodies(layout, canvas);
         Settings(layout, canvas.Find("Settings")?.Find("SettingsPanelAll")?.Find("SettingsBody"));
+        DailyBonus(layout, canvas.Find("DailyBonusPanel")?.Find("DailyBonusBody"));
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
         Shop(layout, canvas.Find("ShopDisplay"));
@@ -214,15 +216,8 @@ public static class LandscapeLayouts
     /// </summary>
     private static void Settings(ShapeLayout layout, GameObject? body)
     {
-        if (body == null || body.GetComponent<PopIn>() is not { } pop) return;
         var size = new Vector2(1840, 900);
-        layout.Place(body, Vector2.Zero, size);
-        layout.OnShape(wide =>
-        {
-            if (!wide) return;
-            pop.to = Vector2.One;
-            if (body.activeInHierarchy) body.LocalScale = Vector2.One;
-        });
+        if (!FullSize(layout, body, size)) return;
         const float left = -450, right = 450;
         Move(layout, body, "SettingsPanel", Vector2.Zero, size);
         Move(layout, body, "SettingsTitle", new Vector2(0, -372));
@@ -236,6 +231,36 @@ public static class LandscapeLayouts
         Move(layout, body, "TextSizeRow", new Vector2(right, 125));
         Move(layout, body, "SettingsSaveButton", new Vector2(right, 300));
         Move(layout, body, "VersionText", new Vector2(size.X / 2 - 130, 410));
+    }
+
+    /// <summary>The daily bonus: the first six days in a row, the seventh and the claim under them, at full size.</summary>
+    private static void DailyBonus(ShapeLayout layout, GameObject? body)
+    {
+        var size = new Vector2(1840, 880);
+        if (!FullSize(layout, body, size)) return;
+        Move(layout, body, "DailyBonusBack", Vector2.Zero, size);
+        Move(layout, body, "TitleRibbon", new Vector2(0, -372));
+        Move(layout, body, "DailyBonusCloseButton", new Vector2(size.X / 2 - 70, -376));
+        for (var day = 1; day <= 6; day++) Move(layout, body, "DailyBonusDay" + day, new Vector2(-737.5f + 295 * (day - 1), -140), scale: 0.92f);
+        Move(layout, body, "DailyBonusDay7", new Vector2(-330, 240));
+        Move(layout, body, "DailyBonusClaimButton", new Vector2(520, 240));
+    }
+
+    /// <summary>
+    /// A popup given a wide arrangement of its own: its panel at <paramref name="size"/> and full scale on a wide
+    /// screen (over the fitting that every popup gets first). False when it is not there or does not pop in.
+    /// </summary>
+    private static bool FullSize(ShapeLayout layout, [NotNullWhen(true)] GameObject? body, Vector2 size)
+    {
+        if (body == null || body.GetComponent<PopIn>() is not { } pop) return false;
+        layout.Place(body, Vector2.Zero, size);
+        layout.OnShape(wide =>
+        {
+            if (!wide) return;
+            pop.to = Vector2.One;
+            if (body.activeInHierarchy) body.LocalScale = Vector2.One;
+        });
+        return true;
     }
 
     /// <summary>The level: the moves or time panel stands in a column at the left, the board takes the rest.</summary>
