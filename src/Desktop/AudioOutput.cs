@@ -11,7 +11,7 @@ public sealed class AudioOutput : IDisposable
 {
     private readonly RaylibSoundBank _bank = new();
     private Task? _start;
-    private volatile Task<(string name, short[] samples)[]>? _tunes;
+    private volatile Task<(string name, Tune tune)[]>? _tunes;
     private int _frames;
     private readonly Action<OneShot> _play;
     private bool _ready;

@@ -27,10 +27,10 @@ internal static class MusicLoops
     /// does not hear one short phrase over and over): a theme, its answer, a middle part in two halves that leads
     /// back, and the theme once more.
     /// </summary>
-    public static short[] Home()
+    public static Tune Home()
     {
         const int bpm = 72, bars = 20;
-        var b = new SynthBuffer(SamplesPerBeat(bpm) * bars * 4);
+        var b = SynthBuffer.Score(SamplesPerBeat(bpm) * bars * 4);
         var beat = 60.0 / bpm;
         string[] c = ["C4", "E4", "G4"], am = ["A3", "C4", "E4"], f = ["F3", "A3", "C4"], g = ["G3", "B3", "D4"];
         string[] em = ["E3", "G3", "B3"], dm = ["D3", "F3", "A3"];
@@ -66,7 +66,7 @@ internal static class MusicLoops
             ("F5", 1), ("A5", 1), ("C6", 1), ("D6", 1), ("G5", 1.5), ("F5", 0.5), ("D5", 1), (null, 1),
         ];
         Line(b, beat, melody, 0.3, Timbre.Keys, Envelope.Pluck(0.7, 0.012, 0.12));
-        return b.ToPcm16(Peak);
+        return b.ToTune(Peak);
     }
 
     /// <summary>
@@ -74,10 +74,10 @@ internal static class MusicLoops
     /// Am F C G, a second part over F G Em Am, the theme turned about, and a half-time break over Dm F C G that
     /// builds back into the start.
     /// </summary>
-    public static short[] Level()
+    public static Tune Level()
     {
         const int bpm = 126, bars = 32;
-        var b = new SynthBuffer(SamplesPerBeat(bpm) * bars * 4);
+        var b = SynthBuffer.Score(SamplesPerBeat(bpm) * bars * 4);
         var beat = 60.0 / bpm;
         string[] am = ["A3", "C4", "E4"], f = ["F3", "A3", "C4"], c = ["C4", "E4", "G4"], g = ["G3", "B3", "D4"];
         string[] em = ["E3", "G3", "B3"], dm = ["D3", "F3", "A3"];
@@ -139,7 +139,7 @@ internal static class MusicLoops
             ("B5", 1), ("D6", 1), ("B5", 1), (null, 1),
         ];
         Line(b, beat, melody, 0.26, Timbre.Hollow, new Envelope(0.008, 0.25, 0.35, 0.05));
-        return b.ToPcm16(Peak);
+        return b.ToTune(Peak);
     }
 
     /// <summary>The same note an octave down (the bass's low step).</summary>

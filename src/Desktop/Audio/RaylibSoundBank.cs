@@ -6,9 +6,10 @@ namespace MemoryGame.Desktop.Audio;
 /// <summary>
 /// Plays the synthesised clips through raylib. Effects overlap: each cue has a few aliases sharing its
 /// samples, taken in turn. The tunes are a minute or more each: as sounds they would sit on the device in its
-/// own format (float stereo, about 23 MB a minute), so they stay here as 16-bit mono and one audio stream
-/// plays them, topped up by a thread of its own a chunk at a time. Each chunk is copied into the stream, so
-/// nothing has to stay pinned while it plays, and a slow frame cannot starve it.
+/// own format (float stereo, about 23 MB a minute), and even as 16-bit mono they would hold over 5 MB each, so
+/// they stay as their notes (<see cref="Tune"/>) and one audio stream plays them, rendered and topped up by a
+/// thread of its own a chunk at a time. Each chunk is copied into the stream, so nothing has to stay pinned
+/// while it plays, and a slow frame cannot starve it.
 /// Without an audio device everything still works as state (music playing, paused, volume) and stays silent.
 /// </summary>
 public sealed class RaylibSoundBank : IDisposable
@@ -25,15 +26,17 @@ public sealed class RaylibSoundBank : IDisposable
     private readonly bool _useDevice;
     private readonly Dictionary<string, Sound[]> _cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long[]> _startedAt = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, short[]> _music = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Tune> _music = new(StringComparer.Ordinal);
 
     // The music stream and what plays on it; the feeder thread and the game's thread share them under the gate.
     private readonly object _musicGate = new();
     private readonly short[] _chunk = new short[StreamChunk];
     private AudioStream _stream;
     private bool _streamOpen;
-    private short[]? _playing;
-    private int _position;
+    private Tune? _playing;
+
+    // A tune asked for whose first chunks the feeder has yet to render; it starts the stream then.
+    private bool _starting;
     private Thread? _feeder;
     private volatile bool _stopFeeder;
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
@@ -74,21 +77,19 @@ public sealed class RaylibSoundBank : IDisposable
     public bool Init()
     {
         if (!OpenDevice()) return false;
-        if (!_loaded) Load(RenderAll());
+        if (_loaded) return true;
+        Load(RenderCues());
+        AddMusic(RenderMusic());
         return true;
     }
-
-    /// <summary>Every cue and tune as samples, one after another: the slow part of starting the sound, which the
-    /// host runs on a background thread once the device is known to be there.</summary>
-    public static (string name, short[] samples)[] RenderAll() => [.. RenderCues(), .. RenderMusic()];
 
     /// <summary>The cues alone: a small part of the work, so the host has them playing long before the tunes are made.</summary>
     public static (string name, short[] samples)[] RenderCues() =>
         SoundSynth.CueNames.Select(name => (name, SoundSynth.Render(name))).ToArray();
 
-    /// <summary>The tunes alone (a minute each, most of the synthesis); only samples, no call to the device.</summary>
-    public static (string name, short[] samples)[] RenderMusic() =>
-        SoundSynth.MusicNames.Select(name => (name, SoundSynth.Render(name))).ToArray();
+    /// <summary>The tunes as their notes, each once mixed through for its loudness (most of the synthesis); no call to the device.</summary>
+    public static (string name, Tune tune)[] RenderMusic() =>
+        SoundSynth.MusicNames.Select(name => (name, SoundSynth.Stream(name))).ToArray();
 
     /// <summary>Opens the device (once); false when there is none, or the bank is kept off it. Nothing needs
     /// synthesising then.</summary>
@@ -116,7 +117,7 @@ public sealed class RaylibSoundBank : IDisposable
     }
 
     /// <summary>
-    /// Loads rendered clips onto the open device, on the calling thread, which may be a background one while no
+    /// Loads rendered cues onto the open device, on the calling thread, which may be a background one while no
     /// other sound call is made; does nothing when silent.
     /// </summary>
     public void Load((string name, short[] samples)[] clips)
@@ -127,7 +128,7 @@ public sealed class RaylibSoundBank : IDisposable
         _loaded = true;
         foreach (var (name, samples) in clips)
         {
-            if (SoundSynth.IsMusic(name)) continue;
+            if (!SoundSynth.IsCue(name)) continue;
 
             if (!TryLoad(name, samples, out var sound)) continue;
 
@@ -137,20 +138,18 @@ public sealed class RaylibSoundBank : IDisposable
             _cues[name] = copies;
             _startedAt[name] = new long[copies.Length];
         }
-
-        AddMusic(clips.Where(c => SoundSynth.IsMusic(c.name)).ToArray());
     }
 
     /// <summary>
     /// Takes the rendered tunes and opens the stream they play on, on the game's thread (they may come after the
     /// cues); a tune already asked for starts now. Does nothing when silent or when the tunes are already there.
     /// </summary>
-    public void AddMusic((string name, short[] samples)[] tunes)
+    public void AddMusic((string name, Tune tune)[] tunes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_deviceOpen || _streamOpen) return;
-        foreach (var (name, samples) in tunes)
-            if (SoundSynth.IsMusic(name) && samples.Length >= StreamChunk) _music[name] = samples;
+        foreach (var (name, tune) in tunes)
+            if (SoundSynth.IsMusic(name) && tune.Length >= StreamChunk) _music[name] = tune;
         if (_music.Count == 0) return;
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
         _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
@@ -178,7 +177,17 @@ public sealed class RaylibSoundBank : IDisposable
         {
             lock (_musicGate)
                 if (_playing != null && !_paused)
+                {
                     while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
+                    if (_starting)
+                    {
+                        // Both halves were filled above, so the first moment plays at once.
+                        _starting = false;
+                        Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+                        Raylib.PlayAudioStream(_stream);
+                    }
+                }
+
             Thread.Sleep(FeedEvery);
         }
     }
@@ -186,15 +195,7 @@ public sealed class RaylibSoundBank : IDisposable
     // Under the gate: the next chunk of the tune, running on from its end into its start.
     private unsafe void FeedChunk()
     {
-        var tune = _playing!;
-        for (var i = 0; i < _chunk.Length;)
-        {
-            var n = Math.Min(_chunk.Length - i, tune.Length - _position);
-            Array.Copy(tune, _position, _chunk, i, n);
-            i += n;
-            _position = (_position + n) % tune.Length;
-        }
-
+        _playing!.Read(_chunk);
         fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
     }
 
@@ -240,12 +241,10 @@ public sealed class RaylibSoundBank : IDisposable
         {
             lock (_musicGate)
             {
+                // The feeder renders its first chunks and starts it (rendering them here would hold the frame).
+                tune.Rewind();
                 _playing = tune;
-                _position = 0;
-                // Both halves filled before it starts, so the first moment plays at once.
-                while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
-                Raylib.SetAudioStreamVolume(_stream, _musicVolume);
-                Raylib.PlayAudioStream(_stream);
+                _starting = true;
             }
         }
 
@@ -258,7 +257,7 @@ public sealed class RaylibSoundBank : IDisposable
         lock (_musicGate)
         {
             _paused = true;
-            if (_streamOpen && _playing != null) Raylib.PauseAudioStream(_stream);
+            if (_streamOpen && _playing != null && !_starting) Raylib.PauseAudioStream(_stream);
         }
     }
 
@@ -269,7 +268,7 @@ public sealed class RaylibSoundBank : IDisposable
         lock (_musicGate)
         {
             _paused = false;
-            if (!_streamOpen || _playing == null) return;
+            if (!_streamOpen || _playing == null || _starting) return;
             Raylib.SetAudioStreamVolume(_stream, _musicVolume);
             Raylib.ResumeAudioStream(_stream);
         }
@@ -280,8 +279,9 @@ public sealed class RaylibSoundBank : IDisposable
         if (CurrentMusic == null) return;
         lock (_musicGate)
         {
-            if (_streamOpen && _playing != null) Raylib.StopAudioStream(_stream);
+            if (_streamOpen && _playing != null && !_starting) Raylib.StopAudioStream(_stream);
             _playing = null;
+            _starting = false;
             CurrentMusic = null;
             _paused = false;
         }

@@ -29,7 +29,7 @@ public static class SoundSynth
         ["exchangeChestBuy"] = EffectCues.ExchangeChestBuy,
     };
 
-    private static readonly Dictionary<string, Func<short[]>> Music = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<Tune>> Music = new(StringComparer.Ordinal)
     {
         ["musicInHome"] = MusicLoops.Home,
         ["musicInLevel"] = MusicLoops.Level,
@@ -41,6 +41,10 @@ public static class SoundSynth
     /// <summary>The looping tunes: home first, then level.</summary>
     public static IReadOnlyList<string> MusicNames { get; } = Music.Keys.ToArray();
 
+    /// <summary>A tune as its notes, rendered as it is read (see <see cref="Tune"/>); an unknown name is a programming error.</summary>
+    public static Tune Stream(string name) =>
+        Music.TryGetValue(name ?? throw new ArgumentNullException(nameof(name)), out var tune) ? tune() : throw new ArgumentException($"no tune named '{name}'", nameof(name));
+
     public static bool IsMusic(string name) => Music.ContainsKey(name);
 
     public static bool IsCue(string name) => Cues.ContainsKey(name);
@@ -50,7 +54,7 @@ public static class SoundSynth
     {
         ArgumentNullException.ThrowIfNull(name);
         if (Cues.TryGetValue(name, out var cue)) return cue();
-        if (Music.TryGetValue(name, out var tune)) return tune();
+        if (Music.TryGetValue(name, out var tune)) return tune().ToArray();
         throw new ArgumentException($"no synthesised sound named '{name}'", nameof(name));
     }
 }

@@ -102,6 +102,38 @@ public class SoundSynthTests
     public void Rendering_is_the_same_every_time(string name) =>
         Assert.Equal(RenderedSounds.Get(name), SoundSynth.Render(name));
 
+    // Overlapping notes with a glide and a vibrato, and noise, in a score a little over three of the tune's pieces long.
+    private static void Write(SynthBuffer b)
+    {
+        b.Tone(0, 0.2, 440, 0.4, Timbre.Soft, Envelope.Pluck(0.1), vibratoDepth: 0.01);
+        b.Tone(0.05, 0.25, 220, 0.3, Timbre.Hollow, Envelope.Hold(0.02, 0.05), freqEnd: 180);
+        b.Noise(0.1, 0.1, 0.5, Envelope.Pluck(0.02), 2000, 8000, 7);
+        b.Tone(0.28, 0.5, 660, 0.2, Timbre.Triangle, Envelope.Pluck(0.2));
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(4096)]
+    [InlineData(12_345)]
+    public void Tune_read_in_pieces_is_the_mix_of_its_notes_sample_for_sample_and_runs_on_into_its_start(int piece)
+    {
+        var whole = new SynthBuffer(13_000);
+        Write(whole);
+        var expected = whole.ToPcm16(0.5);
+        var score = SynthBuffer.Score(13_000);
+        Write(score);
+        var tune = score.ToTune(0.5);
+
+        var read = new short[2 * expected.Length + 77];
+        for (var at = 0; at < read.Length; at += piece) tune.Read(read.AsSpan(at, Math.Min(piece, read.Length - at)));
+
+        Assert.Equal(expected, read[..expected.Length]);
+        Assert.Equal(expected, read[expected.Length..(2 * expected.Length)]);
+        Assert.Equal(expected[..77], read[(2 * expected.Length)..]);
+        Assert.Equal(77, tune.Position);
+        Assert.Equal(expected, tune.ToArray());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Click")]
