@@ -12,6 +12,29 @@ public static class SimulatedAdScreen
     private static readonly Color Stripe = Color.Hex("#FFD23F");
     private static readonly Color Screen = Color.Hex("#23264F");
 
+    /// <summary>
+    /// On a wide canvas (1080 high) the tall column would run off the top and bottom: the banner and its close button
+    /// keep to the top, the video shrinks into the middle, the reward line, the bar and the footer keep to the bottom.
+    /// The backdrop grows with the other full-screen layers.
+    /// </summary>
+    private static void Wide(GameObject root)
+    {
+        var layout = root.AddComponent(new ShapeLayout());
+        void Move(string name, float x, float y, float? scale = null)
+        {
+            if (root.Find(name) is { } go) layout.Place(go, new Vector2(x, y), scale: scale);
+        }
+
+        Move("SimulatedBanner", 0, -455);
+        Move("SimulatedNote", 0, -365);
+        Move("AdCloseButton", 860, -455);
+        Move("AdVideo", 0, 10, 0.56f);
+        Move("AdRewardText", 0, 330);
+        Move("AdProgress", -60, 400);
+        Move("AdTimeLeft", 430, 400);
+        Move("SimulatedFooter", 0, 480);
+    }
+
     public static SimulatedAdOverlay Build(Scene scene)
     {
         var root = scene.CreateObject("SimulatedAd");
@@ -49,6 +72,7 @@ public static class SimulatedAdScreen
             videoPicture = picture,
         });
         close.onClick.AddListener(overlay.CloseAd);
+        Wide(root);
         root.SetActive(false);
         return overlay;
     }

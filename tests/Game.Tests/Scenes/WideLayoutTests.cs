@@ -54,6 +54,27 @@ public class WideLayoutTests
     }
 
     [Fact]
+    public void On_a_wide_canvas_the_simulated_ad_shows_whole_and_its_close_button_takes_its_press()
+    {
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(11));
+        h.Scene.SetLandscape(true);
+        var ad = h.Scene.Roots.Single(r => r.Name == "SimulatedAd");
+        ad.SetActive(true);
+        h.Scene.Layout();
+        var canvas = new RectF(0, 0, Scene.LandscapeWidth, Scene.LandscapeHeight);
+        void Walk(GameObject go)
+        {
+            var r = go.CanvasRect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= canvas.Right + 0.5f && r.Bottom <= canvas.Bottom + 0.5f,
+                $"{go.Name} at {r} leaves the wide canvas");
+            foreach (var c in go.Children) Walk(c);
+        }
+
+        Walk(ad);
+        Assert.Contains(Pressable(h.Scene), b => b.Name == "AdCloseButton");
+    }
+
+    [Fact]
     public void Turning_wide_and_back_puts_every_object_of_every_screen_where_it_was_built()
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(11));
