@@ -4,6 +4,7 @@ using MemoryGame.Engine.Storage;
 using MemoryGame.Level;
 using MemoryGame.Scenes;
 using MemoryGame.State;
+using MemoryGame.Tools;
 using Vantiro;
 
 namespace MemoryGame.Desktop;
@@ -115,6 +116,7 @@ public sealed class Startup : IDisposable
             Save = save,
             Preferences = prefs,
             Folder = folder,
+            DeveloperTools = DeveloperTools.For,
             // Its loads run in this scene's game time; a rebuilt scene starts a fresh one.
             Ads = s => new SimulatedRewardedAds(s.Time, adMode),
             Extras = (s, gm) =>

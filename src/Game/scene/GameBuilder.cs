@@ -66,6 +66,9 @@ public sealed class GameBuilder
     /// <summary>In-app purchases; none: the simulated store.</summary>
     public IInAppPurchases? Purchases { get; init; }
 
+    /// <summary>The developer tools, made for each build from the data folder; none: the game has none.</summary>
+    public Func<DataFolder?, IDeveloperTools>? DeveloperTools { get; init; }
+
     /// <summary>Objects of the host's own, added to each build after the game's (session analytics, a test's setup).</summary>
     public Action<Scene, GameManager>? Extras { get; init; }
 
@@ -112,6 +115,7 @@ public sealed class GameBuilder
             Notifications = Notifications ?? new FileNotifications(Folder?.PathOf(FileNotifications.FileName), s.Clock),
             Review = Review?.Invoke(s) ?? new SimulatedReview(s.Time),
             Purchases = Purchases ?? new SimulatedPurchases(Content.Prices.Products),
+            DeveloperTools = DeveloperTools?.Invoke(Folder),
         };
         var shared = new GameParts();
         _gm = GameScene.Build(s, Content, DevLevel, services, shared);

@@ -40,7 +40,6 @@ public static class GameScene
         var ads = services.Ads;
         var analytics = services.Analytics;
         var prefs = services.Preferences;
-        var dataFolder = services.Folder;
         var notifications = services.Notifications;
         var review = services.Review;
 
@@ -145,9 +144,9 @@ public static class GameScene
         slm.progressPriseE = content.Prices.Epic;
         scene.CreateObject("SaveAndLoadManager").AddComponent(slm);
 
-        // The developer code field is there only when the data folder provides the codes.
-        var codes = DevCodes.Load(dataFolder);
-        var settings = SettingsScreen.Build(scene, canvas, audio, prefs, content.Languages, codeRow: codes != null);
+        // The developer tools come from the host; their code row is there only when the data folder provides the codes.
+        var devTools = services.DeveloperTools;
+        var settings = SettingsScreen.Build(scene, canvas, audio, prefs, content.Languages, codeRow: devTools?.CodeRow == true);
         gm.settingsM = settings;
         foreach (var mute in pauseMutes) mute.Wire(settings);
         // Larger cards: the next board is laid out in the wider room.
@@ -155,8 +154,7 @@ public static class GameScene
         if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
         lm.boardCovered = BoardCover.Over(scene, lm, levelDisplay, [winManager.winDisplay, lostManager.lostDisplay], settings.firstLanguagePanel);
         gm.SettingsDisplay = settings.gameObject;
-        SecretCodeScreen.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, slm, gd, codes);
-        DevStatsScreen.Build(scene, canvas);
+        devTools?.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, canvas, slm, gd);
         var messagePopup = MessagePopupScreen.Build(scene, canvas);
         ShopScreen.UseMessage(shop, messagePopup);
         gm.DailyBonusM.message = messagePopup;

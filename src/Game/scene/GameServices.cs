@@ -14,7 +14,7 @@ public sealed class GameServices
     /// <summary>None: settings and the tutorial's progress last this run only.</summary>
     public IPreferences? Preferences { get; init; }
 
-    /// <summary>The data folder (the developer codes file); none without one.</summary>
+    /// <summary>The data folder; none without one.</summary>
     public DataFolder? Folder { get; init; }
 
     public required ILocalNotifications Notifications { get; init; }
@@ -22,4 +22,7 @@ public sealed class GameServices
     public required IReviewService Review { get; init; }
 
     public required IInAppPurchases Purchases { get; init; }
+
+    /// <summary>The developer code row and statistics panel; none: the game has neither.</summary>
+    public IDeveloperTools? DeveloperTools { get; init; }
 }

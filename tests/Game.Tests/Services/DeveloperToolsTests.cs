@@ -2,6 +2,7 @@ using MemoryGame.Engine.Storage;
 using MemoryGame.Services;
 using MemoryGame.State;
 using MemoryGame.Tests.Settings;
+using MemoryGame.Tools;
 
 namespace MemoryGame.Tests.Services;
 

@@ -4,6 +4,7 @@ using MemoryGame.Engine.Storage;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
+using MemoryGame.Tools;
 using Microsoft.Extensions.Time.Testing;
 
 namespace MemoryGame.Tests.Settings;
@@ -63,6 +64,7 @@ public sealed class GameSceneHarness : IDisposable
             Language = language,
             Preferences = prefs,
             Folder = folder,
+            DeveloperTools = DeveloperTools.For,
             Notifications = notifications,
             // The stand-in counts the scene's own real time.
             Review = s => review = new SimulatedReview(s.Time),

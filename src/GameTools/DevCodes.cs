@@ -2,7 +2,7 @@ using System.Text.Json;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 
-namespace MemoryGame.Services;
+namespace MemoryGame.Tools;
 
 /// <summary>
 /// The five developer codes, read from <see cref="FileName"/> in the data folder. They are passwords, so

@@ -1,7 +1,7 @@
 using MemoryGame.Engine;
 using MemoryGame.State;
 
-namespace MemoryGame.Services;
+namespace MemoryGame.Tools;
 
 /// <summary>
 /// The developer code field: a text equal to one of the five developer codes applies that code's effect.

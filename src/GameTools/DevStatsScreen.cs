@@ -2,7 +2,7 @@ using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Scenes;
 
-namespace MemoryGame.Services;
+namespace MemoryGame.Tools;
 
 /// <summary>Builds the developer statistics panel: six small lines on a dark plate at the top left, hidden.</summary>
 public static class DevStatsScreen

@@ -3,7 +3,7 @@ using MemoryGame.Engine;
 using MemoryGame.Scenes;
 using MemoryGame.State;
 
-namespace MemoryGame.Services;
+namespace MemoryGame.Tools;
 
 /// <summary>
 /// Builds the developer code row: a caption and a one-line entry whose confirmation (Enter, or pressing

@@ -2,7 +2,7 @@ using System.Globalization;
 using MemoryGame.Engine;
 using MemoryGame.State;
 
-namespace MemoryGame.Services;
+namespace MemoryGame.Tools;
 
 /// <summary>A developer panel with a level's parameters and result figures; fixed Russian labels, not localised.</summary>
 public sealed class DevStats : Component
