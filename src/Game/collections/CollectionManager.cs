@@ -59,12 +59,5 @@ public sealed class CollectionManager : Component
     }
 
     /// <summary>Cards owned and not looked at yet, over every collection (locked ones too).</summary>
-    public int CalculationAllNewItem()
-    {
-        var n = 0;
-        foreach (var c in collections)
-            foreach (var card in c.cards)
-                if (card.newItem) n++;
-        return n;
-    }
+    public int CalculationAllNewItem() => OpenCards.New(collections);
 }

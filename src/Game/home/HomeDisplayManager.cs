@@ -129,6 +129,22 @@ public sealed class HomeDisplayManager : Component
         audio?.CloseAndBack();
     }
 
+    /// <summary>The counters and captions for <paramref name="completed"/> levels completed.</summary>
+    public void ShowProgress(int completed, int lives, int coins, int newCards)
+    {
+        SetRandomPuzzleButton(completed);
+        // The text is only rebuilt when the number changes.
+        if (lives != _shownLives) _shownLivesText = (_shownLives = lives).ToString(CultureInfo.InvariantCulture);
+        setLifeText = _shownLivesText;
+        setMoneyText = coins;
+        ShowNewLabel(newCards);
+        SetPlayButtonText = Model.Saturating.Add(completed, 1);
+        SetChapterText = completed / 10 + 1;
+    }
+
+    private int _shownLives = int.MinValue;
+    private string _shownLivesText = "";
+
     /// <summary>The random-level button is offered once more than five levels are completed.</summary>
     public void SetRandomPuzzleButton(int lvl) => randomPuzzleButton?.SetActive(lvl > 5);
 }

@@ -7,6 +7,7 @@ using MemoryGame.Home;
 using MemoryGame.Level;
 using MemoryGame.Model;
 using MemoryGame.Progression;
+using MemoryGame.Scenes;
 
 namespace MemoryGame.State;
 
@@ -29,23 +30,17 @@ public sealed class GameManager : Component
     /// <summary>Frames per second the game asks the engine for.</summary>
     public const int FrameRate = 60;
 
-    /// <summary>The random replay draws among this many recent levels, the last one left out.</summary>
-    public const int RandomPuzzleWindow = 15;
-
-    /// <summary>Once every level is completed, the play button draws among this many last levels.</summary>
-    public const int ReplayWindow = 150;
+    public const int RandomPuzzleWindow = LevelPicker.RandomPuzzleWindow;
+    public const int ReplayWindow = LevelPicker.ReplayWindow;
 
     /// <summary>The most cards <see cref="GetLockCards"/> lists.</summary>
-    public const int LockCardsLimit = 7;
+    public const int LockCardsLimit = OpenCards.LockedLimit;
 
     /// <summary>The preference holding when the application was last sent away.</summary>
-    public const string LastSessionKey = "LastSession";
+    public const string LastSessionKey = SessionStamps.LastSessionKey;
 
-    /// <summary>
-    /// The latest wall-clock time the game has stamped. An absence counts from it when the clock has since
-    /// been turned back, so a jump forward after a jump back pays nothing extra.
-    /// </summary>
-    public const string LatestSeenKey = "LastSessionLatest";
+    /// <summary>The latest wall-clock time the game has stamped.</summary>
+    public const string LatestSeenKey = SessionStamps.LatestSeenKey;
 
     public GlobalData GD = null!;
 
@@ -58,9 +53,31 @@ public sealed class GameManager : Component
     /// <summary>What a random puzzle is, shown before one starts.</summary>
     public Home.RandomPuzzlePanel? randomPuzzlePanel;
 
-    public HomeDisplayManager? homeManager;
+    /// <summary>Owns which screen is up; the screen fields below are the objects it moves between.</summary>
+    public Navigator Nav { get; } = new();
 
-    public LevelManager LM = null!;
+    public HomeDisplayManager? homeManager
+    {
+        get => _home;
+        set
+        {
+            _home = value;
+            Nav.Home = value?.gameObject;
+        }
+    }
+
+    public LevelManager LM
+    {
+        get => _lm;
+        set
+        {
+            _lm = value;
+            Nav.Board = value?.gameObject;
+        }
+    }
+
+    private HomeDisplayManager? _home;
+    private LevelManager _lm = null!;
 
     /// <summary>The collections screen, the card list of one collection and the chest popup.</summary>
     public CollectionManager? CM;
@@ -72,28 +89,28 @@ public sealed class GameManager : Component
     /// <summary>The rating prompt panel, shown once when the 22nd level is claimed.</summary>
     public GameObject? retePanel;
 
-    public GameObject? LevelDisplay;
-    public GameObject? PausePopup;
-    public GameObject? WinDisplay;
-    public GameObject? LostDisplay;
+    public GameObject? LevelDisplay { get => Nav.LevelDisplay; set => Nav.LevelDisplay = value; }
+    public GameObject? PausePopup { get => Nav.PausePopup; set => Nav.PausePopup = value; }
+    public GameObject? WinDisplay { get => Nav.WinDisplay; set => Nav.WinDisplay = value; }
+    public GameObject? LostDisplay { get => Nav.LostDisplay; set => Nav.LostDisplay = value; }
 
     /// <summary>Where the inventory items are shown on the home screen.</summary>
     public GameObject? parrentItems;
 
-    public GameObject? CollectionsDisplay;
-    public GameObject? CollectionListCardDisplay;
+    public GameObject? CollectionsDisplay { get => Nav.CollectionsDisplay; set => Nav.CollectionsDisplay = value; }
+    public GameObject? CollectionListCardDisplay { get => Nav.CollectionListCardDisplay; set => Nav.CollectionListCardDisplay = value; }
 
     /// <summary>The item description popup (also the chest's missing-cards warning).</summary>
     public PopupItemDescription? popupItemDesc;
 
     /// <summary>The shop screen; until it is set the shop buttons do nothing.</summary>
-    public GameObject? ShopDisplay;
+    public GameObject? ShopDisplay { get => Nav.ShopDisplay; set => Nav.ShopDisplay = value; }
 
     /// <summary>The shop's hub (its tabs).</summary>
     public Shop.ShopManager? shopM;
 
     /// <summary>The chest popup.</summary>
-    public GameObject? ChestPopup;
+    public GameObject? ChestPopup { get => Nav.ChestPopup; set => Nav.ChestPopup = value; }
 
     /// <summary>The settings screen; until it is set the settings button does nothing.</summary>
     public GameObject? SettingsDisplay;
@@ -101,7 +118,7 @@ public sealed class GameManager : Component
     /// <summary>The settings screen's own component; when set, the settings button opens the screen through it.</summary>
     public Settings.SettingsManager? settingsM;
 
-    public GameObject? lifeEndPopup;
+    public GameObject? lifeEndPopup { get => Nav.LifeEndPopup; set => Nav.LifeEndPopup = value; }
 
     /// <summary>The offline reward popup, offered at start-up.</summary>
     public OfflineRewardPopup? offlineRewardM;
@@ -153,9 +170,6 @@ public sealed class GameManager : Component
     // Whether cards could be turned when the pause came.
     private bool _playingBeforePause;
 
-    // The lives counter is written every frame; its text is only rebuilt when the number changes.
-    private int _shownLife = int.MinValue;
-    private string _shownLifeText = "";
 
     /// <summary>Raised whenever the game must be written to the save store (focus lost, pause, quit).</summary>
     public event Action? SaveRequested;
@@ -166,37 +180,13 @@ public sealed class GameManager : Component
     /// <summary>The record coin reward of one level.</summary>
     public int GetMaxMoneyGet => GD.player.Progress.RecordReward;
 
-    public bool ShopIsOpen => ShopDisplay != null && ShopDisplay.activeSelf;
+    public bool ShopIsOpen => Nav.ShopIsOpen;
 
     public PopupItemDescription? PopupItemDesc => popupItemDesc;
 
     protected override void Awake() => ShopDisplay?.SetActive(false);
 
-    protected override void Start()
-    {
-        Scene.TargetFrameRate = FrameRate;
-        lifeEndPopup?.SetActive(false);
-        // The moments seen before anything goes by the clock: a zone change moves the stored times first.
-        if (preferences != null && StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latestSeen))
-            GD.player.Clock.SawStored(latestSeen, Clock);
-        GD.player.Clock.Tick(Clock);
-        ShowHomeDisplay();
-        CheckStartLife();
-        CalculationOfflineReward();
-        for (var i = 0; i < GD.levelArray.Length; i++) GD.levelArray[i].numberLevel = i + 1;
-        analytics?.Initialize();
-
-        if (devStartLevel < 1) return;
-        if (devStartLevel > GD.levelArray.Length)
-        {
-            Debug.LogError($"no level {devStartLevel}: there are {GD.levelArray.Length} levels");
-            return;
-        }
-
-        // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
-        if (GD.player.Progress.Level < devStartLevel - 1) GD.player.Progress.SetLevel(devStartLevel - 1);
-        StartLevel(GD.levelArray[devStartLevel - 1]);
-    }
+    protected override void Start() => GameStart.Run(this);
 
     protected override void Update()
     {
@@ -265,7 +255,12 @@ public sealed class GameManager : Component
     public void CloseLifeEndPopup()
     {
         audio?.CloseAndBack();
-        lifeEndPopup?.SetActive(false);
+        if (lifeEndPopup != null) Nav.Pop(lifeEndPopup);
+    }
+
+    private void ShowLifeEnd()
+    {
+        if (lifeEndPopup != null) Nav.Push(lifeEndPopup);
     }
 
     // ---- Coins ----
@@ -342,78 +337,44 @@ public sealed class GameManager : Component
     {
         audio?.CloseAndBack();
         audio?.homeMusic();
-        WinDisplay?.SetActive(false);
-        LostDisplay?.SetActive(false);
-        LevelDisplay?.SetActive(false);
-        PausePopup?.SetActive(false);
-        CollectionsDisplay?.SetActive(false);
-        CollectionListCardDisplay?.SetActive(false);
-        ChestPopup?.SetActive(false);
-        homeManager?.gameObject.SetActive(true);
-        ShopDisplay?.SetActive(false);
-        homeManager?.SetRandomPuzzleButton(GD.player.Progress.Level);
+        Nav.ShowHome();
         homeManager?.CheckMission();
         DailyBonusM?.CalculateDailyBonus();
         tutorialM?.Check_stage_3_OpenShop();
         randomPuzzle = false;
         chosenReplay = false;
         progressLine?.Load(Math.Max(0, GD.player.Progress.Level % 10));
-        if (homeManager != null)
-        {
-            homeManager.setLifeText = LifeText();
-            homeManager.setMoneyText = GD.player.Wallet.Coins;
-        }
-
         ShowItemsInHome();
-        homeManager?.ShowNewLabel(CalculationAllNewItem());
-        if (homeManager != null)
-        {
-            homeManager.SetPlayButtonText = SaturatingAdd(GD.player.Progress.Level, 1);
-            homeManager.SetChapterText = GD.player.Progress.Level / 10 + 1;
-        }
+        homeManager?.ShowProgress(GD.player.Progress.Level, GD.player.Lives.Current, GD.player.Wallet.Coins, CalculationAllNewItem());
     }
 
     /// <summary>Cards owned and not looked at yet, over every collection (locked ones too).</summary>
-    public int CalculationAllNewItem()
-    {
-        var n = 0;
-        foreach (var c in collections)
-            foreach (var card in c.cards)
-                if (card.newItem) n++;
-        return n;
-    }
+    public int CalculationAllNewItem() => OpenCards.New(collections);
 
     public void ShowCollections()
     {
-        if (CollectionsDisplay == null) return;
+        if (!Nav.ShowCollections()) return;
         audio?.Click();
-        CollectionsDisplay.SetActive(true);
         tutorialM?.Check_stage_5_Collections();
-        CollectionListCardDisplay?.SetActive(false);
-        homeManager?.gameObject.SetActive(false);
     }
 
     public void HideCollections()
     {
         audio?.CloseAndBack();
-        CollectionsDisplay?.SetActive(false);
-        CollectionListCardDisplay?.SetActive(false);
-        homeManager?.gameObject.SetActive(true);
+        Nav.HideCollections();
     }
 
     public void OpenShop()
     {
-        if (ShopDisplay == null) return;
+        if (!Nav.OpenShop()) return;
         audio?.Click();
-        ShopDisplay.SetActive(true);
-        homeManager?.gameObject.SetActive(false);
         tutorialM?.Check_stage_4_ShopFunc();
     }
 
     public void ShowSettings()
     {
         if (settingsM != null) settingsM.ShowSettings();
-        else if (SettingsDisplay != null) SettingsDisplay.SetActive(true);
+        else if (SettingsDisplay != null) Nav.Push(SettingsDisplay);
         else return;
         audio?.Click();
     }
@@ -422,12 +383,8 @@ public sealed class GameManager : Component
     public void ChestDescription(Chest t)
     {
         audio?.Click();
-        if (ChestPopup != null)
-        {
-            // Over whichever screen the chest was tapped on.
-            ChestPopup.SetAsLastSibling();
-            ChestPopup.SetActive(true);
-        }
+        // Over whichever screen the chest was tapped on.
+        if (ChestPopup != null) Nav.Push(ChestPopup, toFront: true);
 
         chestPopM?.Load(t);
     }
@@ -444,9 +401,7 @@ public sealed class GameManager : Component
     public void ShowCollectionListCard(CollectionSO coll)
     {
         audio?.Click();
-        CollectionsDisplay?.SetActive(false);
-        CollectionListCardDisplay?.SetActive(true);
-        homeManager?.gameObject.SetActive(false);
+        Nav.ShowCardList();
         ListCardM?.Load(coll);
     }
 
@@ -454,9 +409,9 @@ public sealed class GameManager : Component
     public void CloseChestPopup()
     {
         audio?.CloseAndBack();
-        if (WinDisplay is { activeInHierarchy: true } || ShopIsOpen)
+        if (Nav.WinShown || Nav.ShopIsOpen)
         {
-            ChestPopup?.SetActive(false);
+            if (ChestPopup != null) Nav.Pop(ChestPopup);
             return;
         }
 
@@ -470,32 +425,16 @@ public sealed class GameManager : Component
     {
         if (GD.player.Lives.Current <= 0)
         {
-            lifeEndPopup?.SetActive(true);
+            ShowLifeEnd();
             return;
         }
 
-        var count = GD.levelArray.Length;
-        if (count == 0) return;
-        if (GD.player.Progress.Level < count)
-        {
-            StartLevel(GD.levelArray[Math.Max(0, GD.player.Progress.Level)]);
-            return;
-        }
-
-        // The last level of the list is never drawn; a one-level list has only that one.
-        var (first, last) = ReplayRange(count);
-        StartLevel(GD.levelArray[last < first ? count - 1 : Random.Range(first, last + 1)]);
+        if (LevelPicker.Next(GD.levelArray, GD.player.Progress.Level, Random) is { } level) StartLevel(level);
     }
 
-    /// <summary>Positions the play button draws from once all <paramref name="count"/> levels are completed.</summary>
-    public static (int first, int last) ReplayRange(int count) => (Math.Max(0, count - ReplayWindow), count - 2);
+    public static (int first, int last) ReplayRange(int count) => LevelPicker.ReplayRange(count);
 
-    /// <summary>Positions a random replay draws from at <paramref name="curLevel"/> completed levels of <paramref name="count"/>.</summary>
-    public static (int first, int last) RandomPuzzleRange(int curLevel, int count)
-    {
-        var c = Math.Min(curLevel, count - 1);
-        return (Math.Max(0, c - RandomPuzzleWindow), c - 2);
-    }
+    public static (int first, int last) RandomPuzzleRange(int curLevel, int count) => LevelPicker.RandomPuzzleRange(curLevel, count);
 
     /// <summary>The random-puzzle button: a replay of one of the recent levels (not the latest).</summary>
     public void RandomPuzzleClick()
@@ -508,18 +447,11 @@ public sealed class GameManager : Component
     {
         if (GD.player.Lives.Current <= 0)
         {
-            lifeEndPopup?.SetActive(true);
+            ShowLifeEnd();
             return null;
         }
 
-        var (first, last) = RandomPuzzleRange(GD.player.Progress.Level, GD.levelArray.Length);
-        if (last < first)
-        {
-            Debug.LogWarning($"no levels for a random puzzle at level {GD.player.Progress.Level}");
-            return null;
-        }
-
-        return GD.levelArray[Random.Range(first, last + 1)];
+        return LevelPicker.RandomPuzzle(GD.levelArray, GD.player.Progress.Level, Random);
     }
 
     /// <summary>Starts <paramref name="level"/> as a random puzzle (a replay: its own coins, no progress).</summary>
@@ -539,7 +471,7 @@ public sealed class GameManager : Component
         if (number < 1 || number > GD.levelArray.Length || number > GD.player.Progress.Level) return false;
         if (GD.player.Lives.Current <= 0)
         {
-            lifeEndPopup?.SetActive(true);
+            ShowLifeEnd();
             return false;
         }
 
@@ -553,11 +485,8 @@ public sealed class GameManager : Component
     public void StartLevel(LevelSO curLevel)
     {
         ReportProgression(ProgressionStatus.Start);
-        homeManager?.gameObject.SetActive(false);
         LM.WinAndLostHide();
-        LM.gameObject.SetActive(true);
-        PausePopup?.SetActive(false);
-        LevelDisplay?.SetActive(true);
+        Nav.EnterLevel();
         if (!LM.LevelLoad(curLevel, randomPuzzle))
         {
             // A level that cannot be built never leaves the player on an empty board.
@@ -576,17 +505,15 @@ public sealed class GameManager : Component
         if (LM.OutcomeKnown) return;
         _playingBeforePause = LM.inGame;
         LM.inGame = false;
-        LM.gameObject.SetActive(false);
+        Nav.Pause();
         LM.BonusHide();
-        PausePopup?.SetActive(true);
         audio?.Click();
     }
 
     public void ResumeGame()
     {
-        PausePopup?.SetActive(false);
+        Nav.Resume();
         LM.BonusShow();
-        LM.gameObject.SetActive(true);
         // Play goes on only if it was going on: a count-down carries on by itself, a decided level stays decided.
         LM.inGame = _playingBeforePause && !LM.OutcomeKnown;
         audio?.CloseAndBack();
@@ -613,7 +540,7 @@ public sealed class GameManager : Component
         if (GD.player.Lives.Current <= 0)
         {
             ShowHomeDisplay();
-            lifeEndPopup?.SetActive(true);
+            ShowLifeEnd();
             return;
         }
 
@@ -630,67 +557,18 @@ public sealed class GameManager : Component
 
     public void ShowStageDisplay()
     {
-        WinDisplay?.SetActive(false);
-        LostDisplay?.SetActive(false);
-        LevelDisplay?.SetActive(false);
-        PausePopup?.SetActive(false);
-        homeManager?.gameObject.SetActive(false);
+        Nav.ClearForStage();
         audio?.Click();
     }
 
-    /// <summary>
-    /// <paramref name="viborka"/> different face pictures drawn at random from the unlocked collections
-    /// (ownership and rarity do not matter). Fewer when the collections hold fewer.
-    /// </summary>
-    public List<Sprite> GetCardsForLevel(int viborka)
-    {
-        var pool = new List<Sprite>();
-        foreach (var collection in collections)
-        {
-            if (GD.player.Progress.Level < collection.levelOpen) continue;
-            foreach (var card in collection.cards) pool.Add(card.spriteCard);
-        }
-
-        var result = new List<Sprite>();
-        for (var i = 0; i < viborka && pool.Count > 0; i++)
-        {
-            var index = Random.Range(0, pool.Count);
-            result.Add(pool[index]);
-            pool.RemoveAt(index);
-        }
-
-        return result;
-    }
+    /// <summary>Face pictures for a board, drawn from the collections open now.</summary>
+    public List<Sprite> GetCardsForLevel(int viborka) => OpenCards.Faces(collections, GD.player.Progress.Level, viborka, Random);
 
     /// <summary>Whether a collection not yet open holds a card of <paramref name="rare"/> the player lacks.</summary>
-    public bool HasLockedCollectionCards(CardSO.RareType rare)
-    {
-        foreach (var collection in collections)
-        {
-            if (GD.player.Progress.Level >= collection.levelOpen) continue;
-            foreach (var card in collection.cards)
-                if (!card.opened && card.rareType == rare) return true;
-        }
+    public bool HasLockedCollectionCards(CardSO.RareType rare) => OpenCards.AnyInClosed(collections, GD.player.Progress.Level, rare);
 
-        return false;
-    }
-
-    /// <summary>The first unowned cards of a rarity in the unlocked collections, at most seven (what chests can still give).</summary>
-    public List<CardSO> GetLockCards(CardSO.RareType rare)
-    {
-        var result = new List<CardSO>();
-        foreach (var collection in collections)
-        {
-            if (GD.player.Progress.Level < collection.levelOpen) continue;
-            foreach (var card in collection.cards)
-            {
-                if (!card.opened && card.rareType == rare) result.Add(card);
-                if (result.Count == LockCardsLimit) return result;
-            }
-        }
-
-        return result;
-    }
+    /// <summary>What chests can still give of a rarity, at most <see cref="LockCardsLimit"/> cards.</summary>
+    public List<CardSO> GetLockCards(CardSO.RareType rare) => OpenCards.Locked(collections, GD.player.Progress.Level, rare);
 
     /// <summary>A progression event carrying the completed-level count.</summary>
     public void ReportProgression(ProgressionStatus status) =>
@@ -714,7 +592,7 @@ public sealed class GameManager : Component
     {
         var win = LM.GetComponent<WinDisplayManager>();
         if (win == null || !win.Close(out var ratePrompt)) return;
-        if (ratePrompt) retePanel?.SetActive(true);
+        if (ratePrompt && retePanel != null) Nav.Push(retePanel);
     }
 
     // ---- Offline reward ----
@@ -722,31 +600,19 @@ public sealed class GameManager : Component
     /// <summary>At start-up: the whole minutes since the last pause or quit, offered as coins by the popup.</summary>
     public void CalculationOfflineReward()
     {
-        if (preferences == null || !preferences.HasKey(LastSessionKey)) return;
-        // From the later of the last pause or quit and the latest moment seen before this run (kept in
-        // universal time, so neither a clock turned back nor a change of zone pays an absence twice).
-        var local = StoredTime.Read(preferences.GetString(LastSessionKey), Clock);
-        var last = ClockGuard.Universal(local, Clock.GetLocalNow().Offset);
-        var seen = GD.player.Clock.SeenBeforeThisRun;
-        if (seen > last) last = seen;
-        var minutes = Math.Truncate((Clock.GetUtcNow() - last).TotalMinutes);
-        var minOffline = (int)Math.Clamp(minutes, int.MinValue, int.MaxValue);
+        if (Stamps.MinutesAway(GD.player.Clock) is not { } minOffline) return;
         offlineRewardM?.SetParametr(minOffline, GD.player.Progress.RecordReward);
         Debug.Log("offline: minutes away " + minOffline.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>
-    /// Pays the offline reward. The next absence counts from a day ahead, so a run that ends without a
-    /// pause or quit is not paid again for the same time; that pause or quit writes its own time anyway.
-    /// </summary>
+    /// <summary>Pays the offline reward; the next absence counts from a day ahead.</summary>
     public void SaveManeyOffline(int m)
     {
         GD.player.Wallet.Earn(m);
-        preferences?.SetString(LastSessionKey, StoredTime.Write(StoredTime.AddSeconds(StoredTime.LocalNow(Clock), 24 * 60 * 60)));
-        StampLatestSeen();
+        Stamps.MarkPaid();
         // The coins go to disk before the stamp: a crash between the two may pay an absence twice, never lose it.
         saves?.SaveGame();
-        preferences?.Save();
+        Stamps.Save();
         audio?.CoinsGet();
     }
 
@@ -761,28 +627,9 @@ public sealed class GameManager : Component
     private void SaveAndStampSession()
     {
         SaveGame();
-        if (preferences == null) return;
-        preferences.SetString(LastSessionKey, StoredTime.Now(Clock));
-        StampLatestSeen();
-        preferences.Save();
+        Stamps.StampAway();
     }
 
-    private void StampLatestSeen()
-    {
-        if (preferences == null) return;
-        var now = StoredTime.LocalNow(Clock);
-        if (StoredTime.TryRead(preferences.GetString(LatestSeenKey), out var latest) && latest >= now) return;
-        preferences.SetString(LatestSeenKey, StoredTime.Write(now));
-    }
-
-    private string LifeText()
-    {
-        if (GD.player.Lives.Current != _shownLife)
-        {
-            _shownLife = GD.player.Lives.Current;
-            _shownLifeText = GD.player.Lives.Current.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return _shownLifeText;
-    }
+    // Made when used: the preferences may be set after the manager is made, the clock once it is in a scene.
+    internal SessionStamps Stamps => new(preferences, Clock);
 }

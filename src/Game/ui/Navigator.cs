@@ -1,0 +1,170 @@
+using MemoryGame.Engine;
+
+namespace MemoryGame.Scenes;
+
+/// <summary>The screens a player moves between; popups come and go over them.</summary>
+public enum ScreenId
+{
+    Home,
+    Level,
+    Collections,
+    CardList,
+    Shop,
+}
+
+/// <summary>
+/// Owns which screen is up. Screens and the hub ask it to move instead of turning each other's objects on
+/// and off; it knows nothing of what a screen shows, only which objects make it up. Popups are pushed over
+/// the screen up and taken off again, the last one on top.
+/// </summary>
+public sealed class Navigator
+{
+    public GameObject? Home;
+    public GameObject? LevelDisplay;
+
+    /// <summary>The level's board: off while the pause is up, so nothing on it can be turned.</summary>
+    public GameObject? Board;
+
+    public GameObject? PausePopup;
+    public GameObject? WinDisplay;
+    public GameObject? LostDisplay;
+    public GameObject? CollectionsDisplay;
+    public GameObject? CollectionListCardDisplay;
+    public GameObject? ShopDisplay;
+    public GameObject? ChestPopup;
+    public GameObject? LifeEndPopup;
+
+    // The popups pushed since the last move between screens, the top one last.
+    private readonly List<GameObject> _popups = new();
+
+    /// <summary>The screen up, under whatever popups are on it.</summary>
+    public ScreenId Current { get; private set; } = ScreenId.Home;
+
+    /// <summary>The popup on top, or null when none was pushed since the last move.</summary>
+    public GameObject? TopPopup
+    {
+        get
+        {
+            // A popup its own close button hid is no longer over anything.
+            for (var i = _popups.Count - 1; i >= 0; i--)
+                if (!_popups[i].activeSelf) _popups.RemoveAt(i);
+            return _popups.Count == 0 ? null : _popups[^1];
+        }
+    }
+
+    public bool ShopIsOpen => ShopDisplay != null && ShopDisplay.activeSelf;
+
+    /// <summary>Whether the level's result (a win or a loss) is on show.</summary>
+    public bool WinShown => WinDisplay is { activeInHierarchy: true };
+
+    /// <summary>Home, with every level screen, list and popup of the other screens taken down.</summary>
+    public void ShowHome()
+    {
+        WinDisplay?.SetActive(false);
+        LostDisplay?.SetActive(false);
+        LevelDisplay?.SetActive(false);
+        PausePopup?.SetActive(false);
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(false);
+        ChestPopup?.SetActive(false);
+        Home?.SetActive(true);
+        ShopDisplay?.SetActive(false);
+        MovedTo(ScreenId.Home);
+    }
+
+    /// <summary>The collections screen in place of home (or of a collection's card list).</summary>
+    public bool ShowCollections()
+    {
+        if (CollectionsDisplay == null) return false;
+        CollectionsDisplay.SetActive(true);
+        CollectionListCardDisplay?.SetActive(false);
+        Home?.SetActive(false);
+        MovedTo(ScreenId.Collections);
+        return true;
+    }
+
+    /// <summary>Back from the collections (or a card list) to home.</summary>
+    public void HideCollections()
+    {
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(false);
+        Home?.SetActive(true);
+        MovedTo(ScreenId.Home);
+    }
+
+    /// <summary>One collection's card list in place of the collections screen.</summary>
+    public void ShowCardList()
+    {
+        CollectionsDisplay?.SetActive(false);
+        CollectionListCardDisplay?.SetActive(true);
+        Home?.SetActive(false);
+        MovedTo(ScreenId.CardList);
+    }
+
+    /// <summary>The shop in place of home; false when there is no shop yet.</summary>
+    public bool OpenShop()
+    {
+        if (ShopDisplay == null) return false;
+        ShopDisplay.SetActive(true);
+        Home?.SetActive(false);
+        MovedTo(ScreenId.Shop);
+        return true;
+    }
+
+    /// <summary>The level screen with its board, in place of home; the pause is not up.</summary>
+    public void EnterLevel()
+    {
+        Home?.SetActive(false);
+        Board?.SetActive(true);
+        PausePopup?.SetActive(false);
+        LevelDisplay?.SetActive(true);
+        MovedTo(ScreenId.Level);
+    }
+
+    /// <summary>The pause over the level, its board off.</summary>
+    public void Pause()
+    {
+        Board?.SetActive(false);
+        if (PausePopup != null) Push(PausePopup);
+    }
+
+    /// <summary>The pause taken off, the board back.</summary>
+    public void Resume()
+    {
+        if (PausePopup != null) Pop(PausePopup);
+        Board?.SetActive(true);
+    }
+
+    /// <summary>Every level screen and home taken down, for a screen that draws on its own.</summary>
+    public void ClearForStage()
+    {
+        WinDisplay?.SetActive(false);
+        LostDisplay?.SetActive(false);
+        LevelDisplay?.SetActive(false);
+        PausePopup?.SetActive(false);
+        Home?.SetActive(false);
+        _popups.Clear();
+    }
+
+    /// <summary>Shows <paramref name="popup"/> over everything shown, on top of the popups already up.</summary>
+    public void Push(GameObject popup, bool toFront = false)
+    {
+        if (toFront) popup.SetAsLastSibling();
+        popup.SetActive(true);
+        _popups.Remove(popup);
+        _popups.Add(popup);
+    }
+
+    /// <summary>Takes <paramref name="popup"/> down; what was under it shows again.</summary>
+    public void Pop(GameObject popup)
+    {
+        popup.SetActive(false);
+        _popups.Remove(popup);
+    }
+
+    private void MovedTo(ScreenId screen)
+    {
+        Current = screen;
+        _popups.Clear();
+    }
+}
