@@ -26,11 +26,11 @@ public sealed unsafe class FontFace
             if (glyphs == null) return face;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-            // Drawing text into images wants glyph images with alpha: take them from the atlas.
+            // Text is only ever drawn from the atlas: the glyphs' own images (a few megabytes at 80 px) go now.
             for (var i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
 
             face._font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs };

@@ -1,7 +1,6 @@
 // Storage is the one place allowed to touch files.
 #pragma warning disable RS0030
 
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -208,7 +207,7 @@ public sealed class KeyValueFile
         return result;
     }
 
-    internal static string Checksum(ReadOnlySpan<byte> payload) => Convert.ToHexStringLower(SHA256.HashData(payload));
+    internal static string Checksum(ReadOnlySpan<byte> payload) => Convert.ToHexStringLower(Sha256.HashData(payload));
 
     private static string PayloadText(StoreSnapshot values)
     {
