@@ -16,31 +16,11 @@ namespace MemoryGame.Tests.Harness;
 /// The whole game's scene on its home screen, driven by hand (manual clock, seeded random, 1/60 s frames),
 /// with the collections of a test and chests of any parameters. The log is captured.
 /// </summary>
-public sealed class ChestHarness : IDisposable
+public sealed class ChestHarness : SceneHarness
 {
-    public const float Frame = 1f / 60f;
-
-    private ChestHarness(Scene scene, GameManager gm, GameParts shared, GameContent content, LogCapture log)
+    private ChestHarness(GameBuilder game, FakeTimeProvider clock, LogCapture log) : base(game, clock, log)
     {
-        Shared = shared;
-        Scene = scene;
-        GM = gm;
-        Content = content;
-        Log = log;
     }
-
-    public Scene Scene { get; }
-
-    public GameManager GM { get; }
-
-    /// <summary>The game's sounds, ads and saving.</summary>
-    public GameParts Shared { get; }
-
-    public GlobalData GD => GM.GD;
-
-    public GameContent Content { get; }
-
-    public LogCapture Log { get; }
 
     public ChestPopupManager Popup => GM.chestPopM!;
 
@@ -90,7 +70,7 @@ public sealed class ChestHarness : IDisposable
         gm.GD.player.Progress.SetLevel(curLevel);
         gm.GD.player.Progress.SetRecord(m);
         gm.ShowHomeDisplay();
-        return new ChestHarness(scene, gm, game.Shared, content, log);
+        return new ChestHarness(game, clock, log);
     }
 
     /// <summary>
@@ -181,12 +161,6 @@ public sealed class ChestHarness : IDisposable
 
     public void PressOpen() => Assert.True(Tap(Popup.openButton!), "the open button does not take a press");
 
-    public bool Tap(GameObject go)
-    {
-        Settle.Before(Scene, go, Frame);
-        return Scene.Input.Tap(go);
-    }
-
     /// <summary>Taps the one object of the scene with this name; fails when it is missing.</summary>
     public bool Tap(string name)
     {
@@ -195,15 +169,6 @@ public sealed class ChestHarness : IDisposable
         return Tap(go);
     }
 
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Scene.Tick(Frame);
-    }
-
-    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
-
     /// <summary>Every card the player owns.</summary>
     public IEnumerable<CardSO> Owned => Collections.SelectMany(c => c.cards).Where(c => c.opened);
-
-    public void Dispose() => Log.Dispose();
 }

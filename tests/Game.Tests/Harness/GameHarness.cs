@@ -12,40 +12,23 @@ namespace MemoryGame.Tests.Harness;
 /// The whole game driven by hand: manual wall clock (local time is UTC), seeded random, fixed 1/60 s
 /// frames, in-memory preferences, scripted ads and analytics in memory. The log is captured.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public sealed class GameHarness : SceneHarness
 {
-    public const float Frame = 1f / 60f;
-
     /// <summary>Where the wall clock starts: 14 March 2026, 10:00:00.000.</summary>
     public static readonly DateTimeOffset Morning = new(2026, 3, 14, 10, 0, 0, TimeSpan.Zero);
 
-    private GameHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameParts shared, GameContent content, FakeAds ads,
-        MemoryAnalytics analytics, MemoryPreferences prefs, LogCapture log)
+    private GameHarness(GameBuilder game, FakeTimeProvider clock, FakeAds ads, MemoryAnalytics analytics, MemoryPreferences prefs, LogCapture log)
+        : base(game, clock, log)
     {
-        Shared = shared;
-        Clock = clock;
-        Scene = scene;
-        GM = gm;
-        Content = content;
         Ads = ads;
         Analytics = analytics;
         Prefs = prefs;
-        Log = log;
     }
 
-    public FakeTimeProvider Clock { get; }
-    public Scene Scene { get; }
-    public GameManager GM { get; }
-
-    /// <summary>The game's sounds and ads.</summary>
-    public GameParts Shared { get; }
-    public GameContent Content { get; }
     public FakeAds Ads { get; }
     public MemoryAnalytics Analytics { get; }
     public MemoryPreferences Prefs { get; }
-    public LogCapture Log { get; }
 
-    public GlobalData GD => GM.GD;
     public LevelManager LM => GM.LM;
     public WinDisplayManager Win => LM.winManager!;
     public LostDisplayManager Lost => LM.lostManager!;
@@ -82,38 +65,20 @@ public sealed class GameHarness : IDisposable
             Ads = adService ?? (_ => ads),
             Extras = setup == null ? null : (s, gm) => s.CreateObject("TestSetup").AddComponent(new AfterLoad(() => setup(gm))),
         };
-        var scene = game.Boot();
-        return new GameHarness(clock, scene, game.GM, game.Shared, content, ads, analytics, prefs, log);
+        game.Boot();
+        return new GameHarness(game, clock, ads, analytics, prefs, log);
     }
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Scene.Tick(Frame);
-    }
-
-    /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
-    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>Moves the wall clock (not game time).</summary>
     public void Wall(TimeSpan by) => Clock.Advance(by);
 
-    /// <summary>The object a script path names; fails when there is none.</summary>
-    public GameObject Find(string path) =>
-        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem ?? path);
-
-    /// <summary>Taps what a script path names; false when it is hidden or takes no press.</summary>
+    /// <summary>Taps what a script path names, then runs a frame; false when it is hidden or takes no press.</summary>
     public bool Tap(string path)
     {
-        var go = Find(path);
-        Settle.Before(Scene, go, Frame);
-        var ok = Scene.Input.Tap(go);
+        var ok = Tap(Find(path));
         Frames(1);
         return ok;
     }
-
-    public bool Shown(string path) => Find(path).activeInHierarchy;
-
-    public string? TextOf(string path) => SceneDump.TextOf(Find(path));
 
     /// <summary>Plays the loaded level to its end with the auto-player and waits for its screen.</summary>
     public void PlayLevel(bool win, float limitSeconds = 600f)
@@ -169,6 +134,4 @@ public sealed class GameHarness : IDisposable
     }
 
     public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
-
-    public void Dispose() => Log.Dispose();
 }

@@ -11,30 +11,13 @@ namespace MemoryGame.Tests.Harness;
 /// A level scene driven by hand: manual wall clock, seeded random, fixed 1/60 s frames, taps by object.
 /// The log of the scene's flow is captured (and kept off the console).
 /// </summary>
-public sealed class LevelHarness : IDisposable
+public sealed class LevelHarness : SceneHarness
 {
-    public const float Frame = 1f / 60f;
-
-    private LevelHarness(FakeTimeProvider clock, Scene scene, LevelManager lm, GameContent content, LogCapture log)
+    private LevelHarness(GameBuilder game, FakeTimeProvider clock, LogCapture log) : base(game, clock, log)
     {
-        Clock = clock;
-        Scene = scene;
-        LM = lm;
-        Content = content;
-        Log = log;
     }
 
-    public FakeTimeProvider Clock { get; }
-
-    public Scene Scene { get; }
-
-    public LevelManager LM { get; }
-
-    public GameManager GM => LM.GM;
-
-    public GameContent Content { get; }
-
-    public LogCapture Log { get; }
+    public LevelManager LM => GM.LM;
 
     /// <summary>The shipped content, freshly loaded (each scene gets its own records).</summary>
     public static GameContent LoadContent() => ContentLoader.Load(new EmbeddedResources(typeof(ContentLoader).Assembly));
@@ -87,17 +70,9 @@ public sealed class LevelHarness : IDisposable
                 c.levelOpen = 0;
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
         var game = new GameBuilder(content) { Clock = clock, Seed = seed, DevLevel = number, Language = language };
-        var scene = game.Boot();
-        return new LevelHarness(clock, scene, game.GM.LM, content, log);
+        game.Boot();
+        return new LevelHarness(game, clock, log);
     }
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Scene.Tick(Frame);
-    }
-
-    /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
-    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="limitSeconds"/>.</summary>
     public void RunUntil(Func<bool> condition, float limitSeconds = 60f)
@@ -109,12 +84,6 @@ public sealed class LevelHarness : IDisposable
 
     /// <summary>Waits out the count-down: play has begun.</summary>
     public void SkipCountDown() => RunUntil(() => LM.inGame, 5f);
-
-    public bool Tap(GameObject go)
-    {
-        Settle.Before(Scene, go, Frame);
-        return Scene.Input.Tap(go);
-    }
 
     public bool Tap(Tile tile) => Tap(tile.gameObject);
 
@@ -170,6 +139,4 @@ public sealed class LevelHarness : IDisposable
         LM.winManager?.winDisplay is { activeInHierarchy: true } ? "You win!"
         : LM.lostManager?.lostDisplay is { activeInHierarchy: true } ? LM.lostManager.continueTitle?.PlainText
         : null;
-
-    public void Dispose() => Log.Dispose();
 }

@@ -14,33 +14,22 @@ namespace MemoryGame.Tests.Settings;
 /// hand: a manual wall clock (UTC is local time here) that moves with the frames, preferences in memory
 /// unless given, notifications in memory unless given, the review stand-in. The log is captured.
 /// </summary>
-public sealed class GameSceneHarness : IDisposable
+public sealed class GameSceneHarness : SceneHarness
 {
-    public const float Frame = 1f / 60f;
-
     public static readonly DateTimeOffset DefaultStart = new(2026, 3, 5, 9, 0, 0, TimeSpan.Zero);
 
-    private GameSceneHarness(FakeTimeProvider clock, Scene scene, GameManager gm, IPreferences prefs, FileNotifications notifications,
-        SimulatedReview review, GameContent content, LogCapture log)
+    private GameSceneHarness(GameBuilder game, FakeTimeProvider clock, IPreferences prefs, FileNotifications notifications,
+        SimulatedReview review, LogCapture log)
+        : base(game, clock, log)
     {
-        Clock = clock;
-        Scene = scene;
-        GM = gm;
         Prefs = prefs;
         Notifications = notifications;
         Review = review;
-        Content = content;
-        Log = log;
     }
 
-    public FakeTimeProvider Clock { get; }
-    public Scene Scene { get; }
-    public GameManager GM { get; }
     public IPreferences Prefs { get; }
     public FileNotifications Notifications { get; }
     public SimulatedReview Review { get; }
-    public GameContent Content { get; }
-    public LogCapture Log { get; }
 
     /// <summary>
     /// Builds and boots the scene. <paramref name="prefs"/> (memory by default), <paramref name="folder"/> (the
@@ -69,12 +58,12 @@ public sealed class GameSceneHarness : IDisposable
             // The stand-in counts the scene's own real time.
             Review = s => review = new SimulatedReview(s.Time),
         };
-        var scene = game.Boot();
-        return new GameSceneHarness(clock, scene, game.GM, prefs, notifications, review!, content, log);
+        game.Boot();
+        return new GameSceneHarness(game, clock, prefs, notifications, review!, log);
     }
 
     /// <summary>Runs frames of 1/60 s; the wall clock moves with them.</summary>
-    public void Frames(int n)
+    public override void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
@@ -83,23 +72,8 @@ public sealed class GameSceneHarness : IDisposable
         }
     }
 
-    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
-
-    /// <summary>An object by a script's path: a unique (or the one shown) name, a slash path or <c>Type.field</c>.</summary>
-    public GameObject Find(string path) =>
-        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException($"{path}: {problem}");
-
-    public T Get<T>() where T : class => Scene.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in the scene");
-
     /// <summary>Taps an object by its unique name; fails when it cannot be pressed.</summary>
-    public void Tap(string name)
-    {
-        var go = Find(name);
-        Harness.Settle.Before(Scene, go, Frame);
-        Assert.True(Scene.Input.Tap(go), $"{name} cannot be pressed");
-    }
-
-    public bool Shown(string name) => Find(name).activeInHierarchy;
+    public void Tap(string name) => Assert.True(Tap(Find(name)), $"{name} cannot be pressed");
 
     /// <summary>Types into the field and confirms with Enter.</summary>
     public void Type(string name, string text)
@@ -109,6 +83,4 @@ public sealed class GameSceneHarness : IDisposable
         Scene.Input.KeyDown(Key.Enter);
         Scene.Input.EndFrame();
     }
-
-    public void Dispose() => Log.Dispose();
 }

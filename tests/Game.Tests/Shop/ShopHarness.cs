@@ -16,35 +16,20 @@ namespace MemoryGame.Tests.Shop;
 /// wall clock (local time is UTC), seeded random, scripted ads, and a save store in memory that counts
 /// its saves, so a test sees exactly when the game was written.
 /// </summary>
-public sealed class ShopHarness : IDisposable
+public sealed class ShopHarness : SceneHarness
 {
-    public const float Frame = 1f / 60f;
-
-    private ShopHarness(FakeTimeProvider clock, Scene scene, GameManager gm, GameContent content, MemorySaveStore store,
-        MemoryPreferences prefs, FakeAds ads, LogCapture log)
+    private ShopHarness(GameBuilder game, FakeTimeProvider clock, MemorySaveStore store, MemoryPreferences prefs, FakeAds ads, LogCapture log)
+        : base(game, clock, log)
     {
-        Content = content;
-        Clock = clock;
-        Scene = scene;
-        GM = gm;
         Store = store;
         Prefs = prefs;
         Ads = ads;
-        Log = log;
     }
 
-    public FakeTimeProvider Clock { get; }
-    public Scene Scene { get; }
-    public GameManager GM { get; }
-
-    /// <summary>The content the scene was built from (its price ladders carry the chests bought).</summary>
-    public GameContent Content { get; }
     public MemorySaveStore Store { get; }
     public MemoryPreferences Prefs { get; }
     public FakeAds Ads { get; }
-    public LogCapture Log { get; }
 
-    public GlobalData GD => GM.GD;
     public ShopManager Shop => GM.shopM!;
     public ShopChests Chests => Shop.shopChests!;
     public ShopExchange Exchange => Shop.shopExchange!;
@@ -85,35 +70,18 @@ public sealed class ShopHarness : IDisposable
         };
         var scene = game.Boot();
         scene.Tick(Frame);
-        return new ShopHarness(clock, scene, game.GM, content, store, prefs, ads, log);
+        return new ShopHarness(game, clock, store, prefs, ads, log);
     }
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Scene.Tick(Frame);
-    }
-
-    /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
-    public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
-
-    public GameObject Find(string path) =>
-        ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem ?? path);
 
     /// <summary>Taps what a script path names, then runs a frame; false when it is hidden or takes no press.</summary>
     public bool Tap(string path)
     {
-        var go = Find(path);
-        Settle.Before(Scene, go, Frame);
-        var ok = Scene.Input.Tap(go);
+        var ok = Tap(Find(path));
         Frames(1);
         return ok;
     }
 
     public bool Pressable(string path) => Scene.Input.IsPressable(Find(path));
-
-    public bool Shown(string path) => Find(path).activeInHierarchy;
-
-    public string? TextOf(string path) => SceneDump.TextOf(Find(path));
 
     /// <summary>Opens the shop from the home screen and goes to a tab by its button (none: the chests tab it opens on).</summary>
     public void OpenShop(string? tabButton = null)
@@ -127,6 +95,4 @@ public sealed class ShopHarness : IDisposable
 
     /// <summary>The stored time text of a moment of the fake clock.</summary>
     public static string TimeText(DateTimeOffset at) => StoredTime.Write(at.DateTime);
-
-    public void Dispose() => Log.Dispose();
 }
