@@ -11,7 +11,7 @@ public sealed class CollectionManager : Component
 {
     public Template? collectionPrefab;
 
-    public GameObject? CollectionItemParrent;
+    public GameObject? CollectionItemParent;
 
     public List<CollectionSO> collections = new();
 
@@ -36,8 +36,8 @@ public sealed class CollectionManager : Component
 
     public void Load()
     {
-        if (CollectionItemParrent == null || collectionPrefab == null) return;
-        foreach (var child in CollectionItemParrent.Children)
+        if (CollectionItemParent == null || collectionPrefab == null) return;
+        foreach (var child in CollectionItemParent.Children)
         {
             // Hidden at once: it stays a child until the end of the frame.
             child.SetActive(false);
@@ -47,14 +47,14 @@ public sealed class CollectionManager : Component
         var tiles = new List<GameObject>();
         foreach (var collection in collections)
         {
-            var tile = Instantiate(collectionPrefab, CollectionItemParrent);
+            var tile = Instantiate(collectionPrefab, CollectionItemParent);
             // Named after the collection, so a script or a test can tap it.
             tile.Name = "CollectionTile_" + collection.name;
             tile.GetComponent<CollectionItem>()?.Load(collection);
             tiles.Add(tile);
         }
 
-        var height = CollectionItemParrent.GetComponent<TileGrid>()?.Arrange(tiles) ?? 0;
+        var height = CollectionItemParent.GetComponent<TileGrid>()?.Arrange(tiles) ?? 0;
         if (scroll != null) scroll.contentHeight = height;
     }
 

@@ -32,7 +32,7 @@ public static class CollectionsScreen
         var cm = root.AddComponent(new CollectionManager
         {
             collectionPrefab = tile,
-            CollectionItemParrent = column,
+            CollectionItemParent = column,
             collections = gm.collections,
             GM = gm,
             scroll = scroll,

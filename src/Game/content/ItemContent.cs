@@ -254,10 +254,10 @@ internal static class ItemContent
         return pack;
     }
 
-    private static PriseChestSO Ladder(string file, JsonEntry root, string kind)
+    private static PriceChestSO Ladder(string file, JsonEntry root, string kind)
     {
         var items = root.Array(kind, minCount: 1);
-        var ladder = new PriseChestSO { name = kind };
+        var ladder = new PriceChestSO { name = kind };
         for (var i = 0; i < items.Count; i++)
         {
             var entry = $"ladder \"{kind}\", price index {i}";
@@ -265,9 +265,9 @@ internal static class ItemContent
                 throw new ContentException(file, entry, kind, $"expected a whole number, found {JsonEntry.Describe(items[i])}");
             if (price < 1) throw new ContentException(file, entry, kind, $"{price} is not a price: at least 1 coin");
             // Prices only rise as more chests are bought; a drop is a typing slip.
-            if (i > 0 && price < ladder.listPrise[i - 1])
-                throw new ContentException(file, entry, kind, $"{price} is below the price before it ({ladder.listPrise[i - 1]})");
-            ladder.listPrise.Add(price);
+            if (i > 0 && price < ladder.listPrice[i - 1])
+                throw new ContentException(file, entry, kind, $"{price} is below the price before it ({ladder.listPrice[i - 1]})");
+            ladder.listPrice.Add(price);
         }
 
         return ladder;

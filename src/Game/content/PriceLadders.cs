@@ -13,13 +13,13 @@ public sealed class PriceLadders
     public static readonly IReadOnlyList<string> ProductIds =
         ["x15gold", "x50gold", "x120gold", "x300gold", "starter_pack", "chest_lx5", "lives_100"];
 
-    public required PriseChestSO Wooden { get; init; }
+    public required PriceChestSO Wooden { get; init; }
 
-    public required PriseChestSO Silver { get; init; }
+    public required PriceChestSO Silver { get; init; }
 
-    public required PriseChestSO Golden { get; init; }
+    public required PriceChestSO Golden { get; init; }
 
-    public required PriseChestSO Epic { get; init; }
+    public required PriceChestSO Epic { get; init; }
 
     /// <summary>Product id -> the price its purchase button shows (only a label: the store charges).</summary>
     public IReadOnlyDictionary<string, string> Products { get; init; } = new Dictionary<string, string>();
@@ -27,7 +27,7 @@ public sealed class PriceLadders
     public StarterPack StarterPack { get; init; } = new();
 
     /// <summary>The ladder of a kind sold for coins; null for legendary.</summary>
-    public PriseChestSO? Of(Chest.TypeChest kind) => kind switch
+    public PriceChestSO? Of(Chest.TypeChest kind) => kind switch
     {
         Chest.TypeChest.wooden => Wooden,
         Chest.TypeChest.silver => Silver,

@@ -22,9 +22,9 @@ public static class LevelBonus
     /// </summary>
     public static void Offer(LevelManager lm)
     {
-        if (lm.ShownBonus != null || lm.level == null || lm.bonusParrent == null || lm.OutcomeKnown) return;
+        if (lm.ShownBonus != null || lm.level == null || lm.bonusParent == null || lm.OutcomeKnown) return;
         if (Owned(lm) is not { } kind || !lm.bonusButtons.TryGetValue(kind.Id, out var button)) return;
-        lm.bonusGO = lm.Instantiate(button, lm.bonusParrent);
+        lm.bonusGO = lm.Instantiate(button, lm.bonusParent);
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class LevelManager : Component
     /// <summary>How much of the screen the board fills, and its gaps; read at each load (a larger-cards setting widens it).</summary>
     public BoardRoom room = BoardRoom.Standard;
 
-    public GameObject cardsParrent = null!;
+    public GameObject cardsParent = null!;
     public Text? startText;
     public int typeLvl;
     public float top;
@@ -80,7 +80,7 @@ public sealed class LevelManager : Component
 
     /// <summary>The in-level button of each bonus kind, by the kind's name.</summary>
     public readonly Dictionary<string, Template> bonusButtons = new(StringComparer.Ordinal);
-    public GameObject? bonusParrent;
+    public GameObject? bonusParent;
     public GameObject? bonusGO;
     public BombInLevel? bomb;
 
@@ -167,7 +167,7 @@ public sealed class LevelManager : Component
         cardNumber = 2 * pairs;
         Fit.Grid(plan.Across, plan.Down);
         cardPairs = pairs;
-        cardsParrent = gameObject;
+        cardsParent = gameObject;
         dopCard = extraPairs;
         imagesListCreate = faces;
         ClearOldCards();
@@ -219,7 +219,7 @@ public sealed class LevelManager : Component
     /// <summary>Destroys every board object (cards and bomb); it takes effect at the end of the frame.</summary>
     public void ClearOldCards()
     {
-        foreach (var child in cardsParrent.Children) Destroy(child);
+        foreach (var child in cardsParent.Children) Destroy(child);
     }
 
     private LevelCountDown? _countDown;

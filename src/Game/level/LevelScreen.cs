@@ -43,7 +43,7 @@ public static class LevelScreen
             audio = shared.Audio,
             BGManager = bgManager,
             offset = content.Settings.offset,
-            cardsParrent = board,
+            cardsParent = board,
             starsTwoLeft = content.Settings.starsTwoLeft,
             starsThreeLeft = content.Settings.starsThreeLeft,
         });
@@ -63,7 +63,7 @@ public static class LevelScreen
         // The in-level bonus button appears in the panel's free top-right corner.
         var bonusPlace = scene.CreateObject("BonusPlace", display);
         bonusPlace.LocalPosition = new Vector2(390, -685);
-        lm.bonusParrent = bonusPlace;
+        lm.bonusParent = bonusPlace;
         lm.cardPrefab = CardTemplate(scene, shared, content, lm);
         lm.bombPref = BombTemplate(scene, shared);
         // One button per bonus kind of the catalogue; the level offers the one held whose effect fits it.

@@ -25,7 +25,7 @@ public sealed partial class PlayerState
     public IReadOnlyList<CollectionSO> Collections => _collections;
 
     /// <summary>The authored records whose run-time flags are the player's: the collections' cards and the shop's price ladders.</summary>
-    public void Use(IEnumerable<CollectionSO> collections, IEnumerable<PriseChestSO> ladders)
+    public void Use(IEnumerable<CollectionSO> collections, IEnumerable<PriceChestSO> ladders)
     {
         _collections = collections.ToList();
         Prices.Use(ladders);

@@ -13,19 +13,19 @@ public sealed class PriceProgress
     public static readonly string[] Keys = ["progressPriseW", "progressPriseS", "progressPriseG", "progressPriseE"];
 
     private readonly PlayerState _owner;
-    private readonly List<(string Key, PriseChestSO Ladder)> _ladders = new();
+    private readonly List<(string Key, PriceChestSO Ladder)> _ladders = new();
 
     internal PriceProgress(PlayerState owner) => _owner = owner;
 
     /// <summary>The ladders, each with its save key (in the order of <see cref="Keys"/>).</summary>
-    public void Use(IEnumerable<PriseChestSO> ladders)
+    public void Use(IEnumerable<PriceChestSO> ladders)
     {
         _ladders.Clear();
         foreach (var (key, ladder) in Keys.Zip(ladders)) _ladders.Add((key, ladder));
     }
 
     /// <summary>One more chest bought on the ladder: its next price is the one after.</summary>
-    public void Climb(PriseChestSO ladder)
+    public void Climb(PriceChestSO ladder)
     {
         var next = Saturating.Add(ladder.buyNum, 1);
         if (next == ladder.buyNum) return;

@@ -138,10 +138,10 @@ public static class GameScene
         slm.GD = gd;
         slm.GM = gm;
         slm.collections = gm.collections;
-        slm.progressPriseW = content.Prices.Wooden;
-        slm.progressPriseS = content.Prices.Silver;
-        slm.progressPriseG = content.Prices.Golden;
-        slm.progressPriseE = content.Prices.Epic;
+        slm.progressPriceW = content.Prices.Wooden;
+        slm.progressPriceS = content.Prices.Silver;
+        slm.progressPriceG = content.Prices.Golden;
+        slm.progressPriceE = content.Prices.Epic;
         scene.CreateObject("SaveAndLoadManager").AddComponent(slm);
 
         // The developer tools come from the host; their code row is there only when the data folder provides the codes.

@@ -33,16 +33,16 @@ public sealed class ShopChests : ShopTab
 
     public Text? priceWoodenText;
     public Button? buyWoodenButton;
-    public PriseChestSO woodenPriceGD = null!;
+    public PriceChestSO woodenPriceGD = null!;
     public Text? priceSilverText;
     public Button? buySilverButton;
-    public PriseChestSO silverPriceGD = null!;
+    public PriceChestSO silverPriceGD = null!;
     public Text? priceGoldenText;
     public Button? buyGoldenButton;
-    public PriseChestSO goldenrPriceGD = null!;
+    public PriceChestSO goldenrPriceGD = null!;
     public Text? priceEpicText;
     public Button? buyEpicButton;
-    public PriseChestSO epicPriceGD = null!;
+    public PriceChestSO epicPriceGD = null!;
 
     public Button? buyBonusTimeButton;
     public Text? buyBonusTimeButtonText;
@@ -88,9 +88,9 @@ public sealed class ShopChests : ShopTab
     }
 
     /// <summary>The price of the next chest on a ladder: the price at its position, the last one once it is climbed.</summary>
-    public static int LadderPrice(PriseChestSO ladder)
+    public static int LadderPrice(PriceChestSO ladder)
     {
-        var list = ladder.listPrise;
+        var list = ladder.listPrice;
         if (list.Count == 0) return 0;
         return list[Math.Clamp(ladder.buyNum, 0, list.Count - 1)];
     }
@@ -178,7 +178,7 @@ public sealed class ShopChests : ShopTab
         shopManager.SetTimeLastFreeWoodenChest();
     }
 
-    private void BuyChestOf(Chest.TypeChest kind, int price, PriseChestSO ladder)
+    private void BuyChestOf(Chest.TypeChest kind, int price, PriceChestSO ladder)
     {
         if (shopManager.BuyChest(kind, price))
         {
@@ -190,7 +190,7 @@ public sealed class ShopChests : ShopTab
         LoadPrice();
     }
 
-    private static int ShowChestPrice(PriseChestSO ladder, Text? label, Button? button, int money)
+    private static int ShowChestPrice(PriceChestSO ladder, Text? label, Button? button, int money)
     {
         var price = LadderPrice(ladder);
         ShowPrice(price, label, button, money);

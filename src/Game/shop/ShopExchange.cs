@@ -108,7 +108,7 @@ public sealed class ShopExchange : ShopTab
         improvePanel?.SetActive(true);
         splitPanel?.SetActive(false);
         audio?.Click();
-        LoadIpmproveData();
+        LoadImproveData();
     }
 
     public void ShowSplitPanel()
@@ -119,7 +119,7 @@ public sealed class ShopExchange : ShopTab
         LoadSplitData();
     }
 
-    public void LoadIpmproveData()
+    public void LoadImproveData()
     {
         Choice(Chest.TypeChest.wooden, 3, woodenButton, woodenButtonCheck, woodenButtonCountText);
         Choice(Chest.TypeChest.silver, 3, silverButton, silverButtonCheck, silverButtonCountText);
@@ -208,7 +208,7 @@ public sealed class ShopExchange : ShopTab
         shopManager.Exchange3to1((Chest.TypeChest)exchangeType, exchangePrice);
         audio?.ExchangeChestBuy();
         Restart(effectBuy);
-        LoadIpmproveData();
+        LoadImproveData();
     }
 
     public void ExchangeForCoinsActivationSplit()
@@ -243,7 +243,7 @@ public sealed class ShopExchange : ShopTab
     {
         audio?.ExchangeChestBuy();
         Restart(effectBuy);
-        if (improvePanel is { activeInHierarchy: true }) LoadIpmproveData();
+        if (improvePanel is { activeInHierarchy: true }) LoadImproveData();
     }
 
     private void SplitLook()

@@ -41,10 +41,10 @@ public sealed class SaveAndLoadManager : Component
     /// <summary>The collections whose cards are saved (the collections screen's list).</summary>
     public List<CollectionSO> collections = new();
 
-    public PriseChestSO? progressPriseW;
-    public PriseChestSO? progressPriseS;
-    public PriseChestSO? progressPriseG;
-    public PriseChestSO? progressPriseE;
+    public PriceChestSO? progressPriceW;
+    public PriceChestSO? progressPriceS;
+    public PriceChestSO? progressPriceG;
+    public PriceChestSO? progressPriceE;
 
     private ISaveStore Store
     {
@@ -60,14 +60,14 @@ public sealed class SaveAndLoadManager : Component
 
     protected override void Awake()
     {
-        GD.player.Use(collections, Prices().OfType<PriseChestSO>());
+        GD.player.Use(collections, Prices().OfType<PriceChestSO>());
         // Loaded in the creation step, so the game manager's start-up finds the saved state.
         LoadGame();
         // From here on every change of the player's state asks for a save.
         GD.player.Changed += OnPlayerChanged;
     }
 
-    private PriseChestSO?[] Prices() => [progressPriseW, progressPriseS, progressPriseG, progressPriseE];
+    private PriceChestSO?[] Prices() => [progressPriceW, progressPriceS, progressPriceG, progressPriceE];
 
     protected override void OnDestroy()
     {

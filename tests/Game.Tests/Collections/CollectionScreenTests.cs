@@ -85,7 +85,7 @@ public class CollectionScreenTests
         h.Frames(1);
         Assert.True(h.GM.CollectionsDisplay!.activeInHierarchy);
         Assert.False(h.GM.homeManager!.gameObject.activeSelf);
-        Assert.Equal(["CollectionTile_a", "CollectionTile_b", "CollectionTile_c"], h.CM.CollectionItemParrent!.Children.Select(c => c.Name));
+        Assert.Equal(["CollectionTile_a", "CollectionTile_b", "CollectionTile_c"], h.CM.CollectionItemParent!.Children.Select(c => c.Name));
 
         Assert.True(h.Tap("CollectionTile_b"));
         Assert.True(h.Log.Contains("collection: not unlocked yet"));

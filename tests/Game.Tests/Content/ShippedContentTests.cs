@@ -302,7 +302,7 @@ public class ShippedContentTests
         foreach (var kind in new[] { Chest.TypeChest.wooden, Chest.TypeChest.silver, Chest.TypeChest.golden, Chest.TypeChest.epic })
         {
             var ladder = Content.Prices.Of(kind)!;
-            Assert.NotEmpty(ladder.listPrise);
+            Assert.NotEmpty(ladder.listPrice);
             Assert.Equal(0, ladder.buyNum);
         }
 

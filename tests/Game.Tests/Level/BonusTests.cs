@@ -67,7 +67,7 @@ public class BonusTests
         var go = Button(h);
         Assert.Equal(button, go?.Name);
         if (go == null) return;
-        Assert.Same(h.LM.bonusParrent, go.Parent);
+        Assert.Same(h.LM.bonusParent, go.Parent);
         Assert.True(go.activeInHierarchy);
         var bonus = go.GetComponent<BonusActiveInLevel>()!;
         Assert.Equal(timed ? Time : Moves, bonus.typeBonusActive);
@@ -79,7 +79,7 @@ public class BonusTests
         FindPair(h);
         h.Frames(1);
         Assert.Same(go, Button(h));
-        Assert.Single(h.LM.bonusParrent!.Children);
+        Assert.Single(h.LM.bonusParent!.Children);
     }
 
     [Theory]
@@ -189,7 +189,7 @@ public class BonusTests
         h.Run(0.55f);
         Assert.True(h.LM.LevelWon);
         Assert.True(go.IsDestroyed);
-        Assert.Empty(h.LM.bonusParrent!.Children);
+        Assert.Empty(h.LM.bonusParent!.Children);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public class BonusTests
         // The new level offers its own button, one, from its start.
         Assert.NotNull(Button(h));
         Assert.NotSame(kept, h.LM.bonusGO);
-        Assert.Single(h.LM.bonusParrent!.Children, c => !c.IsDestroyed);
+        Assert.Single(h.LM.bonusParent!.Children, c => !c.IsDestroyed);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class SaveAndLoadTests
         Assert.Equal((0, 10, 5, 5, 0), (g.GD.player.Wallet.Coins, g.GD.player.Progress.RecordReward, g.GD.player.Lives.Current, g.GD.player.Lives.Max, g.GD.player.Progress.Level));
         Assert.Empty(g.GD.player.Inventory.Entries);
         Assert.All(g.Save.collections.SelectMany(c => c.cards), c => Assert.False(c.opened || c.newItem));
-        Assert.Equal(0, g.Save.progressPriseW!.buyNum);
+        Assert.Equal(0, g.Save.progressPriceW!.buyNum);
         Assert.Equal(GlobalData.DefaultTimeText, g.GD.player.FreeChest.TakenText);
     }
 
@@ -98,13 +98,13 @@ public class SaveAndLoadTests
         col.cards[1].opened = true;
         g.GD.player.Wallet.Set(1234);
         g.GD.player.Progress.SetLevel(7);
-        g.Save.progressPriseS!.buyNum = 3;
+        g.Save.progressPriceS!.buyNum = 3;
         g.Save.GM.randomPuzzleStatistic = 2;
         g.Save.SaveGame();
         Assert.StartsWith("11;10;00", g.Store.GetString("Collection_" + col.name, ""));
 
         var again = new Game(g.Store);
-        Assert.Equal((1234, 7, 3, 2), (again.GD.player.Wallet.Coins, again.GD.player.Progress.Level, again.Save.progressPriseS!.buyNum, again.Save.GM.randomPuzzleStatistic));
+        Assert.Equal((1234, 7, 3, 2), (again.GD.player.Wallet.Coins, again.GD.player.Progress.Level, again.Save.progressPriceS!.buyNum, again.Save.GM.randomPuzzleStatistic));
         var back = again.Save.collections[0].cards;
         Assert.Equal((true, true, true, false, false), (back[0].opened, back[0].newItem, back[1].opened, back[1].newItem, back[2].opened));
     }
@@ -190,7 +190,7 @@ public class SaveRoundTripTests
         m.GD.player.Wallet.Coins, m.GD.player.Progress.RecordReward, m.GD.player.Lives.Current, m.GD.player.Lives.Max, m.GD.player.Progress.Level, m.GD.player.Lives.DueText, m.GD.player.FreeChest.TakenText,
         string.Join(",", m.GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
         string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
-        m.progressPriseW!.buyNum, m.progressPriseS!.buyNum, m.progressPriseG!.buyNum, m.progressPriseE!.buyNum,
+        m.progressPriceW!.buyNum, m.progressPriceS!.buyNum, m.progressPriceG!.buyNum, m.progressPriceE!.buyNum,
         m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
         m.GM.bonusUsedStatistic, m.GM.randomPuzzleStatistic);
 
@@ -222,8 +222,8 @@ public class SaveRoundTripTests
                 card.newItem = card.opened && rng.Next(2) == 1;
             }
 
-            save.progressPriseW!.buyNum = rng.Next(0, 20);
-            save.progressPriseE!.buyNum = rng.Next(0, 20);
+            save.progressPriceW!.buyNum = rng.Next(0, 20);
+            save.progressPriceE!.buyNum = rng.Next(0, 20);
             save.GM.chestsOpenStatistic = rng.Next(0, 1000);
             save.GM.randomPuzzleStatistic = rng.Next(0, 1000);
             save.GM.adViewedStatistic = rng.Next(0, 1000);

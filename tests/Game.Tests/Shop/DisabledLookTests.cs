@@ -15,7 +15,7 @@ public class DisabledLookTests
     public void An_unaffordable_buy_button_greys_its_label_and_coin_until_the_coins_are_there()
     {
         var content = LevelHarness.LoadContent();
-        content.Prices.Wooden.listPrise = [100];
+        content.Prices.Wooden.listPrice = [100];
         using var h = ShopHarness.Start("""{"money": 120}""", content: content);
         h.OpenShop();
         h.Frames(1);

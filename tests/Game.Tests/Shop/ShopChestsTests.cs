@@ -11,7 +11,7 @@ public class ShopChestsTests
     private static ShopHarness WithWoodenLadder(string state)
     {
         var content = LevelHarness.LoadContent();
-        content.Prices.Wooden.listPrise = [100, 150, 200];
+        content.Prices.Wooden.listPrice = [100, 150, 200];
         var h = ShopHarness.Start(state, content: content);
         h.OpenShop();
         return h;

@@ -64,6 +64,6 @@ public class ShopContentTests
         Assert.Equal(PriceLadders.ProductIds.Order(), prices.Products.Keys.Order());
         Assert.All(prices.Products.Values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
         Assert.Equal((20, 20, 2, 5), (prices.StarterPack.coinRate, prices.StarterPack.lives, prices.StarterPack.legendaryChests, prices.StarterPack.bonuses));
-        Assert.Equal([150, 250, 400, 600, 900, 1300, 1800, 2500, 3500, 5000], prices.Wooden.listPrise);
+        Assert.Equal([150, 250, 400, 600, 900, 1300, 1800, 2500, 3500, 5000], prices.Wooden.listPrice);
     }
 }

@@ -15,7 +15,7 @@ public class ShopPriceRulesTests
     [InlineData(1000, 200)]
     public void A_ladder_climbs_one_price_per_chest_and_then_repeats_its_last_price(int bought, int price)
     {
-        var ladder = new PriseChestSO { listPrise = [100, 150, 200], buyNum = bought };
+        var ladder = new PriceChestSO { listPrice = [100, 150, 200], buyNum = bought };
         Assert.Equal(price, ShopChests.LadderPrice(ladder));
     }
 
