@@ -62,7 +62,7 @@ public sealed class HumanBot
             }
 
             wait -= Step;
-            if (wait > 0 || !_lm.canRevael || Moving()) continue;
+            if (wait > 0 || !_lm.canReveal || Moving()) continue;
             Look(strength, rng);
 
             if (turnedInTurn == 2)

@@ -22,7 +22,7 @@ public static class LevelAutoPlay
     {
         var lm = scene.FindObjectOfType<LevelManager>();
         if (lm == null || lm.level == null || lm.LevelEnded) return null;
-        if (!lm.inGame || !lm.canRevael || !lm.gameObject.activeInHierarchy) return null;
+        if (!lm.inGame || !lm.canReveal || !lm.gameObject.activeInHierarchy) return null;
         if (!win && lm.level.typeLevel == LevelSO.LevelType.Time) return null;
 
         var first = lm._firstRevealed;

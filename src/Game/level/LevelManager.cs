@@ -126,7 +126,7 @@ public sealed class LevelManager : Component
     public int statsMissPairsOpened => _session?.Misses ?? 0;
     public Tile? _firstRevealed => _session?.First is { } i ? _tiles[i] : null;
     public Tile? _secondRevealed => _session?.Second is { } i ? _tiles[i] : null;
-    public bool canRevael => _session?.CanTurn != false;
+    public bool canReveal => _session?.CanTurn != false;
     public bool OutcomeKnown => _session is { } s && (s.Decided || s.Ended);
     public bool LevelEnded => _session?.Ended == true;
     public bool LevelWon => _session?.EndedInWin == true;

@@ -62,7 +62,7 @@ public sealed class Tile : Component, IPointerHandler
 
     /// <summary>Whether a press would turn the card now.</summary>
     public bool IsPressable =>
-        cardBack.activeSelf && LM != null && LM.canRevael && LM.inGame;
+        cardBack.activeSelf && LM != null && LM.canReveal && LM.inGame;
 
     /// <summary>Face down: the back is shown and the face hidden.</summary>
     public bool IsFaceDown => cardBack.activeSelf;

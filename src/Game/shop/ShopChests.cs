@@ -39,7 +39,7 @@ public sealed class ShopChests : ShopTab
     public PriceChestSO silverPriceGD = null!;
     public Text? priceGoldenText;
     public Button? buyGoldenButton;
-    public PriceChestSO goldenrPriceGD = null!;
+    public PriceChestSO goldenPriceGD = null!;
     public Text? priceEpicText;
     public Button? buyEpicButton;
     public PriceChestSO epicPriceGD = null!;
@@ -77,7 +77,7 @@ public sealed class ShopChests : ShopTab
         var money = shopManager.GetPlayerMoney;
         priceWooden = ShowChestPrice(woodenPriceGD, priceWoodenText, buyWoodenButton, money);
         priceSilver = ShowChestPrice(silverPriceGD, priceSilverText, buySilverButton, money);
-        priceGolden = ShowChestPrice(goldenrPriceGD, priceGoldenText, buyGoldenButton, money);
+        priceGolden = ShowChestPrice(goldenPriceGD, priceGoldenText, buyGoldenButton, money);
         priceEpic = ShowChestPrice(epicPriceGD, priceEpicText, buyEpicButton, money);
 
         var m = shopManager.GetMaxMoneyGet;
@@ -108,7 +108,7 @@ public sealed class ShopChests : ShopTab
 
     public void BuySilverChest() => BuyChestOf(Chest.TypeChest.silver, priceSilver, silverPriceGD);
 
-    public void BuyGoldenChest() => BuyChestOf(Chest.TypeChest.golden, priceGolden, goldenrPriceGD);
+    public void BuyGoldenChest() => BuyChestOf(Chest.TypeChest.golden, priceGolden, goldenPriceGD);
 
     public void BuyEpicChest() => BuyChestOf(Chest.TypeChest.epic, priceEpic, epicPriceGD);
 

@@ -31,7 +31,7 @@ public static class ShopChestsScreen
             minOzhid = p.Content.Settings.minOzhid,
             woodenPriceGD = ladders.Wooden,
             silverPriceGD = ladders.Silver,
-            goldenrPriceGD = ladders.Golden,
+            goldenPriceGD = ladders.Golden,
             epicPriceGD = ladders.Epic,
         };
 

@@ -21,7 +21,7 @@ public sealed class ShopExchange : ShopTab
     public const string NoPrice = "—";
 
     /// <summary>On: the improve panel is the one shown when the tab opens.</summary>
-    public Toggle? impproveToggle;
+    public Toggle? improveToggle;
 
     public GameObject? effectSelect;
     public GameObject? effectBuy;
@@ -92,7 +92,7 @@ public sealed class ShopExchange : ShopTab
 
     public void Load()
     {
-        if (impproveToggle == null || impproveToggle.isOn) ShowImprovePanel();
+        if (improveToggle == null || improveToggle.isOn) ShowImprovePanel();
         else ShowSplitPanel();
     }
 

@@ -32,7 +32,7 @@ public static class ShopExchangeScreen
             icon = icon,
         };
 
-        ex.impproveToggle = PanelToggle(scene, tab, ex);
+        ex.improveToggle = PanelToggle(scene, tab, ex);
 
         // Improve: three of a kind (wooden .. epic) into one of the next kind up.
         var improve = ScreenKit.Box(scene, tab, "ImprovePanel", Vector2.Zero, tab.Size);

@@ -255,7 +255,7 @@ public class LevelLoadTests
         Assert.True(h.Tap(c2));
         h.Run(1f);
         Assert.Equal(8, h.LM.movesCount);
-        Assert.True(h.LM.canRevael);
+        Assert.True(h.LM.canReveal);
     }
 
     [Theory]

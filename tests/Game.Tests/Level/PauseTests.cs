@@ -11,7 +11,7 @@ public class PauseTests
     /// <summary>After the pause the board takes a whole new turn.</summary>
     private static void AssertTakesATurn(LevelHarness h)
     {
-        h.RunUntil(() => h.LM.inGame && h.LM.canRevael, 5f);
+        h.RunUntil(() => h.LM.inGame && h.LM.canReveal, 5f);
         var moves = h.LM.movesCount;
         var (a, b) = h.AMiss();
         Assert.True(h.Tap(a));
@@ -19,7 +19,7 @@ public class PauseTests
         h.Run(0.6f);
         Assert.True(a.IsFaceDown && b.IsFaceDown);
         Assert.Equal(moves - 1, h.LM.movesCount);
-        Assert.True(h.LM.canRevael);
+        Assert.True(h.LM.canReveal);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class PauseTests
         h.Run(3f);
         // Frozen while hidden: still face up, still checking.
         Assert.False(a.IsFaceDown);
-        Assert.False(h.LM.canRevael);
+        Assert.False(h.LM.canReveal);
         Assert.Equal(20, h.LM.movesCount);
 
         h.Resume();

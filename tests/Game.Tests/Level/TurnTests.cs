@@ -55,11 +55,11 @@ public class TurnTests
         h.SkipCountDown();
         var (a, b) = h.APair();
         Assert.True(h.Tap(a));
-        Assert.True(h.LM.canRevael);
+        Assert.True(h.LM.canReveal);
         Assert.True(h.Tap(b));
 
         // A pair is settled at once: the board takes the next turn straight away.
-        Assert.True(h.LM.canRevael);
+        Assert.True(h.LM.canReveal);
         Assert.DoesNotContain(a.gameObject, h.LM.levelCardList);
         Assert.Equal(new[] { a.gameObject, b.gameObject }, h.LM.levelCardListComplete);
         Assert.Equal(2, h.LM.missLevelCompleteSlider!.value);
@@ -88,7 +88,7 @@ public class TurnTests
         var third = h.InPlay.First(t => t != a && t != b);
         h.Tap(a);
         h.Tap(b);
-        Assert.False(h.LM.canRevael);
+        Assert.False(h.LM.canReveal);
         Assert.False(h.Tap(third));
         a.OnPointerDown(default); // a press that reaches the card anyway changes nothing
         Assert.True(third.IsFaceDown);
@@ -102,7 +102,7 @@ public class TurnTests
         Assert.True(a.IsFaceDown);
         Assert.True(b.IsFaceDown);
         Assert.Equal(19, h.LM.movesCount);
-        Assert.True(h.LM.canRevael);
+        Assert.True(h.LM.canReveal);
         Assert.Equal(8, h.LM.levelCardList.Count);
         Assert.True(h.Tap(third));
     }

@@ -68,7 +68,7 @@ public sealed class DailyBonusManager : Component
     public DailyReward[] rewards = [];
 
     /// <summary>The home screen's daily bonus button.</summary>
-    public void OpenDaileBonusPanel()
+    public void OpenDailyBonusPanel()
     {
         gameObject.SetActive(true);
         audio?.Click();
@@ -76,7 +76,7 @@ public sealed class DailyBonusManager : Component
     }
 
     /// <summary>The panel's close control: the home screen is redrawn with what was collected.</summary>
-    public void CloseDaileBonusPanel()
+    public void CloseDailyBonusPanel()
     {
         gameObject.SetActive(false);
         audio?.CloseAndBack();

@@ -32,7 +32,7 @@ public static class DailyBonusPanel
             ScreenKit.SecondaryEdge, IconNames.Close);
 
         var manager = root.AddComponent(new DailyBonusManager { GM = gm, audio = shared.Audio });
-        close.onClick.AddListener(manager.CloseDaileBonusPanel);
+        close.onClick.AddListener(manager.CloseDailyBonusPanel);
 
         var rewards = new DailyReward[content.DailyRewards.Count];
         var tiles = new DailyBonusElement[content.DailyRewards.Count];
@@ -68,7 +68,7 @@ public static class DailyBonusPanel
         // One reward waits a day.
         mark.text = "1";
         manager.notification = badge;
-        dailyButton.GetComponent<Button>()?.onClick.AddListener(manager.OpenDaileBonusPanel);
+        dailyButton.GetComponent<Button>()?.onClick.AddListener(manager.OpenDailyBonusPanel);
 
         root.SetActive(false);
         return manager;
