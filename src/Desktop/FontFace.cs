@@ -26,6 +26,7 @@ public sealed unsafe class FontFace
             if (glyphs == null) return face;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            CropToGlyphs(ref atlas, recs, codepoints.Length, padding);
             // Text is only ever drawn from the atlas: the glyphs' own images (a few megabytes at 80 px) go now.
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -57,6 +58,22 @@ public sealed unsafe class FontFace
         _atlas = default;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>
+    /// raylib makes the atlas a power of two high, often twice what its rows of glyphs fill (2048 x 1024 for the
+    /// words at 80 px, the lower half empty): cut below the last row, the white square for shapes put back in the
+    /// new bottom-right corner, under every glyph.
+    /// </summary>
+    private static void CropToGlyphs(ref Image atlas, Rectangle* recs, int count, int padding)
+    {
+        if (atlas.Data == null || recs == null) return;
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        var height = (int)MathF.Ceiling(used) + padding + 3;
+        if (height >= atlas.Height) return;
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        Raylib.ImageDrawRectangle(ref atlas, atlas.Width - 3, atlas.Height - 3, 3, 3, Color.White);
     }
 
     /// <summary>The middle of the 3 x 3 white square in the bottom-right corner, if every one of its pixels is opaque white.</summary>
