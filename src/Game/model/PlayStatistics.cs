@@ -56,8 +56,8 @@ public sealed class PlayStatistics : IPlayerRecord
     /// <summary>Two cards were turned and checked.</summary>
     public void PairTurned(bool found)
     {
-        PairsTurned = Add(PairsTurned, 1);
-        if (found) PairsFound = Add(PairsFound, 1);
+        PairsTurned = Saturating.Add(PairsTurned, 1);
+        if (found) PairsFound = Saturating.Add(PairsFound, 1);
     }
 
     /// <summary>Time in a level; called every frame of play, so it stays cheap and asks for no save.</summary>
@@ -68,8 +68,8 @@ public sealed class PlayStatistics : IPlayerRecord
 
     public void LevelWon(int stars)
     {
-        LevelsWon = Add(LevelsWon, 1);
-        WinStreak = Add(WinStreak, 1);
+        LevelsWon = Saturating.Add(LevelsWon, 1);
+        WinStreak = Saturating.Add(WinStreak, 1);
         BestWinStreak = Math.Max(BestWinStreak, WinStreak);
         Push(Math.Clamp(stars, 1, StarRating.MaxStars));
         _owner?.Raise(PlayerChange.PlayStatistics);
@@ -77,7 +77,7 @@ public sealed class PlayStatistics : IPlayerRecord
 
     public void LevelLost()
     {
-        LevelsLost = Add(LevelsLost, 1);
+        LevelsLost = Saturating.Add(LevelsLost, 1);
         WinStreak = 0;
         Push(0);
         _owner?.Raise(PlayerChange.PlayStatistics);
@@ -126,7 +126,6 @@ public sealed class PlayStatistics : IPlayerRecord
         if (_history.Count > HistoryLength) _history.RemoveAt(0);
     }
 
-    private static int Add(int value, int delta) => (int)Math.Min(int.MaxValue, (long)value + delta);
 
     /// <summary>A stored count: 0 when absent or not a whole number, never negative.</summary>
     private static int Count(IKeyValueStore store, string key) =>

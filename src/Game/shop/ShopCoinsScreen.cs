@@ -3,6 +3,7 @@ using MemoryGame.Art;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.Scenes;
+using MemoryGame.Services;
 
 namespace MemoryGame.Shop;
 
@@ -25,9 +26,9 @@ public static class ShopCoinsScreen
         coins.starterPackCoinText = ShopScreen.IconCount(scene, row, "PackCoins", ScreenKit.Icon(IconNames.Coin), new Vector2(-360, 0), 110);
         ShopScreen.IconCount(scene, row, "PackLives", ScreenKit.Icon(IconNames.Heart), new Vector2(-180, 0), 110).text = "+" + pack.lives;
         ShopScreen.IconCount(scene, row, "PackChests", ShopScreen.ChestSprite(p.Content, Chest.TypeChest.legendary), new Vector2(0, 0), 120).text =
-            "×" + pack.legendaryChests;
-        ShopScreen.IconCount(scene, row, "PackTimeBonuses", ScreenKit.Icon(IconNames.BonusTime), new Vector2(180, 0), 110).text = "×" + pack.bonuses;
-        ShopScreen.IconCount(scene, row, "PackMovesBonuses", ScreenKit.Icon(IconNames.BonusMoves), new Vector2(360, 0), 110).text = "×" + pack.bonuses;
+            RewardTexts.Times(pack.legendaryChests);
+        ShopScreen.IconCount(scene, row, "PackTimeBonuses", ScreenKit.Icon(IconNames.BonusTime), new Vector2(180, 0), 110).text = RewardTexts.Times(pack.bonuses);
+        ShopScreen.IconCount(scene, row, "PackMovesBonuses", ScreenKit.Icon(IconNames.BonusMoves), new Vector2(360, 0), 110).text = RewardTexts.Times(pack.bonuses);
         ShopScreen.Purchase(p, banner, "starter_pack", new Vector2(0, 150), new Vector2(440, 110));
 
         coins.x15CoinText = CoinCard(p, tab, "x15gold", new Vector2(-255, 70), 1);
