@@ -9,7 +9,9 @@ namespace MemoryGame.Desktop.Audio;
 /// own format (float stereo, about 23 MB a minute), and even as 16-bit mono they would hold over 5 MB each, so
 /// they stay as their notes (<see cref="Tune"/>) and one audio stream plays them, rendered and topped up by a
 /// thread of its own a chunk at a time. Each chunk is copied into the stream, so nothing has to stay pinned
-/// while it plays, and a slow frame cannot starve it.
+/// while it plays, and a slow frame cannot starve it. That thread makes every call to the device: the game's
+/// thread only leaves it word of what to play, since raylib holds one lock while the device mixes, and a play
+/// called meanwhile waited for it (frames held 10 to 80 ms on a busy machine).
 /// Without an audio device everything still works as state (music playing, paused, volume) and stays silent.
 /// </summary>
 public sealed class RaylibSoundBank : IDisposable
@@ -20,7 +22,7 @@ public sealed class RaylibSoundBank : IDisposable
     /// <summary>Samples in each of the stream's two halves (about 0.19 s): what the feeder writes at a time.</summary>
     public const int StreamChunk = 8192;
 
-    /// <summary>How often the feeder looks for a half the device has played.</summary>
+    /// <summary>How often the sound thread looks for a half the device has played, when not woken sooner.</summary>
     private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly bool _useDevice;
@@ -28,14 +30,20 @@ public sealed class RaylibSoundBank : IDisposable
     private readonly Dictionary<string, long[]> _startedAt = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Tune> _music = new(StringComparer.Ordinal);
 
-    // The music stream and what plays on it; the feeder thread and the game's thread share them under the gate.
-    private readonly object _musicGate = new();
+    // What the game's thread asks of the device, in order, for the sound thread; a ring under its own lock.
+    private readonly Command[] _commands = new Command[256];
+    private readonly Command[] _taken = new Command[256];
+    private int _firstCommand, _commandCount;
+    private readonly AutoResetEvent _wake = new(false);
+
+    // The music stream and what plays on it: the sound thread's alone, once the stream is open.
     private readonly short[] _chunk = new short[StreamChunk];
     private AudioStream _stream;
-    private bool _streamOpen;
+    private volatile bool _streamOpen;
     private Tune? _playing;
+    private bool _streamPaused;
 
-    // A tune asked for whose first chunks the feeder has yet to render; it starts the stream then.
+    // A tune asked for whose first chunks the sound thread has yet to render; it starts the stream then.
     private bool _starting;
     private Thread? _feeder;
     private volatile bool _stopFeeder;
@@ -68,8 +76,10 @@ public sealed class RaylibSoundBank : IDisposable
         get => _musicVolume;
         set
         {
-            _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (_streamOpen) Raylib.SetAudioStreamVolume(_stream, _musicVolume);
+            var volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (volume == _musicVolume) return;
+            _musicVolume = volume;
+            if (_streamOpen) Ask(new Command(CommandKind.Volume, null, volume, null));
         }
     }
 
@@ -138,6 +148,9 @@ public sealed class RaylibSoundBank : IDisposable
             _cues[name] = copies;
             _startedAt[name] = new long[copies.Length];
         }
+
+        _feeder = new Thread(Run) { IsBackground = true, Name = "sound" };
+        _feeder.Start();
     }
 
     /// <summary>
@@ -161,8 +174,6 @@ public sealed class RaylibSoundBank : IDisposable
 
         Raylib.SetAudioStreamVolume(_stream, _musicVolume);
         _streamOpen = true;
-        _feeder = new Thread(Feed) { IsBackground = true, Name = "music feeder" };
-        _feeder.Start();
         if (CurrentMusic is { } asked)
         {
             var paused = _paused;
@@ -171,28 +182,110 @@ public sealed class RaylibSoundBank : IDisposable
         }
     }
 
-    private void Feed()
+    private enum CommandKind : byte
+    {
+        Cue,
+        Play,
+        Pause,
+        Resume,
+        Stop,
+        Volume,
+    }
+
+    private readonly record struct Command(CommandKind Kind, string? Cue, float Volume, Tune? Tune);
+
+    // On the game's thread: word for the sound thread, which wakes for it.
+    private void Ask(Command command)
+    {
+        lock (_commands)
+        {
+            // Full only when the sound thread has stalled for long: what is asked then is let go.
+            if (_commandCount == _commands.Length) return;
+            _commands[(_firstCommand + _commandCount++) % _commands.Length] = command;
+        }
+
+        _wake.Set();
+    }
+
+    // The sound thread: what was asked, in order, then the music stream topped up.
+    private void Run()
     {
         while (!_stopFeeder)
         {
-            lock (_musicGate)
-                if (_playing != null && !_paused)
-                {
-                    while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
-                    if (_starting)
-                    {
-                        // Both halves were filled above, so the first moment plays at once.
-                        _starting = false;
-                        Raylib.SetAudioStreamVolume(_stream, _musicVolume);
-                        Raylib.PlayAudioStream(_stream);
-                    }
-                }
+            int n;
+            lock (_commands)
+            {
+                n = _commandCount;
+                for (var i = 0; i < n; i++) _taken[i] = _commands[(_firstCommand + i) % _commands.Length];
+                _firstCommand = (_firstCommand + n) % _commands.Length;
+                _commandCount = 0;
+            }
 
-            Thread.Sleep(FeedEvery);
+            for (var i = 0; i < n; i++) Apply(_taken[i]);
+            Array.Clear(_taken, 0, n);
+            if (_playing != null && !_streamPaused)
+            {
+                while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
+                if (_starting)
+                {
+                    // Both halves were filled above, so the first moment plays at once.
+                    _starting = false;
+                    Raylib.PlayAudioStream(_stream);
+                }
+            }
+
+            _wake.WaitOne(FeedEvery);
         }
     }
 
-    // Under the gate: the next chunk of the tune, running on from its end into its start.
+    private void Apply(in Command c)
+    {
+        switch (c.Kind)
+        {
+            case CommandKind.Cue:
+                PlayCue(c.Cue!, c.Volume);
+                break;
+            case CommandKind.Play:
+                Apply(new Command(CommandKind.Stop, null, 0, null));
+                // Rendered and started by the loop (its first chunks), not here.
+                c.Tune!.Rewind();
+                _playing = c.Tune;
+                _starting = true;
+                break;
+            case CommandKind.Pause when _playing != null:
+                if (!_starting) Raylib.PauseAudioStream(_stream);
+                _streamPaused = true;
+                break;
+            case CommandKind.Resume when _playing != null:
+                _streamPaused = false;
+                if (!_starting) Raylib.ResumeAudioStream(_stream);
+                break;
+            case CommandKind.Stop when _playing != null:
+                if (!_starting) Raylib.StopAudioStream(_stream);
+                _playing = null;
+                _starting = false;
+                _streamPaused = false;
+                break;
+            case CommandKind.Volume when _streamOpen:
+                Raylib.SetAudioStreamVolume(_stream, c.Volume);
+                break;
+        }
+    }
+
+    // On the sound thread: the cue's copy that is free, else the one started longest ago.
+    private void PlayCue(string cue, float volume)
+    {
+        var copies = _cues[cue];
+        Span<bool> busy = stackalloc bool[copies.Length];
+        for (var i = 0; i < copies.Length; i++) busy[i] = Raylib.IsSoundPlaying(copies[i]);
+        var stamps = _startedAt[cue];
+        var pick = AliasRing.Pick(busy, stamps);
+        stamps[pick] = ++_plays;
+        Raylib.SetSoundVolume(copies[pick], volume);
+        Raylib.PlaySound(copies[pick]);
+    }
+
+    // On the sound thread: the next chunk of the tune, running on from its end into its start.
     private unsafe void FeedChunk()
     {
         _playing!.Read(_chunk);
@@ -208,17 +301,10 @@ public sealed class RaylibSoundBank : IDisposable
             return false;
         }
 
-        if (!_deviceOpen || !_cues.TryGetValue(cue, out var copies)) return true;
+        if (!_deviceOpen || !_cues.ContainsKey(cue)) return true;
         var v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
         if (v <= 0f) return true;
-
-        Span<bool> busy = stackalloc bool[copies.Length];
-        for (var i = 0; i < copies.Length; i++) busy[i] = Raylib.IsSoundPlaying(copies[i]);
-        var stamps = _startedAt[cue];
-        var pick = AliasRing.Pick(busy, stamps);
-        stamps[pick] = ++_plays;
-        Raylib.SetSoundVolume(copies[pick], v);
-        Raylib.PlaySound(copies[pick]);
+        Ask(new Command(CommandKind.Cue, cue, v, null));
         return true;
     }
 
@@ -239,13 +325,8 @@ public sealed class RaylibSoundBank : IDisposable
         _paused = false;
         if (_streamOpen && _music.TryGetValue(name, out var tune))
         {
-            lock (_musicGate)
-            {
-                // The feeder renders its first chunks and starts it (rendering them here would hold the frame).
-                tune.Rewind();
-                _playing = tune;
-                _starting = true;
-            }
+            Ask(new Command(CommandKind.Volume, null, _musicVolume, null));
+            Ask(new Command(CommandKind.Play, null, 0, tune));
         }
 
         return true;
@@ -254,47 +335,41 @@ public sealed class RaylibSoundBank : IDisposable
     public void PauseMusic()
     {
         if (CurrentMusic == null || _paused) return;
-        lock (_musicGate)
-        {
-            _paused = true;
-            if (_streamOpen && _playing != null && !_starting) Raylib.PauseAudioStream(_stream);
-        }
+        _paused = true;
+        if (_streamOpen) Ask(new Command(CommandKind.Pause, null, 0, null));
     }
 
     /// <summary>Goes on from where the tune was paused; does nothing when no tune is on.</summary>
     public void ResumeMusic()
     {
         if (CurrentMusic == null || !_paused) return;
-        lock (_musicGate)
-        {
-            _paused = false;
-            if (!_streamOpen || _playing == null || _starting) return;
-            Raylib.SetAudioStreamVolume(_stream, _musicVolume);
-            Raylib.ResumeAudioStream(_stream);
-        }
+        _paused = false;
+        if (_streamOpen) Ask(new Command(CommandKind.Resume, null, 0, null));
     }
 
     public void StopMusic()
     {
         if (CurrentMusic == null) return;
-        lock (_musicGate)
-        {
-            if (_streamOpen && _playing != null && !_starting) Raylib.StopAudioStream(_stream);
-            _playing = null;
-            _starting = false;
-            CurrentMusic = null;
-            _paused = false;
-        }
+        if (_streamOpen) Ask(new Command(CommandKind.Stop, null, 0, null));
+        CurrentMusic = null;
+        _paused = false;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (!_deviceOpen) return;
+        if (!_deviceOpen)
+        {
+            _wake.Dispose();
+            return;
+        }
+
         StopMusic();
         _stopFeeder = true;
+        _wake.Set();
         _feeder?.Join();
+        _wake.Dispose();
         if (_streamOpen) Raylib.UnloadAudioStream(_stream);
         _streamOpen = false;
         foreach (var copies in _cues.Values)
