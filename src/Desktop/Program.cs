@@ -152,6 +152,12 @@ public static class Program
 
     private static int RunWindow(Options o, List<string>? scriptLines, Stopwatch startup)
     {
+        if (NoDisplay.Here())
+        {
+            Console.Error.WriteLine("error: the window could not open; is there a display?");
+            return 2;
+        }
+
         NativeHeap.KeepFrameMemory();
         // Everything that needs no window (content, stores, the scene, the glyphs, the first pictures) is
         // made on workers while the window opens.

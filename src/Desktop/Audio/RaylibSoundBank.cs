@@ -25,6 +25,9 @@ public sealed class RaylibSoundBank : IDisposable
     /// <summary>How often the sound thread looks for a half the device has played, when not woken sooner.</summary>
     private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>Half a chunk's playing time: the least time between two chunks once a tune is going.</summary>
+    private static readonly TimeSpan MinChunkGap = TimeSpan.FromSeconds(StreamChunk / 2.0 / SoundSynth.SampleRate);
+
     private readonly bool _useDevice;
     private readonly Dictionary<string, Sound[]> _cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long[]> _startedAt = new(StringComparer.Ordinal);
@@ -45,6 +48,7 @@ public sealed class RaylibSoundBank : IDisposable
 
     // A tune asked for whose first chunks the sound thread has yet to render; it starts the stream then.
     private bool _starting;
+    private long _lastFed;
     private Thread? _feeder;
     private volatile bool _stopFeeder;
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
@@ -225,7 +229,15 @@ public sealed class RaylibSoundBank : IDisposable
             Array.Clear(_taken, 0, n);
             if (_playing != null && !_streamPaused)
             {
-                while (Raylib.IsAudioStreamProcessed(_stream)) FeedChunk();
+                // At most its two halves a pass, and after the start no faster than about twice as fast as it
+                // plays: a device without a clock (ALSA's null device) takes samples as fast as they come, and
+                // would otherwise keep this loop, and a core, busy for ever.
+                for (var fed = 0; fed < 2 && !_stopFeeder && Raylib.IsAudioStreamProcessed(_stream); fed++)
+                {
+                    if (!_starting && System.Diagnostics.Stopwatch.GetElapsedTime(_lastFed) < MinChunkGap) break;
+                    FeedChunk();
+                    _lastFed = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
                 if (_starting)
                 {
                     // Both halves were filled above, so the first moment plays at once.

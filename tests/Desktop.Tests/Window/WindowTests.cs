@@ -53,6 +53,16 @@ public class WindowTests
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_an_error_instead_of_crashing()
+    {
+        var dir = GameProcess.TempDir();
+        var (code, output) = GameProcess.Run(["--data-dir", Path.Combine(dir, "data")], display: ":987");
+
+        Assert.True(code == 2, output);
+        Assert.Contains("error: the window could not open; is there a display?", output);
+    }
+
+    [Fact]
     public void Without_a_sound_card_the_start_says_one_line_and_alsa_says_nothing()
     {
         // A card that is not there: ALSA fails to open it and, left alone, prints its errors on stderr.
