@@ -3,6 +3,7 @@ using MemoryGame.Collector.Dashboard;
 using MemoryGame.PlayerWeek;
 using OpenQA.Selenium;
 using OpenQA.Selenium.Chrome;
+using OpenQA.Selenium.Support.UI;
 using Xunit.Abstractions;
 
 namespace MemoryGame.Collector.Tests;
@@ -43,6 +44,25 @@ public static class Browser
 
 public class BrowserTests(ITestOutputHelper output)
 {
+    /// <summary>Presses a form's button and waits for the page it posts to: a click does not wait for a form's answer.</summary>
+    private static void Submit(ChromeDriver driver, string button)
+    {
+        var old = driver.FindElement(By.TagName("html"));
+        driver.FindElement(By.CssSelector(button)).Click();
+        new WebDriverWait(driver, TimeSpan.FromSeconds(30)).Until(d =>
+        {
+            try
+            {
+                _ = old.TagName;
+                return false;
+            }
+            catch (StaleElementReferenceException)
+            {
+                return Equals(((IJavaScriptExecutor)d).ExecuteScript("return document.readyState"), "complete");
+            }
+        });
+    }
+
     [BrowserFact]
     public async Task The_dashboard_opens_with_the_key_in_a_real_browser_and_shows_a_played_week()
     {
@@ -70,11 +90,11 @@ public class BrowserTests(ITestOutputHelper output)
         Assert.Empty(driver.FindElements(By.CssSelector("svg")));
 
         driver.FindElement(By.Name("key")).SendKeys("not the key");
-        driver.FindElement(By.CssSelector("form button")).Click();
+        Submit(driver, "form button");
         Assert.Contains("That key is not right.", driver.FindElement(By.CssSelector(".problem")).Text);
 
         driver.FindElement(By.Name("key")).SendKeys(TestCollector.Key);
-        driver.FindElement(By.CssSelector("form button")).Click();
+        Submit(driver, "form button");
         var tiles = driver.FindElements(By.CssSelector(".tile")).ToDictionary(
             t => t.FindElement(By.CssSelector(".name")).Text, t => t.FindElement(By.CssSelector(".value")).Text, StringComparer.OrdinalIgnoreCase);
         Assert.Equal(expected.Sessions.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), tiles["Sessions"]);
@@ -101,7 +121,7 @@ public class BrowserTests(ITestOutputHelper output)
         Assert.Equal(oneDay.Sessions.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
             driver.FindElement(By.CssSelector(".tile .value")).Text);
 
-        driver.FindElement(By.CssSelector(".logout button")).Click();
+        Submit(driver, ".logout button");
         Assert.Contains("sign in", driver.Title);
         driver.Quit();
         Directory.Delete(profile, true);
