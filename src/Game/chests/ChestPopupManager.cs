@@ -273,7 +273,11 @@ public sealed class ChestPopupManager : Component
         }
 
         chestRewardParent?.GetComponent<RewardGrid>()?.Arrange(_rewardItems);
-        GM!.SaveChestRewards(moneyReward, chest);
+        // The coins, the statistic, and one chest of its kind out of the inventory.
+        var player = GM!.Player;
+        player.Wallet.Earn(moneyReward);
+        player.Statistics.Count(Model.Statistic.chestsOpen);
+        player.Inventory.Remove(chest.kind);
     }
 
     private void ClearRewards()

@@ -48,6 +48,33 @@ public sealed class ItemTemplates
     /// <summary>The item template of a kind of the catalogue.</summary>
     public Template Of(ItemKind kind) => _byKind[kind.Id];
 
+    /// <summary>The inventory's entries shown in <paramref name="row"/> (the home screen's items), each with its count.</summary>
+    public void ShowRow(GameObject row, Inventory inventory)
+    {
+        ClearRow(row);
+        var shown = new List<GameObject>();
+        foreach (var e in inventory.Entries)
+        {
+            var go = row.Scene.Instantiate(Of(e.Kind), row);
+            if (go.GetComponent<Chest>() is { } chest) chest.ShowInHome(e.Quantity);
+            else go.GetComponent<BonusItem>()?.ShowInHome(e.Quantity);
+            shown.Add(go);
+        }
+
+        row.GetComponent<ItemRow>()?.Arrange(shown);
+    }
+
+    /// <summary>Takes every item shown in <paramref name="row"/> away.</summary>
+    public static void ClearRow(GameObject row)
+    {
+        foreach (var child in row.Children)
+        {
+            // Hidden at once: it stays a child until the end of the frame.
+            child.SetActive(false);
+            row.Scene.Destroy(child);
+        }
+    }
+
     /// <summary>The kind of an item template or a copy of one: its chest's or its bonus's; none for another object.</summary>
     public static ItemKind? KindOf(Template? item) => item == null ? null : item.Get<Chest>()?.kind ?? item.Get<BonusItem>()?.kind;
 

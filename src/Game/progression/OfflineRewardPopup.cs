@@ -93,7 +93,7 @@ public sealed class OfflineRewardPopup : Component
     public Action? BindDoubling()
     {
         if (_paid) return null;
-        var twice = GameManager.SaturatingAdd(coinAdd, coinAdd);
+        var twice = Model.Saturating.Add(coinAdd, coinAdd);
         return () =>
         {
             if (_paid) return;

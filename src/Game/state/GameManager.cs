@@ -30,12 +30,6 @@ public sealed class GameManager : Component
     /// <summary>Frames per second the game asks the engine for.</summary>
     public const int FrameRate = 60;
 
-    public const int RandomPuzzleWindow = LevelPicker.RandomPuzzleWindow;
-    public const int ReplayWindow = LevelPicker.ReplayWindow;
-
-    /// <summary>The most cards <see cref="GetLockCards"/> lists.</summary>
-    public const int LockCardsLimit = OpenCards.LockedLimit;
-
     /// <summary>The preference holding when the application was last sent away.</summary>
     public const string LastSessionKey = SessionStamps.LastSessionKey;
 
@@ -170,7 +164,6 @@ public sealed class GameManager : Component
     // Whether cards could be turned when the pause came.
     private bool _playingBeforePause;
 
-
     /// <summary>Raised whenever the game must be written to the save store (focus lost, pause, quit).</summary>
     public event Action? SaveRequested;
 
@@ -213,9 +206,6 @@ public sealed class GameManager : Component
     }
 
     // ---- Lives ----
-
-    /// <summary>At start-up: the lives that came back while the application was closed, all periods counted.</summary>
-    public void CheckStartLife() => GD.player.Lives.CatchUp(Clock);
 
     /// <summary>Every frame: at most one life comes back when it is due; the count-down follows.</summary>
     public void CheckLifeAdd()
@@ -280,55 +270,16 @@ public sealed class GameManager : Component
         shopM?.ShowShopCoins();
     }
 
-    /// <summary>
-    /// A 32-bit sum held inside the 32-bit range: a balance or a count near the maximum stays at the
-    /// maximum instead of wrapping round to a negative number.
-    /// </summary>
-    public static int SaturatingAdd(int value, long delta) => Saturating.Add(value, delta);
-
     // ---- Inventory ----
 
     /// <summary>Adds one item of the template's kind: one more on its entry, or a new entry at the end.</summary>
     public void AddInventaryItem(Template addGo) => GD.player.Inventory.Add(ItemTemplates.KindOf(addGo));
 
-    /// <summary>The bonus held whose effect is <paramref name="effect"/>, or null when none is owned.</summary>
-    public ItemKind? CheckInventoryBonus(BonusEffect effect) => GD.player.Inventory.BonusWith(effect);
-
-    /// <summary>Takes one item of the template's kind from the inventory; the entry goes with its last item.</summary>
-    public void RemoveInventaryItem(Template? goRemove) => GD.player.Inventory.Remove(ItemTemplates.KindOf(goRemove));
-
-    /// <summary>
-    /// Takes one item of the object's kind (chest or bonus) from the inventory. Entries are matched by kind,
-    /// not by template; a kind the inventory does not hold changes nothing.
-    /// </summary>
-    public void RemoveInventaryItem(GameObject? goRemove) => GD.player.Inventory.Remove(ItemTemplates.KindOf(goRemove));
-
     public void ShowItemsInHome()
     {
         if (parrentItems == null) return;
-        ClearItemInHome();
-        var shown = new List<GameObject>();
-        foreach (var e in GD.player.Inventory.Entries)
-        {
-            if (items == null) break;
-            var go = Instantiate(items.Of(e.Kind), parrentItems);
-            if (go.GetComponent<Chest>() is { } chest) chest.ShowInHome(e.Quantity);
-            else go.GetComponent<BonusItem>()?.ShowInHome(e.Quantity);
-            shown.Add(go);
-        }
-
-        parrentItems.GetComponent<Scenes.ItemRow>()?.Arrange(shown);
-    }
-
-    public void ClearItemInHome()
-    {
-        if (parrentItems == null) return;
-        foreach (var child in parrentItems.Children)
-        {
-            // Hidden at once: it stays a child until the end of the frame.
-            child.SetActive(false);
-            Destroy(child);
-        }
+        if (items != null) items.ShowRow(parrentItems, GD.player.Inventory);
+        else ItemTemplates.ClearRow(parrentItems);
     }
 
     // ---- Screens ----
@@ -387,14 +338,6 @@ public sealed class GameManager : Component
         if (ChestPopup != null) Nav.Push(ChestPopup, toFront: true);
 
         chestPopM?.Load(t);
-    }
-
-    /// <summary>An opened chest's reward: the coins, the statistic, and one chest of its kind out of the inventory.</summary>
-    public void SaveChestRewards(int mon, Chest ch)
-    {
-        GD.player.Wallet.Earn(mon);
-        GD.player.Statistics.Count(Statistic.chestsOpen);
-        GD.player.Inventory.Remove(ch.kind);
     }
 
     /// <summary>An open collection's tile was tapped: its card list instead of the collections screen.</summary>
@@ -555,19 +498,13 @@ public sealed class GameManager : Component
         LifeMinus();
     }
 
-    public void ShowStageDisplay()
-    {
-        Nav.ClearForStage();
-        audio?.Click();
-    }
-
     /// <summary>Face pictures for a board, drawn from the collections open now.</summary>
     public List<Sprite> GetCardsForLevel(int viborka) => OpenCards.Faces(collections, GD.player.Progress.Level, viborka, Random);
 
     /// <summary>Whether a collection not yet open holds a card of <paramref name="rare"/> the player lacks.</summary>
     public bool HasLockedCollectionCards(CardSO.RareType rare) => OpenCards.AnyInClosed(collections, GD.player.Progress.Level, rare);
 
-    /// <summary>What chests can still give of a rarity, at most <see cref="LockCardsLimit"/> cards.</summary>
+    /// <summary>What chests can still give of a rarity, at most <see cref="OpenCards.LockedLimit"/> cards.</summary>
     public List<CardSO> GetLockCards(CardSO.RareType rare) => OpenCards.Locked(collections, GD.player.Progress.Level, rare);
 
     /// <summary>A progression event carrying the completed-level count.</summary>
@@ -596,14 +533,6 @@ public sealed class GameManager : Component
     }
 
     // ---- Offline reward ----
-
-    /// <summary>At start-up: the whole minutes since the last pause or quit, offered as coins by the popup.</summary>
-    public void CalculationOfflineReward()
-    {
-        if (Stamps.MinutesAway(GD.player.Clock) is not { } minOffline) return;
-        offlineRewardM?.SetParametr(minOffline, GD.player.Progress.RecordReward);
-        Debug.Log("offline: minutes away " + minOffline.ToString(CultureInfo.InvariantCulture));
-    }
 
     /// <summary>Pays the offline reward; the next absence counts from a day ahead.</summary>
     public void SaveManeyOffline(int m)

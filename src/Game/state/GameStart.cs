@@ -1,3 +1,4 @@
+using System.Globalization;
 using MemoryGame.Engine;
 
 namespace MemoryGame.State;
@@ -13,8 +14,9 @@ internal static class GameStart
         // The moments seen before anything goes by the clock.
         gm.Stamps.Restore(gd.player.Clock);
         gm.ShowHomeDisplay();
-        gm.CheckStartLife();
-        gm.CalculationOfflineReward();
+        // The lives that came back while the application was closed, all periods counted.
+        gd.player.Lives.CatchUp(gm.Clock);
+        OfferOfflineReward(gm);
         for (var i = 0; i < gd.levelArray.Length; i++) gd.levelArray[i].numberLevel = i + 1;
         gm.analytics?.Initialize();
 
@@ -29,5 +31,13 @@ internal static class GameStart
         // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
         if (gd.player.Progress.Level < dev - 1) gd.player.Progress.SetLevel(dev - 1);
         gm.StartLevel(gd.levelArray[dev - 1]);
+    }
+
+    // The whole minutes since the last pause or quit, offered as coins by the popup.
+    private static void OfferOfflineReward(GameManager gm)
+    {
+        if (gm.Stamps.MinutesAway(gm.GD.player.Clock) is not { } minutes) return;
+        gm.offlineRewardM?.SetParametr(minutes, gm.GD.player.Progress.RecordReward);
+        Debug.Log("offline: minutes away " + minutes.ToString(CultureInfo.InvariantCulture));
     }
 }

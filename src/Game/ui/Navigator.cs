@@ -135,17 +135,6 @@ public sealed class Navigator
         Board?.SetActive(true);
     }
 
-    /// <summary>Every level screen and home taken down, for a screen that draws on its own.</summary>
-    public void ClearForStage()
-    {
-        WinDisplay?.SetActive(false);
-        LostDisplay?.SetActive(false);
-        LevelDisplay?.SetActive(false);
-        PausePopup?.SetActive(false);
-        Home?.SetActive(false);
-        _popups.Clear();
-    }
-
     /// <summary>Shows <paramref name="popup"/> over everything shown, on top of the popups already up.</summary>
     public void Push(GameObject popup, bool toFront = false)
     {

@@ -46,7 +46,6 @@ public class NavigatorTests
         { "level pause resume", "Level" },
         { "shop chest", "Shop Chest" },
         { "shop chest home", "Home" },
-        { "level stage", "" },
     };
 
     [Theory]
@@ -68,7 +67,6 @@ public class NavigatorTests
                 case "pause": nav.Pause(); break;
                 case "resume": nav.Resume(); break;
                 case "chest": nav.Push(nav.ChestPopup!, toFront: true); break;
-                case "stage": nav.ClearForStage(); break;
             }
         }
 
