@@ -71,7 +71,7 @@ public sealed class HomeDisplayManager : Component
         set
         {
             _playNumber = value;
-            LocalizedText.Show(ref _play, playButtonText, _playCaption ??= loc => loc.Get("Level") + " " + _playNumber.ToString(CultureInfo.InvariantCulture));
+            LocalizedText.Show(ref _play, playButtonText, _playCaption ??= loc => Texts.LevelName.Of(loc, _playNumber));
         }
     }
 
@@ -129,21 +129,17 @@ public sealed class HomeDisplayManager : Component
         audio?.CloseAndBack();
     }
 
-    /// <summary>The counters and captions for <paramref name="completed"/> levels completed.</summary>
-    public void ShowProgress(int completed, int lives, int coins, int newCards)
+    /// <summary>
+    /// The captions for <paramref name="completed"/> levels completed. The lives and coins counters are not
+    /// written here: they follow the player's state through their bindings alone.
+    /// </summary>
+    public void ShowProgress(int completed, int newCards)
     {
         SetRandomPuzzleButton(completed);
-        // The text is only rebuilt when the number changes.
-        if (lives != _shownLives) _shownLivesText = (_shownLives = lives).ToString(CultureInfo.InvariantCulture);
-        setLifeText = _shownLivesText;
-        setMoneyText = coins;
         ShowNewLabel(newCards);
         SetPlayButtonText = Model.Saturating.Add(completed, 1);
         SetChapterText = completed / 10 + 1;
     }
-
-    private int _shownLives = int.MinValue;
-    private string _shownLivesText = "";
 
     /// <summary>The random-level button is offered once more than five levels are completed.</summary>
     public void SetRandomPuzzleButton(int lvl) => randomPuzzleButton?.SetActive(lvl > 5);

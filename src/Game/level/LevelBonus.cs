@@ -13,9 +13,6 @@ public static class LevelBonus
     public static ItemKind? Owned(LevelManager lm) =>
         lm.level == null ? null : lm.GM.Player.Inventory.BonusFor(lm.level.typeLevel == LevelSO.LevelType.Time);
 
-    /// <summary>How many of that kind the player owns.</summary>
-    public static int OwnedCount(LevelManager lm) => lm.GM.Player.Inventory.Count(Owned(lm));
-
     /// <summary>
     /// Puts up the button of the bonus that fits the level when the player owns one and no button is
     /// shown yet: from the level's start, and again after a pair once one was used.

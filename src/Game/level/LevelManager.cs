@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
@@ -177,7 +176,12 @@ public sealed class LevelManager : Component
         Debug.Log("cardPairs = " + cardPairs + " imagesListCreate=" + imagesListCreate.Count);
 
         var number = randPuzzle ? lvl.numberLevel : GM.Player.Progress.NextLevelNumber;
-        _session = new LevelSession(lvl, number, randPuzzle, pairs, extraPairs, Random, () => winManager?.Rewards);
+        // The star shares are authored: the session takes them once, for the whole level.
+        _session = new LevelSession(lvl, number, randPuzzle, pairs, extraPairs, Random, () => winManager?.Rewards)
+        {
+            StarsTwoLeft = starsTwoLeft,
+            StarsThreeLeft = starsThreeLeft,
+        };
         Listen(_session);
         levelCardList = new List<GameObject>();
         levelCardListComplete = new List<GameObject>();
@@ -242,14 +246,7 @@ public sealed class LevelManager : Component
     /// <summary>A tile was turned face up by the player: the session takes the turn.</summary>
     public void CardRevealed(Tile card) => _session?.Turn(card.cardIndex);
 
-    private void OnPairChecked(bool pair)
-    {
-        playStats?.PairTurned(pair);
-        // The star shares as they stand at the turn that may decide the level.
-        if (_session == null) return;
-        _session.StarsTwoLeft = starsTwoLeft;
-        _session.StarsThreeLeft = starsThreeLeft;
-    }
+    private void OnPairChecked(bool pair) => playStats?.PairTurned(pair);
 
     private void OnPairFound(int a, int b)
     {
@@ -385,8 +382,7 @@ public sealed class LevelManager : Component
     /// <summary>What the level is called on its count-down and win: a replay chosen on the map goes by its own number.</summary>
     private string Caption(Localization loc)
     {
-        if (randomPuzzle && !GM.chosenReplay) return loc.Get("Random Puzzle");
         var number = _session?.Number ?? GM.CurLevel + 1;
-        return loc.Get("Level") + " " + number.ToString(CultureInfo.InvariantCulture);
+        return Texts.LevelName.Of(loc, number, randomPuzzle && !GM.chosenReplay);
     }
 }

@@ -75,8 +75,9 @@ public sealed class LostDisplayManager : Component
     // The bonus offer, the "1 pair left!" line and where the buttons stand follow what there is to offer.
     private void ShowOffers(bool show)
     {
-        _owned = show && LM != null ? LevelBonus.OwnedCount(LM) : 0;
-        _ownedKind = LM != null ? LevelBonus.Owned(LM) : null;
+        // One look-up: the kind offered, and how many of it the player has.
+        _ownedKind = show && LM != null ? LevelBonus.Owned(LM) : null;
+        _owned = _ownedKind != null ? LM!.GM.Player.Inventory.Count(_ownedKind) : 0;
         useBonusButton?.SetActive(_owned > 0 && _ownedKind != null);
         if (_owned > 0 && _ownedKind != null && useBonusText != null)
         {
@@ -105,7 +106,8 @@ public sealed class LostDisplayManager : Component
     /// <summary>The bonus offer: the player's own bonus that fits the level, spent, and play goes on at once.</summary>
     public void UseBonus()
     {
-        if (LM == null || LevelBonus.Owned(LM) is not { } kind || !LM.LevelEnded || LM.LevelWon) return;
+        // The kind the offer was made for, as long as one is still owned.
+        if (LM == null || _ownedKind is not { } kind || LM.GM.Player.Inventory.Count(kind) < 1 || !LM.LevelEnded || LM.LevelWon) return;
         useBonusButton?.SetActive(false);
         LM.ContinueWithBonus(kind);
     }

@@ -176,9 +176,7 @@ public sealed class WinDisplayManager : Component
 
     private void ShowWords()
     {
-        LocalizedText.Show(ref _captionKeeper, levelCaption, loc => _caption?.Invoke(loc) ?? (_captionRandom
-            ? loc.Get("Random Puzzle")
-            : loc.Get("Level") + " " + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        LocalizedText.Show(ref _captionKeeper, levelCaption, loc => _caption?.Invoke(loc) ?? Texts.LevelName.Of(loc, levelNum, _captionRandom));
         if (_resultShown == null) return;
         LocalizedText.Show(ref _usedKeeper, usedText, loc => _resultShown is not { } r ? ""
             : loc.Get(r.Type == LevelSO.LevelType.Time ? "Time used" : "Moves used") + ": " + Amount(r.Used, r.Type == LevelSO.LevelType.Time, loc));

@@ -296,7 +296,7 @@ public sealed class GameManager : Component
         chosenReplay = false;
         progressLine?.Load(Math.Max(0, GD.player.Progress.Level % 10));
         ShowItemsInHome();
-        homeManager?.ShowProgress(GD.player.Progress.Level, GD.player.Lives.Current, GD.player.Wallet.Coins, CalculationAllNewItem());
+        homeManager?.ShowProgress(GD.player.Progress.Level, CalculationAllNewItem());
     }
 
     /// <summary>Cards owned and not looked at yet, over every collection (locked ones too).</summary>

@@ -40,15 +40,17 @@ public sealed class Navigator
     /// <summary>The screen up, under whatever popups are on it.</summary>
     public ScreenId Current { get; private set; } = ScreenId.Home;
 
-    /// <summary>The popup on top, or null when none was pushed since the last move.</summary>
+    /// <summary>
+    /// The popup on top, or null when none was pushed since the last move. A popup its own close button hid
+    /// is passed over, not taken off: reading changes nothing, so the answer is the same however often it is asked.
+    /// </summary>
     public GameObject? TopPopup
     {
         get
         {
-            // A popup its own close button hid is no longer over anything.
             for (var i = _popups.Count - 1; i >= 0; i--)
-                if (!_popups[i].activeSelf) _popups.RemoveAt(i);
-            return _popups.Count == 0 ? null : _popups[^1];
+                if (_popups[i].activeSelf) return _popups[i];
+            return null;
         }
     }
 

@@ -27,8 +27,9 @@ public class WinRatingTests
     private static GameHarness Start(int levels, int devLevel)
     {
         var h = GameHarness.Start(content: GameHarness.QuickLevels(levels), devLevel: devLevel);
-        h.LM.starsTwoLeft = 0.15f;
-        h.LM.starsThreeLeft = 0.3f;
+        // The level on the board took the shipped shares when it was laid out; the next ones take these.
+        h.LM.starsTwoLeft = h.LM.Session!.StarsTwoLeft = 0.15f;
+        h.LM.starsThreeLeft = h.LM.Session.StarsThreeLeft = 0.3f;
         return h;
     }
 

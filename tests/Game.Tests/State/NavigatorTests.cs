@@ -104,6 +104,21 @@ public class NavigatorTests
     }
 
     [Fact]
+    public void Reading_the_top_popup_changes_nothing()
+    {
+        var (nav, _) = Build();
+        nav.OpenShop();
+        nav.Push(nav.ChestPopup!);
+        nav.Push(nav.LifeEndPopup!);
+        nav.LifeEndPopup!.SetActive(false);
+        Assert.Same(nav.ChestPopup, nav.TopPopup);
+        Assert.Same(nav.ChestPopup, nav.TopPopup);
+        // Shown again without a push, it is where it was: the reads above took nothing off.
+        nav.LifeEndPopup.SetActive(true);
+        Assert.Same(nav.LifeEndPopup, nav.TopPopup);
+    }
+
+    [Fact]
     public void Without_a_shop_or_collections_the_moves_to_them_do_nothing()
     {
         var nav = new Navigator();
