@@ -14,7 +14,8 @@ namespace MemoryGame.Chests;
 /// </summary>
 public static class ChestPopup
 {
-    private const float ListTop = -240;
+    /// <summary>Where the description page's lists begin, from the page's middle.</summary>
+    public const float ListTop = -240;
     private const float RowHeight = 100;
 
     private static readonly Color TitleOutline = new(36, 24, 60, 235);

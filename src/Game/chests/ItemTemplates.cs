@@ -163,14 +163,14 @@ public sealed class ItemTemplates
             if (rare == CardSO.RareType.Legendary) Sparks(scene, go).SetActive(true);
             var face = Picture(scene, go, new Sprite("card.placeholder", SpriteKinds.CardFace, Color.White, frame, variant: (int)rare), ItemSize * 0.86f);
             var mark = scene.CreateObject("NewMark", go);
-            mark.Size = new Vector2(104, 44);
+            mark.Size = new Vector2(112, 46);
             mark.LocalPosition = new Vector2(ItemSize * 0.3f, -ItemSize * 0.4f);
             mark.Rotation = 8;
             mark.AddComponent(new Image { shape = ShapeKind.RoundedRect, color = Color.Hex("#E53935"), radius = 22 });
             var markText = scene.CreateObject("Text", mark);
-            markText.Size = new Vector2(92, 36);
+            markText.Size = new Vector2(100, 38);
             markText.LocalPosition = new Vector2(0, -1);
-            markText.AddComponent(new Text { fontSize = 26, color = Color.White });
+            markText.AddComponent(new Text { fontSize = ScreenKit.BadgeText, color = Color.White });
             markText.AddComponent(new LocalizedText { phrase = "New" });
             go.AddComponent(new RewardBase { icon = face.GetComponent<Image>() });
         });

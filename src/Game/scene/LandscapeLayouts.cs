@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using MemoryGame.Chests;
 using MemoryGame.Collections;
 using MemoryGame.Engine;
+using MemoryGame.Progression;
 
 namespace MemoryGame.Scenes;
 
@@ -32,6 +34,8 @@ public static class LandscapeLayouts
         Bodies(layout, canvas);
         Settings(layout, canvas.Find("Settings")?.Find("SettingsPanelAll")?.Find("SettingsBody"));
         DailyBonus(layout, canvas.Find("DailyBonusPanel")?.Find("DailyBonusBody"));
+        Missions(layout, canvas.Find("MissionPopup")?.Find("MissionsBody"));
+        Chest(layout, canvas.Find("ChestPopup")?.Find("ChestPopupBody"));
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
         Shop(layout, canvas.Find("ShopDisplay"));
@@ -212,25 +216,30 @@ public static class LandscapeLayouts
 
     /// <summary>
     /// The settings in two columns, language and volumes at the left, the switches, the text size and Save at the
-    /// right, at full size (fitted whole, the tall panel's texts were too small to read in a small wide window).
+    /// right, at full size (fitted whole, the tall panel's texts were too small to read in a small wide window). The
+    /// developer code row, where there is one, goes under the volumes, the panel taller for it.
     /// </summary>
     private static void Settings(ShapeLayout layout, GameObject? body)
     {
-        var size = new Vector2(1840, 900);
+        var codeRow = body?.Find("DevCodeRow") is { activeSelf: true };
+        var size = new Vector2(1840, codeRow ? 1000 : 900);
         if (!FullSize(layout, body, size)) return;
         const float left = -450, right = 450;
+        // Everything keeps its place from the panel's top and bottom edges.
+        var (top, bottom) = (-size.Y / 2 + 450, size.Y / 2 - 450);
         Move(layout, body, "SettingsPanel", Vector2.Zero, size);
-        Move(layout, body, "SettingsTitle", new Vector2(0, -372));
-        Move(layout, body, "SettingsCloseButton", new Vector2(size.X / 2 - 70, -376));
-        Move(layout, body, "LanguageRow", new Vector2(left, -215));
-        Move(layout, body, "EffectRow", new Vector2(left, -5));
-        Move(layout, body, "MusicRow", new Vector2(left, 215));
-        Move(layout, body, "FullScreenRow", new Vector2(right, -235));
-        Move(layout, body, "LargerCardsRow", new Vector2(right, -115));
-        Move(layout, body, "ReducedMotionRow", new Vector2(right, 5));
-        Move(layout, body, "TextSizeRow", new Vector2(right, 125));
-        Move(layout, body, "SettingsSaveButton", new Vector2(right, 300));
-        Move(layout, body, "VersionText", new Vector2(size.X / 2 - 130, 410));
+        Move(layout, body, "SettingsTitle", new Vector2(0, top - 372));
+        Move(layout, body, "SettingsCloseButton", new Vector2(size.X / 2 - 70, top - 376));
+        Move(layout, body, "LanguageRow", new Vector2(left, top - 215));
+        Move(layout, body, "EffectRow", new Vector2(left, top - 5));
+        Move(layout, body, "MusicRow", new Vector2(left, top + 215));
+        Move(layout, body, "DevCodeRow", new Vector2(left, top + 400));
+        Move(layout, body, "FullScreenRow", new Vector2(right, top - 235));
+        Move(layout, body, "LargerCardsRow", new Vector2(right, top - 115));
+        Move(layout, body, "ReducedMotionRow", new Vector2(right, top + 5));
+        Move(layout, body, "TextSizeRow", new Vector2(right, top + 125));
+        Move(layout, body, "SettingsSaveButton", new Vector2(right, bottom + 300));
+        Move(layout, body, "VersionText", new Vector2(size.X / 2 - 130, bottom + 410));
     }
 
     /// <summary>The daily bonus: the first six days in a row, the seventh and the claim under them, at full size.</summary>
@@ -244,6 +253,97 @@ public static class LandscapeLayouts
         for (var day = 1; day <= 6; day++) Move(layout, body, "DailyBonusDay" + day, new Vector2(-737.5f + 295 * (day - 1), -140), scale: 0.92f);
         Move(layout, body, "DailyBonusDay7", new Vector2(-330, 240));
         Move(layout, body, "DailyBonusClaimButton", new Vector2(520, 240));
+    }
+
+    /// <summary>The missions: a page's rows in two columns of three under the ribbon, the page controls under them, at full size.</summary>
+    private static void Missions(ShapeLayout layout, GameObject? body)
+    {
+        var size = new Vector2(1840, 900);
+        if (!FullSize(layout, body, size)) return;
+        Move(layout, body, "MissionsPanel", Vector2.Zero, size);
+        Move(layout, body, "TitleRibbon", new Vector2(0, -size.Y / 2));
+        Move(layout, body, "MissionsCloseButton", new Vector2(size.X / 2 - 80, -size.Y / 2 + 5));
+        Move(layout, body, "MissionsPrevPageButton", new Vector2(-300, 360));
+        Move(layout, body, "MissionsNextPageButton", new Vector2(300, 360));
+        Move(layout, body, "MissionsPage", new Vector2(0, 360));
+        if (body.Find("MissionRows") is not { } rows || rows.GetComponent<MissionList>() is not { } list) return;
+        const int perColumn = 3;
+        const float rowWidth = 880;
+        layout.Place(rows, new Vector2(0, -40), new Vector2(size.X - 40, perColumn * MissionsPopup.RowSpacing));
+        var tall = (list.columns, list.columnSpacing, list.firstY);
+        layout.OnShape(wide =>
+        {
+            (list.columns, list.columnSpacing, list.firstY) = wide ? (2, rowWidth + 30, -(perColumn - 1) * MissionsPopup.RowSpacing / 2) : tall;
+            if (rows.activeInHierarchy) list.Arrange();
+        });
+        // Two rows side by side a little narrower than one alone: the title and the bar give up the width.
+        foreach (var row in rows.Children) Narrow(layout, row, MissionsPopup.RowWidth, rowWidth);
+    }
+
+    /// <summary>
+    /// A row built <paramref name="from"/> wide made <paramref name="to"/> wide: what spans it spans the new width, the
+    /// rest keeps its size, drawn in towards the middle, and the widest parts (texts, bars) give up the difference.
+    /// Only sideways: a row may move its parts up and down itself.
+    /// </summary>
+    private static void Narrow(ShapeLayout layout, GameObject row, float from, float to)
+    {
+        var k = to / from;
+        foreach (var child in row.Children)
+        {
+            if (child.Size.X >= from - 0.5f)
+            {
+                layout.Place(child, child.LocalPosition, new Vector2(to, child.Size.Y));
+                Narrow(layout, child, from, to);
+                continue;
+            }
+
+            var (x, width) = (child.LocalPosition.X, child.Size.X);
+            var wideWidth = width > from / 2 ? width - (from - to) : width;
+            layout.OnShape(wide =>
+            {
+                child.LocalPosition = new Vector2(wide ? x * k : x, child.LocalPosition.Y);
+                child.Size = new Vector2(wide ? wideWidth : width, child.Size.Y);
+            });
+        }
+    }
+
+    /// <summary>
+    /// The chest popup: the chest (closed, then open) and its button at the left, the two lists or the rewards at the
+    /// right, at full size.
+    /// </summary>
+    private static void Chest(ShapeLayout layout, GameObject? body)
+    {
+        var size = new Vector2(1840, 900);
+        if (!FullSize(layout, body, size)) return;
+        const float chest = -504, listTop = -300, button = 290;
+        Move(layout, body, "ChestPopupPanel", Vector2.Zero, size);
+        Move(layout, body, "ChestTitle", new Vector2(chest, -370));
+        Move(layout, body, "ChestPopupCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 15));
+        if (body.Find("ChestDescriptionDisplay") is { } description)
+        {
+            layout.Place(description, Vector2.Zero, size);
+            foreach (var child in description.Children)
+            {
+                var p = child.LocalPosition;
+                if (child.Name.EndsWith("Button", StringComparison.Ordinal)) layout.Place(child, new Vector2(chest, button));
+                // The lists, their headings and trays: side by side at the right, a little higher.
+                else if (child.Name.StartsWith("Contents", StringComparison.Ordinal) || child.Name.StartsWith("MightGet", StringComparison.Ordinal))
+                    layout.Place(child, new Vector2(p.X < 0 ? 150 : 650, p.Y + listTop - Chests.ChestPopup.ListTop));
+                // The chest and its glow.
+                else layout.Place(child, new Vector2(chest, -80));
+            }
+        }
+
+        if (body.Find("ChestOpenDisplay") is { } open)
+        {
+            layout.Place(open, Vector2.Zero, size);
+            foreach (var child in open.Children)
+            {
+                if (child.Name.EndsWith("Button", StringComparison.Ordinal)) layout.Place(child, new Vector2(chest, button));
+                else if (child.Name is "RewardsTray" or "ChestRewards") layout.Place(child, new Vector2(400, 20));
+                else layout.Place(child, new Vector2(chest, -80));
+            }
+        }
     }
 
     /// <summary>

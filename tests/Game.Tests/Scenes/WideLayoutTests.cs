@@ -1,6 +1,9 @@
 using System.Numerics;
 using MemoryGame.Engine;
+using MemoryGame.Engine.Storage;
 using MemoryGame.Tests.Harness;
+using MemoryGame.Tests.Settings;
+using MemoryGame.Tools;
 
 namespace MemoryGame.Tests.Scenes;
 
@@ -72,6 +75,109 @@ public class WideLayoutTests
 
         Walk(ad);
         Assert.Contains(Pressable(h.Scene), b => b.Name == "AdCloseButton");
+    }
+
+    /// <summary>The smallest type the look allows (a badge's number), in canvas units.</summary>
+    private const float SmallestType = 28;
+
+    /// <summary>Popups as a player opens them from home, and the panel that must show at full size.</summary>
+    public static TheoryData<string, string[]> Popups() => new()
+    {
+        { "MissionsBody", ["MissionsButton"] },
+        { "MissionsBody", ["MissionsButton", "MissionsNextPageButton"] },
+        { "ChestPopupBody", ["Сhest_wooden"] },
+        { "ChestPopupBody", ["Сhest_wooden", "OpenChestButton"] },
+        { "SettingsBody", ["SettingsButton"] },
+        { "DailyBonusBody", ["DailyBonusButton"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void On_a_wide_canvas_a_popup_stands_at_full_size_inside_it_with_no_text_under_the_smallest_type(string body, string[] taps)
+    {
+        using var h = GameHarness.Start(gm =>
+        {
+            gm.GD.player.Progress.SetLevel(11);
+            gm.Player.Inventory.Add(gm.Player.Items.Chests[0], 2);
+        });
+        h.Scene.SetLandscape(true);
+        foreach (var tap in taps)
+        {
+            Assert.True(h.Tap(tap), tap);
+            h.Run(1f);
+        }
+
+        AssertReadable(h.Scene, h.Find(body));
+    }
+
+    [Theory]
+    [InlineData(Localization.English)]
+    [InlineData("ru")]
+    public void The_wide_settings_with_the_developer_code_row_show_it_whole_and_take_a_code(string language)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mg-wide-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.True(DataFolder.TryOpen(dir, out var folder, out _));
+            File.WriteAllText(Path.Combine(dir, DevCodes.FileName), """{ "addFiveLives": "AB!1" }""");
+            using var h = GameSceneHarness.Start(folder: folder, language: language);
+            h.Scene.SetLandscape(true);
+            h.Tap("SettingsButton");
+            h.Run(1f);
+            AssertReadable(h.Scene, h.Find("SettingsBody"));
+            // Clear of the rows around it.
+            var row = h.Find("DevCodeRow").CanvasRect;
+            foreach (var other in (string[])["MusicRow", "SettingsSaveButton", "VersionText"])
+            {
+                var r = h.Find(other).CanvasRect;
+                Assert.False(row.X < r.Right && r.X < row.Right && row.Y < r.Bottom && r.Y < row.Bottom, $"the code row meets {other}");
+            }
+
+            var field = h.Find("DevCodeField");
+            var hit = h.Scene.HitTest(field.CanvasRect.Center);
+            while (hit != null && hit != field) hit = hit.Parent;
+            Assert.Same(field, hit);
+            var lives = h.GD.player.Lives.Current;
+            h.Type("DevCodeField", "AB!1");
+            h.Frames(2);
+            Assert.Equal(lives + 5, h.GD.player.Lives.Current);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="body"/> shown at its full scale (a window of any size scales the whole canvas alike, so texts
+    /// keep their sizes against the window), every shown part on the canvas, every text at least the smallest type
+    /// and in a box at least a line of it high (a text shrinks to fit its box).
+    /// </summary>
+    internal static void AssertReadable(Scene scene, GameObject body)
+    {
+        Assert.True(body.activeInHierarchy, body.Name + " is not shown");
+        Assert.InRange(body.LossyScale.Y, 0.999f, 1.001f);
+        scene.Layout();
+        var texts = 0;
+        void Walk(GameObject go)
+        {
+            if (!go.activeSelf) return;
+            var r = go.CanvasRect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= Scene.LandscapeWidth + 0.5f && r.Bottom <= Scene.LandscapeHeight + 0.5f,
+                $"{go.Path} at {r} leaves the wide canvas");
+            if (go.GetComponent<Text>() is { } t && t.PlainText.Length > 0)
+            {
+                var size = t.fontSize * go.LossyScale.Y;
+                Assert.True(size >= SmallestType, $"{go.Path} \"{t.PlainText}\" drawn at {size}");
+                Assert.True(r.Height >= size, $"{go.Path} \"{t.PlainText}\" at {size} in a box {r.Height} high");
+                texts++;
+            }
+
+            foreach (var c in go.Children) Walk(c);
+        }
+
+        Walk(body);
+        Assert.True(texts >= 3, $"only {texts} texts in {body.Name}");
     }
 
     [Fact]

@@ -22,6 +22,12 @@ public sealed class MissionList : Component, IScrollHandler
     /// <summary>The first row's centre, relative to this object.</summary>
     public float firstY;
 
+    /// <summary>Columns a page is split into (a wide screen has two), filled one after the other.</summary>
+    public int columns = 1;
+
+    /// <summary>Distance between the centres of two columns.</summary>
+    public float columnSpacing;
+
     public Button? prevButton;
     public Button? nextButton;
     public Text? pageText;
@@ -73,6 +79,8 @@ public sealed class MissionList : Component, IScrollHandler
     public void Arrange()
     {
         var per = Math.Max(1, rowsPerPage);
+        var cols = Math.Clamp(columns, 1, per);
+        var perColumn = (per + cols - 1) / cols;
         var pages = PageCount;
         page = Math.Clamp(page, 0, pages - 1);
         var rows = gameObject.Children;
@@ -81,7 +89,9 @@ public sealed class MissionList : Component, IScrollHandler
             var row = rows[i];
             var shown = i / per == page;
             if (row.activeSelf != shown) row.SetActive(shown);
-            if (shown) row.LocalPosition = new Vector2(0, firstY + i % per * spacing);
+            if (!shown) continue;
+            var (col, line) = Math.DivRem(i % per, perColumn);
+            row.LocalPosition = new Vector2((col - (cols - 1) / 2f) * columnSpacing, firstY + line * spacing);
         }
 
         if (prevButton != null) prevButton.interactable = page > 0;
