@@ -37,7 +37,18 @@ public sealed class ClockGuard : IPlayerRecord
     public event Action<TimeSpan>? ZoneMoved;
 
     /// <summary>True while the clock reads earlier than the latest moment seen: the time-based rewards wait until it does not.</summary>
-    public bool Behind(TimeProvider clock) => clock.GetUtcNow() < LatestSeen;
+    public bool Behind(TimeProvider clock) => HeldFor(clock) > TimeSpan.Zero;
+
+    /// <summary>
+    /// How long every time-based reward still waits because the clock reads earlier than the latest moment
+    /// seen: until the clock gets there. Zero when it is not behind. The lives, the free chest and the daily
+    /// bonus all wait by this one span, so moving the clock back and forth pays none of them early.
+    /// </summary>
+    public TimeSpan HeldFor(TimeProvider clock)
+    {
+        var now = clock.GetUtcNow();
+        return now < LatestSeen ? LatestSeen - now : TimeSpan.Zero;
+    }
 
     /// <summary>A moment the game has seen (a stored one as it is loaded, or now): the latest is kept.</summary>
     public void Saw(DateTimeOffset moment)

@@ -24,29 +24,24 @@ public sealed class FreeChest
     /// <summary>
     /// Whole minutes still to wait for the chest, <paramref name="waitMinutes"/> after it was last taken; 0 when
     /// it is due. While the clock is behind the latest moment seen, it waits at least until the clock gets there.
-    /// A time that cannot be read counts as long past: the chest is due.
+    /// Never taken (an empty text) or a time that cannot be read counts as long past: the chest is due. Only
+    /// reads: the shop asks every frame, and asking changes nothing.
     /// </summary>
     public int MinutesLeft(TimeProvider clock, int waitMinutes)
     {
         var wait = Math.Max(0, waitMinutes);
-        var now = StoredTime.LocalNow(clock);
-        // Never taken (an empty text): taken a whole wait ago, so it is due now and the text can be read.
-        if (string.IsNullOrEmpty(TakenText)) Set(StoredTime.Write(StoredTime.AddSeconds(now, -(long)wait * 60)));
-        var left = 0.0;
-        if (Read() is { } taken)
-        {
-            // When it was taken is a moment seen, however the text came in.
-            _owner.Clock.SawLocal(taken, clock);
-            left = (StoredTime.AddSeconds(taken, (long)wait * 60) - now).TotalMinutes;
-        }
-
-        if (_owner.Clock.Behind(clock)) left = Math.Max(left, (_owner.Clock.LatestSeen - clock.GetUtcNow()).TotalMinutes);
+        var left = Read() is { } taken ? (StoredTime.AddSeconds(taken, (long)wait * 60) - StoredTime.LocalNow(clock)).TotalMinutes : 0.0;
+        left = Math.Max(left, _owner.Clock.HeldFor(clock).TotalMinutes);
         if (left <= 0) return 0;
         return (int)Math.Min(int.MaxValue, Math.Ceiling(left));
     }
 
-    /// <summary>The chest was taken now.</summary>
-    public void Take(TimeProvider clock) => Set(StoredTime.Now(clock));
+    /// <summary>The chest was taken now: a moment seen.</summary>
+    public void Take(TimeProvider clock)
+    {
+        Set(StoredTime.Now(clock));
+        _owner.Clock.SawLocal(StoredTime.LocalNow(clock), clock);
+    }
 
     /// <summary>Sets the time's text outright (tests, the developer tools).</summary>
     public void Set(string text)
@@ -58,14 +53,14 @@ public sealed class FreeChest
 
     internal void Load(string text) => TakenText = text;
 
-    /// <summary>The moment it was last taken, when the text can be read.</summary>
+    /// <summary>The moment it was last taken, when the text can be read (never for an empty one: never taken).</summary>
     internal DateTime? Read()
     {
         if (!ReferenceEquals(TakenText, _parsedText))
         {
             _parsedText = TakenText;
             _readable = StoredTime.TryRead(TakenText, out _taken);
-            if (!_readable) Engine.Debug.LogWarning($"free chest: its time \"{TakenText}\" cannot be read; the chest is due");
+            if (!_readable && TakenText.Length > 0) Engine.Debug.LogWarning($"free chest: its time \"{TakenText}\" cannot be read; the chest is due");
         }
 
         return _readable ? _taken : null;

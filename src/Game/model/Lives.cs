@@ -125,12 +125,8 @@ public sealed class Lives
         if (Full) return 0;
         var now = StoredTime.LocalNow(clock);
         var due = ReadDue(clock);
-        var behind = _owner.Clock.Behind(clock);
-        if (due >= now || behind)
-        {
-            var toDue = (due - now).TotalSeconds;
-            return behind ? Math.Max(toDue, (_owner.Clock.LatestSeen - clock.GetUtcNow()).TotalSeconds) : toDue;
-        }
+        var held = _owner.Clock.HeldFor(clock);
+        if (due >= now || held > TimeSpan.Zero) return Math.Max((due - now).TotalSeconds, held.TotalSeconds);
 
         // A new period starts now, not at the old due time: time away is not carried over.
         if (Current + 1 < Max) DueText = StoredTime.Write(StoredTime.AddSeconds(now, Period));

@@ -59,9 +59,12 @@ public sealed class ShopChests : ShopTab
     public GameObject? content;
     public MessagePopup? message;
 
-    // The wait is drawn every frame; its text is rebuilt only when the minutes (or the language) change.
+    // The button is checked every frame but written only when what it shows changes: the minutes of the
+    // wait (0 for "Free") and whether an ad is ready. Its keeper redraws the text on a switch of language.
     private int _shownWait = -1;
-    private string _shownLanguage = "";
+    private bool _shownLoaded;
+    private LocalizedText? _freeWords;
+    private Func<Localization, string>? _freeText;
 
     protected override void OnEnable()
     {
@@ -141,26 +144,14 @@ public sealed class ShopChests : ShopTab
     {
         var loaded = ads?.isLoad_cL() == true;
         var wait = loaded ? shopManager.GetTimeLastFreeWoodenChest() : 0;
-        if (loaded && wait > 0)
-        {
-            if (freeWoodenButton != null) freeWoodenButton.interactable = false;
-            if (freeWoodenText == null) return;
-            freeWoodenText.color = WaitColor;
-            freeWoodenText.outlineColor = WaitOutline;
-            var language = Scene.Localization.Language;
-            if (wait == _shownWait && language == _shownLanguage) return;
-            _shownWait = wait;
-            _shownLanguage = language;
-            freeWoodenText.text = WaitText(wait, Scene.Localization);
-            return;
-        }
-
-        if (freeWoodenButton != null) freeWoodenButton.interactable = loaded;
+        if (wait == _shownWait && loaded == _shownLoaded) return;
+        _shownWait = wait;
+        _shownLoaded = loaded;
+        if (freeWoodenButton != null) freeWoodenButton.interactable = loaded && wait == 0;
         if (freeWoodenText == null) return;
-        freeWoodenText.color = FreeColor;
-        freeWoodenText.outlineColor = FreeOutline;
-        _shownWait = 0;
-        freeWoodenText.text = Phrase("Free");
+        freeWoodenText.color = wait > 0 ? WaitColor : FreeColor;
+        freeWoodenText.outlineColor = wait > 0 ? WaitOutline : FreeOutline;
+        LocalizedText.Show(ref _freeWords, freeWoodenText, _freeText ??= loc => _shownWait > 0 ? WaitText(_shownWait, loc) : loc.Get("Free"));
     }
 
     /// <summary>The wait, in whole minutes.</summary>
@@ -202,6 +193,4 @@ public sealed class ShopChests : ShopTab
         if (label != null) label.text = price.ToString(CultureInfo.InvariantCulture);
         if (button != null) button.interactable = money >= price;
     }
-
-    private string Phrase(string name) => Scene.Localization.Get(name);
 }

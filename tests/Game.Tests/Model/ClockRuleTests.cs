@@ -108,6 +108,50 @@ public class ClockRuleTests
     }
 
     [Theory]
+    // clock moved from the latest moment seen (a day ahead of the life's timer and the chest) -> the wait it holds
+    [InlineData(60, 0)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 1)]
+    [InlineData(-3600, 3600)]
+    [InlineData(-365 * 86400, 365 * 86400)]
+    public void Every_time_based_reward_waits_out_the_one_span_the_clock_is_behind(int moveSeconds, int heldSeconds)
+    {
+        var (player, clock) = Fresh(Noon);
+        player.Lives.Set(5);
+        player.Lives.Spend(clock);
+        player.FreeChest.Take(clock);
+        // Forward a day, seen, then moved from there: everything taken at noon is due by the clock's own reading.
+        clock.SetUtcNow(Noon.AddDays(1));
+        player.Clock.Tick(clock);
+        clock.SetUtcNow(Noon.AddDays(1).AddSeconds(moveSeconds));
+
+        var held = TimeSpan.FromSeconds(heldSeconds);
+        Assert.Equal(held, player.Clock.HeldFor(clock));
+        Assert.Equal(heldSeconds > 0, player.Clock.Behind(clock));
+        Assert.Equal(Math.Ceiling(held.TotalMinutes), player.FreeChest.MinutesLeft(clock, ChestWait));
+        player.Lives.CatchUp(clock);
+        var toNext = player.Lives.Tick(clock);
+        Assert.Equal(heldSeconds > 0 ? 4 : 5, player.Lives.Current);
+        Assert.Equal(heldSeconds, toNext, 3);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("yesterday-ish")]
+    [InlineData("14.03.2036 12:00:00")]
+    public void Asking_how_long_the_free_chest_waits_changes_nothing(string taken)
+    {
+        var (player, clock) = Fresh(Noon);
+        player.FreeChest.Set(taken);
+        var seen = player.Clock.LatestSeen;
+        var changes = 0;
+        player.Changed += _ => changes++;
+        var first = player.FreeChest.MinutesLeft(clock, ChestWait);
+        Assert.Equal(first, player.FreeChest.MinutesLeft(clock, ChestWait));
+        Assert.Equal((taken, seen, 0), (player.FreeChest.TakenText, player.Clock.LatestSeen, changes));
+    }
+
+    [Theory]
     [InlineData(14)]
     [InlineData(-12)]
     public void A_change_of_time_zone_moves_the_stored_times_with_it_and_is_not_a_clock_turned_back(int hours)

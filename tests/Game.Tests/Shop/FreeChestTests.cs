@@ -39,12 +39,30 @@ public class FreeChestTests
     }
 
     [Fact]
-    public void An_empty_stored_time_is_set_to_the_wait_ago_so_the_chest_is_due()
+    public void An_empty_stored_time_counts_as_due_and_showing_the_shop_writes_nothing()
     {
         using var h = ShopHarness.Start("""{"lastTimeChestAD": ""}""", adsLoaded: true);
         h.OpenShop();
+        h.Frames(3);
+        Assert.Equal("Free", h.TextOf("FreeWoodenButton"));
+        Assert.Equal("", h.GD.player.FreeChest.TakenText);
+    }
+
+    [Theory]
+    [InlineData(30, "3 ч 30 мин")]
+    [InlineData(240, "Бесплатно")]
+    public void The_free_buttons_text_follows_a_switch_of_language(int minutesAgo, string russian)
+    {
+        using var h = ShopHarness.Start($$"""{"lastTimeChestAD": "{{ShopHarness.TimeText(Now.AddMinutes(-minutesAgo))}}"}""", adsLoaded: true);
+        h.OpenShop();
         h.Frames(1);
-        Assert.Equal(ShopHarness.TimeText(Now.AddMinutes(-240)), h.GD.player.FreeChest.TakenText);
+        var english = h.TextOf("FreeWoodenButton");
+        h.Scene.Localization.SetLanguage(MemoryGame.Engine.Localization.Russian);
+        h.Frames(1);
+        Assert.Equal(russian, h.TextOf("FreeWoodenButton"));
+        h.Scene.Localization.SetLanguage(MemoryGame.Engine.Localization.English);
+        h.Frames(1);
+        Assert.Equal(english, h.TextOf("FreeWoodenButton"));
     }
 
     [Fact]
