@@ -52,7 +52,7 @@ public sealed partial class PlayerState
 
             Prices.Load(s);
             Missions.FromText(s.HasKey(MissionClaims.Key) ? s.GetString(MissionClaims.Key, "") : "");
-            foreach (var record in _records) record.Load(s);
+            foreach (var part in _records) part.Load(s);
             Daily.Load(s, clock);
             // The day the cycle last moved on is a moment seen: a clock that reads an earlier day is behind.
             if (Daily.LastDate is { } date) Clock.SawStored(date.ToDateTime(TimeOnly.MinValue), clock);
@@ -78,7 +78,7 @@ public sealed partial class PlayerState
         Prices.Save(s);
         // Without a missions list nothing is known about them: whatever was stored stays.
         if (Missions.Count > 0) s.SetString(MissionClaims.Key, Missions.ToText());
-        foreach (var record in _records) record.Save(s);
+        foreach (var part in _records) part.Save(s);
         Daily.Save(s);
     }
 
@@ -91,7 +91,7 @@ public sealed partial class PlayerState
         s.DeleteKey(KeyCurrentLevel);
         PriceProgress.Delete(s);
         foreach (var col in _collections) s.DeleteKey(CollectionPrefix + col.name);
-        foreach (var record in _records) record.Delete(s);
+        foreach (var part in _records) part.Delete(s);
         DailyState.Delete(s);
     }
 }

@@ -98,7 +98,7 @@ public static class GameScene
         gm.randomPuzzlePanel = RandomPuzzlePanel.Build(scene, canvas, gm);
         var lifeEnd = LifeEndPopup.Build(scene, shared, canvas, gm, home, content);
         lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { audio = shared.Audio, productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
-        gm.retePanel = RateGameScreen.Build(scene, shared, canvas, review).gameObject;
+        gm.retePanel = RateGameScreen.Build(scene, shared.Audio, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
         var description = DescriptionPopup.Build(scene, shared, canvas, gm);
         ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
@@ -121,14 +121,20 @@ public static class GameScene
         // Before the game manager: its slots are prepared before the first screen asks about them.
         var adManager = shared.Ads;
         adManager.adLevelKey = content.Settings.adLevelKey;
-        adManager.WDM = winManager;
         adManager.continueAdKey = content.Settings.continueAdKey;
-        adManager.LDM = lostManager;
-        adManager.SExchangeM = shop.shopExchange;
-        adManager.OffRewM = offline;
-        adManager.SChM = shop.shopChests;
         adManager.recLifeAdKey = content.Settings.recLifeAdKey;
-        adManager.GM = gm;
+        adManager.player = gd.player;
+        // What each ad does for the screen that asks for it; the ad manager knows none of them.
+        adManager.ServeLevel(new AdUse(winManager.BindDoubling, winManager.rewardsX2Invoke, winManager.RewardedAdClosed,
+            () => winManager.Claimable ? winManager.LevelBeforeWin : null));
+        adManager.Serve(ADmanager.TypeAD.continueAD, new AdUse(lostManager.BindContinue, lostManager.ContinueLevelInvoke, lostManager.ContinueAdClosed));
+        adManager.Serve(ADmanager.TypeAD.offlineReward, new AdUse(offline.BindDoubling, offline.CollectX2offlineInvoke));
+        var exchange = shop.shopExchange!;
+        adManager.Serve(ADmanager.TypeAD.exchangeUpAD, new AdUse(() => exchange.BindExchange(improve: true), exchange.ExchangeActivationInvoke));
+        adManager.Serve(ADmanager.TypeAD.exchangeDownAD, new AdUse(() => exchange.BindExchange(improve: false), exchange.ExchangeActivationSplitInvoke));
+        var chests = shop.shopChests!;
+        adManager.Serve(ADmanager.TypeAD.freeWoodChest, new AdUse(chests.BindFreeChest));
+        adManager.ServeFreeLife(new AdUse(gm.BindFreeLife, gm.RecoveryLifeInvoke));
         adManager.ads = ads;
         adManager.analytics = analytics;
         adManager.audio = audio;
@@ -162,7 +168,7 @@ public static class GameScene
         foreach (var row in missions.missionsGO) row.GetComponent<MissionRow>()!.message = messagePopup;
         ReminderToastScreen.Build(scene, canvas, notifications);
         SaveProblemNoticeScreen.Build(scene, canvas, scene.Services.TryGet<ISaveStore>(out var saveStore) ? saveStore : null, prefs);
-        SimulatedReviewDialogScreen.Build(scene, shared, canvas, review as SimulatedReview);
+        SimulatedReviewDialogScreen.Build(scene, shared.Audio, canvas, review as SimulatedReview);
 
         // Start order: the stored language is applied before the reminder takes its texts, and both before
         // the game manager shows the home screen.

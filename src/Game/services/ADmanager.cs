@@ -1,8 +1,6 @@
 using System.Globalization;
 using MemoryGame.Engine;
-using MemoryGame.Level;
-using MemoryGame.Progression;
-using MemoryGame.State;
+using MemoryGame.Model;
 
 namespace MemoryGame;
 
@@ -11,7 +9,8 @@ namespace MemoryGame;
 /// reward, the multi-purpose continue slot, the free life), tells the screens whether one can be shown,
 /// shows it with the music paused. What an ad pays is bound when it starts and lands the moment it is
 /// earned; the asking screen only shows it half a second later. Every earned reward is counted and
-/// reported to analytics.
+/// reported to analytics. The screens that ask for ads say what an ad does for them (<see cref="AdUse"/>)
+/// as they are built; this class knows none of them.
 /// </summary>
 public sealed class ADmanager : Component
 {
@@ -35,20 +34,17 @@ public sealed class ADmanager : Component
 
     public string adLevelKey = "";
     public IRewardedAd? rewardedAdLevel;
-    public WinDisplayManager? WDM;
     public string continueAdKey = "";
     public IRewardedAd? continueAd;
 
     /// <summary>The purpose of the continue-slot ad shown last; read when its reward arrives.</summary>
     public TypeAD typeAD;
 
-    public LostDisplayManager? LDM;
-    public Shop.ShopExchange? SExchangeM;
-    public OfflineRewardPopup? OffRewM;
-    public Shop.ShopChests? SChM;
     public string recLifeAdKey = "";
     public IRewardedAd? recLifeAd;
-    public GameManager? GM;
+
+    /// <summary>The player whose statistics count the views and whose level the ad events name.</summary>
+    public PlayerState? player;
 
     /// <summary>The rewarded video service and the analytics service.</summary>
     public IRewardedAds? ads;
@@ -70,6 +66,20 @@ public sealed class ADmanager : Component
 
     // Each slot's reward, bound when its ad starts; null once it landed or the ad closed without it.
     private readonly Action?[] _grants = new Action?[3];
+
+    // What the level slot's, each continue-slot purpose's and the life slot's ads do, as their screens said.
+    private AdUse? _level;
+    private AdUse? _life;
+    private readonly Dictionary<TypeAD, AdUse> _continue = new();
+
+    /// <summary>What the level slot's ad (the doubled win) does.</summary>
+    public void ServeLevel(AdUse use) => _level = use;
+
+    /// <summary>What a continue-slot ad shown for <paramref name="purpose"/> does.</summary>
+    public void Serve(TypeAD purpose, AdUse use) => _continue[purpose] = use;
+
+    /// <summary>What the life slot's ad (the free life) does.</summary>
+    public void ServeFreeLife(AdUse use) => _life = use;
 
     protected override void Awake()
     {
@@ -152,7 +162,7 @@ public sealed class ADmanager : Component
     public void ShowLevelAd()
     {
         if (StillUp(LevelSlot)) return;
-        _grants[LevelSlot] = WDM?.BindDoubling();
+        _grants[LevelSlot] = _level?.Bind();
         audio?.MusicPause();
         Show(rewardedAdLevel, LevelSlot);
     }
@@ -169,7 +179,7 @@ public sealed class ADmanager : Component
     public void ShowRecLifeAd()
     {
         if (StillUp(LifeSlot)) return;
-        _grants[LifeSlot] = GM?.BindFreeLife();
+        _grants[LifeSlot] = _life?.Bind();
         audio?.MusicPause();
         Show(recLifeAd, LifeSlot);
     }
@@ -179,15 +189,7 @@ public sealed class ADmanager : Component
     /// price, the offline coins offered now, the level lost now. Whatever the player selects, presses
     /// or leaves meanwhile, this is what lands when the ad is watched.
     /// </summary>
-    private Action? Bind(TypeAD purpose) => purpose switch
-    {
-        TypeAD.continueAD => LDM?.BindContinue(),
-        TypeAD.offlineReward => OffRewM?.BindDoubling(),
-        TypeAD.exchangeUpAD => SExchangeM?.BindExchange(improve: true),
-        TypeAD.exchangeDownAD => SExchangeM?.BindExchange(improve: false),
-        TypeAD.freeWoodChest => SChM?.BindFreeChest(),
-        _ => null,
-    };
+    private Action? Bind(TypeAD purpose) => _continue.GetValueOrDefault(purpose)?.Bind();
 
     // An ad already on screen keeps the reward it was started for: a second ask changes nothing.
     private bool StillUp(int slot)
@@ -226,8 +228,8 @@ public sealed class ADmanager : Component
     {
         CountView();
         // The win on show was applied when it was decided: the event names the progress it was won from.
-        Report(LevelRewardEvent, WDM is { Claimable: true } ? WDM.LevelBeforeWin : null);
-        if (Grant(LevelSlot)) WDM?.rewardsX2Invoke();
+        Report(LevelRewardEvent, _level?.Progress?.Invoke());
+        if (Grant(LevelSlot)) _level?.Landed?.Invoke();
     }
 
     private void cL_HandleUserEarnedReward()
@@ -242,28 +244,14 @@ public sealed class ADmanager : Component
             return;
         }
 
-        switch (typeAD)
-        {
-            case TypeAD.continueAD:
-                LDM?.ContinueLevelInvoke();
-                break;
-            case TypeAD.offlineReward:
-                OffRewM?.CollectX2offlineInvoke();
-                break;
-            case TypeAD.exchangeUpAD:
-                SExchangeM?.ExchangeActivationInvoke();
-                break;
-            case TypeAD.exchangeDownAD:
-                SExchangeM?.ExchangeActivationSplitInvoke();
-                break;
-        }
+        _continue.GetValueOrDefault(typeAD)?.Landed?.Invoke();
     }
 
     private void re_HandleUserEarnedReward()
     {
         CountView();
         Report(FreeLifeEvent);
-        if (Grant(LifeSlot)) GM?.RecoveryLifeInvoke();
+        if (Grant(LifeSlot)) _life?.Landed?.Invoke();
     }
 
     /// <summary>The ad event's text for a continue-slot purpose; null for none or an unknown value.</summary>
@@ -279,12 +267,12 @@ public sealed class ADmanager : Component
 
     private void CountView()
     {
-        GM?.Player.Statistics.Count(Model.Statistic.adViewed);
+        player?.Statistics.Count(Statistic.adViewed);
     }
 
     private void Report(string text, int? progress = null)
     {
-        var level = progress ?? GM?.GD?.player.Progress.Level ?? 0;
+        var level = progress ?? player?.Progress.Level ?? 0;
         analytics?.AdEvent(AdAction.RewardReceived, AdType.RewardedVideo, text, level.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -319,14 +307,15 @@ public sealed class ADmanager : Component
         {
             case LevelSlot:
                 InitRewardedAdLevel();
-                WDM?.RewardedAdClosed();
+                _level?.Closed?.Invoke();
                 break;
             case ContinueSlot:
                 InitContinueAd();
-                if (typeAD == TypeAD.continueAD) LDM?.ContinueAdClosed();
+                _continue.GetValueOrDefault(typeAD)?.Closed?.Invoke();
                 break;
             default:
                 InitRecLifeAd();
+                _life?.Closed?.Invoke();
                 break;
         }
     }

@@ -11,7 +11,7 @@ namespace MemoryGame.Services;
 /// </summary>
 public static class RateGameScreen
 {
-    public static RateGame Build(Scene scene, GameParts shared, GameObject parent, IReviewService? review)
+    public static RateGame Build(Scene scene, AudioEffectsManager audio, GameObject parent, IReviewService? review)
     {
         var root = ScreenKit.Box(scene, parent, "RatePanel", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Dim(scene, root);
@@ -28,7 +28,7 @@ public static class RateGameScreen
         var later = ScreenKit.Button(scene, body, "RateCloseButton", new Vector2(200, 230), new Vector2(380, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Later", null, out _);
 
-        var rg = root.AddComponent(new RateGame { audio = shared.Audio, reviewService = review, retePanel = root });
+        var rg = root.AddComponent(new RateGame { audio = audio, reviewService = review, retePanel = root });
         rate.onClick.AddListener(rg.Review);
         later.onClick.AddListener(rg.CloseRetePanel);
         root.SetActive(false);

@@ -1,5 +1,3 @@
-using MemoryGame.Chests;
-using MemoryGame.Content;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Services;
@@ -29,9 +27,6 @@ public static class RewardTexts
 
         return string.Join(", ", order.Select(n => Counted(loc, n, counts[n])));
     }
-
-    /// <summary>The phrase naming an inventory item's template ("Epic chest"), or null for another template.</summary>
-    public static string? NounOf(Template item) => ItemTemplates.KindOf(item)?.TitlePhrase;
 
     /// <summary>A count on a badge, "×2", written the same on every badge (missions, the shop's offers).</summary>
     public static string Times(int count) => "×" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);

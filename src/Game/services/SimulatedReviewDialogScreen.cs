@@ -14,7 +14,7 @@ public static class SimulatedReviewDialogScreen
     private static readonly Color Ribbon = Color.Hex("#E07A1F");
     private static readonly Color StarOff = new(200, 196, 210, 255);
 
-    public static SimulatedReviewDialog Build(Scene scene, GameParts shared, GameObject parent, SimulatedReview? review)
+    public static SimulatedReviewDialog Build(Scene scene, AudioEffectsManager audio, GameObject parent, SimulatedReview? review)
     {
         var root = ScreenKit.Box(scene, parent, "SimulatedReview", Vector2.Zero, Vector2.Zero);
         var dialog = ScreenKit.Box(scene, root, "ReviewDialog", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
@@ -29,7 +29,7 @@ public static class SimulatedReviewDialogScreen
         ScreenKit.Label(scene, body, "ReviewQuestion", new Vector2(0, -160), new Vector2(820, 70), ScreenKit.Body, ScreenKit.InkSoft, "Review_Question",
             wrap: true);
 
-        var component = root.AddComponent(new SimulatedReviewDialog { audio = shared.Audio, dialog = dialog });
+        var component = root.AddComponent(new SimulatedReviewDialog { audio = audio, dialog = dialog });
         for (var i = 0; i < 5; i++)
         {
             var stars = i + 1;

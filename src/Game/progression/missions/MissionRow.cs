@@ -172,7 +172,7 @@ public abstract class MissionRow : Component, IMission
         var times = reward == null ? 0 : RewardTimes;
         for (var i = 0; i < times; i++) GM.AddInventaryItem(reward!);
         FinishClaim();
-        if (times > 0 && RewardTexts.NounOf(reward!) is { } noun)
+        if (times > 0 && Chests.ItemTemplates.KindOf(reward)?.TitlePhrase is { } noun)
             message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Counted(loc, noun, times)));
     }
 
