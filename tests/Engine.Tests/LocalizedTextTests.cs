@@ -41,6 +41,21 @@ public class LocalizedTextTests
     }
 
     [Fact]
+    public void Redrawing_with_a_cached_compute_allocates_nothing_but_what_the_compute_makes()
+    {
+        Scene(out _, out var computed);
+        var texts = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var n = 0;
+        LocalizedText? keeper = null;
+        Func<Localization, string>? words = null;
+        LocalizedText.Show(ref keeper, computed, words ??= _ => texts[n]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (n = 1; n < texts.Length; n++) LocalizedText.Show(ref keeper, computed, words ??= _ => texts[n]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("99", computed.text);
+    }
+
+    [Fact]
     public void A_destroyed_text_is_no_longer_redrawn()
     {
         var scene = Scene(out _, out var computed);

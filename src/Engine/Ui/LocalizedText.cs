@@ -49,7 +49,9 @@ public sealed class LocalizedText : Component
 
     /// <summary>
     /// Shows <paramref name="compute"/> on <paramref name="text"/>: the first call binds the text's keeper,
-    /// later ones (when what it says has changed) redraw it. A missing text is left alone.
+    /// later ones (when what it says has changed) redraw it. A missing text is left alone. Only the first
+    /// call's <paramref name="compute"/> is kept, so it reads its owner's fields; pass one cached in a field
+    /// (<c>_words ??= loc => ...</c>), as a lambda written at the call is a new object on every call.
     /// </summary>
     public static void Show(ref LocalizedText? keeper, Text? text, Func<Localization, string> compute)
     {

@@ -128,13 +128,15 @@ public sealed class ChestPopupManager : Component
 
     // The chest's name and the open button's word, in whatever language is current.
     private LocalizedText? _title;
+    private Func<Localization, string>? _titleText;
     private LocalizedText? _open;
+    private Func<Localization, string>? _openText;
 
-    private void ShowOpenWord() => LocalizedText.Show(ref _open, openButtonText, loc => loc.Get(warningOpen ? "Open it anyway" : "Open"));
+    private void ShowOpenWord() => LocalizedText.Show(ref _open, openButtonText, _openText ??= loc => loc.Get(warningOpen ? "Open it anyway" : "Open"));
 
     private void ShowTitle(Color col)
     {
-        LocalizedText.Show(ref _title, chestTitle, loc => chest == null ? "" : loc.Get(RarityColors.ChestTitle(chest.typeChest).Item1));
+        LocalizedText.Show(ref _title, chestTitle, _titleText ??= loc => chest == null ? "" : loc.Get(RarityColors.ChestTitle(chest.typeChest).Item1));
         if (chestTitle != null) chestTitle.color = col;
     }
 

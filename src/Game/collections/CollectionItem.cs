@@ -40,8 +40,11 @@ public sealed class CollectionItem : Component
     // The collection last loaded: its name and when it opens, in whatever language is current.
     private CollectionSO? _loaded;
     private LocalizedText? _unlock;
+    private Func<Localization, string>? _unlockText;
     private LocalizedText? _title;
+    private Func<Localization, string>? _titleText;
     private LocalizedText? _lockedTitle;
+    private Func<Localization, string>? _lockedTitleText;
 
     public void Load(CollectionSO coll)
     {
@@ -52,17 +55,17 @@ public sealed class CollectionItem : Component
         {
             openData?.SetActive(false);
             closeData?.SetActive(true);
-            LocalizedText.Show(ref _lockedTitle, lockedTitle, loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
+            LocalizedText.Show(ref _lockedTitle, lockedTitle, _lockedTitleText ??= loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
             // Shown level numbers count from 1: it opens once levelOpen levels are completed.
             LocalizedText.Show(ref _unlock, unlockText,
-                loc => _loaded == null ? "" : loc.Get("Unlocks at level") + " " + ((long)_loaded.levelOpen + 1).ToString(CultureInfo.InvariantCulture));
+                _unlockText ??= loc => _loaded == null ? "" : loc.Get("Unlocks at level") + " " + ((long)_loaded.levelOpen + 1).ToString(CultureInfo.InvariantCulture));
             return;
         }
 
         openData?.SetActive(true);
         closeData?.SetActive(false);
         collection = coll;
-        LocalizedText.Show(ref _title, title, loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
+        LocalizedText.Show(ref _title, title, _titleText ??= loc => _loaded == null ? "" : loc.Get(_loaded.nameCollection));
         if (owned < coll.cards.Count)
         {
             Quantity?.gameObject.SetActive(true);

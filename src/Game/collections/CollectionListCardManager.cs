@@ -30,11 +30,12 @@ public sealed class CollectionListCardManager : Component
     public ScrollView? scroll;
 
     private LocalizedText? _name;
+    private Func<Localization, string>? _nameText;
 
     public void Load(CollectionSO c)
     {
         collection = c;
-        LocalizedText.Show(ref _name, nameCollection, loc => collection == null ? "" : loc.Get(collection.nameCollection));
+        LocalizedText.Show(ref _name, nameCollection, _nameText ??= loc => collection == null ? "" : loc.Get(collection.nameCollection));
         if (scroll != null) scroll.anchoredPosition = new System.Numerics.Vector2(0, StartPosition);
         if (cardsParent == null) return;
         foreach (var child in cardsParent.Children)

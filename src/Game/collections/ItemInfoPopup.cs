@@ -23,8 +23,11 @@ public sealed class ItemInfoPopup : Component
     private CardSO? _card;
     private string _collection = "";
     private LocalizedText? _collectionText;
+    private Func<Localization, string>? _collectionWords;
     private LocalizedText? _title;
+    private Func<Localization, string>? _titleText;
     private LocalizedText? _desc;
+    private Func<Localization, string>? _descText;
 
     /// <summary>Shows <paramref name="card"/>, of the collection named by the phrase <paramref name="collectionPhrase"/>.</summary>
     public void LoadItemInfo(CardSO card, string collectionPhrase)
@@ -34,9 +37,9 @@ public sealed class ItemInfoPopup : Component
         _card = card;
         _collection = collectionPhrase;
         if (img != null) img.sprite = card.spriteCard;
-        LocalizedText.Show(ref _collectionText, nameCollText, loc => loc.Get("collection") + ": " + loc.Get(_collection));
-        LocalizedText.Show(ref _desc, descText, loc => _card == null ? "" : loc.Get(RarityColors.Word(_card.rareType)));
-        LocalizedText.Show(ref _title, titleText, loc => _card == null ? "" : loc.Get(_card.nameCard));
+        LocalizedText.Show(ref _collectionText, nameCollText, _collectionWords ??= loc => loc.Get("collection") + ": " + loc.Get(_collection));
+        LocalizedText.Show(ref _desc, descText, _descText ??= loc => _card == null ? "" : loc.Get(RarityColors.Word(_card.rareType)));
+        LocalizedText.Show(ref _title, titleText, _titleText ??= loc => _card == null ? "" : loc.Get(_card.nameCard));
         if (titleText != null) titleText.color = RarityColors.Title(card.rareType);
     }
 

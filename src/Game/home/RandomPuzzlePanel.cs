@@ -27,8 +27,11 @@ public sealed class RandomPuzzlePanel : Component
 
     private BoardCards _cards;
     private LocalizedText? _board;
+    private Func<Localization, string>? _boardText;
     private LocalizedText? _limit;
+    private Func<Localization, string>? _limitText;
     private LocalizedText? _reward;
+    private Func<Localization, string>? _rewardText;
 
     /// <summary>The home screen's random-puzzle button: a level is drawn and described; nothing starts yet.</summary>
     public void Open()
@@ -37,11 +40,11 @@ public sealed class RandomPuzzlePanel : Component
         level = drawn;
         _cards = BoardCards.Of(drawn, out _, out _) ?? default;
         // The texts read the fields, so a later draw or a language switch finds them current.
-        LocalizedText.Show(ref _board, boardText, loc => Format(loc.Get("Random_Puzzle_Board"), loc.Plural("N cards", _cards.Pairs * 2), _cards.Across, _cards.Down));
-        LocalizedText.Show(ref _limit, limitText, loc => level is { typeLevel: LevelSO.LevelType.Time } l
+        LocalizedText.Show(ref _board, boardText, _boardText ??= loc => Format(loc.Get("Random_Puzzle_Board"), loc.Plural("N cards", _cards.Pairs * 2), _cards.Across, _cards.Down));
+        LocalizedText.Show(ref _limit, limitText, _limitText ??= loc => level is { typeLevel: LevelSO.LevelType.Time } l
             ? Format(loc.Get("Random_Puzzle_Limit_Time"), loc.Plural("N seconds", (int)l.timeLevel))
             : Format(loc.Get("Random_Puzzle_Limit_Moves"), loc.Plural("N moves", level?.allMoves ?? 0)));
-        LocalizedText.Show(ref _reward, rewardText, loc => Format(loc.Get("Random_Puzzle_Reward"), loc.Plural("N coins", WinRewards.MoneyFor(level?.numberLevel ?? 0))));
+        LocalizedText.Show(ref _reward, rewardText, _rewardText ??= loc => Format(loc.Get("Random_Puzzle_Reward"), loc.Plural("N coins", WinRewards.MoneyFor(level?.numberLevel ?? 0))));
         var timed = drawn.typeLevel == LevelSO.LevelType.Time;
         if (limitIcon != null) limitIcon.sprite = ScreenKit.Icon(timed ? IconNames.Clock : IconNames.Moves);
         gameObject.SetActive(true);

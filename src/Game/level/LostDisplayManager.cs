@@ -53,7 +53,9 @@ public sealed class LostDisplayManager : Component
     // What ran out; the title and the offer name it in whatever language is current.
     private LevelSO.LevelType _shownType = LevelSO.LevelType.MovesLimit;
     private LocalizedText? _title;
+    private Func<Localization, string>? _titleText;
     private LocalizedText? _offer;
+    private Func<Localization, string>? _offerText;
 
     protected override void Awake() => lostDisplay?.SetActive(false);
 
@@ -82,7 +84,7 @@ public sealed class LostDisplayManager : Component
         if (_owned > 0 && _ownedKind != null && useBonusText != null)
         {
             // The text reads the fields, so the next defeat or a language switch finds them current.
-            LocalizedText.Show(ref _bonusOffer, useBonusText, loc => _ownedKind == null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            LocalizedText.Show(ref _bonusOffer, useBonusText, _bonusOfferText ??= loc => _ownedKind == null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 loc.Get("Bonus_You_Have"), loc.Plural(_ownedKind.AmountPhrase ?? "", _ownedKind.Amount), _owned));
             if (useBonusIcon != null) useBonusIcon.sprite = Scenes.ScreenKit.Icon(_ownedKind.Icon);
         }
@@ -100,6 +102,7 @@ public sealed class LostDisplayManager : Component
     }
 
     private LocalizedText? _bonusOffer;
+    private Func<Localization, string>? _bonusOfferText;
     private int _owned;
     private Model.ItemKind? _ownedKind;
 
@@ -114,9 +117,9 @@ public sealed class LostDisplayManager : Component
 
     private void ShowWords()
     {
-        LocalizedText.Show(ref _title, continueTitle, loc => loc.Get(_shownType == LevelSO.LevelType.Time ? "Time is up" : "The moves are over"));
+        LocalizedText.Show(ref _title, continueTitle, _titleText ??= loc => loc.Get(_shownType == LevelSO.LevelType.Time ? "Time is up" : "The moves are over"));
         LocalizedText.Show(ref _offer, adButtonContinueText,
-            loc => _shownType == LevelSO.LevelType.Time ? loc.Plural("Continue_Seconds", 15) : loc.Plural("Continue_Moves", 10));
+            _offerText ??= loc => _shownType == LevelSO.LevelType.Time ? loc.Plural("Continue_Seconds", 15) : loc.Plural("Continue_Moves", 10));
     }
 
     public void HideDisplay() => lostDisplay?.SetActive(false);

@@ -64,6 +64,7 @@ public sealed class WinDisplayManager : Component
     public Text? chapterText;
     private int _chapterDone;
     private LocalizedText? _chapterWords;
+    private Func<Localization, string>? _chapterWordsText;
 
     /// <summary>Names the level that was won.</summary>
     public Text? levelCaption;
@@ -163,8 +164,11 @@ public sealed class WinDisplayManager : Component
     private bool _captionRandom;
     private Func<Localization, string>? _caption;
     private LocalizedText? _captionKeeper;
+    private Func<Localization, string>? _captionText;
     private LocalizedText? _usedKeeper;
+    private Func<Localization, string>? _usedText;
     private LocalizedText? _bestKeeper;
+    private Func<Localization, string>? _bestText;
 
     /// <summary>Names the win on show with <paramref name="caption"/>, asked again whenever the language changes.</summary>
     public void ShowCaption(Func<Localization, string> caption)
@@ -176,11 +180,11 @@ public sealed class WinDisplayManager : Component
 
     private void ShowWords()
     {
-        LocalizedText.Show(ref _captionKeeper, levelCaption, loc => _caption?.Invoke(loc) ?? Texts.LevelName.Of(loc, levelNum, _captionRandom));
+        LocalizedText.Show(ref _captionKeeper, levelCaption, _captionText ??= loc => _caption?.Invoke(loc) ?? Texts.LevelName.Of(loc, levelNum, _captionRandom));
         if (_resultShown == null) return;
-        LocalizedText.Show(ref _usedKeeper, usedText, loc => _resultShown is not { } r ? ""
+        LocalizedText.Show(ref _usedKeeper, usedText, _usedText ??= loc => _resultShown is not { } r ? ""
             : loc.Get(r.Type == LevelSO.LevelType.Time ? "Time used" : "Moves used") + ": " + Amount(r.Used, r.Type == LevelSO.LevelType.Time, loc));
-        LocalizedText.Show(ref _bestKeeper, bestText, loc => _resultShown is not { } r ? ""
+        LocalizedText.Show(ref _bestKeeper, bestText, _bestText ??= loc => _resultShown is not { } r ? ""
             : loc.Get("Best") + ": " + Amount(r.Best.Best, r.Type == LevelSO.LevelType.Time, loc));
     }
 
@@ -203,7 +207,7 @@ public sealed class WinDisplayManager : Component
         ShowCaption(caption);
         ShowResult(win.Stars, win.Used, applied.Best, applied.NewBest, lvl.typeLevel);
         _chapterDone = !win.Replay && win.Number % 10 == 0 ? win.Number / 10 : 0;
-        LocalizedText.Show(ref _chapterWords, chapterText, loc => string.Format(System.Globalization.CultureInfo.InvariantCulture, loc.Get("Chapter_Complete"), _chapterDone));
+        LocalizedText.Show(ref _chapterWords, chapterText, _chapterWordsText ??= loc => string.Format(System.Globalization.CultureInfo.InvariantCulture, loc.Get("Chapter_Complete"), _chapterDone));
         chapterBadge?.SetActive(_chapterDone > 0);
     }
 

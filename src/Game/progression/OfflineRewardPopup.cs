@@ -131,14 +131,16 @@ public sealed class OfflineRewardPopup : Component
     }
 
     private LocalizedText? _away;
+    private Func<Localization, string>? _awayText;
     private LocalizedText? _share;
+    private Func<Localization, string>? _shareText;
 
     /// <summary>The texts that have words in them: the time away and the share ("Full" once it is all).</summary>
     private void ShowWords()
     {
-        LocalizedText.Show(ref _away, awayText, loc => loc.Format("Away_For", AwayTime(loc, minutesAway)));
+        LocalizedText.Show(ref _away, awayText, _awayText ??= loc => loc.Format("Away_For", AwayTime(loc, minutesAway)));
         LocalizedText.Show(ref _share, coinMaxText,
-            loc => shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            _shareText ??= loc => shareOffered >= 1f ? loc.Get("Full") : ((int)(shareOffered * 100)).ToString(CultureInfo.InvariantCulture) + "%");
     }
 
     /// <summary>The time away, in whole minutes.</summary>

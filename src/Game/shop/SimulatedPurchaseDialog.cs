@@ -50,8 +50,9 @@ public sealed class SimulatedPurchaseDialog : Component
     // The product on show, named in whatever language is current.
     private string? _productId;
     private LocalizedText? _name;
+    private Func<Localization, string>? _nameText;
 
-    private void ShowName() => LocalizedText.Show(ref _name, productText, loc => _productId == null ? "" : ProductName(loc, _productId));
+    private void ShowName() => LocalizedText.Show(ref _name, productText, _nameText ??= loc => _productId == null ? "" : ProductName(loc, _productId));
 
     /// <summary>What the player is buying, in words; an id the game does not sell shows as it is.</summary>
     public static string ProductName(Localization loc, string productId) => productId switch

@@ -34,13 +34,14 @@ public sealed class DailyBonusElement : Component
     private int _day;
     private int _status;
     private LocalizedText? _dayName;
+    private Func<Localization, string>? _dayNameText;
 
     public void Load(int status, int day, int moneyText)
     {
         _day = day;
         _status = status;
         LocalizedText.Show(ref _dayName, dayText,
-            loc => _status == StatusWaiting ? loc.Get("TODAY") : loc.Format("Day_N", _day.ToString(CultureInfo.InvariantCulture)));
+            _dayNameText ??= loc => _status == StatusWaiting ? loc.Get("TODAY") : loc.Format("Day_N", _day.ToString(CultureInfo.InvariantCulture)));
         if (countText != null)
         {
             countText.gameObject.SetActive(moneyText != 0);
