@@ -33,6 +33,27 @@ public sealed class TutorialPanel : Component
     /// <summary>The hint card (its text and confirm button).</summary>
     public GameObject? hint;
 
+    /// <summary>The card's panel, text and confirm button, reshaped for a card beside what it explains.</summary>
+    public GameObject? hintCard;
+
+    public GameObject? hintText;
+    public GameObject? hintButton;
+
+    /// <summary>Room a card beside the hole keeps from the screen's edge.</summary>
+    public const float EdgeRoom = 30f;
+
+    /// <summary>The narrowest card that stands beside the hole; its height, with room for the longest hint on narrow lines.</summary>
+    public const float SideCardMinWidth = 420f;
+
+    public const float SideCardMaxWidth = 600f;
+    public const float SideCardHeight = 640f;
+
+    /// <summary>Room a narrow card keeps on each side of its button.</summary>
+    public const float SideButtonMargin = 30f;
+
+    // The card as built (above or below the hole, or centred).
+    private Card? _built;
+
     /// <summary>What the hint explains; none (or none shown) dims the whole screen and centres the card.</summary>
     public Func<IEnumerable<GameObject>>? targets;
 
@@ -59,6 +80,7 @@ public sealed class TutorialPanel : Component
             blocker?.SetActive(false);
             foreach (var bar in frame) bar.SetActive(false);
             hand?.SetActive(false);
+            ShapeCard(null);
             if (hint != null) hint.LocalPosition = Vector2.Zero;
             return;
         }
@@ -81,10 +103,13 @@ public sealed class TutorialPanel : Component
             SetRect(frame[3], h.Right, h.Y, h.Right + t, h.Bottom);
         }
 
-        var cardHeight = hint?.Size.Y ?? 0;
+        var cardHeight = BuiltCard().Size.Y;
         var need = HandSize + Gap * 2 + cardHeight;
         var roomBelow = half.Y - h.Bottom;
         var roomAbove = h.Y + half.Y;
+        // A wide screen's board takes the whole height: the card stands beside it where there is room.
+        if (Scene.Landscape && roomBelow < need && roomAbove < need && Beside(h, half)) return;
+        ShapeCard(null);
         var below = roomBelow >= need || (roomAbove < need && roomBelow >= roomAbove);
         var x = h.Center.X;
         if (hand != null)
@@ -92,13 +117,7 @@ public sealed class TutorialPanel : Component
             hand.SetActive(true);
             // The glove points up: below the hole it points at it as drawn, above it turns over.
             var handY = below ? h.Bottom + HandSize / 2 - 6 : h.Y - HandSize / 2 + 6;
-            hand.Rotation = below ? 0 : 180;
-            hand.LocalPosition = new Vector2(x, handY);
-            if (handBob != null)
-            {
-                handBob.origin = hand.LocalPosition;
-                handBob.direction = below ? new Vector2(0, -1) : new Vector2(0, 1);
-            }
+            PlaceHand(new Vector2(x, handY), below ? 0 : 180, below ? new Vector2(0, -1) : new Vector2(0, 1));
         }
 
         if (hint != null)
@@ -108,6 +127,72 @@ public sealed class TutorialPanel : Component
             var limit = half.Y - 30 - cardHeight / 2;
             hint.LocalPosition = new Vector2(0, Math.Clamp(cardY, -limit, limit));
         }
+    }
+
+    /// <summary>
+    /// The card, narrower and taller, at the side of the hole with more room, the hand under it pointing across at
+    /// the hole; false (nothing moved) when neither side has room for the narrowest card.
+    /// </summary>
+    private bool Beside(RectF h, Vector2 half)
+    {
+        if (hint == null) return false;
+        var roomLeft = h.X + half.X;
+        var roomRight = half.X - h.Right;
+        var left = roomLeft >= roomRight;
+        var width = MathF.Min(SideCardMaxWidth, MathF.Max(roomLeft, roomRight) - Gap - EdgeRoom);
+        if (width < SideCardMinWidth) return false;
+        ShapeCard(width);
+        var block = SideCardHeight + Gap + HandSize;
+        var top = Math.Clamp(h.Center.Y - block / 2, -half.Y + EdgeRoom, half.Y - EdgeRoom - block);
+        hint.LocalPosition = new Vector2(left ? h.X - Gap - width / 2 : h.Right + Gap + width / 2, top + SideCardHeight / 2);
+        if (hand != null)
+        {
+            hand.SetActive(true);
+            var handX = left ? h.X - HandSize / 2 + 6 : h.Right + HandSize / 2 - 6;
+            PlaceHand(new Vector2(handX, top + SideCardHeight + Gap + HandSize / 2), left ? 90 : -90, new Vector2(left ? 1 : -1, 0));
+        }
+
+        return true;
+    }
+
+    private void PlaceHand(Vector2 at, float rotation, Vector2 towards)
+    {
+        if (hand == null) return;
+        hand.Rotation = rotation;
+        hand.LocalPosition = at;
+        if (handBob == null) return;
+        handBob.origin = at;
+        handBob.direction = towards;
+    }
+
+    private Card BuiltCard() =>
+        _built ??= new Card(hint?.Size ?? Vector2.Zero, hintText?.LocalPosition ?? Vector2.Zero, hintText?.Size ?? Vector2.Zero,
+            hintButton?.LocalPosition ?? Vector2.Zero, hintButton?.Size.X ?? 0, hintButton?.Find("Label")?.Size.X ?? 0,
+            hintButton?.Find("Icon")?.LocalPosition.X ?? 0);
+
+    private readonly record struct Card(Vector2 Size, Vector2 TextPosition, Vector2 TextSize, Vector2 ButtonPosition, float ButtonWidth,
+        float LabelWidth, float IconX);
+
+    /// <summary>The card as built (null), or <paramref name="sideWidth"/> wide and <see cref="SideCardHeight"/> high, its text on more lines.</summary>
+    private void ShapeCard(float? sideWidth)
+    {
+        var built = BuiltCard();
+        var size = sideWidth is { } w ? new Vector2(w, SideCardHeight) : built.Size;
+        if (hint != null) hint.Size = size;
+        if (hintCard != null) hintCard.Size = size;
+        if (hintText != null)
+        {
+            hintText.LocalPosition = sideWidth != null ? new Vector2(0, -SideCardHeight / 2 + 260) : built.TextPosition;
+            hintText.Size = sideWidth is { } tw ? new Vector2(tw - 80, 440) : built.TextSize;
+        }
+
+        if (hintButton == null) return;
+        hintButton.LocalPosition = sideWidth != null ? new Vector2(0, SideCardHeight / 2 - 100) : built.ButtonPosition;
+        // A narrow card's button keeps a margin: its label's box gives up the width, its icon keeps to the left end.
+        var cut = sideWidth is { } bw ? MathF.Max(0, built.ButtonWidth - (bw - 2 * SideButtonMargin)) : 0;
+        hintButton.Size = new Vector2(built.ButtonWidth - cut, hintButton.Size.Y);
+        if (hintButton.Find("Label") is { } label) label.Size = new Vector2(built.LabelWidth - cut, label.Size.Y);
+        if (hintButton.Find("Icon") is { } icon) icon.LocalPosition = new Vector2(built.IconX + cut / 2, icon.LocalPosition.Y);
     }
 
     private RectF? TargetRect()

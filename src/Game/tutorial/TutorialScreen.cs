@@ -77,7 +77,7 @@ public static class TutorialScreen
         var hint = ScreenKit.Box(scene, panel, "Hint", Vector2.Zero, new Vector2(CardWidth, CardHeight));
         var card = ScreenKit.Panel(scene, hint, "HintCard", Vector2.Zero, hint.Size, 40);
         card.AddComponent(new PopIn());
-        ScreenKit.Label(scene, card, "HintText", new Vector2(0, -70), new Vector2(CardWidth - 80, 240), ScreenKit.Body, ScreenKit.Ink,
+        var text = ScreenKit.Label(scene, card, "HintText", new Vector2(0, -70), new Vector2(CardWidth - 80, 240), ScreenKit.Body, ScreenKit.Ink,
             textPhrase, wrap: true);
         var button = ScreenKit.Button(scene, card, "TutorialStage" + stage + "Button", new Vector2(0, 125), new Vector2(460, 116),
             ScreenKit.Primary, ScreenKit.PrimaryEdge, buttonPhrase, icon, out _);
@@ -91,6 +91,9 @@ public static class TutorialScreen
             hand = hand,
             handBob = bob,
             hint = hint,
+            hintCard = card,
+            hintText = text.gameObject,
+            hintButton = button.gameObject,
             targets = targets,
         });
         panel.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
 using MemoryGame.Tests.Harness;
 using MemoryGame.Tests.Settings;
 using MemoryGame.Tools;
@@ -146,6 +147,42 @@ public class WideLayoutTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void On_a_wide_canvas_the_first_level_hint_stands_beside_the_board_clear_of_its_cards_and_turns_back_whole()
+    {
+        using var h = GameHarness.Start(tutorial: true);
+        h.Scene.SetLandscape(true);
+        Assert.True(h.Tap("FirstEnglishButton"));
+        h.Run(1f);
+        Assert.True(h.Tap("TutorialStage1Button"));
+        h.Run(3f);
+        var hint = h.Find("Canvas/Tutorial/TutorialStage2/Hint");
+        Assert.True(hint.activeInHierarchy);
+        h.Scene.Layout();
+        var cards = h.LM.levelCardList.Where(c => c.activeInHierarchy).Select(c => c.CanvasRect).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var part in (string[])["Hint/HintCard", "Hand"])
+        {
+            var r = h.Find("Canvas/Tutorial/TutorialStage2/" + part).CanvasRect;
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= Scene.LandscapeWidth && r.Bottom <= Scene.LandscapeHeight, $"{part} at {r} leaves the canvas");
+            // The hand's finger may touch the card it points at as it bobs.
+            if (part == "Hand") continue;
+            Assert.All(cards, c => Assert.False(c.X < r.Right && r.X < c.Right && c.Y < r.Bottom && r.Y < c.Bottom, $"{part} at {r} covers a card at {c}"));
+        }
+
+        var text = h.Find("Canvas/Tutorial/TutorialStage2/Hint/HintCard/HintText");
+        Assert.True(text.GetComponent<Text>()!.fontSize * text.LossyScale.Y >= ScreenKit.Body);
+        Assert.True(text.CanvasRect.Width >= 400, $"the hint's lines are {text.CanvasRect.Width} wide");
+
+        // Turned tall, the card is the one it was built as, above or below the board.
+        h.Scene.SetLandscape(false);
+        Assert.Equal(new System.Numerics.Vector2(MemoryGame.Progression.TutorialScreen.CardWidth, MemoryGame.Progression.TutorialScreen.CardHeight), hint.Size);
+        h.Scene.SetLandscape(true);
+        Assert.True(h.Tap("TutorialStage2Button"));
+        h.Frames(2);
+        Assert.False(hint.activeInHierarchy);
     }
 
     /// <summary>
