@@ -49,15 +49,6 @@ public sealed class GameContent
 
     public ChestContent Chest(Chest.TypeChest kind) => Chests[(int)kind];
 
-    /// <summary>A fresh player state with the authored values: the lives maximum, the regeneration time, the levels.</summary>
-    public GlobalData NewGlobalData()
-    {
-        var player = new Model.PlayerState(Items);
-        player.Lives.SetMax(Settings.maxLife);
-        player.Lives.RecoverySeconds = Settings.timeRecoveryLife;
-        return new GlobalData(player) { levelArray = Levels.ToArray() };
-    }
-
     /// <summary>Points each level that names a chest at that chest kind's item template.</summary>
     public void ResolveChestRewards(Func<Chest.TypeChest, Template> templateOf)
     {

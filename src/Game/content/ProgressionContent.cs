@@ -25,7 +25,7 @@ internal static class ProgressionContent
         {
             var e = new JsonEntry(file, $"mission {i + 1} (index {i})", list[i]);
             var type = e.Enum<MissionContent.Kind>("type");
-            var reward = Reward(e, "reward", catalogue);
+            var reward = RewardOf(e, "reward", catalogue);
             MissionContent mission;
             string goal;
             if (type == MissionContent.Kind.levelComplete)
@@ -101,7 +101,7 @@ internal static class ProgressionContent
         return result;
     }
 
-    private static RewardItem Reward(JsonEntry e, string field, Model.ItemCatalogue catalogue)
+    private static RewardItem RewardOf(JsonEntry e, string field, Model.ItemCatalogue catalogue)
     {
         var name = e.String(field);
         if (!RewardItem.TryParse(catalogue, name, out var item))
