@@ -82,16 +82,17 @@ public class QuitSignalTests
     }
 
     /// <summary>
-    /// Starts the game with the default response to Ctrl+C. A test run started in the background inherits
-    /// SIGINT ignored, and an ignored SIGINT stays ignored in the child, as a shell's background job does.
+    /// Starts the game with the default response to Ctrl+C and Ctrl+\. A test run started in the background
+    /// inherits SIGINT and SIGQUIT ignored, and an ignored signal stays ignored in the child.
     /// </summary>
     private static Process Start(IEnumerable<string> args, Action<string> onLine)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MemoryGame.Desktop.dll"));
         foreach (var a in GameProcess.WithWindow(args)) psi.ArgumentList.Add(a);
-        var ignored = SigIntIgnored();
-        var previous = ignored ? signal(SIGINT, IntPtr.Zero) : IntPtr.Zero;
+        // Both are ignored in a shell's background job; the game rightly keeps an inherited ignore.
+        int[] reset = [.. new[] { SIGINT, SIGQUIT }.Where(Ignored)];
+        var previous = reset.Select(sig => signal(sig, IntPtr.Zero)).ToArray();
         Process p;
         try
         {
@@ -99,7 +100,7 @@ public class QuitSignalTests
         }
         finally
         {
-            if (ignored) signal(SIGINT, previous);
+            for (var i = 0; i < reset.Length; i++) signal(reset[i], previous[i]);
         }
 
         p.OutputDataReceived += (_, e) => { if (e.Data != null) onLine(e.Data); };
@@ -109,11 +110,11 @@ public class QuitSignalTests
         return p;
     }
 
-    private static bool SigIntIgnored()
+    private static bool Ignored(int sig)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
-                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (SIGINT - 1))) != 0;
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (sig - 1))) != 0;
         return false;
     }
 
