@@ -8,10 +8,13 @@ namespace MemoryGame.Desktop.Audio;
 /// samples, taken in turn. The tunes are a minute or more each: as sounds they would sit on the device in its
 /// own format (float stereo, about 23 MB a minute), and even as 16-bit mono they would hold over 5 MB each, so
 /// they stay as their notes (<see cref="Tune"/>) and one audio stream plays them, rendered and topped up by a
-/// thread of its own a chunk at a time. Each chunk is copied into the stream, so nothing has to stay pinned
-/// while it plays, and a slow frame cannot starve it. That thread makes every call to the device: the game's
-/// thread only leaves it word of what to play, since raylib holds one lock while the device mixes, and a play
-/// called meanwhile waited for it (frames held 10 to 80 ms on a busy machine).
+/// thread of its own a chunk at a time (<see cref="MusicPlayer"/>). Each chunk is copied into the stream, so
+/// nothing has to stay pinned while it plays, and a slow frame cannot starve it. That thread makes every call
+/// to the device after the cues are loaded, the stream's opening and closing included: the game's thread only
+/// leaves it word of what to play, since raylib holds one lock while the device mixes, and a call made
+/// meanwhile waited for it (frames held 10 to 80 ms on a busy machine). The cues asked for go in a ring, and
+/// only they are let go when it is full; the music goes as the latest state wanted, so no play, pause, stop
+/// or volume is ever lost.
 /// Without an audio device everything still works as state (music playing, paused, volume) and stays silent.
 /// </summary>
 public sealed class RaylibSoundBank : IDisposable
@@ -20,35 +23,28 @@ public sealed class RaylibSoundBank : IDisposable
     public const int AliasesPerCue = 4;
 
     /// <summary>Samples in each of the stream's two halves (about 0.19 s): what the feeder writes at a time.</summary>
-    public const int StreamChunk = 8192;
+    public const int StreamChunk = MusicPlayer.Chunk;
 
     /// <summary>How often the sound thread looks for a half the device has played, when not woken sooner.</summary>
     private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
-
-    /// <summary>Half a chunk's playing time: the least time between two chunks once a tune is going.</summary>
-    private static readonly TimeSpan MinChunkGap = TimeSpan.FromSeconds(StreamChunk / 2.0 / SoundSynth.SampleRate);
 
     private readonly bool _useDevice;
     private readonly Dictionary<string, Sound[]> _cues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long[]> _startedAt = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Tune> _music = new(StringComparer.Ordinal);
 
-    // What the game's thread asks of the device, in order, for the sound thread; a ring under its own lock.
-    private readonly Command[] _commands = new Command[256];
-    private readonly Command[] _taken = new Command[256];
-    private int _firstCommand, _commandCount;
+    // What the game's thread asks of the device, for the sound thread, under one lock: the cues in order, in a
+    // ring; the music as the latest state wanted, and the tunes once they are made.
+    private readonly Cue[] _cuesAsked = new Cue[256];
+    private readonly Cue[] _taken = new Cue[256];
+    private int _firstCue, _cueCount;
+    private MusicWanted _wanted = MusicWanted.Silence;
+    private IReadOnlyDictionary<string, Tune>? _tunesMade;
     private readonly AutoResetEvent _wake = new(false);
 
-    // The music stream and what plays on it: the sound thread's alone, once the stream is open.
-    private readonly short[] _chunk = new short[StreamChunk];
-    private AudioStream _stream;
-    private volatile bool _streamOpen;
-    private Tune? _playing;
-    private bool _streamPaused;
-
-    // A tune asked for whose first chunks the sound thread has yet to render; it starts the stream then.
-    private bool _starting;
-    private long _lastFed;
+    // The music stream and what plays on it: the sound thread's alone.
+    private readonly MusicPlayer _player = new(new RaylibMusicStream(), TimeProvider.System);
+    private int _playsAsked;
     private Thread? _feeder;
     private volatile bool _stopFeeder;
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
@@ -83,7 +79,7 @@ public sealed class RaylibSoundBank : IDisposable
             var volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             if (volume == _musicVolume) return;
             _musicVolume = volume;
-            if (_streamOpen) Ask(new Command(CommandKind.Volume, null, volume, null));
+            Publish();
         }
     }
 
@@ -158,130 +154,73 @@ public sealed class RaylibSoundBank : IDisposable
     }
 
     /// <summary>
-    /// Takes the rendered tunes and opens the stream they play on, on the game's thread (they may come after the
-    /// cues); a tune already asked for starts now. Does nothing when silent or when the tunes are already there.
+    /// Takes the rendered tunes (they may come after the cues) for the sound thread, which opens the stream they
+    /// play on; a tune already asked for starts then, paused if it is paused. Does nothing when silent or when the
+    /// tunes are already there.
     /// </summary>
     public void AddMusic((string name, Tune tune)[] tunes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_deviceOpen || _streamOpen) return;
+        if (!_deviceOpen || _music.Count > 0) return;
         foreach (var (name, tune) in tunes)
             if (SoundSynth.IsMusic(name) && tune.Length >= StreamChunk) _music[name] = tune;
         if (_music.Count == 0) return;
-        Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
-        if (!Raylib.IsAudioStreamValid(_stream))
-        {
-            Debug.LogWarning("audio: could not open the music stream; no music");
-            return;
-        }
-
-        Raylib.SetAudioStreamVolume(_stream, _musicVolume);
-        _streamOpen = true;
-        if (CurrentMusic is { } asked)
-        {
-            var paused = _paused;
-            PlayMusic(asked);
-            if (paused) PauseMusic();
-        }
+        // The sound thread's own copy: this one stays the game thread's to look in.
+        var made = new Dictionary<string, Tune>(_music, StringComparer.Ordinal);
+        lock (_cuesAsked) _tunesMade = made;
+        _wake.Set();
     }
 
-    private enum CommandKind : byte
+    private readonly record struct Cue(string Name, float Volume);
+
+    // On the game's thread: the music wanted now, for the sound thread, which wakes for it. Kept even before the
+    // device opens, so a tune asked for then starts once it can.
+    private void Publish()
     {
-        Cue,
-        Play,
-        Pause,
-        Resume,
-        Stop,
-        Volume,
+        lock (_cuesAsked) _wanted = new MusicWanted(CurrentMusic, _playsAsked, _paused, _musicVolume);
+        if (!_disposed) _wake.Set();
     }
 
-    private readonly record struct Command(CommandKind Kind, string? Cue, float Volume, Tune? Tune);
-
-    // On the game's thread: word for the sound thread, which wakes for it.
-    private void Ask(Command command)
+    // On the game's thread: a cue for the sound thread, which wakes for it.
+    private void Ask(Cue cue)
     {
-        lock (_commands)
+        lock (_cuesAsked)
         {
-            // Full only when the sound thread has stalled for long: what is asked then is let go.
-            if (_commandCount == _commands.Length) return;
-            _commands[(_firstCommand + _commandCount++) % _commands.Length] = command;
+            // Full only when the sound thread has stalled for long: a cue asked then is let go (it would come late).
+            if (_cueCount == _cuesAsked.Length) return;
+            _cuesAsked[(_firstCue + _cueCount++) % _cuesAsked.Length] = cue;
         }
 
         _wake.Set();
     }
 
-    // The sound thread: what was asked, in order, then the music stream topped up.
+    // The sound thread: the cues asked, in order, the music brought to what is wanted, and its stream topped up;
+    // the stream stopped and unloaded when the bank is done.
     private void Run()
     {
         while (!_stopFeeder)
         {
             int n;
-            lock (_commands)
+            MusicWanted wanted;
+            IReadOnlyDictionary<string, Tune>? tunes;
+            lock (_cuesAsked)
             {
-                n = _commandCount;
-                for (var i = 0; i < n; i++) _taken[i] = _commands[(_firstCommand + i) % _commands.Length];
-                _firstCommand = (_firstCommand + n) % _commands.Length;
-                _commandCount = 0;
+                n = _cueCount;
+                for (var i = 0; i < n; i++) _taken[i] = _cuesAsked[(_firstCue + i) % _cuesAsked.Length];
+                _firstCue = (_firstCue + n) % _cuesAsked.Length;
+                _cueCount = 0;
+                wanted = _wanted;
+                tunes = _tunesMade;
             }
 
-            for (var i = 0; i < n; i++) Apply(_taken[i]);
+            for (var i = 0; i < n; i++) PlayCue(_taken[i].Name, _taken[i].Volume);
             Array.Clear(_taken, 0, n);
-            if (_playing != null && !_streamPaused)
-            {
-                // At most its two halves a pass, and after the start no faster than about twice as fast as it
-                // plays: a device without a clock (ALSA's null device) takes samples as fast as they come, and
-                // would otherwise keep this loop, and a core, busy for ever.
-                for (var fed = 0; fed < 2 && !_stopFeeder && Raylib.IsAudioStreamProcessed(_stream); fed++)
-                {
-                    if (!_starting && System.Diagnostics.Stopwatch.GetElapsedTime(_lastFed) < MinChunkGap) break;
-                    FeedChunk();
-                    _lastFed = System.Diagnostics.Stopwatch.GetTimestamp();
-                }
-                if (_starting)
-                {
-                    // Both halves were filled above, so the first moment plays at once.
-                    _starting = false;
-                    Raylib.PlayAudioStream(_stream);
-                }
-            }
-
+            _player.Apply(wanted, tunes);
+            _player.Feed();
             _wake.WaitOne(FeedEvery);
         }
-    }
 
-    private void Apply(in Command c)
-    {
-        switch (c.Kind)
-        {
-            case CommandKind.Cue:
-                PlayCue(c.Cue!, c.Volume);
-                break;
-            case CommandKind.Play:
-                Apply(new Command(CommandKind.Stop, null, 0, null));
-                // Rendered and started by the loop (its first chunks), not here.
-                c.Tune!.Rewind();
-                _playing = c.Tune;
-                _starting = true;
-                break;
-            case CommandKind.Pause when _playing != null:
-                if (!_starting) Raylib.PauseAudioStream(_stream);
-                _streamPaused = true;
-                break;
-            case CommandKind.Resume when _playing != null:
-                _streamPaused = false;
-                if (!_starting) Raylib.ResumeAudioStream(_stream);
-                break;
-            case CommandKind.Stop when _playing != null:
-                if (!_starting) Raylib.StopAudioStream(_stream);
-                _playing = null;
-                _starting = false;
-                _streamPaused = false;
-                break;
-            case CommandKind.Volume when _streamOpen:
-                Raylib.SetAudioStreamVolume(_stream, c.Volume);
-                break;
-        }
+        _player.Close();
     }
 
     // On the sound thread: the cue's copy that is free, else the one started longest ago.
@@ -297,13 +236,6 @@ public sealed class RaylibSoundBank : IDisposable
         Raylib.PlaySound(copies[pick]);
     }
 
-    // On the sound thread: the next chunk of the tune, running on from its end into its start.
-    private unsafe void FeedChunk()
-    {
-        _playing!.Read(_chunk);
-        fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, _chunk.Length);
-    }
-
     /// <summary>Plays an effect over whatever is sounding. Returns false for a name that is not a cue.</summary>
     public bool PlayOneShot(string cue, float volume)
     {
@@ -316,7 +248,7 @@ public sealed class RaylibSoundBank : IDisposable
         if (!_deviceOpen || !_cues.ContainsKey(cue)) return true;
         var v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
         if (v <= 0f) return true;
-        Ask(new Command(CommandKind.Cue, cue, v, null));
+        Ask(new Cue(cue, v));
         return true;
     }
 
@@ -332,15 +264,10 @@ public sealed class RaylibSoundBank : IDisposable
             return false;
         }
 
-        StopMusic();
         CurrentMusic = name;
         _paused = false;
-        if (_streamOpen && _music.TryGetValue(name, out var tune))
-        {
-            Ask(new Command(CommandKind.Volume, null, _musicVolume, null));
-            Ask(new Command(CommandKind.Play, null, 0, tune));
-        }
-
+        _playsAsked++;
+        Publish();
         return true;
     }
 
@@ -348,7 +275,7 @@ public sealed class RaylibSoundBank : IDisposable
     {
         if (CurrentMusic == null || _paused) return;
         _paused = true;
-        if (_streamOpen) Ask(new Command(CommandKind.Pause, null, 0, null));
+        Publish();
     }
 
     /// <summary>Goes on from where the tune was paused; does nothing when no tune is on.</summary>
@@ -356,15 +283,16 @@ public sealed class RaylibSoundBank : IDisposable
     {
         if (CurrentMusic == null || !_paused) return;
         _paused = false;
-        if (_streamOpen) Ask(new Command(CommandKind.Resume, null, 0, null));
+        Publish();
     }
 
     public void StopMusic()
     {
         if (CurrentMusic == null) return;
-        if (_streamOpen) Ask(new Command(CommandKind.Stop, null, 0, null));
         CurrentMusic = null;
         _paused = false;
+        _playsAsked++;
+        Publish();
     }
 
     public void Dispose()
@@ -378,12 +306,11 @@ public sealed class RaylibSoundBank : IDisposable
         }
 
         StopMusic();
+        // The sound thread stops and unloads the music stream as it leaves; the cues go once it has.
         _stopFeeder = true;
         _wake.Set();
         _feeder?.Join();
         _wake.Dispose();
-        if (_streamOpen) Raylib.UnloadAudioStream(_stream);
-        _streamOpen = false;
         foreach (var copies in _cues.Values)
         {
             // Aliases first: they borrow the first copy's samples.
@@ -410,5 +337,44 @@ public sealed class RaylibSoundBank : IDisposable
     private void ReportUnknown(string name)
     {
         if (_reportedUnknown.Add(name)) Debug.LogWarning($"audio: no sound named '{name}'");
+    }
+
+    /// <summary>raylib's audio stream, called on the sound thread alone.</summary>
+    private sealed class RaylibMusicStream : IMusicStream
+    {
+        private AudioStream _stream;
+
+        public bool Open(float volume)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+            _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+            if (!Raylib.IsAudioStreamValid(_stream))
+            {
+                Debug.LogWarning("audio: could not open the music stream; no music");
+                return false;
+            }
+
+            Raylib.SetAudioStreamVolume(_stream, volume);
+            return true;
+        }
+
+        public bool IsProcessed() => Raylib.IsAudioStreamProcessed(_stream);
+
+        public unsafe void Write(short[] chunk)
+        {
+            fixed (short* data = chunk) Raylib.UpdateAudioStream(_stream, data, chunk.Length);
+        }
+
+        public void Play() => Raylib.PlayAudioStream(_stream);
+
+        public void Pause() => Raylib.PauseAudioStream(_stream);
+
+        public void Resume() => Raylib.ResumeAudioStream(_stream);
+
+        public void Stop() => Raylib.StopAudioStream(_stream);
+
+        public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(_stream, volume);
+
+        public void Close() => Raylib.UnloadAudioStream(_stream);
     }
 }

@@ -13,6 +13,12 @@ public sealed class Tune
 
     // In the order they were written, which is the order each sample sums them in.
     private readonly Voice[] _voices;
+
+    // The voices by where they start, and those sounding now (as indices, in written order): a piece renders only
+    // those, rather than looking through the whole tune's notes for them every time.
+    private readonly int[] _byStart;
+    private readonly List<int> _sounding;
+    private int _nextToStart, _mixedTo;
     private readonly float[] _mix = new float[Piece];
     private readonly double _gain;
     private int _position;
@@ -20,6 +26,11 @@ public sealed class Tune
     internal Tune(Voice[] voices, int length, double peak)
     {
         _voices = voices;
+        _byStart = new int[voices.Length];
+        for (var i = 0; i < voices.Length; i++) _byStart[i] = i;
+        // Two voices starting together keep their written order.
+        Array.Sort(_byStart, (a, b) => voices[a].First != voices[b].First ? voices[a].First.CompareTo(voices[b].First) : a.CompareTo(b));
+        _sounding = new List<int>(voices.Length);
         Length = length;
         Rewind();
         double max = 0;
@@ -43,6 +54,9 @@ public sealed class Tune
     public void Rewind()
     {
         _position = 0;
+        _mixedTo = 0;
+        _nextToStart = 0;
+        _sounding.Clear();
         foreach (var v in _voices) v.Restart();
     }
 
@@ -71,19 +85,34 @@ public sealed class Tune
         return all;
     }
 
-    // The mix of samples [at, at + n): every voice sounding there adds its next samples, in the order written.
+    // The mix of samples [at, at + n), the piece after the last one mixed: every voice sounding there adds its
+    // next samples, in the order written.
     private Span<float> Mix(int at, int n)
     {
+        if (at != _mixedTo) throw new InvalidOperationException("a tune is mixed in order from its start");
         var mix = _mix.AsSpan(0, n);
         mix.Clear();
         var end = at + n;
-        foreach (var v in _voices)
+        for (; _nextToStart < _byStart.Length && _voices[_byStart[_nextToStart]].First < end; _nextToStart++)
         {
+            var index = _byStart[_nextToStart];
+            var place = _sounding.BinarySearch(index);
+            _sounding.Insert(place < 0 ? ~place : place, index);
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _sounding.Count; i++)
+        {
+            var index = _sounding[i];
+            var v = _voices[index];
             var from = Math.Max(at, v.First);
             var to = Math.Min(end, v.First + v.Count);
             if (from < to) v.Render(mix[(from - at)..(to - at)]);
+            if (v.First + v.Count > end) _sounding[kept++] = index;
         }
 
+        _sounding.RemoveRange(kept, _sounding.Count - kept);
+        _mixedTo = end;
         return mix;
     }
 }

@@ -126,35 +126,71 @@ internal sealed class ToneVoice : Voice
 }
 
 /// <summary>Band-passed noise from a seeded generator (see <see cref="SynthBuffer.Noise"/>).</summary>
-internal sealed class NoiseVoice(int first, int count, double amp, Envelope env, double lowCut, double highCut, double highCutEnd, uint seed)
-    : Voice(first, count)
+internal sealed class NoiseVoice : Voice
 {
-    private readonly double _duration = (double)count / SynthBuffer.SampleRate;
-    private readonly double _highCoeff = SynthBuffer.OnePole(lowCut);
+    /// <summary>Samples between two exact workings-out of the band's top and the decay, which run on between
+    /// them as per-sample multipliers (an exponential a sample cost more than the rest of the voice).</summary>
+    private const int ExactEvery = 256;
+
+    private readonly double _amp, _duration, _highCoeff, _highCut, _glide, _pole0, _poleStep, _decayStep;
+    private readonly Envelope _env;
+    private readonly uint _seed;
     private uint _state;
     private double _low1, _low2, _high;
 
+    // exp(-2π·cutoff/rate) for the band's top as it glides (linear in time, so the pole runs geometric), and how
+    // far the envelope's decay has gone.
+    private double _pole, _decayed;
+
+    public NoiseVoice(int first, int count, double amp, Envelope env, double lowCut, double highCut, double highCutEnd, uint seed)
+        : base(first, count)
+    {
+        const double rate = SynthBuffer.SampleRate;
+        _amp = amp;
+        _env = env;
+        _seed = seed;
+        _duration = count / rate;
+        _highCoeff = SynthBuffer.OnePole(lowCut);
+        _highCut = highCut;
+        _glide = (highCutEnd - highCut) / count;
+        _pole0 = -2 * Math.PI * highCut / rate;
+        _poleStep = Math.Exp(-2 * Math.PI * _glide / rate);
+        _decayStep = env.Decay > 0 ? Math.Exp(-1 / (env.Decay * rate)) : 1;
+    }
+
     protected override void Reset()
     {
-        _state = seed == 0 ? 0x9E3779B9u : seed;
+        _state = _seed == 0 ? 0x9E3779B9u : _seed;
         (_low1, _low2, _high) = (0, 0, 0);
     }
 
     protected override void Render(Span<float> mix, int from)
     {
+        const double rate = SynthBuffer.SampleRate;
         for (var k = 0; k < mix.Length; k++)
         {
-            var t = (double)(from + k) / SynthBuffer.SampleRate;
+            var i = from + k;
+            var t = i / rate;
+            if (i % ExactEvery == 0)
+            {
+                _pole = Math.Exp(_pole0 - 2 * Math.PI * _glide * i / rate);
+                _decayed = _env.Decay > 0 ? Math.Exp(-t / _env.Decay) : 1;
+            }
+
             _state ^= _state << 13;
             _state ^= _state >> 17;
             _state ^= _state << 5;
             var white = _state / (double)uint.MaxValue * 2 - 1;
-            // Two low-pass poles for the top of the band, one for its bottom (subtracted).
-            var lowCoeff = SynthBuffer.OnePole(highCut + (highCutEnd - highCut) * t / _duration);
+            // Two low-pass poles for the top of the band, one for its bottom (subtracted). A top outside what one
+            // pole can make is held at the nearest it can.
+            var cutoff = _highCut + _glide * i;
+            var lowCoeff = cutoff is >= 1 and <= rate * 0.49 ? 1 - _pole : SynthBuffer.OnePole(cutoff);
             _low1 += lowCoeff * (white - _low1);
             _low2 += lowCoeff * (_low1 - _low2);
             _high += _highCoeff * (_low2 - _high);
-            mix[k] += (float)(amp * (_low2 - _high) * env.At(t, _duration));
+            mix[k] += (float)(_amp * (_low2 - _high) * _env.Ramps(t, _duration) * _env.Body(_decayed));
+            _pole *= _poleStep;
+            _decayed *= _decayStep;
         }
     }
 }
