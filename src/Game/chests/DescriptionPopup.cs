@@ -11,14 +11,8 @@ public static class DescriptionPopup
 {
     public static PopupItemDescription Build(Scene scene, GameParts shared, GameObject parent, GameManager gm)
     {
-        var root = ScreenKit.Box(scene, parent, "PopupItemDescription", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "DescriptionBody", Vector2.Zero, new Vector2(880, 980));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "DescriptionPanel", new Vector2(0, 20), new Vector2(880, 940), 40);
-
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -400), new Vector2(760, 124), ScreenKit.Secondary, 40);
-        var title = ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, outline: true);
+        var (root, body, title, _) = PopupFrame.Build(scene, parent, "PopupItemDescription", ("DescriptionBody", new Vector2(880, 980)),
+            ("DescriptionPanel", new Vector2(0, 20), new Vector2(880, 940)), (-400, 760, ScreenKit.Secondary), null);
         var glow = ScreenKit.Picture(scene, body, "ImageGlow", new Sprite("glow.gold", SpriteKinds.Glow, ScreenKit.Gold), new Vector2(0, -180),
             new Vector2(380, 380));
         glow.Alpha = 0.6f;

@@ -13,18 +13,11 @@ public static class LifeEndPopup
     public static LifeEndPopupManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, HomeDisplayManager home,
         GameContent content)
     {
-        var root = ScreenKit.Box(scene, canvas, "LifeEndPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
+        var (root, body, _, close) = PopupFrame.Build(scene, canvas, "LifeEndPopup", ("LifeEndBody", new Vector2(880, 980)),
+            ("LifeEndPanel", new Vector2(0, 40), new Vector2(880, 920)), (-380, 680, ScreenKit.HeartRed), "No lives left",
+            ("CloseButton", new Vector2(400, -410)));
         root.SetActive(false);
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "LifeEndBody", new Vector2(0, 0), new Vector2(880, 980));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "LifeEndPanel", new Vector2(0, 40), new Vector2(880, 920), 40);
-
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -380), new Vector2(680, 124), ScreenKit.HeartRed, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(620, 96), ScreenKit.Heading, Color.White, "No lives left", outline: true);
-        var close = ScreenKit.RoundButton(scene, body, "CloseButton", new Vector2(400, -410), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
-            IconNames.Close);
-        close.onClick.AddListener(gm.CloseLifeEndPopup);
+        close!.onClick.AddListener(gm.CloseLifeEndPopup);
 
         ScreenKit.Picture(scene, body, "BrokenHeart", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(0, -170), new Vector2(260, 260));
         ScreenKit.Label(scene, body, "NextLifeLabel", new Vector2(0, 10), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft, "Next life in");

@@ -62,15 +62,9 @@ public sealed class RandomPuzzlePanel : Component
 
     public static RandomPuzzlePanel Build(Scene scene, GameObject canvas, GameManager gm)
     {
-        var root = ScreenKit.Box(scene, canvas, "RandomPuzzlePanel", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "RandomPuzzleBody", Vector2.Zero, new Vector2(880, 1000));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "RandomPuzzleFrame", new Vector2(0, 40), new Vector2(880, 940), 40);
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -390), new Vector2(680, 124), ScreenKit.Secondary, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(620, 96), ScreenKit.Heading, Color.White, "Random Puzzle", outline: true);
-        var close = ScreenKit.RoundButton(scene, body, "RandomPuzzleCloseButton", new Vector2(400, -420), 104, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
-            IconNames.Close);
+        var (root, body, _, close) = PopupFrame.Build(scene, canvas, "RandomPuzzlePanel", ("RandomPuzzleBody", new Vector2(880, 1000)),
+            ("RandomPuzzleFrame", new Vector2(0, 40), new Vector2(880, 940)), (-390, 680, ScreenKit.Secondary), "Random Puzzle",
+            ("RandomPuzzleCloseButton", new Vector2(400, -420)));
         ScreenKit.Picture(scene, body, "Lightning", ScreenKit.Icon(IconNames.Lightning), new Vector2(0, -250), new Vector2(140, 140));
         ScreenKit.Label(scene, body, "RandomPuzzleWhat", new Vector2(0, -125), new Vector2(780, 110), ScreenKit.Body, ScreenKit.InkSoft, "Random_Puzzle_What",
             wrap: true);
@@ -99,7 +93,7 @@ public sealed class RandomPuzzlePanel : Component
             limitIcon = limitIcon,
         });
         play.onClick.AddListener(panel.Play);
-        close.onClick.AddListener(panel.Close);
+        close!.onClick.AddListener(panel.Close);
         root.SetActive(false);
         return panel;
     }

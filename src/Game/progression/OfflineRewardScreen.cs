@@ -14,14 +14,8 @@ public static class OfflineRewardScreen
 
     public static OfflineRewardPopup Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content)
     {
-        var root = ScreenKit.Box(scene, canvas, "OfflineRewardPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "OfflineRewardBody", Vector2.Zero, new Vector2(880, 1060));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "OfflineRewardPanel", new Vector2(0, 40), new Vector2(880, 1000), 40);
-
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -420), new Vector2(760, 124), ScreenKit.Gold, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Offline reward", outline: true);
+        var (root, body, _, _) = PopupFrame.Build(scene, canvas, "OfflineRewardPopup", ("OfflineRewardBody", new Vector2(880, 1060)),
+            ("OfflineRewardPanel", new Vector2(0, 40), new Vector2(880, 1000)), (-420, 760, ScreenKit.Gold), "Offline reward");
         var away = ScreenKit.Label(scene, body, "AwayLabel", new Vector2(0, -290), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft);
 
         var tray = ScreenKit.Plate(scene, body, "CoinTray", new Vector2(0, -120), new Vector2(640, 220), Tray, 36);

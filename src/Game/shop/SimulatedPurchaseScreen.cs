@@ -15,13 +15,8 @@ public static class SimulatedPurchaseScreen
 
     public static SimulatedPurchaseDialog Build(Scene scene, GameParts shared, GameObject parent, SimulatedPurchases purchases)
     {
-        var root = ScreenKit.Box(scene, parent, "SimulatedPurchase", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root, alpha: 200);
-        var body = ScreenKit.Box(scene, root, "SimulatedPurchaseBody", Vector2.Zero, new Vector2(900, 1060));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "SimulatedPurchasePanel", new Vector2(0, 30), new Vector2(900, 1000), 40);
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -440), new Vector2(780, 124), ScreenKit.Gold, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(720, 96), ScreenKit.Heading, Color.White, "Simulated purchase", outline: true);
+        var (root, body, _, _) = PopupFrame.Build(scene, parent, "SimulatedPurchase", ("SimulatedPurchaseBody", new Vector2(900, 1060)),
+            ("SimulatedPurchasePanel", new Vector2(0, 30), new Vector2(900, 1000)), (-440, 780, ScreenKit.Gold), "Simulated purchase", dim: 200);
 
         // Said plainly, before anything else: this is not a real payment.
         var stamp = ScreenKit.Plate(scene, body, "SimulatedStamp", new Vector2(0, -270), new Vector2(800, 170), Stamp, 28);

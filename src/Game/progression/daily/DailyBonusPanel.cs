@@ -21,18 +21,12 @@ public static class DailyBonusPanel
     public static DailyBonusManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content, ItemTemplates items,
         GameObject dailyButton)
     {
-        var root = ScreenKit.Box(scene, canvas, "DailyBonusPanel", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "DailyBonusBody", Vector2.Zero, new Vector2(1000, 1500));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "DailyBonusBack", new Vector2(0, 20), new Vector2(1000, 1480), 40);
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -715), new Vector2(760, 124), ScreenKit.Primary, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(700, 96), ScreenKit.Heading, Color.White, "Daily bonus", outline: true);
-        var close = ScreenKit.RoundButton(scene, body, "DailyBonusCloseButton", new Vector2(445, -715), 104, ScreenKit.Secondary,
-            ScreenKit.SecondaryEdge, IconNames.Close);
+        var (root, body, _, close) = PopupFrame.Build(scene, canvas, "DailyBonusPanel", ("DailyBonusBody", new Vector2(1000, 1500)),
+            ("DailyBonusBack", new Vector2(0, 20), new Vector2(1000, 1480)), (-715, 760, ScreenKit.Primary), "Daily bonus",
+            ("DailyBonusCloseButton", new Vector2(445, -715)));
 
         var manager = root.AddComponent(new DailyBonusManager { GM = gm, audio = shared.Audio });
-        close.onClick.AddListener(manager.CloseDailyBonusPanel);
+        close!.onClick.AddListener(manager.CloseDailyBonusPanel);
 
         var rewards = new DailyReward[content.DailyRewards.Count];
         var tiles = new DailyBonusElement[content.DailyRewards.Count];

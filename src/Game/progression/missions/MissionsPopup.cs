@@ -31,16 +31,10 @@ public static class MissionsPopup
     public static MissionManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, HomeDisplayManager home, GameContent content,
         ItemTemplates items, GameObject missionsButton)
     {
-        var root = ScreenKit.Box(scene, canvas, "MissionPopup", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        ScreenKit.Dim(scene, root);
-        var body = ScreenKit.Box(scene, root, "MissionsBody", Vector2.Zero, new Vector2(1000, 1700));
-        body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "MissionsPanel", new Vector2(0, 20), new Vector2(1000, 1680), 40);
-        var ribbon = ScreenKit.Plate(scene, body, "TitleRibbon", new Vector2(0, -815), new Vector2(700, 124), ScreenKit.Gold, 40);
-        ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(640, 96), ScreenKit.Heading, Color.White, "Missions", outline: true);
-        var close = ScreenKit.RoundButton(scene, body, "MissionsCloseButton", new Vector2(445, -815), 104, ScreenKit.Secondary,
-            ScreenKit.SecondaryEdge, IconNames.Close);
-        close.onClick.AddListener(home.CloseMissionPopup);
+        var (root, body, _, close) = PopupFrame.Build(scene, canvas, "MissionPopup", ("MissionsBody", new Vector2(1000, 1700)),
+            ("MissionsPanel", new Vector2(0, 20), new Vector2(1000, 1680)), (-815, 700, ScreenKit.Gold), "Missions",
+            ("MissionsCloseButton", new Vector2(445, -815)));
+        close!.onClick.AddListener(home.CloseMissionPopup);
 
         var rows = ScreenKit.Box(scene, body, "MissionRows", new Vector2(0, -45), new Vector2(RowWidth, RowSpacing * RowsPerPage));
         var manager = home.gameObject.AddComponent(new MissionManager());
