@@ -43,7 +43,8 @@ public static class CollectorApp
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(new DashboardAccess(options.DashboardKey));
+        builder.Services.AddSingleton(sp => new DashboardAccess(options.DashboardKey, options.LoginLifetime, options.LoginsPerMinute,
+            sp.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<SessionStore>(_ => OpenStore(options));
         builder.Services.AddSingleton<ReportWriter>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<ReportWriter>());
@@ -61,12 +62,6 @@ public static class CollectorApp
                     QueueLimit = 0,
                     AutoReplenishment = true,
                 }));
-            o.AddPolicy("login", ctx => RateLimitPartition.GetFixedWindowLimiter(ClientOf(ctx), _ => new FixedWindowRateLimiterOptions
-            {
-                PermitLimit = options.LoginsPerMinute,
-                Window = TimeSpan.FromMinutes(1),
-                QueueLimit = 0,
-            }));
         });
         customise?.Invoke(builder);
 
@@ -103,7 +98,7 @@ public static class CollectorApp
         return new SqliteSessionStore(Path.Combine(options.DataDir, "collector.db"), options.SqliteFlushEachCommit);
     }
 
-    private static string ClientOf(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    private static string ClientOf(HttpContext ctx) => ClientKey.Of(ctx.Connection.RemoteIpAddress);
 
     private static void MapReports(WebApplication app)
     {
@@ -136,6 +131,9 @@ public static class CollectorApp
         app.MapGet("/health", (SessionStore store) => Results.Text("ok " + store.Kind));
     }
 
+    private static IResult TooManyAttempts() =>
+        Results.Text("too many key attempts from this address; try again in a minute", statusCode: StatusCodes.Status429TooManyRequests);
+
     private static IResult Bad(string reason) => Results.Text(reason, statusCode: StatusCodes.Status400BadRequest);
 
     private static void MapDashboard(WebApplication app, CollectorOptions options)
@@ -145,7 +143,16 @@ public static class CollectorApp
         app.MapGet("/", (HttpContext ctx, DashboardAccess access, SessionStore store, TimeProvider clock) =>
         {
             Guard(ctx);
-            if (!access.Allows(ctx.Request)) return Html(DashboardPage.Login(access.Enabled, null), StatusCodes.Status401Unauthorized);
+            // A key by header is a guess like the form's, and counted with them; a cookie is not a guess.
+            if (ctx.Request.Headers.TryGetValue(DashboardAccess.HeaderName, out var header))
+            {
+                var check = access.TryKey(ClientOf(ctx), header.ToString());
+                if (check == KeyCheck.TooMany) return TooManyAttempts();
+                if (check != KeyCheck.Right) return Html(DashboardPage.Login(access.Enabled, null), StatusCodes.Status401Unauthorized);
+            }
+            else if (!access.IsCookie(ctx.Request.Cookies[DashboardAccess.CookieName]))
+                return Html(DashboardPage.Login(access.Enabled, null), StatusCodes.Status401Unauthorized);
+
             var today = DateOnly.FromDateTime(clock.GetUtcNow().UtcDateTime);
             var q = ctx.Request.Query;
             var app = q["app"].ToString() is { Length: > 0 } a ? a : apps[0];
@@ -174,17 +181,20 @@ public static class CollectorApp
                 return Bad("the login form could not be read");
             }
 
-            if (!access.IsKey(form["key"].ToString())) return Html(DashboardPage.Login(true, "That key is not right."), StatusCodes.Status401Unauthorized);
-            ctx.Response.Cookies.Append(DashboardAccess.CookieName, access.CookieValue, new CookieOptions
+            var check = access.TryKey(ClientOf(ctx), form["key"].ToString());
+            if (check == KeyCheck.TooMany) return TooManyAttempts();
+            if (check != KeyCheck.Right) return Html(DashboardPage.Login(true, "That key is not right."), StatusCodes.Status401Unauthorized);
+
+            ctx.Response.Cookies.Append(DashboardAccess.CookieName, access.NewCookie(), new CookieOptions
             {
                 HttpOnly = true,
                 Secure = ctx.Request.IsHttps,
                 SameSite = SameSiteMode.Strict,
                 Path = "/",
-                MaxAge = TimeSpan.FromDays(7),
+                MaxAge = access.CookieLifetime,
             });
             return Results.Redirect("/", permanent: false, preserveMethod: false);
-        }).RequireRateLimiting("login");
+        });
 
         app.MapPost("/logout", (HttpContext ctx) =>
         {

@@ -27,6 +27,9 @@ public sealed class CollectorOptions
     /// <summary>Dashboard key attempts a client may make per minute.</summary>
     public int LoginsPerMinute { get; init; } = 10;
 
+    /// <summary>How long the login form's cookie opens the dashboard before the key is asked for again.</summary>
+    public TimeSpan LoginLifetime { get; init; } = TimeSpan.FromHours(12);
+
     /// <summary>SQLite only: flush the disk at every commit (FULL, survives a power cut, about a third slower), or
     /// leave the flush to the checkpoints (NORMAL, the default: a commit survives the collector's crash or kill).</summary>
     public bool SqliteFlushEachCommit { get; init; }
@@ -56,6 +59,7 @@ public sealed class CollectorOptions
             ReportsPerSecond = Number(section, "ReportsPerSecond", 20, 0),
             ReportBurst = Number(section, "ReportBurst", 60, 1),
             LoginsPerMinute = Number(section, "LoginsPerMinute", 10, 1),
+            LoginLifetime = TimeSpan.FromHours(Number(section, "LoginHours", 12, 1)),
             SqliteFlushEachCommit = (section["SqliteSynchronous"] ?? "NORMAL").ToUpperInvariant() switch
             {
                 "FULL" => true,

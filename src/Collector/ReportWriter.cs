@@ -42,26 +42,32 @@ public sealed class ReportWriter : IHostedService, IDisposable
         // A thread of its own: the database calls block, and they should not hold a pool thread the requests need.
         _thread = new Thread(Run) { IsBackground = true, Name = "report writer" };
         _thread.Start();
-        _housekeeper = new Thread(Housekeep) { IsBackground = true, Name = "store housekeeping" };
-        _housekeeper.Start();
+        // Only a store that has housekeeping of its own gets a thread for it.
+        if (_store.HousekeepingEvery is { } every)
+        {
+            _housekeeper = new Thread(() => Housekeep(every)) { IsBackground = true, Name = "store housekeeping" };
+            _housekeeper.Start();
+        }
+
         return Task.CompletedTask;
     }
 
     public Task StopAsync(CancellationToken cancellationToken)
     {
-        // What is queued still gets written; new reports are refused.
+        // What is queued still gets written; new reports are refused. Not cut short by the host's stop timeout:
+        // the store is disposed after this returns, and the queued reports were already promised an answer.
         _queue.Writer.TryComplete();
         return Task.Run(() =>
         {
             _thread?.Join();
             _stopped.Set();
             _housekeeper?.Join();
-        }, cancellationToken);
+        }, CancellationToken.None);
     }
 
-    private void Housekeep()
+    private void Housekeep(TimeSpan every)
     {
-        while (!_stopped.Wait(TimeSpan.FromSeconds(1)))
+        while (!_stopped.Wait(every))
         {
             try
             {
@@ -69,10 +75,11 @@ public sealed class ReportWriter : IHostedService, IDisposable
             }
             catch (Exception e)
             {
-                _log.LogWarning(e, "store housekeeping failed; tried again in a second");
+                _log.LogWarning(e, "store housekeeping failed; tried again in {Seconds} s", every.TotalSeconds);
             }
         }
 
+        // After the writer's last batch.
         try
         {
             _store.Checkpoint();

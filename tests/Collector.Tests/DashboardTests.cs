@@ -60,11 +60,96 @@ public class DashboardTests
         Assert.Equal(HttpStatusCode.Unauthorized, await Status(client, "", ("Cookie", DashboardAccess.CookieName + "=" + Convert.ToBase64String(new byte[32]))));
         Assert.Equal(HttpStatusCode.Unauthorized, await Status(client, "", ("Cookie", DashboardAccess.CookieName + "=not-base64")));
         Assert.Equal(HttpStatusCode.Unauthorized, await Status(client, "", (DashboardAccess.HeaderName, "guess")));
-        Assert.Equal(HttpStatusCode.Unauthorized, await Status(client, "", ("Cookie", DashboardAccess.CookieName + "=" + new DashboardAccess("other").CookieValue)));
+        Assert.Equal(HttpStatusCode.Unauthorized, await Status(client, "", ("Cookie", DashboardAccess.CookieName + "=" + Access("other", TimeProvider.System).NewCookie())));
 
         // Bad range parameters are refused, with the key.
         foreach (var query in new[] { "?app=other", "?from=2026-13-01", "?from=2026-12-10&to=2026-12-01", "?from=2020-01-01&to=2026-01-01" })
             Assert.Equal(HttpStatusCode.BadRequest, await Status(client, query, (DashboardAccess.HeaderName, TestCollector.Key)));
+    }
+
+    [Fact]
+    public async Task Names_with_markup_characters_are_shown_encoded_once()
+    {
+        const string odd = "tom&jerry<beta>", plain = "zz \"quoted\" app";
+        await using var c = await TestCollector.Start(Database.Sqlite, TestCollector.Key, null, "Collector:Apps=" + odd + "," + plain);
+        using var request = new HttpRequestMessage(HttpMethod.Get, "?app=" + Uri.EscapeDataString(odd));
+        request.Headers.Add(DashboardAccess.HeaderName, TestCollector.Key);
+        using var response = await c.Client.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var html = await response.Content.ReadAsStringAsync();
+
+        // In the title, the header and the app list: the markup characters once encoded, never raw, never twice.
+        Assert.Contains("<title>Session analytics &#183; tom&amp;jerry&lt;beta&gt;</title>", html);
+        Assert.Contains("<div class=\"sub\">tom&amp;jerry&lt;beta&gt;</div>", html);
+        Assert.Contains("<option selected>tom&amp;jerry&lt;beta&gt;</option>", html);
+        Assert.Contains("<option>zz &quot;quoted&quot; app</option>", html);
+        Assert.DoesNotContain("<beta>", html);
+        foreach (var twice in new[] { "&amp;amp;", "&amp;lt;", "&amp;gt;", "&amp;quot;", "&amp;#" })
+            Assert.DoesNotContain(twice, html);
+    }
+
+    private static DashboardAccess Access(string key, TimeProvider clock) => new(key, TimeSpan.FromHours(12), 10, clock);
+
+    [Fact]
+    public async Task The_login_cookie_opens_the_dashboard_for_the_configured_lifetime_only()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var c = await TestCollector.Start(Database.Sqlite, TestCollector.Key, clock, "Collector:LoginHours=2");
+        using var handler = new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false };
+        using var client = new HttpClient(handler) { BaseAddress = c.Address };
+        using var login = await client.PostAsync("login", new FormUrlEncodedContent([new("key", TestCollector.Key)]));
+        var cookie = Assert.Single(login.Headers.GetValues("Set-Cookie"));
+        // The browser lets go of it when the collector stops taking it.
+        Assert.Contains("max-age=7200", cookie, StringComparison.OrdinalIgnoreCase);
+        var pair = ("Cookie", cookie.Split(';')[0]);
+
+        Assert.Equal(HttpStatusCode.OK, await Status(client, "", pair));
+        clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromSeconds(1));
+        Assert.Equal(HttpStatusCode.OK, await Status(client, "", pair));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        using (var expired = new HttpRequestMessage(HttpMethod.Get, ""))
+        {
+            expired.Headers.Add(pair.Item1, pair.Item2);
+            using var page = await client.SendAsync(expired);
+            Assert.Equal(HttpStatusCode.Unauthorized, page.StatusCode);
+            Assert.Contains("name=\"key\"", await page.Content.ReadAsStringAsync());
+        }
+
+        // The default lifetime is half a day.
+        await using var byDefault = await TestCollector.Start(Database.Sqlite);
+        using var plain = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false }) { BaseAddress = byDefault.Address };
+        using var again = await plain.PostAsync("login", new FormUrlEncodedContent([new("key", TestCollector.Key)]));
+        Assert.Contains("max-age=43200", Assert.Single(again.Headers.GetValues("Set-Cookie")), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void A_cookie_is_refused_when_forged_altered_from_another_key_or_from_far_ahead()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 20, 12, 0, 0, TimeSpan.Zero));
+        var access = Access("key one", clock);
+        var cookie = access.NewCookie();
+        var issued = cookie[..cookie.IndexOf('.')];
+        var mac = cookie[(cookie.IndexOf('.') + 1)..];
+        Assert.True(access.IsCookie(cookie));
+        // The same key after a restart takes the cookies it gave.
+        Assert.True(Access("key one", clock).IsCookie(cookie));
+
+        string?[] refused =
+        [
+            null, "", issued, issued + ".", "." + mac, mac,
+            (long.Parse(issued, System.Globalization.CultureInfo.InvariantCulture) + 3600) + "." + mac, // issued later, to live longer, with the old hash
+            "0" + issued + "." + mac, "+" + issued + "." + mac, " " + issued + "." + mac,
+            issued + "." + mac[..^1], issued + "." + mac + "A", issued + "." + mac.ToUpperInvariant(),
+            issued + "." + Convert.ToBase64String(new byte[32]), Convert.ToBase64String(new byte[32]),
+            "99999999999999999999." + mac,
+            Access("key two", clock).NewCookie(),
+        ];
+        foreach (var value in refused) Assert.False(access.IsCookie(value), value);
+
+        // Another collector's clock a little ahead is no reason to refuse its cookie; far ahead is.
+        Assert.True(access.IsCookie(Access("key one", new FakeTimeProvider(clock.GetUtcNow().AddSeconds(50))).NewCookie()));
+        Assert.False(access.IsCookie(Access("key one", new FakeTimeProvider(clock.GetUtcNow().AddMinutes(5))).NewCookie()));
+        Assert.False(access.IsCookie(Access("key one", new FakeTimeProvider(clock.GetUtcNow().AddDays(-1))).NewCookie()));
     }
 
     private static async Task<HttpStatusCode> Status(HttpClient client, string path, (string Name, string Value) header)
@@ -120,4 +205,64 @@ public class DashboardTests
         Assert.Contains("2m 00s", html);
         Assert.Contains("33.3%", html);
     }
+
+    /// <summary>Random players over 50 days, with sessions before, in and well after each range, on two apps.</summary>
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Retention_by_first_day_matches_a_count_over_every_session(Database database)
+    {
+        await using var c = await TestCollector.Start(database);
+        var day0 = new DateTimeOffset(2026, 10, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        var random = new Random(11);
+        var reports = new List<SessionReport>();
+        for (var i = 0; i < 120; i++)
+        {
+            var device = $"{i:x32}";
+            var first = random.Next(50);
+            foreach (var app in new[] { TestCollector.App, "other-app" })
+            {
+                var days = new[] { first }.Concat(Enumerable.Range(0, random.Next(8)).Select(_ => first + random.Next(1, 12)))
+                    .Concat(random.Next(4) == 0 ? new[] { first + 1, first + 7 } : []);
+                foreach (var day in days.Distinct())
+                    reports.Add(new SessionReport(app, device, day0 + day * 86_400L + random.Next(86_400), random.Next(1, 900), random.Next(10)));
+                first = random.Next(50);
+            }
+        }
+
+        // At each range's edges, to the second: a device first seen on its last day and back on day 1 and in the last
+        // second of day 7; one first seen on its first day and back at the first second of day 7; one seen the second
+        // before the range, then in it.
+        var ranges = new[] { (0, 49), (10, 20), (15, 15), (30, 39), (42, 60), (-30, -1) };
+        var edge = 0;
+        foreach (var (from, to) in ranges)
+        {
+            foreach (var (day, second) in new[] { (to, 0), (to + 1, 43_200), (to + 7, 86_399) })
+                reports.Add(new SessionReport(TestCollector.App, $"e{edge:x31}", day0 + day * 86_400L + second, 60, 1));
+            foreach (var (day, second) in new[] { (from, 0), (from + 7, 0) })
+                reports.Add(new SessionReport(TestCollector.App, $"f{edge:x31}", day0 + day * 86_400L + second, 60, 1));
+            foreach (var (day, second) in new[] { (from - 1, 86_399), (from, 0), (from + 1, 0) })
+                reports.Add(new SessionReport(TestCollector.App, $"d{edge:x31}", day0 + day * 86_400L + second, 60, 1));
+            edge++;
+        }
+
+        c.Store.Write(reports);
+        var rows = c.Rows().Where(r => r.App == TestCollector.App).ToList();
+        var first0 = DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeSeconds(day0).UtcDateTime);
+        foreach (var (from, to) in ranges)
+        {
+            var data = DashboardData.Load(c.Store, TestCollector.App, first0.AddDays(from), first0.AddDays(to), first0.AddDays(80));
+            Assert.Equal(Cohorts(rows, first0.AddDays(from), first0.AddDays(to)), data.Cohorts);
+        }
+    }
+
+    // Straight from the definition: each device's first day ever, and whether it had any session one and seven days later.
+    private static List<CohortRow> Cohorts(List<SessionReport> rows, DateOnly from, DateOnly to) =>
+        rows.GroupBy(r => r.Device).Select(g =>
+            {
+                var days = g.Select(r => DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeSeconds(r.Start).UtcDateTime)).ToHashSet();
+                var first = days.Min();
+                return (First: first, Day1: days.Contains(first.AddDays(1)), Day7: days.Contains(first.AddDays(7)));
+            })
+            .Where(d => d.First >= from && d.First <= to)
+            .GroupBy(d => d.First).OrderBy(g => g.Key)
+            .Select(g => new CohortRow(g.Key, g.Count(), g.Count(d => d.Day1), g.Count(d => d.Day7))).ToList();
 }

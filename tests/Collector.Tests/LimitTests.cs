@@ -1,6 +1,8 @@
 using System.Net;
+using MemoryGame.Collector.Dashboard;
 using MemoryGame.Collector.Storage;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 
 namespace MemoryGame.Collector.Tests;
 
@@ -28,22 +30,62 @@ public class LimitTests
         Assert.Equal(taken, c.Rows().Count);
     }
 
-    [Fact]
-    public async Task Key_guesses_are_limited_per_minute()
+    [Theory, InlineData("form"), InlineData("header")]
+    public async Task Wrong_keys_by_form_or_header_share_one_limit_per_minute_and_right_ones_are_not_counted(string guessBy)
     {
-        await using var c = await TestCollector.Start(Database.Sqlite, TestCollector.Key, null, "Collector:LoginsPerMinute=3");
-        var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 4; i++)
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var c = await TestCollector.Start(Database.Sqlite, TestCollector.Key, clock, "Collector:LoginsPerMinute=3");
+        using var handler = new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false };
+        using var client = new HttpClient(handler) { BaseAddress = c.Address };
+        var other = guessBy == "form" ? "header" : "form";
+
+        // A script that sends the right key is not held up by its own requests.
+        for (var i = 0; i < 6; i++) Assert.Equal(HttpStatusCode.OK, await Attempt(client, "header", TestCollector.Key));
+        using var login = await client.PostAsync("login", new FormUrlEncodedContent([new("key", TestCollector.Key)]));
+        var cookie = login.Headers.GetValues("Set-Cookie").Single().Split(';')[0];
+
+        for (var i = 0; i < 3; i++) Assert.Equal(HttpStatusCode.Unauthorized, await Attempt(client, guessBy, "guess " + i));
+        // Spent, by either way: every key is refused before it is compared, the right one too.
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Attempt(client, other, "guess 3"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Attempt(client, guessBy, TestCollector.Key));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Attempt(client, other, TestCollector.Key));
+        // A cookie is no guess.
+        using (var withCookie = new HttpRequestMessage(HttpMethod.Get, ""))
         {
-            using var r = await c.Client.PostAsync("login", new FormUrlEncodedContent([new("key", "guess " + i)]));
-            statuses.Add(r.StatusCode);
+            withCookie.Headers.Add("Cookie", cookie);
+            using var page = await client.SendAsync(withCookie);
+            Assert.Equal(HttpStatusCode.OK, page.StatusCode);
         }
 
-        // The right key too waits out the minute once the guesses are spent.
-        using var right = await c.Client.PostAsync("login", new FormUrlEncodedContent([new("key", TestCollector.Key)]));
-        statuses.Add(right.StatusCode);
-        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(guessBy == "form" ? HttpStatusCode.Redirect : HttpStatusCode.OK, await Attempt(client, guessBy, TestCollector.Key));
+        Assert.Equal(HttpStatusCode.Unauthorized, await Attempt(client, other, "guess 4"));
     }
+
+    private static async Task<HttpStatusCode> Attempt(HttpClient client, string by, string key)
+    {
+        if (by == "form")
+        {
+            using var posted = await client.PostAsync("login", new FormUrlEncodedContent([new("key", key)]));
+            return posted.StatusCode;
+        }
+
+        using var request = new HttpRequestMessage(HttpMethod.Get, "");
+        request.Headers.Add(DashboardAccess.HeaderName, key);
+        using var response = await client.SendAsync(request);
+        return response.StatusCode;
+    }
+
+    [Theory]
+    [InlineData("203.0.113.7", "203.0.113.7")]
+    [InlineData("::ffff:203.0.113.7", "203.0.113.7")]
+    [InlineData("2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64")]
+    [InlineData("fe80::1%3", "fe80::/64")]
+    [InlineData("::1", "::/64")]
+    public void Clients_are_counted_by_IPv4_address_and_by_IPv6_network(string address, string client) =>
+        Assert.Equal(client, ClientKey.Of(IPAddress.Parse(address)));
 
     [Fact]
     public async Task Oversized_requests_are_refused_before_they_reach_the_collector()

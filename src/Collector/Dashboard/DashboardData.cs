@@ -109,15 +109,20 @@ public sealed class DashboardData
             GROUP BY reached ORDER BY reached
             """, app, fromDay, toDay).Select(r => ((int)r[0], r[1])).ToList();
 
-        // A device's first day is its first session ever, not only in the range, so a returning player is no newcomer.
+        // A device's first day is its first session ever, not only in the range, so a returning player is no newcomer:
+        // a session in the range with none of the device's before it. Only the range and the week after it (day 7 of
+        // its last cohort) are read, through the two indexes. Materialised, the first sessions are found once; inlined,
+        // PostgreSQL looked for an earlier session once per joined row.
         var cohorts = Rows(connection, """
+            WITH f AS MATERIALIZED (
+                SELECT n.device, n.start_unix / 86400 AS day0 FROM sessions n
+                WHERE n.app = @app AND n.start_unix >= @from AND n.start_unix < @to
+                    AND NOT EXISTS (SELECT 1 FROM sessions p WHERE p.app = @app AND p.device = n.device AND p.start_unix < n.start_unix))
             SELECT f.day0,
                 COUNT(DISTINCT f.device),
                 COUNT(DISTINCT CASE WHEN s.start_unix / 86400 = f.day0 + 1 THEN f.device END),
                 COUNT(DISTINCT CASE WHEN s.start_unix / 86400 = f.day0 + 7 THEN f.device END)
-            FROM (SELECT device, MIN(start_unix) / 86400 AS day0 FROM sessions WHERE app = @app GROUP BY device) f
-            JOIN sessions s ON s.app = @app AND s.device = f.device
-            WHERE f.day0 >= @from / 86400 AND f.day0 < @to / 86400
+            FROM f JOIN sessions s ON s.app = @app AND s.device = f.device AND s.start_unix >= @from AND s.start_unix < @to + 7 * 86400
             GROUP BY f.day0 ORDER BY f.day0
             """, app, fromDay, toDay).Select(r => new CohortRow(FromDayNumber(r[0]), r[1], r[2], r[3])).ToList();
 

@@ -19,7 +19,11 @@ public abstract class SessionStore : IDisposable
     /// </summary>
     public abstract void Write(IReadOnlyList<SessionReport> reports);
 
-    /// <summary>Housekeeping between writes; nothing to do on a server database.</summary>
+    /// <summary>How often the store wants <see cref="Checkpoint"/> called between writes; null when it has no
+    /// housekeeping of its own (a server database keeps its own log and vacuums itself).</summary>
+    public virtual TimeSpan? HousekeepingEvery => null;
+
+    /// <summary>Housekeeping between writes, and once more after the last write.</summary>
     public virtual void Checkpoint()
     {
     }

@@ -18,7 +18,6 @@ public sealed class SqliteSessionStore : SessionStore
     /// own crash or kill, and the disk is flushed at checkpoints.</param>
     public SqliteSessionStore(string path, bool flushEachCommit = false)
     {
-        Path = path;
         _synchronous = flushEachCommit ? "FULL" : "NORMAL";
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -28,8 +27,6 @@ public sealed class SqliteSessionStore : SessionStore
             DefaultTimeout = 30,
         }.ToString();
     }
-
-    public string Path { get; }
 
     public override string Kind => "SQLite";
 
@@ -89,8 +86,10 @@ public sealed class SqliteSessionStore : SessionStore
 
     public override DbConnection OpenRead() => Open();
 
-    /// <summary>Copies the committed log into the database file without holding up the writer (the log
-    /// would otherwise grow without end); the store's owner calls it every second or so.</summary>
+    /// <summary>The writer never checkpoints (see <see cref="Write"/>), so without these the log would grow without end.</summary>
+    public override TimeSpan? HousekeepingEvery => TimeSpan.FromSeconds(1);
+
+    /// <summary>Copies the committed log into the database file without holding up the writer.</summary>
     public override void Checkpoint()
     {
         using var connection = Open();
