@@ -30,7 +30,7 @@ public sealed class CollectorOptions
     /// <summary>How long the login form's cookie opens the dashboard before the key is asked for again.</summary>
     public TimeSpan LoginLifetime { get; init; } = TimeSpan.FromHours(12);
 
-    /// <summary>SQLite only: flush the disk at every commit (FULL, survives a power cut, about a third slower), or
+    /// <summary>SQLite only: flush the disk at every commit (FULL, survives a power cut, about half the reports a second), or
     /// leave the flush to the checkpoints (NORMAL, the default: a commit survives the collector's crash or kill).</summary>
     public bool SqliteFlushEachCommit { get; init; }
 
