@@ -42,10 +42,11 @@ public sealed class BalanceRun
         gd.player.Lives.Set(Math.Max(gd.player.Lives.Current, 1));
         gd.player.Inventory.Clear();
         var level = gd.levelArray[number - 1];
-        var bonus = level.typeLevel == LevelSO.LevelType.Time ? _lm.bonusTimeForInventory : _lm.bonusHpForInventory;
+        var timed = level.typeLevel == LevelSO.LevelType.Time;
+        var bonus = gd.player.Items.Bonuses.FirstOrDefault(k => timed ? k.OnTimedLevels : k.OnMovesLevels);
         var rng = new Random(seed);
         // Now and then the player has a bonus that fits the level in the inventory, and spends it when short.
-        if (bonus != null && rng.NextDouble() < _bonusChance) _gm.AddInventaryItem(bonus);
+        if (bonus != null && rng.NextDouble() < _bonusChance) gd.player.Inventory.Add(bonus);
         _gm.StartLevel(level);
         if (_lm.LevelEnded) return (false, 0f, 0);
         return _bot.Play(strength, rng);

@@ -4,7 +4,7 @@ namespace MemoryGame.Engine;
 
 /// <summary>
 /// Finds objects the way scripts and tests name them: <c>Type.field</c> (the object a field of the one
-/// live component of that type refers to), a slash path of names from a root, or a unique object name.
+/// live component of that type refers to, or a part it names, see <see cref="INamedParts"/>), a slash path of names from a root, or a unique object name.
 /// </summary>
 public static class ObjectPaths
 {
@@ -107,6 +107,7 @@ public static class ObjectPaths
         var f = t.GetField(field, flags);
         if (f != null) value = f.GetValue(owner);
         else if (t.GetProperty(field, flags) is { } p) value = p.GetValue(owner);
+        else if (owner is INamedParts named && named.TryGetPart(field, out var part)) value = part;
         else
         {
             problem = $"{typeName} has no field {field}";

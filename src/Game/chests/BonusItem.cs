@@ -3,20 +3,9 @@ using MemoryGame.Engine;
 
 namespace MemoryGame.Chests;
 
-/// <summary>The bonus on a bonus item template: which in-level bonus it is, and its two looks.</summary>
+/// <summary>The bonus on a bonus item template: its kind in the catalogue, and its two looks.</summary>
 public sealed class BonusItem : Component
 {
-    public enum TypeBonus
-    {
-        /// <summary>Three more moves on a moves level.</summary>
-        hp3 = 0,
-
-        /// <summary>Ten more seconds on a timed level.</summary>
-        time10 = 1,
-    }
-
-    public TypeBonus typeBonus;
-
     /// <summary>The kind in the item catalogue (what the inventory holds, and what spending it does).</summary>
     public Model.ItemKind kind = null!;
 
@@ -27,14 +16,6 @@ public sealed class BonusItem : Component
 
     /// <summary>How many the player owns (inventory look).</summary>
     public Text? quantity;
-
-    /// <summary>The item template name of each bonus kind (the save format relies on them).</summary>
-    public static string TemplateName(TypeBonus kind) => kind switch
-    {
-        TypeBonus.hp3 => "Bonus_Moves3",
-        TypeBonus.time10 => "Bonus_Time10",
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
 
     /// <summary>The inventory look: the count of this kind the player owns, no highlight.</summary>
     public void ShowInHome(int q)

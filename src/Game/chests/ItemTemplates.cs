@@ -10,8 +10,8 @@ using MemoryGame.State;
 namespace MemoryGame.Chests;
 
 /// <summary>
-/// The item templates of the scene: the five chests and two bonuses the inventory holds (named as the
-/// save format expects), the coin and lives reward items and one card reward item per rarity. Canvas
+/// The item templates of the scene: the five chests and every bonus of the catalogue the inventory holds
+/// (named as the save format expects), the coin and lives reward items and one card reward item per rarity. Canvas
 /// units; an item is <see cref="ItemSize"/> square.
 /// </summary>
 public sealed class ItemTemplates
@@ -42,8 +42,6 @@ public sealed class ItemTemplates
     public Template Energy { get; }
 
     public Template Chest(Chest.TypeChest kind) => _chests[(int)kind];
-
-    public Template Bonus(BonusItem.TypeBonus kind) => _byKind[kind.ToString()];
 
     /// <summary>The item template of a kind of the catalogue.</summary>
     public Template Of(ItemKind kind) => _byKind[kind.Id];
@@ -126,8 +124,7 @@ public sealed class ItemTemplates
             var sparks = Sparks(scene, go);
             Picture(scene, go, BonusSprite(kind), ItemSize * 0.8f);
             var count = Badge(scene, go);
-            var type = Enum.TryParse<BonusItem.TypeBonus>(kind.Id, out var t) ? t : (BonusItem.TypeBonus)kind.Rank;
-            go.AddComponent(new BonusItem { typeBonus = type, kind = kind, focus1 = glow, focus2 = sparks, quantity = count });
+            go.AddComponent(new BonusItem { kind = kind, focus1 = glow, focus2 = sparks, quantity = count });
             // A bonus explains itself when tapped.
             var description = go.AddComponent(new ItemDescription
             {

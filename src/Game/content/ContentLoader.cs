@@ -46,7 +46,7 @@ public static class ContentLoader
             Chests = items.Chests,
             Items = items.Catalogue,
             Drops = items.Drops,
-            Prices = ItemContent.ReadPrices(prices.File, prices.Root),
+            Prices = ItemContent.ReadPrices(prices.File, prices.Root, items.Catalogue),
             Missions = ProgressionContent.ReadMissions(missions.File, missions.Root, colls, items.Catalogue),
             DailyRewards = ProgressionContent.ReadDaily(daily.File, daily.Root, items.Catalogue),
             Backgrounds = backgrounds,

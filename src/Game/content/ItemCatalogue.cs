@@ -13,12 +13,17 @@ public sealed class ItemCatalogue
     {
         var all = new List<ItemKind>();
         var keys = new HashSet<string>(StringComparer.Ordinal);
+        var viewNames = new HashSet<string>(StringComparer.Ordinal);
+        var shopNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var kind in kinds)
         {
             if (!_byId.TryAdd(kind.Id, kind)) throw new ArgumentException($"a second item kind named \"{kind.Id}\"");
             if (!_byTemplate.TryAdd(kind.TemplateName, kind)) throw new ArgumentException($"a second item kind with the template \"{kind.TemplateName}\"");
             if (!keys.Add(kind.SaveKey)) throw new ArgumentException($"a second item kind with the save key \"{kind.SaveKey}\"");
             if (kind.Class == ItemClass.Bonus && kind.Effect == BonusEffect.None) throw new ArgumentException($"the bonus \"{kind.Id}\" has no effect");
+            // A bonus's views are named by these words: two bonuses under one would make two objects of one name.
+            if (kind.Class == ItemClass.Bonus && !viewNames.Add(kind.ViewName)) throw new ArgumentException($"a second bonus with the name \"{kind.ViewName}\"");
+            if (kind.Class == ItemClass.Bonus && !shopNames.Add(kind.ShopName)) throw new ArgumentException($"a second bonus with the shop name \"{kind.ShopName}\"");
             all.Add(kind);
         }
 

@@ -69,6 +69,9 @@ internal static class ItemContent
 
         var icon = e.String("icon");
         if (!IconNames.All.Contains(icon)) throw e.Error("icon", $"\"{icon}\" is not an icon of the game");
+        // The name goes into object names that scripts tap: a word of Latin letters and digits.
+        var viewName = ViewWord(e, "name");
+        var shopName = e.Has("shopName") ? ViewWord(e, "shopName") : viewName;
         var kind = new ItemKind
         {
             Id = id,
@@ -83,10 +86,32 @@ internal static class ItemContent
             AmountPhrase = Counted(e, "gives", plurals),
             OnMovesLevels = levels.Contains("moves"),
             OnTimedLevels = levels.Contains("time"),
+            ViewName = viewName,
+            ShopName = shopName,
+            PriceRate = PriceRate(e, "price"),
+            Cue = e.Has("sound") ? e.String("sound") : null,
+            Glow = e.Color("glow"),
             Rank = index,
         };
         e.NoOtherFields();
         return kind;
+    }
+
+    private static string ViewWord(JsonEntry e, string field)
+    {
+        var word = e.String(field);
+        if (!char.IsAsciiLetterUpper(word[0]) || !word.All(char.IsAsciiLetterOrDigit))
+            throw e.Error(field, $"\"{word}\" is not a word of Latin letters and digits starting with a capital");
+        return word;
+    }
+
+    /// <summary>A price per coin of the record reward: read as the number it is written as, so 1.2 is exactly the double 1.2.</summary>
+    private static double PriceRate(JsonEntry e, string field)
+    {
+        var raw = e.Raw(field);
+        if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetDouble(out var rate) || !(rate > 0) || rate > 1000)
+            throw e.Error(field, $"expected a number above 0 and at most 1000, found {JsonEntry.Describe(raw)}");
+        return rate;
     }
 
     /// <summary>A phrase name every language has (and its counted form "N " + it, where the item is counted).</summary>
@@ -211,7 +236,7 @@ internal static class ItemContent
         return byKind.Select(c => c!).ToList();
     }
 
-    public static PriceLadders ReadPrices(string file, JsonElement root)
+    public static PriceLadders ReadPrices(string file, JsonElement root, ItemCatalogue catalogue)
     {
         var e = new JsonEntry(file, "whole file", root);
         var ladders = new PriceLadders
@@ -221,7 +246,7 @@ internal static class ItemContent
             Golden = Ladder(file, e, "golden"),
             Epic = Ladder(file, e, "epic"),
             Products = ReadProducts(e),
-            StarterPack = ReadStarterPack(e),
+            StarterPack = ReadStarterPack(e, catalogue),
         };
         e.NoOtherFields();
         return ladders;
@@ -240,15 +265,27 @@ internal static class ItemContent
         return result;
     }
 
-    private static StarterPack ReadStarterPack(JsonEntry root)
+    private static StarterPack ReadStarterPack(JsonEntry root, ItemCatalogue catalogue)
     {
         var e = root.Object("starterPack");
+        var kinds = new List<ItemKind>();
+        if (e.Has("bonusKinds"))
+            foreach (var name in e.Array("bonusKinds", minCount: 1))
+            {
+                var id = name.ValueKind == JsonValueKind.String ? name.GetString()! : "";
+                if (catalogue.Find(id) is not { Class: ItemClass.Bonus } kind)
+                    throw e.Error("bonusKinds", $"{JsonEntry.Describe(name)} is not a bonus of the catalogue");
+                if (kinds.Contains(kind)) throw e.Error("bonusKinds", $"\"{id}\" is listed twice");
+                kinds.Add(kind);
+            }
+        else kinds.AddRange(catalogue.Bonuses);
         var pack = new StarterPack
         {
             coinRate = e.Int("coinRate", 0),
             lives = e.Int("lives", 0),
             legendaryChests = e.Int("legendaryChests", 0),
             bonuses = e.Int("bonuses", 0),
+            bonusKinds = kinds,
         };
         e.NoOtherFields();
         return pack;

@@ -1,3 +1,5 @@
+using MemoryGame.Engine;
+
 namespace MemoryGame.Model;
 
 /// <summary>Whether an item is a chest (opened for coins and cards) or a bonus (spent in a level).</summary>
@@ -5,18 +7,6 @@ public enum ItemClass
 {
     Chest,
     Bonus,
-}
-
-/// <summary>What spending a bonus does in a level. The code switches on the effect, never on a kind's name.</summary>
-public enum BonusEffect
-{
-    None,
-
-    /// <summary>More moves on a moves level.</summary>
-    ExtraMoves,
-
-    /// <summary>More seconds on a timed level.</summary>
-    ExtraSeconds,
 }
 
 /// <summary>
@@ -59,6 +49,24 @@ public sealed class ItemKind
 
     /// <summary>A bonus offered on timed levels.</summary>
     public bool OnTimedLevels { get; init; }
+
+    /// <summary>
+    /// The word that names a bonus's views ("Moves": its card <c>MovesBonusCard</c>, its button in a level
+    /// <c>BonusMovesButton</c>, its count in the starter pack <c>PackMovesBonuses</c>).
+    /// </summary>
+    public string ViewName { get; init; } = "";
+
+    /// <summary>The word that names a bonus's buy button in the shop ("Heart": <c>BuyBonusHeartButton</c>); the view name unless the content says.</summary>
+    public string ShopName { get; init; } = "";
+
+    /// <summary>A bonus's price in the shop per coin of the record level reward (1.2: 1.2 times it, rounded down to tens).</summary>
+    public double PriceRate { get; init; }
+
+    /// <summary>The sound cue a bonus plays when it is spent in a level, or none.</summary>
+    public string? Cue { get; init; }
+
+    /// <summary>The colour of the light a bonus's button in a level bursts into when it is spent.</summary>
+    public Color Glow { get; init; } = Color.White;
 
     /// <summary>Its place among the kinds of its class: a chest's rank in the exchange ladder, wooden 0.</summary>
     public int Rank { get; init; }

@@ -91,7 +91,7 @@ internal static class ProgressionContent
 
                 // Several items are announced together as bonuses; a chest among them would be announced wrongly.
                 if (items.Count > 1 && items.Any(it => !it.IsBonus))
-                    throw e.Error("items", "several items of one day must all be bonuses (hp3, time10); give a chest alone");
+                    throw e.Error("items", $"several items of one day must all be bonuses ({string.Join(", ", catalogue.Bonuses.Select(k => k.Id))}); give a chest alone");
                 result.Add(new DailyRewardContent { items = items });
             }
 

@@ -11,6 +11,9 @@ public sealed class StarterPack
 
     public int legendaryChests { get; init; } = 2;
 
-    /// <summary>How many of each bonus (extra seconds, extra moves).</summary>
+    /// <summary>How many of each of <see cref="bonusKinds"/>.</summary>
     public int bonuses { get; init; } = 5;
+
+    /// <summary>The bonus kinds the pack holds, in the order they are granted (the content's list, or every bonus of the catalogue).</summary>
+    public IReadOnlyList<Model.ItemKind> bonusKinds { get; init; } = [];
 }

@@ -1,20 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using MemoryGame.Chests;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Level;
 
 /// <summary>
-/// The in-level bonus button: three more moves on a moves level, more seconds on a timed level. Used on
-/// release; its body gives way to the activation effect and the button is gone a second later.
+/// The in-level bonus button of one bonus kind (the catalogue says what it gives). Used on release; its body gives way to the activation effect and the button is gone a second later.
 /// </summary>
 public sealed class BonusActiveInLevel : Selectable
 {
     /// <summary>Seconds the activation effect shows before the button goes.</summary>
     public const float ActivationSeconds = 1.0f;
-
-    public BonusItem.TypeBonus typeBonusActive;
 
     /// <summary>The bonus kind this button spends: its effect and amount say what it gives.</summary>
     public Model.ItemKind? kind;
@@ -69,7 +65,7 @@ public sealed class BonusActiveInLevel : Selectable
     {
         if (LM == null) return;
         _used = true;
-        if (kind != null) LevelBonus.Use(LM, kind.Effect, kind.Amount, kind);
+        if (kind != null) LevelBonus.Use(LM, kind);
         StartCoroutine(ActivationBonusOn());
     }
 

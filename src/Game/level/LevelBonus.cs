@@ -25,23 +25,13 @@ public static class LevelBonus
     }
 
     /// <summary>
-    /// A bonus spent on the level: moves on top (no upper limit), or the seconds plus one (never beyond the
-    /// level's full time); one bonus of its kind leaves the inventory and the use is counted.
+    /// A bonus spent on the level: its effect on the level in play (see <see cref="BonusEffects"/>) and its
+    /// sound, if it has one; one bonus of its kind leaves the inventory and the use is counted.
     /// </summary>
-    public static void Use(LevelManager lm, BonusEffect effect, float amount, ItemKind? kind)
+    public static void Use(LevelManager lm, ItemKind kind)
     {
-        // The one place a bonus's effect is carried out: a new effect is one case here.
-        switch (effect)
-        {
-            case BonusEffect.ExtraMoves:
-                lm.Session?.AddMoves((int)amount);
-                break;
-            case BonusEffect.ExtraSeconds:
-                lm.Session?.AddSeconds(amount);
-                lm.audio?.BonusActivationTime();
-                break;
-        }
-
+        if (lm.Session is { } session) kind.Effect.Apply(session, kind.Amount);
+        if (kind.Cue != null) lm.audio?.Cue(kind.Cue);
         lm.GM.Player.Inventory.Remove(kind);
         lm.GM.Player.Statistics.Count(Statistic.bonusUsed);
     }

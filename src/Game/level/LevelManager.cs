@@ -72,10 +72,6 @@ public sealed class LevelManager : Component
     public GameObject? missPanel;
     public Text? missCountText;
     public Slider? missLevelCompleteSlider;
-    public Template? bonusTimePref;
-    public Template? bonusHpPref;
-    public Template? bonusTimeForInventory;
-    public Template? bonusHpForInventory;
 
     /// <summary>The in-level button of each bonus kind, by the kind's name.</summary>
     public readonly Dictionary<string, Template> bonusButtons = new(StringComparer.Ordinal);
@@ -293,12 +289,6 @@ public sealed class LevelManager : Component
     /// <summary>Offers the bonus button that fits the level when the player owns that bonus (see <see cref="LevelBonus"/>).</summary>
     public void CheckBonus() => LevelBonus.Offer(this);
 
-    public void AddHpBonus(int addHp, ItemKind? kind = null) =>
-        LevelBonus.Use(this, BonusEffect.ExtraMoves, addHp, kind ?? Chests.ItemTemplates.KindOf(bonusHpForInventory));
-
-    public void AddTimeBonus(float addTime, ItemKind? kind = null) =>
-        LevelBonus.Use(this, BonusEffect.ExtraSeconds, addTime, kind ?? Chests.ItemTemplates.KindOf(bonusTimeForInventory));
-
     /// <summary>The bonus button steps away while the game is paused, and comes back with it.</summary>
     public void BonusHide() => ShownBonus?.SetActive(false);
 
@@ -350,7 +340,7 @@ public sealed class LevelManager : Component
     public void ContinueWithBonus(ItemKind kind)
     {
         if (level == null || _session == null || !_session.Reopen()) return;
-        LevelBonus.Use(this, kind.Effect, kind.Amount, kind);
+        LevelBonus.Use(this, kind);
         GoOn();
     }
 

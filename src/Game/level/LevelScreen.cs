@@ -66,14 +66,8 @@ public static class LevelScreen
         lm.bonusParent = bonusPlace;
         lm.cardPrefab = CardTemplate(scene, shared, content, lm);
         lm.bombPref = BombTemplate(scene, shared);
-        // One button per bonus kind of the catalogue; the level offers the one held whose effect fits it.
+        // One button per bonus kind of the catalogue; the level offers the one held that fits it.
         foreach (var kind in content.Items.Bonuses) lm.bonusButtons[kind.Id] = BonusButtonTemplate(scene, lm, kind);
-        var movesBonus = content.Items.Bonuses.FirstOrDefault(k => k.Effect == BonusEffect.ExtraMoves);
-        var secondsBonus = content.Items.Bonuses.FirstOrDefault(k => k.Effect == BonusEffect.ExtraSeconds);
-        lm.bonusHpPref = movesBonus != null ? lm.bonusButtons[movesBonus.Id] : null;
-        lm.bonusTimePref = secondsBonus != null ? lm.bonusButtons[secondsBonus.Id] : null;
-        lm.bonusHpForInventory = movesBonus != null ? BonusItemTemplate(scene, movesBonus) : null;
-        lm.bonusTimeForInventory = secondsBonus != null ? BonusItemTemplate(scene, secondsBonus) : null;
 
         var start = scene.CreateObject("StartText", display);
         start.Size = new Vector2(860, 420);
@@ -241,15 +235,14 @@ public static class LevelScreen
     }
 
     /// <summary>
-    /// An in-level bonus button (moves or seconds): the bonus picture gently breathing; when used it gives way
-    /// to a burst of light, the picture growing and fading, and sparks.
+    /// An in-level bonus button, named by its kind ("BonusMovesButton"): the bonus picture gently breathing;
+    /// when used it gives way to a burst of light in the kind's colour, the picture growing and fading, and sparks.
     /// </summary>
     private static Template BonusButtonTemplate(Scene scene, LevelManager lm, ItemKind kind)
     {
-        var moves = kind.Effect == BonusEffect.ExtraMoves;
-        var name = moves ? "BonusMovesButton" : "BonusTimeButton";
+        var name = "Bonus" + kind.ViewName + "Button";
         var picture = ScreenKit.Icon(kind.Icon);
-        var light = moves ? new Sprite("glow.bonusMoves", "glow", Color.Hex("#7FC4FF")) : new Sprite("glow.bonusTime", "glow", Color.Hex("#C9A2FF"));
+        var light = new Sprite($"glow.{kind.Glow.R:X2}{kind.Glow.G:X2}{kind.Glow.B:X2}", "glow", kind.Glow);
         var spark = new Sprite("spark", "spark", Color.White);
         return new Template(scene, name, Space.Canvas, go =>
         {
@@ -275,20 +268,7 @@ public static class LevelScreen
                 burst.sparks.Add(piece);
             }
 
-            var type = Enum.TryParse<BonusItem.TypeBonus>(kind.Id, out var t) ? t : (BonusItem.TypeBonus)kind.Rank;
-            go.AddComponent(new BonusActiveInLevel { LM = lm, typeBonusActive = type, kind = kind, body = body, activationEffect = effect });
-        });
-    }
-
-    /// <summary>A bonus as the inventory holds it; entries are told apart by the bonus kind it carries.</summary>
-    public static Template BonusItemTemplate(Scene scene, ItemKind kind)
-    {
-        var picture = ScreenKit.Icon(kind.Icon);
-        return new Template(scene, kind.TemplateName, Space.Canvas, go =>
-        {
-            go.Size = new Vector2(160, 160);
-            go.AddComponent(new Image { sprite = picture });
-            go.AddComponent(new BonusItem { kind = kind });
+            go.AddComponent(new BonusActiveInLevel { LM = lm, kind = kind, body = body, activationEffect = effect });
         });
     }
 

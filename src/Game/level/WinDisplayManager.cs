@@ -33,8 +33,6 @@ public sealed class WinDisplayManager : Component
     public GameObject? winDisplay;
     public GameObject? rewardsParent;
     public Template? moneyPrefab;
-    public Template? bonusHpPrefab;
-    public Template? bonusTimePrefab;
 
     /// <summary>Chance (0..1) of a bonus on a chest level.</summary>
     public float probabilityBonus;

@@ -95,8 +95,6 @@ public static class WinScreen
             winDisplay = root,
             rewardsParent = rewards,
             moneyPrefab = items.Money,
-            bonusHpPrefab = items.Bonus(BonusItem.TypeBonus.hp3),
-            bonusTimePrefab = items.Bonus(BonusItem.TypeBonus.time10),
             probabilityBonus = content.Settings.probabilityBonus,
             wChestPrefab = items.Chest(Chest.TypeChest.wooden),
             sChestPrefab = items.Chest(Chest.TypeChest.silver),

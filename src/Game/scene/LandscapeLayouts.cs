@@ -148,8 +148,13 @@ public static class LandscapeLayouts
         {
             Move(layout, chests, "ChestCards", new Vector2(-420, 100));
             Move(layout, chests, "BonusesTitle", new Vector2(540, -285), new Vector2(760, 70));
-            Move(layout, chests, "TimeBonusCard", new Vector2(540, -60), scale: 0.85f);
-            Move(layout, chests, "MovesBonusCard", new Vector2(540, 310), scale: 0.85f);
+            if (chests.Find("BonusCards") is { } bonuses)
+            {
+                layout.Place(bonuses, new Vector2(540, 125), new Vector2(760, 740));
+                var cards = bonuses.Children.ToList();
+                var places = MemoryGame.Shop.ShopChestsScreen.BonusCardPlaces(cards.Count, wide: true);
+                for (var i = 0; i < cards.Count; i++) layout.Place(cards[i], places[i].Position, scale: places[i].Scale);
+            }
         }
 
         if (shop.Find("ShopCoinsTab") is { } coins)

@@ -40,6 +40,9 @@ public sealed class AudioEffectsManager : Component
     public void StartStart() => Play(startStart);
     public void boomInPuzzleBomb() => Play(PuzzleBomb);
     public void BonusActivationTime() => Play(activateBonusTime);
+
+    /// <summary>A cue the content names (a bonus's sound when it is spent).</summary>
+    public void Cue(string name) => Play(name);
     public void Win() => Play(win);
     public void Lose() => Play(lose);
     public void LifeMinus() => Play(lifeMinus);

@@ -1,16 +1,17 @@
 using System.Globalization;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Model;
 using MemoryGame.Services;
 using MemoryGame.State;
 
 namespace MemoryGame.Shop;
 
 /// <summary>
-/// The chests-and-bonuses tab: chest prices that climb their ladders with every chest bought, bonus
-/// prices that follow the record level reward, and the wooden chest given free for an ad once per wait.
+/// The chests-and-bonuses tab: chest prices that climb their ladders with every chest bought, the bonus
+/// kinds of the catalogue at prices that follow the record level reward, and the wooden chest given free for an ad once per wait.
 /// </summary>
-public sealed class ShopChests : ShopTab
+public sealed class ShopChests : ShopTab, INamedParts
 {
     /// <summary>The game's sounds.</summary>
     public AudioEffectsManager? audio;
@@ -44,17 +45,22 @@ public sealed class ShopChests : ShopTab
     public Button? buyEpicButton;
     public PriceChestSO epicPriceGD = null!;
 
-    public Button? buyBonusTimeButton;
-    public Text? buyBonusTimeButtonText;
-    public Button? buyBonusHeartButton;
-    public Text? buyBonusHeartButtonText;
+    /// <summary>One bonus kind of the catalogue on sale: its buy button, its price label and its price now.</summary>
+    public sealed class BonusOffer
+    {
+        public required ItemKind Kind { get; init; }
+        public Button? Button { get; init; }
+        public Text? PriceText { get; init; }
+        public int Price { get; set; }
+    }
+
+    /// <summary>Every bonus kind on sale, in catalogue order.</summary>
+    public readonly List<BonusOffer> bonusOffers = new();
 
     public int priceWooden;
     public int priceSilver;
     public int priceGolden;
     public int priceEpic;
-    public int priceBonusTime;
-    public int priceBonusHeart;
 
     public GameObject? content;
     public MessagePopup? message;
@@ -84,11 +90,33 @@ public sealed class ShopChests : ShopTab
         priceEpic = ShowChestPrice(epicPriceGD, priceEpicText, buyEpicButton, money);
 
         var m = shopManager.GetMaxMoneyGet;
-        priceBonusTime = BonusTimePrice(m);
-        priceBonusHeart = BonusHeartPrice(m);
-        ShowPrice(priceBonusTime, buyBonusTimeButtonText, buyBonusTimeButton, money);
-        ShowPrice(priceBonusHeart, buyBonusHeartButtonText, buyBonusHeartButton, money);
+        foreach (var offer in bonusOffers)
+        {
+            offer.Price = BonusPrice(offer.Kind.PriceRate, m);
+            ShowPrice(offer.Price, offer.PriceText, offer.Button, money);
+        }
     }
+
+    /// <summary>A bonus's buy button and its price label by the names scripts know them by ("buyBonusHeartButton", "buyBonusHeartButtonText").</summary>
+    public bool TryGetPart(string name, out object? part)
+    {
+        foreach (var offer in bonusOffers)
+        {
+            var field = BuyButtonField(offer.Kind);
+            if (name == field) part = offer.Button;
+            else if (name == field + "Text") part = offer.PriceText;
+            else continue;
+            return true;
+        }
+
+        part = null;
+        return false;
+    }
+
+    /// <summary>The name of a bonus's buy button ("BuyBonusTimeButton"); its field name starts in lower case.</summary>
+    public static string BuyButtonName(ItemKind kind) => "BuyBonus" + kind.ShopName + "Button";
+
+    private static string BuyButtonField(ItemKind kind) => "buyBonus" + kind.ShopName + "Button";
 
     /// <summary>The price of the next chest on a ladder: the price at its position, the last one once it is climbed.</summary>
     public static int LadderPrice(PriceChestSO ladder)
@@ -98,11 +126,8 @@ public sealed class ShopChests : ShopTab
         return list[Math.Clamp(ladder.buyNum, 0, list.Count - 1)];
     }
 
-    /// <summary>1.2 M rounded down to a multiple of 10.</summary>
-    public static int BonusTimePrice(int m) => Tens(m * 1.2 / 10);
-
-    /// <summary>1.3 M rounded down to a multiple of 10.</summary>
-    public static int BonusHeartPrice(int m) => Tens(m * 1.3 / 10);
+    /// <summary>A bonus's price: its rate times the record reward M (1.2 M for the time bonus), rounded down to a multiple of 10.</summary>
+    public static int BonusPrice(double rate, int m) => Tens(m * rate / 10);
 
     // Truncated toward zero, then times ten, held inside 32 bits for any record reward.
     private static int Tens(double tenths) => (int)Math.Clamp((long)Math.Truncate(tenths) * 10, int.MinValue, int.MaxValue);
@@ -115,23 +140,13 @@ public sealed class ShopChests : ShopTab
 
     public void BuyEpicChest() => BuyChestOf(Chest.TypeChest.epic, priceEpic, epicPriceGD);
 
-    public void BuyTimeBonus()
+    /// <summary>One bonus of an offer's kind at its price now.</summary>
+    public void BuyBonus(BonusOffer offer)
     {
-        if (shopManager.BuyBonus(0, priceBonusTime))
+        if (shopManager.BuyBonus(offer.Kind, offer.Price))
         {
             audio?.BuyShop();
-            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, "Bonus_Time10_Title", 1)));
-        }
-
-        LoadPrice();
-    }
-
-    public void BuyHeartBonus()
-    {
-        if (shopManager.BuyBonus(1, priceBonusHeart))
-        {
-            audio?.BuyShop();
-            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, "BonusHp3_Title", 1)));
+            message?.Show(loc => RewardTexts.Bought(loc, RewardTexts.Counted(loc, offer.Kind.TitlePhrase, 1)));
         }
 
         LoadPrice();

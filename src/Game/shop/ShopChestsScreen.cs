@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryGame.Art;
 using MemoryGame.Chests;
 using MemoryGame.Engine;
+using MemoryGame.Model;
 using MemoryGame.Scenes;
 using MemoryGame.Services;
 
@@ -9,8 +10,8 @@ namespace MemoryGame.Shop;
 
 /// <summary>
 /// Builds the chests-and-bonuses tab: the free wooden chest, the four chests sold for coins and the
-/// legendary offer sold for money (each chest can be tapped for a look at what it holds), then the two
-/// bonuses.
+/// legendary offer sold for money (each chest can be tapped for a look at what it holds), then every
+/// bonus kind of the catalogue.
 /// </summary>
 public static class ShopChestsScreen
 {
@@ -67,10 +68,16 @@ public static class ShopChestsScreen
         ScreenKit.Label(scene, two, "TwoChestsText", new Vector2(0, -2), new Vector2(90, 52), 38, Color.White, outline: true).text = RewardTexts.Times(ShopManager.LegendaryOfferCount);
 
         ScreenKit.Label(scene, tab, "BonusesTitle", new Vector2(0, 330), new Vector2(900, 70), ScreenKit.Heading, Color.White, "Bonuses", outline: true);
-        chests.buyBonusTimeButton = BonusCard(p, tab, "TimeBonusCard", "BuyBonusTimeButton", new Vector2(-257, 580), IconNames.BonusTime,
-            "Bonus_Time10_Title", "Bonus_Time10_Desc", chests.BuyTimeBonus, out chests.buyBonusTimeButtonText);
-        chests.buyBonusHeartButton = BonusCard(p, tab, "MovesBonusCard", "BuyBonusHeartButton", new Vector2(257, 580), IconNames.BonusMoves,
-            "BonusHp3_Title", "BonusHp3_Desc", chests.BuyHeartBonus, out chests.buyBonusHeartButtonText);
+        // One card per bonus kind of the catalogue, in a row (two side by side at full width, more narrower).
+        var bonuses = p.Content.Items.Bonuses;
+        var row = ScreenKit.Box(scene, tab, "BonusCards", new Vector2(0, 580), new Vector2(1040, 400));
+        var places = BonusCardPlaces(bonuses.Count, wide: false);
+        for (var i = 0; i < bonuses.Count; i++)
+        {
+            var offer = BonusCard(p, row, bonuses[i], places[i].Position, places[i].Scale, narrow: bonuses.Count > 2);
+            offer.Button!.onClick.AddListener(() => chests.BuyBonus(offer));
+            chests.bonusOffers.Add(offer);
+        }
 
         return tab.AddComponent(chests);
     }
@@ -105,17 +112,68 @@ public static class ShopChestsScreen
         return button;
     }
 
-    private static Button BonusCard(ShopParts p, GameObject parent, string name, string buttonName, Vector2 pos, string iconName,
-        string title, string description, Action buy, out Text? price)
+    /// <summary>
+    /// Where each of <paramref name="count"/> bonus cards stands in their box and at what scale: on a tall screen in one row
+    /// (shrunk when the row is wider than the tab); on a wide one in a column, two columns of narrow cards past two.
+    /// </summary>
+    public static (Vector2 Position, float Scale)[] BonusCardPlaces(int count, bool wide)
+    {
+        var places = new (Vector2, float)[count];
+        var narrow = count > 2;
+        var width = narrow ? NarrowCard.X : WideCard.X;
+        if (!wide)
+        {
+            const float gap = 14;
+            var scale = MathF.Min(1f, 1040 / (count * width + (count - 1) * gap));
+            for (var i = 0; i < count; i++) places[i] = (new Vector2((i - (count - 1) / 2f) * (width + gap) * scale, 0), scale);
+            return places;
+        }
+
+        var columns = narrow ? 2 : 1;
+        var rows = (count + columns - 1) / columns;
+        // 370 canvas units from card to card at 0.85, smaller when the rows would leave the tab's height.
+        const float step = 435.3f;
+        var k = MathF.Min(0.85f, 740 / (rows * step));
+        for (var i = 0; i < count; i++)
+        {
+            var x = columns == 1 ? 0 : (i % columns - 0.5f) * (width + 30) * k;
+            places[i] = (new Vector2(x, (i / columns - (rows - 1) / 2f) * step * k), k);
+        }
+
+        return places;
+    }
+
+    private static readonly Vector2 WideCard = new(500, 400);
+    private static readonly Vector2 NarrowCard = new(340, 400);
+
+    /// <summary>
+    /// A bonus kind's card, named by the kind ("TimeBonusCard"): its title, picture and description, and its buy
+    /// button ("BuyBonusTimeButton"). A narrow card stacks the picture over the description.
+    /// </summary>
+    private static ShopChests.BonusOffer BonusCard(ShopParts p, GameObject parent, ItemKind kind, Vector2 pos, float scale, bool narrow)
     {
         var scene = p.Scene;
-        var card = ScreenKit.Panel(scene, parent, name, pos, new Vector2(500, 400), 36);
-        ScreenKit.Label(scene, card, "Title", new Vector2(0, -150), new Vector2(460, 64), ScreenKit.Body, ScreenKit.Ink, title);
-        ScreenKit.Picture(scene, card, "Icon", ScreenKit.Icon(iconName), new Vector2(-140, -20), new Vector2(170, 170));
-        ScreenKit.Label(scene, card, "Description", new Vector2(85, -20), new Vector2(270, 180), 28, ScreenKit.InkSoft, description, wrap: true);
-        var button = ShopScreen.CoinButton(scene, card, buttonName, new Vector2(0, 130), new Vector2(400, 104), out var label);
-        button.onClick.AddListener(buy);
-        price = label;
-        return button;
+        var size = narrow ? NarrowCard : WideCard;
+        var card = ScreenKit.Panel(scene, parent, kind.ViewName + "BonusCard", pos, size, 36);
+        card.LocalScale = new Vector2(scale, scale);
+        var icon = ItemTemplates.BonusSprite(kind);
+        Button button;
+        Text label;
+        if (narrow)
+        {
+            ScreenKit.Label(scene, card, "Title", new Vector2(0, -160), new Vector2(310, 56), ScreenKit.Small, ScreenKit.Ink, kind.TitlePhrase);
+            ScreenKit.Picture(scene, card, "Icon", icon, new Vector2(0, -80), new Vector2(104, 104));
+            ScreenKit.Label(scene, card, "Description", new Vector2(0, 22), new Vector2(310, 96), 24, ScreenKit.InkSoft, kind.DescriptionPhrase ?? "", wrap: true);
+            button = ShopScreen.CoinButton(scene, card, ShopChests.BuyButtonName(kind), new Vector2(0, 130), new Vector2(300, 104), out label);
+        }
+        else
+        {
+            ScreenKit.Label(scene, card, "Title", new Vector2(0, -150), new Vector2(460, 64), ScreenKit.Body, ScreenKit.Ink, kind.TitlePhrase);
+            ScreenKit.Picture(scene, card, "Icon", icon, new Vector2(-140, -20), new Vector2(170, 170));
+            ScreenKit.Label(scene, card, "Description", new Vector2(85, -20), new Vector2(270, 180), 28, ScreenKit.InkSoft, kind.DescriptionPhrase ?? "", wrap: true);
+            button = ShopScreen.CoinButton(scene, card, ShopChests.BuyButtonName(kind), new Vector2(0, 130), new Vector2(400, 104), out label);
+        }
+
+        return new ShopChests.BonusOffer { Kind = kind, Button = button, PriceText = label };
     }
 }

@@ -45,7 +45,7 @@ public sealed class ShopCoins : ShopTab
     public void BuyGold(int rate) => shopManager.BuyGold(Coins(rate));
 
     public void BuyStarterPack() =>
-        shopManager.BuyPack(Coins(starterPack.coinRate), starterPack.lives, starterPack.legendaryChests, starterPack.bonuses);
+        shopManager.BuyPack(Coins(starterPack.coinRate), starterPack.lives, starterPack.legendaryChests, starterPack.bonuses, starterPack.bonusKinds);
 
     /// <summary>
     /// Coins of a product. A purchase delivered before the tab was ever shown (a store finishing one at

@@ -23,12 +23,17 @@ public static class ShopCoinsScreen
         var ribbon = ScreenKit.Plate(scene, banner, "StarterPackRibbon", new Vector2(0, -170), new Vector2(640, 96), PackRibbon, 40);
         ScreenKit.Label(scene, ribbon, "Title", new Vector2(0, -4), new Vector2(600, 76), ScreenKit.Heading, Color.White, "Starter pack", outline: true);
         var row = ScreenKit.Box(scene, banner, "StarterPackContents", new Vector2(0, -20), new Vector2(960, 180));
-        coins.starterPackCoinText = ShopScreen.IconCount(scene, row, "PackCoins", ScreenKit.Icon(IconNames.Coin), new Vector2(-360, 0), 110);
-        ShopScreen.IconCount(scene, row, "PackLives", ScreenKit.Icon(IconNames.Heart), new Vector2(-180, 0), 110).text = "+" + pack.lives;
-        ShopScreen.IconCount(scene, row, "PackChests", ShopScreen.ChestSprite(p.Content, Chest.TypeChest.legendary), new Vector2(0, 0), 120).text =
+        // Coins, lives, the legendary chests, then each bonus kind of the pack, spread along the row.
+        var bonuses = pack.bonusKinds;
+        var step = MathF.Min(180, 850f / (2 + bonuses.Count));
+        Vector2 At(int i) => new((i - (2 + bonuses.Count) / 2f) * step, 0);
+        coins.starterPackCoinText = ShopScreen.IconCount(scene, row, "PackCoins", ScreenKit.Icon(IconNames.Coin), At(0), 110);
+        ShopScreen.IconCount(scene, row, "PackLives", ScreenKit.Icon(IconNames.Heart), At(1), 110).text = "+" + pack.lives;
+        ShopScreen.IconCount(scene, row, "PackChests", ShopScreen.ChestSprite(p.Content, Chest.TypeChest.legendary), At(2), 120).text =
             RewardTexts.Times(pack.legendaryChests);
-        ShopScreen.IconCount(scene, row, "PackTimeBonuses", ScreenKit.Icon(IconNames.BonusTime), new Vector2(180, 0), 110).text = RewardTexts.Times(pack.bonuses);
-        ShopScreen.IconCount(scene, row, "PackMovesBonuses", ScreenKit.Icon(IconNames.BonusMoves), new Vector2(360, 0), 110).text = RewardTexts.Times(pack.bonuses);
+        for (var i = 0; i < bonuses.Count; i++)
+            ShopScreen.IconCount(scene, row, "Pack" + bonuses[i].ViewName + "Bonuses", ItemTemplates.BonusSprite(bonuses[i]), At(3 + i), 110).text =
+                RewardTexts.Times(pack.bonuses);
         ShopScreen.Purchase(p, banner, "starter_pack", new Vector2(0, 150), new Vector2(440, 110));
 
         coins.x15CoinText = CoinCard(p, tab, "x15gold", new Vector2(-255, 70), 1);

@@ -37,12 +37,6 @@ public sealed class ShopManager : Component
     public Template eChPref = null!;
     public Template lChPref = null!;
 
-    /// <summary>The time bonus item (extra seconds).</summary>
-    public Template tBonusPref = null!;
-
-    /// <summary>The heart bonus item (extra moves).</summary>
-    public Template hBonusPref = null!;
-
     public Text? moneyText;
     public MessagePopup? message;
 
@@ -128,12 +122,12 @@ public sealed class ShopManager : Component
         return true;
     }
 
-    /// <summary>A bonus for coins: <paramref name="typeNum"/> 0 the time bonus, 1 the heart bonus.</summary>
-    public bool BuyBonus(int typeNum, int price)
+    /// <summary>A bonus of a kind of the catalogue for coins.</summary>
+    public bool BuyBonus(ItemKind kind, int price)
     {
         if (!CanPay(price)) return false;
         GD.player.Wallet.TryPay(price);
-        GD.player.Inventory.Add(ItemTemplates.KindOf(typeNum == 1 ? hBonusPref : tBonusPref));
+        GD.player.Inventory.Add(kind);
         MoneyTextSet();
         return true;
     }
@@ -234,13 +228,12 @@ public sealed class ShopManager : Component
         saves?.SaveGame();
     }
 
-    /// <summary>The starter pack: coins, lives (above the maximum), legendary chests and both bonuses.</summary>
-    public void BuyPack(int money, int lives, int legendChest, int bonuses)
+    /// <summary>The starter pack: coins, lives (above the maximum), legendary chests and <paramref name="bonuses"/> of each of its bonus kinds.</summary>
+    public void BuyPack(int money, int lives, int legendChest, int bonuses, IEnumerable<ItemKind> bonusKinds)
     {
         audio?.BuyShop();
         GD.player.Grant(new Reward(money, lives, ItemTemplates.KindOf(lChPref), legendChest));
-        GD.player.Inventory.Add(ItemTemplates.KindOf(tBonusPref), bonuses);
-        GD.player.Inventory.Add(ItemTemplates.KindOf(hBonusPref), bonuses);
+        foreach (var kind in bonusKinds) GD.player.Inventory.Add(kind, bonuses);
         GM.CheckLifeAdd();
         MoneyTextSet();
         message?.Show(Phrase("Bought_Starter_Pack"));

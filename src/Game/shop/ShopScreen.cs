@@ -36,8 +36,6 @@ public static class ShopScreen
             gChPref = items.Chest(Chest.TypeChest.golden),
             eChPref = items.Chest(Chest.TypeChest.epic),
             lChPref = items.Chest(Chest.TypeChest.legendary),
-            tBonusPref = items.Bonus(BonusItem.TypeBonus.time10),
-            hBonusPref = items.Bonus(BonusItem.TypeBonus.hp3),
         });
         var pm = root.AddComponent(new PurchaseManager { audio = shared.Audio, saves = shared.Saves, SM = shop });
         shop.PM = pm;

@@ -50,7 +50,7 @@ public class ItemTests
     public void A_bonus_shows_its_count_at_home_its_highlight_as_a_reward_and_explains_itself_when_tapped()
     {
         using var h = Start([Collection("a", 0, "CCCC")], language: Localization.Russian);
-        var template = h.GM.LM.winManager!.bonusTimePrefab!;
+        var template = h.GM.items!.Of(h.GM.Player.Items.Get("time10"));
         h.GM.AddInventaryItem(template);
         h.GM.ShowHomeDisplay();
         var item = HomeItem(h, 0);

@@ -44,7 +44,7 @@ public class HomeScreenTests
         h.GM.AddInventaryItem(templates.wChestPrefab!);
         h.GM.AddInventaryItem(templates.wChestPrefab!);
         h.GM.AddInventaryItem(templates.gChestPrefab!);
-        h.GM.AddInventaryItem(templates.bonusTimePrefab!);
+        h.GM.AddInventaryItem(h.GM.items!.Of(h.GM.Player.Items.Get("time10")));
         // Neither chest nor bonus: nothing happens.
         h.GM.AddInventaryItem(templates.moneyPrefab!);
         Assert.Equal("Сhest_wooden:2 Сhest_golden:1 Bonus_Time10:1", h.Inventory);

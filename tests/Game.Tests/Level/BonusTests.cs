@@ -9,21 +9,18 @@ namespace MemoryGame.Tests.Level;
 /// <summary>The in-level bonus button: when it is offered, what it adds, what it spends, and its life.</summary>
 public class BonusTests
 {
-    private const BonusItem.TypeBonus Moves = BonusItem.TypeBonus.hp3;
-    private const BonusItem.TypeBonus Time = BonusItem.TypeBonus.time10;
+    // The shipped catalogue's bonus kinds.
+    private const string Moves = "hp3";
+    private const string Time = "time10";
 
     private static LevelSO MovesLevel(int moves = 20) => LevelHarness.Moves(LevelSO.LevelSize.s8s2s4, moves);
 
     private static LevelSO TimeLevel(float seconds = 60) => LevelHarness.Timed(LevelSO.LevelSize.s8s2s4, seconds);
 
-    private static void Give(LevelHarness h, BonusItem.TypeBonus kind, int count)
-    {
-        var template = kind == Moves ? h.LM.bonusHpForInventory! : h.LM.bonusTimeForInventory!;
-        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(template), count);
-    }
+    private static void Give(LevelHarness h, string kind, int count) => h.GM.Player.Inventory.Add(h.GM.Player.Items.Get(kind), count);
 
-    private static int Owned(LevelHarness h, BonusItem.TypeBonus kind) =>
-        h.GM.GD.player.Inventory.Entries.Where(e => e.Kind.Id == kind.ToString()).Sum(e => e.Quantity);
+    private static int Owned(LevelHarness h, string kind) =>
+        h.GM.GD.player.Inventory.Entries.Where(e => e.Kind.Id == kind).Sum(e => e.Quantity);
 
     private static void FindPair(LevelHarness h)
     {
@@ -35,7 +32,7 @@ public class BonusTests
     private static GameObject? Button(LevelHarness h) =>
         h.LM.bonusGO is { IsDestroyed: false } go ? go : null;
 
-    public static TheoryData<bool, BonusItem.TypeBonus[], string?> Offers => new()
+    public static TheoryData<bool, string[], string?> Offers => new()
     {
         { false, [Moves], "BonusMovesButton" },
         { false, [Time], null },
@@ -48,7 +45,7 @@ public class BonusTests
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void A_found_pair_offers_only_the_bonus_that_fits_the_level_type(bool timed, BonusItem.TypeBonus[] owned, string? button)
+    public void A_found_pair_offers_only_the_bonus_that_fits_the_level_type(bool timed, string[] owned, string? button)
     {
         using var h = LevelHarness.Start(timed ? TimeLevel() : MovesLevel());
         foreach (var kind in owned) Give(h, kind, 1);
@@ -70,7 +67,7 @@ public class BonusTests
         Assert.Same(h.LM.bonusParent, go.Parent);
         Assert.True(go.activeInHierarchy);
         var bonus = go.GetComponent<BonusActiveInLevel>()!;
-        Assert.Equal(timed ? Time : Moves, bonus.typeBonusActive);
+        Assert.Equal(timed ? Time : Moves, bonus.kind!.Id);
         Assert.Same(h.LM, bonus.LM);
         Assert.False(bonus.activationEffect!.activeSelf);
         Assert.True(h.Scene.Input.IsPressable(go));

@@ -23,8 +23,7 @@ public class FrameCostTests
         using var h = LevelHarness.Start(level, unlockAll: true);
         if (bombAndBonus)
         {
-            var bonus = type == LevelSO.LevelType.Time ? h.LM.bonusTimeForInventory! : h.LM.bonusHpForInventory!;
-            h.GM.Player.Inventory.Add(MemoryGame.Chests.ItemTemplates.KindOf(bonus), 1);
+            h.GM.Player.Inventory.Add(h.GM.Player.Items.Get(type == LevelSO.LevelType.Time ? "time10" : "hp3"), 1);
         }
 
         var list = new DrawList();

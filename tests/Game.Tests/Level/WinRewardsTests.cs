@@ -78,7 +78,7 @@ public class WinRewardsTests
             if (h.Win.bonusReward is { } b)
             {
                 bonuses++;
-                if (b.Get<BonusItem>()!.typeBonus == BonusItem.TypeBonus.time10) timeBonuses++;
+                if (b.Get<BonusItem>()!.kind.Id == "time10") timeBonuses++;
             }
 
             h.Frames(1);

@@ -245,8 +245,7 @@ public class MissionTests
         {
             "wooden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden),
             "golden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
-            "hp3" => template.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.hp3),
-            _ => template.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10),
+            _ => template.GM.items!.Of(template.GM.Player.Items.Get(item)),
         };
     }
 }

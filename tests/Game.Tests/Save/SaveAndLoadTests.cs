@@ -53,7 +53,7 @@ public class SaveAndLoadTests
     {
         var g = new Game();
         var gm = g.Save.GM;
-        gm.AddInventaryItem(g.Save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10));
+        gm.AddInventaryItem(g.Save.GM.items!.Of(gm.Player.Items.Get("time10")));
         gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
         gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
         g.Save.SaveGame();
@@ -214,7 +214,7 @@ public class SaveRoundTripTests
             // Within one period of the scene's clock (1 January 2000): a due time further ahead is capped at load.
             gd.player.Lives.SetDueText($"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}");
             foreach (var template in new[] { save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.silver), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
-                         save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.hp3), save.GM.items!.Bonus(MemoryGame.Chests.BonusItem.TypeBonus.time10) })
+                         save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.items!.Of(save.GM.Player.Items.Get("hp3")), save.GM.items!.Of(save.GM.Player.Items.Get("time10")) })
                 for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);
             foreach (var card in save.collections.SelectMany(c => c.cards))
             {

@@ -87,7 +87,7 @@ public class ShopChestsTests
     {
         using var h = ShopHarness.Start("""{"money": 50}""");
         Assert.False(h.Shop.BuyChest(Chest.TypeChest.golden, price));
-        Assert.False(h.Shop.BuyBonus(0, price));
+        Assert.False(h.Shop.BuyBonus(h.GD.player.Items.Get("time10"), price));
         Assert.Equal(50, h.GD.player.Wallet.Coins);
         Assert.Equal("", h.Inventory);
         Assert.Equal(0, h.GM.chestsBuyStatistic);

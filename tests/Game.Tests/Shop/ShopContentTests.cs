@@ -24,6 +24,8 @@ public class ShopContentTests
         { "products missing", "products", "missing" },
         { "negative pack lives", "starterPack.lives", "below the least allowed" },
         { "misspelt pack field", "starterPack.bonus", "misspelt" },
+        { "pack holding a chest as a bonus", "starterPack.bonusKinds", "not a bonus of the catalogue" },
+        { "pack holding a bonus twice", "starterPack.bonusKinds", "listed twice" },
     };
 
     private static void Break(string what, JsonObject prices)
@@ -39,6 +41,8 @@ public class ShopContentTests
             case "products missing": prices.Remove("products"); break;
             case "negative pack lives": pack["lives"] = -20; break;
             case "misspelt pack field": pack["bonus"] = 5; break;
+            case "pack holding a chest as a bonus": pack["bonusKinds"] = new JsonArray("time10", "wooden"); break;
+            case "pack holding a bonus twice": pack["bonusKinds"] = new JsonArray("hp3", "hp3"); break;
         }
     }
 

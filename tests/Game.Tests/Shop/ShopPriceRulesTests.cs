@@ -29,16 +29,21 @@ public class ShopPriceRulesTests
     [InlineData(0, 0, 0)]
     public void Bonus_prices_are_1_2_and_1_3_times_the_record_reward_rounded_down_to_tens(int m, int time, int heart)
     {
-        Assert.Equal(time, ShopChests.BonusTimePrice(m));
-        Assert.Equal(heart, ShopChests.BonusHeartPrice(m));
+        Assert.Equal(time, ShopChests.BonusPrice(Rate("time10"), m));
+        Assert.Equal(heart, ShopChests.BonusPrice(Rate("hp3"), m));
     }
 
     [Fact]
     public void Bonus_prices_for_a_huge_record_reward_stay_inside_32_bits()
     {
-        Assert.Equal(int.MaxValue, ShopChests.BonusHeartPrice(int.MaxValue));
-        Assert.True(ShopChests.BonusTimePrice(int.MaxValue) > 0);
+        Assert.Equal(int.MaxValue, ShopChests.BonusPrice(Rate("hp3"), int.MaxValue));
+        Assert.True(ShopChests.BonusPrice(Rate("time10"), int.MaxValue) > 0);
     }
+
+    // The shipped catalogue's rates: the time bonus 1.2, the moves (heart) bonus 1.3.
+    private static double Rate(string kind) => Shipped.Items.Get(kind).PriceRate;
+
+    private static readonly MemoryGame.Content.GameContent Shipped = MemoryGame.Tests.Harness.LevelHarness.LoadContent();
 
     [Theory]
     [InlineData(true, Chest.TypeChest.wooden, 15, 30)]

@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using MemoryGame.Content;
+using MemoryGame.Game.Tests.Content;
+using MemoryGame.Level;
+using MemoryGame.Tests.Harness;
+
+namespace MemoryGame.Tests.Shop;
+
+/// <summary>
+/// A bonus kind written into the content and nowhere else: the shop sells it on a card of its own, the board
+/// offers it, spending it does what its effect says, and the shipped kinds keep their views and names.
+/// </summary>
+public class NewBonusKindTests
+{
+    // Five moves for twice the record reward, with the moves bonus's phrases (a real kind would bring its own).
+    private const string Entry = """
+        {"kind": "moves5", "template": "Bonus_Moves5", "saveKey": "Inventory_Bonus_Moves5", "icon": "moves", "title": "BonusHp3_Title",
+         "description": "BonusHp3_Desc", "effect": "extraMoves", "amount": 5, "gives": "Continue_Moves", "levels": ["moves"],
+         "name": "BigMoves", "price": 2.0, "glow": "#FFD54F"}
+        """;
+
+    private static GameContent WithNewKind()
+    {
+        var r = MemoryResources.Shipped();
+        var chests = JsonNode.Parse(r.Texts["chests"])!;
+        chests["bonuses"]!.AsArray().Add(JsonNode.Parse(Entry));
+        r.Texts["chests"] = chests.ToJsonString();
+        return ContentLoader.Load(r);
+    }
+
+    [Fact]
+    public void The_shop_sells_it_beside_the_shipped_bonuses_at_its_own_rate()
+    {
+        // M = 55: 2.0 M rounded down to tens is 110; the shipped two keep 70 and 60.
+        using var h = ShopHarness.Start("""{"money": 200, "maxМoneyGet": 55}""", content: WithNewKind());
+        h.OpenShop();
+        Assert.Equal("110", h.TextOf("ShopChests.buyBonusBigMovesButtonText"));
+        Assert.Equal("70", h.TextOf("ShopChests.buyBonusHeartButtonText"));
+        Assert.Equal("60", h.TextOf("ShopChests.buyBonusTimeButtonText"));
+        var cards = h.Find("BonusCards").Children.Select(c => c.Name);
+        Assert.Equal(["MovesBonusCard", "TimeBonusCard", "BigMovesBonusCard"], cards);
+
+        Assert.True(h.Tap("BuyBonusBigMovesButton"));
+
+        Assert.Equal(90, h.GD.player.Wallet.Coins);
+        Assert.Equal("Bonus_Moves5:1", h.Inventory);
+        Assert.False(h.Pressable("BuyBonusBigMovesButton"));
+    }
+
+    [Fact]
+    public void The_board_offers_it_when_it_is_the_bonus_held_and_spending_it_adds_its_moves()
+    {
+        var level = LevelHarness.Moves(MemoryGame.State.LevelSO.LevelSize.s8s2s4, 5);
+        using var h = LevelHarness.Start(LevelHarness.WithLevels(WithNewKind(), level), 1);
+        var kind = h.GM.Player.Items.Get("moves5");
+        h.GM.Player.Inventory.Add(kind, 2);
+        h.SkipCountDown();
+        var (a, b) = h.APair();
+        Assert.True(h.Tap(a));
+        Assert.True(h.Tap(b));
+
+        var button = h.LM.bonusGO!;
+        Assert.Equal("BonusBigMovesButton", button.Name);
+        Assert.Same(kind, button.GetComponent<BonusActiveInLevel>()!.kind);
+        Assert.Equal(4, h.LM.movesCount);
+        Assert.True(h.Tap(button));
+
+        Assert.Equal(9, h.LM.movesCount);
+        Assert.Equal(1, h.GM.Player.Inventory.Count(kind));
+        Assert.Equal(1, h.GM.bonusUsedStatistic);
+    }
+}
