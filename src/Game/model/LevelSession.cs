@@ -11,7 +11,7 @@ namespace MemoryGame.Model;
 /// Cards are numbered in the order they were made: pairs first (cards 2k and 2k+1 are pair k), then the
 /// bomb's extra pairs, which come into play when it goes off.
 /// </summary>
-public sealed class LevelSession
+public sealed class LevelSession : IBonusTarget
 {
     /// <summary>Seconds between the deciding pair, move or second and the outcome's screen.</summary>
     public const float OutcomeDelay = 0.5f;
