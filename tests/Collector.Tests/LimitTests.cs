@@ -62,6 +62,34 @@ public class LimitTests
         Assert.Equal(HttpStatusCode.Unauthorized, await Attempt(client, other, "guess 4"));
     }
 
+    [Fact]
+    public void A_minute_of_key_attempts_is_counted_per_client_from_its_first_attempt()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var attempts = new KeyAttempts(2, clock);
+        Assert.True(attempts.TryBegin("a", out _));
+        Assert.True(attempts.TryBegin("a", out var aWindow));
+        Assert.False(attempts.TryBegin("a", out _));
+        Assert.True(attempts.TryBegin("b", out _));
+
+        // c's minute starts later than a's and b's; when theirs is over (and forgotten), c's goes on.
+        clock.Advance(TimeSpan.FromSeconds(50));
+        Assert.True(attempts.TryBegin("c", out _));
+        Assert.True(attempts.TryBegin("c", out var cWindow));
+        clock.Advance(TimeSpan.FromSeconds(15));
+        Assert.False(attempts.TryBegin("c", out _));
+        Assert.True(attempts.TryBegin("a", out _));
+        Assert.True(attempts.TryBegin("b", out _));
+
+        // A place given back counts again, but not one from a minute already over.
+        attempts.GiveBack("a", aWindow);
+        Assert.True(attempts.TryBegin("a", out _));
+        Assert.False(attempts.TryBegin("a", out _));
+        attempts.GiveBack("c", cWindow);
+        Assert.True(attempts.TryBegin("c", out _));
+        Assert.False(attempts.TryBegin("c", out _));
+    }
+
     private static async Task<HttpStatusCode> Attempt(HttpClient client, string by, string key)
     {
         if (by == "form")
