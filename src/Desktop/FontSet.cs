@@ -46,7 +46,7 @@ public sealed unsafe class FontSet : IDisposable
     /// </summary>
     public static int SizeFor(int windowWidth, int windowHeight)
     {
-        var scale = Letterbox.For(windowWidth, windowHeight).Scale;
+        var scale = Engine.Letterbox.For(windowWidth, windowHeight).Scale;
         var size = (int)MathF.Ceiling(FullSize * Math.Min(1f, scale * 1.25f) / 16f) * 16;
         return Math.Clamp(size, 48, FullSize);
     }

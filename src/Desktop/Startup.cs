@@ -152,7 +152,7 @@ public sealed class Startup : IDisposable
         var scene = _game.CreateScene();
         // Headless runs have no window: their dumps measure the window the options name.
         var box = Letterbox.For(o.WindowWidth, o.WindowHeight);
-        (scene.ScreenScale, scene.ScreenOffset) = (box.Scale, box.Offset);
+        scene.Screen = box;
         // Built in the shape of the window it opens in, so the first frame needs no second layout.
         scene.SetLandscape(box.Landscape);
         scene.Boot();

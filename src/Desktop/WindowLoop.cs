@@ -95,7 +95,7 @@ public sealed class WindowLoop
             while (!quit && !Raylib.WindowShouldClose())
             {
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                (scene.ScreenScale, scene.ScreenOffset) = (box.Scale, box.Offset);
+                scene.Screen = box;
                 // A window turned wider than tall (or back) lays every screen out again before this frame's input.
                 scene.SetLandscape(box.Landscape);
                 WindowEvents();

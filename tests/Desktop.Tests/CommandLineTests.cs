@@ -1,5 +1,6 @@
 using System.Numerics;
 using MemoryGame.Desktop;
+using MemoryGame.Engine;
 
 namespace MemoryGame.Desktop.Tests;
 

@@ -61,17 +61,11 @@ public sealed class Scene
 
     public Camera Camera { get; }
 
-    /// <summary>
-    /// Where the canvas lies in the window: a window pixel is a canvas point times this scale plus
-    /// <see cref="ScreenOffset"/>. The host keeps it current; scripts read rectangles in window pixels through it.
-    /// </summary>
-    public float ScreenScale { get; set; } = 1f;
-
-    public Vector2 ScreenOffset { get; set; }
+    /// <summary>Where the canvas lies in the window. The host keeps it current; scripts read rectangles in window pixels through it.</summary>
+    public Letterbox Screen { get; set; } = Letterbox.None;
 
     /// <summary>A canvas rectangle in window pixels.</summary>
-    public RectF CanvasToScreen(RectF r) =>
-        new(r.X * ScreenScale + ScreenOffset.X, r.Y * ScreenScale + ScreenOffset.Y, r.Width * ScreenScale, r.Height * ScreenScale);
+    public RectF CanvasToScreen(RectF r) => Screen.ToScreen(r);
 
     /// <summary>Whether the canvas is the landscape one (the host sets it from the window's shape).</summary>
     public bool Landscape { get; private set; }

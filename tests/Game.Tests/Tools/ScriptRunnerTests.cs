@@ -194,8 +194,7 @@ public class ScriptRunnerTests
     {
         var (host, _) = Build();
         // A 540x960 window shows the canvas at half size; a wider one adds bars at the sides.
-        host.Scene.ScreenScale = 0.5f;
-        host.Scene.ScreenOffset = new Vector2(100, 0);
+        host.Scene.Screen = new Letterbox(0.5f, new Vector2(100, 0));
         RunAll(host, "dump out.jsonl");
         var rows = host.Files["out.jsonl"].Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)

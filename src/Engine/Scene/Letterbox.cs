@@ -1,14 +1,17 @@
 using System.Numerics;
-using MemoryGame.Engine;
 
-namespace MemoryGame.Desktop;
+namespace MemoryGame.Engine;
 
 /// <summary>
 /// Fits the reference canvas into a window of any size, centred, keeping its shape: the portrait 1080 x 1920
-/// canvas in a window at least as tall as wide, the landscape 1920 x 1080 one in a wider window.
+/// canvas in a window at least as tall as wide, the landscape 1920 x 1080 one in a wider window. The host
+/// works it out from the window; the scene keeps it (<see cref="Scene.Screen"/>) for whatever reads window pixels.
 /// </summary>
 public readonly record struct Letterbox(float Scale, Vector2 Offset, bool Landscape = false)
 {
+    /// <summary>The canvas drawn at its own size from the window's corner (no window: tests, headless runs).</summary>
+    public static readonly Letterbox None = new(1f, Vector2.Zero);
+
     public static Letterbox For(int windowWidth, int windowHeight)
     {
         var w = Math.Max(1, windowWidth);
@@ -26,6 +29,9 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset, bool Landsc
     public Vector2 ToCanvas(Vector2 screen) => (screen - Offset) / Scale;
 
     public Vector2 ToScreen(Vector2 canvas) => canvas * Scale + Offset;
+
+    /// <summary>A canvas rectangle in window pixels.</summary>
+    public RectF ToScreen(RectF canvas) => new(canvas.X * Scale + Offset.X, canvas.Y * Scale + Offset.Y, canvas.Width * Scale, canvas.Height * Scale);
 
     private static Vector2 CanvasOf(bool landscape) =>
         landscape ? new Vector2(Scene.LandscapeWidth, Scene.LandscapeHeight) : new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
