@@ -70,19 +70,19 @@ public class FaceLookTests
     }
 
     [Fact]
-    public void Any_two_shipped_faces_that_can_share_a_board_look_apart_in_colour_and_under_each_colour_blindness()
+    public void Any_two_shipped_faces_that_can_share_a_board_look_apart_in_colour_under_each_colour_blindness_and_in_greyscale()
     {
         var content = ContentLoader.Load(new EmbeddedResources());
         var faces = FaceCheck.Faces(content, FaceCheck.LargestCardPixels(content), out var missing);
         Assert.Empty(missing);
         // Every collection is open from level 185 on, so any two faces can share a board.
         var pairs = FaceCheck.Pairs(faces);
-        foreach (var v in new[] { Vision.Colour, Vision.Deuteranopia, Vision.Protanopia, Vision.Tritanopia })
+        foreach (var v in Enum.GetValues<Vision>())
         {
-            var close = pairs.Where(p => p.Look[(int)v] < FaceCheck.SymbolFloor)
+            var close = pairs.Where(p => p.Look[(int)v] < FaceCheck.SymbolFloor).OrderBy(p => p.Look[(int)v])
                 .Select(p => $"{faces[p.A].Card.spriteCard.Picture} ({faces[p.A].Collection}) {faces[p.B].Card.spriteCard.Picture} ({faces[p.B].Collection}) {p.Look[(int)v]:0.000}")
                 .ToList();
-            Assert.True(close.Count == 0, $"{v}: {string.Join("; ", close)}");
+            Assert.True(close.Count == 0, $"{v}: {close.Count} pairs, closest first: {string.Join("; ", close.Take(20))}");
         }
     }
 }

@@ -76,10 +76,10 @@ public static class FaceCheck
         }
 
         Sheet(content, card, Path.Combine(outDir, "faces.png"));
-        var worst = pairs.Min(p => p.Look[(int)Vision.Colour]);
-        if (worst < SymbolFloor)
+        var close = visions.Where(v => pairs.Min(p => p.Look[(int)v]) < SymbolFloor).ToList();
+        if (close.Count > 0)
         {
-            Console.WriteLine(string.Create(inv, $"two faces that can share a board are closer than {SymbolFloor:0.000} in colour"));
+            Console.WriteLine(string.Create(inv, $"two faces that can share a board are closer than {SymbolFloor:0.000}: {string.Join(", ", close.Select(v => v.ToString().ToLowerInvariant()))}"));
             return 1;
         }
 

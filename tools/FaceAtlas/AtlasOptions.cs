@@ -9,10 +9,12 @@ public sealed class AtlasException(string message) : Exception(message);
 public sealed class AtlasOptions
 {
     public const string Usage = """
-        usage: FaceAtlas --art DIR [--content DIR] [--size N]
+        usage: FaceAtlas --art DIR [--content DIR] [--size N] [--outline N] [--contrast K]
           --art DIR      the art set's SVG folder (fluentui-emoji's icons/modern); its LICENSE is two folders up
           --content DIR  the game's content folder (default: src/Game/content of this repository)
           --size N       side of each face picture in pixels (default 256)
+          --outline N    the dark outline's width in pixels of a 256 px face, scaled with --size (default 12; 0: none)
+          --contrast K   the pictures' lightness spread K times wider about a mid-light tone (default 1.5; 1: as drawn)
         Writes DIR/faces/NAME.png for every face collections.json names, removes the ones it no longer names,
         and writes DIR/faces/LICENSE.txt, the art's notice.
 
@@ -26,6 +28,12 @@ public sealed class AtlasOptions
 
     /// <summary>Side of each face picture in pixels.</summary>
     public int Size { get; private set; } = 256;
+
+    /// <summary>The outline's width in pixels of a 256 px face.</summary>
+    public float Outline { get; private set; } = 12;
+
+    /// <summary>How many times wider the pictures' lightness is spread.</summary>
+    public float Contrast { get; private set; } = 1.5f;
 
     /// <summary>The options, or null when help was asked for.</summary>
     public static AtlasOptions? Parse(string[] args)
@@ -43,6 +51,18 @@ public sealed class AtlasOptions
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size) || size is < 32 or > 1024)
                         throw new AtlasException($"--size {text}: a whole number of pixels from 32 to 1024");
                     o.Size = size;
+                    break;
+                case "--outline":
+                    var width = Value();
+                    if (!float.TryParse(width, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var w) || w > 32)
+                        throw new AtlasException($"--outline {width}: a width in pixels from 0 to 32");
+                    o.Outline = w;
+                    break;
+                case "--contrast":
+                    var spread = Value();
+                    if (!float.TryParse(spread, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var c) || c is < 0.5f or > 3)
+                        throw new AtlasException($"--contrast {spread}: a factor from 0.5 to 3");
+                    o.Contrast = c;
                     break;
                 case "--help" or "-h": return null;
                 default: throw new AtlasException("unknown option " + args[i]);

@@ -27,7 +27,7 @@ public static class FacePack
         long bytes = 0;
         foreach (var face in faces)
         {
-            var png = Render(SvgPath(o.Art, face), o.Size);
+            var png = Render(SvgPath(o.Art, face), o.Size, new Ink(o.Contrast, FaceTones.For(face), o.Outline * o.Size / 256f));
             File.WriteAllBytes(Path.Combine(outDir, face + ".png"), png);
             bytes += png.Length;
         }
@@ -63,8 +63,14 @@ public static class FacePack
 
     private static string SvgPath(string art, string face) => Path.Combine(art, face + ".svg");
 
-    /// <summary>One SVG drawn into a transparent square of <paramref name="size"/> pixels, its view box filling it, as a PNG.</summary>
-    public static byte[] Render(string svgFile, int size)
+    /// <summary>How a face is toned and outlined (<see cref="FaceInk"/>); the outline's width in pixels of the face.</summary>
+    public readonly record struct Ink(float Contrast, float Deepen, float Outline);
+
+    /// <summary>
+    /// One SVG drawn into a transparent square of <paramref name="size"/> pixels, its view box filling it but for
+    /// room for the outline on every side, toned and outlined, as a PNG.
+    /// </summary>
+    public static byte[] Render(string svgFile, int size, Ink ink)
     {
         using var svg = new SKSvg();
         var picture = svg.Load(svgFile) ?? throw new IOException("cannot read " + svgFile);
@@ -73,15 +79,20 @@ public static class FacePack
         using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        var k = size / Math.Max(box.Width, box.Height);
+        var room = MathF.Ceiling(ink.Outline);
+        var k = (size - 2 * room) / Math.Max(box.Width, box.Height);
         canvas.Translate((size - box.Width * k) / 2, (size - box.Height * k) / 2);
         canvas.Scale(k);
         canvas.Translate(-box.Left, -box.Top);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        using var image = surface.Snapshot();
-        using var pixels = image.PeekPixels();
-        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0)) throw new IOException("cannot read back " + svgFile);
+        var rgba = bitmap.GetPixelSpan().ToArray();
+        FaceInk.Tone(rgba, ink.Contrast, ink.Deepen);
+        FaceInk.Outline(rgba, size, ink.Outline);
+        rgba.CopyTo(bitmap.GetPixelSpan());
+        using var data = bitmap.PeekPixels().Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
                          ?? throw new IOException("cannot encode " + svgFile);
         return data.ToArray();
     }
@@ -103,7 +114,8 @@ public static class FacePack
 
         sb.Append("The card faces in this folder are rendered from the SVG pictures of the npm package ").Append(name)
             .Append(",\nfolder ").Append(Path.GetFileName(Path.GetFullPath(art)))
-            .Append(", which packages Microsoft's Fluent Emoji (MIT License, Copyright (c) Microsoft Corporation).\n")
+            .Append(", which packages Microsoft's Fluent Emoji (MIT License, Copyright (c) Microsoft Corporation),\n")
+            .Append("changed by this game's tools/FaceAtlas: their lightness spread wider and a dark outline laid around each.\n")
             .Append("The package's licence follows.\n\n");
         if (!File.Exists(license)) throw new IOException("the art set has no LICENSE at " + license);
         sb.Append(File.ReadAllText(license).TrimEnd()).Append('\n');
