@@ -136,7 +136,9 @@ public static class ShopChestsScreen
         var k = MathF.Min(0.85f, 740 / (rows * step));
         for (var i = 0; i < count; i++)
         {
-            var x = columns == 1 ? 0 : (i % columns - 0.5f) * (width + 30) * k;
+            // A last row short of a card stands in the middle.
+            var lastAlone = columns == 2 && i == count - 1 && count % 2 == 1;
+            var x = columns == 1 || lastAlone ? 0 : (i % columns - 0.5f) * (width + 30) * k;
             places[i] = (new Vector2(x, (i / columns - (rows - 1) / 2f) * step * k), k);
         }
 
@@ -162,8 +164,8 @@ public static class ShopChestsScreen
         if (narrow)
         {
             ScreenKit.Label(scene, card, "Title", new Vector2(0, -160), new Vector2(310, 56), ScreenKit.Small, ScreenKit.Ink, kind.TitlePhrase);
-            ScreenKit.Picture(scene, card, "Icon", icon, new Vector2(0, -80), new Vector2(104, 104));
-            ScreenKit.Label(scene, card, "Description", new Vector2(0, 22), new Vector2(310, 96), 24, ScreenKit.InkSoft, kind.DescriptionPhrase ?? "", wrap: true);
+            ScreenKit.Picture(scene, card, "Icon", icon, new Vector2(0, -72), new Vector2(124, 124));
+            ScreenKit.Label(scene, card, "Description", new Vector2(0, 32), new Vector2(310, 86), 25, ScreenKit.InkSoft, kind.DescriptionPhrase ?? "", wrap: true);
             button = ShopScreen.CoinButton(scene, card, ShopChests.BuyButtonName(kind), new Vector2(0, 130), new Vector2(300, 104), out label);
         }
         else

@@ -37,8 +37,11 @@ public class NewBonusKindTests
         Assert.Equal("110", h.TextOf("ShopChests.buyBonusBigMovesButtonText"));
         Assert.Equal("70", h.TextOf("ShopChests.buyBonusHeartButtonText"));
         Assert.Equal("60", h.TextOf("ShopChests.buyBonusTimeButtonText"));
-        var cards = h.Find("BonusCards").Children.Select(c => c.Name);
-        Assert.Equal(["MovesBonusCard", "TimeBonusCard", "BigMovesBonusCard"], cards);
+        // A card for every kind of the catalogue, in its order: the shipped ones first, the added one last.
+        var cards = h.Find("BonusCards").Children.Select(c => c.Name).ToList();
+        Assert.Equal(h.GD.player.Items.Bonuses.Select(k => k.ViewName + "BonusCard"), cards);
+        Assert.Equal(["MovesBonusCard", "TimeBonusCard"], cards.Take(2));
+        Assert.Equal("BigMovesBonusCard", cards[^1]);
 
         Assert.True(h.Tap("BuyBonusBigMovesButton"));
 
