@@ -4,7 +4,8 @@
 Each .cs file belongs to its top folder under src/Game (level, shop, model, ...). A folder uses another
 when one of its files names a type declared in the other (comments and string literals left out).
 Prints every pair of folders that use each other and the strongly connected groups of folders, then
-a last line "pairs N, folders in cycles M".
+a last line "pairs N, folders in cycles M". An enum's values (ItemClass.Chest) count as no use of a type that
+shares a value's name.
 
     python3 tools/folder-cycles.py [ROOT]      (ROOT defaults to src/Game)
     python3 tools/folder-cycles.py --why A B   the type names by which folder A uses folder B
@@ -23,6 +24,8 @@ root = os.path.normpath(root)
 
 DECL = re.compile(r"\b(?:class|struct|record|enum|interface)\s+(?:struct\s+|class\s+)?([A-Z_a-z]\w*)")
 WORD = re.compile(r"\b[A-Za-z_]\w*\b")
+ENUM = re.compile(r"\benum\s+([A-Z_a-z]\w*)")
+ENUM_BODY = re.compile(r"(\benum\s+[A-Z_a-z]\w*\s*(?::\s*\w+\s*)?\{)([^}]*)\}")
 
 
 def strip(text):
@@ -46,9 +49,23 @@ for dirpath, dirnames, filenames in os.walk(root):
                 files[path] = (folder, strip(f.read()))
 
 owner = defaultdict(set)
+enums = set()
 for folder, text in files.values():
     for m in DECL.finditer(text):
         owner[m.group(1)].add(folder)
+    enums.update(ENUM.findall(text))
+
+# An enum's values are no use of a type of the same name: neither where they are declared (enum ItemClass
+# { Chest, Bonus }) nor where they are read (ItemClass.Chest).
+values = re.compile(r"\b(" + "|".join(sorted(enums)) + r")\s*\.\s*[A-Za-z_]\w*") if enums else None
+
+
+def members_out(text):
+    text = ENUM_BODY.sub(lambda m: m.group(1) + re.sub(r"\b[A-Za-z_]\w*\s*(?=[,=}]|$)", "", m.group(2)) + "}", text)
+    return values.sub(r"\1", text) if values else text
+
+
+files = {path: (folder, members_out(text)) for path, (folder, text) in files.items()}
 
 uses = defaultdict(set)
 by = defaultdict(set)

@@ -1,4 +1,3 @@
-using MemoryGame.Chests;
 using MemoryGame.Engine;
 
 namespace MemoryGame.Content;
@@ -6,7 +5,11 @@ namespace MemoryGame.Content;
 /// <summary>The authored reward parameters of one chest kind, copied onto the chest item templates.</summary>
 public sealed class ChestContent
 {
-    public required Chest.TypeChest typeChest { get; init; }
+    /// <summary>
+    /// The five chest kinds, lowest rank first, as chests.json, the levels and the save keys name them;
+    /// a kind's rank is its place here.
+    /// </summary>
+    public static readonly IReadOnlyList<string> KindNames = ["wooden", "silver", "golden", "epic", "legendary"];
 
     /// <summary>The chest's kind in the item catalogue: its save key, template name and phrases.</summary>
     public required Model.ItemKind Kind { get; init; }
@@ -37,28 +40,4 @@ public sealed class ChestContent
 
     /// <summary>The item template name of this kind ("Сhest_wooden" ...).</summary>
     public string TemplateName => Kind.TemplateName;
-
-    /// <summary>Sets the chest's kind and reward parameters, as the scene editor would.</summary>
-    public void CopyTo(Chest chest)
-    {
-        chest.typeChest = typeChest;
-        chest.kind = Kind;
-        chest.moneyRatioMin = moneyRatioMin;
-        chest.moneyRatioMax = moneyRatioMax;
-        chest.commonItemMin = commonItemMin;
-        chest.commonItemMax = commonItemMax;
-        chest.commonItemProbability = commonItemProbability;
-        chest.uncommonItemMin = uncommonItemMin;
-        chest.uncommonItemMax = uncommonItemMax;
-        chest.uncommonItemProbability = uncommonItemProbability;
-        chest.rareItemMin = rareItemMin;
-        chest.rareItemMax = rareItemMax;
-        chest.rareItemProbability = rareItemProbability;
-        chest.epicItemMin = epicItemMin;
-        chest.epicItemMax = epicItemMax;
-        chest.epicItemProbability = epicItemProbability;
-        chest.legendaryItemMin = legendaryItemMin;
-        chest.legendaryItemMax = legendaryItemMax;
-        chest.legendaryItemProbability = legendaryItemProbability;
-    }
 }

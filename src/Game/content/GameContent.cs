@@ -1,4 +1,3 @@
-using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.State;
 
@@ -47,13 +46,14 @@ public sealed class GameContent
     /// <summary>Counted phrases by language code: phrase name -> its forms for one, few and many.</summary>
     public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> Plurals { get; init; }
 
-    public ChestContent Chest(Chest.TypeChest kind) => Chests[(int)kind];
+    /// <summary>The reward parameters of a chest kind of the catalogue; none for a bonus.</summary>
+    public ChestContent? ChestOf(Model.ItemKind kind) => Chests.FirstOrDefault(c => ReferenceEquals(c.Kind, kind));
 
     /// <summary>Points each level that names a chest at that chest kind's item template.</summary>
-    public void ResolveChestRewards(Func<Chest.TypeChest, Template> templateOf)
+    public void ResolveNamedChests(Func<string, Template> templateOf)
     {
         foreach (var level in Levels)
-            level.chestReward = level.chestRewardKind is { } kind ? templateOf(kind) : null;
+            level.chestReward = level.chestRewardId is { } kind ? templateOf(kind) : null;
     }
 
     /// <summary>Hands every phrase table, with its language's counting rule, to the localisation table.</summary>

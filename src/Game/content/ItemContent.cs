@@ -1,6 +1,5 @@
 using System.Text.Json;
 using MemoryGame.Art;
-using MemoryGame.Chests;
 using MemoryGame.Engine;
 using MemoryGame.Model;
 using MemoryGame.State;
@@ -167,17 +166,25 @@ internal static class ItemContent
         return result;
     }
 
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
+
     private static List<ChestContent> ReadChests(string file, List<JsonElement> list, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> phrases,
         IReadOnlyDictionary<string, IReadOnlyDictionary<string, PluralText>> plurals)
     {
-        var byKind = new ChestContent?[Enum.GetValues<Chest.TypeChest>().Length];
+        var byKind = new ChestContent?[ChestContent.KindNames.Count];
         for (var i = 0; i < list.Count; i++)
         {
             var e = new JsonEntry(file, $"chest index {i}", list[i]);
-            var type = e.Enum<Chest.TypeChest>("typeChest");
+            var type = e.OneOf("typeChest", ChestContent.KindNames);
+            var rank = IndexOf(ChestContent.KindNames, type);
             e = new JsonEntry(file, $"chest \"{type}\" (index {i})", list[i]);
             e.Raw("typeChest");
-            if (byKind[(int)type] != null) throw e.Error("typeChest", $"a second chest of kind \"{type}\"");
+            if (byKind[rank] != null) throw e.Error("typeChest", $"a second chest of kind \"{type}\"");
 
             var moneyMin = e.Int("moneyRatioMin", 0);
             var moneyMax = e.Int("moneyRatioMax", 0);
@@ -196,16 +203,15 @@ internal static class ItemContent
 
             var kind = new ItemKind
             {
-                Id = type.ToString(),
+                Id = type,
                 Class = ItemClass.Chest,
                 TemplateName = e.String("template"),
                 SaveKey = e.String("saveKey"),
                 TitlePhrase = Phrase(e, "title", phrases, plurals, counted: true),
-                Rank = (int)type,
+                Rank = rank,
             };
-            byKind[(int)type] = new ChestContent
+            byKind[rank] = new ChestContent
             {
-                typeChest = type,
                 Kind = kind,
                 moneyRatioMin = moneyMin,
                 moneyRatioMax = moneyMax,
@@ -230,9 +236,9 @@ internal static class ItemContent
             e.NoOtherFields();
         }
 
-        foreach (var type in Enum.GetValues<Chest.TypeChest>())
-            if (byKind[(int)type] == null)
-                throw new ContentException(file, "whole file", "typeChest", $"no chest of kind \"{type}\"");
+        for (var rank = 0; rank < byKind.Length; rank++)
+            if (byKind[rank] == null)
+                throw new ContentException(file, "whole file", "typeChest", $"no chest of kind \"{ChestContent.KindNames[rank]}\"");
         return byKind.Select(c => c!).ToList();
     }
 

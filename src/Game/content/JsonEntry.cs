@@ -83,15 +83,18 @@ internal sealed class JsonEntry
         return s;
     }
 
-    public T Enum<T>(string field) where T : struct, Enum
+    public T Enum<T>(string field) where T : struct, Enum => System.Enum.Parse<T>(OneOf(field, System.Enum.GetNames<T>()));
+
+    /// <summary>A text that must be one of <paramref name="names"/>, exactly.</summary>
+    public string OneOf(string field, IReadOnlyList<string> names)
     {
         var s = String(field);
-        foreach (var name in System.Enum.GetNames<T>())
+        foreach (var name in names)
         {
-            if (name == s) return System.Enum.Parse<T>(name);
+            if (name == s) return name;
         }
 
-        throw Error(field, $"\"{s}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+        throw Error(field, $"\"{s}\" is not one of {string.Join(", ", names)}");
     }
 
     public Color Color(string field)

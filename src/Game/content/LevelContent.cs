@@ -1,5 +1,4 @@
 using System.Text.Json;
-using MemoryGame.Chests;
 using MemoryGame.State;
 
 namespace MemoryGame.Content;
@@ -29,7 +28,7 @@ internal static class LevelContent
                 changingTiles = e.Int("changingTiles", 0),
                 bombCards = e.Int("bombCards", 0),
                 moneyReward = e.Int("moneyReward", 0),
-                chestRewardKind = e.Has("chestReward") ? e.Enum<Chest.TypeChest>("chestReward") : null,
+                chestRewardId = e.Has("chestReward") ? e.OneOf("chestReward", ChestContent.KindNames) : null,
             };
             e.NoOtherFields();
             CheckLevel(e, level, i, collections);

@@ -1,5 +1,3 @@
-using MemoryGame.Chests;
-
 namespace MemoryGame.State;
 
 /// <summary>One level definition (authored; only <see cref="numberLevel"/> is rewritten at start-up).</summary>
@@ -74,11 +72,11 @@ public sealed class LevelSO
     /// <summary>Authored but unused: the coin reward follows the level number.</summary>
     public int moneyReward;
 
-    /// <summary>The chest item template this level always gives, if any (wired by the scene from <see cref="chestRewardKind"/>).</summary>
+    /// <summary>The chest item template this level always gives, if any (wired by the scene from <see cref="chestRewardId"/>).</summary>
     public MemoryGame.Engine.Template? chestReward;
 
-    /// <summary>The kind of chest the content names for <see cref="chestReward"/>; null for none.</summary>
-    public Chest.TypeChest? chestRewardKind;
+    /// <summary>The kind of chest the content names for <see cref="chestReward"/> (one of <see cref="MemoryGame.Content.ChestContent.KindNames"/>); null for none.</summary>
+    public string? chestRewardId;
 
     public override string ToString() => name.Length > 0 ? name : $"level {numberLevel}";
 }

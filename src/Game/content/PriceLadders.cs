@@ -1,4 +1,3 @@
-using MemoryGame.Chests;
 using MemoryGame.State;
 
 namespace MemoryGame.Content;
@@ -27,12 +26,12 @@ public sealed class PriceLadders
     public StarterPack StarterPack { get; init; } = new();
 
     /// <summary>The ladder of a kind sold for coins; null for legendary.</summary>
-    public PriceChestSO? Of(Chest.TypeChest kind) => kind switch
+    public PriceChestSO? LadderOf(string kind) => kind switch
     {
-        Chest.TypeChest.wooden => Wooden,
-        Chest.TypeChest.silver => Silver,
-        Chest.TypeChest.golden => Golden,
-        Chest.TypeChest.epic => Epic,
+        "wooden" => Wooden,
+        "silver" => Silver,
+        "golden" => Golden,
+        "epic" => Epic,
         _ => null,
     };
 }

@@ -1,4 +1,3 @@
-using MemoryGame.Chests;
 using MemoryGame.Model;
 
 namespace MemoryGame.Content;
@@ -10,9 +9,6 @@ namespace MemoryGame.Content;
 public readonly record struct RewardItem(ItemKind Kind)
 {
     public bool IsBonus => Kind.Class == ItemClass.Bonus;
-
-    /// <summary>The chest type of a chest kind (its picture is drawn by type); none for a bonus.</summary>
-    public Chest.TypeChest? Chest => Kind.Class == ItemClass.Chest && Enum.TryParse<Chest.TypeChest>(Kind.Id, out var t) ? t : null;
 
     /// <summary>The kind a content file names, when the catalogue has one of that name.</summary>
     public static bool TryParse(ItemCatalogue items, string name, out RewardItem item)

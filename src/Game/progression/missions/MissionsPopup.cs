@@ -89,7 +89,7 @@ public static class MissionsPopup
 
     /// <summary>The picture of a reward item: the closed chest, or the bonus's icon.</summary>
     public static Sprite RewardSprite(GameContent content, RewardItem item) =>
-        item.Chest is { } kind ? ItemTemplates.ChestSprite(content.Chest(kind)) : ItemTemplates.BonusSprite(item.Kind);
+        content.ChestOf(item.Kind) is { } chest ? ItemTemplates.ChestSprite(chest) : ItemTemplates.BonusSprite(item.Kind);
 
     public static Template RewardTemplate(ItemTemplates items, RewardItem item) => items.Of(item.Kind);
 
