@@ -17,6 +17,9 @@ public sealed class ConfettiFall : Component
 
     public GameObject[] pieces = [];
 
+    /// <summary>Where the pieces fall from, from where they were built (the win screen's wide arrangement moves them).</summary>
+    public Vector2 shift;
+
     private Vector2[] _origins = [];
     private float[] _turns = [];
     private float _started;
@@ -41,7 +44,12 @@ public sealed class ConfettiFall : Component
     protected override void Update()
     {
         // With reduced motion the confetti stays where it was first laid out.
-        if (Scene.Tweens.ReducedMotion) return;
+        if (Scene.Tweens.ReducedMotion)
+        {
+            for (var i = 0; i < pieces.Length; i++) pieces[i].LocalPosition = _origins[i] + shift;
+            return;
+        }
+
         var t = Time.realtimeSinceStartup - _started;
         for (var i = 0; i < pieces.Length; i++)
         {
@@ -49,7 +57,7 @@ public sealed class ConfettiFall : Component
             var phase = i * 0.37f;
             var fall = (t * Speed + i * 53f) % Band;
             var sway = MathF.Sin((t + phase) * 2.1f) * 26f;
-            pieces[i].LocalPosition = _origins[i] + new Vector2(sway, fall - Band / 2);
+            pieces[i].LocalPosition = _origins[i] + shift + new Vector2(sway, fall - Band / 2);
             pieces[i].Rotation = _turns[i] + MathF.Sin((t + phase) * 1.7f) * 35f;
             // Fades in at the top of its band and out at the bottom.
             pieces[i].Alpha = MathF.Min(1f, MathF.Min(fall, Band - fall) / 40f);

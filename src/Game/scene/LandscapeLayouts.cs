@@ -18,7 +18,7 @@ public static class LandscapeLayouts
     private static readonly Vector2 Wide = new(Scene.LandscapeWidth, Scene.LandscapeHeight);
 
     /// <summary>Room a popup keeps above and below it on the wide canvas.</summary>
-    private const float PopupMargin = 90;
+    private const float PopupMargin = 20;
 
     /// <summary>Height of the wide screens' header bar (the tall one's is 260 with the room above its buttons).</summary>
     private const float HeaderHeight = 180;
@@ -35,6 +35,11 @@ public static class LandscapeLayouts
         Settings(layout, canvas.Find("Settings")?.Find("SettingsPanelAll")?.Find("SettingsBody"));
         DailyBonus(layout, canvas.Find("DailyBonusPanel")?.Find("DailyBonusBody"));
         Missions(layout, canvas.Find("MissionPopup")?.Find("MissionsBody"));
+        Win(layout, canvas.Find("LevelDisplay")?.Find("WinDisplay")?.Find("WinBody"));
+        Lost(layout, canvas.Find("LevelDisplay")?.Find("LostDisplay")?.Find("LostBody"));
+        CardInfo(layout, canvas.Find("CardInfoPopup")?.Find("CardInfoBody"));
+        OfflineReward(layout, canvas.Find("OfflineRewardPopup")?.Find("OfflineRewardBody"));
+        Purchase(layout, canvas.Find("SimulatedPurchase")?.Find("SimulatedPurchaseBody"));
         Chest(layout, canvas.Find("ChestPopup")?.Find("ChestPopupBody"));
         Level(layout, canvas.Find("LevelDisplay"));
         Home(layout, canvas.Find("HomeDisplay"));
@@ -203,21 +208,52 @@ public static class LandscapeLayouts
     /// <summary>A popup's panel in the middle of the wide canvas, as large as its height allows (never larger than built).</summary>
     private static void Centre(ShapeLayout layout, GameObject body)
     {
-        var scale = MathF.Min(1f, (Scene.LandscapeHeight - 2 * PopupMargin) / MathF.Max(1f, body.Size.Y));
+        // Fitted by what it draws (a panel may stand lower in its box, a ribbon or a button above it), that in the middle.
+        var (top, bottom) = Extent(body);
+        var scale = MathF.Min(1f, (Scene.LandscapeHeight - 2 * PopupMargin) / MathF.Max(1f, bottom - top));
+        var position = new Vector2(0, -(top + bottom) / 2 * scale);
         // A panel that pops in ends its pop at the scale of the shape; one shown while the window turns takes it at once.
         if (body.GetComponent<PopIn>() is not { } pop)
         {
-            layout.Place(body, Vector2.Zero, scale: scale);
+            layout.Place(body, position, scale: scale);
             return;
         }
 
-        layout.Place(body, Vector2.Zero);
+        layout.Place(body, position);
         layout.OnShape(wide =>
         {
             pop.to = wide ? new Vector2(scale, scale) : Vector2.One;
             if (body.activeInHierarchy) body.LocalScale = pop.to;
         });
     }
+
+    /// <summary>
+    /// How far above and below its middle a popup's parts reach, in its own units, shown or not (a page or a button
+    /// may show later); light around a picture may spill over.
+    /// </summary>
+    private static (float Top, float Bottom) Extent(GameObject body)
+    {
+        var (top, bottom) = (-body.Size.Y / 2, body.Size.Y / 2);
+        void Walk(GameObject go, float y)
+        {
+            foreach (var child in go.Children)
+            {
+                if (Decoration(child)) continue;
+                var at = y + child.LocalPosition.Y;
+                top = MathF.Min(top, at - child.Size.Y / 2);
+                bottom = MathF.Max(bottom, at + child.Size.Y / 2);
+                Walk(child, at);
+            }
+        }
+
+        Walk(body, 0);
+        return (top, bottom);
+    }
+
+    /// <summary>Light and confetti around a popup's pictures, which may run off the screen's edge.</summary>
+    public static bool Decoration(GameObject go) =>
+        go.Name.Contains("Glow", StringComparison.Ordinal) || go.Name.Contains("Shine", StringComparison.Ordinal)
+        || go.Name.StartsWith("Confetti", StringComparison.Ordinal);
 
     /// <summary>
     /// The settings in two columns, language and volumes at the left, the switches, the text size and Save at the
@@ -258,6 +294,80 @@ public static class LandscapeLayouts
         for (var day = 1; day <= 6; day++) Move(layout, body, "DailyBonusDay" + day, new Vector2(-737.5f + 295 * (day - 1), -140), scale: 0.92f);
         Move(layout, body, "DailyBonusDay7", new Vector2(-330, 240));
         Move(layout, body, "DailyBonusClaimButton", new Vector2(520, 240));
+    }
+
+    /// <summary>
+    /// The win: the trophy, the title, the stars and the moves at the left, the rewards at the right, the buttons
+    /// under both where the screen puts them, at full size.
+    /// </summary>
+    private static void Win(ShapeLayout layout, GameObject? body)
+    {
+        if (!FullSize(layout, body, new Vector2(1800, 1020), new Vector2(0, -20))) return;
+        var left = new Vector2(-440, 230);
+        var right = new Vector2(440, -287);
+        foreach (var child in body.Children)
+        {
+            var p = child.LocalPosition;
+            if (child.Name == "WinPanel") layout.Place(child, new Vector2(0, 70), new Vector2(1800, 900));
+            else if (child.Name is "RewardsTitle" or "RewardsTray") layout.Place(child, p + right);
+            // The buttons' places are the screen's to choose: side by side at the bottom.
+            else if (child.GetComponent<Button>() != null || child.Name.StartsWith("Confetti", StringComparison.Ordinal)) continue;
+            else layout.Place(child, p + left);
+        }
+
+        if (body.GetComponent<Level.ConfettiFall>() is { } confetti) layout.OnShape(wide => confetti.shift = wide ? left : Vector2.Zero);
+    }
+
+    /// <summary>
+    /// The defeat: its offers and buttons where the screen puts them, the picture of what ran out beside them, the
+    /// panel wider and lower for it, at full size.
+    /// </summary>
+    private static void Lost(ShapeLayout layout, GameObject? body) =>
+        Arrange(layout, body, new Vector2(1400, 820), new Vector2(0, -130),
+            ("LostPanel", new Vector2(0, 150), new Vector2(1400, 900)),
+            ("LostIcon", new Vector2(-540, 130), null));
+
+    /// <summary>A card's info: the picture at the left, its name, collection and the way back at the right, at full size.</summary>
+    private static void CardInfo(ShapeLayout layout, GameObject? body) =>
+        Arrange(layout, body, new Vector2(1560, 860), Vector2.Zero,
+            ("CardInfoPanel", Vector2.Zero, new Vector2(1560, 820)),
+            ("CardGlow", new Vector2(-390, 0), null),
+            ("Img", new Vector2(-390, 0), null),
+            ("TitleText", new Vector2(370, -250), null),
+            ("NameCollText", new Vector2(370, -70), null),
+            ("DescText", new Vector2(370, 10), null),
+            ("CardInfoOkButton", new Vector2(370, 240), null),
+            ("CardInfoCloseButton", new Vector2(700, -390), null));
+
+    /// <summary>The offline reward: what was earned at the left, the two ways to take it at the right, at full size.</summary>
+    private static void OfflineReward(ShapeLayout layout, GameObject? body) =>
+        Arrange(layout, body, new Vector2(1560, 700), Vector2.Zero,
+            ("OfflineRewardPanel", new Vector2(0, 20), new Vector2(1560, 620)),
+            ("TitleRibbon", new Vector2(0, -290), null),
+            ("AwayLabel", new Vector2(-320, -160), null),
+            ("CoinTray", new Vector2(-320, 10), null),
+            ("TimeRewardSlider", new Vector2(-360, 200), null),
+            ("CoinMaxText", new Vector2(33, 200), null),
+            ("CollectOfflineButton", new Vector2(420, -20), null),
+            ("CollectX2OfflineButton", new Vector2(420, 160), null));
+
+    /// <summary>The simulated purchase: its note and picture at the left, the product, price and buttons at the right, at full size.</summary>
+    private static void Purchase(ShapeLayout layout, GameObject? body) =>
+        Arrange(layout, body, new Vector2(1700, 720), Vector2.Zero,
+            ("SimulatedPurchasePanel", new Vector2(0, 20), new Vector2(1700, 640)),
+            ("TitleRibbon", new Vector2(0, -300), null),
+            ("SimulatedStamp", new Vector2(-420, -60), null),
+            ("Coin", new Vector2(-420, 150), null),
+            ("ProductId", new Vector2(430, -170), null),
+            ("Price", new Vector2(430, -80), null),
+            ("SimulatedConfirmButton", new Vector2(430, 90), null),
+            ("SimulatedPurchaseCloseButton", new Vector2(430, 240), null));
+
+    /// <summary>A popup at full size on a wide screen, <paramref name="size"/> at <paramref name="position"/>, with the named parts moved (the rest stay).</summary>
+    private static void Arrange(ShapeLayout layout, GameObject? body, Vector2 size, Vector2 position, params (string Name, Vector2 At, Vector2? Size)[] parts)
+    {
+        if (!FullSize(layout, body, size, position)) return;
+        foreach (var (name, at, partSize) in parts) Move(layout, body, name, at, partSize);
     }
 
     /// <summary>The missions: a page's rows in two columns of three under the ribbon, the page controls under them, at full size.</summary>
@@ -355,10 +465,10 @@ public static class LandscapeLayouts
     /// A popup given a wide arrangement of its own: its panel at <paramref name="size"/> and full scale on a wide
     /// screen (over the fitting that every popup gets first). False when it is not there or does not pop in.
     /// </summary>
-    private static bool FullSize(ShapeLayout layout, [NotNullWhen(true)] GameObject? body, Vector2 size)
+    private static bool FullSize(ShapeLayout layout, [NotNullWhen(true)] GameObject? body, Vector2 size, Vector2? position = null)
     {
         if (body == null || body.GetComponent<PopIn>() is not { } pop) return false;
-        layout.Place(body, Vector2.Zero, size);
+        layout.Place(body, position ?? Vector2.Zero, size);
         layout.OnShape(wide =>
         {
             if (!wide) return;

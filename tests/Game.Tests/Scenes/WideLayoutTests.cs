@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
 using MemoryGame.Scenes;
+using MemoryGame.State;
 using MemoryGame.Tests.Harness;
 using MemoryGame.Tests.Settings;
 using MemoryGame.Tools;
@@ -89,23 +90,44 @@ public class WideLayoutTests
         { "ChestPopupBody", ["Сhest_wooden"] },
         { "ChestPopupBody", ["Сhest_wooden", "OpenChestButton"] },
         { "SettingsBody", ["SettingsButton"] },
+        { "LanguageBody", ["SettingsButton", "LanguageButton"] },
         { "DailyBonusBody", ["DailyBonusButton"] },
+        { "CardInfoBody", ["CollectionsButton", "CollectionTile_sky", "CardTile_sky_08"] },
+        { "SimulatedPurchaseBody", ["ShopButton", "CoinsTabButton", "x15gold"] },
+        { "RandomPuzzleBody", ["RandomPuzzleButton"] },
+        { "DescriptionBody", ["Bonus_Moves3"] },
+        { "PauseBody", ["PlayButton", "PauseButton"] },
+        { "WinBody", ["PlayButton", Won] },
+        { "LostBody", ["PlayButton", Lost] },
+        { "OfflineRewardBody", [] },
     };
+
+    // Steps of the cases above that are not taps.
+    private const string Won = "(win the level)";
+    private const string Lost = "(lose the level)";
 
     [Theory]
     [MemberData(nameof(Popups))]
     public void On_a_wide_canvas_a_popup_stands_at_full_size_inside_it_with_no_text_under_the_smallest_type(string body, string[] taps)
     {
+        // The offline reward greets a player back after hours away.
+        var prefs = new MemoryPreferences();
+        if (body == "OfflineRewardBody") prefs.SetString(SessionStamps.LastSessionKey, GameHarness.TimeText(GameHarness.Morning.AddHours(-4)));
         using var h = GameHarness.Start(gm =>
         {
             gm.GD.player.Progress.SetLevel(11);
             gm.Player.Inventory.Add(gm.Player.Items.Chests[0], 2);
-        });
+            gm.Player.Inventory.Add(gm.Player.Items.Bonuses[0], 1);
+        }, prefs: prefs);
+        // One card of the first collection owned, for its info.
+        h.Content.Collections.SelectMany(c => c.cards).Single(c => c.name == "sky_08").opened = true;
         h.Scene.SetLandscape(true);
+        h.Run(1f);
         foreach (var tap in taps)
         {
-            Assert.True(h.Tap(tap), tap);
-            h.Run(1f);
+            if (tap is Won or Lost) h.PlayLevel(win: tap == Won);
+            else Assert.True(h.Tap(tap), tap);
+            h.Run(2f);
         }
 
         AssertReadable(h.Scene, h.Find(body));
@@ -187,7 +209,7 @@ public class WideLayoutTests
 
     /// <summary>
     /// <paramref name="body"/> shown at its full scale (a window of any size scales the whole canvas alike, so texts
-    /// keep their sizes against the window), every shown part on the canvas, every text at least the smallest type
+    /// keep their sizes against the window), every shown part on the canvas (light around a picture may spill over), every text at least the smallest type
     /// and in a box at least a line of it high (a text shrinks to fit its box).
     /// </summary>
     internal static void AssertReadable(Scene scene, GameObject body)
@@ -198,7 +220,7 @@ public class WideLayoutTests
         var texts = 0;
         void Walk(GameObject go)
         {
-            if (!go.activeSelf) return;
+            if (!go.activeSelf || LandscapeLayouts.Decoration(go)) return;
             var r = go.CanvasRect;
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= Scene.LandscapeWidth + 0.5f && r.Bottom <= Scene.LandscapeHeight + 0.5f,
                 $"{go.Path} at {r} leaves the wide canvas");
