@@ -132,7 +132,6 @@ public sealed class LevelManager : Component
     {
         if (_session == null || boardCovered?.Invoke() == true) return;
         var dt = Time.deltaTime;
-        if (!_session.Ended) playStats?.AddSeconds(dt);
         _session.Tick(dt);
         if (_session.Playing && _session.Timed) Counters.Show(_session);
     }
@@ -175,6 +174,7 @@ public sealed class LevelManager : Component
         // The star shares are authored: the session takes them once, for the whole level.
         _session = new LevelSession(lvl, number, randPuzzle, pairs, extraPairs, Random, () => winManager?.Rewards)
         {
+            Statistics = playStats,
             StarsTwoLeft = starsTwoLeft,
             StarsThreeLeft = starsThreeLeft,
         };

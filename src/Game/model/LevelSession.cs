@@ -101,6 +101,9 @@ public sealed class LevelSession : IBonusTarget
     /// <summary>Seconds of play since the count-down ended (not paused, not on the defeat screen).</summary>
     public float PlaySeconds { get; private set; }
 
+    /// <summary>The player's statistics, told of each second of play as it is counted here (the one count of time in a level).</summary>
+    public PlayStatistics? Statistics { get; init; }
+
     public int PairsTurned { get; private set; }
     public int Misses { get; private set; }
     public int? First { get; private set; }
@@ -192,6 +195,7 @@ public sealed class LevelSession : IBonusTarget
         if (Playing)
         {
             PlaySeconds += seconds;
+            Statistics?.AddSeconds(seconds);
             if (Timed)
             {
                 SecondsLeft -= seconds;

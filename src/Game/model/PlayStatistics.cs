@@ -44,7 +44,7 @@ public sealed class PlayStatistics : IPlayerRecord
     public int WinStreak { get; private set; }
     public int BestWinStreak { get; private set; }
 
-    /// <summary>Whole seconds spent in levels (paused time does not count).</summary>
+    /// <summary>Whole seconds of play in levels, as the levels count them: from the end of the count-down, paused or covered time not counted.</summary>
     public int SecondsPlayed => (int)Math.Min(int.MaxValue, _seconds);
 
     /// <summary>The last levels' stars, oldest first: 0 for a loss.</summary>
@@ -60,7 +60,7 @@ public sealed class PlayStatistics : IPlayerRecord
         if (found) PairsFound = Saturating.Add(PairsFound, 1);
     }
 
-    /// <summary>Time in a level; called every frame of play, so it stays cheap and asks for no save.</summary>
+    /// <summary>Time of play in a level, from the level's own count; called every frame of play, so it stays cheap and asks for no save.</summary>
     public void AddSeconds(float seconds)
     {
         if (seconds > 0 && float.IsFinite(seconds)) _seconds = Math.Min(int.MaxValue, _seconds + seconds);

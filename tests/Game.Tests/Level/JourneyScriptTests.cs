@@ -53,8 +53,8 @@ public class JourneyScriptTests
         Assert.Equal((3, 1, 11, 6, 2, 2), (Int(s, "statsLevelsWon"), Int(s, "statsLevelsLost"), Int(s, "statsPairsTurned"), Int(s, "statsPairsFound"),
             Int(s, "statsWinStreak"), Int(s, "statsBestWinStreak")));
         Assert.Equal("3033", s["statsStarHistory"]!.GetValue<string>());
-        // Four count-downs of 2.7 s at least, and never more than the whole run.
-        Assert.InRange(Int(s, "statsSecondsPlayed"), 10, (int)h.Scene.Time.realtimeSinceStartup);
+        // The levels' own seconds of play (the bot turns its cards at once; the count-downs do not count), and never more than the whole run.
+        Assert.InRange(Int(s, "statsSecondsPlayed"), 1, (int)h.Scene.Time.realtimeSinceStartup);
         var bars = h.Scene.FindObjectOfType<MemoryGame.Stats.StatsManager>()!.bars;
         Assert.Equal([210f, 17.5f, 210f, 210f], bars.Take(4).Select(b => b.Size.Y));
     }

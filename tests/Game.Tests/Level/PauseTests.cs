@@ -48,6 +48,23 @@ public class PauseTests
     }
 
     [Fact]
+    public void Time_played_counts_the_levels_own_seconds_of_play_once_without_the_count_down_or_the_pause()
+    {
+        using var h = Start();
+        var stats = h.GM.Player.Play;
+        h.SkipCountDown();
+        h.Run(10f);
+        h.Pause();
+        h.Run(5f);
+        h.Resume();
+        h.Run(5f);
+        var session = h.LM.Session!;
+        Assert.InRange(session.PlaySeconds, 14.9f, 15.1f);
+        // Whole seconds of the same count (the level's sum is kept in single precision, the statistics' in double).
+        Assert.InRange(stats.SecondsPlayed, 14, 15);
+    }
+
+    [Fact]
     public void A_count_down_paused_goes_on_where_it_stopped()
     {
         using var h = Start();

@@ -122,6 +122,26 @@ public class LevelSessionTests
     }
 
     [Fact]
+    public void The_statistics_count_the_seconds_of_play_the_level_counts_and_nothing_else()
+    {
+        var stats = new PlayStatistics();
+        var s = new LevelSession(Moves(10), 1, false, 3, 0, new SharedRandom(1)) { Statistics = stats };
+        // The count-down: not play yet.
+        s.Tick(2.7f);
+        s.Playing = true;
+        for (var i = 0; i < 10; i++) s.Tick(1f);
+        Pair(s, 0);
+        Pair(s, 1);
+        Pair(s, 2);
+        // The half second before the win is told, and whatever follows it.
+        s.Tick(0.5f);
+        s.Tick(30f);
+        Assert.True(s.EndedInWin);
+        Assert.Equal(10f, s.PlaySeconds, 3);
+        Assert.Equal((int)s.PlaySeconds, stats.SecondsPlayed);
+    }
+
+    [Fact]
     public void A_timed_level_has_its_seconds_plus_one_and_its_clock_runs_only_while_ticked_in_play()
     {
         var s = Play(Timed(30));
