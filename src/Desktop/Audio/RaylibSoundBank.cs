@@ -97,9 +97,18 @@ public sealed class RaylibSoundBank : IDisposable
     public static (string name, short[] samples)[] RenderCues() =>
         SoundSynth.CueNames.Select(name => (name, SoundSynth.Render(name))).ToArray();
 
-    /// <summary>The tunes as their notes, each once mixed through for its loudness (most of the synthesis); no call to the device.</summary>
-    public static (string name, Tune tune)[] RenderMusic() =>
-        SoundSynth.MusicNames.Select(name => (name, SoundSynth.Stream(name))).ToArray();
+    /// <summary>
+    /// The tunes as their notes, each once mixed through for its loudness (most of the synthesis); no call to the
+    /// device. Each on a thread of its own: on a busy machine made one after the other they took up to 19 s, and
+    /// music that late is missed.
+    /// </summary>
+    public static (string name, Tune tune)[] RenderMusic()
+    {
+        var making = SoundSynth.MusicNames
+            .Select(name => Task.Factory.StartNew(() => (name, SoundSynth.Stream(name)), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default))
+            .ToArray();
+        return making.Select(t => t.Result).ToArray();
+    }
 
     /// <summary>Opens the device (once); false when there is none, or the bank is kept off it. Nothing needs
     /// synthesising then.</summary>
