@@ -35,9 +35,9 @@ public static class LostScreen
         // Lost one pair short: the line that says how close it was.
         var onePair = ScreenKit.Label(scene, body, "OnePairLeftText", new Vector2(0, 30), new Vector2(820, 60), ScreenKit.Title, Ribbon, "One pair left");
         var offer = ScreenKit.Label(scene, body, "ContinueText", new Vector2(0, 60), new Vector2(800, 60), ScreenKit.Body, ScreenKit.InkSoft, "Watch ad");
-        // The player's own bonus comes before the ad: it costs nothing to watch.
+        // The player's own bonus comes before the ad: it costs nothing to watch. Its picture is the offered kind's, set when it is offered.
         var useBonus = ScreenKit.Button(scene, body, "UseBonusButton", new Vector2(0, 190), new Vector2(700, 140), ScreenKit.Primary, ScreenKit.PrimaryEdge,
-            null, IconNames.BonusMoves, out var useBonusLabel, fontSize: 52);
+            null, content.Items.Bonuses[0].Icon, out var useBonusLabel, fontSize: 52);
         var useBonusIcon = useBonus.gameObject.Find("Icon")!.GetComponent<Image>();
 
         var cont = ScreenKit.Button(scene, body, "ContinueButton", new Vector2(0, 230), new Vector2(600, 160), ScreenKit.Gold, ScreenKit.GoldEdge,

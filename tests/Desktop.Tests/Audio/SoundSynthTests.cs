@@ -24,6 +24,16 @@ public class SoundSynthTests
         Assert.Equal(["musicInHome", "musicInLevel"], SoundSynth.MusicNames);
     }
 
+    [Fact]
+    public void Every_sound_a_bonus_kind_names_is_a_cue_the_synth_renders()
+    {
+        // The content names a bonus's sound by its cue; a misspelt one would play nothing.
+        var content = MemoryGame.Content.ContentLoader.Load(new MemoryGame.Content.EmbeddedResources(typeof(MemoryGame.Content.ContentLoader).Assembly));
+        var cues = content.Items.Bonuses.Where(k => k.Cue != null).Select(k => k.Cue!).ToList();
+        Assert.NotEmpty(cues);
+        Assert.All(cues, cue => Assert.Contains(cue, SoundSynth.CueNames));
+    }
+
     [Theory]
     [MemberData(nameof(Everything))]
     public void Clip_is_audible_loud_enough_and_never_clips(string name)
