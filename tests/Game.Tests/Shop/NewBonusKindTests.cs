@@ -50,6 +50,38 @@ public class NewBonusKindTests
         Assert.False(h.Pressable("BuyBonusBigMovesButton"));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void However_many_kinds_there_are_their_cards_stand_apart_inside_their_box(int count, bool wide)
+    {
+        // The box the cards stand in: a row under the chests on a tall screen, the right-hand column on a wide one.
+        var box = wide ? new System.Numerics.Vector2(760, 740) : new System.Numerics.Vector2(1040, 400);
+        var card = count > 2 ? new System.Numerics.Vector2(340, 400) : new System.Numerics.Vector2(500, 400);
+        var places = MemoryGame.Shop.ShopChestsScreen.BonusCardPlaces(count, wide);
+        Assert.Equal(count, places.Length);
+        var rects = places.Select(p => (Min: p.Position - card * p.Scale / 2, Max: p.Position + card * p.Scale / 2)).ToList();
+        foreach (var r in rects)
+        {
+            Assert.True(r.Min.X >= -box.X / 2 - 0.5f && r.Max.X <= box.X / 2 + 0.5f, $"{r} leaves the box across");
+            Assert.True(r.Min.Y >= -box.Y / 2 - 0.5f && r.Max.Y <= box.Y / 2 + 0.5f, $"{r} leaves the box down");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Min.X < rects[j].Max.X && rects[j].Min.X < rects[i].Max.X && rects[i].Min.Y < rects[j].Max.Y && rects[j].Min.Y < rects[i].Max.Y,
+                    $"cards {i} and {j} overlap");
+        // Never shrunk below half size: the text on them stays readable.
+        Assert.All(places, p => Assert.True(p.Scale >= 0.5f, $"scale {p.Scale}"));
+    }
+
     [Fact]
     public void The_board_offers_it_when_it_is_the_bonus_held_and_spending_it_adds_its_moves()
     {
