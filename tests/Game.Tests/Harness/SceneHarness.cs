@@ -47,6 +47,19 @@ public abstract class SceneHarness : IDisposable
     /// <summary>Lets game time run for about <paramref name="seconds"/> (whole frames).</summary>
     public void Run(float seconds) => Frames((int)MathF.Round(seconds / Frame));
 
+    /// <summary>The bytes <paramref name="n"/> whole frames (a tick and a draw list each) allocate on this thread.</summary>
+    public long BytesOverFrames(int n, DrawList list)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < n; i++)
+        {
+            Scene.Tick(Frame);
+            Scene.BuildDrawList(list);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>An object by a script's path: a unique (or the one shown) name, a slash path or <c>Type.field</c>; fails when there is none.</summary>
     public GameObject Find(string path) =>
         ObjectPaths.Resolve(Scene, path, out var problem) ?? throw new Xunit.Sdk.XunitException($"{path}: {problem}");

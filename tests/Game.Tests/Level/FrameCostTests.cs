@@ -47,14 +47,7 @@ public class FrameCostTests
         h.Frames(10);
         h.Scene.BuildDrawList(list);
         // Frames from here: two cards glowing, a check waiting, a swap moving, the clock running.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 17; i++)
-        {
-            h.Scene.Tick(LevelHarness.Frame);
-            h.Scene.BuildDrawList(list);
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = h.BytesOverFrames(17, list);
         Assert.True(list.Count > 52, "the board should be drawn");
         if (bombAndBonus)
         {

@@ -23,6 +23,16 @@ public class ClockRuleTests
         return (player, clock);
     }
 
+    /// <summary>A fresh player at noon whose life timer and free chest wait both started then.</summary>
+    private static (PlayerState Player, HandClock Clock) TimersStarted()
+    {
+        var (player, clock) = Fresh(Noon);
+        player.Lives.Set(5);
+        player.Lives.Spend(clock);
+        player.FreeChest.Take(clock);
+        return (player, clock);
+    }
+
     private static string Local(HandClock clock, TimeSpan from) => StoredTime.Write(clock.GetLocalNow().DateTime + from);
 
     [Theory]
@@ -75,10 +85,7 @@ public class ClockRuleTests
     [Fact]
     public void Forward_then_back_pays_the_free_chest_and_the_life_once_and_then_waits_until_the_clock_catches_up()
     {
-        var (player, clock) = Fresh(Noon);
-        player.Lives.Set(5);
-        player.Lives.Spend(clock);
-        player.FreeChest.Take(clock);
+        var (player, clock) = TimersStarted();
 
         // A day forward: both are due, once.
         clock.SetUtcNow(Noon.AddDays(1));
@@ -116,10 +123,7 @@ public class ClockRuleTests
     [InlineData(-365 * 86400, 365 * 86400)]
     public void Every_time_based_reward_waits_out_the_one_span_the_clock_is_behind(int moveSeconds, int heldSeconds)
     {
-        var (player, clock) = Fresh(Noon);
-        player.Lives.Set(5);
-        player.Lives.Spend(clock);
-        player.FreeChest.Take(clock);
+        var (player, clock) = TimersStarted();
         // Forward a day, seen, then moved from there: everything taken at noon is due by the clock's own reading.
         clock.SetUtcNow(Noon.AddDays(1));
         player.Clock.Tick(clock);
@@ -156,10 +160,7 @@ public class ClockRuleTests
     [InlineData(-12)]
     public void A_change_of_time_zone_moves_the_stored_times_with_it_and_is_not_a_clock_turned_back(int hours)
     {
-        var (player, clock) = Fresh(Noon);
-        player.Lives.Set(5);
-        player.Lives.Spend(clock);
-        player.FreeChest.Take(clock);
+        var (player, clock) = TimersStarted();
         clock.Advance(TimeSpan.FromMinutes(1));
 
         clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(hours), "test", "test"));

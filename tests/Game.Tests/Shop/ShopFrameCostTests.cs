@@ -7,7 +7,7 @@ namespace MemoryGame.Tests.Shop;
 public class ShopFrameCostTests
 {
     [Theory]
-    // last free chest -> what the button shows
+    // The last free chest long ago ("Free"), and half a minute ago (the wait counting down).
     [InlineData("19.10.2020 22:02:38")]
     [InlineData("14.03.2026 09:59:30")]
     public void Steady_frames_of_the_shop_allocate_nothing(string lastTime)
@@ -17,14 +17,7 @@ public class ShopFrameCostTests
         var list = new DrawList();
         h.Run(1f);
         h.Scene.BuildDrawList(list);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
-        {
-            h.Scene.Tick(SceneHarness.Frame);
-            h.Scene.BuildDrawList(list);
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = h.BytesOverFrames(120, list);
         Assert.True(h.Shown("FreeWoodenButton"));
         Assert.Equal(0, bytes);
     }
