@@ -45,12 +45,11 @@ public class WideLayoutTests
         }
 
         h.Scene.Layout();
-        var canvas = new RectF(0, 0, Scene.LandscapeWidth, Scene.LandscapeHeight);
         var seen = 0;
         foreach (var button in Pressable(h.Scene))
         {
             var r = button.CanvasRect;
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= canvas.Right + 0.5f && r.Bottom <= canvas.Bottom + 0.5f,
+            Assert.True(OnCanvas(r),
                 $"{button.Name} at {r} leaves the wide canvas");
             seen++;
         }
@@ -66,11 +65,10 @@ public class WideLayoutTests
         var ad = h.Scene.Roots.Single(r => r.Name == "SimulatedAd");
         ad.SetActive(true);
         h.Scene.Layout();
-        var canvas = new RectF(0, 0, Scene.LandscapeWidth, Scene.LandscapeHeight);
         void Walk(GameObject go)
         {
             var r = go.CanvasRect;
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= canvas.Right + 0.5f && r.Bottom <= canvas.Bottom + 0.5f,
+            Assert.True(OnCanvas(r),
                 $"{go.Name} at {r} leaves the wide canvas");
             foreach (var c in go.Children) Walk(c);
         }
@@ -97,14 +95,17 @@ public class WideLayoutTests
         { "RandomPuzzleBody", ["RandomPuzzleButton"] },
         { "DescriptionBody", ["Bonus_Moves3"] },
         { "PauseBody", ["PlayButton", "PauseButton"] },
+        { "ExitConfirmBody", ["PlayButton", "PauseButton", "ExitButton"] },
         { "WinBody", ["PlayButton", Won] },
         { "LostBody", ["PlayButton", Lost] },
         { "OfflineRewardBody", [] },
+        { "LifeEndBody", [NoLives, "PlayButton"] },
     };
 
     // Steps of the cases above that are not taps.
     private const string Won = "(win the level)";
     private const string Lost = "(lose the level)";
+    private const string NoLives = "(no lives left)";
 
     [Theory]
     [MemberData(nameof(Popups))]
@@ -126,6 +127,11 @@ public class WideLayoutTests
         foreach (var tap in taps)
         {
             if (tap is Won or Lost) h.PlayLevel(win: tap == Won);
+            else if (tap == NoLives)
+            {
+                h.GD.player.Lives.Set(0);
+                h.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning + TimeSpan.FromMinutes(20)));
+            }
             else Assert.True(h.Tap(tap), tap);
             h.Run(2f);
         }
@@ -153,7 +159,7 @@ public class WideLayoutTests
             foreach (var other in (string[])["MusicRow", "SettingsSaveButton", "VersionText"])
             {
                 var r = h.Find(other).CanvasRect;
-                Assert.False(row.X < r.Right && r.X < row.Right && row.Y < r.Bottom && r.Y < row.Bottom, $"the code row meets {other}");
+                Assert.False(Meet(row, r), $"the code row meets {other}");
             }
 
             var field = h.Find("DevCodeField");
@@ -188,10 +194,10 @@ public class WideLayoutTests
         foreach (var part in (string[])["Hint/HintCard", "Hand"])
         {
             var r = h.Find("Canvas/Tutorial/TutorialStage2/" + part).CanvasRect;
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= Scene.LandscapeWidth && r.Bottom <= Scene.LandscapeHeight, $"{part} at {r} leaves the canvas");
+            Assert.True(OnCanvas(r), $"{part} at {r} leaves the canvas");
             // The hand's finger may touch the card it points at as it bobs.
             if (part == "Hand") continue;
-            Assert.All(cards, c => Assert.False(c.X < r.Right && r.X < c.Right && c.Y < r.Bottom && r.Y < c.Bottom, $"{part} at {r} covers a card at {c}"));
+            Assert.All(cards, c => Assert.False(Meet(c, r), $"{part} at {r} covers a card at {c}"));
         }
 
         var text = h.Find("Canvas/Tutorial/TutorialStage2/Hint/HintCard/HintText");
@@ -222,7 +228,7 @@ public class WideLayoutTests
         {
             if (!go.activeSelf || LandscapeLayouts.Decoration(go)) return;
             var r = go.CanvasRect;
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= Scene.LandscapeWidth + 0.5f && r.Bottom <= Scene.LandscapeHeight + 0.5f,
+            Assert.True(OnCanvas(r),
                 $"{go.Path} at {r} leaves the wide canvas");
             if (go.GetComponent<Text>() is { } t && t.PlainText.Length > 0)
             {
@@ -265,6 +271,12 @@ public class WideLayoutTests
         foreach (var root in scene.Roots) Walk(root);
         return all;
     }
+
+    /// <summary>Whether <paramref name="r"/> lies on the wide canvas (half a unit given for rounding).</summary>
+    private static bool OnCanvas(RectF r) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.Right <= Scene.LandscapeWidth + 0.5f && r.Bottom <= Scene.LandscapeHeight + 0.5f;
+
+    private static bool Meet(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>Shown buttons whose middle a press reaches (nothing covers them).</summary>
     private static IEnumerable<GameObject> Pressable(Scene scene)
