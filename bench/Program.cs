@@ -50,7 +50,7 @@ public static class Program
         var buildMs = sw.Elapsed.TotalMilliseconds;
 
         // Through the count-down, then keep turning cards so flips, glows and hides run all the time.
-        var lm = game.GM.LM;
+        var lm = scene.FindObjectOfType<MemoryGame.Level.LevelManager>()!;
         for (var i = 0; i < 240; i++) Frame(scene, list);
 
         var playing = Measure(scene, list, frames, play: true, out var playAlloc);

@@ -125,8 +125,8 @@ public sealed class Startup : IDisposable
                 // Not on the analytics' own object: that one outlives a reset, and the player state does not.
                 s.CreateObject("SessionLevel").AddComponent<SessionLevelReport>().Bind(gm.Player);
                 // A plain line at the end of each level, for people and scripts watching the console.
-                var lm = gm.LM;
-                lm.Finished += won => Console.WriteLine($"level {(lm.level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
+                var board = gm.Levels.Board;
+                board.Finished += won => Console.WriteLine($"level {(board.Level?.numberLevel ?? 0)} {(won ? "won" : "lost")}");
             },
         };
         game.Services.Register(resources);

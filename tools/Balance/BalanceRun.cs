@@ -26,7 +26,7 @@ public sealed class BalanceRun
         var game = new GameBuilder(content) { Clock = new FakeTimeProvider(), Seed = 1, DevLevel = 1 };
         _scene = game.Boot();
         _gm = game.GM;
-        _lm = _gm.LM;
+        _lm = _gm.Scene.FindObjectOfType<LevelManager>()!;
         _bot = new HumanBot(_scene, _lm);
         Levels = content.Levels;
     }
@@ -47,7 +47,7 @@ public sealed class BalanceRun
         var rng = new Random(seed);
         // Now and then the player has a bonus that fits the level in the inventory, and spends it when short.
         if (bonus != null && rng.NextDouble() < _bonusChance) gd.player.Inventory.Add(bonus);
-        _gm.StartLevel(level);
+        _gm.Levels.StartLevel(level);
         if (_lm.LevelEnded) return (false, 0f, 0);
         return _bot.Play(strength, rng);
     }

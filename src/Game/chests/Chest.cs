@@ -54,7 +54,8 @@ public sealed class Chest : Component
     /// <summary>How many the player owns (inventory look).</summary>
     public Text? quantity;
 
-    public GameManager? GM;
+    /// <summary>The chest popup this chest opens when tapped.</summary>
+    public ItemPopups? popups;
 
     /// <summary>The item's button (calls <see cref="ClickChest"/>).</summary>
     public Button? button;
@@ -102,7 +103,7 @@ public sealed class Chest : Component
         _ => throw new ArgumentOutOfRangeException(nameof(rare), rare, null),
     };
 
-    public void ClickChest() => GM?.ChestDescription(this);
+    public void ClickChest() => popups?.Chest?.Open(this);
 
     /// <summary>The inventory look: the count of this kind the player owns, no highlight.</summary>
     public void ShowInHome(int q)

@@ -36,7 +36,7 @@ public static class ChestPopup
         title.outlineColor = TitleOutline;
         var close = ScreenKit.RoundButton(scene, body, "ChestPopupCloseButton", new Vector2(440, -790), 108, ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, IconNames.Close);
-        close.onClick.AddListener(gm.CloseChestPopup);
+        close.onClick.AddListener(gm.Nav.CloseChest);
 
         var m = new ChestPopupManager
         {
@@ -57,8 +57,8 @@ public static class ChestPopup
         ResultPage(scene, body, m, gm, content);
         root.AddComponent(m);
         root.SetActive(false);
-        gm.ChestPopup = root;
-        gm.chestPopM = m;
+        gm.Nav.ChestView = root;
+        items.Popups.Chest = m;
         return m;
     }
 
@@ -115,7 +115,7 @@ public static class ChestPopup
         // A look from the shop cannot open the chest; its place holds a plain way back instead of a gap.
         var back = ScreenKit.Button(scene, page, "ChestPreviewCloseButton", new Vector2(0, 660), new Vector2(520, 150), ScreenKit.Secondary,
             ScreenKit.SecondaryEdge, "Close", null, out _);
-        back.onClick.AddListener(gm.CloseChestPopup);
+        back.onClick.AddListener(gm.Nav.CloseChest);
         m.previewCloseButton = back.gameObject;
         back.gameObject.SetActive(false);
     }
@@ -148,7 +148,7 @@ public static class ChestPopup
 
         var collect = ScreenKit.Button(scene, page, "CollectChestRewardButton", new Vector2(0, 650), new Vector2(560, 160), ScreenKit.Primary,
             ScreenKit.PrimaryEdge, "Collect", IconNames.Check, out _);
-        collect.onClick.AddListener(gm.CloseChestPopup);
+        collect.onClick.AddListener(gm.Nav.CloseChest);
         page.SetActive(false);
     }
 

@@ -99,11 +99,18 @@ public sealed class ChestPopupManager : Component
     private readonly List<GameObject> _rewardItems = new();
 
     /// <summary>The popup on its description page for <paramref name="ch"/>.</summary>
+    /// <summary>A chest item was tapped: this popup on its description page, over the screen it was tapped on.</summary>
+    public void Open(Chest ch)
+    {
+        GM?.Nav.ShowChest();
+        Load(ch);
+    }
+
     public void Load(Chest ch)
     {
         chest = ch;
         warningOpen = false;
-        var preview = GM != null && GM.ShopIsOpen;
+        var preview = GM != null && GM.Nav.ShopIsOpen;
         previewCloseButton?.SetActive(preview);
         if (preview)
         {
@@ -185,14 +192,14 @@ public sealed class ChestPopupManager : Component
         foreach (var rare in DrawOrder)
         {
             var (min, max, prob) = chest.Parameters(rare);
-            var pool = GM.GetLockCards(rare);
+            var pool = OpenCards.Locked(GM.collections, GM.Player.Progress.Level, rare);
             if (min > 0)
             {
                 if (pool.Count == 0)
                 {
                     if (!warningOpen)
                     {
-                        ShowWarning(GM.HasLockedCollectionCards(rare));
+                        ShowWarning(OpenCards.AnyInClosed(GM.collections, GM.Player.Progress.Level, rare));
                         return;
                     }
 
@@ -326,7 +333,7 @@ public sealed class ChestPopupManager : Component
     private static void MightLine(GameObject? line, int min, int max) => line?.SetActive(min <= 0 && max > 0);
 
     /// <summary>A coin factor times M, held inside the 32-bit range.</summary>
-    private int Coins(int ratio) => (int)Math.Clamp((long)ratio * (GM?.GetMaxMoneyGet ?? 0), int.MinValue, int.MaxValue);
+    private int Coins(int ratio) => (int)Math.Clamp((long)ratio * (GM?.Player.Progress.RecordReward ?? 0), int.MinValue, int.MaxValue);
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 

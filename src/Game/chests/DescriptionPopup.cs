@@ -9,7 +9,7 @@ namespace MemoryGame.Chests;
 /// <summary>Builds the item description popup: a title, a picture, a few lines of text and the button that closes it.</summary>
 public static class DescriptionPopup
 {
-    public static PopupItemDescription Build(Scene scene, GameParts shared, GameObject parent, GameManager gm)
+    public static PopupItemDescription Build(Scene scene, GameParts shared, GameObject parent, ItemTemplates items)
     {
         var (root, body, title, _) = PopupFrame.Build(scene, parent, "PopupItemDescription", ("DescriptionBody", new Vector2(880, 980)),
             ("DescriptionPanel", new Vector2(0, 20), new Vector2(880, 940)), (-400, 760, ScreenKit.Secondary), null);
@@ -28,7 +28,7 @@ public static class DescriptionPopup
             popup.Close();
         });
         root.SetActive(false);
-        gm.popupItemDesc = popup;
+        items.Popups.Description = popup;
         return popup;
     }
 }

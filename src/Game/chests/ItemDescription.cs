@@ -15,11 +15,12 @@ public sealed class ItemDescription : Component
 
     public PopupItemDescription? popDesc;
 
-    public GameManager? GM;
+    /// <summary>Where the description popup is found once it is built.</summary>
+    public ItemPopups? popups;
 
     protected override void Start()
     {
-        popDesc = GM?.PopupItemDesc;
+        popDesc = popups?.Description;
     }
 
     public void ClickItem()

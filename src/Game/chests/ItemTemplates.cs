@@ -84,13 +84,18 @@ public sealed class ItemTemplates
     /// <summary>Every inventory item template (chests in kind order, then the bonuses).</summary>
     public IEnumerable<Template> Inventory => _chests.Concat(_bonuses);
 
-    public static ItemTemplates Build(Scene scene, GameContent content, GameManager gm)
+    /// <summary>The popups the items open, filled in as they are built.</summary>
+    public ItemPopups Popups { get; private init; } = new();
+
+    public static ItemTemplates Build(Scene scene, GameContent content)
     {
-        var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, gm, content.Chest(kind))).ToArray();
-        var bonuses = content.Items.Bonuses.Select(kind => BonusTemplate(scene, gm, kind)).ToArray();
+        var popups = new ItemPopups();
+        var chests = Enum.GetValues<Chest.TypeChest>().Select(kind => ChestTemplate(scene, popups, content.Chest(kind))).ToArray();
+        var bonuses = content.Items.Bonuses.Select(kind => BonusTemplate(scene, popups, kind)).ToArray();
         var cards = Enum.GetValues<CardSO.RareType>().Select(rare => CardTemplate(scene, rare, content.Settings.RarityFrames[rare])).ToArray();
         return new ItemTemplates(chests, bonuses, cards, AmountTemplate(scene, "Reward_Money", IconNames.Coin),
-            AmountTemplate(scene, "Reward_Energy", IconNames.Heart));
+            AmountTemplate(scene, "Reward_Energy", IconNames.Heart))
+        { Popups = popups };
     }
 
     /// <summary>The picture of a chest of a kind, closed or open.</summary>
@@ -101,7 +106,7 @@ public sealed class ItemTemplates
     /// <summary>The picture of a bonus kind.</summary>
     public static Sprite BonusSprite(ItemKind kind) => ScreenKit.Icon(kind.Icon);
 
-    private static Template ChestTemplate(Scene scene, GameManager gm, ChestContent content) =>
+    private static Template ChestTemplate(Scene scene, ItemPopups popups, ChestContent content) =>
         new(scene, content.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
@@ -111,12 +116,12 @@ public sealed class ItemTemplates
             var label = BonusLabel(scene, go);
             var count = Badge(scene, go);
             var button = go.AddComponent(new Button());
-            var chest = go.AddComponent(new Chest { GM = gm, bonusLabel = label, focus1 = glow, focus2 = sparks, quantity = count, button = button });
+            var chest = go.AddComponent(new Chest { popups = popups, bonusLabel = label, focus1 = glow, focus2 = sparks, quantity = count, button = button });
             content.CopyTo(chest);
             button.onClick.AddListener(chest.ClickChest);
         });
 
-    private static Template BonusTemplate(Scene scene, GameManager gm, ItemKind kind) =>
+    private static Template BonusTemplate(Scene scene, ItemPopups popups, ItemKind kind) =>
         new(scene, kind.TemplateName, Space.Canvas, go =>
         {
             go.Size = new Vector2(ItemSize, ItemSize);
@@ -128,7 +133,7 @@ public sealed class ItemTemplates
             // A bonus explains itself when tapped.
             var description = go.AddComponent(new ItemDescription
             {
-                GM = gm,
+                popups = popups,
                 title = kind.TitlePhrase,
                 description = kind.DescriptionPhrase ?? "",
                 spriteItem = BonusSprite(kind),
@@ -240,4 +245,11 @@ public sealed class ItemTemplates
         badge.SetActive(false);
         return count;
     }
+}
+
+/// <summary>The popups an inventory item opens when tapped; the items are made before the popups, which fill these in.</summary>
+public sealed class ItemPopups
+{
+    public ChestPopupManager? Chest;
+    public PopupItemDescription? Description;
 }

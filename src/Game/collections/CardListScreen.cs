@@ -26,7 +26,7 @@ public static class CardListScreen
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionListCardDisplay");
         var scroll = CollectionScreenKit.Scroll(scene, root, "CardListScroll", 3, new Vector2(Cell, Cell), out var column);
-        var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.ShowCollections, null);
+        var title = CollectionScreenKit.Header(scene, root, "CardListBackButton", gm.Nav.EnterCollections, null);
         var frames = content.Settings.RarityFrames;
         CollectionScreenKit.RarityLegend(scene, root, frames);
 
@@ -45,8 +45,7 @@ public static class CardListScreen
             scroll = scroll,
         });
         root.SetActive(false);
-        gm.CollectionListCardDisplay = root;
-        gm.ListCardM = list;
+        gm.Nav.CollectionListCardDisplay = root;
         return list;
     }
 

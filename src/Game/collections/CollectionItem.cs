@@ -12,6 +12,9 @@ public sealed class CollectionItem : Component
 {
     public GameManager? GM;
 
+    /// <summary>Opens a collection's card list.</summary>
+    public Action<CollectionSO>? open;
+
     public Text? title;
 
     public Text? Quantity;
@@ -50,7 +53,7 @@ public sealed class CollectionItem : Component
     {
         _loaded = coll;
         var owned = CalculateOpenAndNewCard(coll);
-        var curLevel = GM?.CurLevel ?? 0;
+        var curLevel = GM?.Player.Progress.Level ?? 0;
         if (owned <= 0 && curLevel < coll.levelOpen)
         {
             openData?.SetActive(false);
@@ -111,7 +114,7 @@ public sealed class CollectionItem : Component
     {
         if (openData != null && openData.activeSelf && collection != null)
         {
-            GM?.ShowCollectionListCard(collection);
+            open?.Invoke(collection);
             return;
         }
 

@@ -15,8 +15,11 @@ public sealed class CollectionManager : Component
 
     public List<CollectionSO> collections = new();
 
-    /// <summary>Gets the home screen's new-cards badge brought up to date when this screen is left.</summary>
-    public GameManager? GM;
+    /// <summary>Brings the home screen's new-cards badge up to date when this screen is left.</summary>
+    public Action<int>? NewCardsSeen;
+
+    /// <summary>Opens a collection's card list in place of this screen.</summary>
+    public Action<CollectionSO>? OpenList;
 
     public ScrollView? scroll;
 
@@ -28,10 +31,9 @@ public sealed class CollectionManager : Component
     // card looked at in a list no longer counts as new.
     protected override void OnDisable()
     {
-        var home = GM?.homeManager;
         // Not while the scene is being torn down.
-        if (home == null || home.gameObject.IsDestroyed || gameObject.IsDestroyed) return;
-        home.ShowNewLabel(CalculationAllNewItem());
+        if (NewCardsSeen == null || gameObject.IsDestroyed) return;
+        NewCardsSeen(CalculationAllNewItem());
     }
 
     public void Load()

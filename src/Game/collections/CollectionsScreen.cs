@@ -25,25 +25,25 @@ public static class CollectionsScreen
     {
         var root = CollectionScreenKit.Root(scene, parent, "CollectionsDisplay");
         var scroll = CollectionScreenKit.Scroll(scene, root, "CollectionsScroll", 2, Cell, out var column);
-        CollectionScreenKit.Header(scene, root, "CollectionsBackButton", gm.HideCollections, "Collections");
+        CollectionScreenKit.Header(scene, root, "CollectionsBackButton", gm.Nav.LeaveCollections, "Collections");
         CollectionScreenKit.RarityLegend(scene, root, frames);
 
-        var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, gm, go));
-        var cm = root.AddComponent(new CollectionManager
+        CollectionManager cm = null!;
+        // The tiles are made when the screen is shown, by then with the screen they open from.
+        var tile = new Template(scene, "CollectionTile", Space.Canvas, go => Tile(scene, gm, go, cm));
+        cm = root.AddComponent(new CollectionManager
         {
             collectionPrefab = tile,
             CollectionItemParent = column,
             collections = gm.collections,
-            GM = gm,
             scroll = scroll,
         });
         root.SetActive(false);
-        gm.CollectionsDisplay = root;
-        gm.CM = cm;
+        gm.Nav.CollectionsDisplay = root;
         return cm;
     }
 
-    private static void Tile(Scene scene, GameManager gm, GameObject go)
+    private static void Tile(Scene scene, GameManager gm, GameObject go, CollectionManager screen)
     {
         go.Size = Cell;
         var button = go.AddComponent(new ScrollButton());
@@ -78,6 +78,7 @@ public static class CollectionsScreen
         var item = go.AddComponent(new CollectionItem
         {
             GM = gm,
+            open = c => screen.OpenList?.Invoke(c),
             title = title,
             Quantity = quantity,
             complete = complete,

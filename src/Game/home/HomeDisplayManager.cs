@@ -32,6 +32,19 @@ public sealed class HomeDisplayManager : Component
     /// <summary>Opens the statistics.</summary>
     public Button? statsButton;
 
+    /// <summary>The coins counter's plus (the shop on its coins tab) and the settings button; wired once those exist.</summary>
+    public Button? addCoinsButton, settingsButton;
+
+    /// <summary>What a random puzzle is, shown before one starts.</summary>
+    public RandomPuzzlePanel? randomPuzzlePanel;
+
+    public HomeProgressLine? progressLine;
+
+    /// <summary>Where the inventory's items are shown, each as a copy of its kind's template.</summary>
+    public GameObject? itemRow;
+
+    public Chests.ItemTemplates? items;
+
     /// <summary>The missions popup (filled by the missions).</summary>
     public GameObject? MissionPopup;
 
@@ -112,9 +125,6 @@ public sealed class HomeDisplayManager : Component
         newCollectionTitle?.SetActive(true);
     }
 
-    /// <summary>Refreshes the missions and their badge: the missions list sits on this same object.</summary>
-    public void CheckMission() => GetComponent<Progression.MissionManager>()?.CheckMission();
-
     /// <summary>The home screen's missions button.</summary>
     public void OpenMissionPopup()
     {
@@ -127,6 +137,14 @@ public sealed class HomeDisplayManager : Component
     {
         MissionPopup?.SetActive(false);
         audio?.CloseAndBack();
+    }
+
+    /// <summary>Home is shown: the chapter's line, the inventory row and the captions.</summary>
+    public void Refresh(Model.PlayerState player, int newCards)
+    {
+        progressLine?.Load(Math.Max(0, player.Progress.Level % 10));
+        if (itemRow != null) items?.ShowRow(itemRow, player.Inventory);
+        ShowProgress(player.Progress.Level, newCards);
     }
 
     /// <summary>

@@ -24,21 +24,21 @@ public static class HomeScreen
     private static readonly Color NavEdge = Color.Hex("#4A34A3");
     private static readonly Color PointGray = Color.Hex("#8C8AA8");
 
-    public static HomeDisplayManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content)
+    public static HomeDisplayManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content, ItemTemplates items)
     {
         var root = ScreenKit.Box(scene, canvas, "HomeDisplay", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
         ScreenKit.Picture(scene, root, "HomeBackground", ScreenKit.Backdrop(0), Vector2.Zero, root.Size);
 
-        var home = root.AddComponent(new HomeDisplayManager { audio = shared.Audio });
-        TopBar(scene, root, gm, home);
-        Chapter(scene, root, gm, home, content);
+        var home = root.AddComponent(new HomeDisplayManager { audio = shared.Audio, items = items });
+        TopBar(scene, root, home);
+        Chapter(scene, root, home, content);
         Hero(scene, root);
-        Inventory(scene, root, gm);
+        Inventory(scene, root, home);
 
         var play = ScreenKit.Button(scene, root, "PlayButton", new Vector2(0, 520), new Vector2(640, 176), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             null, IconNames.Play, out var playLabel, fontSize: 64);
         home.playButtonText = playLabel;
-        play.onClick.AddListener(gm.StartLevelButtonClick);
+        play.onClick.AddListener(gm.Levels.StartLevelButtonClick);
 
         // The button says what it is: its name, and under it what it plays.
         var random = ScreenKit.Button(scene, root, "RandomPuzzleButton", new Vector2(0, 688), new Vector2(640, 110), ScreenKit.Secondary,
@@ -46,7 +46,7 @@ public static class HomeScreen
         randomLabel.gameObject.Size += new Vector2(0, 24);
         randomLabel.gameObject.AddComponent(new LocalizedText { compute = loc => loc.Get("Random Puzzle") + "\n<size=28>" + loc.Get("Random_Puzzle_Hint") + "</size>" });
         home.randomPuzzleButton = random.gameObject;
-        random.onClick.AddListener(() => gm.randomPuzzlePanel?.Open());
+        random.onClick.AddListener(() => home.randomPuzzlePanel?.Open());
 
         NavBar(scene, root, gm, home);
         // Last, so the flying coins pass over everything on the home screen.
@@ -62,6 +62,8 @@ public static class HomeScreen
         gm.Player.Lives.Count.BindValueChanged(e => home.setLifeText = e.NewValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
             runOnceImmediately: true);
         ClockBehindNotice.Build(scene, root, gm.Player.Clock);
+        gm.HomeShown += () => home.Refresh(gm.Player, OpenCards.New(gm.collections));
+        gm.LifeTimer += home.SetTimerLife;
         return home;
     }
 
@@ -74,7 +76,7 @@ public static class HomeScreen
         return text;
     }
 
-    private static void TopBar(Scene scene, GameObject root, GameManager gm, HomeDisplayManager home)
+    private static void TopBar(Scene scene, GameObject root, HomeDisplayManager home)
     {
         var lives = ScreenKit.Plate(scene, root, "LivesCounter", new Vector2(-290, -860), new Vector2(420, 112), CounterPlate, 56);
         ScreenKit.Picture(scene, lives, "Heart", ScreenKit.Icon(IconNames.Heart), new Vector2(-150, -2), new Vector2(138, 138));
@@ -85,14 +87,14 @@ public static class HomeScreen
         ScreenKit.Picture(scene, coins, "Coin", ScreenKit.Icon(IconNames.Coin), new Vector2(-135, -2), new Vector2(118, 118));
         home.moneyText = ScreenKit.Label(scene, coins, "CoinCount", new Vector2(4, -2), new Vector2(150, 64), 50, Color.White, outline: true);
         var add = ScreenKit.RoundButton(scene, coins, "AddCoinsButton", new Vector2(140, 0), 92, ScreenKit.Primary, ScreenKit.PrimaryEdge, IconNames.Plus);
-        add.onClick.AddListener(gm.AddMoneyToShop);
+        home.addCoinsButton = add;
 
         var settings = ScreenKit.RoundButton(scene, root, "SettingsButton", new Vector2(460, -860), 112, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Gear);
-        settings.onClick.AddListener(gm.ShowSettings);
+        home.settingsButton = settings;
     }
 
-    private static void Chapter(Scene scene, GameObject root, GameManager gm, HomeDisplayManager home, GameContent content)
+    private static void Chapter(Scene scene, GameObject root, HomeDisplayManager home, GameContent content)
     {
         var ribbon = ScreenKit.Plate(scene, root, "ChapterRibbon", new Vector2(0, -680), new Vector2(620, 116), ScreenKit.Gold, 44);
         home.chapterText = ScreenKit.Label(scene, ribbon, "ChapterText", new Vector2(0, -4), new Vector2(560, 90), 62, Color.White, outline: true);
@@ -136,7 +138,7 @@ public static class HomeScreen
 
         var flag = ScreenKit.Box(scene, panel, "Flag", new Vector2(-430, 30), new Vector2(10, 10));
         ScreenKit.Picture(scene, flag, "FlagPicture", ScreenKit.Icon(IconNames.Flag), new Vector2(18, -72), new Vector2(84, 84));
-        gm.progressLine = panel.AddComponent(new HomeProgressLine { points = points, flag = flag, progressSlider = slider });
+        home.progressLine = panel.AddComponent(new HomeProgressLine { points = points, flag = flag, progressSlider = slider });
     }
 
     /// <summary>The fan of cards in the middle of the screen: what the game is about, at a glance.</summary>
@@ -163,7 +165,7 @@ public static class HomeScreen
         card.Rotation = rotation;
     }
 
-    private static void Inventory(Scene scene, GameObject root, GameManager gm)
+    private static void Inventory(Scene scene, GameObject root, HomeDisplayManager home)
     {
         var strip = ScreenKit.Panel(scene, root, "InventoryStrip", new Vector2(0, 258), new Vector2(1000, 270), 40);
         var hint = ScreenKit.Box(scene, strip, "EmptyHint", Vector2.Zero, new Vector2(900, 220));
@@ -179,18 +181,18 @@ public static class HomeScreen
 
         var items = ScreenKit.Box(scene, strip, "InventoryItems", Vector2.Zero, new Vector2(960, 230));
         items.AddComponent(new ItemRow { spacing = 220, width = 960, emptyHint = hint });
-        gm.parrentItems = items;
+        home.itemRow = items;
     }
 
     private static void NavBar(Scene scene, GameObject root, GameManager gm, HomeDisplayManager home)
     {
         var bar = ScreenKit.Plate(scene, root, "NavBar", new Vector2(0, 858), new Vector2(1040, 190), CounterPlate, 48);
         var collections = Nav(scene, bar, "CollectionsButton", -375, IconNames.Cards, "Collections");
-        collections.onClick.AddListener(gm.ShowCollections);
+        collections.onClick.AddListener(gm.Nav.EnterCollections);
         home.newCollectionTitle = ScreenKit.Badge(scene, collections.gameObject, "NewCardsBadge", new Vector2(92, -62), out var newCount);
         home.newCollectionTitleText = newCount;
         var shop = Nav(scene, bar, "ShopButton", -125, IconNames.Shop, "Shop");
-        shop.onClick.AddListener(gm.OpenShop);
+        shop.onClick.AddListener(gm.Nav.EnterShop);
         // Missions and the daily bonus open their own panels; the buttons wait for them.
         Nav(scene, bar, "MissionsButton", 125, IconNames.Missions, "Missions");
         // A short name of its own, so the Russian one stays on one line like the others.

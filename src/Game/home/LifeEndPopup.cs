@@ -17,7 +17,7 @@ public static class LifeEndPopup
             ("LifeEndPanel", new Vector2(0, 40), new Vector2(880, 920)), (-380, 680, ScreenKit.HeartRed), "No lives left",
             ("CloseButton", new Vector2(400, -410)));
         root.SetActive(false);
-        close!.onClick.AddListener(gm.CloseLifeEndPopup);
+        close!.onClick.AddListener(gm.Nav.CloseLifeEnd);
 
         ScreenKit.Picture(scene, body, "BrokenHeart", ScreenKit.Icon(IconNames.LifeBroken), new Vector2(0, -170), new Vector2(260, 260));
         ScreenKit.Label(scene, body, "NextLifeLabel", new Vector2(0, 10), new Vector2(780, 60), ScreenKit.Body, ScreenKit.InkSoft, "Next life in");
@@ -26,7 +26,7 @@ public static class LifeEndPopup
 
         var free = ScreenKit.Button(scene, body, "FreeLifeButton", new Vector2(0, 300), new Vector2(700, 160), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             "Get a free life", IconNames.Ad, out _);
-        free.onClick.AddListener(gm.ShowRecLifeAD);
+        free.onClick.AddListener(shared.Ads.ShowRecLifeAd);
         // Buying lives comes with the shop's lives tab.
         var buy = ScreenKit.Button(scene, body, "BuyLivesButton", new Vector2(0, 300), new Vector2(700, 160), ScreenKit.Gold, ScreenKit.GoldEdge,
             "Buy 100 lives", IconNames.Heart, out _);
@@ -39,7 +39,7 @@ public static class LifeEndPopup
             timerText = timer,
             timerSource = home.timerLifeText,
         });
-        gm.lifeEndPopup = root;
+        gm.Nav.LifeEndView = root;
         return manager;
     }
 }

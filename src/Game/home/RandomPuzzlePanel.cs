@@ -36,7 +36,7 @@ public sealed class RandomPuzzlePanel : Component
     /// <summary>The home screen's random-puzzle button: a level is drawn and described; nothing starts yet.</summary>
     public void Open()
     {
-        if (GM.DrawRandomPuzzle() is not { } drawn) return;
+        if (GM.Levels.DrawRandomPuzzle() is not { } drawn) return;
         level = drawn;
         _cards = BoardCards.Of(drawn, out _, out _) ?? default;
         // The texts read the fields, so a later draw or a language switch finds them current.
@@ -53,7 +53,7 @@ public sealed class RandomPuzzlePanel : Component
     public void Play()
     {
         gameObject.SetActive(false);
-        if (level != null) GM.StartRandomPuzzle(level);
+        if (level != null) GM.Levels.StartRandomPuzzle(level);
     }
 
     public void Close() => gameObject.SetActive(false);

@@ -23,6 +23,6 @@ public sealed class AbsencePause : Component
     private void Pause()
     {
         if (LM.Session == null || LM.OutcomeKnown || !LM.gameObject.activeInHierarchy) return;
-        LM.GM.Pause();
+        LM.GM.Levels.Pause();
     }
 }

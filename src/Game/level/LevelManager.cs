@@ -143,7 +143,7 @@ public sealed class LevelManager : Component
     public bool LevelLoad(LevelSO lvl, bool randPuzzle)
     {
         // Faces are drawn before anything is touched, so a shortage leaves the last board as it was.
-        if (BoardCards.Prepare(lvl, GM.GetCardsForLevel) is not var (plan, faces)) return false;
+        if (BoardCards.Prepare(lvl, n => OpenCards.Faces(GM.collections, GM.Player.Progress.Level, n, Random)) is not var (plan, faces)) return false;
         var (pairs, extraPairs) = (plan.Pairs, plan.ExtraPairs);
         // Count-downs of a level left unfinished end with it; its session is dropped with its timers.
         StopAllCoroutines();
@@ -188,7 +188,7 @@ public sealed class LevelManager : Component
         // An owned bonus that fits the level is at hand from the first turn.
         CheckBonus();
         // A tutorial panel shown now starts the count-down itself when it is confirmed.
-        if (tutorialM != null && tutorialM.HoldsCountDown(lvl, bomb != null)) return true;
+        if (tutorialM != null && tutorialM.HoldsCountDown(lvl, bomb != null, () => StartCoroutine(StartGame()))) return true;
         StartCoroutine(StartGame());
         return true;
     }
@@ -302,7 +302,7 @@ public sealed class LevelManager : Component
     private void OnDecision(bool won)
     {
         if (!won || _session?.Win is not { } win || level == null) return;
-        GM.ReportProgression(ProgressionStatus.Complete);
+        GM.Levels.ReportProgression(ProgressionStatus.Complete);
         _applied = WinPayout.Apply(win, level.numberLevel, GM.Player, results, playStats);
     }
 
@@ -324,7 +324,7 @@ public sealed class LevelManager : Component
         DestroyBonusButton();
         Debug.Log("level: lost");
         lostManager?.ShowDisplay(true, false, level!.typeLevel);
-        GM.ReportProgression(ProgressionStatus.Fail);
+        GM.Levels.ReportProgression(ProgressionStatus.Fail);
         audio?.Lose();
         Finished?.Invoke(false);
     }
@@ -372,7 +372,7 @@ public sealed class LevelManager : Component
     /// <summary>What the level is called on its count-down and win: a replay chosen on the map goes by its own number.</summary>
     private string Caption(Localization loc)
     {
-        var number = _session?.Number ?? GM.CurLevel + 1;
-        return Texts.LevelName.Of(loc, number, randomPuzzle && !GM.chosenReplay);
+        var number = _session?.Number ?? GM.Player.Progress.Level + 1;
+        return Texts.LevelName.Of(loc, number, randomPuzzle && !GM.Levels.chosenReplay);
     }
 }

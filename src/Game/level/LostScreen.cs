@@ -74,8 +74,8 @@ public static class LostScreen
         });
         useBonus.onClick.AddListener(lost.UseBonus);
         cont.onClick.AddListener(lost.Ad);
-        home.onClick.AddListener(gm.ExitFromLevel);
-        retry.onClick.AddListener(gm.RetryLevel);
+        home.onClick.AddListener(gm.Levels.ExitFromLevel);
+        retry.onClick.AddListener(gm.Levels.RetryLevel);
         lm.lostManager = lost;
         return lost;
     }

@@ -37,7 +37,7 @@ public static class PauseScreen
             Settings.MuteButton.Build(scene, body, "PauseSoundMuteButton", new Vector2(-90, 395), 120, effects: true),
             Settings.MuteButton.Build(scene, body, "PauseMusicMuteButton", new Vector2(90, 395), 120, effects: false),
         ];
-        resume.onClick.AddListener(gm.ResumeGame);
+        resume.onClick.AddListener(gm.Levels.ResumeGame);
         var confirm = BuildExitConfirm(scene, root, gm);
         exit.onClick.AddListener(() => confirm.SetActive(true));
         root.SetActive(false);
@@ -62,7 +62,7 @@ public static class PauseScreen
         leave.onClick.AddListener(() =>
         {
             confirm.SetActive(false);
-            gm.ExitFromLevel();
+            gm.Levels.ExitFromLevel();
         });
         stay.onClick.AddListener(() => confirm.SetActive(false));
         confirm.SetActive(false);

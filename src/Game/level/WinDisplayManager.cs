@@ -28,6 +28,9 @@ public sealed class WinDisplayManager : Component
     public static readonly Vector2 ClaimAlone = new(0, -420);
 
     public GameManager? GM;
+
+    /// <summary>A claim's coins, for home to show them arrive.</summary>
+    public Action<int>? CoinsClaimed;
     public LevelSO? level;
     public int levelNum;
     public GameObject? winDisplay;
@@ -232,7 +235,7 @@ public sealed class WinDisplayManager : Component
         ShowWords();
         _doublingDue = false;
         _ratePromptDue = false;
-        LevelBeforeWin = GM?.CurLevel ?? 0;
+        LevelBeforeWin = GM?.Player.Progress.Level ?? 0;
         _claimable = true;
         _doubled = false;
         _shownWin++;

@@ -117,8 +117,8 @@ public static class WinScreen
         {
             // The coins were the player's when the win was decided; home shows them arrive.
             var coins = win.Claimable ? win.moneyReward : 0;
-            gm.SaveRewardsAndToHome();
-            gm.homeManager?.coinFlight?.Play(coins);
+            gm.Levels.SaveRewardsAndToHome();
+            win.CoinsClaimed?.Invoke(coins);
         });
         x2.onClick.AddListener(win.Ad);
         lm.winManager = win;

@@ -31,7 +31,7 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
     public int ChapterCount => Math.Max(1, (LevelCount + HomeScreen.ChapterLevels - 1) / HomeScreen.ChapterLevels);
 
     /// <summary>The furthest chapter the map turns to: the one holding the next level.</summary>
-    public int LastOpenChapter => Math.Clamp(GM.CurLevel / HomeScreen.ChapterLevels, 0, ChapterCount - 1);
+    public int LastOpenChapter => Math.Clamp(GM.Player.Progress.Level / HomeScreen.ChapterLevels, 0, ChapterCount - 1);
 
     protected override void BeforeShow()
     {
@@ -58,13 +58,13 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
         switch (tile.state)
         {
             case LevelTile.TileState.Done:
-                if (GM.ReplayLevel(tile.level)) gameObject.SetActive(false);
+                if (GM.Levels.ReplayLevel(tile.level)) gameObject.SetActive(false);
                 break;
             case LevelTile.TileState.Next:
                 gameObject.SetActive(false);
-                GM.StartLevelButtonClick();
+                GM.Levels.StartLevelButtonClick();
                 // No lives: the popup comes up over home, where the play button would have left the player.
-                if (!GM.LM.gameObject.activeInHierarchy) homeDisplay?.SetActive(true);
+                if (!GM.Levels.Board.Object.activeInHierarchy) homeDisplay?.SetActive(true);
                 break;
         }
     }
@@ -100,10 +100,10 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
 
             tile.gameObject.SetActive(true);
             shown++;
-            var state = index < GM.CurLevel ? LevelTile.TileState.Done
-                : index == GM.CurLevel ? LevelTile.TileState.Next
+            var state = index < GM.Player.Progress.Level ? LevelTile.TileState.Done
+                : index == GM.Player.Progress.Level ? LevelTile.TileState.Next
                 : LevelTile.TileState.Locked;
-            var result = GM.results.TryGet(index + 1, out var r) ? r : new LevelResult(0, 0);
+            var result = GM.Player.Results.TryGet(index + 1, out var r) ? r : new LevelResult(0, 0);
             if (state == LevelTile.TileState.Done) stars += result.Stars;
             tile.Show(index + 1, state, result, levels[index].typeLevel == LevelSO.LevelType.Time);
         }

@@ -55,7 +55,7 @@ public static class OfflineRewardScreen
         x2.onClick.AddListener(popup.CollectX2activation);
         // Hidden when the scene starts; only the measurement at start-up shows it.
         root.SetActive(false);
-        gm.offlineRewardM = popup;
+        gm.OfferOfflineReward = popup.SetParametr;
         return popup;
     }
 }

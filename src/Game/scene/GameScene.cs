@@ -56,62 +56,80 @@ public static class GameScene
             analytics = analytics,
             preferences = prefs,
         };
-        var items = ItemTemplates.Build(scene, content, gm);
-        gm.items = items;
+        var items = ItemTemplates.Build(scene, content);
         content.ResolveChestRewards(items.Chest);
         gm.audio = shared.Audio;
+        gm.Nav.Click = shared.Audio.Click;
+        gm.Nav.Back = shared.Audio.CloseAndBack;
         gm.ads = shared.Ads;
         gm.saves = shared.Saves;
 
-        var home = HomeScreen.Build(scene, shared, canvas, gm, content);
-        gm.homeManager = home;
+        var home = HomeScreen.Build(scene, shared, canvas, gm, content, items);
+        gm.Nav.Home = home.gameObject;
         var levelMap = LevelMap.LevelMapScreen.Build(scene, shared, canvas, gm, home.gameObject);
         home.levelMapButton?.onClick.AddListener(levelMap.Show);
         var stats = Stats.StatsScreen.Build(scene, shared, canvas, gm, home.gameObject);
         home.statsButton?.onClick.AddListener(stats.Show);
-        CollectionsScreen.Build(scene, canvas, gm, content.Settings.RarityFrames);
+        var collectionsScreen = CollectionsScreen.Build(scene, canvas, gm, content.Settings.RarityFrames);
         var cardInfo = CardInfoPopup.Build(scene, shared, canvas);
-        CardListScreen.Build(scene, shared, canvas, gm, content, cardInfo);
+        var cardList = CardListScreen.Build(scene, shared, canvas, gm, content, cardInfo);
+        collectionsScreen.OpenList = collection =>
+        {
+            shared.Audio.Click();
+            gm.Nav.ShowCardList();
+            cardList.Load(collection);
+        };
+        // Going home from the collections does not redraw home, so its new-cards badge follows here.
+        collectionsScreen.NewCardsSeen = n =>
+        {
+            if (!home.gameObject.IsDestroyed) home.ShowNewLabel(n);
+        };
 
         // The shop lies over the home screen, under the popups (the chest popup previews over it).
         var purchases = services.Purchases;
         var shop = ShopScreen.Build(scene, shared, canvas, gm, content, items, purchases);
-        gm.ShopDisplay = shop.gameObject;
-        gm.shopM = shop;
+        gm.Nav.ShopDisplay = shop.gameObject;
+        home.addCoinsButton?.onClick.AddListener(() =>
+        {
+            gm.Nav.EnterShop();
+            shop.ShowShopCoins();
+        });
 
-        var lm = LevelScreen.Build(scene, shared, canvas, content, gm.Pause);
+        var lm = LevelScreen.Build(scene, shared, canvas, content, gm.Levels.Pause);
         lm.GM = gm;
-        lm.results = gm.results;
-        lm.playStats = gm.playStats;
-        gm.LM = lm;
+        lm.results = gm.Player.Results;
+        lm.playStats = gm.Player.Play;
+        gm.Levels.Board = new LevelBoard(lm);
+        gm.Nav.Board = lm.gameObject;
         var levelDisplay = lm.gameObject.Parent!;
-        gm.LevelDisplay = levelDisplay;
+        gm.Nav.LevelDisplay = levelDisplay;
         var winManager = WinScreen.Build(scene, shared, levelDisplay, lm, gm, items, content);
-        gm.WinDisplay = winManager.winDisplay;
+        gm.Nav.WinDisplay = winManager.winDisplay;
+        winManager.CoinsClaimed = coins => home.coinFlight?.Play(coins);
         var lostManager = LostScreen.Build(scene, shared, levelDisplay, lm, gm, content);
-        gm.LostDisplay = lostManager.lostDisplay;
+        gm.Nav.LostDisplay = lostManager.lostDisplay;
         levelDisplay.SetActive(false);
 
         // The life-lost effect plays over the home screen, under every popup.
         gm.EffectLifeMinus = LifeLostEffect(scene, canvas, content);
-        gm.PausePopup = PauseScreen.Build(scene, canvas, gm, out var pauseMutes);
-        gm.randomPuzzlePanel = RandomPuzzlePanel.Build(scene, canvas, gm);
+        gm.Nav.PausePopup = PauseScreen.Build(scene, canvas, gm, out var pauseMutes);
+        home.randomPuzzlePanel = RandomPuzzlePanel.Build(scene, canvas, gm);
         var lifeEnd = LifeEndPopup.Build(scene, shared, canvas, gm, home, content);
         lifeEnd.buttonBuy100?.AddComponent(new PurchaseButton { audio = shared.Audio, productId = PurchaseManager.Lives100, PM = shop.PM!, purchases = purchases });
         gm.retePanel = RateGameScreen.Build(scene, shared.Audio, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
-        var description = DescriptionPopup.Build(scene, shared, canvas, gm);
+        var description = DescriptionPopup.Build(scene, shared, canvas, items);
         ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
 
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
         var nav = home.gameObject.Find("NavBar")!;
         var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
-        gm.DailyBonusM = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
-        gm.tutorialM = TutorialScreen.Build(scene, shared, canvas, gm, lm, prefs, devStartLevel != null, TutorialTargets(scene, gm, nav, lm));
-        lm.tutorialM = gm.tutorialM;
+        var daily = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
+        var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(scene, home, nav, lm, collectionsScreen));
+        lm.tutorialM = tutorial;
 
         var offline = OfflineRewardScreen.Build(scene, shared, canvas, gm, content);
-        gm.tutorialM.waitFor.Add(offline.gameObject);
+        tutorial.waitFor.Add(offline.gameObject);
 
         // The stand-in's ads play on their own overlay, over everything.
         var adOverlay = SimulatedAdScreen.Build(scene);
@@ -153,17 +171,20 @@ public static class GameScene
         // The developer tools come from the host; their code row is there only when the data folder provides the codes.
         var devTools = services.DeveloperTools;
         var settings = SettingsScreen.Build(scene, canvas, audio, prefs, content.Languages, codeRow: devTools?.CodeRow == true);
-        gm.settingsM = settings;
+        home.settingsButton?.onClick.AddListener(() =>
+        {
+            settings.ShowSettings();
+            shared.Audio.Click();
+        });
         foreach (var mute in pauseMutes) mute.Wire(settings);
         // Larger cards: the next board is laid out in the wider room.
         settings.OptionsChanged += () => lm.room = settings.LargerCards ? BoardRoom.Large : BoardRoom.Standard;
-        if (settings.firstLanguagePanel != null) gm.tutorialM.waitFor.Add(settings.firstLanguagePanel);
+        if (settings.firstLanguagePanel != null) tutorial.waitFor.Add(settings.firstLanguagePanel);
         lm.boardCovered = BoardCover.Over(scene, lm, levelDisplay, [winManager.winDisplay, lostManager.lostDisplay], settings.firstLanguagePanel);
-        gm.SettingsDisplay = settings.gameObject;
         devTools?.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, canvas, slm, gd);
         var messagePopup = MessagePopupScreen.Build(scene, canvas);
         ShopScreen.UseMessage(shop, messagePopup);
-        gm.DailyBonusM.message = messagePopup;
+        daily.message = messagePopup;
         if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore);
         foreach (var row in missions.missionsGO) row.GetComponent<MissionRow>()!.message = messagePopup;
         ReminderToastScreen.Build(scene, canvas, notifications);
@@ -181,14 +202,14 @@ public static class GameScene
     }
 
     /// <summary>What each tutorial hint points at, found when the hint is shown.</summary>
-    private static TutorialScreen.Targets TutorialTargets(Scene scene, GameManager gm, GameObject nav, LevelManager lm) => new()
+    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, GameObject nav, LevelManager lm, CollectionManager collections) => new()
     {
-        Home = () => [gm.homeManager!.gameObject.Find("PlayButton")!],
+        Home = () => [home.gameObject.Find("PlayButton")!],
         Level = () => lm.levelCardList,
         OpenShop = () => [nav.Find("ShopButton")!],
         ShopFunc = () => ShopTabNames.Select(scene.FindByName).OfType<GameObject>(),
         // The first collection's tile: open from the first level, at the top of the list.
-        Collections = () => FirstShown(gm.CollectionsDisplay, "CollectionTile_") is { } tile ? [tile] : [],
+        Collections = () => FirstShown(collections.gameObject, "CollectionTile_") is { } tile ? [tile] : [],
         LevelBomb = () => lm.bomb != null ? [lm.bomb.gameObject] : [],
         LevelClock = () => lm.timePanel != null ? [lm.timePanel] : [],
     };

@@ -247,7 +247,7 @@ public sealed class ShopManager : Component
         GD.player.Lives.Add(e);
         GM.CheckLifeAdd();
         message?.Show(RewardTexts.Bought(Scene.Localization, Scene.Localization.Plural("N lives", e)));
-        GM.CloseLifeEndPopup();
+        GM.Nav.CloseLifeEnd();
         saves?.SaveGame();
     }
 

@@ -10,7 +10,7 @@ internal static class GameStart
     {
         var gd = gm.GD;
         gm.Scene.TargetFrameRate = GameManager.FrameRate;
-        if (gm.lifeEndPopup != null) gm.Nav.Pop(gm.lifeEndPopup);
+        if (gm.Nav.LifeEndView != null) gm.Nav.Pop(gm.Nav.LifeEndView);
         // The moments seen before anything goes by the clock.
         gm.Stamps.Restore(gd.player.Clock);
         gm.ShowHomeDisplay();
@@ -30,14 +30,14 @@ internal static class GameStart
 
         // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
         if (gd.player.Progress.Level < dev - 1) gd.player.Progress.SetLevel(dev - 1);
-        gm.StartLevel(gd.levelArray[dev - 1]);
+        gm.Levels.StartLevel(gd.levelArray[dev - 1]);
     }
 
     // The whole minutes since the last pause or quit, offered as coins by the popup.
     private static void OfferOfflineReward(GameManager gm)
     {
         if (gm.Stamps.MinutesAway(gm.GD.player.Clock) is not { } minutes) return;
-        gm.offlineRewardM?.SetParametr(minutes, gm.GD.player.Progress.RecordReward);
+        gm.OfferOfflineReward?.Invoke(minutes, gm.GD.player.Progress.RecordReward);
         Debug.Log("offline: minutes away " + minutes.ToString(CultureInfo.InvariantCulture));
     }
 }

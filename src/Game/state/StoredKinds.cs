@@ -57,7 +57,7 @@ public static class StoredKinds
     {
         SettingsManager.LanguageKey or NotificationAndroid.PreferenceKey => StoreValueKind.Int,
         SettingsManager.EffectVolumeKey or SettingsManager.MusicVolumeKey => StoreValueKind.Float,
-        GameManager.LastSessionKey or GameManager.LatestSeenKey => StoreValueKind.String,
+        SessionStamps.LastSessionKey or SessionStamps.LatestSeenKey => StoreValueKind.String,
         SettingsManager.EffectMutedKey or SettingsManager.MusicMutedKey or SettingsManager.FullScreenKey or SettingsManager.LargerCardsKey
             or SettingsManager.ReducedMotionKey or SettingsManager.TextSizeKey => StoreValueKind.Int,
         SettingsManager.WindowXKey or SettingsManager.WindowYKey or SettingsManager.WindowWidthKey or SettingsManager.WindowHeightKey => StoreValueKind.Int,

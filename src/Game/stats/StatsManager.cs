@@ -47,14 +47,14 @@ public sealed class StatsManager : Home.OverHomeScreen
     public override void Refresh()
     {
         if (GM == null) return;
-        var stats = GM.playStats;
+        var stats = GM.Player.Play;
         Set(wonText, Number(stats.LevelsWon));
         Set(lostText, Number(stats.LevelsLost));
         Set(accuracyText, stats.PairsTurned == 0 ? "—" : Number((int)MathF.Round(stats.Accuracy * 100)) + "%");
         Set(streakText, Number(stats.BestWinStreak));
         _secondsPlayed = stats.SecondsPlayed;
         LocalizedText.Show(ref _time, timeText, _timeText ??= loc => Texts.Durations.Text(_secondsPlayed, loc));
-        Set(starsText, Number(GM.results.TotalStars) + " / " + Number(GM.GD.levelArray.Length * StarRating.MaxStars));
+        Set(starsText, Number(GM.Player.Results.TotalStars) + " / " + Number(GM.GD.levelArray.Length * StarRating.MaxStars));
         var owned = 0;
         var all = 0;
         foreach (var c in GM.collections)
@@ -65,7 +65,7 @@ public sealed class StatsManager : Home.OverHomeScreen
             }
 
         Set(cardsText, Number(owned) + " / " + Number(all));
-        Set(chestsText, Number(GM.chestsOpenStatistic));
+        Set(chestsText, Number(GM.Player.Statistics[Statistic.chestsOpen]));
 
         var history = stats.History;
         for (var i = 0; i < bars.Length; i++)

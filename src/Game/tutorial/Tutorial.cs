@@ -1,6 +1,5 @@
 using MemoryGame.Engine;
 using MemoryGame.Engine.Storage;
-using MemoryGame.Level;
 using MemoryGame.State;
 
 namespace MemoryGame.Progression;
@@ -28,7 +27,6 @@ public sealed class Tutorial : Component
     public static readonly IReadOnlyList<string> Keys = [Stage1Key, Stage2Key, Stage3Key, Stage4Key, Stage5Key, Stage6Key, Stage7Key, Stage8Key];
 
     public GameManager GM = null!;
-    public LevelManager LM = null!;
 
     /// <summary>The shop; held for the shop stages, not used.</summary>
     public Component? SM;
@@ -162,8 +160,9 @@ public sealed class Tutorial : Component
     /// At the end of a level's load: the level's own hints, in order (the bomb's needs a bomb on the board
     /// to point at; the clock's does not hold the count-down). True when a panel holds the count-down.
     /// </summary>
-    public bool HoldsCountDown(LevelSO level, bool bombOnBoard)
+    public bool HoldsCountDown(LevelSO level, bool bombOnBoard, Action startCountDown)
     {
+        _startCountDown = startCountDown;
         if (level.typeLevel == LevelSO.LevelType.Time) Check_stage_8_Level_Time();
         if (Check_stage_2_Level()) return true;
         if (level.bombCards > 0 && bombOnBoard && Check_stage_6_Level_Bomb()) return true;
@@ -174,7 +173,7 @@ public sealed class Tutorial : Component
     public void StartLevelTutorial()
     {
         Confirm(stage_1_Home, Stage1Key);
-        GM.StartLevelButtonClick();
+        GM.Levels.StartLevelButtonClick();
     }
 
     public void Ok_Stage_2_Level()
@@ -186,7 +185,7 @@ public sealed class Tutorial : Component
     public void OK_Stage_3_OpenShop()
     {
         Confirm(stage_3_OpenShop, Stage3Key);
-        GM.OpenShop();
+        GM.Nav.EnterShop();
     }
 
     public void OK_Stage_4_ShopFunc() => Confirm(stage_4_ShopFunc, Stage4Key);
@@ -234,5 +233,8 @@ public sealed class Tutorial : Component
     /// The level's count-down, run on the level itself: it pauses with the board and ends when the next
     /// level is loaded, so a level left during the count-down cannot start play in a later one.
     /// </summary>
-    private void StartCountDown() => LM.StartCoroutine(LM.StartGame());
+    private void StartCountDown() => _startCountDown?.Invoke();
+
+    // The level's own count-down, handed over by the level that a hint holds.
+    private Action? _startCountDown;
 }

@@ -32,10 +32,14 @@ public static class TutorialScreen
         public Func<IEnumerable<GameObject>>? LevelClock;
     }
 
-    public static Tutorial Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, LevelManager lm, IPreferences? prefs, bool off, Targets targets)
+    public static Tutorial Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, IPreferences? prefs, bool off, Targets targets)
     {
         var root = ScreenKit.Box(scene, canvas, "Tutorial", Vector2.Zero, new Vector2(Scene.CanvasWidth, Scene.CanvasHeight));
-        var tutorial = root.AddComponent(new Tutorial { audio = shared.Audio, GM = gm, LM = lm, preferences = prefs, off = off });
+        var tutorial = root.AddComponent(new Tutorial { audio = shared.Audio, GM = gm, preferences = prefs, off = off });
+        // The hints of home, the shop and the collections follow the moves to them.
+        gm.HomeShown += tutorial.Check_stage_3_OpenShop;
+        gm.Nav.ShopEntered += tutorial.Check_stage_4_ShopFunc;
+        gm.Nav.CollectionsEntered += tutorial.Check_stage_5_Collections;
         // The welcome hint carries the play button itself; the home screen's one waits unseen behind it.
         tutorial.stage_1_Home = Panel(scene, root, 1, "Tutorial_Home", "Play", IconNames.Play, tutorial.StartLevelTutorial, null);
         if (targets.Home is { } home) tutorial.homePlayButton = () => home().FirstOrDefault();

@@ -31,8 +31,17 @@ public sealed class Navigator
     public GameObject? CollectionsDisplay;
     public GameObject? CollectionListCardDisplay;
     public GameObject? ShopDisplay;
-    public GameObject? ChestPopup;
-    public GameObject? LifeEndPopup;
+    public GameObject? ChestView;
+    public GameObject? LifeEndView;
+
+    /// <summary>The sounds of a move: a press going on, a close going back.</summary>
+    public Action? Click, Back;
+
+    /// <summary>Going home as the hub does it (the home screen refreshed); set by the hub.</summary>
+    public Action? GoHome;
+
+    /// <summary>The player opened the shop or the collections (the tutorial's hints follow them).</summary>
+    public event Action? ShopEntered, CollectionsEntered;
 
     // The popups pushed since the last move between screens, the top one last.
     private readonly List<GameObject> _popups = new();
@@ -68,7 +77,7 @@ public sealed class Navigator
         PausePopup?.SetActive(false);
         CollectionsDisplay?.SetActive(false);
         CollectionListCardDisplay?.SetActive(false);
-        ChestPopup?.SetActive(false);
+        ChestView?.SetActive(false);
         Home?.SetActive(true);
         ShopDisplay?.SetActive(false);
         MovedTo(ScreenId.Home);
@@ -135,6 +144,61 @@ public sealed class Navigator
     {
         if (PausePopup != null) Pop(PausePopup);
         Board?.SetActive(true);
+    }
+
+    /// <summary>The collections button: the collections screen with a click.</summary>
+    public void EnterCollections()
+    {
+        if (!ShowCollections()) return;
+        Click?.Invoke();
+        CollectionsEntered?.Invoke();
+    }
+
+    /// <summary>The collections' back button.</summary>
+    public void LeaveCollections()
+    {
+        Back?.Invoke();
+        HideCollections();
+    }
+
+    /// <summary>The shop button: the shop with a click, once the shop exists.</summary>
+    public void EnterShop()
+    {
+        if (!OpenShop()) return;
+        Click?.Invoke();
+        ShopEntered?.Invoke();
+    }
+
+    /// <summary>The chest popup, over whichever screen the chest was tapped on.</summary>
+    public void ShowChest()
+    {
+        Click?.Invoke();
+        if (ChestView != null) Push(ChestView, toFront: true);
+    }
+
+    /// <summary>Back to the win screen or the shop when the chest was opened there; home otherwise.</summary>
+    public void CloseChest()
+    {
+        Back?.Invoke();
+        if (WinShown || ShopIsOpen)
+        {
+            if (ChestView != null) Pop(ChestView);
+            return;
+        }
+
+        GoHome?.Invoke();
+    }
+
+    /// <summary>The no-lives popup over what is shown.</summary>
+    public void ShowLifeEnd()
+    {
+        if (LifeEndView != null) Push(LifeEndView);
+    }
+
+    public void CloseLifeEnd()
+    {
+        Back?.Invoke();
+        if (LifeEndView != null) Pop(LifeEndView);
     }
 
     /// <summary>Shows <paramref name="popup"/> over everything shown, on top of the popups already up.</summary>

@@ -50,13 +50,13 @@ public class AdManagerTests
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel), content: GameHarness.QuickLevels(2000), adsLoaded: true);
         h.Frames(1);
         Show(Ads(h), slot);
-        Assert.Equal(1, h.GM.adViewedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Equal(new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, text, placement), Assert.Single(h.Analytics.AdEvents));
 
         // A second ad of the same slot is one more view, never two.
         h.Run(1f);
         Show(Ads(h), slot);
-        Assert.Equal(2, h.GM.adViewedStatistic);
+        Assert.Equal(2, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Equal(2, h.Analytics.AdEvents.Count);
     }
 
@@ -69,7 +69,7 @@ public class AdManagerTests
         h.PlayLevel(win: false);
         Ads(h).ShowContinueAd(purpose);
         h.Run(1f);
-        Assert.Equal(1, h.GM.adViewedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Empty(h.Analytics.AdEvents);
         Assert.Equal(0, h.LM.movesCount);
         Assert.True(h.Shown("LostDisplay"));
@@ -101,7 +101,7 @@ public class AdManagerTests
         Assert.False(h.Shown("LostDisplay"));
         Assert.Equal(0, h.GD.player.Wallet.Coins);
         Assert.Equal("continue level", Assert.Single(h.Analytics.AdEvents).AdSdkName);
-        Assert.Equal(1, h.GM.adViewedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public class AdManagerTests
         first.Close();
         h.Run(1f);
         Assert.True(MusicOn(h));
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Empty(h.Analytics.AdEvents);
         Assert.Equal(2, h.GD.player.Lives.Current);
         Assert.Equal(0, h.GD.player.Wallet.Coins);
@@ -204,7 +204,7 @@ public class AdManagerTests
         using var h = PressAdButton(screen, ads => ads.FailShows = true);
         Assert.True(MusicOn(h));
         Assert.True(h.Log.Contains("ad not shown"));
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         AssertTheWayOn(h, screen);
     }
 
@@ -229,7 +229,7 @@ public class AdManagerTests
         stuck.Reward();
         stuck.Close();
         h.Run(1f);
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Empty(h.Analytics.AdEvents);
         AssertTheWayOn(h, screen);
     }

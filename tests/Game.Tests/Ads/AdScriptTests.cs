@@ -26,7 +26,7 @@ public class AdScriptTests
         // Levels 1 to 9 pay 14 x N - 4 each (594 in all); level 10 pays 136, doubled.
         Assert.Equal(594 + 272, h.GD.player.Wallet.Coins);
         Assert.Equal(272, h.GD.player.Progress.RecordReward);
-        Assert.Equal(2, h.GM.adViewedStatistic);
+        Assert.Equal(2, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         var chest = Assert.Single(h.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(2, chest.Quantity);
         Assert.All(h.GD.player.Inventory.Entries.Where(e => e.Kind.Class == MemoryGame.Model.ItemClass.Bonus), e => Assert.Equal(2, e.Quantity));

@@ -19,7 +19,7 @@ public class OfflineRewardTests
     {
         var at = now ?? GameHarness.Morning;
         prefs ??= new MemoryPreferences();
-        if (minutesAway is { } m) prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(at.AddMinutes(-m)));
+        if (minutesAway is { } m) prefs.SetString(SessionStamps.LastSessionKey, GameHarness.TimeText(at.AddMinutes(-m)));
         var h = GameHarness.Start(gm =>
         {
             gm.GD.player.Progress.SetRecord(maxMoney);
@@ -29,7 +29,7 @@ public class OfflineRewardTests
         return h;
     }
 
-    private static OfflineRewardPopup Popup(GameHarness h) => h.GM.offlineRewardM!;
+    private static OfflineRewardPopup Popup(GameHarness h) => h.Get<MemoryGame.Progression.OfflineRewardPopup>();
 
     [Theory]
     [InlineData(30, false, 0)]
@@ -87,7 +87,7 @@ public class OfflineRewardTests
     [Fact]
     public void With_a_limit_of_thirty_minutes_or_less_the_full_reward_comes_even_below_thirty_one()
     {
-        using var h = StartAway(25, maxMoney: 55, setup: gm => gm.offlineRewardM!.maxMinLimit = 20);
+        using var h = StartAway(25, maxMoney: 55, setup: gm => gm.Scene.FindObjectOfType<OfflineRewardPopup>()!.maxMinLimit = 20);
         Assert.True(h.Shown("OfflineRewardPopup"));
         Assert.Equal(20 * 55, Popup(h).coinAdd);
     }
@@ -100,7 +100,7 @@ public class OfflineRewardTests
         Assert.False(h.Shown("OfflineRewardPopup"));
         Assert.Equal(100, h.GD.player.Wallet.Coins);
         Assert.Equal("100", h.Home.moneyText!.text);
-        Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(GameManager.LastSessionKey));
+        Assert.Equal(GameHarness.TimeText(GameHarness.Morning.AddDays(1)), h.Prefs.GetString(SessionStamps.LastSessionKey));
         // Flushed with the coins: a crash before the next pause or quit must not pay the same absence again.
         Assert.Equal(1, h.Prefs.SaveCount);
         Assert.True(h.Log.Contains("offline: minutes away 240"));

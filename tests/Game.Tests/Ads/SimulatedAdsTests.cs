@@ -169,7 +169,7 @@ public class SimulatedAdsTests
         Assert.True(h.Tap("SimulatedAdOverlay.closeButton"));
         Assert.False(h.Shown("SimulatedAdOverlay.closeButton"));
         Assert.True(h.Shown("LostDisplayManager.homeButton"));
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.False(Ads(h).isLoad_cL());
         h.Run(0.9f);
         Assert.False(Ads(h).isLoad_cL());
@@ -186,9 +186,9 @@ public class SimulatedAdsTests
         h.PlayLevel(win: false);
         Assert.True(h.Tap("LostDisplayManager.adButtonContinue"));
         h.Run(4.9f);
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         h.Run(0.2f);
-        Assert.Equal(1, h.GM.adViewedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
         Assert.Equal("Reward earned: close the ad", Overlay(h).rewardText!.text);
         Assert.Equal(1f, Overlay(h).progressBar!.fillAmount);
         h.Run(0.5f);
@@ -230,6 +230,6 @@ public class SimulatedAdsTests
         Assert.True(h.Shown("FreeWoodenButton"));
         Assert.Equal(new AdEventRecord(AdAction.RewardReceived, AdType.RewardedVideo, "free chest level ", "4"),
             Assert.Single(h.Analytics.AdEvents));
-        Assert.Equal(1, h.GM.adViewedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
     }
 }

@@ -38,7 +38,7 @@ public class ChestPopupTests
     public void The_lists_show_what_the_chest_surely_holds_and_what_it_might_add(string chest, int m, string contents, string might, string mightCoins)
     {
         using var h = Start([Collection("a", 0, "C")], m: m);
-        h.GM.ChestDescription(h.Chest(chest));
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(h.Chest(chest));
         Assert.Equal(contents, Lines(h.Popup, might: false));
         Assert.Equal(might, Lines(h.Popup, might: true));
         Assert.Equal(mightCoins, h.Popup.ContentMoneyTextMozhete!.text);
@@ -54,7 +54,7 @@ public class ChestPopupTests
     public void The_title_is_the_kind_in_its_colour_over_that_kind_s_closed_chest(Chest.TypeChest kind, string title, byte r, byte g, byte b)
     {
         using var h = Start([Collection("a", 0, "C")], language: Localization.Russian);
-        h.GM.ChestDescription(h.Chest("C1..1", kind));
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(h.Chest("C1..1", kind));
         Assert.Equal(h.Scene.Localization.Get(title), h.Popup.chestTitle!.text);
         Assert.Equal(new Color(r, g, b), h.Popup.chestTitle.color);
         GameObject?[] pictures = [h.Popup.woodenChest, h.Popup.silverChest, h.Popup.goldenChest, h.Popup.epicChest, h.Popup.legendaryChest];
@@ -68,16 +68,16 @@ public class ChestPopupTests
     public void With_the_shop_showing_the_popup_only_describes_the_chest()
     {
         using var h = Start([Collection("a", 0, "C")]);
-        h.GM.ShopDisplay = h.Scene.CreateObject("ShopDisplay");
-        h.GM.ChestDescription(h.Chest("C1..1"));
+        h.GM.Nav.ShopDisplay = h.Scene.CreateObject("ShopDisplay");
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(h.Chest("C1..1"));
         Assert.False(h.Popup.openButton!.activeSelf);
         // In the open button's place: a way back that closes the popup.
         Assert.True(h.Popup.previewCloseButton!.activeInHierarchy);
         Assert.True(h.Tap(h.Popup.previewCloseButton));
-        Assert.False(h.GM.ChestPopup!.activeInHierarchy);
+        Assert.False(h.GM.Nav.ChestView!.activeInHierarchy);
 
-        h.GM.ShopDisplay.SetActive(false);
-        h.GM.ChestDescription(h.Chest("C1..1"));
+        h.GM.Nav.ShopDisplay.SetActive(false);
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(h.Chest("C1..1"));
         Assert.True(h.Popup.openButton.activeSelf);
         Assert.False(h.Popup.previewCloseButton.activeSelf);
         Assert.Equal("Open", h.Popup.openButtonText!.text);
@@ -88,11 +88,11 @@ public class ChestPopupTests
     {
         using var h = Start([Collection("a", 0, "CCCCU")], m: 10);
         h.GD.player.Wallet.Set(5);
-        h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.golden));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.ChestTemplate(Chest.TypeChest.golden)));
         var chest = h.Chest("$1..2 C2..2 R1..1 U0..1@100", Chest.TypeChest.golden);
 
         h.Open(chest);
-        var warning = h.GM.popupItemDesc!;
+        var warning = h.Get<MemoryGame.Chests.PopupItemDescription>();
         Assert.True(warning.gameObject.activeInHierarchy);
         Assert.Equal("Attention!", warning.title!.text);
         Assert.Equal(h.Scene.Localization.Get("Attention_Chest_text"), warning.description!.text);
@@ -110,7 +110,7 @@ public class ChestPopupTests
         Assert.Equal("CCU", string.Concat(h.Popup.cardsReward.Select(c => "CUREL"[(int)c.rareType])));
         Assert.InRange(h.GD.player.Wallet.Coins, 15, 24);
         Assert.Empty(h.GD.player.Inventory.Entries);
-        Assert.Equal(1, h.GM.chestsOpenStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen]);
     }
 
     [Theory]
@@ -123,7 +123,7 @@ public class ChestPopupTests
         using var h = Start([Collection("a", 0, "CCCCU"), Collection("b", 5, lockedRarities)], m: 10);
         h.Open(h.Chest("C1..1 R1..1"));
         Assert.True(h.Popup.warningOpen);
-        Assert.Equal(h.Scene.Localization.Get(phrase), h.GM.popupItemDesc!.description!.text);
+        Assert.Equal(h.Scene.Localization.Get(phrase), h.Get<MemoryGame.Chests.PopupItemDescription>().description!.text);
     }
 
     [Fact]
@@ -133,14 +133,14 @@ public class ChestPopupTests
         var chest = h.Chest("L1..1");
         h.Open(chest);
         Assert.True(h.Popup.warningOpen);
-        h.GM.popupItemDesc!.Close();
-        h.GM.CloseChestPopup();
+        h.Get<MemoryGame.Chests.PopupItemDescription>().Close();
+        h.GM.Nav.CloseChest();
 
-        h.GM.ChestDescription(chest);
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(chest);
         Assert.False(h.Popup.warningOpen);
         Assert.Equal("Open", h.Popup.openButtonText!.text);
         h.PressOpen();
-        Assert.True(h.GM.popupItemDesc.gameObject.activeSelf);
+        Assert.True(h.Get<MemoryGame.Chests.PopupItemDescription>().gameObject.activeSelf);
         Assert.False(h.Popup.chestOpenDisplay!.activeSelf);
     }
 
@@ -195,15 +195,15 @@ public class ChestPopupTests
     {
         using var h = Start([Collection("a", 0, "CCCC")], m: 10);
         h.GD.player.Wallet.Set(7);
-        h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.epic));
-        h.GM.AddInventaryItem(h.ChestTemplate(Chest.TypeChest.wooden));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.ChestTemplate(Chest.TypeChest.epic)));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.ChestTemplate(Chest.TypeChest.wooden)));
         h.Open(h.Chest("$-1..0 C-1..0@100 R0..-2", Chest.TypeChest.epic));
         Assert.True(h.Popup.chestOpenDisplay!.activeSelf);
         Assert.True(h.Popup.epicOpenChest!.activeSelf);
         Assert.Empty(h.Popup.RewardItems);
         Assert.Equal(7, h.GD.player.Wallet.Coins);
         Assert.Equal([Chest.TypeChest.wooden], h.GD.player.Inventory.Entries.Select(e => Enum.Parse<Chest.TypeChest>(e.Kind.Id)));
-        Assert.Equal(1, h.GM.chestsOpenStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen]);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class ChestRewardTests
     {
         // Ten unowned rare cards over two collections, with an owned one among the first.
         using var h = Start([Collection("a", 0, "RrRRR"), Collection("b", 0, "RRRRRR")]);
-        var firstSeven = h.GM.GetLockCards(CardSO.RareType.Rare);
+        var firstSeven = OpenCards.Locked(h.GM.collections, h.GM.Player.Progress.Level, CardSO.RareType.Rare);
         Assert.Equal(["a_00", "a_02", "a_03", "a_04", "b_00", "b_01", "b_02"], firstSeven.Select(c => c.name));
         var seen = new HashSet<string>();
         for (var i = 0; i < 400; i++)
@@ -95,14 +95,14 @@ public class ChestRewardTests
     public void A_locked_collection_gives_nothing_even_when_some_of_its_cards_are_owned()
     {
         using var h = Start([Collection("open", 0, "C"), Collection("locked", 5, "cCCCC")], curLevel: 4);
-        Assert.Single(h.GM.GetLockCards(CardSO.RareType.Common));
+        Assert.Single(OpenCards.Locked(h.GM.collections, h.GM.Player.Progress.Level, CardSO.RareType.Common));
         h.Open(h.Chest("C0..4@100"));
         Assert.Equal(["open_00"], h.Popup.cardsReward.Select(c => c.name));
         Assert.DoesNotContain(h.Collections[1].cards, c => c.newItem);
 
         // At its level it gives cards.
         h.GD.player.Progress.SetLevel(5);
-        Assert.Equal(4, h.GM.GetLockCards(CardSO.RareType.Common).Count);
+        Assert.Equal(4, OpenCards.Locked(h.GM.collections, h.GM.Player.Progress.Level, CardSO.RareType.Common).Count);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class ChestRewardTests
     {
         using var h = Start([Collection("a", 0, "CCCCRRL"), Collection("b", 0, "UUE")], m: 10);
         var chest = h.Chest("$2..5 C2..2 U0..2@60 R0..3@50 E1..1 L-1..1@100");
-        h.GM.ChestDescription(chest);
+        h.Get<MemoryGame.Chests.ChestPopupManager>().Open(chest);
         h.Scene.Random.Reseed(77);
         h.PressOpen();
 
@@ -205,8 +205,8 @@ public class ChestRewardTests
             var template = h.Content.Chest(kind);
             var chest = h.Chest("", kind);
             template.CopyTo(chest);
-            h.GM.AddInventaryItem(h.ChestTemplate(kind));
-            h.GM.ChestDescription(chest);
+            h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.ChestTemplate(kind)));
+            h.Get<MemoryGame.Chests.ChestPopupManager>().Open(chest);
             h.PressOpen();
             // A chest whose required rarity ran out warns first; the second press opens it without that rarity.
             if (h.Popup.warningOpen && !h.Popup.chestOpenDisplay!.activeSelf)
@@ -224,13 +224,13 @@ public class ChestRewardTests
             }
 
             foreach (var rare in Enum.GetValues<CardSO.RareType>())
-                Assert.DoesNotContain(h.GM.GetLockCards(rare), c => c.opened);
+                Assert.DoesNotContain(OpenCards.Locked(h.GM.collections, h.GM.Player.Progress.Level, rare), c => c.opened);
         }
 
         Assert.Equal(400, openings);
         // Late on the rarer cards run out: those chests warned before they opened.
         Assert.InRange(warned, 1, 399);
-        Assert.Equal(400, h.GM.chestsOpenStatistic);
+        Assert.Equal(400, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen]);
         Assert.Empty(h.GD.player.Inventory.Entries);
         // Every card of the game is owned in the end, each given exactly once.
         var all = h.Collections.SelectMany(c => c.cards).ToList();

@@ -8,15 +8,15 @@ namespace MemoryGame.Tests.Chests;
 /// <summary>Chest and bonus items in the inventory strip and as rewards, and the description an item gives when tapped.</summary>
 public class ItemTests
 {
-    private static GameObject HomeItem(ChestHarness h, int index) => h.GM.parrentItems!.Children.Where(c => c.activeSelf).ElementAt(index);
+    private static GameObject HomeItem(ChestHarness h, int index) => h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children.Where(c => c.activeSelf).ElementAt(index);
 
     [Fact]
     public void A_chest_in_the_inventory_shows_its_count_and_opens_the_popup_when_tapped()
     {
         using var h = Start([Collection("a", 0, "CCCC")]);
-        var win = h.GM.LM.winManager!;
-        h.GM.AddInventaryItem(win.gChestPrefab!);
-        h.GM.AddInventaryItem(win.gChestPrefab!);
+        var win = h.Get<MemoryGame.Level.LevelManager>().winManager!;
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(win.gChestPrefab!));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(win.gChestPrefab!));
         h.GM.ShowHomeDisplay();
         var item = HomeItem(h, 0);
         var chest = item.GetComponent<Chest>()!;
@@ -26,7 +26,7 @@ public class ItemTests
 
         h.Frames(1);
         Assert.True(h.Tap(item));
-        Assert.True(h.GM.ChestPopup!.activeInHierarchy);
+        Assert.True(h.GM.Nav.ChestView!.activeInHierarchy);
         Assert.Same(chest, h.Popup.chest);
         Assert.Equal("Golden chest", h.Popup.chestTitle!.text);
     }
@@ -35,7 +35,7 @@ public class ItemTests
     public void A_chest_shown_as_a_reward_is_highlighted_without_a_count_and_takes_no_taps()
     {
         using var h = Start([Collection("a", 0, "CCCC")]);
-        var go = h.Scene.Instantiate(h.GM.LM.winManager!.eChestPrefab!, h.GM.parrentItems);
+        var go = h.Scene.Instantiate(h.Get<MemoryGame.Level.LevelManager>().winManager!.eChestPrefab!, h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow);
         var chest = go.GetComponent<Chest>()!;
         chest.ShowInReward(1);
         Assert.True(chest.focus1!.activeSelf && chest.focus2!.activeSelf);
@@ -43,15 +43,15 @@ public class ItemTests
         Assert.False(chest.bonusLabel!.activeSelf);
         Assert.False(h.Scene.Input.IsPressable(go));
         Assert.False(h.Tap(go));
-        Assert.False(h.GM.ChestPopup!.activeSelf);
+        Assert.False(h.GM.Nav.ChestView!.activeSelf);
     }
 
     [Fact]
     public void A_bonus_shows_its_count_at_home_its_highlight_as_a_reward_and_explains_itself_when_tapped()
     {
         using var h = Start([Collection("a", 0, "CCCC")], language: Localization.Russian);
-        var template = h.GM.items!.Of(h.GM.Player.Items.Get("time10"));
-        h.GM.AddInventaryItem(template);
+        var template = h.Get<MemoryGame.Home.HomeDisplayManager>().items!.Of(h.GM.Player.Items.Get("time10"));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(template));
         h.GM.ShowHomeDisplay();
         var item = HomeItem(h, 0);
         var bonus = item.GetComponent<BonusItem>()!;
@@ -60,7 +60,7 @@ public class ItemTests
 
         h.Frames(1);
         Assert.True(h.Tap(item));
-        var popup = h.GM.PopupItemDesc!;
+        var popup = h.Get<MemoryGame.Chests.PopupItemDescription>();
         Assert.True(popup.gameObject.activeInHierarchy);
         Assert.Equal("Бонус времени", popup.title!.text);
         Assert.Equal(h.Scene.Localization.Get("Bonus_Time10_Desc"), popup.description!.text);
@@ -77,7 +77,7 @@ public class ItemTests
     public void A_reward_count_comes_into_view_when_set()
     {
         using var h = Start([Collection("a", 0, "C")]);
-        var go = h.Scene.Instantiate(h.GM.LM.winManager!.moneyPrefab!, h.GM.parrentItems);
+        var go = h.Scene.Instantiate(h.Get<MemoryGame.Level.LevelManager>().winManager!.moneyPrefab!, h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow);
         var reward = go.GetComponent<RewardBase>()!;
         reward.count!.gameObject.SetActive(false);
         reward.Count = 1234;

@@ -18,7 +18,7 @@ public class CardListTests
     {
         using var h = Start([Collection("a", 0, "CuREl")]);
         h.Collections[0].cards[1].newItem = true;
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         var tiles = h.ListCardM.cardsParent!.Children;
         Assert.Equal(["CardTile_a_00", "CardTile_a_01", "CardTile_a_02", "CardTile_a_03", "CardTile_a_04"], tiles.Select(t => t.Name));
         var frames = h.Content.Settings.RarityFrames;
@@ -46,11 +46,11 @@ public class CardListTests
         using var h = Start([Collection("a", 0, "C" + char.ToLowerInvariant(rarity))], language: Localization.Russian);
         var card = h.Collections[0].cards[1];
         card.newItem = true;
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         h.Frames(1);
         Assert.True(h.Tap("CardTile_a_01"));
 
-        var info = h.GM.ListCardM!.cardPopup!;
+        var info = h.Get<MemoryGame.Collections.CollectionListCardManager>().cardPopup!;
         Assert.True(info.gameObject.activeInHierarchy);
         // The card's name as its title, in its rarity's colour; the rarity in words below, for whoever cannot tell the colours.
         Assert.Equal("Кошка", info.titleText!.text);
@@ -69,16 +69,16 @@ public class CardListTests
     public void Tapping_an_unowned_card_does_nothing()
     {
         using var h = Start([Collection("a", 0, "Cc")]);
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         Assert.True(h.Tap("CardTile_a_00"));
-        Assert.False(h.GM.ListCardM!.cardPopup!.gameObject.activeSelf);
+        Assert.False(h.Get<MemoryGame.Collections.CollectionListCardManager>().cardPopup!.gameObject.activeSelf);
     }
 
     [Fact]
     public void A_long_list_rises_into_place_scrolls_with_a_drag_and_stops_at_its_ends()
     {
         using var h = Start([Collection("a", 0, new string('C', 24))]);
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         var scroll = h.ListCardM.scroll!;
         Assert.Equal(-2000f, scroll.anchoredPosition.Y);
         Assert.True(scroll.MaxOffset > 0, "24 cards should not fit");
@@ -112,7 +112,7 @@ public class CardListTests
     public void With_the_keyboard_the_list_follows_the_focus_ring_down_and_back_up()
     {
         using var h = Start([Collection("a", 0, new string('C', 24))]);
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         h.Run(1f);
         var scroll = h.ListCardM.scroll!;
         var input = h.Scene.Input;
@@ -147,7 +147,7 @@ public class CardListTests
     public void A_short_list_does_not_scroll()
     {
         using var h = Start([Collection("a", 0, "CCC")]);
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         Assert.Equal(0f, h.ListCardM.scroll!.MaxOffset);
     }
 
@@ -155,15 +155,15 @@ public class CardListTests
     public void The_way_back_leads_to_the_collections_and_then_home()
     {
         using var h = Start([Collection("a", 0, "CC")]);
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         h.Frames(1);
         Assert.True(h.Tap("CollectionTile_a"));
         h.Frames(1);
         Assert.True(h.Tap("CardListBackButton"));
-        Assert.True(h.GM.CollectionsDisplay!.activeSelf);
-        Assert.False(h.GM.CollectionListCardDisplay!.activeSelf);
+        Assert.True(h.GM.Nav.CollectionsDisplay!.activeSelf);
+        Assert.False(h.GM.Nav.CollectionListCardDisplay!.activeSelf);
         Assert.True(h.Tap("CollectionsBackButton"));
-        Assert.False(h.GM.CollectionsDisplay.activeSelf);
-        Assert.True(h.GM.homeManager!.gameObject.activeSelf);
+        Assert.False(h.GM.Nav.CollectionsDisplay.activeSelf);
+        Assert.True(h.Get<MemoryGame.Home.HomeDisplayManager>().gameObject.activeSelf);
     }
 }

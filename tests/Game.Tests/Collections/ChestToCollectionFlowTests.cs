@@ -7,17 +7,17 @@ namespace MemoryGame.Tests.Collections;
 /// <summary>The road a player takes: a chest from the home strip opened, its cards found new in the collection, looked at.</summary>
 public class ChestToCollectionFlowTests
 {
-    private static GameObject HomeItem(ChestHarness h) => h.GM.parrentItems!.Children.Single(c => c.activeSelf);
+    private static GameObject HomeItem(ChestHarness h) => h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children.Single(c => c.activeSelf);
 
     [Fact]
     public void A_chest_opened_from_home_pays_out_and_its_new_cards_show_until_they_are_looked_at()
     {
         using var h = ChestHarness.Start(null, seed: 4, curLevel: 10, m: 136);
-        var wooden = h.GM.LM.winManager!.wChestPrefab!;
-        h.GM.AddInventaryItem(wooden);
-        h.GM.AddInventaryItem(wooden);
+        var wooden = h.Get<MemoryGame.Level.LevelManager>().winManager!.wChestPrefab!;
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(wooden));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(wooden));
         h.GM.ShowHomeDisplay();
-        var home = h.GM.homeManager!;
+        var home = h.Get<MemoryGame.Home.HomeDisplayManager>();
         Assert.False(home.newCollectionTitle!.activeSelf);
         h.Frames(1);
 
@@ -34,7 +34,7 @@ public class ChestToCollectionFlowTests
 
         // Home again: one chest left, the coins in, the badge counting the new cards.
         Assert.True(home.gameObject.activeSelf);
-        Assert.False(h.GM.ChestPopup!.activeSelf);
+        Assert.False(h.GM.Nav.ChestView!.activeSelf);
         Assert.Equal("1", HomeItem(h).GetComponent<Chest>()!.quantity!.text);
         Assert.Equal(coins, h.GD.player.Wallet.Coins);
         Assert.Equal(coins.ToString(), home.moneyText!.text);
@@ -65,7 +65,7 @@ public class ChestToCollectionFlowTests
     public void Opening_the_last_chest_of_a_kind_takes_it_off_the_home_strip()
     {
         using var h = ChestHarness.Start(null, curLevel: 10, m: 136);
-        h.GM.AddInventaryItem(h.GM.LM.winManager!.sChestPrefab!);
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.Get<MemoryGame.Level.LevelManager>().winManager!.sChestPrefab!));
         h.GM.ShowHomeDisplay();
         h.Frames(1);
         Assert.True(h.Tap(HomeItem(h)));
@@ -73,7 +73,7 @@ public class ChestToCollectionFlowTests
         Assert.Empty(h.GD.player.Inventory.Entries);
         Assert.True(h.Tap("ChestPopupCloseButton"));
         h.Frames(1);
-        Assert.Empty(h.GM.parrentItems!.Children);
+        Assert.Empty(h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class ChestToCollectionFlowTests
         List<string> given;
         using (var h = ChestHarness.Start(null, seed: 9, curLevel: 40, m: 500, store: store))
         {
-            h.GM.AddInventaryItem(h.GM.LM.winManager!.gChestPrefab!);
+            h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.Get<MemoryGame.Level.LevelManager>().winManager!.gChestPrefab!));
             h.Open(h.Chest("C2..2 U1..1 R1..1", Chest.TypeChest.golden));
             given = h.Popup.cardsReward.Select(c => c.name).ToList();
             Assert.Equal(4, given.Count);
@@ -98,7 +98,7 @@ public class ChestToCollectionFlowTests
         Assert.False(cards[given[0]].newItem);
         Assert.All(given.Skip(1), n => Assert.True(cards[n].newItem));
         Assert.Empty(again.GD.player.Inventory.Entries);
-        Assert.Equal(1, again.GM.chestsOpenStatistic);
-        Assert.Equal("3", again.GM.homeManager!.newCollectionTitleText!.text);
+        Assert.Equal(1, again.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen]);
+        Assert.Equal("3", again.Get<MemoryGame.Home.HomeDisplayManager>().newCollectionTitleText!.text);
     }
 }

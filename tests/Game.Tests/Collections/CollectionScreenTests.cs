@@ -33,7 +33,7 @@ public class CollectionScreenTests
     {
         using var h = Start([Collection("a", levelOpen, "CCCCCCUUURRE")], curLevel: curLevel);
         Own(h.Collections[0], owned, 0);
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         var tile = Tile(h, "a");
         Assert.Equal(open, tile.openData!.activeSelf);
         Assert.Equal(!open, tile.closeData!.activeSelf);
@@ -57,7 +57,7 @@ public class CollectionScreenTests
     {
         using var h = Start([Collection("a", 0, "CCCCCCUUURRE")]);
         Own(h.Collections[0], 3, 0);
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         var quantity = Tile(h, "a").Quantity!;
         Assert.Equal("3<size=32><color=#beb5b6> /12</color></size>", quantity.text);
         Assert.Equal(32, quantity.Runs[1].SizeFor(46));
@@ -71,7 +71,7 @@ public class CollectionScreenTests
     {
         using var h = Start([Collection("a", 0, "CCCCCC")]);
         Own(h.Collections[0], owned, fresh);
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         var tile = Tile(h, "a");
         Assert.Equal(shown, tile.newLabel!.activeSelf);
         if (shown) Assert.Equal(text, tile.newLabelText!.text);
@@ -83,18 +83,18 @@ public class CollectionScreenTests
         using var h = Start([Collection("a", 0, "CC"), Collection("b", 9, "CC"), Collection("c", 3, "CC")], curLevel: 3);
         Assert.True(h.Tap("CollectionsButton"));
         h.Frames(1);
-        Assert.True(h.GM.CollectionsDisplay!.activeInHierarchy);
-        Assert.False(h.GM.homeManager!.gameObject.activeSelf);
+        Assert.True(h.GM.Nav.CollectionsDisplay!.activeInHierarchy);
+        Assert.False(h.Get<MemoryGame.Home.HomeDisplayManager>().gameObject.activeSelf);
         Assert.Equal(["CollectionTile_a", "CollectionTile_b", "CollectionTile_c"], h.CM.CollectionItemParent!.Children.Select(c => c.Name));
 
         Assert.True(h.Tap("CollectionTile_b"));
         Assert.True(h.Log.Contains("collection: not unlocked yet"));
-        Assert.True(h.GM.CollectionsDisplay.activeSelf);
-        Assert.False(h.GM.CollectionListCardDisplay!.activeSelf);
+        Assert.True(h.GM.Nav.CollectionsDisplay.activeSelf);
+        Assert.False(h.GM.Nav.CollectionListCardDisplay!.activeSelf);
 
         Assert.True(h.Tap("CollectionTile_c"));
-        Assert.False(h.GM.CollectionsDisplay.activeSelf);
-        Assert.True(h.GM.CollectionListCardDisplay.activeSelf);
+        Assert.False(h.GM.Nav.CollectionsDisplay.activeSelf);
+        Assert.True(h.GM.Nav.CollectionListCardDisplay.activeSelf);
         Assert.Same(h.Collections[2], h.ListCardM.collection);
     }
 
@@ -106,8 +106,8 @@ public class CollectionScreenTests
         Own(h.Collections[0], 1, 1);
         Assert.Equal(3, h.CM.CalculationAllNewItem());
         h.GM.ShowHomeDisplay();
-        Assert.True(h.GM.homeManager!.newCollectionTitle!.activeSelf);
-        Assert.Equal("3", h.GM.homeManager.newCollectionTitleText!.text);
+        Assert.True(h.Get<MemoryGame.Home.HomeDisplayManager>().newCollectionTitle!.activeSelf);
+        Assert.Equal("3", h.Get<MemoryGame.Home.HomeDisplayManager>().newCollectionTitleText!.text);
     }
 
     [Theory]

@@ -19,8 +19,8 @@ public class TilePressLookTests
     public void A_tile_darkens_while_held_lightens_under_the_pointer_and_rests_in_its_own_colour(string tileName, string picture)
     {
         using var h = Start([Collection("a", 0, "CuREl")]);
-        if (tileName.StartsWith("Card", StringComparison.Ordinal)) h.GM.ShowCollectionListCard(h.Collections[0]);
-        else h.GM.ShowCollections();
+        if (tileName.StartsWith("Card", StringComparison.Ordinal)) h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
+        else h.GM.Nav.EnterCollections();
         h.Run(0.5f);
         var tile = h.Scene.FindByName(tileName)!;
         var image = tile.Find(picture)!.GetComponent<Image>()!;

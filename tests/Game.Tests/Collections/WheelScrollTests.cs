@@ -28,7 +28,7 @@ public class WheelScrollTests
     private static (ChestHarness h, ScrollView scroll) CardList()
     {
         var h = Start([Collection("a", 0, new string('C', 24))]);
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         h.Run(1f);
         var scroll = h.ListCardM.scroll!;
         Assert.Equal(0f, scroll.anchoredPosition.Y);
@@ -106,7 +106,7 @@ public class WheelScrollTests
         Assert.False(input.Wheel(Centre(h, "CardListBackButton") + new Vector2(300, 0), -3));
 
         h.Collections[0].cards[4].opened = true;
-        h.GM.ShowCollectionListCard(h.Collections[0]);
+        h.Get<MemoryGame.Collections.CollectionManager>().OpenList!(h.Collections[0]);
         h.Run(1f);
         Assert.True(h.Tap("CardTile_a_04"));
         Assert.True(h.ListCardM.cardPopup!.gameObject.activeInHierarchy);
@@ -120,7 +120,7 @@ public class WheelScrollTests
     {
         var collections = Enumerable.Range(0, 12).Select(i => Collection("c" + i, 0, "CC")).ToList();
         using var h = Start(collections);
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         h.Run(1f);
         var scroll = h.CM.scroll!;
         Assert.True(scroll.MaxOffset > 0, "twelve collections should not fit");

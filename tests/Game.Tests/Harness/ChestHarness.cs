@@ -22,11 +22,11 @@ public sealed class ChestHarness : SceneHarness
     {
     }
 
-    public ChestPopupManager Popup => GM.chestPopM!;
+    public ChestPopupManager Popup => Get<ChestPopupManager>();
 
-    public CollectionManager CM => GM.CM!;
+    public CollectionManager CM => Get<CollectionManager>();
 
-    public CollectionListCardManager ListCardM => GM.ListCardM!;
+    public CollectionListCardManager ListCardM => Get<CollectionListCardManager>();
 
     public List<CollectionSO> Collections => GM.collections;
 
@@ -123,7 +123,7 @@ public sealed class ChestHarness : SceneHarness
     /// </summary>
     public Chest Chest(string parameters, global::MemoryGame.Chests.Chest.TypeChest kind = global::MemoryGame.Chests.Chest.TypeChest.wooden)
     {
-        var chest = new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()), GM = GM };
+        var chest = new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()) };
         foreach (var token in parameters.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var at = token.IndexOf('@');
@@ -150,12 +150,12 @@ public sealed class ChestHarness : SceneHarness
 
     /// <summary>An inventory template of a chest kind, as the inventory keeps them.</summary>
     public Template ChestTemplate(Chest.TypeChest kind) =>
-        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()), GM = GM }));
+        new(Scene, MemoryGame.Chests.Chest.TemplateName(kind), Space.Canvas, go => go.AddComponent(new Chest { typeChest = kind, kind = GM.Player.Items.Get(kind.ToString()) }));
 
     /// <summary>Taps the chest (its popup opens on the description page) and presses the open button.</summary>
     public void Open(Chest chest)
     {
-        GM.ChestDescription(chest);
+        Popup.Open(chest);
         PressOpen();
     }
 

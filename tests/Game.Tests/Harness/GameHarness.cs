@@ -29,10 +29,10 @@ public sealed class GameHarness : SceneHarness
     public MemoryAnalytics Analytics { get; }
     public MemoryPreferences Prefs { get; }
 
-    public LevelManager LM => GM.LM;
+    public LevelManager LM => Get<LevelManager>();
     public WinDisplayManager Win => LM.winManager!;
     public LostDisplayManager Lost => LM.lostManager!;
-    public MemoryGame.Home.HomeDisplayManager Home => GM.homeManager!;
+    public MemoryGame.Home.HomeDisplayManager Home => Get<MemoryGame.Home.HomeDisplayManager>();
 
     /// <summary>
     /// The game as it opens. <paramref name="setup"/> changes the player state after the (empty) save was

@@ -17,7 +17,7 @@ public sealed class LevelHarness : SceneHarness
     {
     }
 
-    public LevelManager LM => GM.LM;
+    public LevelManager LM => Get<LevelManager>();
 
     /// <summary>The shipped content, freshly loaded (each scene gets its own records).</summary>
     public static GameContent LoadContent() => ContentLoader.Load(new EmbeddedResources(typeof(ContentLoader).Assembly));

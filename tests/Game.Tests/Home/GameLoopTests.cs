@@ -32,7 +32,7 @@ public class GameLoopTests
         Assert.Equal(136, h.GD.player.Progress.RecordReward);
         var chest = Assert.Single(h.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
         Assert.Equal(1, chest.Quantity);
-        Assert.Contains(h.GM.parrentItems!.Children, c => c.Name == chest.Kind.TemplateName);
+        Assert.Contains(h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children, c => c.Name == chest.Kind.TemplateName);
         Assert.Equal("Chapter 2", h.Home.chapterText!.text);
     }
 

@@ -21,7 +21,7 @@ public class HomeScreenTests
         Assert.Equal(play, h.Home.playButtonText!.text);
         Assert.Equal(chapter, h.Home.chapterText!.text);
         Assert.Equal(random, h.Shown("HomeDisplayManager.randomPuzzleButton"));
-        var line = h.GM.progressLine!;
+        var line = h.Get<MemoryGame.Home.HomeDisplayManager>().progressLine!;
         for (var i = 0; i < line.points.Length; i++)
             Assert.Equal(i > point, line.points[i].pointGray!.activeSelf);
         Assert.Equal(line.points[point].gameObject.Position, line.flag!.Position);
@@ -41,17 +41,17 @@ public class HomeScreenTests
     {
         using var h = GameHarness.Start();
         var templates = h.Win;
-        h.GM.AddInventaryItem(templates.wChestPrefab!);
-        h.GM.AddInventaryItem(templates.wChestPrefab!);
-        h.GM.AddInventaryItem(templates.gChestPrefab!);
-        h.GM.AddInventaryItem(h.GM.items!.Of(h.GM.Player.Items.Get("time10")));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(templates.wChestPrefab!));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(templates.wChestPrefab!));
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(templates.gChestPrefab!));
+        h.GM.Player.Inventory.Add(MemoryGame.Chests.ItemTemplates.KindOf(h.Get<MemoryGame.Home.HomeDisplayManager>().items!.Of(h.GM.Player.Items.Get("time10"))));
         // Neither chest nor bonus: nothing happens.
-        h.GM.AddInventaryItem(templates.moneyPrefab!);
+        h.GM.Player.Inventory.Add(ItemTemplates.KindOf(templates.moneyPrefab!));
         Assert.Equal("Сhest_wooden:2 Сhest_golden:1 Bonus_Time10:1", h.Inventory);
 
         h.GM.ShowHomeDisplay();
         h.Frames(1);
-        var shown = h.GM.parrentItems!.Children.ToList();
+        var shown = h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children.ToList();
         Assert.Equal(new[] { "Сhest_wooden", "Сhest_golden", "Bonus_Time10" }, shown.Select(c => c.Name));
         Assert.Equal(new[] { "2", "1", "1" }, shown.Select(c => h.TextOf(c.Path)));
         Assert.True(shown[0].LocalPosition.X < shown[1].LocalPosition.X && shown[1].LocalPosition.X < shown[2].LocalPosition.X);
@@ -66,10 +66,10 @@ public class HomeScreenTests
     public void A_long_count_widens_its_badge_into_a_pill_and_a_short_one_stays_round(int count, bool wider)
     {
         using var h = GameHarness.Start();
-        for (var i = 0; i < count; i++) h.GM.AddInventaryItem(h.Win.wChestPrefab!);
+        for (var i = 0; i < count; i++) h.GM.Player.Inventory.Add(ItemTemplates.KindOf(h.Win.wChestPrefab!));
         h.GM.ShowHomeDisplay();
         h.Frames(1);
-        var badge = h.GM.parrentItems!.Children.Single().Find("Count")!;
+        var badge = h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children.Single().Find("Count")!;
         Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf(badge.Path));
         Assert.Equal(wider, badge.Size.X > badge.Size.Y);
         // Every digit keeps room of its own: about 21 units each inside the rounded ends.
@@ -80,7 +80,7 @@ public class HomeScreenTests
     public void An_empty_inventory_shows_its_empty_slots()
     {
         using var h = GameHarness.Start();
-        Assert.Empty(h.GM.parrentItems!.Children);
+        Assert.Empty(h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children);
         Assert.True(h.Shown("EmptyHint"));
     }
 
@@ -134,9 +134,9 @@ public class HomeScreenTests
         }
 
         Assert.Equal(saves, asked);
-        Assert.Equal(stamped, h.Prefs.HasKey(GameManager.LastSessionKey));
+        Assert.Equal(stamped, h.Prefs.HasKey(SessionStamps.LastSessionKey));
         Assert.Equal(stamped ? 1 : 0, h.Prefs.SaveCount);
-        if (stamped) Assert.Equal("14.03.2026 11:30:00", h.Prefs.GetString(GameManager.LastSessionKey));
+        if (stamped) Assert.Equal("14.03.2026 11:30:00", h.Prefs.GetString(SessionStamps.LastSessionKey));
     }
 
     [Fact]
@@ -153,16 +153,16 @@ public class HomeScreenTests
     {
         using var h = GameHarness.Start(content: GameHarness.QuickLevels(10), devLevel: 10);
         var popup = h.Scene.CreateObject("ChestPopup", h.Find("Canvas"));
-        h.GM.ChestPopup = popup;
+        h.GM.Nav.ChestView = popup;
         h.PlayLevel(win: true);
-        h.GM.CloseChestPopup();
+        h.GM.Nav.CloseChest();
         Assert.False(popup.activeSelf);
         Assert.True(h.Shown("WinDisplayManager.winDisplay"));
         Assert.False(h.Shown("HomeDisplay"));
 
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         popup.SetActive(true);
-        h.GM.CloseChestPopup();
+        h.GM.Nav.CloseChest();
         Assert.False(popup.activeSelf);
         Assert.True(h.Shown("HomeDisplay"));
     }

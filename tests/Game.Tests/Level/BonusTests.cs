@@ -101,7 +101,7 @@ public class BonusTests
         Assert.Equal(((int)after).ToString(), h.LM.timerText!.text);
         Assert.Equal(new[] { "activateBonusTime" }, h.Scene.Audio.PlayedSince(mark));
         Assert.Equal(1, Owned(h, Time));
-        Assert.Equal(1, h.GM.bonusUsedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed]);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class BonusTests
         Assert.Equal(0, Owned(h, Moves));
         Assert.Single(h.GM.GD.player.Inventory.Entries);
         Assert.Equal(1, Owned(h, Time));
-        Assert.Equal(1, h.GM.bonusUsedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed]);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class BonusTests
         Assert.NotSame(first, second);
         Assert.True(h.Tap(second!));
         Assert.Equal(0, Owned(h, Moves));
-        Assert.Equal(2, h.GM.bonusUsedStatistic);
+        Assert.Equal(2, h.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed]);
         h.Run(1.1f);
 
         FindPair(h);
@@ -182,7 +182,7 @@ public class BonusTests
         Assert.False(h.LM.inGame);
         Assert.False(h.Tap(go));
         Assert.Equal(3, Owned(h, Moves));
-        Assert.Equal(0, h.GM.bonusUsedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed]);
         h.Run(0.55f);
         Assert.True(h.LM.LevelWon);
         Assert.True(go.IsDestroyed);

@@ -52,7 +52,7 @@ public class DefeatScreenTests
         Assert.True(h.Shown("HomeDisplay"));
         Assert.False(h.Shown("LostDisplay"));
         Assert.Equal(4, h.GD.player.Lives.Current);
-        Assert.Equal(0, h.GM.adViewedStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
     }
 
     [Fact]

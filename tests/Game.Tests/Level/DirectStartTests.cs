@@ -29,7 +29,7 @@ public class DirectStartTests
         using var h = LevelHarness.Start(LevelHarness.Moves(LevelSO.LevelSize.s4s2s2, 2));
         h.AutoPlay(win: true);
         Assert.NotNull(h.OutcomeText);
-        h.GM.StartLevel(h.LM.level!);
+        h.GM.Levels.StartLevel(h.LM.level!);
         Assert.Null(h.OutcomeText);
         Assert.False(h.LM.LevelEnded);
     }
@@ -49,7 +49,7 @@ public class DirectStartTests
     {
         var content = LevelHarness.LoadContent();
         using var h = LevelHarness.Start(content, 120);
-        Assert.Equal(119, h.GM.CurLevel);
+        Assert.Equal(119, h.GM.Player.Progress.Level);
         Assert.Equal(120, h.LM.level!.numberLevel);
         Assert.Same(content.Levels[119], h.LM.level);
         Assert.Equal("Level 120\n3", h.LM.startText!.text);

@@ -36,7 +36,7 @@ public class FacesTests
     public void Faces_are_different_and_come_only_from_unlocked_collections(int curLevel, int asked, int expected)
     {
         var gm = Manager(curLevel, Collection("a", 0, 6), Collection("b", 5, 8), Collection("c", 9, 30));
-        var faces = gm.GetCardsForLevel(asked);
+        var faces = OpenCards.Faces(gm.collections, gm.Player.Progress.Level, asked, gm.Random);
         Assert.Equal(expected, faces.Count);
         Assert.Equal(faces.Count, faces.Distinct().Count());
         Assert.All(faces, f => Assert.True(f.Id.StartsWith('a') || (curLevel >= 5 && f.Id.StartsWith('b'))));
@@ -47,7 +47,7 @@ public class FacesTests
     {
         var gm = Manager(0, Collection("a", 0, 6));
         var seen = new HashSet<string>();
-        for (var i = 0; i < 40; i++) seen.UnionWith(gm.GetCardsForLevel(2).Select(f => f.Id));
+        for (var i = 0; i < 40; i++) seen.UnionWith(OpenCards.Faces(gm.collections, gm.Player.Progress.Level, 2, gm.Random).Select(f => f.Id));
         Assert.Equal(6, seen.Count);
     }
 

@@ -131,7 +131,7 @@ public class FirstHourTests
         Assert.True(h.Tap("RandomPuzzleButton"));
         Assert.True(h.Shown("RandomPuzzlePanel"));
         Assert.False(h.Shown("LevelDisplay"));
-        var level = h.GM.randomPuzzlePanel!.level!;
+        var level = h.Get<MemoryGame.Home.RandomPuzzlePanel>().level!;
         var timed = level.typeLevel == LevelSO.LevelType.Time;
         Assert.Matches(@"^Board: \d+ cards \(\d × \d\)$", h.TextOf("RandomPuzzleBoardText"));
         Assert.Equal("Limit: " + (timed ? $"{(int)level.timeLevel} seconds" : $"{level.allMoves} moves"), h.TextOf("RandomPuzzleLimitText"));
@@ -141,11 +141,11 @@ public class FirstHourTests
         Assert.True(h.Tap("RandomPuzzleCloseButton"));
         Assert.False(h.Shown("RandomPuzzlePanel"));
         Assert.True(h.Tap("RandomPuzzleButton"));
-        level = h.GM.randomPuzzlePanel!.level!;
+        level = h.Get<MemoryGame.Home.RandomPuzzlePanel>().level!;
         Assert.True(h.Tap("RandomPuzzlePlayButton"));
         Assert.True(h.Shown("LevelDisplay"));
         Assert.Same(level, h.LM.level);
-        Assert.True(h.GM.randomPuzzle);
+        Assert.True(h.GM.Levels.randomPuzzle);
         var money = h.GD.player.Wallet.Coins;
         h.PlayLevel(win: true);
         Assert.Equal(money + WinRewards.MoneyFor(level.numberLevel), h.GD.player.Wallet.Coins);
@@ -159,8 +159,8 @@ public class FirstHourTests
     public void Winning_a_chapters_tenth_level_is_its_moment(int number, bool replay, string? badge)
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(replay ? 12 : number - 1), content: GameHarness.QuickLevels(20));
-        if (replay) Assert.True(h.GM.ReplayLevel(number));
-        else h.GM.StartLevel(h.GD.levelArray[number - 1]);
+        if (replay) Assert.True(h.GM.Levels.ReplayLevel(number));
+        else h.GM.Levels.StartLevel(h.GD.levelArray[number - 1]);
         h.PlayLevel(win: true);
         Assert.Equal(badge != null, h.Shown("ChapterCompleteBadge"));
         if (badge != null) Assert.Equal(badge, h.TextOf("ChapterCompleteText"));

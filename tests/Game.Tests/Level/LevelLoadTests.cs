@@ -239,7 +239,7 @@ public class LevelLoadTests
         h.Tap(a);
         h.Tap(b);
         // Left in the middle of a pair check, the next level starts clean.
-        h.GM.StartLevel(content.Levels[1]);
+        h.GM.Levels.StartLevel(content.Levels[1]);
         h.Frames(1);
         Assert.All(old, c => Assert.True(c.IsDestroyed));
         Assert.Equal(6, h.LM.levelCardList.Count);

@@ -13,7 +13,7 @@ public class LevelStartTests
     [InlineData(2, 0, 0)]
     public void Once_every_level_is_done_the_play_button_draws_among_the_last_150_but_never_the_very_last(int count, int first, int last)
     {
-        Assert.Equal((first, last), GameManager.ReplayRange(count));
+        Assert.Equal((first, last), LevelPicker.ReplayRange(count));
     }
 
     [Theory]
@@ -23,7 +23,7 @@ public class LevelStartTests
     [InlineData(1, 300, 0, -1)]
     public void A_random_replay_draws_among_the_recent_levels_but_not_the_latest(int curLevel, int count, int first, int last)
     {
-        Assert.Equal((first, last), GameManager.RandomPuzzleRange(curLevel, count));
+        Assert.Equal((first, last), LevelPicker.RandomPuzzleRange(curLevel, count));
     }
 
     private static List<int> Draws(GameHarness h, Action press, int n)
@@ -43,10 +43,10 @@ public class LevelStartTests
     public void With_all_300_levels_done_the_play_button_starts_one_of_positions_150_to_298_and_the_level_goes_on_counting()
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(300));
-        var positions = Draws(h, h.GM.StartLevelButtonClick, 150);
+        var positions = Draws(h, h.GM.Levels.StartLevelButtonClick, 150);
         Assert.All(positions, p => Assert.InRange(p, 150, 298));
         Assert.True(positions.Distinct().Count() > 50);
-        Assert.False(h.GM.randomPuzzle);
+        Assert.False(h.GM.Levels.randomPuzzle);
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(301, h.GD.player.Progress.Level);
@@ -60,10 +60,10 @@ public class LevelStartTests
     public void The_random_puzzle_button_replays_a_recent_level(int curLevel, int first, int last)
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel));
-        var positions = Draws(h, h.GM.RandomPuzzleClick, 60);
+        var positions = Draws(h, h.GM.Levels.RandomPuzzleClick, 60);
         Assert.All(positions, p => Assert.InRange(p, first, last));
         Assert.Contains(first, positions);
-        Assert.True(h.GM.randomPuzzle);
+        Assert.True(h.GM.Levels.randomPuzzle);
         Assert.True(h.LM.randomPuzzle);
     }
 
@@ -76,15 +76,15 @@ public class LevelStartTests
         h.GD.player.Lives.Set(0);
         h.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning + TimeSpan.FromMinutes(20)));
         h.Frames(1);
-        h.GM.randomPuzzle = randomBefore;
+        h.GM.Levels.randomPuzzle = randomBefore;
         Assert.True(h.Tap("PlayButton"));
         Assert.True(h.Shown("LifeEndPopup"));
-        h.GM.CloseLifeEndPopup();
+        h.GM.Nav.CloseLifeEnd();
         Assert.True(h.Tap("HomeDisplayManager.randomPuzzleButton"));
         Assert.True(h.Shown("LifeEndPopup"));
         Assert.Null(h.LM.level);
         Assert.False(h.Shown("LevelDisplay"));
-        Assert.Equal(randomBefore, h.GM.randomPuzzle);
+        Assert.Equal(randomBefore, h.GM.Levels.randomPuzzle);
         Assert.Empty(h.Analytics.Events);
         // No ad is loaded: the popup offers the purchase of lives instead of the free one.
         Assert.True(h.Shown("LifeEndPopupManager.buttonBuy100"));
@@ -192,7 +192,7 @@ public class LevelStartTests
             Collection("C", 5, "rrrrrrrr"),
             Collection("D", 99, "cccccccc"),
         ];
-        Assert.Equal(expected, string.Join(" ", h.GM.GetLockCards(rare).Select(c => c.name)));
+        Assert.Equal(expected, string.Join(" ", OpenCards.Locked(h.GM.collections, h.GM.Player.Progress.Level, rare).Select(c => c.name)));
     }
 
     [Theory]
@@ -201,6 +201,6 @@ public class LevelStartTests
     public void No_faces_are_drawn_for_a_count_of_zero_or_less(int n)
     {
         using var h = GameHarness.Start();
-        Assert.Empty(h.GM.GetCardsForLevel(n));
+        Assert.Empty(OpenCards.Faces(h.GM.collections, h.GM.Player.Progress.Level, n, h.Scene.Random));
     }
 }

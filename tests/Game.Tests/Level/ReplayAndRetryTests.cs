@@ -28,7 +28,7 @@ public class ReplayAndRetryTests
     public void The_map_opens_on_the_next_levels_chapter_with_finished_levels_open_the_next_playable_and_the_rest_locked()
     {
         using var h = Start(done: 12);
-        h.GM.results.Record(11, 2, 4);
+        h.GM.Player.Results.Record(11, 2, 4);
         Assert.True(h.Tap("LevelMapButton"));
         Assert.True(h.Shown("LevelMapDisplay"));
         Assert.False(h.Shown("HomeDisplay"));
@@ -62,7 +62,7 @@ public class ReplayAndRetryTests
     {
         using var h = Start(done: 12);
         h.Win.probabilityBonus = 1;
-        h.GM.results.Record(10, 1, 5);
+        h.GM.Player.Results.Record(10, 1, 5);
         Assert.True(h.Tap("LevelMapButton"));
         Assert.True(h.Tap("ChapterPrevButton"));
         Assert.True(h.Tap("LevelButton_10"));
@@ -78,7 +78,7 @@ public class ReplayAndRetryTests
         Assert.True(h.Shown("NewBestBadge"));
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(12, h.GD.player.Progress.Level);
-        Assert.True(h.GM.results.TryGet(10, out var best));
+        Assert.True(h.GM.Player.Results.TryGet(10, out var best));
         Assert.Equal(new LevelResult(3, 2), best);
         Assert.Empty(h.GD.player.Inventory.Entries);
     }
@@ -87,13 +87,13 @@ public class ReplayAndRetryTests
     public void A_replay_left_unwon_costs_a_life_and_a_level_not_finished_cannot_be_replayed()
     {
         using var h = Start(done: 3);
-        Assert.False(h.GM.ReplayLevel(4));
-        Assert.False(h.GM.ReplayLevel(0));
-        Assert.True(h.GM.ReplayLevel(2));
+        Assert.False(h.GM.Levels.ReplayLevel(4));
+        Assert.False(h.GM.Levels.ReplayLevel(0));
+        Assert.True(h.GM.Levels.ReplayLevel(2));
         h.Frames(1);
         h.PlayLevel(win: false);
         Assert.True(h.Tap("LostDisplayManager.homeButton"));
-        Assert.Equal((4, 3, 1), (h.GD.player.Lives.Current, h.GD.player.Progress.Level, h.GM.playStats.LevelsLost));
+        Assert.Equal((4, 3, 1), (h.GD.player.Lives.Current, h.GD.player.Progress.Level, h.GM.Player.Play.LevelsLost));
     }
 
     [Theory]
@@ -105,9 +105,9 @@ public class ReplayAndRetryTests
         using var h = Start(done: 12, lives: 0);
         Assert.True(h.Tap("LevelMapButton"));
         Assert.True(h.Tap(tile));
-        Assert.True(h.GM.lifeEndPopup!.activeInHierarchy);
+        Assert.True(h.GM.Nav.LifeEndView!.activeInHierarchy);
         Assert.False(h.Shown("LevelDisplay"));
-        Assert.False(h.GM.randomPuzzle);
+        Assert.False(h.GM.Levels.randomPuzzle);
         Assert.True(h.Shown(under));
     }
 
@@ -126,25 +126,25 @@ public class ReplayAndRetryTests
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(5, h.GD.player.Progress.Level);
-        Assert.Equal((1, 1, 1), (h.GM.playStats.LevelsLost, h.GM.playStats.LevelsWon, h.GM.playStats.WinStreak));
+        Assert.Equal((1, 1, 1), (h.GM.Player.Play.LevelsLost, h.GM.Player.Play.LevelsWon, h.GM.Player.Play.WinStreak));
     }
 
     [Fact]
     public void Retry_keeps_a_replay_a_replay_and_with_the_last_life_spent_leads_home_to_the_no_lives_popup()
     {
         using var h = Start(done: 6, lives: 2);
-        Assert.True(h.GM.ReplayLevel(3));
+        Assert.True(h.GM.Levels.ReplayLevel(3));
         h.Frames(1);
         h.PlayLevel(win: false);
         Assert.True(h.Tap("RetryButton"));
-        Assert.True(h.GM.randomPuzzle && h.GM.chosenReplay);
+        Assert.True(h.GM.Levels.randomPuzzle && h.GM.Levels.chosenReplay);
         Assert.Equal(3, h.LM.level!.numberLevel);
         h.PlayLevel(win: false);
         Assert.True(h.Tap("RetryButton"));
         Assert.Equal(0, h.GD.player.Lives.Current);
         Assert.True(h.Shown("HomeDisplay"));
-        Assert.True(h.GM.lifeEndPopup!.activeInHierarchy);
-        Assert.False(h.GM.randomPuzzle);
+        Assert.True(h.GM.Nav.LifeEndView!.activeInHierarchy);
+        Assert.False(h.GM.Levels.randomPuzzle);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class WinRatingTests
         Assert.Equal(used, h.TextOf("UsedText"));
         Assert.Equal("Best: " + (2 + misses * 1), h.TextOf("BestText"));
         Assert.False(h.Shown("NewBestBadge"));
-        Assert.True(h.GM.results.TryGet(1, out var best));
+        Assert.True(h.GM.Player.Results.TryGet(1, out var best));
         Assert.Equal(new LevelResult(stars, 2 + misses), best);
     }
 
@@ -62,7 +62,7 @@ public class WinRatingTests
         h.PlayLevel(win: true);
         Assert.Equal(stars, ShownStars(h));
         Assert.Matches(@"^Time used: \d+ sec$", h.TextOf("UsedText"));
-        Assert.True(h.GM.results.TryGet(4, out var best));
+        Assert.True(h.GM.Player.Results.TryGet(4, out var best));
         Assert.InRange(best.Best, (int)idle + 1, (int)idle + 3);
     }
 
@@ -73,20 +73,20 @@ public class WinRatingTests
         WinWithMisses(h, 2);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
 
-        h.GM.randomPuzzle = true;
-        h.GM.StartLevel(h.GD.levelArray[0]);
+        h.GM.Levels.randomPuzzle = true;
+        h.GM.Levels.StartLevel(h.GD.levelArray[0]);
         WinWithMisses(h, 0);
         Assert.True(h.Shown("NewBestBadge"));
         Assert.Equal(("Moves used: 2", "Best: 2"), (h.TextOf("UsedText"), h.TextOf("BestText")));
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
 
-        h.GM.randomPuzzle = true;
-        h.GM.StartLevel(h.GD.levelArray[0]);
+        h.GM.Levels.randomPuzzle = true;
+        h.GM.Levels.StartLevel(h.GD.levelArray[0]);
         WinWithMisses(h, 3);
         Assert.False(h.Shown("NewBestBadge"));
         Assert.Equal(1, ShownStars(h));
         Assert.Equal("Best: 2", h.TextOf("BestText"));
-        Assert.True(h.GM.results.TryGet(1, out var best));
+        Assert.True(h.GM.Player.Results.TryGet(1, out var best));
         Assert.Equal(new LevelResult(3, 2), best);
     }
 
@@ -103,8 +103,8 @@ public class WinRatingTests
         // An older save: the same keys but none of the results' or statistics'.
         foreach (var key in PlayStatistics.Keys.Append(LevelResults.Key)) store.DeleteKey(key);
         h.Shared.Saves.LoadGame();
-        Assert.Equal(0, h.GM.results.Count);
-        Assert.Equal((0, 0), (h.GM.playStats.LevelsWon, h.GM.playStats.PairsTurned));
+        Assert.Equal(0, h.GM.Player.Results.Count);
+        Assert.Equal((0, 0), (h.GM.Player.Play.LevelsWon, h.GM.Player.Play.PairsTurned));
         // The win was the player's when it was decided, unclaimed or not.
         Assert.Equal(2, h.GD.player.Progress.Level);
     }

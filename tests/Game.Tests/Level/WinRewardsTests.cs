@@ -40,18 +40,18 @@ public class WinRewardsTests
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(12), content: GameHarness.QuickLevels(20));
         h.Win.probabilityBonus = 1;
         h.Frames(1);
-        h.GM.randomPuzzle = true;
-        h.GM.StartLevel(h.GD.levelArray[9]);
+        h.GM.Levels.randomPuzzle = true;
+        h.GM.Levels.StartLevel(h.GD.levelArray[9]);
         h.PlayLevel(win: true);
         // Level 10's own coins, not those of the player's level 13 (178), and no chest though level 10 pays one.
         Assert.Equal("136", Shown(h));
         Assert.Null(h.Win.chestReward1);
         Assert.Null(h.Win.bonusReward);
-        Assert.Equal(1, h.GM.randomPuzzleStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.randomPuzzle]);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(12, h.GD.player.Progress.Level);
         Assert.Equal(136, h.GD.player.Wallet.Coins);
-        Assert.False(h.GM.randomPuzzle);
+        Assert.False(h.GM.Levels.randomPuzzle);
     }
 
     // The draw itself is the drop table's rule (tests/Game.Tests/Model/ChestDropRuleTests); the win screen shows its chest.
@@ -173,8 +173,8 @@ public class WinRewardsTests
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(curLevel), content: GameHarness.QuickLevels(30));
         h.Frames(1);
-        h.GM.randomPuzzle = replay;
-        h.GM.StartLevel(h.GD.levelArray[curLevel]);
+        h.GM.Levels.randomPuzzle = replay;
+        h.GM.Levels.StartLevel(h.GD.levelArray[curLevel]);
         h.PlayLevel(win: true);
         Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
         Assert.Equal(shown, h.Shown("GameManager.retePanel"));

@@ -47,13 +47,13 @@ public class OwnershipFaultTests
         using var h = GameHarness.Start(save: store);
         Assert.True(h.Tap("PlayButton"));
         h.Run(3f);
-        for (var frames = 0; !h.GM.LM.OutcomeKnown && frames < 20_000; frames++)
+        for (var frames = 0; !h.Get<MemoryGame.Level.LevelManager>().OutcomeKnown && frames < 20_000; frames++)
         {
             if (LevelAutoPlay.NextTap(h.Scene, win: true) is { } next) h.Scene.Input.Tap(next);
             h.Frames(1);
         }
 
-        Assert.False(h.GM.LM.LevelEnded, "the win screen came before the quit");
+        Assert.False(h.Get<MemoryGame.Level.LevelManager>().LevelEnded, "the win screen came before the quit");
         h.Scene.ApplicationQuit();
         Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
     }
@@ -67,7 +67,7 @@ public class OwnershipFaultTests
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-then-leave.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal((100, 1), (h.GD.player.Wallet.Coins, h.GM.chestsExchangeStatistic));
+        Assert.Equal((100, 1), (h.GD.player.Wallet.Coins, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]));
         Assert.Equal((0, 1), (Saved(store, "Inventory_Сhest_wooden"), Saved(store, "Inventory_Сhest_silver")));
     }
 
@@ -81,7 +81,7 @@ public class OwnershipFaultTests
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-closed-early.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal((70, 1, 0), (h.GD.player.Wallet.Coins, h.GM.chestsExchangeStatistic, h.GM.adViewedStatistic));
+        Assert.Equal((70, 1, 0), (h.GD.player.Wallet.Coins, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange], h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]));
         Assert.Equal(70, Saved(store, SaveAndLoadManager.KeyMoney));
     }
 
@@ -119,7 +119,7 @@ public class OwnershipFaultTests
     {
         using var h = GameHarness.Start(content: GameHarness.QuickLevels(3));
         PlayUntilDecided(h, win: true);
-        h.GM.Pause();
+        h.GM.Levels.Pause();
         Assert.False(h.Shown("PausePopup"));
         h.Run(1f);
         Assert.True(h.LM.LevelWon);
@@ -138,8 +138,8 @@ public class OwnershipFaultTests
         for (var i = 0; i < 2000 && !h.LM.OutcomeKnown; i++) h.Frames(1);
         // The seconds ran out; the defeat screen is half a second away.
         Assert.False(h.LM.LevelEnded);
-        h.GM.Pause();
-        h.GM.ResumeGame();
+        h.GM.Levels.Pause();
+        h.GM.Levels.ResumeGame();
         h.Run(2f);
         Assert.Equal([false], outcomes);
         Assert.Equal(1, h.Analytics.Events.Count(e => e.Status == ProgressionStatus.Fail));

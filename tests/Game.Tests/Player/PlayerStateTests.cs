@@ -32,8 +32,8 @@ public class PlayerStateTests
             "curLife" => g.GD.player.Lives.Current,
             "maxLife" => g.GD.player.Lives.Max,
             "maxМoneyGet" => g.GD.player.Progress.RecordReward,
-            "chestsOpenStatistic" => g.GM.chestsOpenStatistic,
-            _ => g.GM.shopM!.shopChests!.woodenPriceGD.buyNum,
+            "chestsOpenStatistic" => g.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen],
+            _ => g.Get<MemoryGame.Shop.ShopManager>().shopChests!.woodenPriceGD.buyNum,
         };
         Assert.Equal(kept, value);
         Assert.True(g.Log.Contains($"save: {key} = {stored} is outside"), string.Join("\n", g.Log.Lines));
@@ -105,13 +105,13 @@ public class PlayerStateTests
         g.GD.player.Changed += what => seen |= what;
         var saves = g.Store.SaveCount;
 
-        g.GM.MoneyPlus(30);
+        g.GM.Player.Wallet.Earn(30);
         g.GM.LifeMinus();
         g.GD.player.Statistics.Count(Statistic.adViewed);
         g.GD.player.Progress.Advance();
         Assert.Equal(PlayerChange.Coins | PlayerChange.Lives | PlayerChange.Statistics | PlayerChange.Progress, seen);
         // The home counter follows the wallet at once, not at the next frame.
-        Assert.Equal("30", g.GM.homeManager!.moneyText!.text);
+        Assert.Equal("30", g.Get<MemoryGame.Home.HomeDisplayManager>().moneyText!.text);
         Assert.Equal(saves, g.Store.SaveCount);
 
         g.Scene.Tick(1 / 60f);
@@ -146,7 +146,7 @@ public class PlayerStateTests
         using var g = new SavedGame(new MemorySaveStore());
         var saves = g.Store.SaveCount;
         var stored = g.Store.Snapshot();
-        g.GM.MoneyPlus(25);
+        g.GM.Player.Wallet.Earn(25);
         var slm = g.Shared.Saves;
 
         var preview = new MemorySaveStore(slm.Preview());

@@ -7,7 +7,7 @@ namespace MemoryGame.Tests.Progression;
 /// <summary>The seven-day cycle on a manual wall clock: which reward waits on which calendar day, and what the panel shows.</summary>
 public class DailyBonusTests
 {
-    private static DailyBonusManager Daily(GameHarness h) => h.GM.DailyBonusM!;
+    private static DailyBonusManager Daily(GameHarness h) => h.Get<MemoryGame.Progression.DailyBonusManager>();
 
     /// <summary>Each tile's status as a digit: 0 to come, 1 waiting today, 2 collected.</summary>
     private static string Tiles(GameHarness h) => string.Concat(Daily(h).days.Select(d =>
@@ -116,12 +116,12 @@ public class DailyBonusTests
         using var h = GameHarness.Start(gm =>
         {
             gm.GD.player.Progress.SetRecord(record);
-            gm.DailyBonusM!.curDay = position;
+            gm.Scene.FindObjectOfType<DailyBonusManager>()!.curDay = position;
         });
         Assert.True(h.Tap("DailyBonusButton"));
         Assert.True(h.Tap("DailyBonusClaimButton"));
         Assert.Equal(coins, h.GD.player.Wallet.Coins);
-        Assert.Equal(coins.ToString(), h.GM.homeManager!.moneyText!.text);
+        Assert.Equal(coins.ToString(), h.Get<MemoryGame.Home.HomeDisplayManager>().moneyText!.text);
         Assert.Equal(inventory, h.Inventory);
         Assert.True(h.Shown("MessagePopup"));
         Assert.Equal(message, h.TextOf("MessagePopup.messageText"));
@@ -137,7 +137,7 @@ public class DailyBonusTests
     [InlineData(int.MinValue)]
     public void A_stored_position_outside_the_cycle_starts_it_again(int stored)
     {
-        using var h = GameHarness.Start(gm => gm.DailyBonusM!.curDay = stored);
+        using var h = GameHarness.Start(gm => gm.Scene.FindObjectOfType<DailyBonusManager>()!.curDay = stored);
         Assert.Equal(0, Daily(h).curDay);
         Assert.Equal("1000000", Tiles(h));
         Assert.True(h.Tap("DailyBonusButton"));

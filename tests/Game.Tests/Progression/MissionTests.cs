@@ -72,14 +72,14 @@ public class MissionTests
 
         empty.collection = new CollectionSO { name = "none", nameCollection = "Animals" };
         foreach (var card in games.collection.cards.Take(23)) card.opened = true;
-        h.Home.CheckMission();
+        h.Get<MemoryGame.Progression.MissionManager>().CheckMission();
         Assert.Equal("claimable", Look(empty));
         Assert.Equal(0, empty.cardComplete);
         Assert.Equal("in progress", Look(games));
         Assert.Equal(("23", "24"), (games.curNum!.text, games.completeNum!.text));
 
         games.collection.cards[23].opened = true;
-        h.Home.CheckMission();
+        h.Get<MemoryGame.Progression.MissionManager>().CheckMission();
         Assert.Equal("claimable", Look(games));
         Assert.Equal(24, games.cardComplete);
     }
@@ -103,7 +103,7 @@ public class MissionTests
         var row = Row<MissionLevelComplete>(h, "MissionLevel3");
         RewardTo(h, row, item);
         row.rewardCount = count;
-        h.Home.CheckMission();
+        h.Get<MemoryGame.Progression.MissionManager>().CheckMission();
         Assert.Equal(countShown.Length > 0, row.rewardCountText!.gameObject.activeSelf);
         if (countShown.Length > 0) Assert.Equal(countShown, row.rewardCountText.text);
 
@@ -124,14 +124,14 @@ public class MissionTests
         var open = Row<MissionCollectionOpen>(h, "MissionOpenSky");
         open.rewardCount = 3;
         RewardTo(h, open, "wooden");
-        h.Home.CheckMission();
+        h.Get<MemoryGame.Progression.MissionManager>().CheckMission();
         Assert.Equal("×3", open.rewardCountText!.text);
         open.GetReward();
         Assert.Equal("Сhest_wooden:3", h.Inventory);
 
         var collect = Row<MissionCollectionComplete>(h, "MissionCollectSky");
         foreach (var card in collect.collection.cards) card.opened = true;
-        h.Home.CheckMission();
+        h.Get<MemoryGame.Progression.MissionManager>().CheckMission();
         collect.GetReward();
         Assert.Equal("Сhest_wooden:3 Сhest_epic:1", h.Inventory);
     }
@@ -191,7 +191,7 @@ public class MissionTests
         var save = h.Shared.Saves;
         save.SaveGame();
         Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
-        var text = store.GetString(SaveAndLoadManager.KeyMissions);
+        var text = store.GetString(MemoryGame.Model.MissionClaims.Key);
         Assert.Equal("01" + new string('0', Missions(h).missionsGO.Count - 2), text);
 
         foreach (var go in Missions(h).missionsGO) go.GetComponent<IMission>()!.SetStatusPoluchen(true);
@@ -243,9 +243,9 @@ public class MissionTests
         var template = h.Shared.Saves;
         row.reward = item switch
         {
-            "wooden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden),
-            "golden" => template.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
-            _ => template.GM.items!.Of(template.GM.Player.Items.Get(item)),
+            "wooden" => h.Get<MemoryGame.Home.HomeDisplayManager>().items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden),
+            "golden" => h.Get<MemoryGame.Home.HomeDisplayManager>().items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
+            _ => h.Get<MemoryGame.Home.HomeDisplayManager>().items!.Of(template.GM.Player.Items.Get(item)),
         };
     }
 }

@@ -19,7 +19,7 @@ public class TutorialTests
     private static Action<GameManager> Done(params int[] stages) => gm =>
     {
         gm.preferences!.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, 0);
-        foreach (var s in stages) gm.tutorialM!.preferences!.SetInt(Tutorial.Keys[s - 1], 1);
+        foreach (var s in stages) gm.Scene.FindObjectOfType<Tutorial>()!.preferences!.SetInt(Tutorial.Keys[s - 1], 1);
     };
 
     /// <summary>Two quick levels; <paramref name="bombs"/> lists the level numbers that carry a bomb.</summary>
@@ -63,7 +63,7 @@ public class TutorialTests
         Assert.Equal("3", ShownStages(h));
         // The shop hint leads into the shop, where the hint about its tabs shows at once.
         Assert.True(h.Tap("TutorialStage3Button"));
-        Assert.True(h.GM.ShopIsOpen);
+        Assert.True(h.GM.Nav.ShopIsOpen);
         Assert.Equal("4", ShownStages(h));
         Assert.True(h.Tap("TutorialStage4Button"));
         Assert.Equal("", ShownStages(h));
@@ -79,7 +79,7 @@ public class TutorialTests
         using var h = GameHarness.Start(tutorial: true);
         Assert.True(h.Shown("FirstLanguagePanel"));
         Assert.Equal("", ShownStages(h));
-        Assert.True(h.GM.tutorialM!.IsPending(h.Find("TutorialStage1")));
+        Assert.True(h.Get<MemoryGame.Progression.Tutorial>().IsPending(h.Find("TutorialStage1")));
         h.Frames(30);
         Assert.Equal("", ShownStages(h));
 
@@ -94,7 +94,7 @@ public class TutorialTests
     public void The_shop_hint_waits_for_the_offline_reward_shown_at_start_up()
     {
         var prefs = new MemoryGame.Engine.Storage.MemoryPreferences();
-        prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(GameHarness.Morning.AddHours(-4)));
+        prefs.SetString(SessionStamps.LastSessionKey, GameHarness.TimeText(GameHarness.Morning.AddHours(-4)));
         using var h = GameHarness.Start(Done(1), tutorial: true, prefs: prefs);
         h.Frames(1);
         Assert.True(h.Shown("OfflineRewardPopup"));
@@ -183,29 +183,29 @@ public class TutorialTests
         h.Frames(1);
         Assert.Equal("3", ShownStages(h));
         Assert.True(h.Tap("TutorialStage3Button"));
-        Assert.True(h.GM.ShopIsOpen);
+        Assert.True(h.GM.Nav.ShopIsOpen);
         Assert.Equal("4", ShownStages(h));
         // Hints come up with the next frame.
         h.GM.ShowHomeDisplay();
-        h.GM.OpenShop();
+        h.GM.Nav.EnterShop();
         h.Frames(1);
         Assert.Equal("4", ShownStages(h));
         Assert.True(h.Tap("TutorialStage4Button"));
         h.GM.ShowHomeDisplay();
-        h.GM.OpenShop();
+        h.GM.Nav.EnterShop();
         h.Frames(1);
         Assert.Equal("", ShownStages(h));
 
         h.GM.ShowHomeDisplay();
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         h.Frames(1);
         Assert.Equal("5", ShownStages(h));
-        h.GM.HideCollections();
-        h.GM.ShowCollections();
+        h.GM.Nav.LeaveCollections();
+        h.GM.Nav.EnterCollections();
         h.Frames(1);
         Assert.Equal("5", ShownStages(h));
         Assert.True(h.Tap("TutorialStage5Button"));
-        h.GM.ShowCollections();
+        h.GM.Nav.EnterCollections();
         h.Frames(1);
         Assert.Equal("", ShownStages(h));
         Assert.Equal([Tutorial.Stage1Key, Tutorial.Stage3Key, Tutorial.Stage4Key, Tutorial.Stage5Key], Tutorial.Keys.Where(h.Prefs.HasKey));

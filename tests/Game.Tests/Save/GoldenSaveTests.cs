@@ -44,8 +44,8 @@ public class GoldenSaveTests
 
         Assert.Equal((10, 730, 136, 5, 5), (gd.player.Progress.Level, gd.player.Wallet.Coins, gd.player.Progress.RecordReward, gd.player.Lives.Current, gd.player.Lives.Max));
         Assert.Equal("Сhest_wooden:1 Bonus_Moves3:1", string.Join(" ", gd.player.Inventory.Entries.Select(e => e.Kind.TemplateName + ":" + e.Quantity)));
-        Assert.Equal((10, 30), (gm.results.Count, gm.results.TotalStars));
-        Assert.Equal((10, 10, 32), (gm.playStats.LevelsWon, gm.playStats.BestWinStreak, gm.playStats.PairsFound));
+        Assert.Equal((10, 30), (gm.Player.Results.Count, gm.Player.Results.TotalStars));
+        Assert.Equal((10, 10, 32), (gm.Player.Play.LevelsWon, gm.Player.Play.BestWinStreak, gm.Player.Play.PairsFound));
 
         builder.Shared.Saves.SaveGame();
         var again = FileSaveStore.Open(folder, clock);
@@ -87,6 +87,6 @@ public class GoldenSaveTests
             Assert.All(c.cards.Where(card => card.opened), card => Assert.True(FacePictures.Has(card.spriteCard.Picture!), card.name));
         }
 
-        Assert.Equal(36, gm.CalculationAllNewItem());
+        Assert.Equal(36, OpenCards.New(gm.collections));
     }
 }

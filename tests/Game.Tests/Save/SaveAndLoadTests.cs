@@ -53,9 +53,9 @@ public class SaveAndLoadTests
     {
         var g = new Game();
         var gm = g.Save.GM;
-        gm.AddInventaryItem(g.Save.GM.items!.Of(gm.Player.Items.Get("time10")));
-        gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
-        gm.AddInventaryItem(g.Save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden));
+        gm.Player.Inventory.Add(MemoryGame.Chests.ItemTemplates.KindOf(g.Save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Of(gm.Player.Items.Get("time10"))));
+        gm.Player.Inventory.Add(ItemTemplates.KindOf(g.Save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden)));
+        gm.Player.Inventory.Add(ItemTemplates.KindOf(g.Save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden)));
         g.Save.SaveGame();
 
         var expected = new Dictionary<string, int>
@@ -83,7 +83,7 @@ public class SaveAndLoadTests
     public void Collection_strings_load_into_the_card_flags(string text, int cards, bool[] opened, bool[] fresh)
     {
         var col = new CollectionSO { name = "test", cards = Enumerable.Range(0, cards).Select(_ => new CardSO { opened = true, newItem = true }).ToList() };
-        SaveAndLoadManager.StringToCollectionCards(col, text, text.Length == 0);
+        MemoryGame.Model.CollectionCards.FromText(col, text, text.Length == 0);
         Assert.Equal(opened, col.cards.Select(c => c.opened));
         Assert.Equal(fresh, col.cards.Select(c => c.newItem));
     }
@@ -99,12 +99,12 @@ public class SaveAndLoadTests
         g.GD.player.Wallet.Set(1234);
         g.GD.player.Progress.SetLevel(7);
         g.Save.progressPriceS!.buyNum = 3;
-        g.Save.GM.randomPuzzleStatistic = 2;
+        g.Save.GM.Player.Statistics.Set(MemoryGame.Model.Statistic.randomPuzzle, 2);
         g.Save.SaveGame();
         Assert.StartsWith("11;10;00", g.Store.GetString("Collection_" + col.name, ""));
 
         var again = new Game(g.Store);
-        Assert.Equal((1234, 7, 3, 2), (again.GD.player.Wallet.Coins, again.GD.player.Progress.Level, again.Save.progressPriceS!.buyNum, again.Save.GM.randomPuzzleStatistic));
+        Assert.Equal((1234, 7, 3, 2), (again.GD.player.Wallet.Coins, again.GD.player.Progress.Level, again.Save.progressPriceS!.buyNum, again.Save.GM.Player.Statistics[MemoryGame.Model.Statistic.randomPuzzle]));
         var back = again.Save.collections[0].cards;
         Assert.Equal((true, true, true, false, false), (back[0].opened, back[0].newItem, back[1].opened, back[1].newItem, back[2].opened));
     }
@@ -132,15 +132,15 @@ public class SaveAndLoadTests
 
         before.ClearGame();
         Assert.Equal(0, g.Prefs.Count);
-        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.LastSaved!.Keys);
+        Assert.Equal(new[] { MemoryGame.Model.PlayerState.KeyMaxLife }, g.Store.LastSaved!.Keys);
         // The window losing focus before the reload writes nothing of the old game back over the reset.
         g.Scene.ApplicationFocus(false);
-        Assert.Equal(new[] { SaveAndLoadManager.KeyMaxLife }, g.Store.LastSaved!.Keys);
+        Assert.Equal(new[] { MemoryGame.Model.PlayerState.KeyMaxLife }, g.Store.LastSaved!.Keys);
         g.Scene.Tick(1 / 60f);
 
         // The rebuilt game's lives come back up to the kept maximum, and that is saved like any change.
         var saved = new MemorySaveStore(g.Store.LastSaved!);
-        Assert.Equal((0, 7), (saved.GetInt(SaveAndLoadManager.KeyMoney, -1), saved.GetInt(SaveAndLoadManager.KeyCurLife)));
+        Assert.Equal((0, 7), (saved.GetInt(MemoryGame.Model.PlayerState.KeyMoney, -1), saved.GetInt(MemoryGame.Model.PlayerState.KeyCurLife)));
         // The rebuilt scene starts as a first run: its start-up writes only its own defaults again.
         Assert.False(g.Prefs.HasKey("language"));
         Assert.Superset(new HashSet<string> { "effectVolume", "musicVolume", "AndroidNotification" }, g.Prefs.Keys.ToHashSet());
@@ -189,10 +189,10 @@ public class SaveRoundTripTests
     private static string Fingerprint(SaveAndLoadManager m) => string.Join("|",
         m.GD.player.Wallet.Coins, m.GD.player.Progress.RecordReward, m.GD.player.Lives.Current, m.GD.player.Lives.Max, m.GD.player.Progress.Level, m.GD.player.Lives.DueText, m.GD.player.FreeChest.TakenText,
         string.Join(",", m.GD.player.Inventory.Entries.Select(e => e.Kind.TemplateName + "x" + e.Quantity)),
-        string.Join(",", m.collections.Select(SaveAndLoadManager.CollectionCardsToString)),
+        string.Join(",", m.collections.Select(MemoryGame.Model.CollectionCards.ToText)),
         m.progressPriceW!.buyNum, m.progressPriceS!.buyNum, m.progressPriceG!.buyNum, m.progressPriceE!.buyNum,
-        m.GM.chestsOpenStatistic, m.GM.chestsBuyStatistic, m.GM.chestsExchangeStatistic, m.GM.adViewedStatistic,
-        m.GM.bonusUsedStatistic, m.GM.randomPuzzleStatistic);
+        m.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen], m.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy], m.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange], m.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed],
+        m.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed], m.GM.Player.Statistics[MemoryGame.Model.Statistic.randomPuzzle]);
 
     // The daily bonus panel moves its cycle on to today as a scene starts: its state is read back from the store alone.
     private static string Daily(DailyState d) => string.Join("|", d.LastDay, d.CurDay, d.Collected);
@@ -213,9 +213,9 @@ public class SaveRoundTripTests
             gd.player.Progress.SetLevel(rng.Next(0, 400));
             // Within one period of the scene's clock (1 January 2000): a due time further ahead is capped at load.
             gd.player.Lives.SetDueText($"01.01.2000 00:{rng.Next(0, 30):00}:{rng.Next(0, 60):00}");
-            foreach (var template in new[] { save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.silver), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
-                         save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.items!.Of(save.GM.Player.Items.Get("hp3")), save.GM.items!.Of(save.GM.Player.Items.Get("time10")) })
-                for (var n = rng.Next(0, 4); n > 0; n--) save.GM.AddInventaryItem(template!);
+            foreach (var template in new[] { save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.wooden), save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.silver), save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.golden),
+                         save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.epic), save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Chest(MemoryGame.Chests.Chest.TypeChest.legendary), save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Of(save.GM.Player.Items.Get("hp3")), save.GM.Scene.FindObjectOfType<MemoryGame.Home.HomeDisplayManager>()!.items!.Of(save.GM.Player.Items.Get("time10")) })
+                for (var n = rng.Next(0, 4); n > 0; n--) save.GM.Player.Inventory.Add(ItemTemplates.KindOf(template!));
             foreach (var card in save.collections.SelectMany(c => c.cards))
             {
                 card.opened = rng.Next(2) == 1;
@@ -224,9 +224,9 @@ public class SaveRoundTripTests
 
             save.progressPriceW!.buyNum = rng.Next(0, 20);
             save.progressPriceE!.buyNum = rng.Next(0, 20);
-            save.GM.chestsOpenStatistic = rng.Next(0, 1000);
-            save.GM.randomPuzzleStatistic = rng.Next(0, 1000);
-            save.GM.adViewedStatistic = rng.Next(0, 1000);
+            save.GM.Player.Statistics.Set(MemoryGame.Model.Statistic.chestsOpen, rng.Next(0, 1000));
+            save.GM.Player.Statistics.Set(MemoryGame.Model.Statistic.randomPuzzle, rng.Next(0, 1000));
+            save.GM.Player.Statistics.Set(MemoryGame.Model.Statistic.adViewed, rng.Next(0, 1000));
             var daily = gd.player.Daily;
             daily.LastDay = rng.Next(1, 367);
             daily.CurDay = rng.Next(0, 7);

@@ -85,10 +85,10 @@ public partial class EveryScreenLanguageTests
     /// <summary>A wooden chest in the inventory, pressed on the home screen: its popup opens.</summary>
     private static void ChestFromHome(GameHarness h)
     {
-        h.GM.AddInventaryItem(h.LM.winManager!.wChestPrefab!);
+        h.GM.Player.Inventory.Add(MemoryGame.Chests.ItemTemplates.KindOf(h.LM.winManager!.wChestPrefab!));
         h.GM.ShowHomeDisplay();
         h.Frames(1);
-        Assert.True(h.Tap(h.GM.parrentItems!.Children.First(c => c.activeSelf).Path));
+        Assert.True(h.Tap(h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children.First(c => c.activeSelf).Path));
         h.Frames(2);
     }
 

@@ -45,11 +45,11 @@ public class LanguageSwitchTests
         Assert.Equal(language, loc.Language);
         var stale = LocalisedTexts(h.Scene).Where(t => t.text.text != t.phrase.Current).Select(t => t.text.gameObject.Path).ToList();
         Assert.Empty(stale);
-        Assert.Equal(play, h.GM.homeManager!.playButtonText!.text);
-        Assert.Equal(chapter, h.GM.homeManager.chapterText!.text);
+        Assert.Equal(play, h.Get<MemoryGame.Home.HomeDisplayManager>().playButtonText!.text);
+        Assert.Equal(chapter, h.Get<MemoryGame.Home.HomeDisplayManager>().chapterText!.text);
         // The lives count-down is written every frame; the next one (before anything is drawn) has the new words.
         h.Frames(1);
-        Assert.Equal(loc.Get("Full") + "!", h.GM.homeManager.timerLifeText!.text);
+        Assert.Equal(loc.Get("Full") + "!", h.Get<MemoryGame.Home.HomeDisplayManager>().timerLifeText!.text);
         Assert.DoesNotContain(h.Log.Lines, l => l.Contains("no text for phrase", StringComparison.Ordinal));
     }
 

@@ -15,7 +15,7 @@ public class MuteTests
         var prefs = GameHarness.LanguageChosen();
         using (var h = GameHarness.Start(content: GameHarness.QuickLevels(2), devLevel: 1, prefs: prefs))
         {
-            var sm = h.GM.settingsM!;
+            var sm = h.Get<MemoryGame.Settings.SettingsManager>();
             var source = effects ? sm.effectAudio! : sm.musicAudio!;
             var volume = source.volume;
             Assert.True(h.Tap("PauseButton"));
@@ -32,7 +32,7 @@ public class MuteTests
 
         using (var again = GameHarness.Start(content: GameHarness.QuickLevels(2), prefs: prefs))
         {
-            var sm = again.GM.settingsM!;
+            var sm = again.Get<MemoryGame.Settings.SettingsManager>();
             Assert.True((effects ? sm.effectAudio! : sm.musicAudio!).mute);
             Assert.True(again.Tap("SettingsButton"));
             Assert.True(again.Tap(effects ? "EffectMuteButton" : "MusicMuteButton"));
@@ -48,7 +48,7 @@ public class MuteTests
         prefs.SetString(SettingsManager.EffectMutedKey, "yes");
         prefs.SetInt(SettingsManager.MusicMutedKey, 7);
         using var h = GameHarness.Start(prefs: prefs);
-        Assert.False(h.GM.settingsM!.effectAudio!.mute);
-        Assert.False(h.GM.settingsM!.musicAudio!.mute);
+        Assert.False(h.Get<MemoryGame.Settings.SettingsManager>().effectAudio!.mute);
+        Assert.False(h.Get<MemoryGame.Settings.SettingsManager>().musicAudio!.mute);
     }
 }

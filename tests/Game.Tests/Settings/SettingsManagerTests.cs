@@ -191,7 +191,7 @@ public class SettingsManagerTests
         Assert.Equal(StoreValue.Of(stored), prefs.LastSaved!.Entries.Single(e => e.Key == "Language").Value);
         Assert.False(h.Shown("Settings"));
         Assert.False(h.Find("FirstLanguagePanel").activeSelf);
-        Assert.Equal(play, h.GM.homeManager!.playButtonText!.text);
+        Assert.Equal(play, h.Get<MemoryGame.Home.HomeDisplayManager>().playButtonText!.text);
         Assert.Equal(buttonText, h.Get<SettingsManager>().textButtonLanguage!.text);
 
         // Opening the settings later shows the main panel, not the first-run one.
@@ -282,7 +282,7 @@ public class SettingsManagerTests
             var sm = again.Get<SettingsManager>();
             Assert.False(again.Shown("FirstLanguagePanel"));
             Assert.Equal(Localization.Russian, again.Scene.Localization.Language);
-            Assert.Equal("Уровень 1", again.GM.homeManager!.playButtonText!.text);
+            Assert.Equal("Уровень 1", again.Get<MemoryGame.Home.HomeDisplayManager>().playButtonText!.text);
             Assert.Equal(0.4f, sm.effectAudio!.volume);
             Assert.Equal("4", sm.effectText!.text);
             Assert.Equal(0.3f, sm.musicAudio!.volume);

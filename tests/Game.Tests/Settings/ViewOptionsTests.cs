@@ -10,7 +10,7 @@ public class ViewOptionsTests
     private static bool Read(GameHarness h, string key) => key switch
     {
         SettingsManager.FullScreenKey => h.Scene.FullScreen,
-        SettingsManager.LargerCardsKey => h.GM.settingsM!.LargerCards,
+        SettingsManager.LargerCardsKey => h.Get<MemoryGame.Settings.SettingsManager>().LargerCards,
         _ => h.Scene.Tweens.ReducedMotion,
     };
 
@@ -46,12 +46,12 @@ public class ViewOptionsTests
     {
         var content = GameHarness.QuickLevels(3, (n, l) => l.levelSize = MemoryGame.State.LevelSO.LevelSize.s20s4s6);
         using var h = GameHarness.Start(content: content, prefs: GameHarness.LanguageChosen());
-        h.GM.StartLevel(h.GD.levelArray[0]);
+        h.GM.Levels.StartLevel(h.GD.levelArray[0]);
         h.Frames(1);
         var standard = h.LM.curScale;
         h.GM.ShowHomeDisplay();
-        h.GM.settingsM!.SetLargerCards(true);
-        h.GM.StartLevel(h.GD.levelArray[0]);
+        h.Get<MemoryGame.Settings.SettingsManager>().SetLargerCards(true);
+        h.GM.Levels.StartLevel(h.GD.levelArray[0]);
         h.Frames(1);
         Assert.True(h.LM.curScale > standard, $"{h.LM.curScale} <= {standard}");
     }
@@ -60,7 +60,7 @@ public class ViewOptionsTests
     public void Reduced_motion_shows_a_popup_at_its_size_at_once_and_tweens_end_where_they_go()
     {
         using var h = GameHarness.Start(prefs: GameHarness.LanguageChosen());
-        h.GM.settingsM!.SetReducedMotion(true);
+        h.Get<MemoryGame.Settings.SettingsManager>().SetReducedMotion(true);
         Assert.True(h.Tap("SettingsButton"));
         Assert.Equal(1f, h.Find("SettingsBody").LocalScale.X);
         var go = h.Find("Hero");

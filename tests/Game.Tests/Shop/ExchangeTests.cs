@@ -50,7 +50,7 @@ public class ExchangeTests
         Assert.Equal("Сhest_silver:2", h.Inventory);
         Assert.Equal(70, h.GD.player.Wallet.Coins);
         Assert.Equal("70", h.TextOf("ShopManager.moneyText"));
-        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
         Assert.Equal("Received 1 Silver chest", h.MessageShown);
         // The panel is loaded again: counts, no choice, no price, empty slots.
         Assert.Equal("0", h.TextOf("ShopExchange.woodenButtonCountText"));
@@ -89,7 +89,7 @@ public class ExchangeTests
         Assert.Equal("Low Money", h.MessageShown);
         Assert.Equal(40, h.GD.player.Wallet.Coins);
         Assert.Equal("Сhest_wooden:3 Сhest_epic:3", h.Inventory);
-        Assert.Equal(0, h.GM.chestsExchangeStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
         Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
     }
 
@@ -106,7 +106,7 @@ public class ExchangeTests
         Assert.Equal("Сhest_silver:2", h.Inventory);
         Assert.Equal(75, h.GD.player.Wallet.Coins);
         Assert.Equal("Received 2 Silver chests", h.MessageShown);
-        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
         Assert.False(h.Pressable("SplitGoldenButton"));
     }
 
@@ -124,7 +124,7 @@ public class ExchangeTests
 
         Assert.Equal("Сhest_silver:1", h.Inventory);
         Assert.Equal(5, h.GD.player.Wallet.Coins);
-        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
         Assert.Equal("—", h.TextOf("ShopExchange.exchangeForCoinsText"));
         Assert.False(h.Exchange.woodenButtonCheck!.activeSelf);
         Assert.False(h.Pressable("ExchangeForAdButton"));
@@ -146,7 +146,7 @@ public class ExchangeTests
         Assert.True(h.Tap("ExchangeForCoinsDownButton"));
         Assert.Equal("Сhest_epic:2", h.Inventory);
         Assert.Equal(25, h.GD.player.Wallet.Coins);
-        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class ExchangeTests
         h.Run(1f);
         Assert.Equal("Сhest_silver:4", h.Inventory);
         Assert.Equal(1000, h.GD.player.Wallet.Coins);
-        Assert.Equal(1, h.GM.chestsExchangeStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
     }
 
     [Theory]
@@ -187,7 +187,7 @@ public class ExchangeTests
         h.Shop.Exchange1to3(Chest.TypeChest.wooden, 0);
         h.Shop.Exchange3to1(Chest.TypeChest.legendary, 0);
         Assert.Equal("Сhest_silver:1", h.Inventory);
-        Assert.Equal(0, h.GM.chestsExchangeStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange]);
         Assert.Equal(100, h.GD.player.Wallet.Coins);
     }
 

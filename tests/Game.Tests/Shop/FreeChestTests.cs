@@ -95,7 +95,7 @@ public class FreeChestTests
 
         Assert.Equal("Сhest_wooden:1", h.Inventory);
         Assert.Equal(70, h.GD.player.Wallet.Coins);
-        Assert.Equal(1, h.GM.chestsBuyStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
         Assert.Equal(0, h.Content.Prices.Wooden.buyNum);
         Assert.Equal(ShopHarness.TimeText(Now), h.GD.player.FreeChest.TakenText);
         Assert.Null(h.MessageShown);

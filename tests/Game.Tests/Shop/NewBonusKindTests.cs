@@ -102,6 +102,6 @@ public class NewBonusKindTests
 
         Assert.Equal(9, h.LM.movesCount);
         Assert.Equal(1, h.GM.Player.Inventory.Count(kind));
-        Assert.Equal(1, h.GM.bonusUsedStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.bonusUsed]);
     }
 }

@@ -50,7 +50,7 @@ public class PurchaseTests
         Assert.Equal(saves + 1, h.Store.SaveCount);
         Assert.Equal(coins, h.Store.GetInt(SaveAndLoadManager.KeyMoney));
         Assert.Equal(lives, h.Store.GetInt(SaveAndLoadManager.KeyCurLife));
-        Assert.Equal(id == "chest_lx5" ? 1 : 0, h.GM.chestsBuyStatistic);
+        Assert.Equal(id == "chest_lx5" ? 1 : 0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
     }
 
     [Fact]
@@ -103,11 +103,11 @@ public class PurchaseTests
     {
         using var h = ShopHarness.Start("""{"curLife": 0, "lastAddLifeTime": "14.03.2026 10:20:00"}""");
         Assert.True(h.Tap("PlayButton"));
-        Assert.True(h.GM.lifeEndPopup!.activeSelf);
+        Assert.True(h.GM.Nav.LifeEndView!.activeSelf);
 
         h.PM.OnPurchaseComplete(Bought("lives_100"));
 
-        Assert.False(h.GM.lifeEndPopup.activeSelf);
+        Assert.False(h.GM.Nav.LifeEndView.activeSelf);
         Assert.Equal(100, h.GD.player.Lives.Current);
         h.Frames(1);
         Assert.Equal("100", h.TextOf("HomeDisplayManager.lifeText"));

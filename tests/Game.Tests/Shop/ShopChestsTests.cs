@@ -32,7 +32,7 @@ public class ShopChestsTests
         Assert.Equal([100, 150, 200, 200, 200], paid);
         Assert.Equal(5, h.Content.Prices.Wooden.buyNum);
         Assert.Equal("Сhest_wooden:5", h.Inventory);
-        Assert.Equal(5, h.GM.chestsBuyStatistic);
+        Assert.Equal(5, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
         Assert.Equal("200", h.TextOf("ShopChests.priceWoodenText"));
         Assert.Equal("150", h.TextOf("ShopManager.moneyText"));
         Assert.Equal("You bought 1 Wooden chest", h.MessageShown);
@@ -64,7 +64,7 @@ public class ShopChestsTests
         Assert.Equal(40, h.GD.player.Wallet.Coins);
         Assert.Equal(0, h.Content.Prices.Wooden.buyNum);
         Assert.Equal("", h.Inventory);
-        Assert.Equal(0, h.GM.chestsBuyStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
         Assert.Null(h.MessageShown);
         Assert.False(h.Pressable("BuyWoodenButton"));
     }
@@ -75,7 +75,7 @@ public class ShopChestsTests
         using var h = ShopHarness.Start("""{"money": 50}""");
         Assert.True(h.Shop.BuyChest(Chest.TypeChest.legendary, 0));
         Assert.Equal("Сhest_legendary:2", h.Inventory);
-        Assert.Equal(1, h.GM.chestsBuyStatistic);
+        Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
         Assert.Equal(50, h.GD.player.Wallet.Coins);
     }
 
@@ -90,7 +90,7 @@ public class ShopChestsTests
         Assert.False(h.Shop.BuyBonus(h.GD.player.Items.Get("time10"), price));
         Assert.Equal(50, h.GD.player.Wallet.Coins);
         Assert.Equal("", h.Inventory);
-        Assert.Equal(0, h.GM.chestsBuyStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
     }
 
     [Theory]
@@ -109,7 +109,7 @@ public class ShopChestsTests
         Assert.Equal(left, h.GD.player.Wallet.Coins);
         Assert.Equal(inventory, h.Inventory);
         Assert.Equal(message, h.MessageShown);
-        Assert.Equal(0, h.GM.chestsBuyStatistic);
+        Assert.Equal(0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
         // Same prices after the purchase; with too few coins left both buttons stop taking presses.
         Assert.Equal("60", h.TextOf("ShopChests.buyBonusTimeButtonText"));
         Assert.False(h.Pressable("BuyBonusTimeButton"));

@@ -30,7 +30,7 @@ public sealed class ShopHarness : SceneHarness
     public MemoryPreferences Prefs { get; }
     public FakeAds Ads { get; }
 
-    public ShopManager Shop => GM.shopM!;
+    public ShopManager Shop => Get<ShopManager>();
     public ShopChests Chests => Shop.shopChests!;
     public ShopExchange Exchange => Shop.shopExchange!;
     public ShopCoins Coins => Shop.shopCoins!;

@@ -56,7 +56,7 @@ public class ShopTabsTests
         Assert.False(h.Shown("ShopDisplay"));
         Assert.True(h.Shown("HomeDisplay"));
         Assert.Equal("850", h.TextOf("HomeDisplayManager.moneyText"));
-        Assert.Single(h.GM.parrentItems!.Children);
+        Assert.Single(h.Get<MemoryGame.Home.HomeDisplayManager>().itemRow!.Children);
     }
 
     [Fact]
@@ -71,6 +71,6 @@ public class ShopTabsTests
             Assert.Equal(card[..^"Card".Length].ToLowerInvariant(), chest.typeChest.ToString());
         }
 
-        Assert.True(h.GM.ShopIsOpen);
+        Assert.True(h.GM.Nav.ShopIsOpen);
     }
 }

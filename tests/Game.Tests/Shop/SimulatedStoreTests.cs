@@ -128,7 +128,7 @@ public class SimulatedStoreTests
         Assert.Equal("100 lives", h.TextOf("SimulatedPurchaseDialog.productText"));
         Assert.True(h.Tap("SimulatedPurchaseDialog.confirmButton"));
         Assert.Equal(100, h.GD.player.Lives.Current);
-        Assert.False(h.GM.lifeEndPopup!.activeSelf);
+        Assert.False(h.GM.Nav.LifeEndView!.activeSelf);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class ClockJumpTests
         using (var h = device.Start(Day0.AddDays(2)))
         {
             Assert.True(TryCollect(h));
-            Assert.Equal(2, h.GM.DailyBonusM!.curDay);
+            Assert.Equal(2, h.Get<MemoryGame.Progression.DailyBonusManager>().curDay);
         }
 
         Assert.Equal("2026-03-16", device.Save.GetString(SaveAndLoadManager.KeyDailyLastDate));
@@ -142,7 +142,7 @@ public class ClockJumpTests
         },
         {
             "the free chest's time", gm => gm.GD.player.FreeChest.Set(GameHarness.TimeText(Day0.AddYears(10))),
-            h => h.GM.shopM!.GetTimeLastFreeWoodenChest() == 0
+            h => h.Get<MemoryGame.Shop.ShopManager>().GetTimeLastFreeWoodenChest() == 0
         },
     };
 
@@ -204,7 +204,7 @@ public class ClockJumpTests
 
         using (var h = device.Start(Day0.AddMinutes(1)))
         {
-            var shop = h.GM.shopM!;
+            var shop = h.Get<MemoryGame.Shop.ShopManager>();
             h.GM.GD.player.FreeChest.Set(GameHarness.TimeText(Day0));
             h.GD.player.Lives.Set(4);
             h.GD.player.Lives.SetDueText(GameHarness.TimeText(Day0.AddMinutes(30)));
@@ -233,7 +233,7 @@ public class ClockJumpTests
     public void The_offline_reward_pays_once_per_real_absence_however_the_clock_jumps()
     {
         var device = new Device();
-        device.Prefs.SetString(GameManager.LastSessionKey, GameHarness.TimeText(Day0));
+        device.Prefs.SetString(SessionStamps.LastSessionKey, GameHarness.TimeText(Day0));
 
         int Paid(DateTimeOffset at)
         {

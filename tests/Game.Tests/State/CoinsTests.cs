@@ -18,8 +18,8 @@ public class CoinsTests
     public void Paying_takes_the_coins_only_when_there_are_enough(int money, int price, bool paid, int after)
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Set(money));
-        Assert.Equal(paid, h.GM.MoneyMinusDetect(price));
-        Assert.Equal(paid, h.GM.MoneyMinus(price));
+        Assert.Equal(paid, h.GM.Player.Wallet.CanPay(price));
+        Assert.Equal(paid, h.GM.Player.Wallet.TryPay(price));
         Assert.Equal(after, h.GD.player.Wallet.Coins);
     }
 
@@ -30,7 +30,7 @@ public class CoinsTests
     public void Receiving_coins_never_wraps_round_to_a_negative_balance(int money, int plus, int after)
     {
         using var h = GameHarness.Start(gm => gm.GD.player.Wallet.Set(money));
-        h.GM.MoneyPlus(plus);
+        h.GM.Player.Wallet.Earn(plus);
         Assert.Equal(after, h.GD.player.Wallet.Coins);
     }
 

@@ -23,10 +23,10 @@ public class NavigatorTests
             nav.CollectionsDisplay = Make("Collections");
             nav.CollectionListCardDisplay = Make("CardList");
             nav.ShopDisplay = Make("Shop");
-            nav.ChestPopup = Make("Chest");
-            nav.LifeEndPopup = Make("LifeEnd");
+            nav.ChestView = Make("Chest");
+            nav.LifeEndView = Make("LifeEnd");
             all = [nav.Home, nav.LevelDisplay, nav.PausePopup, nav.WinDisplay, nav.LostDisplay, nav.CollectionsDisplay,
-                nav.CollectionListCardDisplay, nav.ShopDisplay, nav.ChestPopup];
+                nav.CollectionListCardDisplay, nav.ShopDisplay, nav.ChestView];
         });
         scene.Boot();
         return (nav, all);
@@ -66,7 +66,7 @@ public class NavigatorTests
                 case "level": nav.EnterLevel(); break;
                 case "pause": nav.Pause(); break;
                 case "resume": nav.Resume(); break;
-                case "chest": nav.Push(nav.ChestPopup!, toFront: true); break;
+                case "chest": nav.Push(nav.ChestView!, toFront: true); break;
             }
         }
 
@@ -92,12 +92,12 @@ public class NavigatorTests
     {
         var (nav, _) = Build();
         nav.OpenShop();
-        nav.Push(nav.ChestPopup!);
-        nav.Push(nav.LifeEndPopup!);
-        Assert.Same(nav.LifeEndPopup, nav.TopPopup);
-        nav.LifeEndPopup!.SetActive(false);
-        Assert.Same(nav.ChestPopup, nav.TopPopup);
-        nav.Pop(nav.ChestPopup!);
+        nav.Push(nav.ChestView!);
+        nav.Push(nav.LifeEndView!);
+        Assert.Same(nav.LifeEndView, nav.TopPopup);
+        nav.LifeEndView!.SetActive(false);
+        Assert.Same(nav.ChestView, nav.TopPopup);
+        nav.Pop(nav.ChestView!);
         Assert.Null(nav.TopPopup);
         Assert.True(nav.ShopIsOpen);
         Assert.Equal(ScreenId.Shop, nav.Current);
@@ -108,14 +108,14 @@ public class NavigatorTests
     {
         var (nav, _) = Build();
         nav.OpenShop();
-        nav.Push(nav.ChestPopup!);
-        nav.Push(nav.LifeEndPopup!);
-        nav.LifeEndPopup!.SetActive(false);
-        Assert.Same(nav.ChestPopup, nav.TopPopup);
-        Assert.Same(nav.ChestPopup, nav.TopPopup);
+        nav.Push(nav.ChestView!);
+        nav.Push(nav.LifeEndView!);
+        nav.LifeEndView!.SetActive(false);
+        Assert.Same(nav.ChestView, nav.TopPopup);
+        Assert.Same(nav.ChestView, nav.TopPopup);
         // Shown again without a push, it is where it was: the reads above took nothing off.
-        nav.LifeEndPopup.SetActive(true);
-        Assert.Same(nav.LifeEndPopup, nav.TopPopup);
+        nav.LifeEndView.SetActive(true);
+        Assert.Same(nav.LifeEndView, nav.TopPopup);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class MonkeyTests
             foreach (var c in game.GM.collections)
                 foreach (var card in c.cards)
                     if (card.opened) owned.Add(card);
-            var lastDraw = game.GM.chestPopM?.cardsReward;
+            var lastDraw = game.Scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
             var pressable = SceneDump.Pressable(scene);
             if (pressable.Count > 0 && rng.Next(10) < 8)
             {
@@ -60,7 +60,7 @@ public class MonkeyTests
             Assert.True(gd.player.Wallet.Coins >= 0, "coins below zero at " + where);
             Assert.True(gd.player.Lives.Current >= 0, "lives below zero at " + where);
             Assert.All(gd.player.Inventory.Entries, e => Assert.True(e.Quantity >= 1, $"empty inventory entry {e.Kind.TemplateName} at " + where));
-            var draw = game.GM.chestPopM?.cardsReward;
+            var draw = game.Scene.FindObjectOfType<MemoryGame.Chests.ChestPopupManager>()?.cardsReward;
             if (draw != null && !ReferenceEquals(draw, lastDraw))
             {
                 Assert.True(draw.Distinct().Count() == draw.Count, "a card drawn twice by one chest at " + where);
@@ -71,7 +71,7 @@ public class MonkeyTests
             {
                 // The save round trip: what one scene saves, a fresh scene loads and saves the same way. The
                 // fresh scene's home screen moves the daily bonus to today: the running one is brought there too.
-                game.GM.DailyBonusM?.CalculateDailyBonus();
+                game.Scene.FindObjectOfType<MemoryGame.Progression.DailyBonusManager>()?.CalculateDailyBonus();
                 game.Shared.Saves.SaveGame();
                 var saved = Snapshot(store);
                 var copy = new MemorySaveStore();

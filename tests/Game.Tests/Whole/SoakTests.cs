@@ -34,7 +34,7 @@ public class SoakTests
         var gm = game.GM;
         Assert.True(gm.GD.player.Progress.Level >= levels, $"reached level {gm.GD.player.Progress.Level} of {levels}");
         Assert.DoesNotContain(gm.GD.player.Inventory.Entries, e => e.Kind.Class == MemoryGame.Model.ItemClass.Chest);
-        Assert.Equal(gm.chestsOpenStatistic, bot.ChestsOpened);
+        Assert.Equal(gm.Player.Statistics[MemoryGame.Model.Statistic.chestsOpen], bot.ChestsOpened);
         var cards = gm.collections.SelectMany(c => c.cards).ToList();
         Assert.Equal(cards.Count, bot.CardsGained);
         Assert.All(cards, c => Assert.True(c.opened, $"card {c.name} never given"));

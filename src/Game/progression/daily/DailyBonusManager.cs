@@ -136,13 +136,13 @@ public sealed class DailyBonusManager : Component
             {
                 var amount = Coins(r.coinFactor);
                 // The home counter follows the wallet: it rises as the coins come in, seen through the dimming.
-                GM.MoneyPlus(amount);
+                GM.Player.Wallet.Earn(amount);
                 if (curDay < receivedCoins.Length) receivedCoins[curDay] = amount;
                 message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Coins(loc, amount)));
             }
             else if (r.items.Count > 0)
             {
-                foreach (var item in r.items) GM.AddInventaryItem(item);
+                foreach (var item in r.items) GM.Player.Inventory.Add(Chests.ItemTemplates.KindOf(item));
                 message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Items(loc, r.itemPhrases)));
             }
         }

@@ -26,6 +26,7 @@ public static class DailyBonusPanel
             ("DailyBonusCloseButton", new Vector2(445, -715)));
 
         var manager = root.AddComponent(new DailyBonusManager { GM = gm, audio = shared.Audio });
+        gm.HomeShown += manager.CalculateDailyBonus;
         close!.onClick.AddListener(manager.CloseDailyBonusPanel);
 
         var rewards = new DailyReward[content.DailyRewards.Count];

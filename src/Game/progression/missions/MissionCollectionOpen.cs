@@ -32,9 +32,9 @@ public sealed class MissionCollectionOpen : MissionRow
             ShowClaimed();
             complete = false;
         }
-        else if (GM.CurLevel < collection.levelOpen)
+        else if (GM.Player.Progress.Level < collection.levelOpen)
         {
-            ShowInProgress(GM.CurLevel, collection.levelOpen);
+            ShowInProgress(GM.Player.Progress.Level, collection.levelOpen);
             complete = false;
         }
         else

@@ -28,14 +28,14 @@ public sealed class MissionLevelComplete : MissionRow
             ShowClaimed();
             complete = false;
         }
-        else if (GM.CurLevel >= levelNum)
+        else if (GM.Player.Progress.Level >= levelNum)
         {
             ShowClaimable();
             complete = true;
         }
         else
         {
-            ShowInProgress(GM.CurLevel, levelNum);
+            ShowInProgress(GM.Player.Progress.Level, levelNum);
             complete = false;
         }
     }

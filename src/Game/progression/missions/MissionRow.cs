@@ -170,7 +170,7 @@ public abstract class MissionRow : Component, IMission
     {
         MarkClaimed();
         var times = reward == null ? 0 : RewardTimes;
-        for (var i = 0; i < times; i++) GM.AddInventaryItem(reward!);
+        for (var i = 0; i < times; i++) GM.Player.Inventory.Add(Chests.ItemTemplates.KindOf(reward!));
         FinishClaim();
         if (times > 0 && Chests.ItemTemplates.KindOf(reward)?.TitlePhrase is { } noun)
             message?.Show(loc => RewardTexts.Received(loc, RewardTexts.Counted(loc, noun, times)));

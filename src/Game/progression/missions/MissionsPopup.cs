@@ -75,6 +75,7 @@ public static class MissionsPopup
         missionsButton.GetComponent<Button>()?.onClick.AddListener(home.OpenMissionPopup);
 
         home.MissionPopup = root;
+        gm.HomeShown += manager.CheckMission;
         root.SetActive(false);
         return manager;
     }
