@@ -35,6 +35,9 @@ public sealed class HomeDisplayManager : Component
     /// <summary>The coins counter's plus (the shop on its coins tab) and the settings button; wired once those exist.</summary>
     public Button? addCoinsButton, settingsButton;
 
+    /// <summary>The play button and the bar's shop, missions and daily-bonus buttons, which other panels open from or point at.</summary>
+    public GameObject? playButton, shopButton, missionsButton, dailyBonusButton;
+
     /// <summary>What a random puzzle is, shown before one starts.</summary>
     public RandomPuzzlePanel? randomPuzzlePanel;
 

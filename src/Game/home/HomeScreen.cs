@@ -38,6 +38,7 @@ public static class HomeScreen
         var play = ScreenKit.Button(scene, root, "PlayButton", new Vector2(0, 520), new Vector2(640, 176), ScreenKit.Primary, ScreenKit.PrimaryEdge,
             null, IconNames.Play, out var playLabel, fontSize: 64);
         home.playButtonText = playLabel;
+        home.playButton = play.gameObject;
         play.onClick.AddListener(gm.Levels.StartLevelButtonClick);
 
         // The button says what it is: its name, and under it what it plays.
@@ -193,10 +194,11 @@ public static class HomeScreen
         home.newCollectionTitleText = newCount;
         var shop = Nav(scene, bar, "ShopButton", -125, IconNames.Shop, "Shop");
         shop.onClick.AddListener(gm.Nav.EnterShop);
+        home.shopButton = shop.gameObject;
         // Missions and the daily bonus open their own panels; the buttons wait for them.
-        Nav(scene, bar, "MissionsButton", 125, IconNames.Missions, "Missions");
+        home.missionsButton = Nav(scene, bar, "MissionsButton", 125, IconNames.Missions, "Missions").gameObject;
         // A short name of its own, so the Russian one stays on one line like the others.
-        Nav(scene, bar, "DailyBonusButton", 375, IconNames.Gift, "Nav_Daily");
+        home.dailyBonusButton = Nav(scene, bar, "DailyBonusButton", 375, IconNames.Gift, "Nav_Daily").gameObject;
     }
 
     private static Button Nav(Scene scene, GameObject bar, string name, float x, string icon, string phrase)

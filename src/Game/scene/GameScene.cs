@@ -122,10 +122,9 @@ public static class GameScene
         ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
 
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
-        var nav = home.gameObject.Find("NavBar")!;
-        var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, nav.Find("MissionsButton")!);
-        var daily = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, nav.Find("DailyBonusButton")!);
-        var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(scene, home, nav, lm, collectionsScreen));
+        var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, home.missionsButton!);
+        var daily = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, home.dailyBonusButton!);
+        var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(scene, home, lm, collectionsScreen));
         lm.tutorialM = tutorial;
 
         var offline = OfflineRewardScreen.Build(scene, shared, canvas, gm, content);
@@ -202,11 +201,11 @@ public static class GameScene
     }
 
     /// <summary>What each tutorial hint points at, found when the hint is shown.</summary>
-    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, GameObject nav, LevelManager lm, CollectionManager collections) => new()
+    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, LevelManager lm, CollectionManager collections) => new()
     {
-        Home = () => [home.gameObject.Find("PlayButton")!],
+        Home = () => [home.playButton!],
         Level = () => lm.levelCardList,
-        OpenShop = () => [nav.Find("ShopButton")!],
+        OpenShop = () => [home.shopButton!],
         ShopFunc = () => ShopTabNames.Select(scene.FindByName).OfType<GameObject>(),
         // The first collection's tile: open from the first level, at the top of the list.
         Collections = () => FirstShown(collections.gameObject, "CollectionTile_") is { } tile ? [tile] : [],

@@ -14,27 +14,6 @@ namespace MemoryGame.State;
 /// </summary>
 public sealed class SaveAndLoadManager : Component
 {
-    public const string KeyMoney = PlayerState.KeyMoney;
-    public const string KeyMaxMoneyGet = PlayerState.KeyMaxMoneyGet;
-    public const string KeyLastTimeChestAD = PlayerState.KeyLastTimeChestAD;
-    public const string KeyCurLife = PlayerState.KeyCurLife;
-    public const string KeyMaxLife = PlayerState.KeyMaxLife;
-    public const string KeyLastAddLifeTime = PlayerState.KeyLastAddLifeTime;
-    public const string KeyCurrentLevel = PlayerState.KeyCurrentLevel;
-    public const string KeyMissions = MissionClaims.Key;
-    public const string CollectionPrefix = PlayerState.CollectionPrefix;
-    public const string KeyDailyLastDay = DailyState.KeyLastDay;
-    public const string KeyDailyCurDay = DailyState.KeyCurDay;
-    public const string KeyDailyCollected = DailyState.KeyCollected;
-    public const string KeyDailyReceived = DailyState.KeyReceived;
-
-    /// <summary>The daily bonus's last date in full (yyyy-MM-dd); added beside the day of the year, which older builds read.</summary>
-    public const string KeyDailyLastDate = DailyState.KeyLastDate;
-
-    public static readonly string[] PriceKeys = PriceProgress.Keys;
-
-    public static readonly string[] StatisticKeys = Statistics.Keys;
-
     public GlobalData GD = null!;
     public GameManager GM = null!;
 
@@ -159,9 +138,4 @@ public sealed class SaveAndLoadManager : Component
         // Rebuilt at the end of this frame, not inside the button press that asked for it.
         Scene.Post(Scene.Reload);
     }
-
-    /// <summary>"opened newItem" as 1/0 per card, pairs joined by ";": 11;10;00.</summary>
-    public static string CollectionCardsToString(CollectionSO col) => CollectionCards.ToText(col);
-
-    public static void StringToCollectionCards(CollectionSO col, string str, bool zero) => CollectionCards.FromText(col, str, zero);
 }

@@ -51,7 +51,7 @@ public class LevelFaultTests
         var store = new MemorySaveStore();
         using var h = GameHarness.Start(save: store);
         new GameScriptHost(h).Run(Script("win-saved-when-decided.txt"));
-        Assert.Equal((1, 10, 1), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney), Saved(store, "statsLevelsWon")));
+        Assert.Equal((1, 10, 1), (Saved(store, MemoryGame.Model.PlayerState.KeyCurrentLevel), Saved(store, MemoryGame.Model.PlayerState.KeyMoney), Saved(store, "statsLevelsWon")));
         Assert.StartsWith("1:", new MemorySaveStore(store.LastSaved!).GetString("levelResults", ""));
 
         // The claim only closes the screen: nothing is paid twice.

@@ -28,7 +28,7 @@ public class OwnershipFaultTests
         var store = new MemorySaveStore();
         using var h = GameHarness.Start(save: store);
         new GameScriptHost(h).Run(Script("claim-saved-at-once.txt"));
-        Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
+        Assert.Equal((1, 10), (Saved(store, MemoryGame.Model.PlayerState.KeyCurrentLevel), Saved(store, MemoryGame.Model.PlayerState.KeyMoney)));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class OwnershipFaultTests
         var store = new MemorySaveStore();
         using var h = GameHarness.Start(save: store);
         new GameScriptHost(h).Run(Script("quit-on-win-screen.txt"));
-        Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
+        Assert.Equal((1, 10), (Saved(store, MemoryGame.Model.PlayerState.KeyCurrentLevel), Saved(store, MemoryGame.Model.PlayerState.KeyMoney)));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class OwnershipFaultTests
 
         Assert.False(h.Get<MemoryGame.Level.LevelManager>().LevelEnded, "the win screen came before the quit");
         h.Scene.ApplicationQuit();
-        Assert.Equal((1, 10), (Saved(store, SaveAndLoadManager.KeyCurrentLevel), Saved(store, SaveAndLoadManager.KeyMoney)));
+        Assert.Equal((1, 10), (Saved(store, MemoryGame.Model.PlayerState.KeyCurrentLevel), Saved(store, MemoryGame.Model.PlayerState.KeyMoney)));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class OwnershipFaultTests
     {
         var store = new MemorySaveStore();
         store.SetInt("Inventory_Сhest_wooden", 3);
-        store.SetInt(SaveAndLoadManager.KeyMoney, 100);
+        store.SetInt(MemoryGame.Model.PlayerState.KeyMoney, 100);
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-then-leave.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
@@ -76,13 +76,13 @@ public class OwnershipFaultTests
     {
         var store = new MemorySaveStore();
         store.SetInt("Inventory_Сhest_wooden", 3);
-        store.SetInt(SaveAndLoadManager.KeyMoney, 100);
-        store.SetInt(SaveAndLoadManager.KeyMaxMoneyGet, 15);
+        store.SetInt(MemoryGame.Model.PlayerState.KeyMoney, 100);
+        store.SetInt(MemoryGame.Model.PlayerState.KeyMaxMoneyGet, 15);
         using var h = WithSimulatedAds(store);
         new GameScriptHost(h).Run(Script("exchange-ad-closed-early.txt"));
         Assert.Equal("Сhest_silver:1", h.Inventory);
         Assert.Equal((70, 1, 0), (h.GD.player.Wallet.Coins, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsExchange], h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]));
-        Assert.Equal(70, Saved(store, SaveAndLoadManager.KeyMoney));
+        Assert.Equal(70, Saved(store, MemoryGame.Model.PlayerState.KeyMoney));
     }
 
     [Theory]
@@ -91,12 +91,12 @@ public class OwnershipFaultTests
     public void A_stored_level_out_of_range_is_clamped_and_its_next_win_pays(int stored, int levelAfter, int moneyAfter)
     {
         var store = new MemorySaveStore();
-        store.SetInt(SaveAndLoadManager.KeyCurrentLevel, stored);
-        store.SetInt(SaveAndLoadManager.KeyMoney, stored < 0 ? 0 : 100);
+        store.SetInt(MemoryGame.Model.PlayerState.KeyCurrentLevel, stored);
+        store.SetInt(MemoryGame.Model.PlayerState.KeyMoney, stored < 0 ? 0 : 100);
         using var h = GameHarness.Start(save: store);
         new GameScriptHost(h).Run(Script("stored-level-out-of-range.txt"));
         Assert.Equal((levelAfter, moneyAfter), (h.GD.player.Progress.Level, h.GD.player.Wallet.Coins));
-        Assert.Equal(moneyAfter, Saved(store, SaveAndLoadManager.KeyMoney));
+        Assert.Equal(moneyAfter, Saved(store, MemoryGame.Model.PlayerState.KeyMoney));
         Assert.True(h.Log.Contains("save: CurrentLevel = "));
     }
 

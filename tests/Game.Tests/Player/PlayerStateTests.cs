@@ -151,7 +151,7 @@ public class PlayerStateTests
 
         var preview = new MemorySaveStore(slm.Preview());
 
-        Assert.Equal(25, preview.GetInt(SaveAndLoadManager.KeyMoney));
+        Assert.Equal(25, preview.GetInt(MemoryGame.Model.PlayerState.KeyMoney));
         Assert.Equal(saves, g.Store.SaveCount);
         Assert.True(stored.SameAs(g.Store.Snapshot()));
         Assert.True(slm.SavePending);

@@ -171,7 +171,7 @@ public class DailyBonusTests
         var save = h.Shared.Saves;
         save.SaveGame();
         Assert.True(h.Scene.Services.TryGet<MemoryGame.Engine.Storage.ISaveStore>(out var store));
-        Assert.Equal("30,0,0,0,0,0,0", store.GetString(MemoryGame.State.SaveAndLoadManager.KeyDailyReceived));
+        Assert.Equal("30,0,0,0,0,0,0", store.GetString(MemoryGame.Model.DailyState.KeyReceived));
         Array.Clear(Daily(h).receivedCoins);
         save.LoadGame();
         Run(h, "O");

@@ -28,7 +28,7 @@ public sealed class BackgroundSaveTests : IDisposable
 
     private string SavePath => Path.Combine(_dir, FileSaveStore.DefaultFileName);
 
-    private int MoneyOnDisk() => new FileSaveStore(SavePath).GetInt(SaveAndLoadManager.KeyMoney);
+    private int MoneyOnDisk() => new FileSaveStore(SavePath).GetInt(MemoryGame.Model.PlayerState.KeyMoney);
 
     /// <summary>Holds writes made off the test's thread at the swap until released.</summary>
     private sealed class Gate

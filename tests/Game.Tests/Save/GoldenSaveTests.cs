@@ -50,7 +50,7 @@ public class GoldenSaveTests
         builder.Shared.Saves.SaveGame();
         var again = FileSaveStore.Open(folder, clock);
         Assert.Superset(loadedKeys.ToHashSet(), again.Keys.ToHashSet());
-        Assert.Equal((10, 730), (again.GetInt(SaveAndLoadManager.KeyCurrentLevel), again.GetInt(SaveAndLoadManager.KeyMoney)));
+        Assert.Equal((10, 730), (again.GetInt(MemoryGame.Model.PlayerState.KeyCurrentLevel), again.GetInt(MemoryGame.Model.PlayerState.KeyMoney)));
         Assert.Equal("1:3:2;2:3:2;3:3:2;4:3:3;5:3:3;6:3:1;7:3:4;8:3:4;9:3:1;10:3:5", again.GetString("levelResults"));
     }
 

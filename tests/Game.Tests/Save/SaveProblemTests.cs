@@ -64,6 +64,6 @@ public sealed class SaveProblemTests : IDisposable
         Directory.Delete(path);
         Run(h, SaveProblemNotice.RetrySeconds + 0.5f);
         Assert.False(notice.IsShown);
-        Assert.Equal(75, new FileSaveStore(path).GetInt(SaveAndLoadManager.KeyMoney));
+        Assert.Equal(75, new FileSaveStore(path).GetInt(MemoryGame.Model.PlayerState.KeyMoney));
     }
 }

@@ -1,4 +1,5 @@
 using MemoryGame.Engine.Storage;
+using MemoryGame.Scenes;
 using MemoryGame.State;
 using MemoryGame.Tests.Harness;
 

@@ -48,8 +48,8 @@ public class PurchaseTests
         Assert.Equal(message, h.MessageShown);
         Assert.Equal(coins.ToString(), h.TextOf("ShopManager.moneyText"));
         Assert.Equal(saves + 1, h.Store.SaveCount);
-        Assert.Equal(coins, h.Store.GetInt(SaveAndLoadManager.KeyMoney));
-        Assert.Equal(lives, h.Store.GetInt(SaveAndLoadManager.KeyCurLife));
+        Assert.Equal(coins, h.Store.GetInt(MemoryGame.Model.PlayerState.KeyMoney));
+        Assert.Equal(lives, h.Store.GetInt(MemoryGame.Model.PlayerState.KeyCurLife));
         Assert.Equal(id == "chest_lx5" ? 1 : 0, h.GM.Player.Statistics[MemoryGame.Model.Statistic.chestsBuy]);
     }
 

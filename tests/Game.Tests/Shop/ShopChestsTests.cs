@@ -37,7 +37,7 @@ public class ShopChestsTests
         Assert.Equal("150", h.TextOf("ShopManager.moneyText"));
         Assert.Equal("You bought 1 Wooden chest", h.MessageShown);
         // Each purchase is on disk by the next frame.
-        Assert.Equal(150, new MemorySaveStore(h.Store.LastSaved!).GetInt(SaveAndLoadManager.KeyMoney));
+        Assert.Equal(150, new MemorySaveStore(h.Store.LastSaved!).GetInt(MemoryGame.Model.PlayerState.KeyMoney));
     }
 
     [Theory]

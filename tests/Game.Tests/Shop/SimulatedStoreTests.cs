@@ -82,7 +82,7 @@ public class SimulatedStoreTests
         Assert.Equal(760, h.GD.player.Wallet.Coins);
         Assert.Equal("You bought 750 coins", h.MessageShown);
         Assert.Equal(saves + 1, h.Store.SaveCount);
-        Assert.Equal(760, h.Store.GetInt(SaveAndLoadManager.KeyMoney));
+        Assert.Equal(760, h.Store.GetInt(MemoryGame.Model.PlayerState.KeyMoney));
     }
 
     [Fact]

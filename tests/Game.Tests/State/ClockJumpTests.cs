@@ -62,9 +62,9 @@ public class ClockJumpTests
             Assert.Equal(2, h.Get<MemoryGame.Progression.DailyBonusManager>().curDay);
         }
 
-        Assert.Equal("2026-03-16", device.Save.GetString(SaveAndLoadManager.KeyDailyLastDate));
+        Assert.Equal("2026-03-16", device.Save.GetString(MemoryGame.Model.DailyState.KeyLastDate));
         // The day of the year stays beside it for builds that read only that.
-        Assert.Equal(Day0.AddDays(2).DayOfYear, device.Save.GetInt(SaveAndLoadManager.KeyDailyLastDay));
+        Assert.Equal(Day0.AddDays(2).DayOfYear, device.Save.GetInt(MemoryGame.Model.DailyState.KeyLastDay));
     }
 
     [Fact]
@@ -114,8 +114,8 @@ public class ClockJumpTests
     public void Saves_without_a_full_date_still_load(int daysOff, bool paysToday)
     {
         var device = new Device();
-        device.Save.SetInt(SaveAndLoadManager.KeyDailyLastDay, Day0.AddDays(daysOff).DayOfYear);
-        device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
+        device.Save.SetInt(MemoryGame.Model.DailyState.KeyLastDay, Day0.AddDays(daysOff).DayOfYear);
+        device.Save.SetBool(MemoryGame.Model.DailyState.KeyCollected, true);
 
         using (var h = device.Start(Day0)) Assert.Equal(paysToday, TryCollect(h));
         using (var h = device.Start(Day0.AddDays(1))) Assert.True(TryCollect(h));
@@ -153,8 +153,8 @@ public class ClockJumpTests
     {
         _ = what;
         var device = new Device();
-        device.Save.SetString(SaveAndLoadManager.KeyDailyLastDate, DateOnly.FromDateTime(Day0.AddYears(10).DateTime).ToString("yyyy-MM-dd"));
-        device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
+        device.Save.SetString(MemoryGame.Model.DailyState.KeyLastDate, DateOnly.FromDateTime(Day0.AddYears(10).DateTime).ToString("yyyy-MM-dd"));
+        device.Save.SetBool(MemoryGame.Model.DailyState.KeyCollected, true);
         using var h = device.Start(Day0, setup);
         h.Frames(1);
         Assert.True(h.Shown("ClockBehindNotice"));
@@ -184,8 +184,8 @@ public class ClockJumpTests
     {
         var device = new Device();
         device.Save.SetString(MemoryGame.Model.ClockGuard.KeyLatestSeen, Day0.AddYears(1).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'"));
-        device.Save.SetString(SaveAndLoadManager.KeyDailyLastDate, DateOnly.FromDateTime(Day0.AddDays(-1).DateTime).ToString("yyyy-MM-dd"));
-        device.Save.SetBool(SaveAndLoadManager.KeyDailyCollected, true);
+        device.Save.SetString(MemoryGame.Model.DailyState.KeyLastDate, DateOnly.FromDateTime(Day0.AddDays(-1).DateTime).ToString("yyyy-MM-dd"));
+        device.Save.SetBool(MemoryGame.Model.DailyState.KeyCollected, true);
         using var h = GameHarness.Start(now: Day0, save: device.Save, prefs: device.Prefs, adsLoaded: true);
         new GameScriptHost(h).Run(File.ReadAllLines(Script("clock-behind-waits.txt")));
     }

@@ -2,8 +2,9 @@ using MemoryGame.Engine.Storage;
 using MemoryGame.Progression;
 using MemoryGame.Services;
 using MemoryGame.Settings;
+using MemoryGame.State;
 
-namespace MemoryGame.State;
+namespace MemoryGame.Scenes;
 
 /// <summary>
 /// The kind of value each key of the save and of the preferences holds. The stores use it at load: a file
@@ -17,13 +18,13 @@ public static class StoredKinds
     {
         switch (key)
         {
-            case SaveAndLoadManager.KeyMoney:
-            case SaveAndLoadManager.KeyMaxMoneyGet:
-            case SaveAndLoadManager.KeyCurLife:
-            case SaveAndLoadManager.KeyMaxLife:
-            case SaveAndLoadManager.KeyCurrentLevel:
-            case SaveAndLoadManager.KeyDailyLastDay:
-            case SaveAndLoadManager.KeyDailyCurDay:
+            case MemoryGame.Model.PlayerState.KeyMoney:
+            case MemoryGame.Model.PlayerState.KeyMaxMoneyGet:
+            case MemoryGame.Model.PlayerState.KeyCurLife:
+            case MemoryGame.Model.PlayerState.KeyMaxLife:
+            case MemoryGame.Model.PlayerState.KeyCurrentLevel:
+            case MemoryGame.Model.DailyState.KeyLastDay:
+            case MemoryGame.Model.DailyState.KeyCurDay:
             case Model.ClockGuard.KeyZoneMinutes:
             case Model.PlayStatistics.KeyWon:
             case Model.PlayStatistics.KeyLost:
@@ -33,22 +34,22 @@ public static class StoredKinds
             case Model.PlayStatistics.KeyBestStreak:
             case Model.PlayStatistics.KeySeconds:
                 return StoreValueKind.Int;
-            case SaveAndLoadManager.KeyLastTimeChestAD:
-            case SaveAndLoadManager.KeyLastAddLifeTime:
-            case SaveAndLoadManager.KeyMissions:
-            case SaveAndLoadManager.KeyDailyLastDate:
-            case SaveAndLoadManager.KeyDailyReceived:
+            case MemoryGame.Model.PlayerState.KeyLastTimeChestAD:
+            case MemoryGame.Model.PlayerState.KeyLastAddLifeTime:
+            case MemoryGame.Model.MissionClaims.Key:
+            case MemoryGame.Model.DailyState.KeyLastDate:
+            case MemoryGame.Model.DailyState.KeyReceived:
             case Model.ClockGuard.KeyLatestSeen:
             case Model.PlayStatistics.KeyHistory:
             case Model.LevelResults.Key:
                 return StoreValueKind.String;
-            case SaveAndLoadManager.KeyDailyCollected:
+            case MemoryGame.Model.DailyState.KeyCollected:
                 return StoreValueKind.Bool;
         }
 
-        if (key.StartsWith(SaveAndLoadManager.CollectionPrefix, StringComparison.Ordinal)) return StoreValueKind.String;
+        if (key.StartsWith(MemoryGame.Model.PlayerState.CollectionPrefix, StringComparison.Ordinal)) return StoreValueKind.String;
         if (key.StartsWith("Inventory_", StringComparison.Ordinal)) return StoreValueKind.Int;
-        if (Array.IndexOf(SaveAndLoadManager.PriceKeys, key) >= 0 || Array.IndexOf(SaveAndLoadManager.StatisticKeys, key) >= 0)
+        if (Array.IndexOf(MemoryGame.Model.PriceProgress.Keys, key) >= 0 || Array.IndexOf(MemoryGame.Model.Statistics.Keys, key) >= 0)
             return StoreValueKind.Int;
         return null;
     }
