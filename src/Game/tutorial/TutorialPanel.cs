@@ -52,7 +52,7 @@ public sealed class TutorialPanel : Component
     public const float SideButtonMargin = 30f;
 
     // The card as built (above or below the hole, or centred).
-    private Card? _built;
+    private CardShape? _built;
 
     /// <summary>What the hint explains; none (or none shown) dims the whole screen and centres the card.</summary>
     public Func<IEnumerable<GameObject>>? targets;
@@ -165,12 +165,12 @@ public sealed class TutorialPanel : Component
         handBob.direction = towards;
     }
 
-    private Card BuiltCard() =>
-        _built ??= new Card(hint?.Size ?? Vector2.Zero, hintText?.LocalPosition ?? Vector2.Zero, hintText?.Size ?? Vector2.Zero,
+    private CardShape BuiltCard() =>
+        _built ??= new CardShape(hint?.Size ?? Vector2.Zero, hintText?.LocalPosition ?? Vector2.Zero, hintText?.Size ?? Vector2.Zero,
             hintButton?.LocalPosition ?? Vector2.Zero, hintButton?.Size.X ?? 0, hintButton?.Find("Label")?.Size.X ?? 0,
             hintButton?.Find("Icon")?.LocalPosition.X ?? 0);
 
-    private readonly record struct Card(Vector2 Size, Vector2 TextPosition, Vector2 TextSize, Vector2 ButtonPosition, float ButtonWidth,
+    private readonly record struct CardShape(Vector2 Size, Vector2 TextPosition, Vector2 TextSize, Vector2 ButtonPosition, float ButtonWidth,
         float LabelWidth, float IconX);
 
     /// <summary>The card as built (null), or <paramref name="sideWidth"/> wide and <see cref="SideCardHeight"/> high, its text on more lines.</summary>
