@@ -124,7 +124,7 @@ public static class GameScene
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
         var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, home.missionsButton!);
         var daily = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, home.dailyBonusButton!);
-        var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(scene, home, lm, collectionsScreen));
+        var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(home, shop, lm, collectionsScreen));
         lm.tutorialM = tutorial;
 
         var offline = OfflineRewardScreen.Build(scene, shared, canvas, gm, content);
@@ -201,12 +201,12 @@ public static class GameScene
     }
 
     /// <summary>What each tutorial hint points at, found when the hint is shown.</summary>
-    private static TutorialScreen.Targets TutorialTargets(Scene scene, HomeDisplayManager home, LevelManager lm, CollectionManager collections) => new()
+    private static TutorialScreen.Targets TutorialTargets(HomeDisplayManager home, ShopManager shop, LevelManager lm, CollectionManager collections) => new()
     {
         Home = () => [home.playButton!],
         Level = () => lm.levelCardList,
         OpenShop = () => [home.shopButton!],
-        ShopFunc = () => ShopTabNames.Select(scene.FindByName).OfType<GameObject>(),
+        ShopFunc = () => shop.tabButtons,
         // The first collection's tile: open from the first level, at the top of the list.
         Collections = () => FirstShown(collections.gameObject, "CollectionTile_") is { } tile ? [tile] : [],
         LevelBomb = () => lm.bomb != null ? [lm.bomb.gameObject] : [],
@@ -226,9 +226,6 @@ public static class GameScene
 
         return null;
     }
-
-    /// <summary>The shop's tab buttons, which the shop hint points at.</summary>
-    private static readonly string[] ShopTabNames = ["ChestsTabButton", "CoinsTabButton", "LivesTabButton", "ExchangeTabButton"];
 
     /// <summary>A broken heart over the lives counter that pops and fades by itself.</summary>
     private static GameObject LifeLostEffect(Scene scene, GameObject canvas, GameContent content)

@@ -25,6 +25,10 @@ public sealed class ShopManager : Component
     public GlobalData GD = null!;
     public PurchaseManager? PM;
     public ShopChests? shopChests;
+
+    /// <summary>The four tab buttons, in their order along the bar.</summary>
+    public GameObject[] tabButtons = [];
+
     public ShopCoins? shopCoins;
     public ShopExchange? shopExchange;
 

@@ -70,6 +70,7 @@ public static class ShopScreen
         var exchangeTab = Tab(scene, bar, "ExchangeTabButton", 382, new Image { sprite = ScreenKit.Icon(IconNames.Arrow) }, "Exchange",
             shop.ShowShopExchange, out var exchangeLine);
 
+        shop.tabButtons = [chestsTab.gameObject.Parent!, coinsTab.gameObject.Parent!, livesTab.gameObject.Parent!, exchangeTab.gameObject.Parent!];
         shop.shopChests = ShopChestsScreen.Build(parts, root, chestsLine, chestsTab);
         var shopCoins = ShopCoinsScreen.Build(parts, root, coinsLine, coinsTab);
         shop.shopCoins = shopCoins;
