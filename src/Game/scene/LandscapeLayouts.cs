@@ -423,16 +423,16 @@ public static class LandscapeLayouts
     }
 
     /// <summary>
-    /// The chest popup: the chest (closed, then open) and its button at the left, the two lists or the rewards at the
-    /// right, at full size.
+    /// The chest popup: its name over the whole panel; the chest (closed, then open) and its button at the left, the
+    /// two lists, wider (a long Russian rarity beside its count shrank), or the rewards at the right, at full size.
     /// </summary>
     private static void Chest(ShapeLayout layout, GameObject? body)
     {
         var size = new Vector2(1840, 900);
         if (!FullSize(layout, body, size)) return;
-        const float chest = -504, listTop = -300, button = 290;
+        const float chest = -580, listTop = -280, button = 300, wider = 74;
         Move(layout, body, "ChestPopupPanel", Vector2.Zero, size);
-        Move(layout, body, "ChestTitle", new Vector2(chest, -370));
+        Move(layout, body, "ChestTitle", new Vector2(0, -390), new Vector2(1200, 110));
         Move(layout, body, "ChestPopupCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 15));
         if (body.Find("ChestDescriptionDisplay") is { } description)
         {
@@ -443,9 +443,14 @@ public static class LandscapeLayouts
                 if (child.Name.EndsWith("Button", StringComparison.Ordinal)) layout.Place(child, new Vector2(chest, button));
                 // The lists, their headings and trays: side by side at the right, a little higher.
                 else if (child.Name.StartsWith("Contents", StringComparison.Ordinal) || child.Name.StartsWith("MightGet", StringComparison.Ordinal))
-                    layout.Place(child, new Vector2(p.X < 0 ? 150 : 650, p.Y + listTop - Chests.ChestPopup.ListTop));
+                {
+                    var widened = child.Name.EndsWith("Heading", StringComparison.Ordinal) ? child.Size : child.Size + new Vector2(wider, 0);
+                    layout.Place(child, new Vector2(p.X < 0 ? 55 : 625, p.Y + listTop - Chests.ChestPopup.ListTop), widened);
+                    if (child.GetComponent<ListStack>() != null)
+                        foreach (var row in child.Children) Widen(layout, row, wider);
+                }
                 // The chest and its glow.
-                else layout.Place(child, new Vector2(chest, -80));
+                else layout.Place(child, new Vector2(chest, -60));
             }
         }
 
@@ -455,10 +460,32 @@ public static class LandscapeLayouts
             foreach (var child in open.Children)
             {
                 if (child.Name.EndsWith("Button", StringComparison.Ordinal)) layout.Place(child, new Vector2(chest, button));
-                else if (child.Name is "RewardsTray" or "ChestRewards") layout.Place(child, new Vector2(400, 20));
-                else layout.Place(child, new Vector2(chest, -80));
+                else if (child.Name is "RewardsTray" or "ChestRewards") layout.Place(child, new Vector2(400, 40));
+                else layout.Place(child, new Vector2(chest, -60));
             }
         }
+    }
+
+    /// <summary>A list's line <paramref name="by"/> wider: its picture keeps to the left end, its count to the right, its name takes the room.</summary>
+    private static void Widen(ShapeLayout layout, GameObject row, float by)
+    {
+        var size = row.Size;
+        var parts = row.Children.Select(c => (Part: c, c.LocalPosition.X, Width: c.Size.X)).ToList();
+        layout.OnShape(wide =>
+        {
+            row.Size = wide ? size + new Vector2(by, 0) : size;
+            foreach (var (part, x, width) in parts)
+            {
+                var (wideX, wideWidth) = part.Name switch
+                {
+                    "Icon" => (x - by / 2, width),
+                    "Count" => (x + by / 2, width),
+                    _ => (x, width + by),
+                };
+                part.LocalPosition = new Vector2(wide ? wideX : x, part.LocalPosition.Y);
+                part.Size = new Vector2(wide ? wideWidth : width, part.Size.Y);
+            }
+        });
     }
 
     /// <summary>
