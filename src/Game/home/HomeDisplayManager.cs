@@ -48,9 +48,6 @@ public sealed class HomeDisplayManager : Component
 
     public Chests.ItemTemplates? items;
 
-    /// <summary>The missions popup (filled by the missions).</summary>
-    public GameObject? MissionPopup;
-
     // The count-down is asked for every frame: its text is only rebuilt when the whole second changes,
     // so a running timer builds no strings.
     private long _shownSeconds = long.MinValue;
@@ -126,20 +123,6 @@ public sealed class HomeDisplayManager : Component
 
         if (newCollectionTitleText != null) newCollectionTitleText.text = newCount.ToString(CultureInfo.InvariantCulture);
         newCollectionTitle?.SetActive(true);
-    }
-
-    /// <summary>The home screen's missions button.</summary>
-    public void OpenMissionPopup()
-    {
-        MissionPopup?.SetActive(true);
-        audio?.Click();
-    }
-
-    /// <summary>The missions popup's close button.</summary>
-    public void CloseMissionPopup()
-    {
-        MissionPopup?.SetActive(false);
-        audio?.CloseAndBack();
     }
 
     /// <summary>Home is shown: the chapter's line, the inventory row and the captions.</summary>

@@ -122,7 +122,7 @@ public static class GameScene
         ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
 
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
-        var missions = MissionsPopup.Build(scene, shared, canvas, gm, home, content, items, home.missionsButton!);
+        var missions = MissionsPopup.Build(scene, shared, canvas, gm, content, items, home.missionsButton!);
         var daily = DailyBonusPanel.Build(scene, shared, canvas, gm, content, items, home.dailyBonusButton!);
         var tutorial = TutorialScreen.Build(scene, shared, canvas, gm, prefs, devStartLevel != null, TutorialTargets(home, shop, lm, collectionsScreen));
         lm.tutorialM = tutorial;
@@ -180,7 +180,7 @@ public static class GameScene
         settings.OptionsChanged += () => lm.room = settings.LargerCards ? BoardRoom.Large : BoardRoom.Standard;
         if (settings.firstLanguagePanel != null) tutorial.waitFor.Add(settings.firstLanguagePanel);
         lm.boardCovered = BoardCover.Over(scene, lm, levelDisplay, [winManager.winDisplay, lostManager.lostDisplay], settings.firstLanguagePanel);
-        devTools?.Build(scene, settings.settingsPanelAll!.Find("SettingsBody")!, SettingsScreen.CodeRowPosition, canvas, slm, gd);
+        devTools?.Build(scene, settings.settingsBody!, SettingsScreen.CodeRowPosition, canvas, slm, gd);
         var messagePopup = MessagePopupScreen.Build(scene, canvas);
         ShopScreen.UseMessage(shop, messagePopup);
         daily.message = messagePopup;

@@ -43,6 +43,9 @@ public sealed class SettingsManager : Component
     public IReadOnlyList<LanguageContent> languages = [];
 
     public GameObject? settingsPanelAll;
+
+    /// <summary>The main panel's body, where the developer code row is added.</summary>
+    public GameObject? settingsBody;
     public GameObject? firstLanguagePanel;
 
     public AudioSource? effectAudio;

@@ -117,6 +117,7 @@ public static class SettingsScreen
         ScreenKit.Label(scene, panel, "VersionText", new Vector2(size.X / 2 - 130, size.Y / 2 - 40), new Vector2(220, 40), ScreenKit.Small,
             ScreenKit.InkSoft).text = "v" + Version;
         sm.settingsPanelAll = all;
+        sm.settingsBody = panel;
         foreach (var mute in mutes) mute.Wire(sm);
     }
 

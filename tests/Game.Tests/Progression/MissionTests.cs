@@ -9,7 +9,7 @@ namespace MemoryGame.Tests.Progression;
 /// <summary>Mission rows on the home screen with the shipped mission list: looks, order, claims and the badge.</summary>
 public class MissionTests
 {
-    private static MissionManager Missions(GameHarness h) => h.Home.GetComponent<MissionManager>()!;
+    private static MissionManager Missions(GameHarness h) => h.Get<MissionManager>();
 
     private static T Row<T>(GameHarness h, string name) where T : MissionRow => h.Find(name).GetComponent<T>()!;
 

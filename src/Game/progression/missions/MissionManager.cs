@@ -3,7 +3,7 @@ using MemoryGame.Engine;
 namespace MemoryGame.Progression;
 
 /// <summary>
-/// The missions list on the home screen's object: checks every row when the home screen is shown, raises
+/// The missions list on its popup: checks every row when the home screen is shown, raises
 /// the badge while a reward waits, and turns the rows' claimed flags into the one text of 0s and 1s that is saved.
 /// </summary>
 public sealed class MissionManager : Component
@@ -22,6 +22,26 @@ public sealed class MissionManager : Component
 
     /// <summary>Rewards waiting to be claimed, as of the last <see cref="CheckMission"/>.</summary>
     public int waiting;
+
+    /// <summary>The game's sounds.</summary>
+    public AudioEffectsManager? audio;
+
+    /// <summary>The popup the list is shown in.</summary>
+    public GameObject? popup;
+
+    /// <summary>The home screen's missions button.</summary>
+    public void OpenPopup()
+    {
+        popup?.SetActive(true);
+        audio?.Click();
+    }
+
+    /// <summary>The popup's close button.</summary>
+    public void ClosePopup()
+    {
+        popup?.SetActive(false);
+        audio?.CloseAndBack();
+    }
 
     private IEnumerable<IMission> Missions()
     {

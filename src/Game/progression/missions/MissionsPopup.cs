@@ -11,7 +11,7 @@ namespace MemoryGame.Progression;
 
 /// <summary>
 /// Builds the missions popup: a panel of mission rows (one per authored mission, a page at a time) with
-/// its close control, the <see cref="MissionManager"/> beside the home screen's manager, and the badge on
+/// its close control, the <see cref="MissionManager"/> on the popup, and the badge on
 /// the home screen's missions button. Canvas units; rows are laid out for the longer Russian titles.
 /// </summary>
 public static class MissionsPopup
@@ -28,16 +28,16 @@ public static class MissionsPopup
     private static readonly Color RewardPlate = Color.Hex("#FFFFFF");
     private static readonly Color ReceivedGreen = Color.Hex("#2A9441");
 
-    public static MissionManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, HomeDisplayManager home, GameContent content,
+    public static MissionManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameContent content,
         ItemTemplates items, GameObject missionsButton)
     {
         var (root, body, _, close) = PopupFrame.Build(scene, canvas, "MissionPopup", ("MissionsBody", new Vector2(1000, 1700)),
             ("MissionsPanel", new Vector2(0, 20), new Vector2(1000, 1680)), (-815, 700, ScreenKit.Gold), "Missions",
             ("MissionsCloseButton", new Vector2(445, -815)));
-        close!.onClick.AddListener(home.CloseMissionPopup);
+        var manager = root.AddComponent(new MissionManager { audio = shared.Audio, popup = root });
+        close!.onClick.AddListener(manager.ClosePopup);
 
         var rows = ScreenKit.Box(scene, body, "MissionRows", new Vector2(0, -45), new Vector2(RowWidth, RowSpacing * RowsPerPage));
-        var manager = home.gameObject.AddComponent(new MissionManager());
         foreach (var mission in content.Missions)
         {
             var row = Row(scene, shared, rows, gm, content, items, mission);
@@ -72,9 +72,8 @@ public static class MissionsPopup
         manager.flagNewComplete = ScreenKit.Badge(scene, missionsButton, "MissionsBadge", new Vector2(92, -62), out var mark);
         manager.flagNewCompleteText = mark;
         manager.flagNewComplete.SetActive(false);
-        missionsButton.GetComponent<Button>()?.onClick.AddListener(home.OpenMissionPopup);
+        missionsButton.GetComponent<Button>()?.onClick.AddListener(manager.OpenPopup);
 
-        home.MissionPopup = root;
         gm.HomeShown += manager.CheckMission;
         root.SetActive(false);
         return manager;
