@@ -1,4 +1,5 @@
 using MemoryGame.Engine;
+using MemoryGame.Scenes;
 
 namespace MemoryGame.Home;
 
@@ -9,22 +10,24 @@ namespace MemoryGame.Home;
 public abstract class OverHomeScreen : Component
 {
     public AudioEffectsManager? audio;
-    public GameObject? homeDisplay;
+
+    /// <summary>Moves between home and this screen.</summary>
+    public Navigator? nav;
 
     public void Show()
     {
         audio?.Click();
         BeforeShow();
-        gameObject.SetActive(true);
-        homeDisplay?.SetActive(false);
+        if (nav != null) nav.ShowOverHome(gameObject);
+        else gameObject.SetActive(true);
         Refresh();
     }
 
     public void Hide()
     {
         audio?.CloseAndBack();
-        gameObject.SetActive(false);
-        homeDisplay?.SetActive(true);
+        if (nav != null) nav.HideOverHome(gameObject);
+        else gameObject.SetActive(false);
     }
 
     /// <summary>Where the screen starts each time it opens.</summary>

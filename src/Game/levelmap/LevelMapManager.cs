@@ -64,7 +64,7 @@ public sealed class LevelMapManager : OverHomeScreen, IScrollHandler
                 gameObject.SetActive(false);
                 GM.Levels.StartLevelButtonClick();
                 // No lives: the popup comes up over home, where the play button would have left the player.
-                if (!GM.Levels.Board.Object.activeInHierarchy) homeDisplay?.SetActive(true);
+                if (!GM.Levels.Board.Object.activeInHierarchy) GM.Nav.HideOverHome(gameObject);
                 break;
         }
     }

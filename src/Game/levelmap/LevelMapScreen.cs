@@ -24,10 +24,10 @@ public static class LevelMapScreen
     private static readonly Color LockedFace = Color.Hex("#BDBACB");
     private static readonly Color NumberPlate = Color.Hex("#3B3470");
 
-    public static LevelMapManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameObject homeDisplay)
+    public static LevelMapManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm)
     {
         var root = CollectionScreenKit.Root(scene, canvas, "LevelMapDisplay");
-        var map = new LevelMapManager { GM = gm, audio = shared.Audio, homeDisplay = homeDisplay };
+        var map = new LevelMapManager { GM = gm, audio = shared.Audio, nav = gm.Nav };
 
         var bar = ScreenKit.Box(scene, root, "ChapterBar", new Vector2(0, -590), new Vector2(1000, 120));
         var prev = ScreenKit.RoundButton(scene, bar, "ChapterPrevButton", new Vector2(-420, 0), 110, ScreenKit.Secondary, ScreenKit.SecondaryEdge,

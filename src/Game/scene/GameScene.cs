@@ -66,9 +66,9 @@ public static class GameScene
 
         var home = HomeScreen.Build(scene, shared, canvas, gm, content, items);
         gm.Nav.Home = home.gameObject;
-        var levelMap = LevelMap.LevelMapScreen.Build(scene, shared, canvas, gm, home.gameObject);
+        var levelMap = LevelMap.LevelMapScreen.Build(scene, shared, canvas, gm);
         home.levelMapButton?.onClick.AddListener(levelMap.Show);
-        var stats = Stats.StatsScreen.Build(scene, shared, canvas, gm, home.gameObject);
+        var stats = Stats.StatsScreen.Build(scene, shared, canvas, gm);
         home.statsButton?.onClick.AddListener(stats.Show);
         var collectionsScreen = CollectionsScreen.Build(scene, canvas, gm, content.Settings.RarityFrames);
         var cardInfo = CardInfoPopup.Build(scene, shared, canvas);

@@ -20,14 +20,14 @@ public static class StatsScreen
     private static readonly Color ChartFill = Color.Hex("#3B3470");
     private static readonly Color GridLine = new(255, 255, 255, 40);
 
-    public static StatsManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm, GameObject homeDisplay)
+    public static StatsManager Build(Scene scene, GameParts shared, GameObject canvas, GameManager gm)
     {
         var root = CollectionScreenKit.Root(scene, canvas, "StatsDisplay");
         var sm = new StatsManager
         {
             GM = gm,
             audio = shared.Audio,
-            homeDisplay = homeDisplay,
+            nav = gm.Nav,
             winColor = ScreenKit.Gold,
             lossColor = ScreenKit.BadgeRed,
         };

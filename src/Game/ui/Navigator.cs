@@ -10,6 +10,9 @@ public enum ScreenId
     Collections,
     CardList,
     Shop,
+
+    /// <summary>A full screen opened from home in its place: the level map or the statistics.</summary>
+    OverHome,
 }
 
 /// <summary>
@@ -110,6 +113,22 @@ public sealed class Navigator
         CollectionListCardDisplay?.SetActive(true);
         Home?.SetActive(false);
         MovedTo(ScreenId.CardList);
+    }
+
+    /// <summary>A full screen opened from home (the level map, the statistics) in its place.</summary>
+    public void ShowOverHome(GameObject screen)
+    {
+        screen.SetActive(true);
+        Home?.SetActive(false);
+        MovedTo(ScreenId.OverHome);
+    }
+
+    /// <summary>Back from a full screen opened from home; a popup it raised (the no-lives one) stays up over home.</summary>
+    public void HideOverHome(GameObject screen)
+    {
+        screen.SetActive(false);
+        Home?.SetActive(true);
+        Current = ScreenId.Home;
     }
 
     /// <summary>The shop in place of home; false when there is no shop yet.</summary>

@@ -119,6 +119,23 @@ public class NavigatorTests
     }
 
     [Fact]
+    public void A_full_screen_over_home_takes_its_place_and_its_way_back_keeps_a_popup_it_raised()
+    {
+        var (nav, all) = Build();
+        var map = nav.Home!.Scene.CreateObject("Map");
+        nav.ShowHome();
+        nav.ShowOverHome(map);
+        Assert.Equal(("", ScreenId.OverHome), (Shown(all), nav.Current));
+        Assert.True(map.activeSelf);
+        // The map's play with no lives: the no-lives popup comes up, then home under it.
+        nav.ShowLifeEnd();
+        nav.HideOverHome(map);
+        Assert.Equal(("Home", ScreenId.Home), (Shown(all), nav.Current));
+        Assert.False(map.activeSelf);
+        Assert.Same(nav.LifeEndView, nav.TopPopup);
+    }
+
+    [Fact]
     public void Without_a_shop_or_collections_the_moves_to_them_do_nothing()
     {
         var nav = new Navigator();
