@@ -9,9 +9,6 @@ namespace MemoryGame.State;
 /// </summary>
 public sealed class GlobalData
 {
-    /// <summary>The stored time text used when nothing was saved yet (a moment long past).</summary>
-    public const string DefaultTimeText = StoredTime.DefaultText;
-
     /// <summary>The one owner of what the player has.</summary>
     public readonly PlayerState player;
 

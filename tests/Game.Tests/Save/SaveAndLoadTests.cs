@@ -45,7 +45,7 @@ public class SaveAndLoadTests
         Assert.Empty(g.GD.player.Inventory.Entries);
         Assert.All(g.Save.collections.SelectMany(c => c.cards), c => Assert.False(c.opened || c.newItem));
         Assert.Equal(0, g.Save.progressPriceW!.buyNum);
-        Assert.Equal(GlobalData.DefaultTimeText, g.GD.player.FreeChest.TakenText);
+        Assert.Equal(MemoryGame.State.StoredTime.DefaultText, g.GD.player.FreeChest.TakenText);
     }
 
     [Fact]

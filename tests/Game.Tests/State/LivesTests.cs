@@ -138,7 +138,7 @@ public class LivesTests
         Assert.Equal("Full!", h.Home.timerLifeText!.text);
         for (var i = 0; i < 3; i++) h.GM.LifeMinus();
         Assert.Equal(5, h.GD.player.Lives.Current);
-        Assert.Equal(GlobalData.DefaultTimeText, h.GD.player.Lives.DueText);
+        Assert.Equal(MemoryGame.State.StoredTime.DefaultText, h.GD.player.Lives.DueText);
         h.Wall(TimeSpan.FromMinutes(5));
         h.GM.LifeMinus();
         Assert.Equal(4, h.GD.player.Lives.Current);

@@ -9,7 +9,7 @@ public class StoredTimeTests
     [Fact]
     public void The_built_in_default_reads_back_as_the_evening_of_19_October_2020()
     {
-        Assert.True(StoredTime.TryRead(GlobalData.DefaultTimeText, out var t));
+        Assert.True(StoredTime.TryRead(StoredTime.DefaultText, out var t));
         Assert.Equal(new DateTime(2020, 10, 19, 22, 2, 38), t);
     }
 
