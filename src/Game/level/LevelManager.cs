@@ -32,7 +32,7 @@ public sealed class LevelManager : Component
     public LevelSO? level;
     public int cardPairs;
     public int dopCard;
-    public GameManager GM = null!;
+    public GameManager GM { get; init; } = null!;
     public LevelBGManager? BGManager;
 
     /// <summary>The tutorial; its level and bomb panels take over the count-down until they are confirmed.</summary>
@@ -80,8 +80,8 @@ public sealed class LevelManager : Component
     public BombInLevel? bomb;
 
     /// <summary>Each level's best result, and the player's statistics: a win records its own.</summary>
-    public LevelResults? results;
-    public PlayStatistics? playStats;
+    public LevelResults? results { get; init; }
+    public PlayStatistics? playStats { get; init; }
 
     /// <summary>Shares of the allowance left at a win for two and three stars (from the content).</summary>
     public float starsTwoLeft = 0.15f;

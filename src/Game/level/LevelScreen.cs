@@ -5,6 +5,7 @@ using MemoryGame.Content;
 using MemoryGame.Engine;
 using MemoryGame.Model;
 using MemoryGame.Scenes;
+using MemoryGame.State;
 
 namespace MemoryGame.Level;
 
@@ -22,11 +23,11 @@ public static class LevelScreen
     public static readonly Color TimeAccent = Color.Hex("#3C8DE0");
 
     /// <summary>
-    /// Builds the screen under <paramref name="canvas"/> and returns its level manager. The returned
-    /// manager still needs its <see cref="LevelManager.GM"/>. <paramref name="onPause"/> is what the
-    /// pause button does. Call it while the scene is being built.
+    /// Builds the screen under <paramref name="canvas"/> and returns its level manager, given the game manager
+    /// and the player's records it plays for; the pause button pauses the game manager's level. Call it while
+    /// the scene is being built.
     /// </summary>
-    public static LevelManager Build(Scene scene, GameParts shared, GameObject canvas, GameContent content, Action? onPause = null)
+    public static LevelManager Build(Scene scene, GameParts shared, GameObject canvas, GameContent content, GameManager gm)
     {
         var display = scene.CreateObject("LevelDisplay", canvas);
         display.Size = new Vector2(Scene.CanvasWidth, Scene.CanvasHeight);
@@ -40,6 +41,9 @@ public static class LevelScreen
         var board = scene.CreateObject("Level", display);
         var lm = board.AddComponent(new LevelManager
         {
+            GM = gm,
+            results = gm.Player.Results,
+            playStats = gm.Player.Play,
             audio = shared.Audio,
             BGManager = bgManager,
             offset = content.Settings.offset,
@@ -77,7 +81,7 @@ public static class LevelScreen
         start.SetActive(false);
 
         var pause = ScreenKit.RoundButton(scene, display, "PauseButton", new Vector2(-445, -885), 110, ScreenKit.Secondary, ScreenKit.SecondaryEdge, "pause");
-        if (onPause != null) pause.onClick.AddListener(onPause);
+        pause.onClick.AddListener(gm.Levels.Pause);
 
         return lm;
     }

@@ -48,7 +48,7 @@ public static class GameScene
 
         // The manager's object comes after the canvas (its components are created after the screens'),
         // but the screens need it to wire their buttons, so it is made first and filled in as they are built.
-        var gm = new GameManager
+        var gm = new GameManager(shared.Audio, shared.Ads, shared.Saves)
         {
             GD = gd,
             collections = content.Collections.ToList(),
@@ -58,11 +58,8 @@ public static class GameScene
         };
         var items = ItemTemplates.Build(scene, content);
         content.ResolveChestRewards(items.Chest);
-        gm.audio = shared.Audio;
         gm.Nav.Click = shared.Audio.Click;
         gm.Nav.Back = shared.Audio.CloseAndBack;
-        gm.ads = shared.Ads;
-        gm.saves = shared.Saves;
 
         var home = HomeScreen.Build(scene, shared, canvas, gm, content, items);
         gm.Nav.Home = home.gameObject;
@@ -95,10 +92,7 @@ public static class GameScene
             shop.ShowShopCoins();
         });
 
-        var lm = LevelScreen.Build(scene, shared, canvas, content, gm.Levels.Pause);
-        lm.GM = gm;
-        lm.results = gm.Player.Results;
-        lm.playStats = gm.Player.Play;
+        var lm = LevelScreen.Build(scene, shared, canvas, content, gm);
         gm.Levels.Board = new LevelBoard(lm);
         gm.Nav.Board = lm.gameObject;
         var levelDisplay = lm.gameObject.Parent!;
@@ -119,7 +113,7 @@ public static class GameScene
         gm.retePanel = RateGameScreen.Build(scene, shared.Audio, canvas, review).gameObject;
         // The chest and description popups raise themselves over whatever screen shows them.
         var description = DescriptionPopup.Build(scene, shared, canvas, items);
-        ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
+        var chestPopup = ChestPopup.Build(scene, shared, canvas, gm, items, content, description);
 
         // Missions, the daily bonus and the tutorial: their panels over the home screen, the hints over everything.
         var missions = MissionsPopup.Build(scene, shared, canvas, gm, content, items, home.missionsButton!);
@@ -184,7 +178,7 @@ public static class GameScene
         var messagePopup = MessagePopupScreen.Build(scene, canvas);
         ShopScreen.UseMessage(shop, messagePopup);
         daily.message = messagePopup;
-        if (purchases is SimulatedPurchases simulatedStore) SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore);
+        var purchaseDialog = purchases is SimulatedPurchases simulatedStore ? SimulatedPurchaseScreen.Build(scene, shared, canvas, simulatedStore) : null;
         foreach (var row in missions.missionsGO) row.GetComponent<MissionRow>()!.message = messagePopup;
         ReminderToastScreen.Build(scene, canvas, notifications);
         SaveProblemNoticeScreen.Build(scene, canvas, scene.Services.TryGet<ISaveStore>(out var saveStore) ? saveStore : null, prefs);
@@ -196,7 +190,29 @@ public static class GameScene
         startUp.AddComponent(new SettingsStartCheck { settings = settings });
         startUp.AddComponent(new NotificationAndroid { notifications = notifications, preferences = prefs });
         scene.CreateObject("GameManager").AddComponent(gm);
-        LandscapeLayouts.Arrange(scene, canvas);
+        LandscapeLayouts.Arrange(scene, canvas, new LandscapeLayouts.Screens
+        {
+            Home = home.gameObject,
+            Shop = shop.gameObject,
+            ShopChests = shop.shopChests?.gameObject,
+            ShopCoins = shop.shopCoins?.gameObject,
+            ShopLives = shop.shopEnergy?.gameObject,
+            ShopExchange = shop.shopExchange?.gameObject,
+            Stats = stats.gameObject,
+            LevelMap = levelMap.gameObject,
+            Collections = collectionsScreen.gameObject,
+            CardList = cardList.gameObject,
+            Level = levelDisplay,
+            Win = winManager.winDisplay,
+            Lost = lostManager.lostDisplay,
+            SettingsBody = settings.settingsBody,
+            DailyBonus = daily.gameObject,
+            Missions = missions.gameObject,
+            CardInfo = cardInfo.gameObject,
+            OfflineReward = offline.gameObject,
+            Purchase = purchaseDialog?.gameObject,
+            Chest = chestPopup.gameObject,
+        });
         return gm;
     }
 

@@ -23,28 +23,63 @@ public static partial class LandscapeLayouts
     /// <summary>The top of the wide canvas, from its centre.</summary>
     private const float Top = -Scene.LandscapeHeight / 2;
 
+    /// <summary>
+    /// The screens the builder made, each as its own root (or, for the settings, its panel's body): the layout
+    /// arranges these and looks nothing up on the canvas. A screen that was not built is null and keeps its shape.
+    /// </summary>
+    public sealed record Screens
+    {
+        public GameObject? Home { get; init; }
+        public GameObject? Shop { get; init; }
+
+        /// <summary>The shop's tabs, each the root of its goods.</summary>
+        public GameObject? ShopChests { get; init; }
+
+        public GameObject? ShopCoins { get; init; }
+        public GameObject? ShopLives { get; init; }
+        public GameObject? ShopExchange { get; init; }
+        public GameObject? Stats { get; init; }
+        public GameObject? LevelMap { get; init; }
+        public GameObject? Collections { get; init; }
+        public GameObject? CardList { get; init; }
+
+        /// <summary>The level's display, over the board, its win and its defeat screens.</summary>
+        public GameObject? Level { get; init; }
+
+        public GameObject? Win { get; init; }
+        public GameObject? Lost { get; init; }
+        public GameObject? SettingsBody { get; init; }
+        public GameObject? DailyBonus { get; init; }
+        public GameObject? Missions { get; init; }
+        public GameObject? CardInfo { get; init; }
+        public GameObject? OfflineReward { get; init; }
+        public GameObject? Purchase { get; init; }
+        public GameObject? Chest { get; init; }
+    }
+
     /// <summary>Adds the layout to <paramref name="canvas"/> once every screen under it is built.</summary>
-    public static ShapeLayout Arrange(Scene scene, GameObject canvas)
+    public static ShapeLayout Arrange(Scene scene, GameObject canvas, Screens screens)
     {
         var layout = canvas.AddComponent(new ShapeLayout());
         foreach (var root in scene.Roots) Fill(layout, root);
         Bodies(layout, canvas);
-        Settings(layout, canvas.Find("Settings")?.Find("SettingsPanelAll")?.Find("SettingsBody"));
-        DailyBonus(layout, canvas.Find("DailyBonusPanel")?.Find("DailyBonusBody"));
-        Missions(layout, canvas.Find("MissionPopup")?.Find("MissionsBody"));
-        Win(layout, canvas.Find("LevelDisplay")?.Find("WinDisplay")?.Find("WinBody"));
-        Lost(layout, canvas.Find("LevelDisplay")?.Find("LostDisplay")?.Find("LostBody"));
-        CardInfo(layout, canvas.Find("CardInfoPopup")?.Find("CardInfoBody"));
-        OfflineReward(layout, canvas.Find("OfflineRewardPopup")?.Find("OfflineRewardBody"));
-        Purchase(layout, canvas.Find("SimulatedPurchase")?.Find("SimulatedPurchaseBody"));
-        Chest(layout, canvas.Find("ChestPopup")?.Find("ChestPopupBody"));
-        Level(layout, canvas.Find("LevelDisplay"));
-        Home(layout, canvas.Find("HomeDisplay"));
-        Shop(layout, canvas.Find("ShopDisplay"));
-        Stats(layout, canvas.Find("StatsDisplay"));
-        LevelMap(layout, canvas.Find("LevelMapDisplay"));
-        Grid(layout, canvas.Find("CollectionsDisplay"), "CollectionsScroll", 3);
-        Grid(layout, canvas.Find("CollectionListCardDisplay"), "CardListScroll", 5);
+        Settings(layout, screens.SettingsBody);
+        // A popup's panel is its own child: each finds it in the root it was handed.
+        DailyBonus(layout, screens.DailyBonus?.Find("DailyBonusBody"));
+        Missions(layout, screens.Missions?.Find("MissionsBody"));
+        Win(layout, screens.Win?.Find("WinBody"));
+        Lost(layout, screens.Lost?.Find("LostBody"));
+        CardInfo(layout, screens.CardInfo?.Find("CardInfoBody"));
+        OfflineReward(layout, screens.OfflineReward?.Find("OfflineRewardBody"));
+        Purchase(layout, screens.Purchase?.Find("SimulatedPurchaseBody"));
+        Chest(layout, screens.Chest?.Find("ChestPopupBody"));
+        Level(layout, screens.Level);
+        Home(layout, screens.Home);
+        Shop(layout, screens);
+        Stats(layout, screens.Stats);
+        LevelMap(layout, screens.LevelMap);
+        Grid(layout, screens.Collections, "CollectionsScroll", 3);
+        Grid(layout, screens.CardList, "CardListScroll", 5);
         return layout;
     }
 
@@ -138,15 +173,15 @@ public static partial class LandscapeLayouts
     }
 
     /// <summary>The shop: back, title, tabs and coins along the top; each tab's goods spread over the width below.</summary>
-    private static void Shop(ShapeLayout layout, GameObject? shop)
+    private static void Shop(ShapeLayout layout, Screens screens)
     {
-        if (shop == null) return;
+        if (screens.Shop is not { } shop) return;
         const float top = -462;
         Move(layout, shop, "ShopBackButton", new Vector2(-880, top));
         Move(layout, shop, "ShopTitle", new Vector2(-650, top), new Vector2(380, 96));
         Move(layout, shop, "ShopTabs", new Vector2(130, top + 2));
         Move(layout, shop, "ShopCoinsCounter", new Vector2(790, top));
-        if (shop.Find("ShopChestsTab") is { } chests)
+        if (screens.ShopChests is { } chests)
         {
             Move(layout, chests, "ChestCards", new Vector2(-420, 100));
             Move(layout, chests, "BonusesTitle", new Vector2(540, -285), new Vector2(760, 70));
@@ -159,7 +194,7 @@ public static partial class LandscapeLayouts
             }
         }
 
-        if (shop.Find("ShopCoinsTab") is { } coins)
+        if (screens.ShopCoins is { } coins)
         {
             Move(layout, coins, "StarterPackCard", new Vector2(-440, 90), scale: 0.9f);
             Move(layout, coins, "x15goldCard", new Vector2(320, -120), scale: 0.85f);
@@ -168,8 +203,8 @@ public static partial class LandscapeLayouts
             Move(layout, coins, "x300goldCard", new Vector2(750, 240), scale: 0.85f);
         }
 
-        if (shop.Find("ShopLivesTab") is { } lives) Move(layout, lives, "Lives100Card", new Vector2(0, 80), scale: 0.85f);
-        if (shop.Find("ShopExchangeTab") is { } exchange)
+        if (screens.ShopLives is { } lives) Move(layout, lives, "Lives100Card", new Vector2(0, 80), scale: 0.85f);
+        if (screens.ShopExchange is { } exchange)
         {
             Move(layout, exchange, "ImproveToggle", new Vector2(0, -320));
             // The two panels' goods: the chests to give at the left, the slots and the buttons at the right.

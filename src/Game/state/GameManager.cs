@@ -15,22 +15,32 @@ public sealed class GameManager : Component
     /// <summary>Frames per second the game asks the engine for.</summary>
     public const int FrameRate = 60;
 
+    /// <summary>A manager with no sounds, ads or save store (a test's board needs none of them).</summary>
     public GameManager()
+        : this(null, null, null)
     {
+    }
+
+    /// <summary>The manager with the scene-wide parts it uses, given once when it is made.</summary>
+    public GameManager(AudioEffectsManager? audio, ADmanager? ads, SaveAndLoadManager? saves)
+    {
+        this.audio = audio;
+        this.ads = ads;
+        this.saves = saves;
         Levels = new LevelFlow(this);
         Nav.GoHome = ShowHomeDisplay;
     }
 
     /// <summary>The game's sounds.</summary>
-    public AudioEffectsManager? audio;
+    public AudioEffectsManager? audio { get; }
 
     /// <summary>The rewarded ads.</summary>
-    public ADmanager? ads;
+    public ADmanager? ads { get; }
 
     /// <summary>Writes the game to the save store.</summary>
-    public SaveAndLoadManager? saves;
+    public SaveAndLoadManager? saves { get; }
 
-    public GlobalData GD = null!;
+    public GlobalData GD { get; init; } = null!;
 
     /// <summary>The one owner of what the player has.</summary>
     public PlayerState Player => GD.player;
@@ -51,12 +61,12 @@ public sealed class GameManager : Component
     public List<CollectionSO> collections = new();
 
     /// <summary>Developer option: the level number started straight away at start-up; 0 for none.</summary>
-    public int devStartLevel;
+    public int devStartLevel { get; init; }
 
-    public IAnalyticsService? analytics;
+    public IAnalyticsService? analytics { get; init; }
 
     /// <summary>The engine's preferences store ("LastSession").</summary>
-    public IPreferences? preferences;
+    public IPreferences? preferences { get; init; }
 
     /// <summary>Raised whenever the game must be written to the save store (focus lost, pause, quit).</summary>
     public event Action? SaveRequested;
