@@ -117,8 +117,7 @@ public sealed class GameBuilder
             Purchases = Purchases ?? new SimulatedPurchases(Content.Prices.Products),
             DeveloperTools = DeveloperTools?.Invoke(Folder),
         };
-        var shared = new GameParts();
-        _gm = GameScene.Build(s, Content, DevLevel, services, shared);
+        _gm = GameScene.Build(s, Content, DevLevel, services, out var shared);
         _shared = shared;
         Extras?.Invoke(s, _gm);
     }

@@ -26,9 +26,9 @@ public static class GameScene
     /// Builds the objects; <see cref="GameBuilder"/> calls it from the scene's build step (before
     /// <see cref="Scene.Boot"/>) with the services it decided and the scene-wide managers it made. The game opens on the home screen; with
     /// <paramref name="devStartLevel"/> (1-based) it goes straight into that level, the player state set as if
-    /// the levels before it were completed.
+    /// the levels before it were completed. <paramref name="parts"/> is the scene-wide managers it made for the screens.
     /// </summary>
-    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel, GameServices services, GameParts shared)
+    public static GameManager Build(Scene scene, GameContent content, int? devStartLevel, GameServices services, out GameParts parts)
     {
         if (devStartLevel is { } dev && (dev < 1 || dev > content.Levels.Count))
             throw new ArgumentOutOfRangeException(nameof(devStartLevel), dev, $"there are levels 1 to {content.Levels.Count}");
@@ -36,6 +36,9 @@ public static class GameScene
             content.LoadInto(scene.Localization);
 
         var gd = content.NewGlobalData();
+        var collections = content.Collections.ToList();
+        var shared = new GameParts(content, gd, collections, services.Ads, services.Analytics);
+        parts = shared;
 
         var ads = services.Ads;
         var analytics = services.Analytics;
@@ -51,7 +54,7 @@ public static class GameScene
         var gm = new GameManager(shared.Audio, shared.Ads, shared.Saves)
         {
             GD = gd,
-            collections = content.Collections.ToList(),
+            collections = collections,
             devStartLevel = devStartLevel ?? 0,
             analytics = analytics,
             preferences = prefs,
@@ -131,10 +134,6 @@ public static class GameScene
         var audio = AudioEffectsManager.Create(scene.CreateObject("Audio"), shared.Audio);
         // Before the game manager: its slots are prepared before the first screen asks about them.
         var adManager = shared.Ads;
-        adManager.adLevelKey = content.Settings.adLevelKey;
-        adManager.continueAdKey = content.Settings.continueAdKey;
-        adManager.recLifeAdKey = content.Settings.recLifeAdKey;
-        adManager.player = gd.player;
         // What each ad does for the screen that asks for it; the ad manager knows none of them.
         adManager.ServeLevel(new AdUse(winManager.BindDoubling, winManager.rewardsX2Invoke, winManager.RewardedAdClosed,
             () => winManager.Claimable ? winManager.LevelBeforeWin : null));
@@ -146,19 +145,10 @@ public static class GameScene
         var chests = shop.shopChests!;
         adManager.Serve(ADmanager.TypeAD.freeWoodChest, new AdUse(chests.BindFreeChest));
         adManager.ServeFreeLife(new AdUse(gm.BindFreeLife, gm.RecoveryLifeInvoke));
-        adManager.ads = ads;
-        adManager.analytics = analytics;
-        adManager.audio = audio;
         scene.CreateObject("ADmanager").AddComponent(adManager);
         // Created before the game manager: the saved state is loaded in the creation step, ahead of every start-up.
         var slm = shared.Saves;
-        slm.GD = gd;
         slm.GM = gm;
-        slm.collections = gm.collections;
-        slm.progressPriceW = content.Prices.Wooden;
-        slm.progressPriceS = content.Prices.Silver;
-        slm.progressPriceG = content.Prices.Golden;
-        slm.progressPriceE = content.Prices.Epic;
         scene.CreateObject("SaveAndLoadManager").AddComponent(slm);
 
         // The developer tools come from the host; their code row is there only when the data folder provides the codes.
@@ -203,6 +193,7 @@ public static class GameScene
             Collections = collectionsScreen.gameObject,
             CardList = cardList.gameObject,
             Level = levelDisplay,
+            Board = lm,
             Win = winManager.winDisplay,
             Lost = lostManager.lostDisplay,
             SettingsBody = settings.settingsBody,

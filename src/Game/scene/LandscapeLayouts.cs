@@ -46,6 +46,9 @@ public static partial class LandscapeLayouts
         /// <summary>The level's display, over the board, its win and its defeat screens.</summary>
         public GameObject? Level { get; init; }
 
+        /// <summary>The board's manager, which holds the level display's panels.</summary>
+        public Level.LevelManager? Board { get; init; }
+
         public GameObject? Win { get; init; }
         public GameObject? Lost { get; init; }
         public GameObject? SettingsBody { get; init; }
@@ -73,7 +76,7 @@ public static partial class LandscapeLayouts
         OfflineReward(layout, screens.OfflineReward?.Find("OfflineRewardBody"));
         Purchase(layout, screens.Purchase?.Find("SimulatedPurchaseBody"));
         Chest(layout, screens.Chest?.Find("ChestPopupBody"));
-        Level(layout, screens.Level);
+        Level(layout, screens.Level, screens.Board);
         Home(layout, screens.Home);
         Shop(layout, screens);
         Stats(layout, screens.Stats);
@@ -224,17 +227,18 @@ public static partial class LandscapeLayouts
     }
 
     /// <summary>The level: the moves or time panel stands in a column at the left, the board takes the rest.</summary>
-    private static void Level(ShapeLayout layout, GameObject? display)
+    private static void Level(ShapeLayout layout, GameObject? display, Level.LevelManager? board)
     {
-        if (display == null) return;
+        if (display == null || board == null) return;
         const float column = -825;
         if (display.Find("PauseButton") is { } pause) layout.Place(pause, new Vector2(column, -455));
-        if (display.Find("BonusPlace") is { } bonus) layout.Place(bonus, new Vector2(column, 395));
+        if (board.bonusParent is { } bonus) layout.Place(bonus, new Vector2(column, 395));
         // The count-down over the middle of the board.
-        if (display.Find("StartText") is { } start) layout.Place(start, new Vector2(135, 0));
-        foreach (var name in (string[])["MovesPanel", "TimePanel"])
+        if (board.startText?.gameObject is { } start) layout.Place(start, new Vector2(135, 0));
+        foreach (var panel in (GameObject?[])[board.missPanel, board.timePanel])
         {
-            if (display.Find(name) is not { } panel) continue;
+            if (panel == null) continue;
+            var name = panel.Name;
             layout.Place(panel, new Vector2(column, -55), new Vector2(250, 600));
             Move(layout, panel, name + "Icon", new Vector2(0, -220), new Vector2(120, 120));
             // The label on up to two lines: the Russian one is twice as long as the column is wide.

@@ -15,7 +15,7 @@ namespace MemoryGame;
 public sealed class ADmanager : Component
 {
     /// <summary>The game's sounds.</summary>
-    public AudioEffectsManager? audio;
+    public AudioEffectsManager? audio { get; init; }
 
     /// <summary>What a continue-slot ad is shown for.</summary>
     public enum TypeAD
@@ -32,30 +32,32 @@ public sealed class ADmanager : Component
     public const string LevelRewardEvent = "reward X2";
     public const string FreeLifeEvent = "free add life level";
 
-    public string adLevelKey = "";
+    public string adLevelKey { get; init; } = "";
     public IRewardedAd? rewardedAdLevel;
-    public string continueAdKey = "";
+    public string continueAdKey { get; init; } = "";
     public IRewardedAd? continueAd;
 
     /// <summary>The purpose of the continue-slot ad shown last; read when its reward arrives.</summary>
     public TypeAD typeAD;
 
-    public string recLifeAdKey = "";
+    public string recLifeAdKey { get; init; } = "";
     public IRewardedAd? recLifeAd;
 
     /// <summary>The player whose statistics count the views and whose level the ad events name.</summary>
-    public PlayerState? player;
+    public PlayerState? player { get; init; }
 
     /// <summary>The rewarded video service and the analytics service.</summary>
-    public IRewardedAds? ads;
+    public IRewardedAds? ads { get => _ads; init => _ads = value; }
 
-    public IAnalyticsService? analytics;
+    public IAnalyticsService? analytics { get; init; }
 
     /// <summary>
     /// Real seconds a shown ad may stay up without a word from the service. Past that it counts as
     /// closed, so a show that failed silently never leaves the music off or a screen without its buttons.
     /// </summary>
     public float showTimeout = 90f;
+
+    private IRewardedAds? _ads;
 
     private const int LevelSlot = 0;
     private const int ContinueSlot = 1;
@@ -83,8 +85,8 @@ public sealed class ADmanager : Component
 
     protected override void Awake()
     {
-        ads ??= new NoRewardedAds();
-        ads.Initialize(() => { });
+        _ads ??= new NoRewardedAds();
+        _ads.Initialize(() => { });
     }
 
     protected override void Start()

@@ -14,16 +14,18 @@ namespace MemoryGame.State;
 /// </summary>
 public sealed class SaveAndLoadManager : Component
 {
-    public GlobalData GD = null!;
+    public GlobalData GD { get; init; } = null!;
+
+    /// <summary>The game manager whose state this saves; it is made after this manager, which it is given.</summary>
     public GameManager GM = null!;
 
     /// <summary>The collections whose cards are saved (the collections screen's list).</summary>
-    public List<CollectionSO> collections = new();
+    public List<CollectionSO> collections { get; init; } = new();
 
-    public PriceChestSO? progressPriceW;
-    public PriceChestSO? progressPriceS;
-    public PriceChestSO? progressPriceG;
-    public PriceChestSO? progressPriceE;
+    public PriceChestSO? progressPriceW { get; init; }
+    public PriceChestSO? progressPriceS { get; init; }
+    public PriceChestSO? progressPriceG { get; init; }
+    public PriceChestSO? progressPriceE { get; init; }
 
     private ISaveStore Store
     {
