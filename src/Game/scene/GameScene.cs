@@ -203,6 +203,8 @@ public static class GameScene
             OfflineReward = offline.gameObject,
             Purchase = purchaseDialog?.gameObject,
             Chest = chestPopup.gameObject,
+            ChestDescription = chestPopup.chestDescriptionDisplay,
+            ChestOpen = chestPopup.chestOpenDisplay,
         });
         return gm;
     }

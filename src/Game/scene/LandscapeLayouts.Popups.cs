@@ -244,7 +244,7 @@ public static partial class LandscapeLayouts
     /// The chest popup: its name over the whole panel; the chest (closed, then open) and its button at the left, the
     /// two lists, wider (a long Russian rarity beside its count shrank), or the rewards at the right, at full size.
     /// </summary>
-    private static void Chest(ShapeLayout layout, GameObject? body)
+    private static void Chest(ShapeLayout layout, GameObject? body, GameObject? description, GameObject? open)
     {
         var size = new Vector2(1840, 900);
         if (!FullSize(layout, body, size)) return;
@@ -252,7 +252,7 @@ public static partial class LandscapeLayouts
         Move(layout, body, "ChestPopupPanel", Vector2.Zero, size);
         Move(layout, body, "ChestTitle", new Vector2(0, -390), new Vector2(1200, 110));
         Move(layout, body, "ChestPopupCloseButton", new Vector2(size.X / 2 - 70, -size.Y / 2 + 15));
-        if (body.Find("ChestDescriptionDisplay") is { } description)
+        if (description != null)
         {
             layout.Place(description, Vector2.Zero, size);
             foreach (var child in description.Children)
@@ -272,7 +272,7 @@ public static partial class LandscapeLayouts
             }
         }
 
-        if (body.Find("ChestOpenDisplay") is { } open)
+        if (open != null)
         {
             layout.Place(open, Vector2.Zero, size);
             foreach (var child in open.Children)

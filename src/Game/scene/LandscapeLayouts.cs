@@ -58,6 +58,11 @@ public static partial class LandscapeLayouts
         public GameObject? OfflineReward { get; init; }
         public GameObject? Purchase { get; init; }
         public GameObject? Chest { get; init; }
+
+        /// <summary>The chest popup's two pages: what a chest holds, and what it gave.</summary>
+        public GameObject? ChestDescription { get; init; }
+
+        public GameObject? ChestOpen { get; init; }
     }
 
     /// <summary>Adds the layout to <paramref name="canvas"/> once every screen under it is built.</summary>
@@ -75,7 +80,7 @@ public static partial class LandscapeLayouts
         CardInfo(layout, screens.CardInfo?.Find("CardInfoBody"));
         OfflineReward(layout, screens.OfflineReward?.Find("OfflineRewardBody"));
         Purchase(layout, screens.Purchase?.Find("SimulatedPurchaseBody"));
-        Chest(layout, screens.Chest?.Find("ChestPopupBody"));
+        Chest(layout, screens.Chest?.Find("ChestPopupBody"), screens.ChestDescription, screens.ChestOpen);
         Level(layout, screens.Level, screens.Board);
         Home(layout, screens.Home);
         Shop(layout, screens);
