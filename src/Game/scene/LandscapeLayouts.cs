@@ -187,7 +187,7 @@ public static partial class LandscapeLayouts
         const float top = -462;
         Move(layout, shop, "ShopBackButton", new Vector2(-880, top));
         Move(layout, shop, "ShopTitle", new Vector2(-650, top), new Vector2(380, 96));
-        Move(layout, shop, "ShopTabs", new Vector2(130, top + 2));
+        Move(layout, shop, "ShopTabs", new Vector2(90, top + 2));
         Move(layout, shop, "ShopCoinsCounter", new Vector2(790, top));
         if (screens.ShopChests is { } chests)
         {
