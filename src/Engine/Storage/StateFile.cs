@@ -94,11 +94,15 @@ public static class StateFile
         string json;
         try
         {
-            var status = AtomicFile.ReadBounded(Path.GetFullPath(path), MaxBytes, out var bytes, out var problem);
+            var full = Path.GetFullPath(path);
+            var status = AtomicFile.ReadBounded(full, MaxBytes, out var bytes, out var problem);
             switch (status)
             {
                 case FileReadStatus.Missing:
-                    error = $"cannot read {path} (there is no such file)";
+                    // The reader takes a folder for a missing file; the person who named it should hear which.
+                    error = FileKinds.Of(full) == FileKind.Directory
+                        ? $"cannot read {path} (it is a folder)"
+                        : $"cannot read {path} (there is no such file)";
                     return false;
                 case FileReadStatus.Ok:
                     json = Encoding.UTF8.GetString(bytes);

@@ -28,7 +28,14 @@ internal static class GameStart
             return;
         }
 
-        // As if the levels before it were completed (the saved progress may be behind), so its faces are unlocked.
+        // A level the player has completed already is played as the replay it is: its own number, reward and
+        // record, and no progress. Otherwise as if the levels before it were completed, so its faces are unlocked.
+        if (dev <= gd.player.Progress.Level)
+        {
+            if (!gm.Levels.ReplayLevel(dev)) Debug.LogWarning($"level {dev} is completed and replays cost a life: there is none, so home");
+            return;
+        }
+
         if (gd.player.Progress.Level < dev - 1) gd.player.Progress.SetLevel(dev - 1);
         gm.Levels.StartLevel(gd.levelArray[dev - 1]);
     }

@@ -51,7 +51,7 @@ public sealed class LevelFlow(GameManager gm)
 
     /// <summary>
     /// A finished level chosen on the level map, played again by the random puzzle's rules: it pays the
-    /// coins of the player's own level and no chest, costs a life when left unwon, and never moves the
+    /// coins of that level and no chest, costs a life when left unwon, and never moves the
     /// progress on. False when the level is not finished yet or no life is left (the no-lives popup shows).
     /// </summary>
     public bool ReplayLevel(int number)

@@ -104,6 +104,21 @@ public class HostileFileTests
         Assert.Empty(Directory.GetFiles(Path.Combine(dir, "data"), "*.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("missing", "there is no such file")]
+    public void A_state_that_is_a_folder_or_missing_is_refused_saying_which(string kind, string why)
+    {
+        var dir = GameProcess.TempDir();
+        var state = Path.Combine(dir, "state");
+        if (kind == "folder") Directory.CreateDirectory(state);
+
+        var (code, output) = Run(dir, "--state-in", state);
+
+        Assert.True(code == 2, output);
+        Assert.Contains($"--state-in {state}: cannot read {state} ({why})", output);
+    }
+
     [Fact]
     public void A_state_larger_than_a_save_may_be_is_refused_and_the_save_there_stays_as_it_was()
     {

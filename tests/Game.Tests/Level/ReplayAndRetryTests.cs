@@ -19,6 +19,49 @@ public class ReplayAndRetryTests
         }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
     }
 
+    /// <summary>Like <see cref="Start"/>, through the developer option that starts straight into <paramref name="dev"/>.</summary>
+    private static GameHarness StartIn(int dev, int done, int lives) => GameHarness.Start(gm =>
+    {
+        gm.GD.player.Progress.SetLevel(done);
+        gm.GD.player.Lives.Set(lives);
+        gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddHours(1)));
+    }, content: GameHarness.QuickLevels(25), devLevel: dev, prefs: GameHarness.LanguageChosen());
+
+    [Theory]
+    // A completed level is a replay: its own coins, no chest (level 10 names one), no progress.
+    [InlineData(10, 12, 12, true)]
+    [InlineData(12, 12, 12, true)]
+    // The next level, and one ahead of the progress (the levels before it count as completed), advance it.
+    [InlineData(13, 12, 13, false)]
+    [InlineData(8, 3, 8, false)]
+    public void A_level_started_directly_is_the_level_shown_paid_and_recorded(int dev, int done, int doneAfter, bool replay)
+    {
+        using var h = StartIn(dev, done, lives: 5);
+        h.Win.probabilityBonus = 0;
+        h.Run(0.2f);
+        Assert.StartsWith($"Level {dev}", h.TextOf("LevelManager.startText"));
+        Assert.Equal(replay, h.GM.Levels.randomPuzzle);
+        h.PlayLevel(win: true);
+        Assert.Equal($"Level {dev}", h.TextOf("WinDisplayManager.levelCaption"));
+        Assert.Equal(MemoryGame.Level.WinDisplayManager.MoneyFor(dev), h.Win.moneyReward);
+        if (replay) Assert.Null(h.Win.chestReward1);
+        Assert.True(h.Tap("WinDisplayManager.buttonClaim"));
+        Assert.Equal(doneAfter, h.GD.player.Progress.Level);
+        Assert.True(h.GM.Player.Results.TryGet(dev, out _));
+    }
+
+    [Fact]
+    public void A_completed_level_started_directly_without_a_life_leaves_the_player_home_as_a_replay_would()
+    {
+        using var h = StartIn(10, done: 12, lives: 0);
+        h.Frames(2);
+        Assert.True(h.Shown("HomeDisplay"));
+        Assert.True(h.GM.Nav.LifeEndView!.activeInHierarchy);
+        Assert.False(h.Shown("LevelDisplay"));
+        Assert.Equal(12, h.GD.player.Progress.Level);
+        Assert.True(h.Log.Contains("level 10 is completed and replays cost a life"));
+    }
+
     private static string? Under(GameHarness h, string tile, string part) =>
         MemoryGame.Engine.SceneDump.TextOf(h.Find(tile).Find(part)!.Find("BestValue")!);
 
