@@ -8,24 +8,19 @@ namespace MemoryGame.Tests.Level;
 /// <summary>The level map's tiles and replays, and the defeat screen's retry.</summary>
 public class ReplayAndRetryTests
 {
-    /// <summary>The game with <paramref name="done"/> levels finished and <paramref name="lives"/> lives, the next one due in an hour.</summary>
-    private static GameHarness Start(int done, int lives = 5, bool adsLoaded = false)
+    /// <summary>
+    /// The game with <paramref name="done"/> levels finished and <paramref name="lives"/> lives, the next one due in an hour;
+    /// with <paramref name="dev"/>, started straight into that level by the developer option.
+    /// </summary>
+    private static GameHarness Start(int done, int lives = 5, bool adsLoaded = false, int? dev = null)
     {
         return GameHarness.Start(gm =>
         {
             gm.GD.player.Progress.SetLevel(done);
             gm.GD.player.Lives.Set(lives);
             gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddHours(1)));
-        }, content: GameHarness.QuickLevels(25), adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
+        }, content: GameHarness.QuickLevels(25), devLevel: dev, adsLoaded: adsLoaded, prefs: GameHarness.LanguageChosen());
     }
-
-    /// <summary>Like <see cref="Start"/>, through the developer option that starts straight into <paramref name="dev"/>.</summary>
-    private static GameHarness StartIn(int dev, int done, int lives) => GameHarness.Start(gm =>
-    {
-        gm.GD.player.Progress.SetLevel(done);
-        gm.GD.player.Lives.Set(lives);
-        gm.GD.player.Lives.SetDueText(GameHarness.TimeText(GameHarness.Morning.AddHours(1)));
-    }, content: GameHarness.QuickLevels(25), devLevel: dev, prefs: GameHarness.LanguageChosen());
 
     [Theory]
     // A completed level is a replay: its own coins, no chest (level 10 names one), no progress.
@@ -36,7 +31,7 @@ public class ReplayAndRetryTests
     [InlineData(8, 3, 8, false)]
     public void A_level_started_directly_is_the_level_shown_paid_and_recorded(int dev, int done, int doneAfter, bool replay)
     {
-        using var h = StartIn(dev, done, lives: 5);
+        using var h = Start(done, dev: dev);
         h.Win.probabilityBonus = 0;
         h.Run(0.2f);
         Assert.StartsWith($"Level {dev}", h.TextOf("LevelManager.startText"));
@@ -53,7 +48,7 @@ public class ReplayAndRetryTests
     [Fact]
     public void A_completed_level_started_directly_without_a_life_leaves_the_player_home_as_a_replay_would()
     {
-        using var h = StartIn(10, done: 12, lives: 0);
+        using var h = Start(done: 12, lives: 0, dev: 10);
         h.Frames(2);
         Assert.True(h.Shown("HomeDisplay"));
         Assert.True(h.GM.Nav.LifeEndView!.activeInHierarchy);
