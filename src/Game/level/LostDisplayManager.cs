@@ -40,12 +40,32 @@ public sealed class LostDisplayManager : Component
     public Text? useBonusText;
     public Image? useBonusIcon;
 
-    // Where the offers stand: the bonus above the ad when both are there, either alone in the ad's place.
-    private static readonly System.Numerics.Vector2 OfferAlone = new(0, 230);
-    private static readonly System.Numerics.Vector2 BonusAbove = new(0, 105);
-    private static readonly System.Numerics.Vector2 AdBelow = new(0, 322);
-    private static readonly System.Numerics.Vector2 RowAlone = new(0, 420);
-    private static readonly System.Numerics.Vector2 RowBelow = new(0, 492);
+    /// <summary>The panel, the popup it stands on and the picture of what ran out: the panel closes up around what is offered.</summary>
+    public GameObject? panel;
+
+    public GameObject? body;
+    public GameObject? badge;
+
+    // The column under the title, top to bottom, in the popup's units: each part's gap above it, and the room under the buttons.
+    private const float TitleBottom = -5;
+    private const float OnePairBottom = 60;
+    private const float BonusGap = 23;
+    private const float WatchGapAfterBonus = 46;
+    private const float WatchGapAlone = 65;
+    private const float AdGap = 32;
+    private const float RowGap = 28;
+    private const float BonusHeight = 140;
+    private const float AdHeight = 160;
+    private const float RowHeight = 140;
+    private const float WatchHalf = 15;
+    private const float BottomRoom = 44;
+
+    // The panel's pose as laid out for each shape of the window (tall, wide), taken before it is first closed up.
+    private readonly Pose?[] _full = new Pose?[2];
+    private bool? _laidOutWide;
+
+    private readonly record struct Pose(System.Numerics.Vector2 Panel, System.Numerics.Vector2 PanelSize, System.Numerics.Vector2 Body,
+        System.Numerics.Vector2 Badge);
 
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
     private bool _continueDue;
@@ -90,15 +110,64 @@ public sealed class LostDisplayManager : Component
         }
 
         onePairLeftText?.gameObject.SetActive(show && LM?.Session is { PairsLeft: 1 });
-        var both = useBonusButton is { activeSelf: true } && adButtonContinue is { activeSelf: true };
-        if (useBonusButton != null) useBonusButton.LocalPosition = both ? BonusAbove : OfferAlone;
-        if (adButtonContinue != null) adButtonContinue.LocalPosition = both ? AdBelow : OfferAlone;
-        var row = both ? RowBelow : RowAlone;
-        if (homeButton != null) homeButton.LocalPosition = new System.Numerics.Vector2(-215, row.Y);
-        if (retryButton != null) retryButton.LocalPosition = new System.Numerics.Vector2(215, row.Y);
-        // "Watch ad" stands over the ad's button, wherever that is.
-        var watch = both ? 210 : onePairLeftText is { gameObject.activeSelf: true } ? 95 : 60;
-        if (continueText != null) continueText.gameObject.LocalPosition = new System.Numerics.Vector2(0, watch);
+        Stack();
+    }
+
+    protected override void Update()
+    {
+        // The window turned while the screen is up: the wide or tall panel came back at full size.
+        if (lostDisplay is { activeSelf: true } && _laidOutWide != Scene.Landscape) Stack();
+    }
+
+    /// <summary>
+    /// The offers there are, one under another under the title, the way home under them, and the panel closed
+    /// up around them, kept in the middle where it stood.
+    /// </summary>
+    private void Stack()
+    {
+        var bonus = useBonusButton is { activeSelf: true };
+        var ad = adButtonContinue is { activeSelf: true };
+        var y = onePairLeftText is { gameObject.activeSelf: true } ? OnePairBottom : TitleBottom;
+        if (bonus)
+        {
+            y += BonusGap + BonusHeight / 2;
+            useBonusButton!.LocalPosition = new System.Numerics.Vector2(0, y);
+            y += BonusHeight / 2;
+        }
+
+        if (ad)
+        {
+            // "Watch ad" stands over the ad's button.
+            y += bonus ? WatchGapAfterBonus : WatchGapAlone;
+            if (continueText != null) continueText.gameObject.LocalPosition = new System.Numerics.Vector2(0, y);
+            y += WatchHalf + AdGap + AdHeight / 2;
+            adButtonContinue!.LocalPosition = new System.Numerics.Vector2(0, y);
+            y += AdHeight / 2;
+        }
+
+        y += RowGap + RowHeight / 2;
+        if (homeButton != null) homeButton.LocalPosition = new System.Numerics.Vector2(-215, y);
+        if (retryButton != null) retryButton.LocalPosition = new System.Numerics.Vector2(215, y);
+        Fit(y + RowHeight / 2 + BottomRoom);
+    }
+
+    // The panel keeps its top edge and ends under the buttons; the popup moves by half the difference, so it stays centred.
+    private void Fit(float bottom)
+    {
+        var wide = Scene.Landscape;
+        _laidOutWide = wide;
+        if (panel == null) return;
+        var shape = wide ? 1 : 0;
+        _full[shape] ??= new Pose(panel.LocalPosition, panel.Size, body?.LocalPosition ?? default, badge?.LocalPosition ?? default);
+        var full = _full[shape]!.Value;
+        var top = full.Panel.Y - full.PanelSize.Y / 2;
+        var height = bottom - top;
+        panel.Size = new System.Numerics.Vector2(full.PanelSize.X, height);
+        panel.LocalPosition = new System.Numerics.Vector2(full.Panel.X, top + height / 2);
+        var closed = full.PanelSize.Y - height;
+        if (body != null) body.LocalPosition = full.Body + new System.Numerics.Vector2(0, closed / 2);
+        // Beside the column on a wide screen, the picture stays level with the panel's middle; on a tall one it sits on its top edge.
+        if (badge != null) badge.LocalPosition = full.Badge + new System.Numerics.Vector2(0, wide ? -closed / 2 : 0);
     }
 
     private LocalizedText? _bonusOffer;

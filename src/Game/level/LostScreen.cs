@@ -22,7 +22,7 @@ public static class LostScreen
         ScreenKit.Dim(scene, root, alpha: 185);
         var body = ScreenKit.Box(scene, root, "LostBody", new Vector2(0, 0), new Vector2(920, 1080));
         body.AddComponent(new PopIn());
-        ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 110), new Vector2(920, 940), 40);
+        var panel = ScreenKit.Panel(scene, body, "LostPanel", new Vector2(0, 110), new Vector2(920, 940), 40);
 
         var badge = ScreenKit.Box(scene, body, "LostIcon", new Vector2(0, -360), new Vector2(250, 250));
         badge.AddComponent(new Image { shape = ShapeKind.Circle, color = Color.Hex("#3B3470"), color2 = ScreenKit.PanelRim });
@@ -71,6 +71,9 @@ public static class LostScreen
             useBonusButton = useBonus.gameObject,
             useBonusText = useBonusLabel,
             useBonusIcon = useBonusIcon,
+            panel = panel,
+            body = body,
+            badge = badge,
         });
         useBonus.onClick.AddListener(lost.UseBonus);
         cont.onClick.AddListener(lost.Ad);

@@ -8,7 +8,8 @@ namespace MemoryGame;
 /// <summary>Builds the stand-in ad overlay: its own root over the whole canvas, hidden until an ad plays.</summary>
 public static class SimulatedAdScreen
 {
-    private static readonly Color Backdrop = new(8, 8, 16, 248);
+    // Opaque, the night of the game's background: an ad covers the game, nothing of it shows through.
+    private static readonly Color Backdrop = Color.Hex("#141852");
     private static readonly Color Stripe = Color.Hex("#FFD23F");
     private static readonly Color Screen = Color.Hex("#23264F");
 
@@ -26,7 +27,8 @@ public static class SimulatedAdScreen
         }
 
         Move("SimulatedBanner", 0, -455);
-        Move("SimulatedNote", 0, -365);
+        // Clear of the banner's bottom edge when the note takes two lines.
+        Move("SimulatedNote", 0, -335);
         Move("AdCloseButton", 860, -455);
         Move("AdVideo", 0, 10, 0.56f);
         Move("AdRewardText", 0, 330);
@@ -47,7 +49,7 @@ public static class SimulatedAdScreen
         var banner = ScreenKit.Plate(scene, root, "SimulatedBanner", new Vector2(-120, -830), new Vector2(720, 110), Stripe, 24);
         ScreenKit.Label(scene, banner, "SimulatedLabel", new Vector2(0, -2), new Vector2(680, 80), ScreenKit.Heading, ScreenKit.Ink, "Ad_Simulated");
         // Two lines at most: the Russian note runs longer than the banner is wide.
-        ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -722), new Vector2(720, 90), ScreenKit.Small, Color.White, "Ad_Simulated_Note",
+        ScreenKit.Label(scene, root, "SimulatedNote", new Vector2(-120, -712), new Vector2(720, 90), ScreenKit.Small, Color.White, "Ad_Simulated_Note",
             wrap: true);
         var close = ScreenKit.RoundButton(scene, root, "AdCloseButton", new Vector2(420, -830), 120, ScreenKit.Secondary, ScreenKit.SecondaryEdge,
             IconNames.Close);

@@ -29,6 +29,9 @@ public sealed class ShopChests : ShopTab, INamedParts
     public Text? freeWoodenText;
     public Button? freeWoodenButton;
 
+    /// <summary>The "Free" badge on the free chest: shown only while an ad can pay for it.</summary>
+    public GameObject? freeRibbon;
+
     /// <summary>Minutes between two free wooden chests.</summary>
     public int minOzhid;
 
@@ -163,6 +166,8 @@ public sealed class ShopChests : ShopTab, INamedParts
         _shownWait = wait;
         _shownLoaded = loaded;
         if (freeWoodenButton != null) freeWoodenButton.interactable = loaded && wait == 0;
+        // Without ads the chest cannot be had for free: no badge promises it.
+        freeRibbon?.SetActive(loaded);
         if (freeWoodenText == null) return;
         freeWoodenText.color = wait > 0 ? WaitColor : FreeColor;
         freeWoodenText.outlineColor = wait > 0 ? WaitOutline : FreeOutline;

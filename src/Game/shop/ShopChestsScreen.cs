@@ -50,6 +50,7 @@ public static class ShopChestsScreen
         // its corners inside the card for the longer Russian word too.
         var ribbon = ScreenKit.Plate(scene, free, "FreeRibbon", new Vector2(46, -78), new Vector2(196, 50), ScreenKit.Primary, 25);
         ribbon.Rotation = 8;
+        chests.freeRibbon = ribbon;
         ScreenKit.Label(scene, ribbon, "FreeRibbonText", new Vector2(0, -2), new Vector2(180, 40), 28, Color.White, "Free", outline: true);
 
         chests.buyWoodenButton = BuyCard(p, grid, "WoodenCard", "BuyWoodenButton", new Vector2(0, -215), Chest.TypeChest.wooden,

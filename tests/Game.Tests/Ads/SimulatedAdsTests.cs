@@ -232,4 +232,44 @@ public class SimulatedAdsTests
             Assert.Single(h.Analytics.AdEvents));
         Assert.Equal(1, h.GM.Player.Statistics[MemoryGame.Model.Statistic.adViewed]);
     }
+
+    [Theory]
+    [InlineData(SimulatedAdMode.Normal, true)]
+    [InlineData(SimulatedAdMode.None, false)]
+    [InlineData(SimulatedAdMode.Fail, false)]
+    public void The_free_chest_wears_its_Free_badge_only_while_an_ad_can_pay_for_it(SimulatedAdMode mode, bool badge)
+    {
+        using var h = GameHarness.Start(gm => gm.GD.player.Progress.SetLevel(4),
+            adService: s => new SimulatedRewardedAds(s.Time, mode));
+        Assert.True(h.Tap("ShopButton"));
+        h.Frames(1);
+        // Before the first ad loads there is none to watch either.
+        Assert.False(h.Shown("FreeRibbon"));
+        h.Run(1.5f);
+        Assert.Equal(badge, h.Shown("FreeRibbon"));
+        Assert.Equal(badge, h.Scene.Input.IsPressable(h.Find("FreeWoodenButton")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_covers_the_game_whole_and_its_two_line_note_keeps_clear_of_the_banner(bool wide)
+    {
+        using var h = GameHarness.Start(content: GameHarness.QuickLevels(10), devLevel: 1, language: Localization.Russian,
+            adService: s => new SimulatedRewardedAds(s.Time, SimulatedAdMode.Normal));
+        h.Scene.SetLandscape(wide);
+        h.Run(1.5f);
+        h.PlayLevel(win: false);
+        Assert.True(h.Tap("LostDisplayManager.adButtonContinue"));
+        h.Run(1f);
+        h.Scene.Layout();
+        var back = h.Find("AdBackdrop");
+        Assert.Equal(255, back.GetComponent<Image>()!.color.A);
+        var (w, ht) = wide ? (Scene.LandscapeWidth, Scene.LandscapeHeight) : (Scene.CanvasWidth, Scene.CanvasHeight);
+        Assert.Equal(new MemoryGame.Engine.RectF(0, 0, w, ht), back.CanvasRect);
+        var banner = h.Find("SimulatedBanner").CanvasRect;
+        var note = h.Find("SimulatedNote").CanvasRect;
+        Assert.True(note.Y >= banner.Bottom + 10, $"the note {note} runs into the banner {banner}");
+        Assert.True(note.Bottom <= h.Find("AdVideo").CanvasRect.Y, $"the note {note} runs into the video");
+    }
 }

@@ -34,6 +34,8 @@ public class FreeChestTests
 
         Assert.Equal(text, h.TextOf("ShopChests.freeWoodenButton"));
         Assert.Equal(pressable, h.Pressable("FreeWoodenButton"));
+        // The badge says the chest is free to have by an ad: without one it would promise what cannot be had.
+        Assert.Equal(ad, h.Shown("FreeRibbon"));
         var waiting = text != "Free";
         Assert.Equal(waiting ? ShopChests.WaitColor : ShopChests.FreeColor, h.Chests.freeWoodenText!.color);
     }
