@@ -48,6 +48,14 @@ public sealed unsafe class FontFace
     /// </summary>
     public Rectangle WhitePixel { get; private set; }
 
+    /// <summary>How far the pen moves after <paramref name="codepoint"/> at the rasterised size, read before the upload.</summary>
+    internal float AdvanceOf(int codepoint)
+    {
+        var i = Raylib.GetGlyphIndex(_font, codepoint);
+        var g = _font.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
+    }
+
     public Font Upload()
     {
         if (!IsValid) return default;

@@ -20,14 +20,18 @@ public sealed class TextPainter
         public int Line;
     }
 
-    private readonly FontSet _fonts;
+    private readonly FontSet? _fonts;
+    private readonly Func<int, float, float> _advance;
     private Glyph[] _glyphs = new Glyph[256];
     private float[] _lineWidth = new float[16];
     private float[] _lineHeight = new float[16];
     private int _count;
     private int _lines;
 
-    public TextPainter(FontSet fonts) => _fonts = fonts;
+    public TextPainter(FontSet fonts) : this(fonts.Advance) => _fonts = fonts;
+
+    /// <summary>A painter that only lays out, with glyph advances from <paramref name="advance"/> (no fonts uploaded).</summary>
+    internal TextPainter(Func<int, float, float> advance) => _advance = advance;
 
     /// <summary>
     /// The text-size setting: every text is laid out this much larger. A text that then no longer fits its box
@@ -66,18 +70,14 @@ public sealed class TextPainter
         var start = _placedCount;
         if (text == null) return new Laid(start, 0, 0, default);
         var grown = MathF.Max(1f, TextScale);
-        Flatten(text, cmd.FontSize * grown, cmd.Color);
+        Flatten(text, cmd.FontSize, grown, cmd.Color);
         if (_count == 0) return new Laid(start, 0, 0, default);
         var rect = cmd.Rect;
-        var scale = 1f;
-        Layout(scale, text.wrap ? rect.Width : float.MaxValue);
-        // Texts that shrink to fit go as small as they need; the others no smaller than their designed size.
-        var smallest = text.autoSize ? 0f : 1f / grown;
-        for (var tries = 0; tries < 12 && scale > smallest + 1e-4f && !Fits(rect); tries++)
-        {
-            scale = MathF.Max(smallest, scale * 0.9f);
-            Layout(scale, text.wrap ? rect.Width : float.MaxValue);
-        }
+        // Texts that shrink to fit go as small as they need at the designed size; a larger setting never takes them
+        // below what they are there, and the others never below their designed size.
+        var smallest = 1f / grown;
+        if (text.autoSize) smallest = grown > 1f ? Shrink(rect, text.wrap, smallest, 0f) : 0f;
+        var scale = Shrink(rect, text.wrap, 1f, smallest);
 
         var total = 0f;
         for (var l = 0; l < _lines; l++) total += _lineHeight[l];
@@ -104,14 +104,14 @@ public sealed class TextPainter
                 // Glyphs of one line share a baseline placed for the line's largest size.
                 var baseline = y + lh / 1.2f * 0.95f;
                 var pos = new Vector2(x0 + gl.X, baseline - size * 0.95f);
-                var id = _fonts.FontFor(gl.Codepoint).Texture.Id;
+                var id = _fonts?.FontFor(gl.Codepoint).Texture.Id ?? 1u;
                 texture = texture == 0 || texture == id ? id : MixedFonts;
                 if (_placedCount == _placed.Length) Array.Resize(ref _placed, _placed.Length * 2);
                 _placed[_placedCount++] = new Placed { Codepoint = gl.Codepoint, Pos = pos, Size = size, Color = gl.Color };
                 // A glyph's picture may stand out of its advance and its line; a quarter of its size around covers that,
                 // and the outline's offsets on top.
                 var m = size * 0.25f + (outline ? Outline(size) * 1.4f : 0);
-                box = box.Union(new DrawBatcher.Box(pos.X - m, pos.Y - m, pos.X + _fonts.Advance(gl.Codepoint, size) + m, pos.Y + size + m));
+                box = box.Union(new DrawBatcher.Box(pos.X - m, pos.Y - m, pos.X + _advance(gl.Codepoint, size) + m, pos.Y + size + m));
             }
 
             y += lh;
@@ -127,7 +127,7 @@ public sealed class TextPainter
         for (var i = laid.Start; i < laid.Start + laid.Count; i++)
         {
             ref readonly var p = ref _placed[i];
-            var font = _fonts.FontFor(p.Codepoint);
+            var font = _fonts!.FontFor(p.Codepoint);
             if (outline.A > 0)
             {
                 var o = Outline(p.Size);
@@ -139,6 +139,32 @@ public sealed class TextPainter
 
             Raylib.DrawTextCodepoint(font, p.Codepoint, p.Pos, p.Size, Convert(p.Color));
         }
+    }
+
+    /// <summary>The smallest glyph size of a laid-out text.</summary>
+    internal float SmallestSize(in Laid laid)
+    {
+        var min = float.MaxValue;
+        for (var i = laid.Start; i < laid.Start + laid.Count; i++) min = MathF.Min(min, _placed[i].Size);
+        return min;
+    }
+
+    /// <summary>
+    /// Lays the text out from <paramref name="start"/> in steps of a tenth until it fits or reaches
+    /// <paramref name="smallest"/>; returns the scale it ends at.
+    /// </summary>
+    private float Shrink(RectF rect, bool wrap, float start, float smallest)
+    {
+        var width = wrap ? rect.Width : float.MaxValue;
+        var scale = MathF.Max(start, smallest);
+        Layout(scale, width);
+        for (var tries = 0; tries < 12 && scale > smallest + 1e-4f && !Fits(rect); tries++)
+        {
+            scale = MathF.Max(smallest, scale * 0.9f);
+            Layout(scale, width);
+        }
+
+        return scale;
     }
 
     private static float Outline(float size) => MathF.Max(1.5f, size * 0.05f);
@@ -155,14 +181,15 @@ public sealed class TextPainter
         return total <= rect.Height * 1.05f + 0.5f;
     }
 
-    private void Flatten(Text text, float baseSize, Color baseColor)
+    private void Flatten(Text text, float baseSize, float grown, Color baseColor)
     {
         _count = 0;
         var runs = text.Runs;
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var size = run.SizeFor(baseSize);
+            // A run of its own size grows with the setting like the rest, so the text keeps its proportions.
+            var size = run.SizeFor(baseSize) * grown;
             var color = run.Color is { } c ? c.WithAlpha(baseColor.A / 255f) : baseColor;
             var s = run.Text;
             for (var i = 0; i < s.Length; i++)
@@ -207,7 +234,7 @@ public sealed class TextPainter
             }
 
             var size = g.Size * scale;
-            var adv = _fonts.Advance(g.Codepoint, size) + size * 0.02f;
+            var adv = _advance(g.Codepoint, size) + size * 0.02f;
             if (x + adv > maxWidth && i > lineStart && lastSpace > lineStart)
             {
                 // Move the word after the last space to a new line.

@@ -48,6 +48,9 @@ public sealed class TutorialPanel : Component
     public const float SideCardMaxWidth = 600f;
     public const float SideCardHeight = 640f;
 
+    /// <summary>Where a card with nothing to point at stands on a portrait screen, from the middle.</summary>
+    public const float FreeCardY = -90f;
+
     /// <summary>Room a narrow card keeps on each side of its button.</summary>
     public const float SideButtonMargin = 30f;
 
@@ -81,7 +84,9 @@ public sealed class TutorialPanel : Component
             foreach (var bar in frame) bar.SetActive(false);
             hand?.SetActive(false);
             ShapeCard(null);
-            if (hint != null) hint.LocalPosition = Vector2.Zero;
+            // On a tall screen the card stands above the middle, clear of the home's inventory strip and its text
+            // (three lines in some languages).
+            if (hint != null) hint.LocalPosition = new Vector2(0, Scene.Landscape ? 0 : FreeCardY);
             return;
         }
 

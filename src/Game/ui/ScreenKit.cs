@@ -126,6 +126,9 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>Room between a button's label and the picture at its end.</summary>
+    public const float BadgeGap = 14f;
+
     /// <summary>
     /// A small picture at a button's right end (what pressing it costs), <paramref name="x"/> from the button's
     /// middle; the label's box is cut short of it, so a long or enlarged label shrinks instead of running under it.
@@ -134,7 +137,8 @@ public static class ScreenKit
     {
         var picture = Picture(scene, button.gameObject, name, Icon(icon), new Vector2(x, -5), new Vector2(size, size));
         var box = label.gameObject;
-        var cut = box.LocalPosition.X + box.Size.X / 2 - (x - size / 2 - 4);
+        // A clear gap before the picture: the label's outline and the glyphs' overhang reach past its box.
+        var cut = box.LocalPosition.X + box.Size.X / 2 - (x - size / 2 - BadgeGap);
         if (cut > 0)
         {
             box.Size = new Vector2(box.Size.X - cut, box.Size.Y);

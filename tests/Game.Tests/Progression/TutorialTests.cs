@@ -234,6 +234,25 @@ public class TutorialTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_welcome_card_leaves_the_empty_inventory_text_readable_in_every_language(int language)
+    {
+        var prefs = GameHarness.LanguageChosen();
+        prefs.SetInt(MemoryGame.Settings.SettingsManager.LanguageKey, language);
+        using var h = GameHarness.Start(tutorial: true, prefs: prefs);
+        h.Frames(2);
+        h.Scene.Layout();
+        Assert.True(h.Shown("TutorialStage1"));
+        Assert.True(h.Shown("EmptyHintText"));
+        var card = h.Find("TutorialStage1").GetComponent<TutorialPanel>()!.hint!.GetComponentInChildren<Image>()!.gameObject.CanvasRect;
+        // The text's whole box, however many lines the language needs in it.
+        Assert.False(Overlap(card, h.Find("EmptyHintText").CanvasRect), "the welcome card covers the inventory's text");
+        Assert.True(card.Y >= 0, "the welcome card leaves the screen");
+    }
+
+    [Theory]
     [MemberData(nameof(Pointing))]
     public void Each_hint_leaves_a_hole_around_what_it_explains_with_the_hand_and_card_beside_it(int stage, int[] done, bool bombLevel)
     {
