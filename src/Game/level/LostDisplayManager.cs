@@ -61,10 +61,10 @@ public sealed class LostDisplayManager : Component
     private const float BottomRoom = 44;
 
     // The panel's pose as laid out for each shape of the window (tall, wide), taken before it is first closed up.
-    private readonly Pose?[] _full = new Pose?[2];
+    private readonly PanelPlace?[] _full = new PanelPlace?[2];
     private bool? _laidOutWide;
 
-    private readonly record struct Pose(System.Numerics.Vector2 Panel, System.Numerics.Vector2 PanelSize, System.Numerics.Vector2 Body,
+    private readonly record struct PanelPlace(System.Numerics.Vector2 Panel, System.Numerics.Vector2 PanelSize, System.Numerics.Vector2 Body,
         System.Numerics.Vector2 Badge);
 
     // The reward is in and the level goes on in half a second: the way home stays away meanwhile.
@@ -158,7 +158,7 @@ public sealed class LostDisplayManager : Component
         _laidOutWide = wide;
         if (panel == null) return;
         var shape = wide ? 1 : 0;
-        _full[shape] ??= new Pose(panel.LocalPosition, panel.Size, body?.LocalPosition ?? default, badge?.LocalPosition ?? default);
+        _full[shape] ??= new PanelPlace(panel.LocalPosition, panel.Size, body?.LocalPosition ?? default, badge?.LocalPosition ?? default);
         var full = _full[shape]!.Value;
         var top = full.Panel.Y - full.PanelSize.Y / 2;
         var height = bottom - top;
