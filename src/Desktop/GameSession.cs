@@ -42,6 +42,8 @@ public sealed class GameSession : IScriptHost
 
     public bool LevelFinished => _levelFinished();
 
+    public bool LevelShown => OnBoard?.Invoke() ?? true;
+
     public GameObject? NextLevelTap(bool win) => _nextTap(win);
 
     public void AdvanceClock(TimeSpan by) => Clock.Advance(by);

@@ -34,4 +34,7 @@ public interface IScriptHost
 
     /// <summary>True once the level being played has ended (won or lost).</summary>
     bool LevelFinished { get; }
+
+    /// <summary>A level's board is on screen (a host that cannot tell says yes).</summary>
+    bool LevelShown => true;
 }

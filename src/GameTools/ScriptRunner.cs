@@ -12,6 +12,9 @@ public sealed class ScriptRunner
     /// <summary>Longest a play-level step may take before it is called stuck (game seconds).</summary>
     public const float PlayLevelLimitSeconds = 900f;
 
+    /// <summary>How long play-level waits for a level's board to show before it gives up.</summary>
+    public const float PlayLevelNoBoardSeconds = 10f;
+
     /// <summary>Bounds on the numbers of steps: beyond them a run would hang or overflow the clock.</summary>
     public const float MaxWaitSeconds = 3600f;
 
@@ -186,10 +189,16 @@ public sealed class ScriptRunner
                         _ => throw Fail(s, "expected 'win' or 'lose'"),
                     };
                     var start = scene.Time.realtimeSinceStartup;
+                    var boardSeen = start;
                     while (!_host.LevelFinished)
                     {
-                        if (scene.Time.realtimeSinceStartup - start > PlayLevelLimitSeconds)
+                        var now = scene.Time.realtimeSinceStartup;
+                        if (now - start > PlayLevelLimitSeconds)
                             throw Fail(s, "the level did not end");
+                        // In a window the limit is real time: a step given no level would wait it out.
+                        if (_host.LevelShown) boardSeen = now;
+                        else if (now - boardSeen > PlayLevelNoBoardSeconds)
+                            throw Fail(s, "no level is being played");
                         var next = _host.NextLevelTap(win);
                         if (next != null) scene.Input.Tap(next);
                         yield return 1;

@@ -41,7 +41,8 @@ public class ScriptRunnerTests
         public void Print(string line) => Printed.Add(line);
         public void App(string what) => AppEvents.Add(what);
         public GameObject? NextLevelTap(bool win) => null;
-        public bool LevelFinished => true;
+        public bool LevelFinished { get; set; } = true;
+        public bool LevelShown { get; set; } = true;
     }
 
     private static (Host host, Panel panel) Build()
@@ -120,6 +121,19 @@ public class ScriptRunnerTests
         var e = Assert.Throws<ScriptException>(() => RunAll(host, "# comment", step, "tap CloseButton"));
         Assert.Equal(line, e.Line);
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(false, "no level is being played", 9, 12)]
+    [InlineData(true, "the level did not end", 899, 902)]
+    public void Play_level_gives_up_soon_without_a_board_and_at_its_limit_on_a_board_that_never_ends(bool shown, string message, float from, float to)
+    {
+        var (host, _) = Build();
+        host.LevelFinished = false;
+        host.LevelShown = shown;
+        var e = Assert.Throws<ScriptException>(() => RunAll(host, "play-level win"));
+        Assert.Contains(message, e.Message);
+        Assert.InRange(host.Scene.Time.realtimeSinceStartup, from, to);
     }
 
     [Theory]
